@@ -1,0 +1,278 @@
+using MergeSquad.Engine.Physics;
+
+namespace MergeSquad.Engine;
+
+/// <summary>Keeps every component in creation order and runs its hooks, containing exceptions per hook.</summary>
+public sealed class ComponentRunner
+{
+    private readonly GameEngine _engine;
+    private readonly List<Component> _all = new(1024);
+    private readonly List<Component> _startQueue = new(256);
+    private readonly List<Component> _deferred = new(256);
+    private int _deferDepth;
+    private int _creationCounter;
+    private bool _hasRemovals;
+
+    internal ComponentRunner(GameEngine engine) => _engine = engine;
+
+    /// <summary>Components alive now (destroyed ones are dropped at the end of the frame).</summary>
+    public int Count => _all.Count;
+
+    internal bool IsDeferring => _deferDepth > 0;
+
+    internal void Register(Component component)
+    {
+        component.CreationOrder = _creationCounter++;
+        _all.Add(component);
+    }
+
+    /// <summary>Holds Awake/OnEnable of everything created until the matching <see cref="EndDeferredActivation"/>,
+    /// so a builder can finish a whole object tree before its components wake up.</summary>
+    internal void BeginDeferredActivation() => _deferDepth++;
+
+    internal void EndDeferredActivation()
+    {
+        if (_deferDepth == 0)
+        {
+            throw new InvalidOperationException("EndDeferredActivation without BeginDeferredActivation.");
+        }
+
+        if (--_deferDepth > 0)
+        {
+            return;
+        }
+
+        // Components may create more components while waking: walk by index.
+        for (var i = 0; i < _deferred.Count; i++)
+        {
+            var c = _deferred[i];
+            if (!c.IsDestroyed && c.GameObject.ActiveInHierarchy)
+            {
+                Activate(c);
+            }
+        }
+
+        _deferred.Clear();
+    }
+
+    internal void Activate(Component c)
+    {
+        if (c.IsDestroyed || !c.GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (_deferDepth > 0)
+        {
+            _deferred.Add(c);
+            return;
+        }
+
+        if (!c.IsAwake)
+        {
+            c.IsAwake = true;
+            Call(c, Hook.Awake);
+            if (c.IsDestroyed || !c.GameObject.ActiveInHierarchy)
+            {
+                return;
+            }
+        }
+
+        if (c.Enabled && !c.IsEnabledInternally)
+        {
+            c.IsEnabledInternally = true;
+            Call(c, Hook.OnEnable);
+            if (!c.IsStarted && !c.IsQueuedForStart && c.IsEnabledInternally)
+            {
+                c.IsQueuedForStart = true;
+                _startQueue.Add(c);
+            }
+        }
+    }
+
+    internal void Deactivate(Component c, bool stopRoutines = true)
+    {
+        if (c.IsEnabledInternally)
+        {
+            c.IsEnabledInternally = false;
+            Call(c, Hook.OnDisable);
+        }
+
+        if (stopRoutines)
+        {
+            _engine.Routines.StopAll(c);
+        }
+    }
+
+    internal void RunStarts()
+    {
+        if (_startQueue.Count == 0)
+        {
+            return;
+        }
+
+        for (var i = 0; i < _startQueue.Count; i++)
+        {
+            var c = _startQueue[i];
+            c.IsQueuedForStart = false;
+            if (!c.IsStarted && c.IsEnabledInternally && !c.IsDestroyed)
+            {
+                c.IsStarted = true;
+                Call(c, Hook.Start);
+            }
+        }
+
+        _startQueue.Clear();
+    }
+
+    internal void RunFixedUpdate()
+    {
+        var n = _all.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var c = _all[i];
+            if (c.TypeInfo.HasFixedUpdate && c.IsStarted && c.IsEnabledInternally && !c.IsDestroyed)
+            {
+                Call(c, Hook.FixedUpdate);
+            }
+        }
+    }
+
+    internal void RunUpdate()
+    {
+        var n = _all.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var c = _all[i];
+            if (c.TypeInfo.HasUpdate && c.IsStarted && c.IsEnabledInternally && !c.IsDestroyed)
+            {
+                Call(c, Hook.Update);
+            }
+        }
+    }
+
+    internal void RunLateUpdate()
+    {
+        var n = _all.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var c = _all[i];
+            if (c.TypeInfo.HasLateUpdate && c.IsStarted && c.IsEnabledInternally && !c.IsDestroyed)
+            {
+                Call(c, Hook.LateUpdate);
+            }
+        }
+    }
+
+    internal void DispatchTrigger(Component c, Collider other, bool enter)
+    {
+        if (!c.IsEnabledInternally || c.IsDestroyed)
+        {
+            return;
+        }
+
+        try
+        {
+            if (enter)
+            {
+                c.OnTriggerEnter(other);
+            }
+            else
+            {
+                c.OnTriggerExit(other);
+            }
+        }
+        catch (Exception ex)
+        {
+            _engine.ReportException(c, enter ? "OnTriggerEnter" : "OnTriggerExit", ex);
+        }
+    }
+
+    /// <summary>Runs OnDisable/OnDestroy for a component that is going away now.</summary>
+    internal void DestroyComponent(Component c)
+    {
+        if (c.IsDestroyed)
+        {
+            return;
+        }
+
+        Deactivate(c);
+        if (c.IsAwake)
+        {
+            Call(c, Hook.OnDestroy);
+        }
+
+        c.IsDestroyed = true;
+        _hasRemovals = true;
+    }
+
+    internal void Compact()
+    {
+        if (!_hasRemovals)
+        {
+            return;
+        }
+
+        _all.RemoveAll(static c => c.IsDestroyed);
+        _hasRemovals = false;
+    }
+
+    internal void ForEach(Action<Component> action)
+    {
+        for (var i = 0; i < _all.Count; i++)
+        {
+            if (!_all[i].IsDestroyed)
+            {
+                action(_all[i]);
+            }
+        }
+    }
+
+    internal T? FindFirst<T>(bool includeInactive) where T : class
+    {
+        for (var i = 0; i < _all.Count; i++)
+        {
+            var c = _all[i];
+            if (c is T match && !c.IsDestroyed && (includeInactive || c.GameObject.ActiveInHierarchy))
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
+    private void Call(Component c, Hook hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case Hook.Awake: c.Awake(); break;
+                case Hook.OnEnable: c.OnEnable(); break;
+                case Hook.Start: c.Start(); break;
+                case Hook.Update: c.Update(); break;
+                case Hook.FixedUpdate: c.FixedUpdate(); break;
+                case Hook.LateUpdate: c.LateUpdate(); break;
+                case Hook.OnDisable: c.OnDisable(); break;
+                case Hook.OnDestroy: c.OnDestroy(); break;
+            }
+        }
+        catch (Exception ex)
+        {
+            _engine.ReportException(c, hook.ToString(), ex);
+        }
+    }
+
+    private enum Hook
+    {
+        Awake,
+        OnEnable,
+        Start,
+        Update,
+        FixedUpdate,
+        LateUpdate,
+        OnDisable,
+        OnDestroy,
+    }
+}

@@ -1,0 +1,236 @@
+using MergeSquad.Engine.Input;
+using MergeSquad.Engine.Logging;
+using MergeSquad.Engine.Routines;
+using MergeSquad.Engine.Scenes;
+using MergeSquad.Engine.Services;
+using MergeSquad.Engine.Settings;
+using MergeSquad.Engine.Templates;
+
+namespace MergeSquad.Engine;
+
+/// <summary>
+/// One instance of the engine: clock, input, random source, scenes, templates, settings, services and the
+/// subsystems that other files of this partial class add (physics, navigation, value animations, presentation).
+/// Nothing here is static, so each test can make its own.
+/// </summary>
+public sealed partial class GameEngine
+{
+    private readonly List<GameObject> _roots = new(256);
+    private readonly List<GameObject> _toDestroy = new(64);
+    private readonly List<GameObject> _scratchRoots = new(256);
+
+    public GameEngine(EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        Log = options.Log ?? new MemoryLog();
+        Settings = options.Settings ?? new MemorySettingsStore();
+        Services = options.Services ?? new EngineServices();
+        Random = new RandomSource(options.Seed);
+        Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
+        LocalNow = options.LocalNow ?? (() => new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local));
+        Components = new ComponentRunner(this);
+        Routines = new RoutineScheduler(this);
+        Scenes = new SceneManager(this);
+        Templates = new TemplateRegistry(this);
+        InitializeSubsystems();
+    }
+
+    public Clock Time { get; } = new();
+
+    public InputState Input { get; } = new();
+
+    public RandomSource Random { get; }
+
+    public ScreenInfo Screen { get; }
+
+    public ILog Log { get; set; }
+
+    public ISettingsStore Settings { get; set; }
+
+    public EngineServices Services { get; }
+
+    public Func<DateTime> LocalNow { get; set; }
+
+    public ComponentRunner Components { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public SceneManager Scenes { get; }
+
+    public TemplateRegistry Templates { get; }
+
+    /// <summary>Exceptions thrown by component hooks and routines, logged and contained.</summary>
+    public int ExceptionsLogged { get; private set; }
+
+    public IReadOnlyList<GameObject> RootObjects => _roots;
+
+    /// <summary>Makes an active object, at the root or under a parent (local pose zero).</summary>
+    public GameObject CreateObject(string name, GameObject? parent = null)
+    {
+        var obj = new GameObject(this, name);
+        _roots.Add(obj);
+        if (parent is not null)
+        {
+            obj.Transform.SetParent(parent.Transform, false);
+        }
+
+        return obj;
+    }
+
+    /// <summary>Runs a builder with activation held until it returns, so components wake after the whole tree exists.</summary>
+    public T Build<T>(Func<T> builder)
+    {
+        Components.BeginDeferredActivation();
+        try
+        {
+            return builder();
+        }
+        finally
+        {
+            Components.EndDeferredActivation();
+        }
+    }
+
+    /// <summary>Destroys the object (and its children) at the end of the frame.</summary>
+    public void Destroy(GameObject? obj)
+    {
+        if (obj is null || !obj.IsAlive || obj.IsDestroyRequested)
+        {
+            return;
+        }
+
+        obj.IsDestroyRequested = true;
+        _toDestroy.Add(obj);
+    }
+
+    /// <summary>Removes one component at once (its OnDisable and OnDestroy run now).</summary>
+    public void Destroy(Component? component)
+    {
+        if (component is null || component.IsDestroyed)
+        {
+            return;
+        }
+
+        Components.DestroyComponent(component);
+        component.GameObject.RemoveComponent(component);
+    }
+
+    /// <summary>Marks a root object (or the root of the given object) to survive scene loads.</summary>
+    public void KeepAcrossScenes(GameObject obj) => obj.Transform.Root.GameObject.SceneIndex = SceneManager.KeptSceneIndex;
+
+    public T? FindFirstObjectOfType<T>(bool includeInactive = false) where T : class => Components.FindFirst<T>(includeInactive);
+
+    /// <summary>Advances one frame by the given real seconds.</summary>
+    public void Step(float realDeltaSeconds)
+    {
+        Time.BeginFrame(realDeltaSeconds);
+        Input.Sample();
+        Components.RunStarts();
+        while (Time.TryBeginFixedStep())
+        {
+            Components.RunFixedUpdate();
+            RunPhysicsStep();
+            Time.EndFixedStep();
+        }
+
+        Components.RunStarts();
+        Components.RunUpdate();
+        RunNavigation();
+        Routines.Resume();
+        RunTweens();
+        Components.RunLateUpdate();
+        ProcessDestroys();
+        Scenes.Advance();
+        Components.Compact();
+    }
+
+    internal void ReportException(Component component, string hook, Exception ex)
+    {
+        ExceptionsLogged++;
+        var objectName = component.GameObjectOrNull?.Name ?? "?";
+        Log.Error($"Exception in {objectName} ({component.GetType().Name}.{hook}): {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
+    }
+
+    internal void AddRoot(GameObject obj) => _roots.Add(obj);
+
+    internal void RemoveRoot(GameObject obj) => _roots.Remove(obj);
+
+    internal void DestroySceneObjects()
+    {
+        _scratchRoots.Clear();
+        for (var i = 0; i < _roots.Count; i++)
+        {
+            if (_roots[i].SceneIndex != SceneManager.KeptSceneIndex)
+            {
+                _scratchRoots.Add(_roots[i]);
+            }
+        }
+
+        for (var i = 0; i < _scratchRoots.Count; i++)
+        {
+            DestroyNow(_scratchRoots[i]);
+        }
+
+        _scratchRoots.Clear();
+    }
+
+    private void ProcessDestroys()
+    {
+        // Hooks may destroy more objects: walk by index.
+        for (var i = 0; i < _toDestroy.Count; i++)
+        {
+            DestroyNow(_toDestroy[i]);
+        }
+
+        _toDestroy.Clear();
+    }
+
+    private void DestroyNow(GameObject obj)
+    {
+        if (!obj.IsAlive)
+        {
+            return;
+        }
+
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            Components.DestroyComponent(components[i]);
+        }
+
+        var t = obj.Transform;
+        while (t.ChildCount > 0)
+        {
+            var child = t.GetChild(t.ChildCount - 1);
+            DestroyNow(child.GameObject);
+            child.DetachForDestroy();
+        }
+
+        OnObjectDestroyed(obj);
+        if (t.Parent is null)
+        {
+            _roots.Remove(obj);
+        }
+        else
+        {
+            t.DetachForDestroy();
+        }
+
+        obj.MarkDead();
+    }
+
+    /// <summary>Subsystems of other files create themselves here.</summary>
+    partial void InitializeSubsystems();
+
+    /// <summary>After FixedUpdate in each physics step: the trigger pass.</summary>
+    partial void RunPhysicsStep();
+
+    /// <summary>After Update: agents move.</summary>
+    partial void RunNavigation();
+
+    /// <summary>After routines: value animations advance.</summary>
+    partial void RunTweens();
+
+    /// <summary>An object is going away: drop what refers to it.</summary>
+    partial void OnObjectDestroyed(GameObject obj);
+}

@@ -1,0 +1,8 @@
+namespace MergeSquad.Engine.Logging;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

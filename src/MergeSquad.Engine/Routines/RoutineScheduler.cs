@@ -1,0 +1,209 @@
+using System.Collections;
+
+namespace MergeSquad.Engine.Routines;
+
+/// <summary>Runs routines once per frame after Update. A routine runs at once up to its first yield when started.</summary>
+public sealed class RoutineScheduler
+{
+    private readonly GameEngine _engine;
+    private readonly List<RoutineHandle> _running = new(256);
+    private bool _hasStopped;
+
+    internal RoutineScheduler(GameEngine engine) => _engine = engine;
+
+    public int RunningCount
+    {
+        get
+        {
+            var n = 0;
+            for (var i = 0; i < _running.Count; i++)
+            {
+                if (_running[i].IsRunning)
+                {
+                    n++;
+                }
+            }
+
+            return n;
+        }
+    }
+
+    internal RoutineHandle? Start(Component owner, IEnumerator routine, string? name)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
+        {
+            _engine.Log.Warning($"Routine '{name ?? routine.GetType().Name}' could not start: object '{owner.GameObject.Name}' is inactive.");
+            return null;
+        }
+
+        var handle = new RoutineHandle(owner, routine, name);
+        owner.RoutineCount++;
+        _running.Add(handle);
+        Advance(handle);
+        return handle;
+    }
+
+    internal RoutineHandle? Invoke(Component owner, Action action, float delaySeconds) =>
+        Start(owner, DelayedCall(action, delaySeconds), null);
+
+    internal void Stop(RoutineHandle? handle)
+    {
+        if (handle is null || !handle.IsRunning)
+        {
+            return;
+        }
+
+        handle.IsRunning = false;
+        handle.Owner.RoutineCount--;
+        handle.Stack.Clear();
+        _hasStopped = true;
+    }
+
+    internal void StopByName(Component owner, string name)
+    {
+        if (owner.RoutineCount == 0)
+        {
+            return;
+        }
+
+        for (var i = 0; i < _running.Count; i++)
+        {
+            var h = _running[i];
+            if (h.IsRunning && h.Owner == owner && h.Name == name)
+            {
+                Stop(h);
+            }
+        }
+    }
+
+    internal void StopAll(Component owner)
+    {
+        if (owner.RoutineCount == 0)
+        {
+            return;
+        }
+
+        for (var i = 0; i < _running.Count; i++)
+        {
+            var h = _running[i];
+            if (h.IsRunning && h.Owner == owner)
+            {
+                Stop(h);
+            }
+        }
+    }
+
+    internal void Resume()
+    {
+        var frame = _engine.Time.FrameCount;
+        var n = _running.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var h = _running[i];
+            if (!h.IsRunning || h.LastStepFrame == frame || !IsReady(h))
+            {
+                continue;
+            }
+
+            Advance(h);
+        }
+
+        if (_hasStopped)
+        {
+            _running.RemoveAll(static h => !h.IsRunning);
+            _hasStopped = false;
+        }
+    }
+
+    private bool IsReady(RoutineHandle h) => h.Waiting switch
+    {
+        RoutineHandle.WaitKind.NextFrame => true,
+        RoutineHandle.WaitKind.Scaled => _engine.Time.Time + 1e-5f >= h.WakeAt,
+        RoutineHandle.WaitKind.Real => _engine.Time.RealTimeSinceStartup + 1e-5f >= h.WakeAt,
+        RoutineHandle.WaitKind.Routine => h.WaitingOn is null || !h.WaitingOn.IsRunning,
+        _ => true,
+    };
+
+    /// <summary>Steps the innermost routine until it yields something to wait on, or the stack empties.</summary>
+    private void Advance(RoutineHandle h)
+    {
+        h.LastStepFrame = _engine.Time.FrameCount;
+        while (h.IsRunning)
+        {
+            var top = h.Stack.Peek();
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception ex)
+            {
+                _engine.ReportException(h.Owner, $"routine {h.Name ?? top.GetType().Name}", ex);
+                Stop(h);
+                return;
+            }
+
+            if (!h.IsRunning)
+            {
+                return;
+            }
+
+            if (!moved)
+            {
+                h.Stack.Pop();
+                if (h.Stack.Count == 0)
+                {
+                    Stop(h);
+                    return;
+                }
+
+                continue;
+            }
+
+            switch (top.Current)
+            {
+                case null:
+                    h.Waiting = RoutineHandle.WaitKind.NextFrame;
+                    return;
+                case WaitSeconds wait:
+                    h.Waiting = RoutineHandle.WaitKind.Scaled;
+                    h.WakeAt = _engine.Time.Time + wait.Seconds;
+                    return;
+                case WaitRealSeconds wait:
+                    h.Waiting = RoutineHandle.WaitKind.Real;
+                    h.WakeAt = _engine.Time.RealTimeSinceStartup + wait.Seconds;
+                    return;
+                case IEnumerator nested:
+                    h.Stack.Push(nested);
+                    continue;
+                case RoutineHandle other:
+                    h.Waiting = RoutineHandle.WaitKind.Routine;
+                    h.WaitingOn = other;
+                    if (other.IsRunning)
+                    {
+                        return;
+                    }
+
+                    continue;
+                default:
+                    h.Waiting = RoutineHandle.WaitKind.NextFrame;
+                    return;
+            }
+        }
+    }
+
+    private static IEnumerator DelayedCall(Action action, float delaySeconds)
+    {
+        if (delaySeconds > 0f)
+        {
+            yield return new WaitSeconds(delaySeconds);
+        }
+        else
+        {
+            yield return null;
+        }
+
+        action();
+    }
+}

@@ -1,0 +1,11 @@
+namespace MergeSquad.Engine.Services;
+
+/// <summary>Analytics service that takes named events, alone, with a map of values or with a JSON text.</summary>
+public interface IAnalyticsServiceB
+{
+    void ReportEvent(string name);
+
+    void ReportEvent(string name, IReadOnlyDictionary<string, object> parameters);
+
+    void ReportEvent(string name, string json);
+}

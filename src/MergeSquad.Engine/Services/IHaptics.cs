@@ -1,0 +1,8 @@
+namespace MergeSquad.Engine.Services;
+
+public interface IHaptics
+{
+    void Play(HapticKind kind);
+
+    void StopAll();
+}

@@ -1,0 +1,51 @@
+namespace MergeSquad.Engine.Services;
+
+/// <summary>Services that accept every call and do nothing (the social one initialises at once).</summary>
+public sealed class SilentServices : IHaptics, IWebPages, IAnalyticsServiceA, IAnalyticsServiceB, ISocialService
+{
+    public static readonly SilentServices Instance = new();
+
+    public bool IsInitialized { get; private set; }
+
+    public void Play(HapticKind kind)
+    {
+    }
+
+    public void StopAll()
+    {
+    }
+
+    public void Open(string address)
+    {
+    }
+
+    public void Initialize()
+    {
+    }
+
+    public void CustomEvent(string eventId)
+    {
+    }
+
+    public void ReportEvent(string name)
+    {
+    }
+
+    public void ReportEvent(string name, IReadOnlyDictionary<string, object> parameters)
+    {
+    }
+
+    public void ReportEvent(string name, string json)
+    {
+    }
+
+    public void Initialize(Action onInitialized, Action<bool> onHideApp)
+    {
+        IsInitialized = true;
+        onInitialized();
+    }
+
+    public void ActivateApp()
+    {
+    }
+}
