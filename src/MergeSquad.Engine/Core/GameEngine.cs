@@ -32,7 +32,6 @@ public sealed partial class GameEngine
         Routines = new RoutineScheduler(this);
         Scenes = new SceneManager(this);
         Templates = new TemplateRegistry(this);
-        InitializeSubsystems();
     }
 
     public Clock Time { get; } = new();
@@ -125,6 +124,7 @@ public sealed partial class GameEngine
     {
         Time.BeginFrame(realDeltaSeconds);
         Input.Sample();
+        RunUserInterface();
         Components.RunStarts();
         while (Time.TryBeginFixedStep())
         {
@@ -219,8 +219,8 @@ public sealed partial class GameEngine
         obj.MarkDead();
     }
 
-    /// <summary>Subsystems of other files create themselves here.</summary>
-    partial void InitializeSubsystems();
+    /// <summary>Right after the input sample: taps go to the buttons under the pointer.</summary>
+    partial void RunUserInterface();
 
     /// <summary>After FixedUpdate in each physics step: the trigger pass.</summary>
     partial void RunPhysicsStep();

@@ -1,0 +1,18 @@
+using MergeSquad.Engine;
+
+namespace MergeSquad.Game.Content;
+
+/// <summary>Registers the game's templates and scenes on an engine; the program then loads scene 0.</summary>
+public static class GameContent
+{
+    public const int StartupSceneIndex = 0;
+    public const int LobbySceneIndex = 1;
+    public const int BattleSceneIndex = 2;
+
+    public static void Install(GameEngine engine, GameLaunchOptions? launch = null)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        launch ??= new GameLaunchOptions();
+        engine.Scenes.Register(StartupSceneIndex, "Startup", _ => { });
+    }
+}
