@@ -13,6 +13,6 @@ public static class GameContent
     {
         ArgumentNullException.ThrowIfNull(engine);
         launch ??= new GameLaunchOptions();
-        engine.Scenes.Register(StartupSceneIndex, "Startup", _ => { });
+        engine.Scenes.Register(StartupSceneIndex, "Startup", StartupSceneBuilder.Build);
     }
 }

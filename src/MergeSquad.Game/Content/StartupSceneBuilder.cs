@@ -1,0 +1,14 @@
+using MergeSquad.Engine;
+using MergeSquad.Game.Foundation;
+
+namespace MergeSquad.Game.Content;
+
+/// <summary>Scene 0: the persistent managers, each on its own root object kept across scene loads.</summary>
+public static class StartupSceneBuilder
+{
+    public static void Build(GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        engine.CreateObject(nameof(CoroutineHandler)).AddComponent<CoroutineHandler>();
+    }
+}
