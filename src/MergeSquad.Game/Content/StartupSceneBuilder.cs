@@ -1,5 +1,6 @@
 using MergeSquad.Engine;
 using MergeSquad.Game.Foundation;
+using MergeSquad.Game.Pools;
 
 namespace MergeSquad.Game.Content;
 
@@ -9,6 +10,8 @@ public static class StartupSceneBuilder
     public static void Build(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        engine.CreateObject(nameof(SceneLoaderScript)).AddComponent<SceneLoaderScript>();
         engine.CreateObject(nameof(CoroutineHandler)).AddComponent<CoroutineHandler>();
+        engine.CreateObject(nameof(AssetsManager)).AddComponent<AssetsManager>();
     }
 }
