@@ -8,6 +8,7 @@ namespace MergeSquad.Game.Squad;
 public sealed class JoystickPanelScript : Component
 {
     internal Canvas? _canvasComponent;
+    internal PointerReceiver? _graphicRaycasterComponent;
 
     /// <summary>Part of the panel that no code reads.</summary>
     internal GameObject? _moveJoystick;
@@ -52,12 +53,14 @@ public sealed class JoystickPanelScript : Component
 
     private void SetReceiving(bool value)
     {
-        if (_canvasComponent is null)
+        if (_canvasComponent is not null)
         {
-            return;
+            _canvasComponent.Enabled = value;
         }
 
-        _canvasComponent.Enabled = value;
-        _canvasComponent.ReceivesPointer = value;
+        if (_graphicRaycasterComponent is not null)
+        {
+            _graphicRaycasterComponent.Enabled = value;
+        }
     }
 }

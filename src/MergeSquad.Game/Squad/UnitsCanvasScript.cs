@@ -21,7 +21,7 @@ public sealed class UnitsCanvasScript : Component
     internal Camera? _mainCamera;
     internal Image? _healthBarInsideImage;
     internal string[] _healthBarSprites = [];
-    internal Text? _healthValueText;
+    internal TextLabel? _healthValueText;
     internal Color _playerUnitFillAmountColor = Color.White;
     internal Color _enemyUnitFillAmountColor = Color.White;
     private bool _isHidden;
@@ -30,7 +30,7 @@ public sealed class UnitsCanvasScript : Component
 
     public float FillAmount => _healthBarInsideImage?.FillAmount ?? 0f;
 
-    public string HealthText => _healthValueText?.Value ?? string.Empty;
+    public string HealthText => _healthValueText?.Text ?? string.Empty;
 
     public bool IsHealthTextShown => _healthValueText is not null && _healthValueText.Enabled;
 
@@ -53,7 +53,7 @@ public sealed class UnitsCanvasScript : Component
             if (_healthValueText is not null)
             {
                 _healthValueText.Enabled = true;
-                _healthValueText.Value = FormatHealth(initialHealthValue);
+                _healthValueText.Text = FormatHealth(initialHealthValue);
             }
         }
         else if (unitType == "Enemy")
@@ -105,7 +105,7 @@ public sealed class UnitsCanvasScript : Component
 
         if (_healthValueText is not null && _healthValueText.Enabled)
         {
-            _healthValueText.Value = FormatHealth(initialHealthValue - receivedDamageValue);
+            _healthValueText.Text = FormatHealth(initialHealthValue - receivedDamageValue);
         }
     }
 
@@ -118,7 +118,7 @@ public sealed class UnitsCanvasScript : Component
 
         if (_healthValueText is not null)
         {
-            _healthValueText.Value = FormatHealth(initialHealthValue - receivedDamageValue);
+            _healthValueText.Text = FormatHealth(initialHealthValue - receivedDamageValue);
         }
     }
 
@@ -132,7 +132,7 @@ public sealed class UnitsCanvasScript : Component
         _healthBarInsideImage.Color = color;
         if (spriteIndex >= 0 && spriteIndex < _healthBarSprites.Length)
         {
-            _healthBarInsideImage.Sprite = _healthBarSprites[spriteIndex];
+            _healthBarInsideImage.SpriteId = _healthBarSprites[spriteIndex];
         }
     }
 }
