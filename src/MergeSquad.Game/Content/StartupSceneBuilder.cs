@@ -1,4 +1,5 @@
 using MergeSquad.Engine;
+using MergeSquad.Game.Analytics;
 using MergeSquad.Game.Foundation;
 using MergeSquad.Game.Pools;
 
@@ -13,5 +14,7 @@ public static class StartupSceneBuilder
         engine.CreateObject(nameof(SceneLoaderScript)).AddComponent<SceneLoaderScript>();
         engine.CreateObject(nameof(CoroutineHandler)).AddComponent<CoroutineHandler>();
         engine.CreateObject(nameof(AssetsManager)).AddComponent<AssetsManager>();
+        engine.CreateObject(nameof(AnalyticsManager)).AddComponent<AnalyticsManager>()._useCustomEvents = true;
+        engine.CreateObject(nameof(SocialManager)).AddComponent<SocialManager>();
     }
 }
