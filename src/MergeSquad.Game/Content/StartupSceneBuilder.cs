@@ -1,5 +1,7 @@
 using MergeSquad.Engine;
+using MergeSquad.Game.Analytics;
 using MergeSquad.Game.Foundation;
+using MergeSquad.Game.Meta;
 using MergeSquad.Game.Pools;
 
 namespace MergeSquad.Game.Content;
@@ -13,5 +15,8 @@ public static class StartupSceneBuilder
         engine.CreateObject(nameof(SceneLoaderScript)).AddComponent<SceneLoaderScript>();
         engine.CreateObject(nameof(CoroutineHandler)).AddComponent<CoroutineHandler>();
         engine.CreateObject(nameof(AssetsManager)).AddComponent<AssetsManager>();
+        engine.CreateObject(nameof(AnalyticsManager)).AddComponent<AnalyticsManager>()._useCustomEvents = true;
+        engine.CreateObject(nameof(SocialManager)).AddComponent<SocialManager>();
+        engine.CreateObject(nameof(VibrationHandler)).AddComponent<VibrationHandler>();
     }
 }
