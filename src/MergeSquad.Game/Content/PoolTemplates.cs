@@ -10,7 +10,7 @@ public static class PoolTemplates
 {
     public static void Register(GameEngine engine)
     {
-        engine.Templates.Register(PoolPaths.UnitCanvas, static e => Single<UnitsCanvasScript>(e, "UnitCanvas"));
+        engine.Templates.Register(PoolPaths.UnitCanvas, OverlayTemplates.BuildUnitCanvas);
         engine.Templates.Register(PoolPaths.SplashText, static e => Single<SplashTextScript>(e, "SplashText"));
         engine.Templates.Register(PoolPaths.BlockText, static e => Single<BlockText>(e, "BlockText"));
         engine.Templates.Register(PoolPaths.UIBlockText, static e => Single<UIBlockText>(e, "UIBlockText"));

@@ -9,7 +9,7 @@ namespace MergeSquad.Game.Content;
 /// <summary>Scene 0: the persistent managers, each on its own root object kept across scene loads.</summary>
 public static class StartupSceneBuilder
 {
-    public static void Build(GameEngine engine)
+    public static void Build(GameEngine engine, GameLaunchOptions? launch = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.CreateObject(nameof(SceneLoaderScript)).AddComponent<SceneLoaderScript>();
@@ -18,5 +18,10 @@ public static class StartupSceneBuilder
         engine.CreateObject(nameof(AnalyticsManager)).AddComponent<AnalyticsManager>()._useCustomEvents = true;
         engine.CreateObject(nameof(SocialManager)).AddComponent<SocialManager>();
         engine.CreateObject(nameof(VibrationHandler)).AddComponent<VibrationHandler>();
+        SquadManagersBuilder.Build(engine);
+        if (launch?.Mission is { } mission)
+        {
+            engine.CreateObject(nameof(MissionLauncher)).AddComponent(new MissionLauncher(mission));
+        }
     }
 }

@@ -63,4 +63,11 @@ public sealed class DebriefingPanelScript : Component
             settings.SetString(StoredKeys.BestTimeForLevel(settings.GetInt(StoredKeys.Level, 0)), timer);
         }
     }
+
+    /// <summary>Leaving for the lobby: the soldiers switch themselves off, then the lobby loads.</summary>
+    public void LobbyButton()
+    {
+        OnDisableAfterLobbyButton?.Invoke();
+        SceneLoaderScript.Instance?.LoadScene(SceneLoaderScript.LobbySceneIndex);
+    }
 }

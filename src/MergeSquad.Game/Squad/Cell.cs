@@ -82,7 +82,7 @@ public sealed class Cell : Component
 
         if (!_outline.Enabled && _unit is not null && _unit != PlayerControllerScript.Instance?.SelectedUnit)
         {
-            Engine.Tweens.Move(_unit.Transform, Transform.Position, 0.25f).SetEase(Ease.Linear).SetLink(GameObject);
+            Engine.Tweens.MoveTo(_unit.Transform, Transform.Position, 0.25f).SetEase(Ease.Linear).BindTo(GameObject);
         }
     }
 
@@ -107,9 +107,9 @@ public sealed class Cell : Component
     private void MergeUnits()
     {
         var n = _newUnit!;
-        Engine.Tweens.KillAll(n.Transform);
+        Engine.Tweens.Kill(n.Transform);
         n.OffCollider();
-        Engine.Tweens.Move(n.Transform, Transform.Position, 0.25f).SetEase(Ease.Linear).SetLink(GameObject)
+        Engine.Tweens.MoveTo(n.Transform, Transform.Position, 0.25f).SetEase(Ease.Linear).BindTo(GameObject)
             .OnComplete(SuccessMerge);
     }
 

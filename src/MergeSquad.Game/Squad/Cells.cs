@@ -191,7 +191,7 @@ public sealed class Cells : Component
         var cell = _cells[index];
         unit.Transform.Position = cell.Transform.Position;
         unit.Transform.LocalScale = Vector3.Zero;
-        Engine.Tweens.Scale(unit.Transform, Vector3.One, 0.5f).SetEase(Ease.Linear).SetLink(unit.GameObject);
+        Engine.Tweens.ScaleTo(unit.Transform, Vector3.One, 0.5f).SetEase(Ease.Linear).BindTo(unit.GameObject);
         cell.SetUnit(unit, false);
     }
 }

@@ -160,13 +160,13 @@ public sealed partial class PlayerUnitScript : Component
         if (_unitModel is not null)
         {
             _unitModel.LocalScale = Vector3.Zero;
-            tweens.Scale(_unitModel, new Vector3(bodyScale), 0.25f).SetEase(Ease.Linear).SetLink(GameObject);
+            tweens.ScaleTo(_unitModel, new Vector3(bodyScale), 0.25f).SetEase(Ease.Linear).BindTo(GameObject);
         }
 
         if (_unitCanvas is not null)
         {
             _unitCanvas.Transform.LocalScale = Vector3.Zero;
-            tweens.Scale(_unitCanvas.Transform, new Vector3(UnitsCanvasScript.WorldScale), 0.25f).SetEase(Ease.Linear).SetLink(GameObject);
+            tweens.ScaleTo(_unitCanvas.Transform, new Vector3(UnitsCanvasScript.WorldScale), 0.25f).SetEase(Ease.Linear).BindTo(GameObject);
         }
 
         if (_playerNavMeshAgent is not null)
@@ -319,7 +319,7 @@ public sealed partial class PlayerUnitScript : Component
         }
 
         _splashText = AssetsManager.Instance?.GetAvailableSplashTextPrefab();
-        VibrationHandler.Instance?.LightImpact();
+        VibrationHandler.Instance?.LightImpactHaptic();
         var d = _armorValue * damageValue;
         _receivedDamageValue += Rnd(d);
         _splashText?.ShowSplashText(FormatDamageText(d), Transform, _unitType, isCriticalHit);
@@ -343,7 +343,7 @@ public sealed partial class PlayerUnitScript : Component
             var timer = GameplayInterfaceScript.Instance?.Timer ?? string.Empty;
             AnalyticsManager.Instance?.SendUnitTierInfo("Unit lost", timer, GetLostUnitClassName(_currentWeaponType), _tier);
             _unitAnimator?.SetBool(GameConstValues._animatorParameter_Death, true);
-            _effect_soul = AssetsManager.Instance?.GetAvailableEffectPrefab(EffectType.Soul);
+            _effect_soul = AssetsManager.Instance?.GetAvailableEffectPrefab(EffectType.Soul)?.GetComponent<ParticleEffect>();
             if (_effect_soul is not null)
             {
                 _effect_soul.Transform.Position = Transform.Position + Vector3.UnitY;
@@ -385,7 +385,7 @@ public sealed partial class PlayerUnitScript : Component
     private IEnumerator MoveToUndergroundCoroutine()
     {
         yield return GameConstValues._waitTimeFor_MoveToUnderground;
-        Engine.Tweens.MoveLocalY(Transform, -2f, 2f).SetEase(Ease.Linear).SetLink(GameObject);
+        Engine.Tweens.LocalMoveYTo(Transform, -2f, 2f).SetEase(Ease.Linear).BindTo(GameObject);
         yield return GameConstValues._waitTimeFor_MoveToUnderground;
         BasicUnitPreparation();
         GameObject.SetActive(false);
@@ -406,7 +406,7 @@ public sealed partial class PlayerUnitScript : Component
         {
             if (_effect_Healing is null)
             {
-                _effect_Healing = AssetsManager.Instance?.GetAvailableEffectPrefab(EffectType.Healing);
+                _effect_Healing = AssetsManager.Instance?.GetAvailableEffectPrefab(EffectType.Healing)?.GetComponent<ParticleEffect>();
                 _effect_Healing?.GameObject.SetActive(true);
             }
 
@@ -459,7 +459,7 @@ public sealed partial class PlayerUnitScript : Component
         var tweens = Engine.Tweens;
         if (_cell is not null)
         {
-            tweens.Move(Transform, _cell.Transform.Position, 0.1f).SetEase(Ease.Linear).SetLink(GameObject);
+            tweens.MoveTo(Transform, _cell.Transform.Position, 0.1f).SetEase(Ease.Linear).BindTo(GameObject);
         }
 
         PlayEffect(_mergeEffect);
@@ -468,9 +468,9 @@ public sealed partial class PlayerUnitScript : Component
             var colliderTransform = _unitCapsuleCollider.Transform;
             var start = colliderTransform.LocalScale;
             tweens.Sequence()
-                .Append(tweens.Scale(colliderTransform, start + new Vector3(0.75f), 0.15f).SetEase(Ease.Linear))
-                .Append(tweens.Scale(colliderTransform, start + new Vector3(0.25f), 0.15f).SetEase(Ease.Linear))
-                .SetLink(GameObject);
+                .Append(tweens.ScaleTo(colliderTransform, start + new Vector3(0.75f), 0.15f).SetEase(Ease.Linear))
+                .Append(tweens.ScaleTo(colliderTransform, start + new Vector3(0.25f), 0.15f).SetEase(Ease.Linear))
+                .BindTo(GameObject);
         }
 
         if (Engine.Settings.GetInt(StoredKeys.TutorialStepFour, 0) == 0)
@@ -622,7 +622,7 @@ public sealed partial class PlayerUnitScript : Component
         }
         else
         {
-            Engine.Tweens.Move(Transform, _cell.Transform.Position, 0.25f).SetEase(Ease.Linear).SetLink(GameObject);
+            Engine.Tweens.MoveTo(Transform, _cell.Transform.Position, 0.25f).SetEase(Ease.Linear).BindTo(GameObject);
         }
     }
 

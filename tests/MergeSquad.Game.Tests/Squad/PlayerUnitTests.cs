@@ -21,7 +21,7 @@ public sealed class PlayerUnitTests
 
         Assert.Equal(counted, unit.ReceivedDamageValue);
         Assert.Equal(shown, unit.SplashText!.Text);
-        Assert.True(unit.SplashText.GameObject.ActiveSelf);
+        Assert.True(unit.SplashText!.GameObject.ActiveSelf);
         Assert.Equal((200f - counted) / 200f, unit.UnitCanvas!.FillAmount, 4);
         Assert.Equal(UnitsCanvasScript.FormatHealth(200f - counted), unit.UnitCanvas.HealthText);
         Assert.True(unit.IsNeedHealing || counted == 0f);
@@ -94,6 +94,12 @@ public sealed class PlayerUnitTests
     public void A_recruit_starts_with_its_class_values(WeaponType type, float damage, int magazine, float projectileSpeed)
     {
         using var battle = new SquadBattle();
+        for (var upgrade = 1; upgrade <= 4; upgrade++)
+        {
+            // Level 1 of every lobby upgrade adds nothing, so the class values show unchanged.
+            battle.Host.Store.SetInt(StoredKeys.AbilityLevel(upgrade), 1);
+        }
+
         var unit = battle.Recruit(type);
 
         Assert.Equal(type, unit.Type);
