@@ -1,0 +1,77 @@
+using MergeSquad.Engine;
+using MergeSquad.Engine.Logging;
+using MergeSquad.Engine.Settings;
+using MergeSquad.Game.Content;
+
+namespace MergeSquad.Game.Tests.Support;
+
+/// <summary>
+/// A fresh engine for one test: memory store, recording services, a fixed seed and the game's content installed.
+/// Dispose tears every object down so the game's singletons are cleared for the next test.
+/// </summary>
+public sealed class GameTestHost : IDisposable
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    public GameTestHost(int seed = 1234, GameLaunchOptions? launch = null, MemorySettingsStore? store = null)
+    {
+        Store = store ?? new MemorySettingsStore();
+        Log = new MemoryLog();
+        Engine = new GameEngine(new EngineOptions { Seed = seed, Settings = Store, Log = Log });
+        Engine.Services.AnalyticsA = AnalyticsA;
+        Engine.Services.AnalyticsB = AnalyticsB;
+        Engine.Services.Haptics = Haptics;
+        Engine.Services.Social = Social;
+        Engine.Services.WebPages = WebPages;
+        GameContent.Install(Engine, launch);
+    }
+
+    public GameEngine Engine { get; }
+
+    public MemorySettingsStore Store { get; }
+
+    public MemoryLog Log { get; }
+
+    public TestAnalyticsA AnalyticsA { get; } = new();
+
+    public TestAnalyticsB AnalyticsB { get; } = new();
+
+    public TestHaptics Haptics { get; } = new();
+
+    public TestSocialService Social { get; } = new();
+
+    public TestWebPages WebPages { get; } = new();
+
+    /// <summary>Builds the scene of the build index at once (no loading frames).</summary>
+    public void LoadScene(int buildIndex) => Engine.Scenes.LoadScene(buildIndex);
+
+    /// <summary>Builds the start-up scene with every persistent manager and runs one frame so they start.</summary>
+    public void Start()
+    {
+        LoadScene(GameContent.StartupSceneIndex);
+        StepFrames(1);
+    }
+
+    public void StepFrames(int frames, float realDeltaSeconds = FrameSeconds)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Engine.Step(realDeltaSeconds);
+        }
+    }
+
+    /// <summary>Steps whole 1/60 s frames covering the given real seconds.</summary>
+    public void StepSeconds(float realSeconds) => StepFrames((int)MathF.Ceiling(realSeconds / FrameSeconds - 1e-3f));
+
+    public void Dispose()
+    {
+        // Destroying every root runs OnDestroy, where the singletons let go of their Instance.
+        var roots = Engine.RootObjects.ToArray();
+        foreach (var root in roots)
+        {
+            Engine.Destroy(root);
+        }
+
+        Engine.Step(0f);
+    }
+}
