@@ -13,6 +13,8 @@ public static class GameContent
     {
         ArgumentNullException.ThrowIfNull(engine);
         launch ??= new GameLaunchOptions();
+        PoolTemplates.Register(engine);
+        EffectTemplates.Register(engine);
         engine.Scenes.Register(StartupSceneIndex, "Startup", StartupSceneBuilder.Build);
     }
 }

@@ -1,5 +1,8 @@
 using MergeSquad.Engine;
+using MergeSquad.Game.Analytics;
 using MergeSquad.Game.Foundation;
+using MergeSquad.Game.Meta;
+using MergeSquad.Game.Pools;
 
 namespace MergeSquad.Game.Content;
 
@@ -9,6 +12,11 @@ public static class StartupSceneBuilder
     public static void Build(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        engine.CreateObject(nameof(SceneLoaderScript)).AddComponent<SceneLoaderScript>();
         engine.CreateObject(nameof(CoroutineHandler)).AddComponent<CoroutineHandler>();
+        engine.CreateObject(nameof(AssetsManager)).AddComponent<AssetsManager>();
+        engine.CreateObject(nameof(AnalyticsManager)).AddComponent<AnalyticsManager>()._useCustomEvents = true;
+        engine.CreateObject(nameof(SocialManager)).AddComponent<SocialManager>();
+        engine.CreateObject(nameof(VibrationHandler)).AddComponent<VibrationHandler>();
     }
 }

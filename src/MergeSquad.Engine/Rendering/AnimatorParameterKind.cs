@@ -1,0 +1,8 @@
+namespace MergeSquad.Engine.Rendering;
+
+public enum AnimatorParameterKind
+{
+    Float,
+    Bool,
+    Trigger,
+}

@@ -1,0 +1,27 @@
+namespace MergeSquad.Engine.Rendering;
+
+/// <summary>
+/// Text standing in the 3D scene at its object's position (damage numbers, grid messages). The backend draws
+/// it flat on the screen at the projected point, <see cref="Size"/> world units tall times the object's scale.
+/// </summary>
+public sealed class WorldText : RegisteredComponent
+{
+    public string Text { get; set; } = "";
+
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Height of a line in world units, before the object's scale.</summary>
+    public float Size { get; set; } = 1f;
+
+    public TextAlignment Alignment { get; set; } = TextAlignment.Center;
+
+    /// <summary>Drawing order among world texts: higher draws over lower.</summary>
+    public int SortOrder { get; set; }
+
+    /// <summary>Outline colour; transparent for none.</summary>
+    public Color OutlineColor { get; set; } = Color.Black;
+
+    protected internal override void OnEnable() => Engine.Presentation.Texts.Add(this);
+
+    protected internal override void OnDisable() => Engine.Presentation.Texts.Remove(this);
+}

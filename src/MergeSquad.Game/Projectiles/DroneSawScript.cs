@@ -1,0 +1,8 @@
+using MergeSquad.Engine;
+
+namespace MergeSquad.Game.Projectiles;
+
+/// <summary>The engineer's orbiting saw drone.</summary>
+public class DroneSawScript : Component
+{
+}
