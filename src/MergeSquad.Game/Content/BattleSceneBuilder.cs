@@ -24,7 +24,8 @@ public static class BattleSceneBuilder
     internal static readonly Color WagonColor = Color.FromBytes(92, 70, 58);
     internal static readonly Color WagonRimColor = Color.FromBytes(60, 44, 38);
     internal static readonly Color CellColor = Color.FromBytes(120, 104, 92);
-    internal static readonly Color OutlineColor = Color.FromBytes(255, 236, 120);
+    internal static readonly Color CellRimColor = Color.FromBytes(214, 196, 150);
+    internal static readonly Color OutlineColor = Color.FromBytes(255, 232, 90, 150);
     internal static readonly Color GroundColor = Color.FromBytes(104, 150, 78);
 
     public static void Build(GameEngine engine)
@@ -80,9 +81,15 @@ public static class BattleSceneBuilder
             var box = obj.AddComponent<BoxCollider>();
             box.Size = new Vector3(CellSpacing * 0.95f, 0.1f, CellSpacing * 0.95f);
 
-            var tile = obj.AddComponent<MeshRenderer>();
+            var rim = obj.AddComponent<MeshRenderer>();
+            rim.Shape = MeshShape.Box;
+            rim.Size = new Vector3(CellSpacing * 0.94f, 0.06f, CellSpacing * 0.94f);
+            rim.Offset = new Vector3(0f, -0.04f, 0f);
+            rim.Material = new Material(CellRimColor);
+            var tileObject = engine.CreateObject("Tile", obj);
+            var tile = tileObject.AddComponent<MeshRenderer>();
             tile.Shape = MeshShape.Box;
-            tile.Size = new Vector3(CellSpacing * 0.88f, 0.06f, CellSpacing * 0.88f);
+            tile.Size = new Vector3(CellSpacing * 0.82f, 0.06f, CellSpacing * 0.82f);
             tile.Offset = new Vector3(0f, -0.02f, 0f);
             tile.Material = new Material(CellColor);
 
@@ -90,7 +97,7 @@ public static class BattleSceneBuilder
             outlineObject.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
             outlineObject.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
             var outline = outlineObject.AddComponent<SpriteRenderer>();
-            outline.SpriteId = "ui/ring";
+            outline.SpriteId = "ui/rounded";
             outline.Billboard = false;
             outline.Color = OutlineColor;
             outline.Size = new Vector2(CellSpacing * 0.9f, CellSpacing * 0.9f);

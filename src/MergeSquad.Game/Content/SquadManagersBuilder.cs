@@ -6,7 +6,7 @@ using MergeSquad.Game.Squad;
 
 namespace MergeSquad.Game.Content;
 
-/// <summary>The persistent squad managers of the start-up scene: the squad controller with its camera rig, and the pause switch.</summary>
+/// <summary>The persistent squad managers of the start-up scene: the squad controller with its camera rig, the pause switch and the end of a mission.</summary>
 public static class SquadManagersBuilder
 {
     /// <summary>Fixed downward angle of the battle camera: the grid sits low on a portrait screen, the field ahead above it.</summary>
@@ -21,6 +21,7 @@ public static class SquadManagersBuilder
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.CreateObject(nameof(GameManager)).AddComponent<GameManager>();
+        engine.CreateObject(nameof(DebriefingPanelScript)).AddComponent<DebriefingPanelScript>();
 
         var controllerObject = engine.CreateObject(nameof(PlayerControllerScript));
         var rigObject = engine.CreateObject(nameof(CameraController));

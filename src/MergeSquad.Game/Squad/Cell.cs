@@ -15,6 +15,9 @@ public sealed class Cell : Component
     private PlayerUnitScript? _unit;
     private PlayerUnitScript? _newUnit;
 
+    // The soldier sliding in for a merge; kept apart from _newUnit, which a dying resident clears.
+    private PlayerUnitScript? _mergingUnit;
+
     public PlayerUnitScript? Unit => _unit;
 
     /// <summary>The soldier being dropped onto this occupied cell while the swap or merge resolves.</summary>
@@ -107,6 +110,7 @@ public sealed class Cell : Component
     private void MergeUnits()
     {
         var n = _newUnit!;
+        _mergingUnit = n;
         Engine.Tweens.Kill(n.Transform);
         n.OffCollider();
         Engine.Tweens.MoveTo(n.Transform, Transform.Position, 0.25f).SetEase(Ease.Linear).BindTo(GameObject)
@@ -115,12 +119,23 @@ public sealed class Cell : Component
 
     private void SuccessMerge()
     {
-        if (_unit is not null && _newUnit is not null)
+        var dragged = _mergingUnit;
+        _mergingUnit = null;
+        _newUnit = null;
+        if (dragged is null || dragged.WasKilled)
         {
-            PlayerControllerScript.Instance?.Merge(_unit, _newUnit);
+            return;
         }
 
-        _newUnit = null;
+        if (_unit is null || _unit.WasKilled)
+        {
+            // The resident died during the slide: the dragged soldier takes the cell instead of merging into nothing.
+            dragged.OnCollider();
+            SetUnit(dragged, false);
+            return;
+        }
+
+        PlayerControllerScript.Instance?.Merge(_unit, dragged);
     }
 
     private void ShowMergeBlockedText(PlayerUnitScript resident)

@@ -35,6 +35,18 @@ public sealed partial class PlayerControllerScript
     private void HandleMergeGridPointer()
     {
         var input = Engine.Input;
+        if (_selectedUnit is not null && _selectedUnit.WasKilled)
+        {
+            // A soldier killed while held is let go where it is; it never lands on a cell again.
+            _selectedCell?.OutlineСhange(true);
+            _selectedUnit = null;
+            _selectedCell = null;
+            if (Engine.Settings.GetInt(StoredKeys.Tutorial, 0) == 1)
+            {
+                GameManager.Instance?.SetPause(false, false);
+            }
+        }
+
         var mergeStep = IsTutorialMergeStep();
         if (IsGridInputBlocked(mergeStep))
         {

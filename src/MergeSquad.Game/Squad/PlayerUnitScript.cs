@@ -387,6 +387,9 @@ public sealed partial class PlayerUnitScript : Component
         yield return GameConstValues._waitTimeFor_MoveToUnderground;
         Engine.Tweens.LocalMoveYTo(Transform, -2f, 2f).SetEase(Ease.Linear).BindTo(GameObject);
         yield return GameConstValues._waitTimeFor_MoveToUnderground;
+
+        // The sink is cut off here, so that a reused soldier is not pulled under by it.
+        Engine.Tweens.Kill(Transform);
         BasicUnitPreparation();
         GameObject.SetActive(false);
     }
@@ -638,6 +641,9 @@ public sealed partial class PlayerUnitScript : Component
 
         SetColliderEnabled(_unitCapsuleCollider, false);
     }
+
+    /// <summary>Back in the fight after a merge that found no partner.</summary>
+    internal void OnCollider() => SetColliderEnabled(_unitCapsuleCollider, true);
 
     public void OffEffects()
     {

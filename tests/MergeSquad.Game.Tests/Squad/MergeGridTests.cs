@@ -235,6 +235,47 @@ public sealed class MergeGridTests
         Assert.Null(battle.Controller.SelectedUnit);
     }
 
+    [Fact]
+    public void A_soldier_killed_while_held_is_let_go_and_the_battle_resumes()
+    {
+        using var battle = new SquadBattle();
+        battle.RecruitOn(0, WeaponType.Rifle);
+        var held = battle.RecruitOn(5, WeaponType.Pistol);
+        battle.PressOn(battle.ScreenOfCell(5));
+        battle.MoveTo(battle.ScreenOfCell(7));
+
+        held.GetDamage(1000f, false);
+        battle.Host.StepFrames(1);
+        battle.Release();
+        battle.Settle();
+
+        Assert.Null(battle.Controller.SelectedUnit);
+        Assert.Null(battle.Grid.GetCell(7).Unit);
+        Assert.Null(held.Cell);
+        Assert.NotEqual(0f, battle.Engine.Time.TimeScale);
+        Assert.Equal(1, battle.Controller.AmountUnits);
+    }
+
+    [Fact]
+    public void When_the_resident_dies_during_the_merge_slide_the_dragged_soldier_takes_its_cell()
+    {
+        using var battle = new SquadBattle();
+        var dragged = battle.RecruitOn(1, WeaponType.Shotgun, 2);
+        var resident = battle.RecruitOn(3, WeaponType.Shotgun, 2);
+
+        battle.PressOn(battle.ScreenOfCell(1));
+        battle.MoveTo(battle.ScreenOfCell(3));
+        battle.Release();
+        resident.GetDamage(1000f, false);
+        battle.Settle();
+
+        Assert.Equal(3, battle.OccupiedCellOf(dragged));
+        Assert.Null(battle.Grid.GetCell(1).Unit);
+        Assert.Equal(2, dragged.Tier);
+        Assert.True(dragged._unitCapsuleCollider!.Enabled);
+        Assert.Same(dragged, Assert.Single(battle.Controller.PlayerArmy));
+    }
+
     private static T? FindActive<T>(SquadBattle battle) where T : class =>
         battle.Engine.FindFirstObjectOfType<T>();
 }

@@ -94,12 +94,6 @@ public sealed class PlayerUnitTests
     public void A_recruit_starts_with_its_class_values(WeaponType type, float damage, int magazine, float projectileSpeed)
     {
         using var battle = new SquadBattle();
-        for (var upgrade = 1; upgrade <= 4; upgrade++)
-        {
-            // Level 1 of every lobby upgrade adds nothing, so the class values show unchanged.
-            battle.Host.Store.SetInt(StoredKeys.AbilityLevel(upgrade), 1);
-        }
-
         var unit = battle.Recruit(type);
 
         Assert.Equal(type, unit.Type);

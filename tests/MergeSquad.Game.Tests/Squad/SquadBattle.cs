@@ -26,6 +26,12 @@ public sealed class SquadBattle : IDisposable
         store.SetInt(StoredKeys.TutorialStepOne, 1);
         store.SetInt(StoredKeys.TutorialStepThree, 1);
         store.SetInt(StoredKeys.TutorialStepFour, 1);
+        for (var upgrade = 0; upgrade <= 4; upgrade++)
+        {
+            // Level 1 of a lobby upgrade adds nothing: soldiers start from their class values.
+            store.SetInt(StoredKeys.AbilityLevel(upgrade), 1);
+        }
+
         Engine.Input.Source = Pointer;
         Host.Start();
         SceneLoaderScript.Instance!.LoadScene(GameContent.BattleSceneIndex);
