@@ -79,7 +79,7 @@ public sealed class SquadControllerTests
         battle.Recruit(WeaponType.Grenade);
         battle.Recruit(WeaponType.Rifle);
 
-        var reported = battle.Host.AnalyticsA.Events.FindAll(e => e.Contains("First unit selected", StringComparison.Ordinal));
+        var reported = battle.Host.AnalyticsA.Events.Where(e => e.Contains("First unit selected", StringComparison.Ordinal)).ToList();
         var only = Assert.Single(reported);
         Assert.EndsWith(":Class Grenader", only, StringComparison.Ordinal);
     }
