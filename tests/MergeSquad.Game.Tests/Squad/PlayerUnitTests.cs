@@ -20,7 +20,7 @@ public sealed class PlayerUnitTests
         unit.GetDamage(hit, false);
 
         Assert.Equal(counted, unit.ReceivedDamageValue);
-        Assert.Equal(shown, unit.SplashText!.Text);
+        Assert.Equal(shown, unit.SplashText!._text!.Text);
         Assert.True(unit.SplashText!.GameObject.ActiveSelf);
         Assert.Equal((200f - counted) / 200f, unit.UnitCanvas!.FillAmount, 4);
         Assert.Equal(UnitsCanvasScript.FormatHealth(200f - counted), unit.UnitCanvas.HealthText);
@@ -38,7 +38,7 @@ public sealed class PlayerUnitTests
 
         Assert.Equal(0.8f, unit.ArmorValue, 5);
         Assert.Equal(10f, unit.ReceivedDamageValue);
-        Assert.Equal("-10", unit.SplashText!.Text);
+        Assert.Equal("-10", unit.SplashText!._text!.Text);
     }
 
     [Theory]
