@@ -427,6 +427,9 @@ public sealed class UiSystem
         frame = Frame.Identity;
         if (canvas.RenderMode == CanvasRenderMode.ScreenSpace)
         {
+            // The canvas object's own scale shrinks or grows the whole canvas about the screen centre (panels that pop in).
+            var scale = canvas.Transform.LocalScale;
+            frame = new Frame(Vector2.Zero, new Vector2(scale.X, scale.Y));
             var size = ScreenCanvasSize;
             min = -size * 0.5f;
             max = size * 0.5f;
