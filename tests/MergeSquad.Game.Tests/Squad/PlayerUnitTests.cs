@@ -24,7 +24,8 @@ public sealed class PlayerUnitTests
         Assert.True(unit.SplashText!.GameObject.ActiveSelf);
         Assert.Equal((200f - counted) / 200f, unit.UnitCanvas!.FillAmount, 4);
         Assert.Equal(UnitsCanvasScript.FormatHealth(200f - counted), unit.UnitCanvas.HealthText);
-        Assert.True(unit.IsNeedHealing || counted == 0f);
+        battle.Host.StepFrames(1);
+        Assert.Equal(counted > 0f, unit.IsNeedHealing);
     }
 
     [Fact]
