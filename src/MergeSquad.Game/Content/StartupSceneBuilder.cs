@@ -14,7 +14,7 @@ public static class StartupSceneBuilder
         BuildManagers(engine);
 
         // Last, so that every manager has started when it asks for the lobby.
-        engine.CreateObject(nameof(PreloadSceneManager)).AddComponent<PreloadSceneManager>();
+        engine.CreateObject(nameof(PreloadSceneManager)).AddComponent<PreloadSceneManager>()._mission = launch?.Mission;
     }
 
     /// <summary>The persistent managers alone, without the hand-over to the lobby.</summary>
@@ -28,9 +28,5 @@ public static class StartupSceneBuilder
         engine.CreateObject(nameof(SocialManager)).AddComponent<SocialManager>();
         engine.CreateObject(nameof(VibrationHandler)).AddComponent<VibrationHandler>();
         SquadManagersBuilder.Build(engine);
-        if (launch?.Mission is { } mission)
-        {
-            engine.CreateObject(nameof(MissionLauncher)).AddComponent(new MissionLauncher(mission));
-        }
     }
 }

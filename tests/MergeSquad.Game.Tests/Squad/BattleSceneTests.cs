@@ -53,7 +53,7 @@ public sealed class BattleSceneTests
     public void A_mission_given_at_start_up_opens_its_battle_instead_of_the_lobby()
     {
         using var host = new GameTestHost(launch: new GameLaunchOptions { Mission = 4 });
-        host.Start();
+        host.StartGame();
         host.StepFrames(10);
 
         Assert.Equal(GameContent.BattleSceneIndex, host.Engine.Scenes.ActiveSceneIndex);
