@@ -9,12 +9,12 @@ namespace MergeSquad.Game.Content;
 /// <summary>Scene 0: the persistent managers, each on its own root object kept across scene loads, then the start-up.</summary>
 public static class StartupSceneBuilder
 {
-    public static void Build(GameEngine engine)
+    public static void Build(GameEngine engine, GameLaunchOptions? launch = null)
     {
         BuildManagers(engine);
 
         // Last, so that every manager has started when it asks for the lobby.
-        engine.CreateObject(nameof(PreloadSceneManager)).AddComponent<PreloadSceneManager>();
+        engine.CreateObject(nameof(PreloadSceneManager)).AddComponent<PreloadSceneManager>()._mission = launch?.Mission;
     }
 
     /// <summary>The persistent managers alone, without the hand-over to the lobby.</summary>
@@ -27,5 +27,6 @@ public static class StartupSceneBuilder
         engine.CreateObject(nameof(AnalyticsManager)).AddComponent<AnalyticsManager>()._useCustomEvents = true;
         engine.CreateObject(nameof(SocialManager)).AddComponent<SocialManager>();
         engine.CreateObject(nameof(VibrationHandler)).AddComponent<VibrationHandler>();
+        SquadManagersBuilder.Build(engine);
     }
 }
