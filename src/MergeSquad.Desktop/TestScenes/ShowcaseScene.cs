@@ -58,8 +58,16 @@ internal static class ShowcaseScene
         var effect = puff.AddComponent<ParticleEffect>();
         effect.Settings = new ParticleEmitterSettings
         {
-            Count = 40, Duration = 1f, Looping = true, Lifetime = 0.9f, Speed = 1.5f, StartSize = 0.5f, EndSize = 0.1f,
-            StartColor = new Color(0.6f, 0.9f, 1f), EndColor = new Color(0.6f, 0.9f, 1f, 0f), SpreadAngle = 60f,
+            Count = 40,
+            Duration = 1f,
+            Looping = true,
+            Lifetime = 0.9f,
+            Speed = 1.5f,
+            StartSize = 0.5f,
+            EndSize = 0.1f,
+            StartColor = new Color(0.6f, 0.9f, 1f),
+            EndColor = new Color(0.6f, 0.9f, 1f, 0f),
+            SpreadAngle = 60f,
         };
 
         var bullet = engine.CreateObject("Bullet");
