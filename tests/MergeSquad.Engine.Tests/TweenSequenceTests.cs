@@ -181,6 +181,7 @@ public class TweenSequenceTests
 
         Assert.Throws<InvalidOperationException>(() => Tweens.Sequence().Append(started));
         Assert.Throws<InvalidOperationException>(() => Tweens.Sequence().Append(placed));
+        Assert.Throws<InvalidOperationException>(() => placed.SetLoops(-1));
         Assert.Throws<ArgumentException>(() => Tweens.Sequence().Append(Counter("endless", 1f).SetLoops(-1)));
         Assert.Throws<ArgumentException>(() => sequence.Append(sequence));
         Assert.Throws<ArgumentOutOfRangeException>(() => Tweens.Sequence().AppendInterval(-1f));
