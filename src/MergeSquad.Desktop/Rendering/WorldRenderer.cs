@@ -257,8 +257,7 @@ internal sealed class WorldRenderer : IDisposable
 
     private void DrawParticles(ComponentSet<ParticleEffect> effects, Camera3D rayCamera)
     {
-        var disc = _atlas.Get("ui/glow");
-        var source = disc.Source;
+        var source = BillboardSource(_atlas.Get("ui/circle").Source);
         for (var i = 0; i < effects.Count; i++)
         {
             var effect = effects[i];
@@ -297,7 +296,7 @@ internal sealed class WorldRenderer : IDisposable
 
             if (sprite.Billboard)
             {
-                Raylib.DrawBillboardPro(rayCamera, _atlas.Texture, source, LeftHanded.Mirror(sprite.Transform.Position), rayCamera.Up, size, size * 0.5f, 0f, tint);
+                Raylib.DrawBillboardPro(rayCamera, _atlas.Texture, BillboardSource(source), LeftHanded.Mirror(sprite.Transform.Position), rayCamera.Up, size, size * 0.5f, 0f, tint);
                 continue;
             }
 
@@ -308,6 +307,10 @@ internal sealed class WorldRenderer : IDisposable
             TexturedQuad(source, LeftHanded.Mirror(c - right - up), LeftHanded.Mirror(c + right - up), LeftHanded.Mirror(c + right + up), LeftHanded.Mirror(c - right + up), tint);
         }
     }
+
+    /// <summary>raylib's billboards read a flipped region from its y downwards (not upwards as textures do): shift it.</summary>
+    private static Rectangle BillboardSource(Rectangle source) =>
+        source.Height < 0f ? new Rectangle(source.X, source.Y - source.Height, source.Width, source.Height) : source;
 
     /// <summary>A quad with the atlas region (corners bottom-left, bottom-right, top-right, top-left of the picture).</summary>
     private void TexturedQuad(Rectangle source, Vector3 bl, Vector3 br, Vector3 tr, Vector3 tl, Raylib_cs.Color tint)
