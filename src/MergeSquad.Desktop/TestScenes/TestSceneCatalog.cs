@@ -13,6 +13,9 @@ internal static class TestSceneCatalog
     [
         new("empty", _ => { }),
         new("art", _ => { }, ArtSheet.Draw),
+        new("probe", ProbeScene.Build),
+        new("units", UnitsScene.Build),
+        new("showcase", ShowcaseScene.Build),
     ];
 
     public static IEnumerable<string> Names => Scenes.Select(s => s.Name);

@@ -123,6 +123,11 @@ public abstract class Tween
 
     internal void SetLoopsCore(int loops, LoopType loopType)
     {
+        if (loops < 0 && Parent is not null)
+        {
+            throw new InvalidOperationException("A tween in a sequence cannot loop endlessly; loop the sequence instead.");
+        }
+
         Loops = loops < 0 ? -1 : Math.Max(1, loops);
         LoopType = loopType;
     }
@@ -193,6 +198,11 @@ public abstract class Tween
 
             // Close the loop exactly (a sequence fires what is left in it), then start the next one.
             ApplyAt(CompletedLoops, Duration);
+            if (!IsActive)
+            {
+                return;
+            }
+
             _loopTime = MathF.Max(0f, _loopTime - Duration);
             CompletedLoops++;
             if (_loopTime > Duration * 64f)
@@ -211,7 +221,10 @@ public abstract class Tween
         }
 
         ApplyAt(CompletedLoops, _loopTime);
-        UpdateCallback?.Invoke();
+        if (IsActive)
+        {
+            UpdateCallback?.Invoke();
+        }
     }
 
     /// <summary>Places a tween inside a sequence at this many seconds from its own place (delay included).</summary>
@@ -250,9 +263,10 @@ public abstract class Tween
         {
             loop = (int)(t / Duration);
             inLoop = t - loop * Duration;
-            if (loop >= Loops)
+            var loops = Math.Max(1, Loops);
+            if (loop >= loops)
             {
-                loop = Loops - 1;
+                loop = loops - 1;
                 inLoop = Duration;
             }
         }
@@ -272,8 +286,15 @@ public abstract class Tween
         }
     }
 
-    /// <summary>The sequence starts a new loop: this tween may complete again.</summary>
-    internal void ResetForParentLoop() => _completeFiredInParent = false;
+    /// <summary>The sequence starts a new loop (running backward on a yo-yo's return): this tween may complete again.</summary>
+    internal void ResetForParentLoop(bool backward)
+    {
+        _completeFiredInParent = false;
+        if (HasStarted)
+        {
+            OnParentLoop(backward);
+        }
+    }
 
     /// <summary>Stops without callbacks.</summary>
     internal void MarkDead()
@@ -297,6 +318,11 @@ public abstract class Tween
 
     /// <summary>A loop begins (0 for the first).</summary>
     private protected virtual void OnLoopStart(int loop)
+    {
+    }
+
+    /// <summary>The sequence holding this tween starts a new loop.</summary>
+    private protected virtual void OnParentLoop(bool backward)
     {
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using MergeSquad.Engine.Rendering;
 
 namespace MergeSquad.Engine.Tweens;
 
@@ -115,6 +116,10 @@ public sealed class TweenManager
     public ValueTween<Vector4> To(Func<Vector4> getter, Action<Vector4> setter, Vector4 end, float duration, object? target = null) =>
         Add(new ValueTween<Vector4>(this, getter, setter, end, duration, TweenMath.Lerp), target);
 
+    /// <summary>Animates a colour through a getter and a setter.</summary>
+    public ValueTween<Color> To(Func<Color> getter, Action<Color> setter, Color end, float duration, object? target = null) =>
+        Add(new ValueTween<Color>(this, getter, setter, end, duration, TweenMath.Lerp), target);
+
     /// <summary>Animates a value of any type through a getter, a setter and a blend (start, end, progress).</summary>
     public ValueTween<T> To<T>(Func<T> getter, Action<T> setter, T end, float duration, Func<T, T, float, T> lerp, object? target = null) =>
         Add(new ValueTween<T>(this, getter, setter, end, duration, lerp), target);
@@ -123,7 +128,7 @@ public sealed class TweenManager
     public Sequence Sequence() => Add(new Sequence(this));
 
     /// <summary>Kills every active tween whose target is <paramref name="target"/> (for an object: also every tween
-    /// of its transform and components); with <paramref name="complete"/> each first jumps to its end. Returns how
+    /// of its transform and components and every tween bound to it); with <paramref name="complete"/> each first jumps to its end. Returns how
     /// many were killed.</summary>
     public int Kill(object target, bool complete = false)
     {
@@ -134,7 +139,7 @@ public sealed class TweenManager
         for (var i = 0; i < n; i++)
         {
             var t = _running[i];
-            if (t.IsActive && t.Parent is null && (t.Target == target || (obj is not null && t.TargetObject == obj)))
+            if (t.IsActive && t.Parent is null && Matches(t, target, obj))
             {
                 t.Kill(complete);
                 killed++;
@@ -162,7 +167,8 @@ public sealed class TweenManager
         return killed;
     }
 
-    /// <summary>True when an active tween has this target (or, for an object, animates its transform or components).</summary>
+    /// <summary>True when an active tween has this target (or, for an object, animates its transform or components or
+    /// is bound to it).</summary>
     public bool IsTweening(object target)
     {
         ArgumentNullException.ThrowIfNull(target);
@@ -170,7 +176,7 @@ public sealed class TweenManager
         for (var i = 0; i < _running.Count; i++)
         {
             var t = _running[i];
-            if (t.IsActive && t.Parent is null && (t.Target == target || (obj is not null && t.TargetObject == obj)))
+            if (t.IsActive && t.Parent is null && Matches(t, target, obj))
             {
                 return true;
             }
@@ -242,6 +248,9 @@ public sealed class TweenManager
         _running.Add(tween);
         return tween;
     }
+
+    private static bool Matches(Tween t, object target, GameObject? obj) =>
+        t.Target == target || (obj is not null && (t.TargetObject == obj || t.BoundObject == obj));
 
     private static bool IsLifeReady(Tween t)
     {

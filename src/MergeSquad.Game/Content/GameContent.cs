@@ -15,6 +15,8 @@ public static class GameContent
         launch ??= new GameLaunchOptions();
         PoolTemplates.Register(engine);
         EffectTemplates.Register(engine);
-        engine.Scenes.Register(StartupSceneIndex, "Startup", StartupSceneBuilder.Build);
+        SoldierTemplates.Register(engine);
+        engine.Scenes.Register(StartupSceneIndex, "Startup", e => StartupSceneBuilder.Build(e, launch));
+        engine.Scenes.Register(BattleSceneIndex, "Battle", BattleSceneBuilder.Build);
     }
 }

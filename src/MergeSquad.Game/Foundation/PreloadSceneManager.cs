@@ -1,0 +1,34 @@
+using MergeSquad.Engine;
+using MergeSquad.Game.Analytics;
+
+namespace MergeSquad.Game.Foundation;
+
+/// <summary>The start-up scene's first act: frame rate, the lobby, a screen that stays awake, the game's time scale.</summary>
+public sealed class PreloadSceneManager : Component
+{
+    public const int TargetFrameRate = 60;
+
+    /// <summary>Game time runs this much faster than real time in normal play.</summary>
+    public const float NormalTimeScale = 1.3f;
+
+    /// <summary>A mission given on the command line: its battle opens instead of the lobby.</summary>
+    internal int? _mission;
+
+    protected override void Start()
+    {
+        Engine.Time.TargetFrameRate = TargetFrameRate;
+        if (_mission is { } mission)
+        {
+            Engine.Settings.SetInt(StoredKeys.Level, mission);
+            SceneLoaderScript.Instance?.LoadScene(SceneLoaderScript.GameplaySceneIndex);
+        }
+        else
+        {
+            SceneLoaderScript.Instance?.LoadScene(SceneLoaderScript.LobbySceneIndex);
+        }
+
+        Engine.Time.KeepScreenAwake = true;
+        Engine.Time.TimeScale = NormalTimeScale;
+        AnalyticsManager.Instance?.SendEvent(AnalyticsEvents.GameLoaded);
+    }
+}
