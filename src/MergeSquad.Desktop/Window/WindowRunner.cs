@@ -79,13 +79,15 @@ internal sealed class WindowRunner
         using var frame = new FrameRenderer(engine, log);
         engine.Input.Source = new RaylibInputSource();
         engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        TestScenes.TestScene? testScene = null;
         Bench?.Build(engine);
         if (Bench is null)
         {
             session.Start();
             if (_options.TestScene is { } name)
             {
-                frame.Overlay = TestScenes.TestSceneCatalog.Find(name)?.Overlay;
+                testScene = TestScenes.TestSceneCatalog.Find(name);
+                frame.Overlay = testScene?.Overlay;
             }
         }
 
@@ -114,6 +116,7 @@ internal sealed class WindowRunner
             engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             // The first frame reports the time spent opening the window: start the game from zero instead.
             var dt = frames == 0 ? 0f : MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
+            testScene?.BeforeFrame?.Invoke(engine, frames + 1);
             engine.Step(dt);
 
             Raylib.BeginDrawing();
