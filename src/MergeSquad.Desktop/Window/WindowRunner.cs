@@ -97,6 +97,7 @@ internal sealed class WindowRunner
         var lastWindowed = CurrentPlacement();
         var exitCode = 0;
         var clock = new Stopwatch();
+        long allocatedAtStart = 0;
         var benchStartFrame = Bench?.WarmUpFrames ?? 0;
         while (!Raylib.WindowShouldClose())
         {
@@ -125,6 +126,7 @@ internal sealed class WindowRunner
             if (frames == benchStartFrame)
             {
                 clock.Restart();
+                allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
             }
 
             if (frames >= limit && _options.Screenshot is { } shot)
@@ -150,7 +152,9 @@ internal sealed class WindowRunner
         if (Bench is not null)
         {
             clock.Stop();
-            Bench.Report(_stdout, frames - benchStartFrame, clock.Elapsed.TotalSeconds, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var measured = frames - benchStartFrame;
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
+            Bench.Report(_stdout, new FrameFigures(measured, clock.Elapsed.TotalSeconds, allocated, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         }
         else
         {
