@@ -231,10 +231,12 @@ public class UiTapTests
         _input.Release(new Vector2(150f, 150f));
         _engine.Step(Frame);
 
-        // Not interactable: swallowed, not passed on.
+        // Not interactable: swallowed, not passed on to a button underneath.
+        var beneath = MakeButton(MakeCanvas("Beneath", sortOrder: -1).GameObject, "Beneath", 100f, 100f);
         a.Interactable = false;
         TapAt(150f, 150f);
         Assert.Equal(["A"], log);
+        Assert.Equal(0, beneath.TapCount);
         Assert.Null(_engine.UI.FindButtonAt(new Vector2(150f, 150f)));
         Assert.Same(b, _engine.UI.FindButtonAt(new Vector2(450f, 150f)));
     }
@@ -290,5 +292,13 @@ public class UiTapTests
         TapAt(centre.X, centre.Y);
         TapAt(rightEdge.X + 20f, centre.Y);
         Assert.Equal(["Button"], log);
+
+        // Seen through its own camera, placed further back, the sign looks smaller.
+        var far = _engine.CreateObject("FarCamera");
+        far.Transform.Position = new Vector3(0f, 0f, -20f);
+        canvas.WorldCamera = far.AddComponent<Camera>();
+        var seenFromAfar = button.RectTransform.GetScreenRect();
+        Assert.Equal(r.Width / 2f, seenFromAfar.Width, 1);
+        Assert.Same(camera, _engine.MainCamera);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using MergeSquad.Engine;
 using MergeSquad.Engine.Rendering;
+using MergeSquad.Engine.UI;
 using MergeSquad.Game.Progression;
 using MergeSquad.Game.Squad;
 
@@ -23,6 +24,8 @@ public static class SquadManagersBuilder
         engine.CreateObject(nameof(GameManager)).AddComponent<GameManager>();
         engine.CreateObject(nameof(DebriefingPanelScript)).AddComponent<DebriefingPanelScript>();
 
+        BuildJoystickPanel(engine);
+
         var controllerObject = engine.CreateObject(nameof(PlayerControllerScript));
         var rigObject = engine.CreateObject(nameof(CameraController));
         rigObject.Tag = Camera.MainCameraTag;
@@ -39,5 +42,24 @@ public static class SquadManagersBuilder
         controller._cameraController = rig;
         controller._layerMask = GameLayers.Mask(GameLayers.Cells);
         rig._player = controller;
+    }
+
+    /// <summary>The on-screen stick's panel: the squad never walks, so it starts closed and only hides on the way to the lobby.</summary>
+    private static void BuildJoystickPanel(GameEngine engine)
+    {
+        var panelObject = engine.CreateObject(nameof(JoystickPanelScript));
+        var canvas = panelObject.AddComponent<Canvas>();
+        canvas.SortOrder = 5;
+        var receiver = panelObject.AddComponent<PointerReceiver>();
+        var stick = engine.CreateObject("MoveJoystick", panelObject);
+        var ring = stick.AddComponent<Image>();
+        ring.SpriteId = "ui/ring";
+        ring.Color = Color.White.WithAlpha(0.35f);
+        ring.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(260f, 260f));
+        var panel = panelObject.AddComponent<JoystickPanelScript>();
+        panel._canvasComponent = canvas;
+        panel._graphicRaycasterComponent = receiver;
+        panel._moveJoystick = stick;
+        panel.ClosePanel();
     }
 }

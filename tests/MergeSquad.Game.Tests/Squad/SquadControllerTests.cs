@@ -116,24 +116,47 @@ public sealed class SquadControllerTests
     public void Going_to_the_lobby_hides_the_squad_and_its_camera_and_a_new_mission_brings_them_back()
     {
         using var battle = new SquadBattle();
+        battle.Engine.Scenes.Register(SceneLoaderScript.LobbySceneIndex, "Lobby fixture", _ => { });
         var controller = battle.Controller;
         controller.Transform.Position = new Vector3(3f, 0f, 1f);
         controller.IncreaseCoinsAmount(5f);
         battle.Rig.ChangeOffset(4);
 
-        controller.Hide();
+        SceneLoaderScript.Instance!.LoadScene(SceneLoaderScript.LobbySceneIndex);
+        battle.Host.StepFrames(10);
+        Assert.Equal(SceneLoaderScript.LobbySceneIndex, battle.Engine.Scenes.ActiveSceneIndex);
         Assert.False(controller.GameObject.ActiveSelf);
         Assert.Equal(Vector3.Zero, controller.Transform.Position);
         Assert.Same(controller.Transform, battle.Rig.Transform.Parent);
         Assert.Equal(CameraController.DefaultOffset, battle.Rig.Transform.LocalPosition);
         Assert.False(battle.Rig.GameObject.ActiveSelf);
 
-        controller.Prepare();
+        SceneLoaderScript.Instance.LoadScene(SceneLoaderScript.GameplaySceneIndex);
         Assert.True(controller.GameObject.ActiveSelf);
         Assert.True(battle.Rig.GameObject.ActiveInHierarchy);
         Assert.Null(battle.Rig.Transform.Parent);
         Assert.Equal(0, battle.Rig.ActiveTierOffset);
         Assert.Equal(CameraController.DefaultOffset, battle.Rig.Offset);
         Assert.Equal(0f, controller.GetValueOfEarnedCoins());
+        battle.Host.StepFrames(10);
+        Assert.NotNull(Cells.Instance);
+        Assert.True(battle.Rig.GameObject.IsAlive);
+        Assert.Same(battle.Rig.GetComponent<MergeSquad.Engine.Rendering.Camera>(), battle.Engine.MainCamera);
+    }
+
+    [Fact]
+    public void The_joystick_panel_stays_closed_and_closes_again_on_the_way_to_the_lobby()
+    {
+        using var battle = new SquadBattle();
+        battle.Engine.Scenes.Register(SceneLoaderScript.LobbySceneIndex, "Lobby fixture", _ => { });
+        var panel = JoystickPanelScript.Instance!;
+        Assert.False(panel._canvasComponent!.Enabled);
+
+        panel.OpenPanel();
+        Assert.True(panel._canvasComponent.Enabled && panel._graphicRaycasterComponent!.Enabled);
+        SceneLoaderScript.Instance!.LoadScene(SceneLoaderScript.LobbySceneIndex);
+
+        Assert.False(panel._canvasComponent.Enabled);
+        Assert.False(panel._graphicRaycasterComponent.Enabled);
     }
 }
