@@ -65,7 +65,7 @@ public sealed class RoutineScheduler
 
         handle.IsRunning = false;
         handle.Owner.RoutineCount--;
-        handle.Stack.Clear();
+        handle.ClearRoutines();
         _hasStopped = true;
     }
 
@@ -144,7 +144,7 @@ public sealed class RoutineScheduler
         h.LastStepFrame = _engine.Time.FrameCount;
         while (h.IsRunning)
         {
-            var top = h.Stack.Peek();
+            var top = h.Top!;
             bool moved;
             try
             {
@@ -164,8 +164,7 @@ public sealed class RoutineScheduler
 
             if (!moved)
             {
-                h.Stack.Pop();
-                if (h.Stack.Count == 0)
+                if (!h.PopFinished())
                 {
                     Stop(h);
                     return;
@@ -188,7 +187,7 @@ public sealed class RoutineScheduler
                     h.WakeAt = _engine.Time.RealTimeAsDouble + wait.Seconds;
                     return;
                 case IEnumerator nested:
-                    h.Stack.Push(nested);
+                    h.PushNested(nested);
                     continue;
                 case RoutineHandle other:
                     h.Waiting = RoutineHandle.WaitKind.Routine;
