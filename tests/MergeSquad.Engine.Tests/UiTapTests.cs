@@ -179,6 +179,19 @@ public class UiTapTests
     }
 
     [Fact]
+    public void A_tap_is_handled_before_the_updates_of_the_same_frame()
+    {
+        var canvas = MakeCanvas("Hud");
+        var button = MakeButton(canvas.GameObject, "Buy", 100f, 100f);
+        var watcher = _engine.CreateObject("Watcher").AddComponent<TapWatcher>();
+        watcher.Button = button;
+        _engine.Step(Frame);
+
+        TapAt(150f, 150f);
+        Assert.Equal(_engine.Time.FrameCount, watcher.FrameSeen);
+    }
+
+    [Fact]
     public void A_throwing_handler_is_logged_and_the_others_still_run()
     {
         var canvas = MakeCanvas("Hud");
@@ -300,5 +313,20 @@ public class UiTapTests
         var seenFromAfar = button.RectTransform.GetScreenRect();
         Assert.Equal(r.Width / 2f, seenFromAfar.Width, 1);
         Assert.Same(camera, _engine.MainCamera);
+    }
+
+    private sealed class TapWatcher : Component
+    {
+        public Button? Button { get; set; }
+
+        public int FrameSeen { get; private set; } = -1;
+
+        protected internal override void Update()
+        {
+            if (Button is not null && Button.TapCount > 0 && FrameSeen < 0)
+            {
+                FrameSeen = Engine.Time.FrameCount;
+            }
+        }
     }
 }
