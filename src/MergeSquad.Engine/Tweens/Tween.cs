@@ -257,18 +257,14 @@ public abstract class Tween
         }
 
         var t = MathF.Max(0f, time - Delay);
-        var loop = 0;
-        var inLoop = 0f;
-        if (Duration > 0f)
+        var loops = Math.Max(1, Loops);
+        var loop = loops - 1;
+        var inLoop = Duration;
+        // At the end (give or take float sums) land exactly on the last value.
+        if (Duration > 0f && time < TotalDuration - TimeEpsilon)
         {
-            loop = (int)(t / Duration);
-            inLoop = t - loop * Duration;
-            var loops = Math.Max(1, Loops);
-            if (loop >= loops)
-            {
-                loop = loops - 1;
-                inLoop = Duration;
-            }
+            loop = Math.Min((int)(t / Duration), loops - 1);
+            inLoop = MathF.Min(t - loop * Duration, Duration);
         }
 
         if (loop != CompletedLoops)

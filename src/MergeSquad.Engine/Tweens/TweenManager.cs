@@ -127,6 +127,14 @@ public sealed class TweenManager
     /// <summary>Starts an empty sequence; place tweens, intervals and callbacks in it in the same frame.</summary>
     public Sequence Sequence() => Add(new Sequence(this));
 
+    /// <summary>Calls <paramref name="callback"/> after a delay (add <c>SetUnscaled()</c> for real time, <c>BindTo</c>
+    /// to tie it to an object); a sequence of one interval and one callback.</summary>
+    public Sequence DelayedCall(float delaySeconds, Action callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        return Sequence().AppendInterval(MathF.Max(0f, float.IsFinite(delaySeconds) ? delaySeconds : 0f)).AppendCallback(callback);
+    }
+
     /// <summary>Kills every active tween whose target is <paramref name="target"/> (for an object: also every tween
     /// of its transform and components and every tween bound to it); with <paramref name="complete"/> each first jumps to its end. Returns how
     /// many were killed.</summary>
