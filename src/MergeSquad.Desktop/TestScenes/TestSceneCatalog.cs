@@ -17,6 +17,7 @@ internal static class TestSceneCatalog
         new("units", UnitsScene.Build),
         new("showcase", ShowcaseScene.Build),
         new("tap", TapScene.Build, BeforeFrame: TapScene.Script),
+        new("squad", SquadScene.Build),
     ];
 
     public static IEnumerable<string> Names => Scenes.Select(s => s.Name);
