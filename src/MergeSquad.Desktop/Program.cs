@@ -1,10 +1,79 @@
+using MergeSquad.Desktop.Bench;
+using MergeSquad.Desktop.Hosting;
+using MergeSquad.Desktop.Options;
+using MergeSquad.Desktop.TestScenes;
+using MergeSquad.Desktop.Window;
+
 namespace MergeSquad.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public const int ExitOk = 0;
+    public const int ExitFailure = 1;
+    public const int ExitUsage = 2;
+
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    internal static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {
-        Console.Error.WriteLine("mergesquad: the window is not built yet.");
-        return 1;
+        ProgramOptions options;
+        IFrameBench? bench;
+        try
+        {
+            options = OptionsParser.Parse(args);
+            if (options.Help)
+            {
+                stdout.WriteLine(OptionsParser.Usage);
+                return ExitOk;
+            }
+
+            RejectUnavailable(options);
+            bench = options.Bench is null ? null : BenchCatalog.Create(options.Bench);
+        }
+        catch (OptionsException ex)
+        {
+            stderr.WriteLine($"mergesquad: {ex.Message}");
+            return ExitUsage;
+        }
+
+        if (options.Headless)
+        {
+            if (bench is not null)
+            {
+                stderr.WriteLine($"mergesquad: --bench {bench.Name} draws frames and needs a window; it cannot be used with --headless");
+                return ExitUsage;
+            }
+
+            using var session = GameSession.Create(options, Engine.ScreenInfo.ReferenceWidth, Engine.ScreenInfo.ReferenceHeight, stderr);
+            return HeadlessRunner.Run(session);
+        }
+
+        var missing = DisplayCheck.MissingDisplayReason(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux());
+        if (missing is not null)
+        {
+            stderr.WriteLine($"mergesquad: {missing}");
+            return ExitFailure;
+        }
+
+        return new WindowRunner(options, stdout, stderr) { Bench = bench }.Run();
+    }
+
+    /// <summary>Options kept for the autoplay bot, which this build does not have yet.</summary>
+    private static void RejectUnavailable(ProgramOptions options)
+    {
+        string? name = options.Autoplay ? "--autoplay"
+            : options.Missions is not null ? "--missions"
+            : options.Report is not null ? "--report"
+            : options.BotSkill is not null ? "--bot-skill"
+            : null;
+        if (name is not null)
+        {
+            throw new OptionsException($"{name} is not available in this build yet (the autoplay bot is still to come)");
+        }
+
+        if (options.TestScene is { } scene && !TestSceneCatalog.Exists(scene))
+        {
+            throw new OptionsException($"unknown test scene '{scene}' (known: {string.Join(", ", TestSceneCatalog.Names)})");
+        }
     }
 }

@@ -1,8 +1,103 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
 namespace MergeSquad.Engine.Physics;
 
-/// <summary>Base of every collider shape.</summary>
+/// <summary>
+/// Base of every collider shape. A collider takes part in physics while it is enabled on an active object:
+/// it registers with the world in OnEnable and leaves in OnDisable, dropping its trigger contacts silently.
+/// Layer and tag are its object's.
+/// </summary>
 public abstract class Collider : Component
 {
+    private readonly List<TriggerContact> _contactsA = new(0);
+    private readonly List<TriggerContact> _contactsB = new(0);
+    private bool _contactsFlipped;
+
     /// <summary>Trigger volumes report overlaps and are never hit by rays.</summary>
     public bool IsTrigger { get; set; }
+
+    private Vector3 _center;
+
+    /// <summary>Centre of the shape in the object's local space.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            ShapeVersion++;
+        }
+    }
+
+    /// <summary>Raised by every change of the shape's own settings, so the index notices them.</summary>
+    internal int ShapeVersion { get; set; }
+
+    /// <summary>Fingerprint of the transform chain and shape settings when the index last placed the collider.</summary>
+    internal ulong IndexedPose { get; set; }
+
+    public int Layer => GameObject.Layer;
+
+    public string Tag => GameObject.Tag;
+
+    public abstract ShapeKind Shape { get; }
+
+    /// <summary>True while the collider takes part in queries and the trigger pass.</summary>
+    public bool IsRegistered => WorldIndex >= 0;
+
+    internal int WorldIndex { get; set; } = -1;
+
+    /// <summary>Raised each time the collider joins or leaves the world, so stale contacts are recognised.</summary>
+    internal int Generation { get; set; }
+
+    /// <summary>Stamp of the last grid gather that returned this collider (de-duplicates cells).</summary>
+    internal int QueryStamp { get; set; }
+
+    /// <summary>Scratch mark of the trigger pass.</summary>
+    internal int ContactMark { get; set; }
+
+    /// <summary>World shape as of the last index refresh.</summary>
+    internal WorldShape CachedShape { get; set; }
+
+    internal List<TriggerContact> Contacts => _contactsFlipped ? _contactsB : _contactsA;
+
+    internal List<TriggerContact> NextContacts => _contactsFlipped ? _contactsA : _contactsB;
+
+    /// <summary>The shape in world space now, following the object's transform.</summary>
+    public abstract WorldShape ComputeWorldShape();
+
+    /// <summary>
+    /// Fingerprint of everything the world shape depends on: the local pose versions of the object and its
+    /// ancestors, which objects those are, and the shape settings.
+    /// </summary>
+    internal ulong ComputePoseFingerprint()
+    {
+        var h = 14695981039346656037UL ^ (uint)ShapeVersion;
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            h = (h ^ (uint)t.Version) * 1099511628211UL;
+            h = (h ^ (uint)RuntimeHelpers.GetHashCode(t)) * 1099511628211UL;
+        }
+
+        return h;
+    }
+
+    internal void SwapContacts()
+    {
+        _contactsFlipped = !_contactsFlipped;
+        NextContacts.Clear();
+    }
+
+    internal void ClearContacts()
+    {
+        _contactsA.Clear();
+        _contactsB.Clear();
+    }
+
+    protected internal sealed override void OnEnable() => Engine.Physics.Register(this);
+
+    protected internal sealed override void OnDisable() => Engine.Physics.Unregister(this);
+
+    /// <summary>Largest absolute component of a scale.</summary>
+    protected static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));
 }

@@ -1,6 +1,7 @@
 using MergeSquad.Engine;
 using MergeSquad.Game.Analytics;
 using MergeSquad.Game.Foundation;
+using MergeSquad.Game.Meta;
 using MergeSquad.Game.Pools;
 
 namespace MergeSquad.Game.Content;
@@ -16,5 +17,6 @@ public static class StartupSceneBuilder
         engine.CreateObject(nameof(AssetsManager)).AddComponent<AssetsManager>();
         engine.CreateObject(nameof(AnalyticsManager)).AddComponent<AnalyticsManager>()._useCustomEvents = true;
         engine.CreateObject(nameof(SocialManager)).AddComponent<SocialManager>();
+        engine.CreateObject(nameof(VibrationHandler)).AddComponent<VibrationHandler>();
     }
 }

@@ -1,0 +1,16 @@
+using MergeSquad.Desktop.Options;
+
+namespace MergeSquad.Desktop.Bench;
+
+/// <summary>The stress scenes --bench NAME can run.</summary>
+internal static class BenchCatalog
+{
+    private static readonly Dictionary<string, Func<IFrameBench>> Benches = new(StringComparer.Ordinal);
+
+    public static IFrameBench Create(string name) =>
+        Benches.TryGetValue(name, out var make)
+            ? make()
+            : throw new OptionsException(Benches.Count == 0
+                ? $"unknown bench '{name}' (no bench scene is available in this build yet)"
+                : $"unknown bench '{name}' (known: {string.Join(", ", Benches.Keys)})");
+}

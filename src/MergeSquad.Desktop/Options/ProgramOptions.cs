@@ -1,0 +1,49 @@
+namespace MergeSquad.Desktop.Options;
+
+/// <summary>What the command line asked for; defaults are the plain "open the window and play" run.</summary>
+internal sealed record ProgramOptions
+{
+    public const int DefaultWindowWidth = 540;
+    public const int DefaultWindowHeight = 960;
+
+    /// <summary>Window size in pixels; null when not given (the remembered size, or the default).</summary>
+    public (int Width, int Height)? Window { get; init; }
+
+    /// <summary>Frame-rate cap; null leaves it to the game (its target frame rate).</summary>
+    public int? Fps { get; init; }
+
+    public string? DataDir { get; init; }
+
+    public int Seed { get; init; } = 1;
+
+    public bool SeedGiven { get; init; }
+
+    public bool Verbose { get; init; }
+
+    public bool ResetProgress { get; init; }
+
+    public bool Headless { get; init; }
+
+    public int? Frames { get; init; }
+
+    public string? Screenshot { get; init; }
+
+    public int? Mission { get; init; }
+
+    public bool DebugKeys { get; init; }
+
+    public bool Autoplay { get; init; }
+
+    public int? Missions { get; init; }
+
+    public string? Report { get; init; }
+
+    public string? Bench { get; init; }
+
+    public float? BotSkill { get; init; }
+
+    /// <summary>For the desktop tests: build a known scene from this assembly instead of the game.</summary>
+    public string? TestScene { get; init; }
+
+    public bool Help { get; init; }
+}

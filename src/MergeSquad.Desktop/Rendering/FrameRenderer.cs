@@ -1,0 +1,46 @@
+using MergeSquad.Desktop.Art;
+using MergeSquad.Desktop.Window;
+using MergeSquad.Engine;
+using MergeSquad.Engine.Logging;
+using Raylib_cs;
+
+namespace MergeSquad.Desktop.Rendering;
+
+/// <summary>Draws one frame of the engine: the 3D world through the main camera, then the interface on top.</summary>
+internal sealed class FrameRenderer : IDisposable
+{
+    public static readonly Color Background = new(118, 178, 222, 255);
+
+    private readonly GameEngine _engine;
+    private readonly Font _font;
+    private readonly bool _ownsFont;
+
+    public FrameRenderer(GameEngine engine, ILog log)
+    {
+        _engine = engine;
+        (_font, _ownsFont) = FontLoader.Load(log);
+        Atlas = new SpriteAtlas(_font, log);
+    }
+
+    public SpriteAtlas Atlas { get; }
+
+    public Font Font => _font;
+
+    /// <summary>Extra drawing after the interface (the art sheet of the test scenes).</summary>
+    public Action<FrameRenderer>? Overlay { get; set; }
+
+    public void Draw()
+    {
+        Raylib.ClearBackground(Background);
+        Overlay?.Invoke(this);
+    }
+
+    public void Dispose()
+    {
+        Atlas.Dispose();
+        if (_ownsFont)
+        {
+            Raylib.UnloadFont(_font);
+        }
+    }
+}

@@ -1,0 +1,7 @@
+using MergeSquad.Desktop.Rendering;
+using MergeSquad.Engine;
+
+namespace MergeSquad.Desktop.TestScenes;
+
+/// <summary>A known scene: what it builds as scene 0, and optional drawing of its own on top of the frame.</summary>
+internal sealed record TestScene(string Name, Action<GameEngine> Build, Action<FrameRenderer>? Overlay = null);

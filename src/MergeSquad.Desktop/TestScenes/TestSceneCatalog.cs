@@ -1,0 +1,30 @@
+using MergeSquad.Desktop.Options;
+using MergeSquad.Engine;
+
+namespace MergeSquad.Desktop.TestScenes;
+
+/// <summary>
+/// Known scenes for the desktop tests and for looking at the renderer (hidden option --test-scene NAME).
+/// Each registers itself as scene 0 in place of the game.
+/// </summary>
+internal static class TestSceneCatalog
+{
+    private static readonly TestScene[] Scenes =
+    [
+        new("empty", _ => { }),
+        new("art", _ => { }, ArtSheet.Draw),
+    ];
+
+    public static IEnumerable<string> Names => Scenes.Select(s => s.Name);
+
+    public static bool Exists(string name) => Find(name) is not null;
+
+    public static TestScene? Find(string name) => Array.Find(Scenes, s => s.Name == name);
+
+    public static TestScene Install(GameEngine engine, string name)
+    {
+        var scene = Find(name) ?? throw new OptionsException($"unknown test scene '{name}' (known: {string.Join(", ", Names)})");
+        engine.Scenes.Register(0, "Test:" + scene.Name, scene.Build);
+        return scene;
+    }
+}

@@ -1,0 +1,180 @@
+using System.Diagnostics;
+using MergeSquad.Desktop.Bench;
+using MergeSquad.Desktop.Hosting;
+using MergeSquad.Desktop.Options;
+using MergeSquad.Desktop.Rendering;
+using Raylib_cs;
+
+namespace MergeSquad.Desktop.Window;
+
+/// <summary>The windowed loop: real frame time (capped), input from the mouse and keys, drawing, screenshots, clean exit.</summary>
+internal sealed class WindowRunner
+{
+    /// <summary>Longest real frame time handed to the engine, so a stall does not leap the game ahead.</summary>
+    public const float MaxFrameSeconds = 0.1f;
+
+    private const int DefaultFrameRate = 60;
+
+    private readonly ProgramOptions _options;
+    private readonly TextWriter _stdout;
+    private readonly TextWriter _stderr;
+
+    public WindowRunner(ProgramOptions options, TextWriter stdout, TextWriter stderr)
+    {
+        _options = options;
+        _stdout = stdout;
+        _stderr = stderr;
+    }
+
+    /// <summary>Set by a bench mode: run uncapped and report the frame rate at the end.</summary>
+    public IFrameBench? Bench { get; init; }
+
+    public int Run()
+    {
+        using var session = GameSession.Create(_options, ProgramOptions.DefaultWindowWidth, ProgramOptions.DefaultWindowHeight, _stderr);
+        var log = session.Log;
+        var placementStore = new WindowPlacementStore(session.Folder.WindowStateFile, log);
+        var remembered = _options.Window is null && Bench is null ? placementStore.Load() : null;
+        var width = ProgramOptions.DefaultWindowWidth;
+        var height = ProgramOptions.DefaultWindowHeight;
+        if (_options.Window is { } asked)
+        {
+            (width, height) = asked;
+        }
+        else if (remembered is { } r)
+        {
+            (width, height) = (r.Width, r.Height);
+        }
+
+        Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(width, height, "MergeSquad");
+        if (!Raylib.IsWindowReady())
+        {
+            _stderr.WriteLine("mergesquad: the window could not be opened (no usable graphics device)");
+            return 1;
+        }
+
+        try
+        {
+            if (remembered is { } place)
+            {
+                Raylib.SetWindowPosition(place.X, place.Y);
+            }
+
+            Raylib.SetWindowMinSize(180, 320);
+            Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
+            return Loop(session, placementStore);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int Loop(GameSession session, WindowPlacementStore placementStore)
+    {
+        var engine = session.Engine;
+        var log = session.Log;
+        using var frame = new FrameRenderer(engine, log);
+        engine.Input.Source = new RaylibInputSource();
+        engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Bench?.Build(engine);
+        if (Bench is null)
+        {
+            session.Start();
+            if (_options.TestScene is { } name)
+            {
+                frame.Overlay = TestScenes.TestSceneCatalog.Find(name)?.Overlay;
+            }
+        }
+
+        var appliedFps = -2;
+        var frames = 0;
+        var limit = Bench?.Frames ?? _options.Frames ?? int.MaxValue;
+        var lastWindowed = CurrentPlacement();
+        var exitCode = 0;
+        var clock = new Stopwatch();
+        var benchStartFrame = Bench?.WarmUpFrames ?? 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            var fps = Bench is not null ? 0 : _options.Fps ?? (engine.Time.TargetFrameRate > 0 ? engine.Time.TargetFrameRate : DefaultFrameRate);
+            if (fps != appliedFps)
+            {
+                Raylib.SetTargetFPS(fps);
+                appliedFps = fps;
+            }
+
+            HandleFullscreenKeys();
+            if (!IsFullscreen())
+            {
+                lastWindowed = CurrentPlacement();
+            }
+
+            engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            // The first frame reports the time spent opening the window: start the game from zero instead.
+            var dt = frames == 0 ? 0f : MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
+            engine.Step(dt);
+
+            Raylib.BeginDrawing();
+            frame.Draw();
+            frames++;
+            if (frames == benchStartFrame)
+            {
+                clock.Restart();
+            }
+
+            if (frames >= limit && _options.Screenshot is { } shot)
+            {
+                if (ScreenCapture.SavePng(shot))
+                {
+                    log.Info($"screenshot saved: {Path.GetFullPath(shot)}");
+                }
+                else
+                {
+                    _stderr.WriteLine($"mergesquad: the screenshot could not be written to {shot}");
+                    exitCode = 1;
+                }
+            }
+
+            Raylib.EndDrawing();
+            if (frames >= limit)
+            {
+                break;
+            }
+        }
+
+        if (Bench is not null)
+        {
+            clock.Stop();
+            Bench.Report(_stdout, frames - benchStartFrame, clock.Elapsed.TotalSeconds, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
+        else
+        {
+            placementStore.Save(lastWindowed);
+        }
+
+        session.Shutdown();
+        return exitCode;
+    }
+
+    private static void HandleFullscreenKeys()
+    {
+        var altEnter = Raylib.IsKeyPressed(KeyboardKey.Enter)
+            && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter)
+        {
+            // Borderless fills the monitor without switching its video mode.
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    private static bool IsFullscreen() =>
+        Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+
+    private static WindowPlacement CurrentPlacement()
+    {
+        var position = Raylib.GetWindowPosition();
+        return new WindowPlacement((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+}

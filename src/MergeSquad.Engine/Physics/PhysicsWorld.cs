@@ -1,0 +1,448 @@
+using System.Numerics;
+
+namespace MergeSquad.Engine.Physics;
+
+/// <summary>
+/// The colliders of one engine: ray casts, sphere overlaps and the trigger pass that runs after every
+/// FixedUpdate step. A uniform grid over the ground plane keeps queries cheap. It is rebuilt at each
+/// trigger pass; before a query, colliders whose transform chain or shape settings changed since they were
+/// placed are placed again, and candidates are tested against their shape as it is at that moment, so a
+/// query always answers as a scan over every collider would.
+/// </summary>
+public sealed class PhysicsWorld
+{
+    /// <summary>Layer mask that takes every layer.</summary>
+    public const int AllLayers = -1;
+
+    public const float DefaultCellSize = 3f;
+
+    // A hair of slack so a hit point on a cell border is never missed through rounding.
+    private const float FootprintSlack = 1e-3f;
+
+    private readonly GameEngine _engine;
+    private readonly List<Collider> _colliders = new(1024);
+    private readonly List<Collider> _candidates = new(256);
+    private readonly List<TriggerEvent> _events = new(64);
+    private readonly List<Component> _receivers = new(8);
+    private readonly SpatialGrid _grid = new(DefaultCellSize);
+    private int _stamp;
+    private int _contactMark;
+
+    internal PhysicsWorld(GameEngine engine) => _engine = engine;
+
+    /// <summary>Which layers meet in the trigger pass.</summary>
+    public LayerCollisionTable LayerCollisions { get; } = new();
+
+    /// <summary>Side of one grid cell in world units.</summary>
+    public float CellSize
+    {
+        get => _grid.CellSize;
+        set
+        {
+            _grid.CellSize = value;
+            Refresh();
+        }
+    }
+
+    /// <summary>Colliders enabled on active objects.</summary>
+    public int ColliderCount => _colliders.Count;
+
+    public IReadOnlyList<Collider> Colliders => _colliders;
+
+    /// <summary>
+    /// Casts a ray (the direction need not be normalised) and reports the nearest non-trigger collider on the
+    /// layer mask within maxDistance. A collider the ray starts inside is not hit.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit)
+    {
+        hit = default;
+        var length = direction.Length();
+        if (!(length > 1e-12f) || !float.IsFinite(length) || !(maxDistance > 0f) || !IsFinite(origin))
+        {
+            return false;
+        }
+
+        var dir = direction / length;
+        EnsureFresh();
+        var stamp = ++_stamp;
+        var best = new BestHit(maxDistance);
+        _candidates.Clear();
+        _grid.GatherOversized(_candidates, stamp);
+        TestRayCandidates(origin, dir, layerMask, ref best);
+        if (!_grid.IsEmpty)
+        {
+            WalkCells(origin, dir, maxDistance, layerMask, stamp, ref best);
+        }
+
+        if (best.Collider is null)
+        {
+            return false;
+        }
+
+        hit = new RaycastHit(best.Collider, origin + dir * best.Distance, best.Normal, best.Distance);
+        return true;
+    }
+
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers) =>
+        Raycast(origin, direction, maxDistance, layerMask, out hit);
+
+    /// <summary>
+    /// Fills results (cleared first) with the colliders on the layer mask that touch the sphere and returns how
+    /// many there are. Triggers are left out unless asked for.
+    /// </summary>
+    public int OverlapSphere(Vector3 center, float radius, int layerMask, List<Collider> results, bool includeTriggers = false)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        if (!(radius >= 0f) || !float.IsFinite(radius) || !IsFinite(center))
+        {
+            return 0;
+        }
+
+        EnsureFresh();
+        var probe = WorldShape.Sphere(center, radius);
+        Gather(probe.GroundBounds, ++_stamp);
+        for (var i = 0; i < _candidates.Count; i++)
+        {
+            var c = _candidates[i];
+            if ((c.IsTrigger && !includeTriggers) || ((layerMask >> c.Layer) & 1) == 0)
+            {
+                continue;
+            }
+
+            var shape = c.ComputeWorldShape();
+            if (ShapeMath.Overlaps(shape, probe))
+            {
+                results.Add(c);
+            }
+        }
+
+        return results.Count;
+    }
+
+    /// <summary>Rebuilds the grid from the colliders' current poses (moves made since are then seen by every query).</summary>
+    public void SyncTransforms() => Refresh();
+
+    /// <summary>
+    /// The trigger pass: every enabled trigger reports OnTriggerEnter for each enabled non-trigger collider of
+    /// a meeting layer that begins to overlap it and OnTriggerExit when an overlap ends while both stay
+    /// enabled. The engine runs it after each FixedUpdate step.
+    /// </summary>
+    public void Step()
+    {
+        Refresh();
+        _events.Clear();
+        var count = _colliders.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var trigger = _colliders[i];
+            if (trigger.IsTrigger)
+            {
+                FindContacts(trigger);
+            }
+            else if (trigger.Contacts.Count > 0)
+            {
+                // It stopped being a trigger: its contacts go quietly.
+                trigger.ClearContacts();
+            }
+        }
+
+        DispatchEvents();
+    }
+
+    internal void Register(Collider collider)
+    {
+        if (collider.IsRegistered)
+        {
+            return;
+        }
+
+        collider.WorldIndex = _colliders.Count;
+        collider.Generation++;
+        collider.ClearContacts();
+        _colliders.Add(collider);
+        Place(collider);
+    }
+
+    internal void Unregister(Collider collider)
+    {
+        var index = collider.WorldIndex;
+        if (index < 0)
+        {
+            return;
+        }
+
+        var last = _colliders.Count - 1;
+        if (index != last)
+        {
+            var moved = _colliders[last];
+            _colliders[index] = moved;
+            moved.WorldIndex = index;
+        }
+
+        _colliders.RemoveAt(last);
+        collider.WorldIndex = -1;
+        collider.Generation++;
+        collider.ClearContacts();
+    }
+
+    private void FindContacts(Collider trigger)
+    {
+        var oldMark = ++_contactMark;
+        var seenMark = ++_contactMark;
+        var old = trigger.Contacts;
+        for (var k = 0; k < old.Count; k++)
+        {
+            var contact = old[k];
+            if (contact.Other.IsRegistered && contact.Other.Generation == contact.Generation)
+            {
+                contact.Other.ContactMark = oldMark;
+            }
+        }
+
+        var next = trigger.NextContacts;
+        var shape = trigger.CachedShape;
+        var layerMask = LayerCollisions.MaskFor(trigger.Layer);
+        var owner = trigger.GameObject;
+        Gather(shape.GroundBounds, ++_stamp);
+        for (var k = 0; k < _candidates.Count; k++)
+        {
+            var other = _candidates[k];
+            if (other.IsTrigger || ReferenceEquals(other.GameObject, owner) || ((layerMask >> other.Layer) & 1) == 0 ||
+                !ShapeMath.Overlaps(shape, other.CachedShape))
+            {
+                continue;
+            }
+
+            if (other.ContactMark != oldMark)
+            {
+                _events.Add(new TriggerEvent(trigger, trigger.Generation, other, other.Generation, true));
+            }
+
+            other.ContactMark = seenMark;
+            next.Add(new TriggerContact(other, other.Generation));
+        }
+
+        for (var k = 0; k < old.Count; k++)
+        {
+            var contact = old[k];
+            if (contact.Other.ContactMark == oldMark && contact.Other.IsRegistered && contact.Other.Generation == contact.Generation)
+            {
+                _events.Add(new TriggerEvent(trigger, trigger.Generation, contact.Other, contact.Generation, false));
+            }
+        }
+
+        trigger.SwapContacts();
+    }
+
+    private void DispatchEvents()
+    {
+        for (var i = 0; i < _events.Count; i++)
+        {
+            var e = _events[i];
+            // A callback before this one may have switched either side off: its contacts went with it.
+            if (!e.Trigger.IsRegistered || e.Trigger.Generation != e.TriggerGeneration ||
+                !e.Other.IsRegistered || e.Other.Generation != e.OtherGeneration)
+            {
+                continue;
+            }
+
+            _receivers.Clear();
+            var components = e.Trigger.GameObject.Components;
+            for (var k = 0; k < components.Count; k++)
+            {
+                _receivers.Add(components[k]);
+            }
+
+            for (var k = 0; k < _receivers.Count; k++)
+            {
+                _engine.Components.DispatchTrigger(_receivers[k], e.Other, e.Enter);
+            }
+        }
+
+        _receivers.Clear();
+        _events.Clear();
+    }
+
+    /// <summary>Places again whatever moved since it was placed; old cells keep a stale entry until the next rebuild.</summary>
+    private void EnsureFresh()
+    {
+        if (_grid.EntryCount > 4 * _colliders.Count + 4096)
+        {
+            Refresh();
+            return;
+        }
+
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c.ComputePoseFingerprint() != c.IndexedPose)
+            {
+                Place(c);
+            }
+        }
+    }
+
+    private void Refresh()
+    {
+        _grid.Clear();
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            Place(_colliders[i]);
+        }
+    }
+
+    private void Place(Collider c)
+    {
+        c.IndexedPose = c.ComputePoseFingerprint();
+        var shape = c.ComputeWorldShape();
+        c.CachedShape = shape;
+        _grid.Insert(c, Widen(shape.GroundBounds));
+    }
+
+    /// <summary>Collects into the candidate list every registered collider whose footprint may touch the rectangle.</summary>
+    private void Gather(GroundRect rect, int stamp)
+    {
+        _candidates.Clear();
+        _grid.GatherOversized(_candidates, stamp);
+        var cells = _grid.ClippedCellCount(rect, out var x0, out var z0, out var x1, out var z1);
+        if (cells == 0)
+        {
+            return;
+        }
+
+        if (cells > _colliders.Count)
+        {
+            // A huge area: looking at everyone is cheaper than walking the cells.
+            for (var i = 0; i < _colliders.Count; i++)
+            {
+                var c = _colliders[i];
+                if (c.QueryStamp != stamp)
+                {
+                    c.QueryStamp = stamp;
+                    _candidates.Add(c);
+                }
+            }
+
+            return;
+        }
+
+        for (var cz = z0; cz <= z1; cz++)
+        {
+            for (var cx = x0; cx <= x1; cx++)
+            {
+                _grid.GatherCell(cx, cz, _candidates, stamp);
+            }
+        }
+    }
+
+    /// <summary>Visits the cells along the ray's ground track in order, stopping once a hit is nearer than the next cell.</summary>
+    private void WalkCells(Vector3 origin, Vector3 dir, float maxDistance, int layerMask, int stamp, ref BestHit best)
+    {
+        var size = _grid.CellSize;
+        float minX = _grid.MinCellX * size, maxX = (_grid.MaxCellX + 1) * size;
+        float minZ = _grid.MinCellZ * size, maxZ = (_grid.MaxCellZ + 1) * size;
+        var tEnter = 0f;
+        var tExit = maxDistance;
+        if (!ClipSlab(origin.X, dir.X, minX, maxX, ref tEnter, ref tExit) || !ClipSlab(origin.Z, dir.Z, minZ, maxZ, ref tEnter, ref tExit))
+        {
+            return;
+        }
+
+        var cx = Math.Clamp(_grid.CellOf(origin.X + dir.X * tEnter), _grid.MinCellX, _grid.MaxCellX);
+        var cz = Math.Clamp(_grid.CellOf(origin.Z + dir.Z * tEnter), _grid.MinCellZ, _grid.MaxCellZ);
+        var stepX = dir.X > 0f ? 1 : -1;
+        var stepZ = dir.Z > 0f ? 1 : -1;
+        var flatX = MathF.Abs(dir.X) < 1e-9f;
+        var flatZ = MathF.Abs(dir.Z) < 1e-9f;
+        var tMaxX = flatX ? float.PositiveInfinity : ((dir.X > 0f ? cx + 1 : cx) * size - origin.X) / dir.X;
+        var tMaxZ = flatZ ? float.PositiveInfinity : ((dir.Z > 0f ? cz + 1 : cz) * size - origin.Z) / dir.Z;
+        var tDeltaX = flatX ? float.PositiveInfinity : size / MathF.Abs(dir.X);
+        var tDeltaZ = flatZ ? float.PositiveInfinity : size / MathF.Abs(dir.Z);
+        var guard = (_grid.MaxCellX - _grid.MinCellX) + (_grid.MaxCellZ - _grid.MinCellZ) + 3;
+        while (guard-- > 0)
+        {
+            _candidates.Clear();
+            _grid.GatherCell(cx, cz, _candidates, stamp);
+            TestRayCandidates(origin, dir, layerMask, ref best);
+            var tNext = MathF.Min(tMaxX, tMaxZ);
+            if (tNext > tExit || (best.Collider is not null && tNext > best.Distance + FootprintSlack))
+            {
+                return;
+            }
+
+            if (tMaxX < tMaxZ)
+            {
+                cx += stepX;
+                tMaxX += tDeltaX;
+            }
+            else
+            {
+                cz += stepZ;
+                tMaxZ += tDeltaZ;
+            }
+
+            if (cx < _grid.MinCellX || cx > _grid.MaxCellX || cz < _grid.MinCellZ || cz > _grid.MaxCellZ)
+            {
+                return;
+            }
+        }
+    }
+
+    private void TestRayCandidates(Vector3 origin, Vector3 dir, int layerMask, ref BestHit best)
+    {
+        for (var i = 0; i < _candidates.Count; i++)
+        {
+            var c = _candidates[i];
+            if (c.IsTrigger || ((layerMask >> c.Layer) & 1) == 0)
+            {
+                continue;
+            }
+
+            var shape = c.ComputeWorldShape();
+            if (!ShapeMath.Raycast(shape, origin, dir, best.Distance, out var distance, out var normal))
+            {
+                continue;
+            }
+
+            // Equal distances go to the collider registered first, whatever order the cells came in.
+            if (best.Collider is null || distance < best.Distance || (distance == best.Distance && c.WorldIndex < best.Collider.WorldIndex))
+            {
+                best = new BestHit(distance) { Collider = c, Normal = normal };
+            }
+        }
+    }
+
+    private static bool ClipSlab(float origin, float dir, float min, float max, ref float tEnter, ref float tExit)
+    {
+        if (MathF.Abs(dir) < 1e-9f)
+        {
+            return origin >= min && origin <= max;
+        }
+
+        var t1 = (min - origin) / dir;
+        var t2 = (max - origin) / dir;
+        if (t1 > t2)
+        {
+            (t1, t2) = (t2, t1);
+        }
+
+        tEnter = MathF.Max(tEnter, t1);
+        tExit = MathF.Min(tExit, t2);
+        return tEnter <= tExit;
+    }
+
+    private static GroundRect Widen(GroundRect r) =>
+        new(r.MinX - FootprintSlack, r.MinZ - FootprintSlack, r.MaxX + FootprintSlack, r.MaxZ + FootprintSlack);
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    private struct BestHit
+    {
+        public BestHit(float distance) => Distance = distance;
+
+        public float Distance;
+        public Collider? Collider;
+        public Vector3 Normal;
+    }
+}

@@ -1,0 +1,148 @@
+namespace MergeSquad.Engine.Physics;
+
+/// <summary>
+/// A hashed uniform grid over the ground plane. Each collider is listed in every cell its footprint covers;
+/// colliders covering too many cells sit in a separate list that every query scans. Storage grows by
+/// doubling and is reused, so a rebuild allocates nothing once warm.
+/// </summary>
+internal sealed class SpatialGrid
+{
+    private const int BucketCount = 4096;
+    private const int MaxCellsPerCollider = 64;
+
+    private readonly int[] _heads = new int[BucketCount];
+    private readonly List<Collider> _oversized = new(16);
+    private Collider[] _entryCollider = new Collider[1024];
+    private int[] _entryNext = new int[1024];
+    private int _entryCount;
+    private float _cellSize;
+    private float _inverseCellSize;
+
+    public SpatialGrid(float cellSize)
+    {
+        CellSize = cellSize;
+        Clear();
+    }
+
+    public float CellSize
+    {
+        get => _cellSize;
+        set
+        {
+            if (!(value > 0f) || !float.IsFinite(value))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "The cell size must be a positive number.");
+            }
+
+            _cellSize = value;
+            _inverseCellSize = 1f / value;
+        }
+    }
+
+    /// <summary>Cells holding anything, as an inclusive range (empty when MinCellX &gt; MaxCellX).</summary>
+    public int MinCellX { get; private set; }
+
+    public int MaxCellX { get; private set; }
+
+    public int MinCellZ { get; private set; }
+
+    public int MaxCellZ { get; private set; }
+
+    public List<Collider> Oversized => _oversized;
+
+    public bool IsEmpty => MinCellX > MaxCellX;
+
+    public int EntryCount => _entryCount + _oversized.Count;
+
+    public void Clear()
+    {
+        Array.Fill(_heads, -1);
+        _entryCount = 0;
+        _oversized.Clear();
+        MinCellX = MinCellZ = int.MaxValue;
+        MaxCellX = MaxCellZ = int.MinValue;
+    }
+
+    public int CellOf(float coordinate) => (int)MathF.Floor(Math.Clamp(coordinate * _inverseCellSize, -1e9f, 1e9f));
+
+    public void Insert(Collider collider, GroundRect bounds)
+    {
+        if (!float.IsFinite(bounds.MinX) || !float.IsFinite(bounds.MaxX) || !float.IsFinite(bounds.MinZ) || !float.IsFinite(bounds.MaxZ))
+        {
+            // A broken pose has no cell; queries still look at it and the exact test decides.
+            _oversized.Add(collider);
+            return;
+        }
+
+        var x0 = CellOf(bounds.MinX);
+        var x1 = CellOf(bounds.MaxX);
+        var z0 = CellOf(bounds.MinZ);
+        var z1 = CellOf(bounds.MaxZ);
+        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerCollider)
+        {
+            _oversized.Add(collider);
+            return;
+        }
+
+        MinCellX = Math.Min(MinCellX, x0);
+        MaxCellX = Math.Max(MaxCellX, x1);
+        MinCellZ = Math.Min(MinCellZ, z0);
+        MaxCellZ = Math.Max(MaxCellZ, z1);
+        for (var cz = z0; cz <= z1; cz++)
+        {
+            for (var cx = x0; cx <= x1; cx++)
+            {
+                if (_entryCount == _entryCollider.Length)
+                {
+                    Array.Resize(ref _entryCollider, _entryCount * 2);
+                    Array.Resize(ref _entryNext, _entryCount * 2);
+                }
+
+                var bucket = Bucket(cx, cz);
+                _entryCollider[_entryCount] = collider;
+                _entryNext[_entryCount] = _heads[bucket];
+                _heads[bucket] = _entryCount;
+                _entryCount++;
+            }
+        }
+    }
+
+    /// <summary>Adds the registered colliders listed in one cell (and any sharing its bucket) not yet stamped.</summary>
+    public void GatherCell(int cx, int cz, List<Collider> results, int stamp)
+    {
+        for (var e = _heads[Bucket(cx, cz)]; e >= 0; e = _entryNext[e])
+        {
+            var c = _entryCollider[e];
+            if (c.QueryStamp != stamp && c.IsRegistered)
+            {
+                c.QueryStamp = stamp;
+                results.Add(c);
+            }
+        }
+    }
+
+    public void GatherOversized(List<Collider> results, int stamp)
+    {
+        for (var i = 0; i < _oversized.Count; i++)
+        {
+            var c = _oversized[i];
+            if (c.QueryStamp != stamp && c.IsRegistered)
+            {
+                c.QueryStamp = stamp;
+                results.Add(c);
+            }
+        }
+    }
+
+    /// <summary>Number of cells a rectangle covers after clipping to the occupied range.</summary>
+    public long ClippedCellCount(GroundRect rect, out int x0, out int z0, out int x1, out int z1)
+    {
+        x0 = Math.Max(CellOf(rect.MinX), MinCellX);
+        x1 = Math.Min(CellOf(rect.MaxX), MaxCellX);
+        z0 = Math.Max(CellOf(rect.MinZ), MinCellZ);
+        z1 = Math.Min(CellOf(rect.MaxZ), MaxCellZ);
+        return x1 < x0 || z1 < z0 ? 0 : (long)(x1 - x0 + 1) * (z1 - z0 + 1);
+    }
+
+    private static int Bucket(int cx, int cz) => (int)(((uint)cx * 73856093u ^ (uint)cz * 19349663u) & (BucketCount - 1));
+}

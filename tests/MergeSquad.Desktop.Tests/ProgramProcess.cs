@@ -1,0 +1,71 @@
+using System.Diagnostics;
+using System.Reflection;
+
+namespace MergeSquad.Desktop.Tests;
+
+/// <summary>Runs the built program as a separate process, the way a player starts it.</summary>
+internal static class ProgramProcess
+{
+    private static readonly Lazy<string> Dll = new(FindDll);
+
+    public sealed record Result(int ExitCode, string Stdout, string Stderr);
+
+    public static Result Run(IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null, int timeoutSeconds = 120)
+    {
+        var info = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(Dll.Value);
+        foreach (var a in args)
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        environment?.Invoke(info.Environment);
+        using var process = Process.Start(info)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeoutSeconds * 1000))
+        {
+            process.Kill(true);
+            throw new TimeoutException($"mergesquad {string.Join(' ', args)} did not finish in {timeoutSeconds} s");
+        }
+
+        return new Result(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>Window tests need a display: under xvfb-run there is one.</summary>
+    public static void RequireDisplay()
+    {
+        if (OperatingSystem.IsLinux()
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Assert.Fail("this test opens a window: run the tests under xvfb-run (see README)");
+        }
+    }
+
+    private static string FindDll()
+    {
+        var configuration = typeof(ProgramProcess).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration ?? "Release";
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "MergeSquad.slnx")))
+        {
+            dir = dir.Parent;
+        }
+
+        if (dir is not null)
+        {
+            var built = Path.Combine(dir.FullName, "src", "MergeSquad.Desktop", "bin", configuration, "net10.0", "mergesquad.dll");
+            if (File.Exists(built))
+            {
+                return built;
+            }
+        }
+
+        return Path.Combine(AppContext.BaseDirectory, "mergesquad.dll");
+    }
+}

@@ -1,0 +1,69 @@
+namespace MergeSquad.Desktop.Tests;
+
+public class ProgramRunTests
+{
+    [Fact]
+    public void BadWindowSizeExitsWithUsageCodeAndOneLine()
+    {
+        var r = ProgramProcess.Run(["--window", "abc"]);
+        Assert.Equal(2, r.ExitCode);
+        Assert.Equal("mergesquad: --window expects WIDTHxHEIGHT such as 540x960, not 'abc'", r.Stderr.Trim());
+    }
+
+    [Fact]
+    public void WithoutADisplayItSaysSoAndExitsNonZero()
+    {
+        using var dir = new TempFolder();
+        var r = ProgramProcess.Run(["--data-dir", dir.Path, "--frames", "2"], env =>
+        {
+            env.Remove("DISPLAY");
+            env.Remove("WAYLAND_DISPLAY");
+        });
+        Assert.NotEqual(0, r.ExitCode);
+        Assert.Contains("no display found", r.Stderr, StringComparison.Ordinal);
+        Assert.DoesNotContain("Unhandled exception", r.Stderr, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void HeadlessRunsTheGameForTheAskedFramesAndLogsToTheDataFolder()
+    {
+        using var dir = new TempFolder();
+        var r = ProgramProcess.Run(["--headless", "--frames", "120", "--seed", "5", "--data-dir", dir.Path]);
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        var log = File.ReadAllText(Path.Combine(dir.Path, "mergesquad.log"));
+        Assert.Contains("seed 5", log, StringComparison.Ordinal);
+        Assert.Contains("headless: 120 frames", log, StringComparison.Ordinal);
+        Assert.Contains("stopped after 120 frames", log, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(400, 500)]
+    public void ScreenshotAfterFramesIsAPngOfTheWindowSize(int width, int height)
+    {
+        ProgramProcess.RequireDisplay();
+        using var dir = new TempFolder();
+        var png = dir.File("shots/out.png");
+        var r = ProgramProcess.Run(["--frames", "30", "--screenshot", png, "--window", $"{width}x{height}", "--data-dir", dir.Path]);
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        using var shot = new Screenshot(png);
+        Assert.Equal(width, shot.Width);
+        Assert.Equal(height, shot.Height);
+    }
+
+    [Fact]
+    public void WindowSizeIsRememberedForTheNextRun()
+    {
+        ProgramProcess.RequireDisplay();
+        using var dir = new TempFolder();
+        var first = ProgramProcess.Run(["--frames", "3", "--window", "300x520", "--data-dir", dir.Path]);
+        Assert.True(first.ExitCode == 0, first.Stderr);
+        Assert.Contains("\"width\": 300", File.ReadAllText(dir.File("window.json")), StringComparison.Ordinal);
+
+        var png = dir.File("second.png");
+        var second = ProgramProcess.Run(["--frames", "3", "--screenshot", png, "--data-dir", dir.Path]);
+        Assert.True(second.ExitCode == 0, second.Stderr);
+        using var shot = new Screenshot(png);
+        Assert.Equal((300, 520), (shot.Width, shot.Height));
+    }
+}
