@@ -29,7 +29,7 @@ public sealed class ParticleEffect : RegisteredComponent
     public bool IsPlaying { get; private set; }
 
     /// <summary>Still giving birth to particles.</summary>
-    public bool IsEmitting => IsPlaying && Elapsed <= LastBirth();
+    public bool IsEmitting => IsPlaying && Elapsed < _stopTime && Elapsed <= LastBirth();
 
     public void Play()
     {
@@ -67,22 +67,25 @@ public sealed class ParticleEffect : RegisteredComponent
             return false;
         }
 
-        var s = Settings;
         var interval = Interval();
         last = BirthIndexAtOrBefore(MathF.Min(Elapsed, LastBirth()), interval);
-        if (interval <= 0f)
+        if (interval > 0f)
         {
-            if (Elapsed >= s.Lifetime)
-            {
-                last = -1;
-            }
-
-            return last >= first;
+            var oldest = Elapsed - Settings.Lifetime;
+            first = oldest < 0f ? 0 : Math.Max(0, (int)MathF.Floor(oldest / interval));
         }
 
-        // Alive when born after Elapsed - Lifetime.
-        var oldest = Elapsed - s.Lifetime;
-        first = oldest < 0f ? 0 : (int)MathF.Floor(oldest / interval) + 1;
+        // The estimate may be one off at either end through rounding: trim with the exact test.
+        while (first <= last && !TryGetAge(first, out _))
+        {
+            first++;
+        }
+
+        while (last >= first && !TryGetAge(last, out _))
+        {
+            last--;
+        }
+
         return last >= first;
     }
 
@@ -90,19 +93,12 @@ public sealed class ParticleEffect : RegisteredComponent
     public bool TryGetParticle(int index, out Particle particle)
     {
         particle = default;
+        if (!TryGetAge(index, out var age))
+        {
+            return false;
+        }
+
         var s = Settings;
-        if (!IsPlaying || index < 0 || (!s.Looping && index >= s.Count))
-        {
-            return false;
-        }
-
-        var born = index * Interval();
-        var age = Elapsed - born;
-        if (age < 0f || age >= s.Lifetime || born > LastBirth() + 1e-5f)
-        {
-            return false;
-        }
-
         var seed = Hash((uint)index, (uint)PlayCount);
         var dir = Direction(seed, s.SpreadAngle);
         var start = s.StartRadius > 0f ? InsideSphere(Hash(seed, 0x9E3779B9u)) * s.StartRadius : Vector3.Zero;
@@ -111,6 +107,26 @@ public sealed class ParticleEffect : RegisteredComponent
         var world = Transform.Position + Vector3.Transform(local, Transform.Rotation) - new Vector3(0f, 0.5f * s.Gravity * age * age, 0f);
         particle = new Particle(world, Color.LerpUnclamped(s.StartColor, s.EndColor, t), s.StartSize + (s.EndSize - s.StartSize) * t, t);
         return true;
+    }
+
+    private bool TryGetAge(int index, out float age)
+    {
+        age = 0f;
+        var s = Settings;
+        if (!IsPlaying || index < 0 || (!s.Looping && index >= s.Count))
+        {
+            return false;
+        }
+
+        var interval = Interval();
+        if (interval > 0f && index > BirthIndexAtOrBefore(MathF.Min(Elapsed, LastBirth()), interval))
+        {
+            return false;
+        }
+
+        // Births are counted with a small tolerance, so a particle born "now" may show a hair below zero.
+        age = MathF.Max(0f, Elapsed - index * interval);
+        return age < s.Lifetime;
     }
 
     protected internal override void OnEnable()

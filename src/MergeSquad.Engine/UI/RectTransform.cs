@@ -60,6 +60,12 @@ public sealed class RectTransform : Component
     /// <summary>The box in pixels on the screen (for a world-space canvas, the bounds of its projected corners).</summary>
     public Rect GetScreenRect() => Engine.UI.GetScreenRect(this);
 
-    /// <summary>The box in the canvas's own units, relative to the canvas's pivot, before nothing but the canvas mapping.</summary>
+    /// <summary>The pivot's position on the screen in pixels.</summary>
+    public Vector2 GetScreenPosition() => Engine.UI.GetScreenPosition(this);
+
+    /// <summary>Moves the box so its pivot sits on the screen point (screen-space canvases only; false otherwise).</summary>
+    public bool SetScreenPosition(Vector2 screenPoint) => Engine.UI.SetScreenPosition(this, screenPoint);
+
+    /// <summary>The box in its root canvas's units, measured from the canvas's pivot (its centre on screen-space canvases).</summary>
     public Rect GetCanvasRect() => Engine.UI.GetCanvasRect(this);
 }

@@ -94,6 +94,41 @@ public sealed class UiSystem
         return Rect.FromMinMax(frame.Apply(min), frame.Apply(max));
     }
 
+    /// <summary>Where the element's pivot is on the screen, in pixels.</summary>
+    public Vector2 GetScreenPosition(RectTransform rect)
+    {
+        if (!TryResolve(rect.Transform, out var root, out var frame, out _, out _))
+        {
+            return Vector2.Zero;
+        }
+
+        var r = ToScreen(root, frame, Vector2.Zero, Vector2.Zero, out _, out _, out _);
+        return r.Min;
+    }
+
+    /// <summary>
+    /// Moves the element (through its anchored position) so that its pivot lands on the screen point.
+    /// Only on screen-space canvases; false otherwise.
+    /// </summary>
+    public bool SetScreenPosition(RectTransform rect, Vector2 screenPoint)
+    {
+        var parent = rect.Transform.Parent;
+        if (parent is null || !TryResolve(parent, out var root, out var parentFrame, out var parentMin, out var parentMax) ||
+            root.RenderMode != CanvasRenderMode.ScreenSpace || parentFrame.Scale.X == 0f || parentFrame.Scale.Y == 0f)
+        {
+            return false;
+        }
+
+        var centre = new Vector2(_engine.Screen.Width, _engine.Screen.Height) * 0.5f;
+        var target = (screenPoint - centre) / ScaleFactor;
+        var parentSize = parentMax - parentMin;
+        var anchorMin = parentMin + rect.AnchorMin * parentSize;
+        var anchorMax = parentMin + rect.AnchorMax * parentSize;
+        var reference = parentFrame.Apply(Vector2.Lerp(anchorMin, anchorMax, rect.Pivot));
+        rect.AnchoredPosition = (target - reference) / parentFrame.Scale;
+        return true;
+    }
+
     /// <summary>Right after the input sample: presses and releases go to the buttons under the pointer.</summary>
     internal void ProcessPointer()
     {

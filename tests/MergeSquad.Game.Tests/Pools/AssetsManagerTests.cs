@@ -1,5 +1,6 @@
 using System.Numerics;
 using MergeSquad.Engine;
+using MergeSquad.Engine.Rendering;
 using MergeSquad.Game.Enemies;
 using MergeSquad.Game.Foundation;
 using MergeSquad.Game.Meta;
@@ -242,5 +243,29 @@ public sealed class AssetsManagerTests : IDisposable
         Assert.Same(first, AssetsManager.Instance);
         Assert.False(second.GameObject.IsAlive);
         Assert.Equal(16, first.AllInstObjects.Count);
+    }
+
+    [Theory]
+    [InlineData(EffectType.ZombieHit)]
+    [InlineData(EffectType.IceStun)]
+    [InlineData(EffectType.IceExplosion)]
+    [InlineData(EffectType.Healing)]
+    [InlineData(EffectType.Soul)]
+    [InlineData(EffectType.Stun)]
+    public void A_played_effect_returns_itself_to_its_pool(EffectType type)
+    {
+        var effect = Pools.GetAvailableEffectPrefab(type)!;
+        var particles = effect.GetComponent<ParticleEffect>()!;
+        effect.SetActive(true);
+        particles.Play();
+        _host.StepFrames(2);
+
+        Assert.True(effect.ActiveSelf);
+        Assert.NotSame(effect, Pools.GetAvailableEffectPrefab(type));
+
+        _host.StepSeconds(3f);
+
+        Assert.False(effect.ActiveSelf);
+        Assert.Same(effect, Pools.GetAvailableEffectPrefab(type));
     }
 }
