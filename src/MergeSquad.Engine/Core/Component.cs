@@ -130,6 +130,19 @@ public abstract class Component
     /// <summary>Starts a routine under a name so that it can be stopped by that name.</summary>
     public RoutineHandle? StartRoutine(string name, IEnumerator routine) => Engine.Routines.Start(this, routine, name);
 
+    /// <summary>Starts the routine the factory makes, under a name; nothing is made when the object is inactive.</summary>
+    public RoutineHandle? StartRoutine(string name, Func<IEnumerator> factory)
+    {
+        ArgumentNullException.ThrowIfNull(factory);
+        if (IsDestroyed || !GameObject.ActiveInHierarchy)
+        {
+            Engine.Log.Warning($"Routine '{name}' could not start: {this} is {(IsDestroyed ? "destroyed" : "inactive")}.");
+            return null;
+        }
+
+        return Engine.Routines.Start(this, factory(), name);
+    }
+
     public void StopRoutine(RoutineHandle? handle) => Engine.Routines.Stop(handle);
 
     /// <summary>Stops every routine of this component started under the name.</summary>

@@ -17,7 +17,6 @@ public sealed partial class GameEngine
 {
     private readonly List<GameObject> _roots = new(256);
     private readonly List<GameObject> _toDestroy = new(64);
-    private readonly List<GameObject> _scratchRoots = new(256);
 
     public GameEngine(EngineOptions? options = null)
     {
@@ -111,7 +110,11 @@ public sealed partial class GameEngine
         }
 
         Components.DestroyComponent(component);
-        component.GameObject.RemoveComponent(component);
+        if (!component.GameObject.IsDestroying)
+        {
+            // While its object is being destroyed the list is being walked; the flag alone hides it.
+            component.GameObject.RemoveComponent(component);
+        }
     }
 
     /// <summary>Marks a root object (or the root of the given object) to survive scene loads.</summary>
@@ -119,9 +122,17 @@ public sealed partial class GameEngine
 
     public T? FindFirstObjectOfType<T>(bool includeInactive = false) where T : class => Components.FindFirst<T>(includeInactive);
 
-    /// <summary>Advances one frame by the given real seconds.</summary>
+    /// <summary>True once <see cref="Shutdown"/> ran; frames no longer advance.</summary>
+    public bool IsShutDown { get; private set; }
+
+    /// <summary>Advances one frame by the given real seconds; does nothing once the engine is shut down.</summary>
     public void Step(float realDeltaSeconds)
     {
+        if (IsShutDown)
+        {
+            return;
+        }
+
         Time.BeginFrame(realDeltaSeconds);
         Input.Sample();
         RunUserInterface();
@@ -141,7 +152,41 @@ public sealed partial class GameEngine
         Components.RunLateUpdate();
         ProcessDestroys();
         Scenes.Advance();
+
+        // What a freshly built scene destroyed in its Awake (a second copy of a singleton) goes before it starts.
+        ProcessDestroys();
         Components.Compact();
+        Routines.Compact();
+    }
+
+    /// <summary>
+    /// Destroys every object at once, kept ones included (OnDisable, then OnDestroy), drops pending scene loads
+    /// and saves the settings. Afterwards <see cref="Step"/> does nothing. Safe to call twice.
+    /// </summary>
+    public void Shutdown()
+    {
+        if (IsShutDown)
+        {
+            return;
+        }
+
+        IsShutDown = true;
+        Scenes.CancelPendingLoads();
+
+        // Destroy hooks may make new objects: repeat until none is left.
+        for (var pass = 0; pass < 16 && _roots.Count > 0; pass++)
+        {
+            var all = _roots.ToArray();
+            for (var i = 0; i < all.Length; i++)
+            {
+                DestroyNow(all[i]);
+            }
+        }
+
+        _toDestroy.Clear();
+        Components.Compact();
+        Routines.Compact();
+        Settings.Save();
     }
 
     internal void ReportException(Component component, string hook, Exception ex)
@@ -157,21 +202,20 @@ public sealed partial class GameEngine
 
     internal void DestroySceneObjects()
     {
-        _scratchRoots.Clear();
+        // A copy: destroy hooks may load scenes, make or destroy objects.
+        var doomed = new List<GameObject>(_roots.Count);
         for (var i = 0; i < _roots.Count; i++)
         {
             if (_roots[i].SceneIndex != SceneManager.KeptSceneIndex)
             {
-                _scratchRoots.Add(_roots[i]);
+                doomed.Add(_roots[i]);
             }
         }
 
-        for (var i = 0; i < _scratchRoots.Count; i++)
+        for (var i = 0; i < doomed.Count; i++)
         {
-            DestroyNow(_scratchRoots[i]);
+            DestroyNow(doomed[i]);
         }
-
-        _scratchRoots.Clear();
     }
 
     private void ProcessDestroys()
@@ -185,13 +229,22 @@ public sealed partial class GameEngine
         _toDestroy.Clear();
     }
 
+    /// <summary>Destroys an object and its subtree now: first every OnDisable of the subtree, then every OnDestroy,
+    /// parents before children and components in the order they were added.</summary>
     private void DestroyNow(GameObject obj)
     {
-        if (!obj.IsAlive)
+        if (!obj.IsAlive || obj.IsDestroying)
         {
             return;
         }
 
+        obj.DeactivateForDestroy();
+        RunDestroyHooks(obj);
+        RemoveDestroyed(obj);
+    }
+
+    private void RunDestroyHooks(GameObject obj)
+    {
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -199,11 +252,26 @@ public sealed partial class GameEngine
         }
 
         var t = obj.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            RunDestroyHooks(t.GetChild(i).GameObject);
+        }
+    }
+
+    private void RemoveDestroyed(GameObject obj)
+    {
+        var t = obj.Transform;
         while (t.ChildCount > 0)
         {
-            var child = t.GetChild(t.ChildCount - 1);
-            DestroyNow(child.GameObject);
-            child.DetachForDestroy();
+            var child = t.GetChild(t.ChildCount - 1).GameObject;
+            if (!child.IsDestroying)
+            {
+                // Made under the object by one of its destroy hooks: it goes the same way.
+                child.DeactivateForDestroy();
+                RunDestroyHooks(child);
+            }
+
+            RemoveDestroyed(child);
         }
 
         OnObjectDestroyed(obj);

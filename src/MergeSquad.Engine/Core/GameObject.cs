@@ -183,7 +183,7 @@ public sealed class GameObject
 
     public void SetActive(bool value)
     {
-        if (!IsAlive || _activeSelf == value)
+        if (!IsAlive || IsDestroying || _activeSelf == value)
         {
             return;
         }
@@ -222,6 +222,28 @@ public sealed class GameObject
         for (var i = 0; i < t.ChildCount; i++)
         {
             t.GetChild(i).GameObject.RefreshHierarchyActivity();
+        }
+    }
+
+    /// <summary>True while the object's destroy hooks run; it can no longer be switched on.</summary>
+    internal bool IsDestroying { get; private set; }
+
+    /// <summary>First half of a destroy: the whole subtree goes inactive (OnDisable, routines stopped), parents first.</summary>
+    internal void DeactivateForDestroy()
+    {
+        IsDestroying = true;
+        IsDestroyRequested = true;
+        ActiveInHierarchy = false;
+        for (var i = 0; i < _components.Count; i++)
+        {
+            // An inactive object's components have no OnDisable to run, but their routines are stopped too.
+            Engine.Components.Deactivate(_components[i]);
+        }
+
+        var t = Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            t.GetChild(i).GameObject.DeactivateForDestroy();
         }
     }
 

@@ -208,6 +208,10 @@ public sealed class Transform
         var worldRot = Rotation;
         var worldScale = LossyScale;
         var engine = GameObject.Engine;
+
+        // An object belongs to the scene of its root: under a new parent it joins the parent's scene, and taken
+        // out to the root it stays in the scene it was in (a child of a kept object stays kept).
+        GameObject.SceneIndex = parent is null ? Root.GameObject.SceneIndex : parent.Root.GameObject.SceneIndex;
         if (Parent is null)
         {
             engine.RemoveRoot(GameObject);

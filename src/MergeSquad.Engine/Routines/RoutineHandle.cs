@@ -25,7 +25,7 @@ public sealed class RoutineHandle
     internal WaitKind Waiting { get; set; }
 
     /// <summary>Game time (scaled waits) or real time (real-time waits) at which the wait ends.</summary>
-    internal float WakeAt { get; set; }
+    internal double WakeAt { get; set; }
 
     internal RoutineHandle? WaitingOn { get; set; }
 

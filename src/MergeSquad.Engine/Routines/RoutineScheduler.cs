@@ -2,9 +2,17 @@ using System.Collections;
 
 namespace MergeSquad.Engine.Routines;
 
-/// <summary>Runs routines once per frame after Update. A routine runs at once up to its first yield when started.</summary>
+/// <summary>
+/// Runs routines once per frame after Update. A routine runs at once up to its first yield when started and is not
+/// resumed again in the frame it started. Yields: null (next frame), <see cref="WaitSeconds"/> (game time),
+/// <see cref="WaitRealSeconds"/> (real time), another IEnumerator (runs nested until it ends) or a
+/// <see cref="RoutineHandle"/> (waits until that routine ends).
+/// </summary>
 public sealed class RoutineScheduler
 {
+    // A wait of n frames' worth of seconds must not slip a frame through float rounding of the wait itself.
+    private const double WakeTolerance = 1e-5;
+
     private readonly GameEngine _engine;
     private readonly List<RoutineHandle> _running = new(256);
     private bool _hasStopped;
@@ -33,7 +41,8 @@ public sealed class RoutineScheduler
         ArgumentNullException.ThrowIfNull(routine);
         if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
         {
-            _engine.Log.Warning($"Routine '{name ?? routine.GetType().Name}' could not start: object '{owner.GameObject.Name}' is inactive.");
+            var why = owner.IsDestroyed ? "is destroyed" : "is inactive";
+            _engine.Log.Warning($"Routine '{name ?? routine.GetType().Name}' could not start: {owner} {why}.");
             return null;
         }
 
@@ -108,7 +117,11 @@ public sealed class RoutineScheduler
 
             Advance(h);
         }
+    }
 
+    /// <summary>Drops finished and stopped routines; runs at the end of a frame.</summary>
+    internal void Compact()
+    {
         if (_hasStopped)
         {
             _running.RemoveAll(static h => !h.IsRunning);
@@ -119,8 +132,8 @@ public sealed class RoutineScheduler
     private bool IsReady(RoutineHandle h) => h.Waiting switch
     {
         RoutineHandle.WaitKind.NextFrame => true,
-        RoutineHandle.WaitKind.Scaled => _engine.Time.Time + 1e-5f >= h.WakeAt,
-        RoutineHandle.WaitKind.Real => _engine.Time.RealTimeSinceStartup + 1e-5f >= h.WakeAt,
+        RoutineHandle.WaitKind.Scaled => _engine.Time.TimeAsDouble + WakeTolerance >= h.WakeAt,
+        RoutineHandle.WaitKind.Real => _engine.Time.RealTimeAsDouble + WakeTolerance >= h.WakeAt,
         RoutineHandle.WaitKind.Routine => h.WaitingOn is null || !h.WaitingOn.IsRunning,
         _ => true,
     };
@@ -168,11 +181,11 @@ public sealed class RoutineScheduler
                     return;
                 case WaitSeconds wait:
                     h.Waiting = RoutineHandle.WaitKind.Scaled;
-                    h.WakeAt = _engine.Time.Time + wait.Seconds;
+                    h.WakeAt = _engine.Time.TimeAsDouble + wait.Seconds;
                     return;
                 case WaitRealSeconds wait:
                     h.Waiting = RoutineHandle.WaitKind.Real;
-                    h.WakeAt = _engine.Time.RealTimeSinceStartup + wait.Seconds;
+                    h.WakeAt = _engine.Time.RealTimeAsDouble + wait.Seconds;
                     return;
                 case IEnumerator nested:
                     h.Stack.Push(nested);

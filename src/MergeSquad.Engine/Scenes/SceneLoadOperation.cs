@@ -15,6 +15,9 @@ public sealed class SceneLoadOperation
 
     public bool IsDone { get; internal set; }
 
+    /// <summary>True when a newer load replaced this one before it activated; it never will.</summary>
+    public bool IsCancelled { get; internal set; }
+
     public event Action<SceneLoadOperation>? Completed;
 
     internal void RaiseCompleted() => Completed?.Invoke(this);

@@ -20,8 +20,11 @@ public sealed class SceneManager
 
     public string ActiveSceneName => _scenes.TryGetValue(ActiveSceneIndex, out var s) ? s.Name : string.Empty;
 
+    /// <summary>Scene index of objects made before any scene was loaded; the first load destroys them unless kept.</summary>
+    internal const int NoSceneIndex = -2;
+
     /// <summary>The scene new objects belong to.</summary>
-    internal int BuildingSceneIndex => ActiveSceneIndex;
+    internal int BuildingSceneIndex => ActiveSceneIndex >= 0 ? ActiveSceneIndex : NoSceneIndex;
 
     /// <summary>Raised after a scene was built and activated.</summary>
     public event Action<int>? SceneLoaded;
@@ -36,46 +39,65 @@ public sealed class SceneManager
 
     public bool IsRegistered(int buildIndex) => _scenes.ContainsKey(buildIndex);
 
-    /// <summary>Starts loading a scene over the next frames.</summary>
+    /// <summary>True while an asynchronous load has not activated yet.</summary>
+    public bool IsLoading => _pending.Count > 0;
+
+    /// <summary>
+    /// Starts loading a scene over the next frames. A newer load replaces one still pending (it never activates),
+    /// so a load left held back cannot block the ones after it.
+    /// </summary>
     public SceneLoadOperation LoadSceneAsync(int buildIndex)
     {
         EnsureRegistered(buildIndex);
+        CancelPendingLoads();
         var op = new SceneLoadOperation(buildIndex);
         _pending.Add(op);
         return op;
     }
 
-    /// <summary>Replaces the active scene at once.</summary>
+    /// <summary>Replaces the active scene at once; a pending asynchronous load is dropped.</summary>
     public void LoadScene(int buildIndex)
     {
         EnsureRegistered(buildIndex);
+        CancelPendingLoads();
         Activate(buildIndex);
     }
 
-    /// <summary>Advances pending loads; runs at the end of a frame.</summary>
-    internal void Advance()
+    internal void CancelPendingLoads()
     {
         for (var i = 0; i < _pending.Count; i++)
         {
-            var op = _pending[i];
-            if (op.Progress < 0.9f)
-            {
-                op.Progress = MathF.Min(0.9f, op.Progress + ProgressPerFrame);
-                continue;
-            }
-
-            if (!op.AllowSceneActivation)
-            {
-                continue;
-            }
-
-            _pending.RemoveAt(i);
-            Activate(op.BuildIndex);
-            op.Progress = 1f;
-            op.IsDone = true;
-            op.RaiseCompleted();
-            return; // one activation per frame
+            _pending[i].IsCancelled = true;
         }
+
+        _pending.Clear();
+    }
+
+    /// <summary>Advances the pending load; runs at the end of a frame.</summary>
+    internal void Advance()
+    {
+        if (_pending.Count == 0)
+        {
+            return;
+        }
+
+        var op = _pending[0];
+        if (op.Progress < 0.9f)
+        {
+            op.Progress = MathF.Min(0.9f, op.Progress + ProgressPerFrame);
+            return;
+        }
+
+        if (!op.AllowSceneActivation)
+        {
+            return;
+        }
+
+        _pending.RemoveAt(0);
+        Activate(op.BuildIndex);
+        op.Progress = 1f;
+        op.IsDone = true;
+        op.RaiseCompleted();
     }
 
     private void Activate(int buildIndex)

@@ -3,44 +3,28 @@ namespace MergeSquad.Engine.Settings;
 /// <summary>Settings kept in memory only; what tests and throw-away runs use.</summary>
 public sealed class MemorySettingsStore : ISettingsStore
 {
-    private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
+    private readonly SettingsTable _table = new();
 
+    /// <summary>How many times <see cref="Save"/> was called.</summary>
     public int SaveCount { get; private set; }
 
-    public IReadOnlyDictionary<string, int> Ints => _ints;
+    public IReadOnlyDictionary<string, int> Ints => _table.Ints;
 
-    public IReadOnlyDictionary<string, string> Strings => _strings;
+    public IReadOnlyDictionary<string, string> Strings => _table.Strings;
 
-    public bool HasKey(string key) => _ints.ContainsKey(key) || _strings.ContainsKey(key);
+    public bool HasKey(string key) => _table.HasKey(key);
 
-    public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out var v) ? v : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => _table.GetInt(key, defaultValue);
 
-    public void SetInt(string key, int value)
-    {
-        _strings.Remove(key);
-        _ints[key] = value;
-    }
+    public void SetInt(string key, int value) => _table.SetInt(key, value);
 
-    public string GetString(string key, string defaultValue = "") => _strings.TryGetValue(key, out var v) ? v : defaultValue;
+    public string GetString(string key, string defaultValue = "") => _table.GetString(key, defaultValue);
 
-    public void SetString(string key, string value)
-    {
-        _ints.Remove(key);
-        _strings[key] = value ?? string.Empty;
-    }
+    public void SetString(string key, string value) => _table.SetString(key, value);
 
-    public void DeleteKey(string key)
-    {
-        _ints.Remove(key);
-        _strings.Remove(key);
-    }
+    public void DeleteKey(string key) => _table.DeleteKey(key);
 
-    public void DeleteAll()
-    {
-        _ints.Clear();
-        _strings.Clear();
-    }
+    public void DeleteAll() => _table.DeleteAll();
 
     public void Save() => SaveCount++;
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace MergeSquad.Engine.Templates;
 
 /// <summary>Templates by resource path ("Bullets/Bullet_Pistol").</summary>
@@ -31,6 +33,11 @@ public sealed class TemplateRegistry
         try
         {
             var obj = template.Build(_engine);
+            if (obj is null || !obj.IsAlive || obj.Engine != _engine)
+            {
+                throw new InvalidOperationException($"Template '{template.Path}' did not build a live object of this engine.");
+            }
+
             if (parent is not null)
             {
                 obj.Transform.SetParent(parent, false);
@@ -43,6 +50,25 @@ public sealed class TemplateRegistry
             _engine.Components.EndDeferredActivation();
         }
     }
+
+    /// <summary>Builds a copy at a world position and rotation, optionally under a parent.</summary>
+    public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        _engine.Components.BeginDeferredActivation();
+        try
+        {
+            var obj = Instantiate(template, parent);
+            obj.Transform.SetPositionAndRotation(position, rotation);
+            return obj;
+        }
+        finally
+        {
+            _engine.Components.EndDeferredActivation();
+        }
+    }
+
+    public bool Contains(string path) => _templates.ContainsKey(path);
 
     /// <summary>Loads and instantiates by path; null when the path has no template.</summary>
     public GameObject? Instantiate(string path, Transform? parent = null)

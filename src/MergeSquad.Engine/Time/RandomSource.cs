@@ -50,8 +50,17 @@ public sealed class RandomSource
         return (int)(minInclusive + (long)(NextUInt() * span >> 32));
     }
 
-    /// <summary>Float in [min, max], both bounds included.</summary>
-    public float Range(float min, float max) => min + (max - min) * Value;
+    /// <summary>Float in [min, max], both bounds included (the bounds may come in either order).</summary>
+    public float Range(float min, float max)
+    {
+        var v = min + (max - min) * Value;
+
+        // Rounding of the sum may step just past a bound.
+        return min <= max ? Math.Clamp(v, min, max) : Math.Clamp(v, max, min);
+    }
+
+    /// <summary>Perlin noise in [0, 1] at a point; the same for every seed.</summary>
+    public float PerlinNoise(float x, float y) => Engine.PerlinNoise.Sample(x, y);
 
     /// <summary>Float in [0, 1], both bounds included.</summary>
     public float Value => (NextUInt() >> 8) / 16777215f;

@@ -1,0 +1,20 @@
+using System.Numerics;
+
+namespace MergeSquad.Engine.Tweens;
+
+/// <summary>Turns a transform by Euler degrees about its own axes, full turns included (360 is one whole spin).</summary>
+public sealed class RotateByTween : TransformTween
+{
+    private Quaternion _start;
+
+    internal RotateByTween(TweenManager manager, Transform transform, Vector3 eulerDegrees, float duration)
+        : base(manager, transform, duration, Ease.OutQuad) => Degrees = eulerDegrees;
+
+    /// <summary>The turn in degrees about x, y and z.</summary>
+    public Vector3 Degrees { get; }
+
+    private protected override void OnStart() => _start = Transform.LocalRotation;
+
+    private protected override void Apply(float progress) =>
+        Transform.LocalRotation = _start * MathUtil.FromEulerDegrees(Degrees * progress);
+}

@@ -1,0 +1,37 @@
+using System.Numerics;
+
+namespace MergeSquad.Engine.Tweens;
+
+/// <summary>Turns a transform to a world or local rotation along the shortest way.</summary>
+public sealed class RotateTween : TransformTween
+{
+    private Quaternion _start;
+
+    internal RotateTween(TweenManager manager, Transform transform, Quaternion end, float duration, bool local)
+        : base(manager, transform, duration, Ease.OutQuad)
+    {
+        End = Quaternion.Normalize(end);
+        IsLocal = local;
+    }
+
+    /// <summary>The rotation the tween ends at.</summary>
+    public Quaternion End { get; }
+
+    /// <summary>True for the local rotation, false for the world rotation.</summary>
+    public bool IsLocal { get; }
+
+    private protected override void OnStart() => _start = IsLocal ? Transform.LocalRotation : Transform.Rotation;
+
+    private protected override void Apply(float progress)
+    {
+        var q = TweenMath.Slerp(_start, End, progress);
+        if (IsLocal)
+        {
+            Transform.LocalRotation = q;
+        }
+        else
+        {
+            Transform.Rotation = q;
+        }
+    }
+}

@@ -1,0 +1,21 @@
+namespace MergeSquad.Engine.Tweens;
+
+/// <summary>A tween or a callback at its place in a sequence.</summary>
+internal sealed class SequenceItem
+{
+    public SequenceItem(float start, Tween? tween, Action? callback)
+    {
+        Start = start;
+        Tween = tween;
+        Callback = callback;
+    }
+
+    public float Start { get; }
+
+    public Tween? Tween { get; }
+
+    public Action? Callback { get; }
+
+    /// <summary>The callback already fired in this loop of the sequence.</summary>
+    public bool Done { get; set; }
+}
