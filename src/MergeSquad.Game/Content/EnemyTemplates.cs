@@ -49,7 +49,7 @@ public static class EnemyTemplates
         var agent = root.AddComponent<NavAgent>();
         agent.Radius = entry.BodyRadius;
         agent.Speed = entry.Speed;
-        agent.AgentKind = NavAgentKind.Enemy;
+        agent.AgentKind = NavAgentKinds.Enemies;
 
         var animator = root.AddComponent<Animator>();
         var model = root.CreateChild("Model");

@@ -82,6 +82,15 @@ public sealed partial class EnemiesController : Component
         SceneLoaderScript.onLoadLobbyScene += StopLevel;
     }
 
+    /// <summary>The battle scene's data: level patterns, spawn points and the ground layers.</summary>
+    public void SetSceneData(WavesData[] wavesDatas, List<Transform> spawnPoints, int groundLayer)
+    {
+        WavesDatas = wavesDatas;
+        _spawnPoinst = spawnPoints;
+        _groundLayer = groundLayer;
+        Camera = Engine.MainCamera;
+    }
+
     protected override void OnDestroy()
     {
         if (Instance != this)
@@ -94,7 +103,7 @@ public sealed partial class EnemiesController : Component
         Instance = null;
     }
 
-    private void OnSceneLoaded(int sceneIndex) => Camera = Engine.Presentation.MainCamera;
+    private void OnSceneLoaded(int sceneIndex) => Camera = Engine.MainCamera;
 
     /// <summary>Starts the level of the stored "Level": the clock, one spawner per wave, the target search.</summary>
     public void StartLevel()
@@ -106,7 +115,10 @@ public sealed partial class EnemiesController : Component
         AnalyticsManager.Instance?.SendEventOnLevel("Level Started", "Biome 1");
 
         GameObject.SetActive(true);
-        Camera ??= Engine.Presentation.MainCamera;
+        if (!Camera.Alive())
+        {
+            Camera = Engine.MainCamera;
+        }
         _playerController = PlayerControllerScript.Instance;
 
         var storedLevel = Engine.Settings.GetInt(StoredKeys.Level, 1);

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using MergeSquad.Engine.Routines;
+using MergeSquad.Engine.Tweens;
 using MergeSquad.Game.Foundation;
 using MergeSquad.Game.Pools;
 
@@ -169,7 +170,7 @@ public partial class EnemyUnitScript
     private IEnumerator ImpulseBackCoroutine(float impulseValue)
     {
         var target = Transform.Position - Transform.Forward * impulseValue;
-        Engine.Tweens.Move(Transform, target, ImpulseBackDuration(impulseValue));
+        Engine.Tweens.MoveTo(Transform, target, ImpulseBackDuration(impulseValue)).BindTo(GameObject);
         yield return GameConstValues._waitTimeFor_ImpulsingBack;
         _isImpulsingBack = false;
     }

@@ -4,6 +4,7 @@ using System.Numerics;
 using MergeSquad.Engine;
 using MergeSquad.Engine.Rendering;
 using MergeSquad.Engine.Routines;
+using MergeSquad.Engine.Tweens;
 using MergeSquad.Game.Analytics;
 using MergeSquad.Game.Foundation;
 using MergeSquad.Game.Pools;
@@ -171,15 +172,19 @@ public partial class EnemyUnitScript
 
     private void FlashMaterial(int index, Color defaultColor)
     {
-        if (_renderer is null || index >= _renderer.MaterialCount)
+        if (_renderer is null || index >= _renderer.Materials.Length)
         {
             return;
         }
 
+        var material = _renderer.Materials[index];
         var tweens = Engine.Tweens;
+        tweens.Kill(material);
         tweens.Sequence()
-            .Append(tweens.MaterialColor(_renderer, index, defaultColor + FlashAdd, 0.1f).SetEase(Ease.Linear))
-            .Append(tweens.MaterialColor(_renderer, index, defaultColor, 0.1f).SetEase(Ease.Linear));
+            .Append(tweens.To(() => material.Color, c => material.Color = c, defaultColor + FlashAdd, 0.1f, Color.LerpUnclamped, material).SetEase(Ease.Linear))
+            .Append(tweens.To(() => material.Color, c => material.Color = c, defaultColor, 0.1f, Color.LerpUnclamped, material).SetEase(Ease.Linear))
+            .SetTarget(material)
+            .BindTo(GameObject);
     }
 
     private void DropItem(DroppedItemScript? item)
@@ -195,7 +200,7 @@ public partial class EnemyUnitScript
         for (var attempt = 0; attempt < MaxDropPointAttempts; attempt++)
         {
             var drawn = ownPosition + Engine.Random.InsideUnitSphere * _dropItemMaxRadius;
-            if (Engine.Navigation.SamplePosition(drawn, _dropItemMaxRadius, NavAreas.All, out _))
+            if (Engine.Navigation.SamplePosition(drawn, _dropItemMaxRadius, -1, out _))
             {
                 placePos = new Vector3(drawn.X, ownPosition.Y, drawn.Z);
                 break;
@@ -214,7 +219,7 @@ public partial class EnemyUnitScript
     private IEnumerator MoveToUndergroundCoroutine()
     {
         yield return GameConstValues._waitTimeFor_MoveToUnderground;
-        Engine.Tweens.LocalMoveY(Transform, -2f, 1f).SetEase(Ease.Linear);
+        Engine.Tweens.LocalMoveYTo(Transform, -2f, 1f).SetEase(Ease.Linear).BindTo(GameObject);
         yield return GameConstValues._waitTimeFor_MoveToUnderground;
         GameObject.SetActive(false);
     }

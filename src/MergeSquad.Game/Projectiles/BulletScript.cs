@@ -3,6 +3,7 @@ using System.Numerics;
 using MergeSquad.Engine;
 using MergeSquad.Engine.Physics;
 using MergeSquad.Engine.Rendering;
+using MergeSquad.Engine.Tweens;
 using MergeSquad.Game.Enemies;
 using MergeSquad.Game.Foundation;
 using MergeSquad.Game.Pools;
@@ -412,7 +413,7 @@ public sealed class BulletScript : Component
 
     private IEnumerator ReturnBackToPoolCoroutine()
     {
-        Engine.Tweens.Scale(_transform, Vector3.Zero, 0.25f);
+        Engine.Tweens.ScaleTo(_transform, Vector3.Zero, 0.25f).BindTo(GameObject);
         yield return GameConstValues.WaitTimeFor_ReturnBulletBackToPool;
         _particleFX?.Stop();
         GameObject.SetActive(false);
