@@ -25,5 +25,6 @@ public static class SteadyStateModes
     private static void RegisterAll()
     {
         // Modes register here, one line each.
+        EngineSteadyMode.Register();
     }
 }

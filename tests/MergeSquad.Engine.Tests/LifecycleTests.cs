@@ -266,7 +266,115 @@ public class LifecycleTests
         Assert.Equal("child", seen);
     }
 
+    [Fact]
+    public void InstantiatingFromAwakeWakesEveryComponentExactlyOnce()
+    {
+        _engine.Templates.Register("Inner", e =>
+        {
+            var inner = e.CreateObject("inner");
+            inner.AddComponent(new HookRecorder(_log, "inner"));
+            return inner;
+        });
+        _engine.Templates.Register("Outer", e =>
+        {
+            var outer = e.CreateObject("outer");
+            outer.AddComponent(new AwakeProbe(c => c.Engine.Templates.Instantiate("Inner")));
+            outer.AddComponent(new HookRecorder(_log, "outer"));
+            return outer;
+        });
+
+        _engine.Templates.Instantiate("Outer");
+        _engine.Step(EngineFixture.Frame);
+
+        Assert.Equal(1, _log.Count(e => e == "inner.Awake"));
+        Assert.Equal(1, _log.Count(e => e == "outer.Awake"));
+        Assert.Equal(1, _log.Count(e => e == "inner.Start"));
+        Assert.Equal(1, _log.Count(e => e == "outer.Start"));
+    }
+
+    [Fact]
+    public void ObjectSwitchedOffInsideOnEnableStaysOffAndNeverStarts()
+    {
+        var obj = _engine.CreateObject("a");
+        obj.SetActive(false);
+        obj.AddComponent(new HookRecorder(_log, "first"));
+        obj.AddComponent(new EnableProbe(c => c.GameObject.SetActive(false)));
+        obj.AddComponent(new HookRecorder(_log, "last"));
+
+        obj.SetActive(true);
+        _engine.Frames(2);
+
+        Assert.False(obj.ActiveInHierarchy);
+        Assert.Equal(["first.Awake", "first.OnEnable", "first.OnDisable"], _log);
+    }
+
+    [Fact]
+    public void ComponentDisabledEarlierInTheFrameSkipsItsUpdate()
+    {
+        var first = _engine.CreateObject("first").AddComponent(new HookRecorder(_log, "first"));
+        var second = _engine.CreateObject("second").AddComponent(new HookRecorder(_log, "second"));
+        _engine.Step(EngineFixture.Frame);
+        first.OnUpdate = () => second.Enabled = false;
+        _log.Clear();
+
+        _engine.Step(EngineFixture.Frame);
+
+        Assert.Equal(["first.Update", "second.OnDisable", "first.LateUpdate"], _log);
+    }
+
+    [Fact]
+    public void SiblingDestroyedByAnotherDestroyHookStillGetsEachHookOnce()
+    {
+        var obj = _engine.CreateObject("obj");
+        var a = obj.AddComponent(new HookRecorder(_log, "a"));
+        obj.AddComponent(new DisableProbe(c => c.Engine.Destroy(a)));
+        obj.AddComponent(new HookRecorder(_log, "c"));
+        _engine.Step(EngineFixture.Frame);
+        _log.Clear();
+
+        _engine.Destroy(obj);
+        _engine.Step(EngineFixture.Frame);
+
+        Assert.Equal(
+            ["a.OnDisable", "a.OnDestroy", "c.OnDisable", "c.OnDestroy"],
+            _log.Where(e => !e.EndsWith("Update", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void RoutineStartedInOnEnableRunsEachTimeTheObjectComesBack()
+    {
+        var obj = _engine.CreateObject("obj");
+        var starts = 0;
+        obj.AddComponent(new EnableProbe(c => c.StartRoutine(Count())));
+        _engine.Frames(2);
+        obj.SetActive(false);
+        obj.SetActive(true);
+        _engine.Frames(2);
+
+        Assert.Equal(2, starts);
+        Assert.Equal(1, _engine.Routines.RunningCount);
+
+        System.Collections.IEnumerator Count()
+        {
+            starts++;
+            while (true)
+            {
+                yield return null;
+            }
+        }
+    }
+
     private sealed class Marker : Component;
+
+    private sealed class EnableProbe(Action<Component> probe) : Component
+    {
+        protected internal override void OnEnable() => probe(this);
+    }
+
+    private sealed class DisableProbe(Action<Component> probe) : Component
+    {
+        protected internal override void OnDisable() => probe(this);
+    }
 
     private sealed class Throwing : Component
     {

@@ -105,6 +105,18 @@ public class PresentationAnimatorTests
 
         Assert.Equal(1f, animator.StateTime, 3);
         Assert.Equal(0.5f, animator.TimeSinceChange("StunBool"), 3);
+
+        // On real time it plays through a pause.
+        animator.UseUnscaledTime = true;
+        animator.Speed = 1f;
+        _engine.Time.TimeScale = 0f;
+        for (var i = 0; i < 30; i++)
+        {
+            _engine.Step(Frame);
+        }
+
+        Assert.Equal(1.5f, animator.StateTime, 3);
+        _engine.Time.TimeScale = 1f;
         Assert.Equal(float.PositiveInfinity, animator.TimeSinceChange("Never"));
 
         var plays = animator.StatePlayCount;

@@ -96,11 +96,51 @@ public class PresentationRenderingTests
         Assert.Throws<ArgumentException>(() => mesh.SetNormals([Vector3.UnitY]));
 
         // Fewer vertices drop the triangles that named the lost ones, and the stale normals.
-        mesh.SetVertices([Vector3.Zero, Vector3.UnitX]);
-        Assert.Equal(0, mesh.TriangleCount);
-        Assert.Empty(mesh.Normals);
+        mesh.SetVertices([Vector3.Zero, Vector3.UnitX, Vector3.UnitZ, Vector3.One]);
+        mesh.SetTriangles([0, 1, 2, 1, 3, 2]);
+        mesh.SetVertices([Vector3.Zero, Vector3.UnitX, Vector3.UnitZ]);
+        Assert.Equal([0, 1, 2], mesh.Triangles.ToArray());
+        Assert.Equal(0, mesh.Normals.Length);
         mesh.Clear();
         Assert.Equal(0, mesh.VertexCount);
+        Assert.Equal(0, mesh.TriangleCount);
+    }
+
+    [Fact]
+    public void Rebuilding_a_mesh_of_a_steady_size_allocates_nothing()
+    {
+        var mesh = new Mesh("View Mesh");
+        var vertices = new Vector3[31];
+        var triangles = new int[29 * 3];
+        for (var k = 0; k < 29; k++)
+        {
+            triangles[k * 3] = 0;
+            triangles[k * 3 + 1] = k + 1;
+            triangles[k * 3 + 2] = k + 2;
+        }
+
+        void Rebuild(float angle)
+        {
+            for (var i = 1; i < vertices.Length; i++)
+            {
+                vertices[i] = new Vector3(MathF.Sin(angle + i * 0.05f), 0f, MathF.Cos(angle + i * 0.05f)) * 5f;
+            }
+
+            mesh.Clear();
+            mesh.SetVertices(vertices);
+            mesh.SetTriangles(triangles);
+            mesh.RecalculateNormals();
+        }
+
+        Rebuild(0f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var f = 0; f < 100; f++)
+        {
+            Rebuild(f * 0.01f);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(29, mesh.TriangleCount);
     }
 
     [Fact]

@@ -18,6 +18,10 @@ public class TransformTests
         { 90, 30, 0 },  // straight down: yaw and roll share one axis
         { 270, 200, 0 }, // straight up
         { 90, 30, 45 },
+        { 89.9f, 10, 170 }, // close to straight down, where a plain arcsine loses precision
+        { 89.99f, 200, 30 },
+        { -89.95f, 45, 10 },
+        { 88, 300, 80 },
     };
 
     [Theory]
@@ -32,6 +36,19 @@ public class TransformTests
         foreach (var component in new[] { euler.X, euler.Y, euler.Z })
         {
             Assert.InRange(component, 0f, 360f - Tolerance);
+        }
+    }
+
+    [Fact]
+    public void EulerAnglesRoundTripAcrossManyRandomRotations()
+    {
+        var random = new RandomSource(2024);
+        for (var i = 0; i < 5000; i++)
+        {
+            // Half of them within a degree of straight up or down.
+            var x = i % 2 == 0 ? random.Range(0f, 360f) : random.Range(-1f, 1f) + (i % 4 == 1 ? 90f : 270f);
+            var q = MathUtil.FromEulerDegrees(x, random.Range(0f, 360f), random.Range(0f, 360f));
+            AssertSameRotation(q, MathUtil.FromEulerDegrees(MathUtil.ToEulerDegrees(q)));
         }
     }
 
@@ -200,6 +217,13 @@ public class TransformTests
     private static void AssertClose(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < Tolerance, $"expected {expected}, got {actual}");
 
-    private static void AssertSameRotation(Quaternion expected, Quaternion actual) =>
-        Assert.True(MathF.Abs(Quaternion.Dot(expected, actual)) > 1 - Tolerance, $"expected {expected}, got {actual}");
+    private static void AssertSameRotation(Quaternion expected, Quaternion actual)
+    {
+        // Axes rather than the quaternion dot product, which is blind to small angles.
+        foreach (var axis in new[] { Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ })
+        {
+            var apart = Vector3.Distance(Vector3.Transform(axis, expected), Vector3.Transform(axis, actual));
+            Assert.True(apart < 2e-4f, $"expected {expected}, got {actual}: axis {axis} off by {apart}");
+        }
+    }
 }

@@ -87,6 +87,46 @@ public class UiDrawListTests
     }
 
     [Fact]
+    public void World_space_items_behind_the_camera_or_without_one_are_left_out()
+    {
+        var bar = MakeCanvas("HealthBar", 0);
+        bar.RenderMode = CanvasRenderMode.WorldSpace;
+        bar.Transform.LocalScale = new Vector3(0.01f, 0.01f, 0.01f);
+        Add<Image>(bar.GameObject, "Fill");
+        Assert.Empty(DrawnNames()); // no camera to see it through
+
+        var camera = _engine.CreateObject("Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        var item = Assert.Single(_engine.UI.BuildDrawList());
+        Assert.Equal(10f, item.Depth, 4);
+        Assert.Equal(new Vector3(-0.5f, -0.5f, 0f), item.WorldBottomLeft);
+        Assert.Equal(new Vector3(0.5f, 0.5f, 0f), item.WorldTopRight);
+        Assert.True(item.PixelsPerUnit > 0f);
+
+        camera.Transform.Position = new Vector3(0f, 0f, 10f); // now the bar is behind it
+        Assert.Empty(DrawnNames());
+    }
+
+    [Fact]
+    public void Items_know_their_button_and_whether_it_would_take_a_tap()
+    {
+        var hud = MakeCanvas("Hud", 0);
+        var buy = Add<Image>(hud.GameObject, "Buy");
+        var button = buy.GameObject.AddComponent<Button>();
+        Add<TextLabel>(buy.GameObject, "Price");
+        Add<Image>(hud.GameObject, "Plain");
+
+        var items = _engine.UI.BuildDrawList();
+        Assert.Same(button, items[0].Button);
+        Assert.Same(button, items[1].Button);
+        Assert.True(items[1].IsButtonInteractable);
+        Assert.Null(items[2].Button);
+
+        hud.GameObject.AddComponent<CanvasGroup>().Interactable = false;
+        Assert.False(_engine.UI.BuildDrawList()[0].IsButtonInteractable);
+    }
+
+    [Fact]
     public void Canvas_group_alphas_multiply_down_the_tree()
     {
         var hud = MakeCanvas("Hud", 0);

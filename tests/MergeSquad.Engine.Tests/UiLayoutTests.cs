@@ -95,6 +95,18 @@ public class UiLayoutTests
     }
 
     [Fact]
+    public void Scaling_a_screen_canvas_object_scales_it_about_the_screen_centre()
+    {
+        var engine = Engine(540, 960);
+        var canvas = ScreenCanvas(engine);
+        var card = Element(canvas.GameObject, "Card", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(540f, 960f));
+        UiAssert.Near(new UI.Rect(0f, 0f, 270f, 480f), card.GetScreenRect());
+
+        canvas.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+        UiAssert.Near(new UI.Rect(135f, 240f, 135f, 240f), card.GetScreenRect());
+    }
+
+    [Fact]
     public void An_element_outside_any_canvas_has_no_screen_rect()
     {
         var engine = Engine(1080, 1920);

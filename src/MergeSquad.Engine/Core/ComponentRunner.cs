@@ -217,17 +217,6 @@ public sealed class ComponentRunner
         _hasRemovals = false;
     }
 
-    internal void ForEach(Action<Component> action)
-    {
-        for (var i = 0; i < _all.Count; i++)
-        {
-            if (!_all[i].IsDestroyed)
-            {
-                action(_all[i]);
-            }
-        }
-    }
-
     internal T? FindFirst<T>(bool includeInactive) where T : class
     {
         for (var i = 0; i < _all.Count; i++)

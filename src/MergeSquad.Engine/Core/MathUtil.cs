@@ -18,22 +18,21 @@ public static class MathUtil
     public static Vector3 ToEulerDegrees(Quaternion q)
     {
         q = Quaternion.Normalize(q);
-        // Rows of the rotation matrix for the z-x-y order.
-        var sinX = 2f * (q.W * q.X - q.Y * q.Z);
-        float x, y, z;
-        if (MathF.Abs(sinX) >= 0.99999f)
-        {
-            x = MathF.CopySign(MathF.PI / 2f, sinX);
-            y = MathF.Atan2(-2f * (q.X * q.Z - q.W * q.Y), 1f - 2f * (q.Y * q.Y + q.Z * q.Z));
-            z = 0f;
-        }
-        else
-        {
-            x = MathF.Asin(sinX);
-            y = MathF.Atan2(2f * (q.X * q.Z + q.W * q.Y), 1f - 2f * (q.X * q.X + q.Y * q.Y));
-            z = MathF.Atan2(2f * (q.X * q.Y + q.W * q.Z), 1f - 2f * (q.X * q.X + q.Z * q.Z));
-        }
 
+        // Matrix terms of the z-x-y order: sin x, and cos x times (sin z, cos z) and (sin y, cos y).
+        var sinX = 2f * (q.W * q.X - q.Y * q.Z);
+        var cosXSinZ = 2f * (q.X * q.Y + q.W * q.Z);
+        var cosXCosZ = 1f - 2f * (q.X * q.X + q.Z * q.Z);
+        var cosX = MathF.Sqrt(cosXSinZ * cosXSinZ + cosXCosZ * cosXCosZ);
+        var x = MathF.Atan2(sinX, cosX);
+        var y = cosX > 1e-6f
+            ? MathF.Atan2(2f * (q.X * q.Z + q.W * q.Y), 1f - 2f * (q.X * q.X + q.Y * q.Y))
+            : MathF.Atan2(-2f * (q.X * q.Z - q.W * q.Y), 1f - 2f * (q.Y * q.Y + q.Z * q.Z)); // straight up or down
+
+        // Near the vertical y is poorly determined; taking z from what is left once y and x are undone keeps the
+        // pair exact together, which is what the rotation depends on.
+        var rest = Quaternion.Inverse(Quaternion.CreateFromAxisAngle(Vector3.UnitY, y) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, x)) * q;
+        var z = 2f * MathF.Atan2(rest.Z, rest.W);
         return new Vector3(Wrap360(x * Rad2Deg), Wrap360(y * Rad2Deg), Wrap360(z * Rad2Deg));
     }
 

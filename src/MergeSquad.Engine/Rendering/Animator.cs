@@ -20,6 +20,9 @@ public sealed class Animator : RegisteredComponent
         set => _speed = float.IsFinite(value) && value > 0f ? value : 0f;
     }
 
+    /// <summary>Plays on real time, through pauses (interface characters); otherwise on game time.</summary>
+    public bool UseUnscaledTime { get; set; }
+
     /// <summary>Seconds of animation played since the animator woke (game time × speed).</summary>
     public float LocalTime { get; private set; }
 
@@ -161,7 +164,8 @@ public sealed class Animator : RegisteredComponent
         LastTriggerTime = 0f;
     }
 
-    protected internal override void Update() => LocalTime += Engine.Time.DeltaTime * _speed;
+    protected internal override void Update() =>
+        LocalTime += (UseUnscaledTime ? Engine.Time.UnscaledDeltaTime : Engine.Time.DeltaTime) * _speed;
 
     protected internal override void OnEnable() => Engine.Presentation.Animators.Add(this);
 

@@ -5,13 +5,17 @@ namespace MergeSquad.Engine.Rendering;
 /// <summary>
 /// A procedural triangle mesh in its object's local space. <see cref="Version"/> grows on every change so the
 /// backend knows when to upload it again. Triangles are index triples, clockwise seen from the front
-/// (the left-handed convention).
+/// (the left-handed convention). The storage is reused, so a mesh rebuilt every frame at a steady size
+/// allocates nothing.
 /// </summary>
 public sealed class Mesh
 {
     private Vector3[] _vertices = [];
     private int[] _triangles = [];
     private Vector3[] _normals = [];
+    private int _vertexCount;
+    private int _indexCount;
+    private bool _hasNormals;
 
     public Mesh(string name = "")
     {
@@ -22,34 +26,32 @@ public sealed class Mesh
 
     public int Version { get; private set; }
 
-    public IReadOnlyList<Vector3> Vertices => _vertices;
+    public ReadOnlySpan<Vector3> Vertices => _vertices.AsSpan(0, _vertexCount);
 
-    public IReadOnlyList<int> Triangles => _triangles;
+    public ReadOnlySpan<int> Triangles => _triangles.AsSpan(0, _indexCount);
 
     /// <summary>One per vertex once computed or set; empty otherwise.</summary>
-    public IReadOnlyList<Vector3> Normals => _normals;
+    public ReadOnlySpan<Vector3> Normals => _hasNormals ? _normals.AsSpan(0, _vertexCount) : ReadOnlySpan<Vector3>.Empty;
 
-    public int VertexCount => _vertices.Length;
+    public int VertexCount => _vertexCount;
 
-    public int TriangleCount => _triangles.Length / 3;
+    public int TriangleCount => _indexCount / 3;
 
     public void Clear()
     {
-        _vertices = [];
-        _triangles = [];
-        _normals = [];
+        _vertexCount = 0;
+        _indexCount = 0;
+        _hasNormals = false;
         Version++;
     }
 
-    /// <summary>Copies the vertices; triangles that refer past the new vertex count are dropped.</summary>
+    /// <summary>Copies the vertices; triangles that refer past the new vertex count are dropped, and so are the normals.</summary>
     public void SetVertices(ReadOnlySpan<Vector3> vertices)
     {
-        _vertices = vertices.ToArray();
-        if (_normals.Length != _vertices.Length)
-        {
-            _normals = [];
-        }
-
+        Ensure(ref _vertices, vertices.Length);
+        vertices.CopyTo(_vertices);
+        _vertexCount = vertices.Length;
+        _hasNormals = false;
         DropInvalidTriangles();
         Version++;
     }
@@ -64,79 +66,77 @@ public sealed class Mesh
 
         for (var i = 0; i < triangles.Length; i++)
         {
-            if ((uint)triangles[i] >= (uint)_vertices.Length)
+            if ((uint)triangles[i] >= (uint)_vertexCount)
             {
-                throw new ArgumentOutOfRangeException(nameof(triangles), $"Index {triangles[i]} names no vertex (there are {_vertices.Length}).");
+                throw new ArgumentOutOfRangeException(nameof(triangles), $"Index {triangles[i]} names no vertex (there are {_vertexCount}).");
             }
         }
 
-        _triangles = triangles.ToArray();
+        Ensure(ref _triangles, triangles.Length);
+        triangles.CopyTo(_triangles);
+        _indexCount = triangles.Length;
         Version++;
     }
 
     public void SetNormals(ReadOnlySpan<Vector3> normals)
     {
-        if (normals.Length != _vertices.Length)
+        if (normals.Length != _vertexCount)
         {
             throw new ArgumentException("One normal per vertex.", nameof(normals));
         }
 
-        _normals = normals.ToArray();
+        Ensure(ref _normals, normals.Length);
+        normals.CopyTo(_normals);
+        _hasNormals = true;
         Version++;
     }
 
     /// <summary>Vertex normals as the normalised sum of the faces around each vertex (front face clockwise).</summary>
     public void RecalculateNormals()
     {
-        var normals = new Vector3[_vertices.Length];
-        for (var t = 0; t + 2 < _triangles.Length; t += 3)
+        Ensure(ref _normals, _vertexCount);
+        Array.Clear(_normals, 0, _vertexCount);
+        for (var t = 0; t + 2 < _indexCount; t += 3)
         {
             int a = _triangles[t], b = _triangles[t + 1], c = _triangles[t + 2];
             // Clockwise winding in a left-handed frame: (b - a) × (c - a) points out of the front.
             var n = Vector3.Cross(_vertices[b] - _vertices[a], _vertices[c] - _vertices[a]);
-            normals[a] += n;
-            normals[b] += n;
-            normals[c] += n;
+            _normals[a] += n;
+            _normals[b] += n;
+            _normals[c] += n;
         }
 
-        for (var i = 0; i < normals.Length; i++)
+        for (var i = 0; i < _vertexCount; i++)
         {
-            normals[i] = normals[i].LengthSquared() > 1e-20f ? Vector3.Normalize(normals[i]) : Vector3.UnitY;
+            _normals[i] = _normals[i].LengthSquared() > 1e-20f ? Vector3.Normalize(_normals[i]) : Vector3.UnitY;
         }
 
-        _normals = normals;
+        _hasNormals = true;
         Version++;
+    }
+
+    private static void Ensure<T>(ref T[] array, int length)
+    {
+        if (array.Length < length)
+        {
+            array = new T[Math.Max(length, array.Length * 2)];
+        }
     }
 
     private void DropInvalidTriangles()
     {
-        var n = (uint)_vertices.Length;
-        var keep = 0;
-        for (var t = 0; t + 2 < _triangles.Length; t += 3)
+        var n = (uint)_vertexCount;
+        var kept = 0;
+        for (var t = 0; t + 2 < _indexCount; t += 3)
         {
             if ((uint)_triangles[t] < n && (uint)_triangles[t + 1] < n && (uint)_triangles[t + 2] < n)
             {
-                keep++;
+                _triangles[kept++] = _triangles[t];
+                _triangles[kept++] = _triangles[t + 1];
+                _triangles[kept++] = _triangles[t + 2];
             }
         }
 
-        if (keep * 3 == _triangles.Length)
-        {
-            return;
-        }
-
-        var kept = new int[keep * 3];
-        var k = 0;
-        for (var t = 0; t + 2 < _triangles.Length; t += 3)
-        {
-            if ((uint)_triangles[t] < n && (uint)_triangles[t + 1] < n && (uint)_triangles[t + 2] < n)
-            {
-                kept[k++] = _triangles[t];
-                kept[k++] = _triangles[t + 1];
-                kept[k++] = _triangles[t + 2];
-            }
-        }
-
-        _triangles = kept;
+        _indexCount = kept;
     }
 }

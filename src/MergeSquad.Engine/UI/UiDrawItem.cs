@@ -6,10 +6,12 @@ namespace MergeSquad.Engine.UI;
 /// <summary>One image or text to draw this frame, with everything the layout worked out for it.</summary>
 public readonly struct UiDrawItem
 {
-    internal UiDrawItem(Graphic graphic, Canvas canvas, Rect screenRect, float alpha, float pixelsPerUnit, bool worldSpace, float depth, in Corners corners)
+    internal UiDrawItem(Graphic graphic, Canvas canvas, Button? button, bool buttonInteractable, Rect screenRect, float alpha, float pixelsPerUnit, bool worldSpace, float depth, in Corners corners)
     {
         Graphic = graphic;
         Canvas = canvas;
+        Button = button;
+        IsButtonInteractable = buttonInteractable;
         ScreenRect = screenRect;
         Alpha = alpha;
         PixelsPerUnit = pixelsPerUnit;
@@ -26,6 +28,12 @@ public readonly struct UiDrawItem
 
     /// <summary>The canvas whose batch it belongs to.</summary>
     public Canvas Canvas { get; }
+
+    /// <summary>The button it belongs to (on its object or above it), so the backend can show it pressed or greyed out.</summary>
+    public Button? Button { get; }
+
+    /// <summary>That button would take a tap now (its own flag and every canvas group above it allow it).</summary>
+    public bool IsButtonInteractable { get; }
 
     /// <summary>Its box on the screen in pixels (origin bottom-left, y up).</summary>
     public Rect ScreenRect { get; }

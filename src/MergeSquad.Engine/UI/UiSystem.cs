@@ -221,7 +221,7 @@ public sealed class UiSystem
             var n = _nodes[i];
             if (n.Graphic is not null)
             {
-                _drawItems.Add(new UiDrawItem(n.Graphic, n.Canvas, n.ScreenRect, n.Alpha, n.PixelsPerUnit, n.WorldSpace, n.Depth, n.Corners));
+                _drawItems.Add(new UiDrawItem(n.Graphic, n.Canvas, n.Button, n.Button is not null && n.ButtonInteractable, n.ScreenRect, n.Alpha, n.PixelsPerUnit, n.WorldSpace, n.Depth, n.Corners));
             }
         }
     }
@@ -314,24 +314,28 @@ public sealed class UiSystem
         if (graphic is not null || button is not null)
         {
             var screen = ToScreen(root, frame, min, max, out var depth, out var corners, out var visible);
-            var unitHeight = (max.Y - min.Y) * MathF.Abs(frame.Scale.Y);
-            _nodes.Add(new Node
+            // Behind a world camera (or with none to see it through): neither drawn nor tapped.
+            if (visible)
             {
-                Graphic = graphic,
-                Button = state.Button,
-                ButtonInteractable = state.ButtonInteractable,
-                HitTarget = visible && (button is not null || graphic!.RaycastTarget),
-                Blocks = state.Blocks,
-                Receives = state.Receives,
-                Canvas = canvas,
-                ScreenRect = screen,
-                Alpha = state.Alpha,
-                PixelsPerUnit = unitHeight > 1e-6f ? screen.Height / unitHeight : PixelsPerUnit(root, frame),
-                WorldSpace = root.RenderMode == CanvasRenderMode.WorldSpace,
-                Depth = depth,
-                Corners = corners,
-                DrawOrder = graphic?.DrawOrder ?? 0,
-            });
+                var unitHeight = (max.Y - min.Y) * MathF.Abs(frame.Scale.Y);
+                _nodes.Add(new Node
+                {
+                    Graphic = graphic,
+                    Button = state.Button,
+                    ButtonInteractable = state.ButtonInteractable,
+                    HitTarget = button is not null || graphic!.RaycastTarget,
+                    Blocks = state.Blocks,
+                    Receives = state.Receives,
+                    Canvas = canvas,
+                    ScreenRect = screen,
+                    Alpha = state.Alpha,
+                    PixelsPerUnit = unitHeight > 1e-6f ? screen.Height / unitHeight : PixelsPerUnit(root, frame),
+                    WorldSpace = root.RenderMode == CanvasRenderMode.WorldSpace,
+                    Depth = depth,
+                    Corners = corners,
+                    DrawOrder = graphic?.DrawOrder ?? 0,
+                });
+            }
         }
 
         for (var i = 0; i < node.ChildCount; i++)
@@ -427,6 +431,9 @@ public sealed class UiSystem
         frame = Frame.Identity;
         if (canvas.RenderMode == CanvasRenderMode.ScreenSpace)
         {
+            // The canvas object's own scale shrinks or grows the whole canvas about the screen centre (panels that pop in).
+            var scale = canvas.Transform.LocalScale;
+            frame = new Frame(Vector2.Zero, new Vector2(scale.X, scale.Y));
             var size = ScreenCanvasSize;
             min = -size * 0.5f;
             max = size * 0.5f;

@@ -1,4 +1,7 @@
+using System.Numerics;
 using MergeSquad.Engine;
+using MergeSquad.Engine.Rendering;
+using MergeSquad.Engine.UI;
 using MergeSquad.Game.Meta;
 using MergeSquad.Game.Pools;
 using MergeSquad.Game.Squad;
@@ -8,20 +11,85 @@ namespace MergeSquad.Game.Content;
 /// <summary>Templates of the pooled overlays, floating texts, target indicators and place markers.</summary>
 public static class PoolTemplates
 {
+    /// <summary>What the merge grid shows over two top-tier soldiers that cannot merge.</summary>
+    public const string BlockTextWording = "Max level";
+
     public static void Register(GameEngine engine)
     {
-        engine.Templates.Register(PoolPaths.UnitCanvas, static e => Single<UnitsCanvasScript>(e, "UnitCanvas"));
-        engine.Templates.Register(PoolPaths.SplashText, static e => Single<SplashTextScript>(e, "SplashText"));
-        engine.Templates.Register(PoolPaths.BlockText, static e => Single<BlockText>(e, "BlockText"));
-        engine.Templates.Register(PoolPaths.UIBlockText, static e => Single<UIBlockText>(e, "UIBlockText"));
-        engine.Templates.Register(PoolPaths.TargetIndicator, static e => Single<TargetIndicatorScript>(e, "TargetIndicator"));
-        engine.Templates.Register(PoolPaths.UnitPlace, static e => e.CreateObject("UnitPlace"));
+        engine.Templates.Register(PoolPaths.UnitCanvas, static e =>
+        {
+            var obj = e.CreateObject("UnitCanvas");
+            obj.AddComponent<UnitsCanvasScript>();
+            return obj;
+        });
+        engine.Templates.Register(PoolPaths.SplashText, BuildSplashText);
+        engine.Templates.Register(PoolPaths.BlockText, BuildBlockText);
+        engine.Templates.Register(PoolPaths.UIBlockText, BuildUIBlockText);
+        engine.Templates.Register(PoolPaths.TargetIndicator, BuildTargetIndicator);
+        engine.Templates.Register(PoolPaths.UnitPlace, BuildUnitPlace);
     }
 
-    private static GameObject Single<T>(GameEngine engine, string name) where T : Component, new()
+    private static GameObject BuildSplashText(GameEngine engine)
     {
-        var obj = engine.CreateObject(name);
-        obj.AddComponent<T>();
+        var obj = engine.CreateObject("SplashText");
+        var text = obj.AddComponent<WorldText>();
+        text.Size = 1.4f;
+        text.OutlineColor = new Color(0.08f, 0.05f, 0.05f);
+        var script = obj.AddComponent<SplashTextScript>();
+        script._text = text;
+        script._playerTextColor = new Color(1f, 0.27f, 0.22f);
+        script._enemyTextColor = new Color(1f, 1f, 1f);
+        script._criticalHitTextColor = new Color(1f, 0.78f, 0.1f);
+        return obj;
+    }
+
+    private static GameObject BuildBlockText(GameEngine engine)
+    {
+        var obj = engine.CreateObject("BlockText");
+        var text = obj.AddComponent<WorldText>();
+        text.Text = BlockTextWording;
+        text.Size = 1.1f;
+        text.Color = new Color(1f, 0.45f, 0.2f);
+        text.OutlineColor = new Color(0.1f, 0.05f, 0.02f);
+        obj.AddComponent<BlockText>()._text = text;
+        return obj;
+    }
+
+    private static GameObject BuildUIBlockText(GameEngine engine)
+    {
+        var obj = engine.CreateObject("UIBlockText");
+        obj.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 110f));
+        var text = obj.AddComponent<TextLabel>();
+        text.FontSize = 64f;
+        text.Color = new Color(1f, 0.9f, 0.35f);
+        text.OutlineColor = new Color(0.1f, 0.06f, 0.02f);
+        text.DrawOrder = 50;
+        obj.AddComponent<UIBlockText>()._text = text;
+        return obj;
+    }
+
+    private static GameObject BuildTargetIndicator(GameEngine engine)
+    {
+        // A flat red ring on the ground under a target.
+        var obj = engine.CreateObject("TargetIndicator");
+        var ring = obj.AddComponent<MeshRenderer>();
+        ring.Shape = MeshShape.Cylinder;
+        ring.Size = new Vector3(1.4f, 0.02f, 1.4f);
+        ring.Offset = new Vector3(0f, 0.03f, 0f);
+        ring.Color = new Color(0.95f, 0.2f, 0.15f, 0.6f);
+        obj.AddComponent<TargetIndicatorScript>();
+        return obj;
+    }
+
+    private static GameObject BuildUnitPlace(GameEngine engine)
+    {
+        // A soft disc marking where a soldier stands.
+        var obj = engine.CreateObject("UnitPlace");
+        var disc = obj.AddComponent<MeshRenderer>();
+        disc.Shape = MeshShape.Cylinder;
+        disc.Size = new Vector3(1.6f, 0.02f, 1.6f);
+        disc.Offset = new Vector3(0f, 0.02f, 0f);
+        disc.Color = new Color(0.2f, 0.8f, 1f, 0.45f);
         return obj;
     }
 }

@@ -1,14 +1,84 @@
+using System.Collections;
+using System.Numerics;
 using MergeSquad.Engine;
+using MergeSquad.Engine.Rendering;
+using MergeSquad.Engine.Routines;
+using MergeSquad.Engine.Tweens;
+using MergeSquad.Game.Foundation;
 
 namespace MergeSquad.Game.Meta;
 
-/// <summary>A damage number popping over a soldier or an enemy; returns to its pool by deactivating.</summary>
+/// <summary>
+/// A damage number popping over a soldier or an enemy: it tilts at random, shrinks and straightens, and after
+/// one second returns to its pool by deactivating.
+/// </summary>
 public sealed class SplashTextScript : Component
 {
-    private int _orderInLayer;
+    public const string PlayerUnitType = "Player";
+
+    private static readonly Vector3 EndScale = new(0.4f, 0.4f, 0.4f);
+    private static readonly Vector3 EndRotation = new(45f, 0f, 0f);
+
+    public WorldText? _text;
+    public Color _playerTextColor = new(1f, 0.25f, 0.2f);
+    public Color _enemyTextColor = Color.White;
+    public Color _criticalHitTextColor = new(1f, 0.8f, 0.1f);
+    public Vector3 _hitTextScale = new(0.75f, 0.75f, 0.75f);
+    public Vector3 _criticalHitTextScale = new(1.25f, 1.25f, 1.25f);
+    public float _animationSpeed;
+
+    private RoutineHandle? _hideSplashTextCoroutine;
+
+    public void ShowSplashText(string textValue, Transform target, string unitType, bool isCriticalHit)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        Vector3 startScale;
+        Color color;
+        if (isCriticalHit)
+        {
+            _animationSpeed = 0.9f;
+            startScale = _criticalHitTextScale;
+            color = _criticalHitTextColor;
+        }
+        else
+        {
+            _animationSpeed = 0.5f;
+            startScale = _hitTextScale;
+            color = unitType == PlayerUnitType ? _playerTextColor : _enemyTextColor;
+        }
+
+        if (_text is not null)
+        {
+            _text.Text = textValue;
+            _text.Color = color;
+        }
+
+        var tilt = Engine.Random.Range(-15f, 15f);
+        var offset = Engine.Random.Range(-0.4f, 0.4f);
+        Engine.Tweens.Kill(GameObject);
+        Transform.Position = target.Position + new Vector3(offset, 3f, 0.38f);
+        Transform.EulerAngles = new Vector3(65f, 0f, tilt);
+        Transform.LocalScale = startScale;
+        GameObject.SetActive(true);
+
+        Engine.Tweens.ScaleTo(Transform, EndScale, _animationSpeed).SetEase(Ease.Linear).BindTo(GameObject);
+        Engine.Tweens.RotateTo(Transform, EndRotation, 0.5f).SetEase(Ease.Linear).BindTo(GameObject);
+        StopRoutine(_hideSplashTextCoroutine);
+        _hideSplashTextCoroutine = StartRoutine(HideSplashTextCoroutine());
+    }
 
     /// <summary>Drawing order among floating texts; newer texts draw over older ones.</summary>
-    public int OrderInLayer => _orderInLayer;
+    public void SetOrderInLayer(int order)
+    {
+        if (_text is not null)
+        {
+            _text.SortOrder = order;
+        }
+    }
 
-    public void SetOrderInLayer(int order) => _orderInLayer = order;
+    private IEnumerator HideSplashTextCoroutine()
+    {
+        yield return GameConstValues._waitTimeFor_HideSplashText;
+        GameObject.SetActive(false);
+    }
 }

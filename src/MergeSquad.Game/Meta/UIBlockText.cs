@@ -1,8 +1,51 @@
+using System.Numerics;
 using MergeSquad.Engine;
+using MergeSquad.Engine.Tweens;
+using MergeSquad.Engine.UI;
 
 namespace MergeSquad.Game.Meta;
 
-/// <summary>The text that rises in the battle interface when a purchase is refused.</summary>
+/// <summary>The text that rises and fades in the battle interface when a purchase is refused.</summary>
 public sealed class UIBlockText : Component
 {
+    public TextLabel? _text;
+
+    private Action? _despawn;
+
+    /// <summary>Shows the inscription on the interface canvas, where the caller has already placed it.</summary>
+    public void Initialize(string inscription, Transform parent)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        Engine.Tweens.Kill(GameObject);
+        if (_text is not null)
+        {
+            _text.Text = inscription;
+            _text.Alpha = 1f;
+        }
+
+        Transform.SetParent(parent, false);
+        GameObject.SetActive(true);
+        _despawn ??= Despawn;
+        var rect = GameObject.GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
+        var end = rect.AnchoredPosition + new Vector2(0f, 400f);
+        Engine.Tweens.To(() => rect.AnchoredPosition, p => rect.AnchoredPosition = p, end, 2.2f, rect)
+            .SetEase(Ease.Linear).BindTo(GameObject).OnComplete(_despawn);
+        if (_text is not null)
+        {
+            var text = _text;
+            Engine.Tweens.To(() => text.Alpha, a => text.Alpha = a, 0f, 2.1f, text).SetEase(Ease.Linear).BindTo(GameObject);
+        }
+    }
+
+    private void Despawn()
+    {
+        Engine.Tweens.Kill(GameObject);
+        if (_text is not null)
+        {
+            _text.Alpha = 1f;
+        }
+
+        Transform.SetParent(null, false);
+        GameObject.SetActive(false);
+    }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using MergeSquad.Engine.Services;
 using MergeSquad.Engine.Settings;
 using MergeSquad.Game.Analytics;
 using MergeSquad.Game.Foundation;
@@ -57,7 +58,7 @@ public class AnalyticsManagerTests
 
         Assert.Equal(["Game loaded", "Lobby loaded:Level 3"], host.AnalyticsA.Events);
         Assert.Equal(2, host.AnalyticsB.Events.Count);
-        Assert.Equal(new AnalyticsBEvent("Game loaded", null, null), host.AnalyticsB.Events[0]);
+        Assert.Equal(new RecordedEventB("Game loaded", null, null), host.AnalyticsB.Events[0]);
         var lobby = host.AnalyticsB.Events[1];
         Assert.Equal("Lobby loaded", lobby.Name);
         Assert.Null(lobby.Json);

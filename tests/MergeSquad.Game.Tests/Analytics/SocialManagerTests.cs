@@ -1,4 +1,4 @@
-using MergeSquad.Engine;
+using MergeSquad.Engine.Services;
 using MergeSquad.Game.Analytics;
 using MergeSquad.Game.Tests.Support;
 
@@ -15,7 +15,7 @@ public class SocialManagerTests
         host.Start();
 
         Assert.Equal(0, host.Social.InitializeCount);
-        Assert.Equal(1, host.Social.ActivateCount);
+        Assert.Equal(1, host.Social.ActivateAppCount);
         Assert.False(host.Log.Contains(SocialManager.InitializingLogLine));
     }
 
@@ -23,15 +23,16 @@ public class SocialManagerTests
     public void A_fresh_service_is_initialised_and_activated_when_it_reports_back()
     {
         using var host = new GameTestHost();
+        host.Social.CompleteInitializationAtOnce = false;
         host.Start();
 
         Assert.Equal(1, host.Social.InitializeCount);
-        Assert.Equal(0, host.Social.ActivateCount);
+        Assert.Equal(0, host.Social.ActivateAppCount);
         Assert.True(host.Log.Contains(SocialManager.InitializingLogLine));
 
         host.Social.CompleteInitialization();
 
-        Assert.Equal(1, host.Social.ActivateCount);
+        Assert.Equal(1, host.Social.ActivateAppCount);
         Assert.True(host.Log.Contains(SocialManager.InitializedLogLine));
     }
 
@@ -39,12 +40,30 @@ public class SocialManagerTests
     public void A_failed_initialisation_does_not_activate()
     {
         using var host = new GameTestHost();
+        var failing = new FailingSocialService();
+        host.Engine.Services.Social = failing;
         host.Start();
 
-        host.Social.CompleteInitialization(succeeded: false);
+        failing.Finish();
 
-        Assert.Equal(0, host.Social.ActivateCount);
+        Assert.Equal(0, failing.ActivateCount);
         Assert.False(host.Log.Contains(SocialManager.InitializedLogLine));
+    }
+
+    /// <summary>Reports back from its initialisation without having become initialised.</summary>
+    private sealed class FailingSocialService : ISocialService
+    {
+        private Action? _onInitialized;
+
+        public bool IsInitialized => false;
+
+        public int ActivateCount { get; private set; }
+
+        public void Initialize(Action onInitialized, Action<bool> onHideApp) => _onInitialized = onInitialized;
+
+        public void Finish() => _onInitialized?.Invoke();
+
+        public void ActivateApp() => ActivateCount++;
     }
 
     [Fact]
@@ -54,10 +73,10 @@ public class SocialManagerTests
         host.Start();
         host.Engine.Time.TimeScale = 1.3f;
 
-        host.Social.OnHideApp!(false);
+        host.Social.RaiseHideApp(false);
         Assert.Equal(0f, host.Engine.Time.TimeScale);
 
-        host.Social.OnHideApp(true);
+        host.Social.RaiseHideApp(true);
         Assert.Equal(1f, host.Engine.Time.TimeScale);
     }
 }

@@ -28,12 +28,12 @@ public class VibrationHandlerTests
     {
         using var host = new GameTestHost();
         host.Start();
-        var stopsBefore = host.Haptics.StopCount;
+        var stopsBefore = host.Haptics.StopAllCount;
 
         play(VibrationHandler.Instance!);
 
         Assert.Equal([kind], host.Haptics.Played);
-        Assert.Equal(stopsBefore + 1, host.Haptics.StopCount);
+        Assert.Equal(stopsBefore + 1, host.Haptics.StopAllCount);
     }
 
     [Theory]
@@ -45,7 +45,7 @@ public class VibrationHandlerTests
         host.Start();
         var handler = VibrationHandler.Instance!;
         handler.ContinuousLightHaptic(true);
-        host.Haptics.Played.Clear();
+        host.Haptics.Clear();
 
         play(handler);
 
@@ -144,7 +144,7 @@ public class VibrationHandlerTests
         var handler = VibrationHandler.Instance!;
         handler.ContinuousLightHaptic(true);
         handler.ContinuousLightHaptic(false);
-        host.Haptics.Played.Clear();
+        host.Haptics.Clear();
         host.StepSeconds(0.3f);
 
         handler.SuccessHaptic();
@@ -177,10 +177,10 @@ public class VibrationHandlerTests
     {
         using var host = new GameTestHost();
         host.Start();
-        var stops = host.Haptics.StopCount;
+        var stops = host.Haptics.StopAllCount;
 
         VibrationHandler.Instance!.GameObject.SetActive(false);
 
-        Assert.Equal(stops + 1, host.Haptics.StopCount);
+        Assert.Equal(stops + 1, host.Haptics.StopAllCount);
     }
 }

@@ -168,7 +168,7 @@ public sealed class AssetsManagerTests : IDisposable
         var orders = new List<int>();
         for (var i = 0; i < 100; i++)
         {
-            orders.Add(Pools.GetAvailableSplashTextPrefab()!.OrderInLayer);
+            orders.Add(Pools.GetAvailableSplashTextPrefab()!._text!.SortOrder);
         }
 
         Assert.Equal(Enumerable.Range(1, 99).Append(1), orders);

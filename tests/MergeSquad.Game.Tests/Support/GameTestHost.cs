@@ -1,5 +1,6 @@
 using MergeSquad.Engine;
 using MergeSquad.Engine.Logging;
+using MergeSquad.Engine.Services;
 using MergeSquad.Engine.Settings;
 using MergeSquad.Game.Content;
 
@@ -32,15 +33,15 @@ public sealed class GameTestHost : IDisposable
 
     public MemoryLog Log { get; }
 
-    public TestAnalyticsA AnalyticsA { get; } = new();
+    public RecordingAnalyticsA AnalyticsA { get; } = new();
 
-    public TestAnalyticsB AnalyticsB { get; } = new();
+    public RecordingAnalyticsB AnalyticsB { get; } = new();
 
-    public TestHaptics Haptics { get; } = new();
+    public RecordingHaptics Haptics { get; } = new();
 
-    public TestSocialService Social { get; } = new();
+    public RecordingSocialService Social { get; } = new();
 
-    public TestWebPages WebPages { get; } = new();
+    public RecordingWebPages WebPages { get; } = new();
 
     /// <summary>Builds the scene of the build index at once (no loading frames).</summary>
     public void LoadScene(int buildIndex) => Engine.Scenes.LoadScene(buildIndex);
@@ -63,15 +64,6 @@ public sealed class GameTestHost : IDisposable
     /// <summary>Steps whole 1/60 s frames covering the given real seconds.</summary>
     public void StepSeconds(float realSeconds) => StepFrames((int)MathF.Ceiling(realSeconds / FrameSeconds - 1e-3f));
 
-    public void Dispose()
-    {
-        // Destroying every root runs OnDestroy, where the singletons let go of their Instance.
-        var roots = Engine.RootObjects.ToArray();
-        foreach (var root in roots)
-        {
-            Engine.Destroy(root);
-        }
-
-        Engine.Step(0f);
-    }
+    /// <summary>Destroys every object, kept ones included; the singletons let go of their Instance in OnDestroy.</summary>
+    public void Dispose() => Engine.Shutdown();
 }

@@ -1,0 +1,519 @@
+using System.Numerics;
+
+namespace MergeSquad.Engine.Navigation;
+
+/// <summary>
+/// The walkable surfaces and the agents of one engine. Each frame after Update the agents walk straight
+/// toward their path ends, are clamped to the walkable area of their kind, and are pushed apart where they
+/// overlap (a walking agent yields to standing ones, two of a kind share the push), found through a grid
+/// so crowds stay cheap.
+/// </summary>
+public sealed class NavigationWorld
+{
+    private const int SeparationRounds = 3;
+
+    private readonly GameEngine _engine;
+    private readonly List<NavSurface> _surfaces = new(8);
+    private readonly List<NavAgent> _agents = new(256);
+    private readonly AgentGrid _grid = new();
+    private Vector3[] _next = new Vector3[256];
+    private Vector3[] _push = new Vector3[256];
+    private bool[] _walking = new bool[256];
+    private float[] _xs = new float[8];
+    private float[] _zs = new float[8];
+
+    internal NavigationWorld(GameEngine engine) => _engine = engine;
+
+    /// <summary>Raised whenever a surface is added, removed or rebuilt; agents re-plan when it changes.</summary>
+    public int Version { get; private set; }
+
+    public IReadOnlyList<NavSurface> Surfaces => _surfaces;
+
+    public IReadOnlyList<NavAgent> Agents => _agents;
+
+    /// <summary>The walkable point nearest the given one within maxDistance, on any surface with an area in the mask.</summary>
+    public bool SamplePosition(Vector3 point, float maxDistance, int areaMask, out NavHit hit) =>
+        Nearest(point, true, maxDistance, areaMask, anyKind: true, 0, out hit);
+
+    /// <summary>As <see cref="SamplePosition(Vector3, float, int, out NavHit)"/>, on the surfaces of one agent kind.</summary>
+    public bool SamplePosition(Vector3 point, float maxDistance, int areaMask, int agentKind, out NavHit hit) =>
+        Nearest(point, true, maxDistance, areaMask, anyKind: false, agentKind, out hit);
+
+    /// <summary>Moves every enabled agent by the frame's game time; the engine calls it after Update.</summary>
+    public void Step(float deltaTime)
+    {
+        var n = _agents.Count;
+        if (n == 0)
+        {
+            return;
+        }
+
+        EnsureCapacity(n);
+        var maxRadius = 0.25f;
+        for (var i = 0; i < n; i++)
+        {
+            var agent = _agents[i];
+            Refresh(agent);
+            var pos = agent.Position;
+            _walking[i] = false;
+            if (agent.IsOnNavMesh && agent.IsWalking && deltaTime > 0f)
+            {
+                var dx = agent.PathEnd.X - pos.X;
+                var dz = agent.PathEnd.Z - pos.Z;
+                var dist = MathF.Sqrt(dx * dx + dz * dz);
+                var step = MathF.Min(agent.Speed * deltaTime, dist - agent.StoppingDistance);
+                if (step > 0f && dist > 1e-6f)
+                {
+                    pos = Clamp(agent, new Vector3(pos.X + dx / dist * step, pos.Y, pos.Z + dz / dist * step));
+                    _walking[i] = true;
+                }
+            }
+
+            _next[i] = pos;
+            maxRadius = MathF.Max(maxRadius, agent.Radius);
+        }
+
+        // A few relaxation rounds: one round leaves a converging crowd squeezed.
+        for (var round = 0; round < SeparationRounds; round++)
+        {
+            if (!Separate(n, 2f * maxRadius))
+            {
+                break;
+            }
+
+            for (var i = 0; i < n; i++)
+            {
+                if (_push[i] != Vector3.Zero)
+                {
+                    _next[i] = Clamp(_agents[i], _next[i] + _push[i]);
+                }
+            }
+        }
+
+        for (var i = 0; i < n; i++)
+        {
+            var agent = _agents[i];
+            var old = agent.Position;
+            var pos = _next[i];
+            agent.Position = pos;
+            agent.Velocity = deltaTime > 0f ? (pos - old) / deltaTime : Vector3.Zero;
+            if (_walking[i] && agent.UpdateRotation)
+            {
+                Turn(agent, agent.PathEnd - old, deltaTime);
+            }
+
+            Write(agent);
+        }
+    }
+
+    internal void AddSurface(NavSurface surface)
+    {
+        if (surface.WorldIndex >= 0)
+        {
+            return;
+        }
+
+        surface.WorldIndex = _surfaces.Count;
+        _surfaces.Add(surface);
+        Version++;
+    }
+
+    internal void RemoveSurface(NavSurface surface)
+    {
+        var index = surface.WorldIndex;
+        if (index < 0)
+        {
+            return;
+        }
+
+        _surfaces.RemoveAt(index);
+        for (var i = index; i < _surfaces.Count; i++)
+        {
+            _surfaces[i].WorldIndex = i;
+        }
+
+        surface.WorldIndex = -1;
+        Version++;
+    }
+
+    internal void SurfacesChanged() => Version++;
+
+    internal void AddAgent(NavAgent agent)
+    {
+        if (agent.WorldIndex >= 0)
+        {
+            return;
+        }
+
+        agent.WorldIndex = _agents.Count;
+        _agents.Add(agent);
+        agent.HasPath = false;
+        PlaceAgent(agent, agent.Transform.Position);
+    }
+
+    internal void RemoveAgent(NavAgent agent)
+    {
+        var index = agent.WorldIndex;
+        if (index < 0)
+        {
+            return;
+        }
+
+        // Keep the order agents were enabled in: it is the order they move and push in.
+        _agents.RemoveAt(index);
+        for (var i = index; i < _agents.Count; i++)
+        {
+            _agents[i].WorldIndex = i;
+        }
+
+        agent.WorldIndex = -1;
+    }
+
+    internal bool PlanPath(NavAgent agent)
+    {
+        Refresh(agent);
+        return Plan(agent);
+    }
+
+    private bool Plan(NavAgent agent)
+    {
+        agent.PathVersion = Version;
+        if (Nearest(agent.DestinationPoint, false, float.PositiveInfinity, agent.AreaMask, false, agent.AgentKind, out var hit))
+        {
+            agent.PathEnd = hit.Position;
+            agent.HasPath = true;
+        }
+        else
+        {
+            agent.HasPath = false;
+        }
+
+        return agent.HasPath;
+    }
+
+    internal void MoveAgent(NavAgent agent, Vector3 offset)
+    {
+        Refresh(agent);
+        var p = agent.Position;
+        agent.Position = Clamp(agent, new Vector3(p.X + offset.X, p.Y, p.Z + offset.Z));
+        Write(agent);
+    }
+
+    internal bool PlaceAgent(NavAgent agent, Vector3 point)
+    {
+        agent.SurfaceVersion = Version;
+        if (Nearest(point, false, float.PositiveInfinity, agent.AreaMask, false, agent.AgentKind, out var hit))
+        {
+            agent.Position = hit.Position;
+            agent.IsOnNavMesh = true;
+        }
+        else
+        {
+            agent.Position = point;
+            agent.IsOnNavMesh = false;
+        }
+
+        Write(agent);
+        return agent.IsOnNavMesh;
+    }
+
+    /// <summary>Takes in a move the game made to the object, and surfaces that changed since the agent last looked.</summary>
+    private void Refresh(NavAgent agent)
+    {
+        var t = agent.Transform;
+        if (t.LocalPosition != agent.WrittenLocalPosition)
+        {
+            PlaceAgent(agent, t.Position);
+        }
+        else if (agent.SurfaceVersion != Version)
+        {
+            PlaceAgent(agent, agent.Position);
+        }
+        else if (t.Position != agent.Position)
+        {
+            // Only the parent moved: the agent keeps its own place.
+            Write(agent);
+        }
+
+        if (agent.HasPath && agent.PathVersion != Version)
+        {
+            Plan(agent);
+        }
+    }
+
+    private void Write(NavAgent agent)
+    {
+        var t = agent.Transform;
+        t.Position = agent.Position;
+        agent.WrittenLocalPosition = t.LocalPosition;
+    }
+
+    private Vector3 Clamp(NavAgent agent, Vector3 p) =>
+        Nearest(p, false, float.PositiveInfinity, agent.AreaMask, false, agent.AgentKind, out var hit) ? hit.Position : p;
+
+    /// <summary>Works out each agent's push out of the others; false when nobody overlaps.</summary>
+    private bool Separate(int n, float cellSize)
+    {
+        var any = false;
+        var positions = _next.AsSpan(0, n);
+        _grid.Build(positions, cellSize);
+        for (var i = 0; i < n; i++)
+        {
+            var push = Vector3.Zero;
+            var pi = positions[i];
+            var ri = _agents[i].Radius;
+            var cx = _grid.CellOf(pi.X);
+            var cz = _grid.CellOf(pi.Z);
+            for (var gz = cz - 1; gz <= cz + 1; gz++)
+            {
+                for (var gx = cx - 1; gx <= cx + 1; gx++)
+                {
+                    for (var j = _grid.First(gx, gz); j >= 0; j = _grid.Next(j))
+                    {
+                        if (j == i || !_grid.IsIn(j, gx, gz))
+                        {
+                            continue;
+                        }
+
+                        var reach = ri + _agents[j].Radius;
+                        var dx = pi.X - positions[j].X;
+                        var dz = pi.Z - positions[j].Z;
+                        var d2 = dx * dx + dz * dz;
+                        if (d2 >= reach * reach)
+                        {
+                            continue;
+                        }
+
+                        var share = _walking[i] == _walking[j] ? 0.5f : _walking[i] ? 1f : 0f;
+                        if (share == 0f)
+                        {
+                            continue;
+                        }
+
+                        var d = MathF.Sqrt(d2);
+                        Vector3 dir;
+                        if (d > 1e-5f)
+                        {
+                            dir = new Vector3(dx / d, 0f, dz / d);
+                        }
+                        else
+                        {
+                            // Same spot: a direction fixed by the pair, opposite for the two of them.
+                            var a = ((Math.Min(i, j) * 7919 + Math.Max(i, j)) % 360) * MathUtil.Deg2Rad;
+                            dir = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * (i < j ? 1f : -1f);
+                        }
+
+                        push += dir * ((reach - d) * share);
+                    }
+                }
+            }
+
+            _push[i] = push;
+            any |= push != Vector3.Zero;
+        }
+
+        return any;
+    }
+
+    private static void Turn(NavAgent agent, Vector3 heading, float deltaTime)
+    {
+        heading.Y = 0f;
+        if (heading.LengthSquared() < 1e-10f)
+        {
+            return;
+        }
+
+        var t = agent.Transform;
+        var target = MathUtil.LookRotation(heading, Vector3.UnitY);
+        var current = t.Rotation;
+        var angle = MathUtil.Angle(current, target);
+        var maxTurn = agent.AngularSpeed * deltaTime;
+        t.Rotation = angle <= maxTurn || angle < 1e-3f ? target : Quaternion.Slerp(current, target, maxTurn / angle);
+    }
+
+    private bool Nearest(Vector3 p, bool useHeight, float maxDistance, int areaMask, bool anyKind, int agentKind, out NavHit hit)
+    {
+        hit = default;
+        if (!(maxDistance >= 0f) || !float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z))
+        {
+            return false;
+        }
+
+        var best = float.PositiveInfinity;
+        NavSurface? bestSurface = null;
+        float bestX = 0f, bestZ = 0f;
+        for (var s = 0; s < _surfaces.Count; s++)
+        {
+            var surface = _surfaces[s];
+            if ((surface.AreaMask & areaMask) == 0 || (!anyKind && surface.AgentKind != agentKind))
+            {
+                continue;
+            }
+
+            var dy = useHeight ? p.Y - surface.Height : 0f;
+            var walkable = surface.Walkable;
+            for (var r = 0; r < walkable.Count; r++)
+            {
+                if (!NearestInRect(walkable[r], surface.Blocked, p.X, p.Z, out var qx, out var qz, out var d2))
+                {
+                    continue;
+                }
+
+                d2 += dy * dy;
+                if (d2 < best)
+                {
+                    best = d2;
+                    bestSurface = surface;
+                    bestX = qx;
+                    bestZ = qz;
+                }
+            }
+        }
+
+        if (bestSurface is null)
+        {
+            return false;
+        }
+
+        var distance = MathF.Sqrt(best);
+        if (distance > maxDistance)
+        {
+            return false;
+        }
+
+        hit = new NavHit(new Vector3(bestX, bestSurface.Height, bestZ), distance, bestSurface);
+        return true;
+    }
+
+    /// <summary>
+    /// Nearest point of a rectangle less the blocked ones. It is the point itself, a foot on an edge or a
+    /// corner, so it lies on the grid of the point's coordinates and every edge line; the nearest grid point
+    /// that is walkable is exact.
+    /// </summary>
+    private bool NearestInRect(NavRect area, IReadOnlyList<NavRect> blocked, float px, float pz, out float qx, out float qz, out float d2)
+    {
+        qx = Math.Clamp(px, area.MinX, area.MaxX);
+        qz = Math.Clamp(pz, area.MinZ, area.MaxZ);
+        d2 = (qx - px) * (qx - px) + (qz - pz) * (qz - pz);
+        if (blocked.Count == 0 || IsWalkable(area, blocked, qx, qz))
+        {
+            return true;
+        }
+
+        var needed = 3 + 2 * blocked.Count;
+        if (_xs.Length < needed)
+        {
+            _xs = new float[needed * 2];
+            _zs = new float[needed * 2];
+        }
+
+        var nx = 0;
+        var nz = 0;
+        _xs[nx++] = qx;
+        _xs[nx++] = area.MinX;
+        _xs[nx++] = area.MaxX;
+        _zs[nz++] = qz;
+        _zs[nz++] = area.MinZ;
+        _zs[nz++] = area.MaxZ;
+        for (var b = 0; b < blocked.Count; b++)
+        {
+            var r = blocked[b];
+            if (!r.Intersects(area))
+            {
+                continue;
+            }
+
+            if (r.MinX > area.MinX)
+            {
+                _xs[nx++] = r.MinX;
+            }
+
+            if (r.MaxX < area.MaxX)
+            {
+                _xs[nx++] = r.MaxX;
+            }
+
+            if (r.MinZ > area.MinZ)
+            {
+                _zs[nz++] = r.MinZ;
+            }
+
+            if (r.MaxZ < area.MaxZ)
+            {
+                _zs[nz++] = r.MaxZ;
+            }
+        }
+
+        var found = false;
+        d2 = float.PositiveInfinity;
+        for (var i = 0; i < nx; i++)
+        {
+            var x = _xs[i];
+            var ddx = (x - px) * (x - px);
+            if (ddx >= d2)
+            {
+                continue;
+            }
+
+            for (var k = 0; k < nz; k++)
+            {
+                var z = _zs[k];
+                var dd = ddx + (z - pz) * (z - pz);
+                if (dd < d2 && IsWalkable(area, blocked, x, z))
+                {
+                    d2 = dd;
+                    qx = x;
+                    qz = z;
+                    found = true;
+                }
+            }
+        }
+
+        return found;
+    }
+
+    /// <summary>
+    /// A point of the rectangle is walkable when a walkable patch touches it: one of the four tiny squares at
+    /// its corners lies inside the rectangle and outside every blocked one. So edges of holes are walkable, but
+    /// a hole reaching the rectangle's edge, or two holes side by side, leave no hair-thin strip.
+    /// </summary>
+    private static bool IsWalkable(NavRect area, IReadOnlyList<NavRect> blocked, float x, float z)
+    {
+        const float Probe = 1e-3f;
+        for (var quadrant = 0; quadrant < 4; quadrant++)
+        {
+            var sx = x + ((quadrant & 1) == 0 ? -Probe : Probe);
+            var sz = z + ((quadrant & 2) == 0 ? -Probe : Probe);
+            if (!area.ContainsInterior(sx, sz))
+            {
+                continue;
+            }
+
+            var free = true;
+            for (var i = 0; i < blocked.Count && free; i++)
+            {
+                free = !blocked[i].Contains(sx, sz);
+            }
+
+            if (free)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void EnsureCapacity(int n)
+    {
+        if (_next.Length >= n)
+        {
+            return;
+        }
+
+        var size = Math.Max(n, _next.Length * 2);
+        _next = new Vector3[size];
+        _push = new Vector3[size];
+        _walking = new bool[size];
+    }
+}

@@ -1,0 +1,299 @@
+using System.Numerics;
+using MergeSquad.Engine.Navigation;
+
+namespace MergeSquad.Engine.Tests;
+
+public sealed class NavigationAgentTests
+{
+    private const float Frame = 1f / 60f;
+    private readonly GameEngine _engine = new();
+
+    private NavSurface AddSurface(NavRect rect, int kind = 0, int areaMask = 1, float height = 0f, string name = "surface")
+    {
+        var obj = _engine.CreateObject(name);
+        obj.Transform.Position = new Vector3(0f, height, 0f);
+        var surface = new NavSurface { AgentKind = kind, AreaMask = areaMask };
+        surface.AddWalkable(rect);
+        obj.AddComponent(surface);
+        return surface;
+    }
+
+    private NavAgent AddAgent(Vector3 position, float speed = 2f, float radius = 0.5f, int kind = 0, GameObject? parent = null, string name = "agent")
+    {
+        var obj = _engine.CreateObject(name, parent);
+        obj.Transform.Position = position;
+        return obj.AddComponent(new NavAgent { Speed = speed, Radius = radius, AgentKind = kind });
+    }
+
+    private void Run(float seconds)
+    {
+        var frames = (int)MathF.Round(seconds / Frame);
+        for (var i = 0; i < frames; i++)
+        {
+            _engine.Step(Frame);
+        }
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    [InlineData(3f)]
+    public void ReachesItsDestinationWithinTheStoppingDistanceFacingWhereItWalked(float stoppingDistance)
+    {
+        AddSurface(new NavRect(-10f, -10f, 10f, 10f));
+        var agent = AddAgent(new Vector3(0f, 0f, -5f));
+        agent.StoppingDistance = stoppingDistance;
+
+        Assert.True(agent.SetDestination(new Vector3(3f, 0f, 5f)));
+        var full = MathF.Sqrt(9f + 100f);
+        Assert.Equal(full, agent.RemainingDistance, 3);
+        Run(1f);
+        Assert.Equal(full - 2f, agent.RemainingDistance, 2);
+        var heading = Vector3.Normalize(new Vector3(3f, 0f, 10f));
+        Assert.True(Vector3.Dot(agent.Transform.Forward, heading) > 0.999f);
+
+        Run(6f);
+        Assert.Equal(stoppingDistance, agent.RemainingDistance, 3);
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+        Assert.True(agent.HasPath);
+        Assert.Equal(new Vector3(3f, 0f, 5f), agent.Destination);
+    }
+
+    [Fact]
+    public void StaysInsideItsSurfaceWhetherWalkingOrMovedDirectly()
+    {
+        AddSurface(new NavRect(-4f, -4f, 4f, 4f), height: 1.5f);
+        AddSurface(new NavRect(-100f, -100f, 100f, 100f), kind: 1, name: "other kind");
+        var agent = AddAgent(new Vector3(0f, 0f, 0f), speed: 5f);
+
+        agent.Destination = new Vector3(50f, 0f, 2f);
+        Assert.Equal(new Vector3(4f, 1.5f, 2f), agent.PathEnd);
+        for (var i = 0; i < 120; i++)
+        {
+            _engine.Step(Frame);
+            var p = agent.Transform.Position;
+            Assert.InRange(p.X, -4f, 4f);
+            Assert.InRange(p.Z, -4f, 4f);
+            Assert.Equal(1.5f, p.Y);
+        }
+
+        Assert.Equal(4f, agent.Transform.Position.X, 3);
+        Assert.Equal(0f, agent.RemainingDistance, 3);
+
+        agent.ResetPath();
+        agent.Move(new Vector3(-20f, 3f, -1f));
+        Assert.Equal(new Vector3(-4f, 1.5f, 1f), agent.Transform.Position);
+        Assert.Equal(0f, agent.RemainingDistance);
+    }
+
+    [Fact]
+    public void SlidesAlongABlockedRectangleWithoutEnteringIt()
+    {
+        var obj = _engine.CreateObject("surface");
+        var surface = new NavSurface();
+        surface.AddWalkable(new NavRect(-10f, -10f, 10f, 10f));
+        surface.AddBlocked(new NavRect(-1f, -3f, 1f, 3f));
+        obj.AddComponent(surface);
+        var agent = AddAgent(new Vector3(-5f, 0f, 1f), speed: 4f);
+
+        agent.Destination = new Vector3(5f, 0f, 1.5f);
+        for (var i = 0; i < 240; i++)
+        {
+            _engine.Step(Frame);
+            var p = agent.Transform.Position;
+            Assert.False(p.X > -1f + 1e-4f && p.X < 1f - 1e-4f && p.Z > -3f + 1e-4f && p.Z < 3f - 1e-4f, $"inside the block at {p}");
+        }
+
+        // Straight walking with sliding ends against the block's near face.
+        Assert.Equal(-1f, agent.Transform.Position.X, 3);
+    }
+
+    [Fact]
+    public void IsStoppedHoldsThePathAndResetPathDropsIt()
+    {
+        AddSurface(new NavRect(-10f, -10f, 10f, 10f));
+        var agent = AddAgent(Vector3.Zero);
+        agent.Destination = new Vector3(8f, 0f, 0f);
+        agent.IsStopped = true;
+        Run(0.5f);
+        Assert.Equal(Vector3.Zero, agent.Transform.Position);
+        Assert.Equal(8f, agent.RemainingDistance, 4);
+
+        agent.IsStopped = false;
+        _engine.Time.TimeScale = 0f;
+        Run(0.5f);
+        Assert.Equal(Vector3.Zero, agent.Transform.Position);
+
+        _engine.Time.TimeScale = 1f;
+        Run(0.5f);
+        Assert.Equal(7f, agent.RemainingDistance, 2);
+        agent.ResetPath();
+        Run(0.5f);
+        Assert.False(agent.HasPath);
+        Assert.Equal(0f, agent.RemainingDistance);
+        Assert.Equal(1f, agent.Transform.Position.X, 2);
+    }
+
+    [Fact]
+    public void AWalkerDoesNotPassThroughAStandingCrowd()
+    {
+        AddSurface(new NavRect(-30f, -30f, 30f, 30f));
+        var crowd = new List<NavAgent>();
+        for (var row = 0; row < 5; row++)
+        {
+            for (var col = 0; col < 5; col++)
+            {
+                crowd.Add(AddAgent(new Vector3(col - 2f, 0f, row - 2f), name: $"crowd{row}{col}"));
+            }
+        }
+
+        var walker = AddAgent(new Vector3(-10f, 0f, 0f), speed: 3f, name: "walker");
+        walker.Destination = new Vector3(0f, 0f, 0f);
+        var closest = float.MaxValue;
+        for (var i = 0; i < 600; i++)
+        {
+            _engine.Step(Frame);
+            foreach (var c in crowd)
+            {
+                closest = MathF.Min(closest, Vector3.Distance(c.Transform.Position, walker.Transform.Position));
+            }
+        }
+
+        // Radii 0.5 each: centres stay about a body apart, and the walker is held at the crowd's edge.
+        Assert.True(closest > 0.8f, $"walker came within {closest} of a standing agent");
+        Assert.True(walker.Transform.Position.X < -2.5f, $"walker reached {walker.Transform.Position}");
+        Assert.True(walker.RemainingDistance > walker.StoppingDistance);
+    }
+
+    [Fact]
+    public void ACrowdSentToOnePointSpreadsInsteadOfCollapsing()
+    {
+        AddSurface(new NavRect(-30f, -30f, 30f, 30f));
+        var random = new RandomSource(5);
+        var agents = new List<NavAgent>();
+        for (var i = 0; i < 60; i++)
+        {
+            var a = AddAgent(new Vector3(random.Range(-20f, 20f), 0f, random.Range(-20f, 20f)), speed: 4f, name: $"a{i}");
+            a.StoppingDistance = 0.2f;
+            agents.Add(a);
+        }
+
+        for (var f = 0; f < 900; f++)
+        {
+            foreach (var a in agents)
+            {
+                // The game sets the destination every frame.
+                a.Destination = new Vector3(0f, 0f, 0f);
+            }
+
+            _engine.Step(Frame);
+        }
+
+        var minGap = float.MaxValue;
+        var maxFromCentre = 0f;
+        for (var i = 0; i < agents.Count; i++)
+        {
+            var p = agents[i].Transform.Position;
+            maxFromCentre = MathF.Max(maxFromCentre, p.Length());
+            for (var j = i + 1; j < agents.Count; j++)
+            {
+                minGap = MathF.Min(minGap, Vector3.Distance(p, agents[j].Transform.Position));
+            }
+        }
+
+        Assert.True(minGap > 0.75f, $"two agents {minGap} apart");
+        // Sixty bodies of radius 0.5 need a disc of radius about 4; they must have come close to it.
+        Assert.InRange(maxFromCentre, 3f, 8f);
+    }
+
+    [Fact]
+    public void AnEnabledAgentOwnsItsPlaceAndADisabledOneRidesWithItsParent()
+    {
+        AddSurface(new NavRect(-50f, -50f, 50f, 50f));
+        var ground = _engine.CreateObject("moving ground");
+        var agent = AddAgent(new Vector3(2f, 0f, 3f), parent: ground);
+        ground.AddComponent(new Mover(new Vector3(-4f, 0f, 0f)));
+
+        Run(1f);
+        Assert.Equal(2f, agent.Transform.Position.X, 4);
+        Assert.Equal(3f, agent.Transform.Position.Z, 4);
+
+        agent.Enabled = false;
+        Run(1f);
+        Assert.Equal(-2f, agent.Transform.Position.X, 2);
+        Assert.Equal(3f, agent.Transform.Position.Z, 4);
+
+        // Enabled again it takes the place where the ride left it.
+        agent.Enabled = true;
+        Run(0.5f);
+        Assert.Equal(-2f, agent.Transform.Position.X, 2);
+    }
+
+    [Fact]
+    public void MovingTheObjectDirectlyPlacesTheAgentThereOnTheWalkableArea()
+    {
+        AddSurface(new NavRect(-5f, -5f, 5f, 5f));
+        var agent = AddAgent(Vector3.Zero);
+
+        agent.Transform.Position = new Vector3(0f, 0f, 4f);
+        _engine.Step(Frame);
+        Assert.Equal(4f, agent.Transform.Position.Z, 3);
+
+        agent.Transform.Position = new Vector3(0f, 0f, 40f);
+        _engine.Step(Frame);
+        Assert.Equal(5f, agent.Transform.Position.Z, 3);
+        Assert.True(agent.IsOnNavMesh);
+    }
+
+    [Fact]
+    public void SwappingSurfacesAtRunTimeReplacesAndReplansAgents()
+    {
+        var normal = AddSurface(new NavRect(-20f, -20f, 20f, 20f), name: "normal");
+        var arenaObject = _engine.CreateObject("arena");
+        var arena = new NavSurface();
+        arena.AddWalkable(new NavRect(0f, 0f, 1f, 1f));
+        arenaObject.AddComponent(arena);
+        arenaObject.SetActive(false);
+        var agent = AddAgent(new Vector3(-10f, 0f, -10f));
+        agent.Destination = new Vector3(15f, 0f, 15f);
+        Assert.Equal(new Vector3(15f, 0f, 15f), agent.PathEnd);
+
+        // The arena floor is placed and scaled, then its surface is rebuilt while the normal one goes away.
+        arenaObject.Transform.Position = new Vector3(5f, 0f, 5f);
+        arenaObject.Transform.LocalScale = new Vector3(4f, 1f, 4f);
+        normal.GameObject.SetActive(false);
+        arenaObject.SetActive(true);
+        arena.Build();
+        Assert.Equal(new NavRect(5f, 5f, 9f, 9f), arena.Walkable[0]);
+
+        _engine.Step(Frame);
+        Assert.Equal(new Vector3(9f, 0f, 9f), agent.PathEnd);
+        Assert.InRange(agent.Transform.Position.X, 5f, 9f);
+        Assert.InRange(agent.Transform.Position.Z, 5f, 9f);
+
+        arenaObject.SetActive(false);
+        _engine.Step(Frame);
+        Assert.False(agent.IsOnNavMesh);
+        Assert.False(agent.HasPath);
+        Assert.False(agent.SetDestination(Vector3.Zero));
+    }
+
+    [Fact]
+    public void ADisabledAgentIgnoresDestinationsAndMoves()
+    {
+        AddSurface(new NavRect(-5f, -5f, 5f, 5f));
+        var agent = AddAgent(Vector3.Zero);
+        agent.Enabled = false;
+
+        Assert.False(agent.SetDestination(new Vector3(3f, 0f, 0f)));
+        agent.Move(new Vector3(1f, 0f, 0f));
+        Run(0.5f);
+        Assert.Equal(Vector3.Zero, agent.Transform.Position);
+        Assert.False(agent.HasPath);
+    }
+
+    private sealed class Mover(Vector3 velocity) : Component
+    {
+        protected internal override void Update() => Transform.Position += velocity * Engine.Time.DeltaTime;
+    }
+}
