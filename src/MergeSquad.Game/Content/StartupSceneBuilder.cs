@@ -1,8 +1,10 @@
 using MergeSquad.Engine;
 using MergeSquad.Game.Analytics;
+using MergeSquad.Game.Enemies;
 using MergeSquad.Game.Foundation;
 using MergeSquad.Game.Meta;
 using MergeSquad.Game.Pools;
+using MergeSquad.Game.Progression;
 
 namespace MergeSquad.Game.Content;
 
@@ -18,5 +20,7 @@ public static class StartupSceneBuilder
         engine.CreateObject(nameof(AnalyticsManager)).AddComponent<AnalyticsManager>()._useCustomEvents = true;
         engine.CreateObject(nameof(SocialManager)).AddComponent<SocialManager>();
         engine.CreateObject(nameof(VibrationHandler)).AddComponent<VibrationHandler>();
+        engine.CreateObject(nameof(EnemiesController)).AddComponent<EnemiesController>();
+        engine.CreateObject(nameof(DroppedItemsController)).AddComponent<DroppedItemsController>();
     }
 }

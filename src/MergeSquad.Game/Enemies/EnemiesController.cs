@@ -123,6 +123,12 @@ public sealed partial class EnemiesController : Component
 
         var storedLevel = Engine.Settings.GetInt(StoredKeys.Level, 1);
         var (entry, cycle) = ChooseWavesEntry(storedLevel, WavesDatas.Length);
+        // The waves of an earlier level must not go on spawning into this one.
+        for (var i = 0; i < _waveSpawners.Count; i++)
+        {
+            _waveSpawners[i].StopSpawning();
+        }
+
         _waveSpawners = new List<WaveSpawner>();
         if (entry >= 0 && entry < WavesDatas.Length)
         {

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using MergeSquad.Engine.Rendering;
 using MergeSquad.Engine.Routines;
 using MergeSquad.Engine.Tweens;
 using MergeSquad.Game.Foundation;
@@ -83,12 +84,12 @@ public partial class EnemyUnitScript
         var ice = AssetsManager.Instance?.GetAvailableEffectPrefab(EffectType.IceStun);
         if (ice is not null)
         {
-            _effect_IceStun = ice;
+            _effect_IceStun = ice.GetComponent<ParticleEffect>();
             ice.Transform.Position = Transform.Position;
             ice.Transform.SetParent(Transform, true);
             ice.Transform.LocalScale = GameConstValues.EffectInitialScale_IceStun;
-            ice.GameObject.SetActive(true);
-            ice.Play();
+            ice.SetActive(true);
+            _effect_IceStun?.Play();
         }
 
         yield return GameConstValues._waitTimeFor_Freezing;
@@ -131,7 +132,7 @@ public partial class EnemyUnitScript
         }
 
         var s = Transform.LocalScale.Y;
-        _effect_Stun ??= AssetsManager.Instance?.GetAvailableEffectPrefab(EffectType.Stun);
+        _effect_Stun ??= AssetsManager.Instance?.GetAvailableEffectPrefab(EffectType.Stun)?.GetComponent<ParticleEffect>();
         if (_effect_Stun is not null)
         {
             var t = _effect_Stun.Transform;

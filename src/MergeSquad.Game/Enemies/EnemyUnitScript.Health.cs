@@ -41,10 +41,10 @@ public partial class EnemyUnitScript
         var hitEffect = AssetsManager.Instance?.GetAvailableEffectPrefab(EffectType.ZombieHit);
         if (hitEffect is not null)
         {
-            _effect_Hit = hitEffect;
+            _effect_Hit = hitEffect.GetComponent<ParticleEffect>();
             hitEffect.Transform.Position = Transform.Position + _offsetHitEffect;
-            hitEffect.GameObject.SetActive(true);
-            hitEffect.Play();
+            hitEffect.SetActive(true);
+            _effect_Hit?.Play();
         }
 
         if (_initialHealthValue <= _receivedDamageValue)

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using MergeSquad.Engine;
 using MergeSquad.Engine.Rendering;
+using MergeSquad.Engine.Routines;
 using MergeSquad.Engine.Tweens;
 using MergeSquad.Game.Foundation;
 using MergeSquad.Game.Squad;

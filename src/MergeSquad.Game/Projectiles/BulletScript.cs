@@ -168,21 +168,21 @@ public sealed class BulletScript : Component
         var position = _transform.Position;
         var forward = _transform.Forward;
         const float unlimited = float.MaxValue;
-        if (physics.Raycast(position, -forward, out _hit, unlimited, PhysicsLayers.DefaultRaycastLayers) &&
+        if (physics.Raycast(position, -forward, out _hit, unlimited, PhysicsWorld.AllLayers) &&
             _hit.Collider.CompareTag(OtherSideTag))
         {
             _hittedTarget = _hit.Transform;
             return _hittedTarget;
         }
 
-        if (physics.Raycast(position + _offsetForRaycastFromUp, -Vector3.UnitY, out _hit, unlimited, PhysicsLayers.DefaultRaycastLayers) &&
+        if (physics.Raycast(position + _offsetForRaycastFromUp, -Vector3.UnitY, out _hit, unlimited, PhysicsWorld.AllLayers) &&
             _hit.Collider.CompareTag(OtherSideTag))
         {
             _localHittedTarget = _hit.Transform;
             return _localHittedTarget;
         }
 
-        if (physics.Raycast(position, forward, out _hit, unlimited, PhysicsLayers.DefaultRaycastLayers) &&
+        if (physics.Raycast(position, forward, out _hit, unlimited, PhysicsWorld.AllLayers) &&
             _hit.Collider.CompareTag(OtherSideTag) &&
             Helper.GetDistance(_hit.Transform.Position, position) <= 1.1f)
         {
@@ -384,17 +384,18 @@ public sealed class BulletScript : Component
 
     private void PlayIceExplosion()
     {
-        _effect_IceExplosion = AssetsManager.Instance?.GetAvailableEffectPrefab(EffectType.IceExplosion);
-        if (_effect_IceExplosion is null)
+        var effect = AssetsManager.Instance?.GetAvailableEffectPrefab(EffectType.IceExplosion);
+        if (effect is null)
         {
             return;
         }
 
-        var t = _effect_IceExplosion.Transform;
+        _effect_IceExplosion = effect.GetComponent<ParticleEffect>();
+        var t = effect.Transform;
         t.Position = _transform.Position;
         t.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
-        _effect_IceExplosion.GameObject.SetActive(true);
-        _effect_IceExplosion.Play();
+        effect.SetActive(true);
+        _effect_IceExplosion?.Play();
     }
 
     private static Quaternion FlatLookRotation(Vector3 direction)
