@@ -101,6 +101,27 @@ public class TweenSequenceTests
     }
 
     [Fact]
+    public void A_nested_sequence_replays_with_every_round_of_its_parent()
+    {
+        var obj = _engine.CreateObject("icon");
+        var inner = Tweens.Sequence()
+            .Append(Tweens.MoveXTo(obj.Transform, 2f, 0.25f).SetEase(Ease.Linear))
+            .AppendCallback(() => Record("inner"));
+        Tweens.Sequence()
+            .AppendInterval(0.25f)
+            .Append(inner)
+            .AppendCallback(() => Record("outer"))
+            .SetLoops(2);
+
+        _engine.Run(24);
+        Assert.Equal(1.2f, obj.Transform.Position.X, 3);
+        _engine.Run(36);
+
+        Assert.Equal(["inner@0.500", "outer@0.500", "inner@1.000", "outer@1.000"], _events);
+        Assert.False(inner.IsActive);
+    }
+
+    [Fact]
     public void An_unscaled_sequence_runs_during_a_pause()
     {
         var obj = _engine.CreateObject("panel");

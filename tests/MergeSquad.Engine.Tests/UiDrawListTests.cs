@@ -178,6 +178,14 @@ public class UiDrawListTests
         Assert.Equal(new Vector2(123f, 456f), text.GetScreenRect().Center, new Vector2Comparer(0.01f));
 
         Assert.False(_engine.CreateObject("Loose").AddComponent<RectTransform>().SetScreenPosition(Vector2.Zero));
+
+        // Moved under the canvas itself, it stays on the same spot; without keeping, the anchored position holds.
+        text.SetParent(hud.Transform);
+        Assert.Equal(new Vector2(123f, 456f), text.GetScreenPosition(), new Vector2Comparer(0.01f));
+        var anchored = text.AnchoredPosition;
+        text.SetParent(panel.Transform, keepScreenPosition: false);
+        Assert.Equal(anchored, text.AnchoredPosition);
+        Assert.Same(panel.Transform, text.Transform.Parent);
     }
 
     [Fact]

@@ -64,16 +64,9 @@ public sealed class Sequence : Tween
         }
     }
 
-    private protected override void OnLoopStart(int loop)
-    {
-        for (var i = 0; i < _items.Count; i++)
-        {
-            _items[i].Done = false;
-            _items[i].Tween?.ResetForParentLoop();
-        }
+    private protected override void OnLoopStart(int loop) => ResetRound(LoopType == LoopType.Yoyo && (loop & 1) == 1);
 
-        _lastTime = LoopType == LoopType.Yoyo && (loop & 1) == 1 ? Duration : 0f;
-    }
+    private protected override void OnParentLoop(bool backward) => ResetRound(backward);
 
     private protected override void Apply(float progress)
     {
@@ -131,6 +124,18 @@ public sealed class Sequence : Tween
         {
             _items[i].Tween?.MarkDead();
         }
+    }
+
+    /// <summary>A new pass over the timeline: callbacks and placed tweens may fire again.</summary>
+    private void ResetRound(bool backward)
+    {
+        for (var i = 0; i < _items.Count; i++)
+        {
+            _items[i].Done = false;
+            _items[i].Tween?.ResetForParentLoop(backward);
+        }
+
+        _lastTime = backward ? Duration : 0f;
     }
 
     private Sequence Place(float at, Tween tween)

@@ -272,8 +272,15 @@ public abstract class Tween
         }
     }
 
-    /// <summary>The sequence starts a new loop: this tween may complete again.</summary>
-    internal void ResetForParentLoop() => _completeFiredInParent = false;
+    /// <summary>The sequence starts a new loop (running backward on a yo-yo's return): this tween may complete again.</summary>
+    internal void ResetForParentLoop(bool backward)
+    {
+        _completeFiredInParent = false;
+        if (HasStarted)
+        {
+            OnParentLoop(backward);
+        }
+    }
 
     /// <summary>Stops without callbacks.</summary>
     internal void MarkDead()
@@ -297,6 +304,11 @@ public abstract class Tween
 
     /// <summary>A loop begins (0 for the first).</summary>
     private protected virtual void OnLoopStart(int loop)
+    {
+    }
+
+    /// <summary>The sequence holding this tween starts a new loop.</summary>
+    private protected virtual void OnParentLoop(bool backward)
     {
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using MergeSquad.Engine.Rendering;
 
 namespace MergeSquad.Engine.Tweens;
 
@@ -114,6 +115,10 @@ public sealed class TweenManager
     /// <summary>Animates a 4D vector through a getter and a setter (a colour as RGBA, …).</summary>
     public ValueTween<Vector4> To(Func<Vector4> getter, Action<Vector4> setter, Vector4 end, float duration, object? target = null) =>
         Add(new ValueTween<Vector4>(this, getter, setter, end, duration, TweenMath.Lerp), target);
+
+    /// <summary>Animates a colour through a getter and a setter.</summary>
+    public ValueTween<Color> To(Func<Color> getter, Action<Color> setter, Color end, float duration, object? target = null) =>
+        Add(new ValueTween<Color>(this, getter, setter, end, duration, TweenMath.Lerp), target);
 
     /// <summary>Animates a value of any type through a getter, a setter and a blend (start, end, progress).</summary>
     public ValueTween<T> To<T>(Func<T> getter, Action<T> setter, T end, float duration, Func<T, T, float, T> lerp, object? target = null) =>

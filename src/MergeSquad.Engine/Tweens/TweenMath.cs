@@ -1,4 +1,5 @@
 using System.Numerics;
+using MergeSquad.Engine.Rendering;
 
 namespace MergeSquad.Engine.Tweens;
 
@@ -19,6 +20,9 @@ public static class TweenMath
 
     /// <summary>Blends two 4D vectors (colours as RGBA).</summary>
     public static Vector4 Lerp(Vector4 a, Vector4 b, float t) => t == 1f ? b : t == 0f ? a : a + (b - a) * t;
+
+    /// <summary>Blends two colours channel by channel.</summary>
+    public static Color Lerp(Color a, Color b, float t) => t == 1f ? b : t == 0f ? a : Color.LerpUnclamped(a, b, t);
 
     /// <summary>Spherical blend of two rotations (beyond 1 it keeps turning the same way).</summary>
     public static Quaternion Slerp(Quaternion a, Quaternion b, float t) => t == 1f ? b : t == 0f ? a : Quaternion.Slerp(a, b, t);

@@ -66,6 +66,21 @@ public sealed class RectTransform : Component
     /// <summary>Moves the box so its pivot sits on the screen point (screen-space canvases only; false otherwise).</summary>
     public bool SetScreenPosition(Vector2 screenPoint) => Engine.UI.SetScreenPosition(this, screenPoint);
 
+    /// <summary>
+    /// Moves the element under another parent; with <paramref name="keepScreenPosition"/> its pivot stays where it
+    /// was on the screen (when both places are on screen-space canvases), otherwise it keeps its anchored position.
+    /// </summary>
+    public void SetParent(Transform? parent, bool keepScreenPosition = true)
+    {
+        var hadRect = GetScreenRect() != Rect.Empty;
+        var screen = GetScreenPosition();
+        Transform.SetParent(parent, false);
+        if (keepScreenPosition && hadRect)
+        {
+            SetScreenPosition(screen);
+        }
+    }
+
     /// <summary>The box in its root canvas's units, measured from the canvas's pivot (its centre on screen-space canvases).</summary>
     public Rect GetCanvasRect() => Engine.UI.GetCanvasRect(this);
 }

@@ -8,10 +8,19 @@ using MergeSquad.Game.Progression;
 
 namespace MergeSquad.Game.Content;
 
-/// <summary>Scene 0: the persistent managers, each on its own root object kept across scene loads.</summary>
+/// <summary>Scene 0: the persistent managers, each on its own root object kept across scene loads, then the start-up.</summary>
 public static class StartupSceneBuilder
 {
     public static void Build(GameEngine engine)
+    {
+        BuildManagers(engine);
+
+        // Last, so that every manager has started when it asks for the lobby.
+        engine.CreateObject(nameof(PreloadSceneManager)).AddComponent<PreloadSceneManager>();
+    }
+
+    /// <summary>The persistent managers alone, without the hand-over to the lobby.</summary>
+    public static void BuildManagers(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.CreateObject(nameof(SceneLoaderScript)).AddComponent<SceneLoaderScript>();

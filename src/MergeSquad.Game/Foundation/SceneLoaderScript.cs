@@ -48,6 +48,13 @@ public sealed class SceneLoaderScript : Component
 
     public void LoadScene(int sceneIndex)
     {
+        // A scene missing from the build is reported rather than thrown: no game operation throws.
+        if (!Engine.Scenes.IsRegistered(sceneIndex))
+        {
+            Engine.Log.Error($"Scene {sceneIndex} is not in the build.");
+            return;
+        }
+
         if (sceneIndex == LobbySceneIndex)
         {
             onLoadLobbyScene?.Invoke();

@@ -46,8 +46,20 @@ public sealed class GameTestHost : IDisposable
     /// <summary>Builds the scene of the build index at once (no loading frames).</summary>
     public void LoadScene(int buildIndex) => Engine.Scenes.LoadScene(buildIndex);
 
-    /// <summary>Builds the start-up scene with every persistent manager and runs one frame so they start.</summary>
+    /// <summary>Builds every persistent manager of the start-up scene, without its hand-over to the lobby, and runs
+    /// one frame so they start. Time scale stays 1 and nothing is sent.</summary>
     public void Start()
+    {
+        Engine.Build(() =>
+        {
+            StartupSceneBuilder.BuildManagers(Engine);
+            return 0;
+        });
+        StepFrames(1);
+    }
+
+    /// <summary>Runs the real start-up scene (managers, then the hand-over to the lobby) for one frame.</summary>
+    public void StartGame()
     {
         LoadScene(GameContent.StartupSceneIndex);
         StepFrames(1);
