@@ -42,6 +42,8 @@ public class GameObjectTests
         _engine.Step(EngineFixture.Frame);
         Assert.Throws<InvalidOperationException>(() => a.AddComponent(new Mark()));
         Assert.False(mark.Alive());
+        Assert.False(new Mark().Alive()); // never attached
+        Assert.False(((Component?)null).Alive());
     }
 
     [Theory]

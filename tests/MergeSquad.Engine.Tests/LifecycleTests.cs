@@ -154,6 +154,19 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void ExceptionThrownEveryFrameIsCountedEachTimeButLoggedSparingly()
+    {
+        _engine.CreateObject("Broken").AddComponent(new ThrowsInUpdate());
+
+        _engine.Frames(100);
+
+        Assert.Equal(100, _engine.ExceptionsLogged);
+        var lines = _engine.MemoryLog().Lines;
+        Assert.Equal(GameEngine.ExceptionRepeatsLoggedInFull + 2, lines.Count); // then at the 10th and the 100th
+        Assert.EndsWith("(seen 100 times)", lines[^1].Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void DestroyTakesEffectAtTheEndOfTheFrame()
     {
         var victim = _engine.CreateObject("victim");
@@ -381,6 +394,11 @@ public class LifecycleTests
         protected internal override void Start() => throw new InvalidOperationException("start failed");
 
         protected internal override void Update() => throw new InvalidOperationException("update failed");
+    }
+
+    private sealed class ThrowsInUpdate : Component
+    {
+        protected internal override void Update() => throw new InvalidOperationException("again");
     }
 
     private sealed class LateProbe(Action probe) : Component

@@ -214,6 +214,21 @@ public class TransformTests
         Assert.True(b.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void BrokenRotationFallsBackToIdentityInsteadOfPoisoningPositions()
+    {
+        var parent = _engine.CreateObject("parent").Transform;
+        var child = _engine.CreateObject("child", parent.GameObject).Transform;
+        child.LocalPosition = new Vector3(1, 2, 3);
+
+        parent.LocalRotation = default;
+        Assert.Equal(Quaternion.Identity, parent.LocalRotation);
+        parent.LocalRotation = new Quaternion(float.NaN, 0, 0, 1);
+        Assert.Equal(new Vector3(1, 2, 3), child.Position);
+        parent.LocalRotation = new Quaternion(0, 2, 0, 0); // not unit: normalised
+        AssertClose(-Vector3.UnitZ, parent.Forward);
+    }
+
     private static void AssertClose(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < Tolerance, $"expected {expected}, got {actual}");
 

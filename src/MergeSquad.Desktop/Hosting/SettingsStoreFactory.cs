@@ -3,13 +3,8 @@ using MergeSquad.Engine.Settings;
 
 namespace MergeSquad.Desktop.Hosting;
 
-/// <summary>The settings store of a desktop run.</summary>
+/// <summary>The settings store of a desktop run: one JSON file in the data folder.</summary>
 internal static class SettingsStoreFactory
 {
-    public static ISettingsStore Open(string path, ILog log)
-    {
-        // The JSON file store lands with the engine's settings work; until then progress lives for one run.
-        log.Warning($"settings are kept in memory only for now (would be {path})");
-        return new MemorySettingsStore();
-    }
+    public static ISettingsStore Open(string path, ILog log) => new JsonFileSettingsStore(path, log, () => DateTime.Now);
 }

@@ -1,4 +1,5 @@
 using MergeSquad.Desktop.Art;
+using MergeSquad.Desktop.UiDrawing;
 using MergeSquad.Desktop.Window;
 using MergeSquad.Engine;
 using MergeSquad.Engine.Logging;
@@ -20,7 +21,16 @@ internal sealed class FrameRenderer : IDisposable
         _engine = engine;
         (_font, _ownsFont) = FontLoader.Load(log);
         Atlas = new SpriteAtlas(_font, log);
+        Text = new TextDrawer(_font);
+        World = new WorldRenderer(Atlas, Text);
+        Ui = new UiRenderer(this, Text);
     }
+
+    public TextDrawer Text { get; }
+
+    public WorldRenderer World { get; }
+
+    public UiRenderer Ui { get; }
 
     public SpriteAtlas Atlas { get; }
 
@@ -31,12 +41,20 @@ internal sealed class FrameRenderer : IDisposable
 
     public void Draw()
     {
-        Raylib.ClearBackground(Background);
+        var camera = _engine.MainCamera;
+        Raylib.ClearBackground(camera is null ? Background : camera.BackgroundColor.ToRaylib());
+        if (camera is not null)
+        {
+            World.Draw(_engine, camera);
+        }
+
+        Ui.Draw(_engine);
         Overlay?.Invoke(this);
     }
 
     public void Dispose()
     {
+        World.Dispose();
         Atlas.Dispose();
         if (_ownsFont)
         {

@@ -13,6 +13,7 @@ internal static class TestSceneCatalog
     [
         new("empty", _ => { }),
         new("art", _ => { }, ArtSheet.Draw),
+        new("probe", ProbeScene.Build),
     ];
 
     public static IEnumerable<string> Names => Scenes.Select(s => s.Name);

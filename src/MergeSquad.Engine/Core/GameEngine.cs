@@ -17,6 +17,7 @@ public sealed partial class GameEngine
 {
     private readonly List<GameObject> _roots = new(256);
     private readonly List<GameObject> _toDestroy = new(64);
+    private readonly Dictionary<(Type Component, string Hook, Type Exception), int> _exceptionCounts = new();
 
     public GameEngine(EngineOptions? options = null)
     {
@@ -189,11 +190,36 @@ public sealed partial class GameEngine
         Settings.Save();
     }
 
+    /// <summary>Full log lines written for one kind of exception before only every tenfold repeat is logged.</summary>
+    public const int ExceptionRepeatsLoggedInFull = 3;
+
     internal void ReportException(Component component, string hook, Exception ex)
     {
         ExceptionsLogged++;
         var objectName = component.GameObjectOrNull?.Name ?? "?";
-        Log.Error($"Exception in {objectName} ({component.GetType().Name}.{hook}): {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
+
+        // A hook that throws every frame would otherwise write a stack trace 60 times a second.
+        var key = (component.GetType(), hook, ex.GetType());
+        var count = _exceptionCounts.GetValueOrDefault(key) + 1;
+        _exceptionCounts[key] = count;
+        if (count <= ExceptionRepeatsLoggedInFull)
+        {
+            Log.Error($"Exception in {objectName} ({component.GetType().Name}.{hook}): {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
+        }
+        else if (IsPowerOfTen(count))
+        {
+            Log.Error($"Exception in {objectName} ({component.GetType().Name}.{hook}): {ex.GetType().Name}: {ex.Message} (seen {count} times)");
+        }
+    }
+
+    private static bool IsPowerOfTen(int n)
+    {
+        while (n >= 10 && n % 10 == 0)
+        {
+            n /= 10;
+        }
+
+        return n == 1;
     }
 
     internal void AddRoot(GameObject obj) => _roots.Add(obj);

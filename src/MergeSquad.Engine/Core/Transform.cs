@@ -43,7 +43,9 @@ public sealed class Transform
         get => _localRotation;
         set
         {
-            _localRotation = Quaternion.Normalize(value);
+            // A zero or broken quaternion would turn every later position into NaN.
+            var lengthSquared = value.LengthSquared();
+            _localRotation = float.IsFinite(lengthSquared) && lengthSquared > 1e-12f ? Quaternion.Normalize(value) : Quaternion.Identity;
             Version++;
         }
     }

@@ -16,12 +16,7 @@ public static class PoolTemplates
 
     public static void Register(GameEngine engine)
     {
-        engine.Templates.Register(PoolPaths.UnitCanvas, static e =>
-        {
-            var obj = e.CreateObject("UnitCanvas");
-            obj.AddComponent<UnitsCanvasScript>();
-            return obj;
-        });
+        engine.Templates.Register(PoolPaths.UnitCanvas, OverlayTemplates.BuildUnitCanvas);
         engine.Templates.Register(PoolPaths.SplashText, BuildSplashText);
         engine.Templates.Register(PoolPaths.BlockText, BuildBlockText);
         engine.Templates.Register(PoolPaths.UIBlockText, BuildUIBlockText);

@@ -304,7 +304,7 @@ public sealed partial class EnemiesController : Component
             for (var j = 0; j < soldiersCount; j++)
             {
                 var soldier = army![j];
-                if (soldier._wasKilled)
+                if (soldier.WasKilled)
                 {
                     continue;
                 }

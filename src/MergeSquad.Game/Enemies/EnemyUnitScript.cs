@@ -6,8 +6,8 @@ using MergeSquad.Engine.Rendering;
 using MergeSquad.Engine.Routines;
 using MergeSquad.Game.Foundation;
 using MergeSquad.Game.Meta;
-using MergeSquad.Game.Projectiles;
 using MergeSquad.Game.Progression;
+using MergeSquad.Game.Projectiles;
 using MergeSquad.Game.Squad;
 
 namespace MergeSquad.Game.Enemies;

@@ -11,10 +11,22 @@ public sealed class PreloadSceneManager : Component
     /// <summary>Game time runs this much faster than real time in normal play.</summary>
     public const float NormalTimeScale = 1.3f;
 
+    /// <summary>A mission given on the command line: its battle opens instead of the lobby.</summary>
+    internal int? _mission;
+
     protected override void Start()
     {
         Engine.Time.TargetFrameRate = TargetFrameRate;
-        SceneLoaderScript.Instance?.LoadScene(SceneLoaderScript.LobbySceneIndex);
+        if (_mission is { } mission)
+        {
+            Engine.Settings.SetInt(StoredKeys.Level, mission);
+            SceneLoaderScript.Instance?.LoadScene(SceneLoaderScript.GameplaySceneIndex);
+        }
+        else
+        {
+            SceneLoaderScript.Instance?.LoadScene(SceneLoaderScript.LobbySceneIndex);
+        }
+
         Engine.Time.KeepScreenAwake = true;
         Engine.Time.TimeScale = NormalTimeScale;
         AnalyticsManager.Instance?.SendEvent(AnalyticsEvents.GameLoaded);

@@ -1,8 +1,693 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
 using MergeSquad.Engine;
+using MergeSquad.Engine.Navigation;
+using MergeSquad.Engine.Physics;
+using MergeSquad.Engine.Rendering;
+using MergeSquad.Engine.Routines;
+using MergeSquad.Engine.Tweens;
+using MergeSquad.Game.Analytics;
+using MergeSquad.Game.Foundation;
+using MergeSquad.Game.Meta;
+using MergeSquad.Game.Pools;
+using MergeSquad.Game.Progression;
 
 namespace MergeSquad.Game.Squad;
 
-/// <summary>A soldier of the squad (pooled by weapon class).</summary>
-public class PlayerUnitScript : Component
+/// <summary>
+/// One soldier: starting values by class, joining the army, the per-frame step, health counted as damage
+/// received, tier raises from merges, death and the sink back into the pool. Targeting and firing, and the
+/// tier abilities, live in the other files of this class.
+/// </summary>
+public sealed partial class PlayerUnitScript : Component
 {
+    public const string UnitTypePlayer = "Player";
+    public const string EnemyTag = "Enemy";
+
+    internal WeaponType _currentWeaponType;
+    internal int _tier = 1;
+    private Cell? _cell;
+    private PlayerControllerScript? _playerController;
+
+    // Parts of the template.
+    internal Transform? _unitModel;
+    internal CapsuleCollider? _unitCapsuleCollider;
+    internal CapsuleCollider? _searchingCapsuleCollider;
+    internal NavAgent? _playerNavMeshAgent;
+    internal Animator? _unitAnimator;
+    internal ParticleEffect? _mergeEffect;
+    internal ParticleEffect? _enabledEffect;
+
+    private ParticleEffect? _effect_Healing;
+    private ParticleEffect? _effect_soul;
+    private UnitsCanvasScript? _unitCanvas;
+    private SplashTextScript? _splashText;
+
+    internal Vector3 _offsetForUnitCanvas = new(0f, 2.5f, 0f);
+    internal float _initialSpeedValue = 6f;
+    internal float _speedValue;
+    internal float _initialDamageValue;
+    internal float _damageValue;
+    internal float _armorValue;
+    internal float _criticalHitProbability;
+    internal float _criticalHitMultiplier;
+    internal float _initialHealhtvalue;
+    internal float _healthValue;
+    internal float _receivedDamageValue;
+    internal int _weaponMagazineSize;
+    internal int _currentWeaponBulletsAmount;
+    internal float _initialBulletSpeedValue = 40f;
+    internal float _initialRifleBulletSpeedValue = 101.39999f;
+    internal float _initialGrenadeSpeedValue = 1.05f;
+    internal float _initialProjectileSpeedValue;
+    internal float _projectileSpeedValue;
+    internal int _shorgun_InitialMagazineSize = 6;
+    private bool _wasKilled;
+    private bool _isNeedHealing;
+    internal string _unitType = UnitTypePlayer;
+    internal readonly List<Transform> _enemiesAroundPlayer = new(16);
+    private RoutineHandle? _moveToUndergroundCoroutine;
+
+    public WeaponType Type => _currentWeaponType;
+
+    public int Tier => _tier;
+
+    public Cell? Cell => _cell;
+
+    public bool WasKilled => _wasKilled;
+
+    public bool IsDeath => _wasKilled;
+
+    public bool IsNeedHealing => _isNeedHealing;
+
+    public float HealthValue => _healthValue;
+
+    public float ReceivedDamageValue => _receivedDamageValue;
+
+    public float DamageValue => _damageValue;
+
+    public float ArmorValue => _armorValue;
+
+    public float ProjectileSpeedValue => _projectileSpeedValue;
+
+    internal UnitsCanvasScript? UnitCanvas => _unitCanvas;
+
+    internal SplashTextScript? SplashText => _splashText;
+
+    internal ParticleEffect? HealingEffect => _effect_Healing;
+
+    /// <summary>Nearest whole number, halves to the even neighbour.</summary>
+    internal static float Rnd(float value) => MathF.Round(value, MidpointRounding.ToEven);
+
+    /// <summary>Base damage per shot of a class; null for types without one.</summary>
+    public static float? GetBaseDamage(WeaponType type) => type switch
+    {
+        WeaponType.Pistol => 70f,
+        WeaponType.Automat => 25f,
+        WeaponType.Rifle => 380f,
+        WeaponType.Shotgun => 50f,
+        WeaponType.Grenade => 50f,
+        _ => null,
+    };
+
+    /// <summary>Class name reported when a soldier is lost.</summary>
+    public static string GetLostUnitClassName(WeaponType type) => type switch
+    {
+        WeaponType.Pistol => "Shooter",
+        WeaponType.Automat => "Engineer",
+        WeaponType.Shotgun => "Shotgun",
+        WeaponType.Grenade => "Grenade",
+        WeaponType.Rifle => "Sniper",
+        _ => string.Empty,
+    };
+
+    /// <summary>Prepares and shows the soldier as it joins the army.</summary>
+    public void UnitSetup(PlayerControllerScript playerController)
+    {
+        if (_tier == 1)
+        {
+            BasicUnitPreparation();
+            PlayEffect(_enabledEffect);
+        }
+
+        UpdateValues();
+        DebriefingPanelScript.OnDisableAfterLobbyButton -= DisableUnit;
+        DebriefingPanelScript.OnDisableAfterLobbyButton += DisableUnit;
+        _playerController = playerController;
+
+        _unitCanvas = AssetsManager.Instance?.GetAvailableUnitCanvasPrefab();
+        _unitCanvas?.SetCanvasAroundUnit(_unitModel ?? Transform, _unitType, _healthValue, _tier);
+
+        if (_cell is not null)
+        {
+            Transform.Position = _cell.Transform.Position;
+        }
+
+        _unitModel?.SetParent(null, true);
+        GameObject.SetActive(true);
+        if (_tier == 1)
+        {
+            PlayEffect(_enabledEffect);
+        }
+
+        SwitchWeapon(_currentWeaponType);
+        SetIdleAnimationByWeapon(true);
+        RestartFindEnemiesCoroutine();
+
+        var tweens = Engine.Tweens;
+        var bodyScale = 1f + 0.25f * (_tier - 1);
+        if (_unitModel is not null)
+        {
+            _unitModel.LocalScale = Vector3.Zero;
+            tweens.ScaleTo(_unitModel, new Vector3(bodyScale), 0.25f).SetEase(Ease.Linear).BindTo(GameObject);
+        }
+
+        if (_unitCanvas is not null)
+        {
+            _unitCanvas.Transform.LocalScale = Vector3.Zero;
+            tweens.ScaleTo(_unitCanvas.Transform, new Vector3(UnitsCanvasScript.WorldScale), 0.25f).SetEase(Ease.Linear).BindTo(GameObject);
+        }
+
+        if (_playerNavMeshAgent is not null)
+        {
+            _playerNavMeshAgent.Enabled = false;
+        }
+    }
+
+    /// <summary>Starting values of a fresh tier-1 soldier of its class.</summary>
+    internal void BasicUnitPreparation()
+    {
+        _wasStartShooting = false;
+        _isShooting = false;
+        _wasKilled = false;
+        _armorValue = 1f;
+        _initialHealhtvalue = GameConstValues._playerUnitBaseHealthValue;
+        _healthValue = GameConstValues._playerUnitBaseHealthValue;
+        _receivedDamageValue = 0f;
+        _speedValue = _initialSpeedValue;
+
+        if (_playerNavMeshAgent is not null)
+        {
+            _playerNavMeshAgent.Enabled = false;
+        }
+
+        SetColliderEnabled(_unitCapsuleCollider, true);
+        SetColliderEnabled(_searchingCapsuleCollider, true);
+        if (_unitModel is not null)
+        {
+            _unitModel.LocalPosition = Vector3.Zero;
+            _unitModel.LocalEulerAngles = Vector3.Zero;
+        }
+
+        _unitAnimator?.SetBool(GameConstValues._animatorParameter_Death, false);
+        _enemiesAroundPlayer.Clear();
+        _mergeEffect?.GameObject.SetActive(true);
+
+        _criticalHitProbability = 0.05f;
+        _criticalHitMultiplier = 2f;
+        switch (_currentWeaponType)
+        {
+            case WeaponType.Pistol:
+                SetWeaponBasics(70f, 30, _initialBulletSpeedValue);
+                _pistol_FreezeShotProbability = 0f;
+                _pistol_AoeFreezeShotProbability = 0f;
+                _pistol_RicochetShotProbability = 0f;
+                _pistol_MultiRicochetShotProbability = 0f;
+                break;
+            case WeaponType.Automat:
+                SetWeaponBasics(25f, 10, _initialBulletSpeedValue);
+                break;
+            case WeaponType.Rifle:
+                SetWeaponBasics(380f, 1000, _initialRifleBulletSpeedValue);
+                HideRifleLaser();
+                _rifle_MaxTargetsAmount = 1;
+                _rifle_IncreaseDamagePercentageForSpecialEnemies = 0f;
+                _rifle_IncreasedCriticalHitProbabilityForSpecialEnemies = 0f;
+                _rifle_IncreaseDamagePercentage = 0f;
+                break;
+            case WeaponType.Shotgun:
+                SetWeaponBasics(50f, 1000, _initialBulletSpeedValue);
+                _shotgun_MagazineSize = _shorgun_InitialMagazineSize;
+                _shotgun_DoubleShotProbability = _shotgun_InitialDoubleShotProbability;
+                _shotgun_IncreaseDamagePercentage = 0f;
+                _shotgun_IncreasedDamage = 0f;
+                _shotgun_ImpulseValue = 0f;
+                break;
+            case WeaponType.Grenade:
+                SetWeaponBasics(50f, 1000, _initialGrenadeSpeedValue);
+                _grenadeType = GrenadeType.Standart;
+                _grenade_StunDurationForNotEliteEnemies = 0f;
+                _grenade_StunDurationForEliteEnemies = 0f;
+                break;
+        }
+    }
+
+    /// <summary>Resets damage to the class base and health to base 200 keeping the current bonus factor.</summary>
+    internal void UpdateValues()
+    {
+        var baseDamage = GetBaseDamage(_currentWeaponType);
+        if (baseDamage is { } damage)
+        {
+            _initialDamageValue = damage;
+            _damageValue = damage;
+        }
+        else
+        {
+            _initialDamageValue = _damageValue;
+        }
+
+        var ratio = _healthValue / _initialHealhtvalue;
+        _initialHealhtvalue = GameConstValues._playerUnitBaseHealthValue;
+        _healthValue = ratio * GameConstValues._playerUnitBaseHealthValue;
+    }
+
+    /// <summary>Per-frame step driven by the squad controller: body, turn, overlay, devices.</summary>
+    public void UnitUpdateVoid()
+    {
+        if (_wasKilled)
+        {
+            return;
+        }
+
+        var position = Transform.Position;
+        var dt = Engine.Time.DeltaTime;
+        if (_unitModel is not null)
+        {
+            _unitModel.Position = position;
+            var target = _currentTargetEnemy;
+            if (target is not null && target.GameObject.IsAlive)
+            {
+                var look = MathUtil.LookRotation(target.Position - _unitModel.Position, Vector3.UnitY);
+                look.X = 0f;
+                look.Z = 0f;
+                look = Quaternion.Normalize(look);
+                _unitModel.Rotation = Quaternion.Slerp(_unitModel.Rotation, look, Math.Clamp(_speedValue * 3f * dt, 0f, 1f));
+            }
+            else
+            {
+                _unitModel.Rotation = Quaternion.Slerp(_unitModel.Rotation, Transform.Rotation, Math.Clamp(_speedValue * 1.75f * dt, 0f, 1f));
+            }
+        }
+
+        if (_aimRifleToTarget)
+        {
+            UpdateRifleLaser();
+        }
+
+        if (_unitCanvas is not null)
+        {
+            var lift = (_unitCapsuleCollider?.Transform.LocalScale.Y ?? 0.75f) - 0.75f;
+            _unitCanvas.Transform.Position = position + _offsetForUnitCanvas + new Vector3(0f, lift, 0f);
+        }
+
+        if (_effect_Healing is not null)
+        {
+            _effect_Healing.Transform.Position = position;
+        }
+
+        _isNeedHealing = _receivedDamageValue > 0f;
+        UpdateDrones(position);
+    }
+
+    /// <summary>Takes a hit: armour applies, the rounded damage counts, a floating number shows the truncated one.</summary>
+    public void GetDamage(float damageValue, bool isCriticalHit)
+    {
+        if (_wasKilled)
+        {
+            return;
+        }
+
+        _splashText = AssetsManager.Instance?.GetAvailableSplashTextPrefab();
+        VibrationHandler.Instance?.LightImpactHaptic();
+        var d = _armorValue * damageValue;
+        _receivedDamageValue += Rnd(d);
+        _splashText?.ShowSplashText(FormatDamageText(d), Transform, _unitType, isCriticalHit);
+        _unitCanvas?.GetDamage(_healthValue, _receivedDamageValue);
+        GameplayInterfaceScript.Instance?.ResetTimeBoost();
+        if (_healthValue <= _receivedDamageValue)
+        {
+            Death(false);
+        }
+    }
+
+    /// <summary>"-" and the damage truncated toward zero: 12.7 shows "-12".</summary>
+    public static string FormatDamageText(float damage) =>
+        "-" + ((int)MathF.Truncate(damage)).ToString(CultureInfo.InvariantCulture);
+
+    public void Death(bool isWin)
+    {
+        if (!isWin)
+        {
+            _playerController?.RemoveUnit(this, true, _tier);
+            var timer = GameplayInterfaceScript.Instance?.Timer ?? string.Empty;
+            AnalyticsManager.Instance?.SendUnitTierInfo("Unit lost", timer, GetLostUnitClassName(_currentWeaponType), _tier);
+            _unitAnimator?.SetBool(GameConstValues._animatorParameter_Death, true);
+            _effect_soul = AssetsManager.Instance?.GetAvailableEffectPrefab(EffectType.Soul)?.GetComponent<ParticleEffect>();
+            if (_effect_soul is not null)
+            {
+                _effect_soul.Transform.Position = Transform.Position + Vector3.UnitY;
+                PlayEffect(_effect_soul);
+            }
+
+            StopRoutine(_moveToUndergroundCoroutine);
+            _moveToUndergroundCoroutine = StartRoutine(MoveToUndergroundCoroutine());
+        }
+
+        Zeroing();
+    }
+
+    /// <summary>Clears the combat state: back to tier 1, no abilities, colliders off, overlay returned, body re-attached.</summary>
+    public void Zeroing()
+    {
+        _tier = 1;
+        DisableAbilityFromUnit();
+        _wasKilled = true;
+        if (_playerNavMeshAgent is not null)
+        {
+            _playerNavMeshAgent.Enabled = false;
+        }
+
+        SetColliderEnabled(_unitCapsuleCollider, false);
+        SetColliderEnabled(_searchingCapsuleCollider, false);
+        _unitCanvas?.HideCanvas();
+        _unitCanvas = null;
+        _effect_Healing = null;
+        if (_unitModel is not null && _unitModel.Parent != Transform)
+        {
+            _unitModel.SetParent(Transform, true);
+        }
+
+        StopShootingRoutines();
+        ResetUnitAbilityValues();
+    }
+
+    private IEnumerator MoveToUndergroundCoroutine()
+    {
+        yield return GameConstValues._waitTimeFor_MoveToUnderground;
+        Engine.Tweens.LocalMoveYTo(Transform, -2f, 2f).SetEase(Ease.Linear).BindTo(GameObject);
+        yield return GameConstValues._waitTimeFor_MoveToUnderground;
+
+        // The sink is cut off here, so that a reused soldier is not pulled under by it.
+        Engine.Tweens.Kill(Transform);
+        BasicUnitPreparation();
+        GameObject.SetActive(false);
+    }
+
+    /// <summary>Heals by a share of maximum health, never below no damage at all.</summary>
+    public void RestoringHealth(float percentageOfMaxHealth, bool isRevival)
+    {
+        if (_healthValue <= _receivedDamageValue)
+        {
+            _receivedDamageValue = _healthValue;
+        }
+
+        var heal = Rnd(percentageOfMaxHealth / 100f * _healthValue);
+        _receivedDamageValue = MathF.Max(0f, _receivedDamageValue - heal);
+        _unitCanvas?.UpdateCanvas(_healthValue, _receivedDamageValue);
+        if (!isRevival)
+        {
+            if (_effect_Healing is null)
+            {
+                _effect_Healing = AssetsManager.Instance?.GetAvailableEffectPrefab(EffectType.Healing)?.GetComponent<ParticleEffect>();
+                _effect_Healing?.GameObject.SetActive(true);
+            }
+
+            _effect_Healing?.Play();
+        }
+    }
+
+    public void IncreaseMaxHealth(float percentage)
+    {
+        _healthValue = _initialHealhtvalue + Rnd(percentage / 100f * _initialHealhtvalue);
+        _unitCanvas?.UpdateCanvas(_healthValue, _receivedDamageValue);
+    }
+
+    public void IncreaseDamage(float percentage)
+    {
+        _damageValue = _initialDamageValue + Rnd(percentage / 100f * _initialDamageValue);
+        if (_currentWeaponType == WeaponType.Rifle && _rifle_IncreaseDamagePercentage > 0f)
+        {
+            Count_RifleIncreasedDamage(_rifle_IncreaseDamagePercentage);
+        }
+        else if (_currentWeaponType == WeaponType.Shotgun && _shotgun_IncreaseDamagePercentage > 0f)
+        {
+            Count_ShotgunIncreasedDamage(_shotgun_IncreaseDamagePercentage);
+        }
+    }
+
+    /// <summary>Damage used against frozen or stunned enemies.</summary>
+    internal void Count_ShotgunIncreasedDamage(float percentage) =>
+        _shotgun_IncreasedDamage = _damageValue + Rnd(percentage / 100f * _damageValue);
+
+    /// <summary>Twice the damage plus the share.</summary>
+    internal void Count_RifleIncreasedDamage(float percentage) =>
+        _damageValue = 2f * _damageValue + Rnd(percentage / 100f * _damageValue);
+
+    public void IncreaseArmor(float percentage) => _armorValue = 1f - percentage / 100f;
+
+    public void IncreaseProjectileSpeed(float percentage)
+    {
+        _projectileSpeedValue = _currentWeaponType == WeaponType.Grenade
+            ? _initialProjectileSpeedValue / (1f + percentage / 100f)
+            : _initialProjectileSpeedValue + Rnd(percentage / 100f * _initialProjectileSpeedValue);
+    }
+
+    /// <summary>The surviving soldier of a merge: full health, the new tier and every tier step up to it.</summary>
+    public void UpUnit(int tier)
+    {
+        _receivedDamageValue = 0f;
+        _tier = tier;
+        _unitCanvas?.SetCanvasAroundUnit(_unitModel ?? Transform, _unitType, _healthValue, _tier);
+        var tweens = Engine.Tweens;
+        if (_cell is not null)
+        {
+            tweens.MoveTo(Transform, _cell.Transform.Position, 0.1f).SetEase(Ease.Linear).BindTo(GameObject);
+        }
+
+        PlayEffect(_mergeEffect);
+        if (_unitCapsuleCollider is not null)
+        {
+            var colliderTransform = _unitCapsuleCollider.Transform;
+            var start = colliderTransform.LocalScale;
+            tweens.Sequence()
+                .Append(tweens.ScaleTo(colliderTransform, start + new Vector3(0.75f), 0.15f).SetEase(Ease.Linear))
+                .Append(tweens.ScaleTo(colliderTransform, start + new Vector3(0.25f), 0.15f).SetEase(Ease.Linear))
+                .BindTo(GameObject);
+        }
+
+        if (Engine.Settings.GetInt(StoredKeys.TutorialStepFour, 0) == 0)
+        {
+            TutorialPanel.Instance?.OpenStepUpUnit();
+        }
+
+        for (var t = 2; t <= tier; t++)
+        {
+            ApplyTierStep(t);
+        }
+    }
+
+    private void ApplyTierStep(int tier)
+    {
+        switch (_currentWeaponType)
+        {
+            case WeaponType.Pistol:
+                ActivateUnitAbility(tier switch
+                {
+                    2 => UnitAbilityType.Pistol_FreezeShot,
+                    3 => UnitAbilityType.Pistol_RicochetShot,
+                    4 => UnitAbilityType.Pistol_AoeFreezeShot,
+                    _ => UnitAbilityType.Pistol_MultiRicochetShot,
+                });
+                break;
+            case WeaponType.Rifle:
+                ActivateUnitAbility(tier switch
+                {
+                    2 => UnitAbilityType.Rifle_Penetration,
+                    3 => UnitAbilityType.Rifle_AimedShot,
+                    4 => UnitAbilityType.Rifle_PenetrationUp,
+                    _ => UnitAbilityType.Rifle_AimedShotUp,
+                });
+                break;
+            case WeaponType.Shotgun:
+                ActivateUnitAbility(tier switch
+                {
+                    2 => UnitAbilityType.Shotgun_IncreaseImpulse,
+                    3 => UnitAbilityType.Shotgun_IncreaseMagazine,
+                    4 => UnitAbilityType.Shotgun_IncreaseDamage,
+                    _ => UnitAbilityType.Shotgun_DoubleShot,
+                });
+                break;
+            case WeaponType.Automat:
+                ApplyAutomatTierStep(tier);
+                break;
+            case WeaponType.Grenade:
+                ApplyGrenadeTierStep(tier);
+                break;
+        }
+    }
+
+    private void ApplyAutomatTierStep(int tier)
+    {
+        switch (tier)
+        {
+            case 2:
+                ActivateUnitAbility(UnitAbilityType.Automat_DroneSaw);
+                break;
+            case 3:
+                _unitAbilityLevel_Automat_DroneShooter++;
+                _unitAbilityCurrentValue_Automat_DroneShooter_Lifetime = 999f;
+                _unitAbilityCurrentValue_Automat_DroneShooter_Amount = 1f;
+                AutomatAbility_DroneShooter(1f, 999f, _unitAbilityCurrentValue_Automat_DroneShooter_Damage, false);
+                break;
+            case 4:
+                _unitAbilityLevel_Automat_DroneSaw = 6;
+                _unitAbilityCurrentValue_Automat_DroneSaw_Amount = 4f;
+                _unitAbilityCurrentValue_Automat_DroneSaw_Radius = 100f;
+                _unitAbilityCurrentValue_Automat_DroneSaw_Damage = 25f;
+                AutomatAbility_DroneSaw(4f, 100f, 25f, true);
+                break;
+            default:
+                _unitAbilityLevel_Automat_DroneShooter = 6;
+                _unitAbilityCurrentValue_Automat_DroneShooter_Lifetime = 999f;
+                _unitAbilityCurrentValue_Automat_DroneShooter_Amount = 2f;
+                _unitAbilityCurrentValue_Automat_DroneShooter_Damage = 50f;
+                AutomatAbility_DroneShooter(2f, 999f, 50f, true);
+                break;
+        }
+    }
+
+    private void ApplyGrenadeTierStep(int tier)
+    {
+        switch (tier)
+        {
+            case 2:
+                _grenadeType = GrenadeType.Shrapnel;
+                _unitAbility_Level_Grenade_Shrapnel++;
+                break;
+            case 3:
+                _grenade_StunDurationForNotEliteEnemies = 2f;
+                _grenade_StunDurationForEliteEnemies = 2f;
+                _unitAbility_Level_Grenade_Stun++;
+                break;
+            case 4:
+                _grenadeType = GrenadeType.Cluster;
+                _unitAbility_Level_Grenade_Cluster++;
+                break;
+            default:
+                _grenade_StunDurationForNotEliteEnemies = 3f;
+                _grenade_StunDurationForEliteEnemies = 0.25f;
+                _unitAbility_Level_Grenade_StunUp++;
+                break;
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (_wasKilled || !other.CompareTag(EnemyTag))
+        {
+            return;
+        }
+
+        var t = other.Transform;
+        if (!_enemiesAroundPlayer.Contains(t))
+        {
+            _enemiesAroundPlayer.Add(t);
+        }
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (_wasKilled || !other.CompareTag(EnemyTag))
+        {
+            return;
+        }
+
+        _enemiesAroundPlayer.Remove(other.Transform);
+    }
+
+    public void SetCell(Cell cell, bool afterMerge)
+    {
+        _cell = cell;
+        MoveToCell(afterMerge);
+    }
+
+    public void MoveToCell(bool afterMerge)
+    {
+        if (_cell is null)
+        {
+            return;
+        }
+
+        if (afterMerge)
+        {
+            Transform.Position = _cell.Transform.Position;
+        }
+        else
+        {
+            Engine.Tweens.MoveTo(Transform, _cell.Transform.Position, 0.25f).SetEase(Ease.Linear).BindTo(GameObject);
+        }
+    }
+
+    public void RemoveCell() => _cell = null;
+
+    /// <summary>Leaves the fight for a merge: no agent, no body collider.</summary>
+    public void OffCollider()
+    {
+        if (_playerNavMeshAgent is not null)
+        {
+            _playerNavMeshAgent.Enabled = false;
+        }
+
+        SetColliderEnabled(_unitCapsuleCollider, false);
+    }
+
+    /// <summary>Back in the fight after a merge that found no partner.</summary>
+    internal void OnCollider() => SetColliderEnabled(_unitCapsuleCollider, true);
+
+    public void OffEffects()
+    {
+        _mergeEffect?.GameObject.SetActive(false);
+        _enabledEffect?.GameObject.SetActive(false);
+    }
+
+    public void PlayUpEffect() => PlayEffect(_mergeEffect);
+
+    /// <summary>Leaving for the lobby: the soldier switches itself off.</summary>
+    public void DisableUnit()
+    {
+        DebriefingPanelScript.OnDisableAfterLobbyButton -= DisableUnit;
+        GameObject.SetActive(false);
+    }
+
+    protected override void OnDestroy() => DebriefingPanelScript.OnDisableAfterLobbyButton -= DisableUnit;
+
+    private void SetWeaponBasics(float damage, int magazine, float projectileSpeed)
+    {
+        _initialDamageValue = damage;
+        _damageValue = damage;
+        _weaponMagazineSize = magazine;
+        _currentWeaponBulletsAmount = magazine;
+        _initialProjectileSpeedValue = projectileSpeed;
+        _projectileSpeedValue = projectileSpeed;
+    }
+
+    private static void SetColliderEnabled(Collider? collider, bool enabled)
+    {
+        if (collider is not null)
+        {
+            collider.Enabled = enabled;
+        }
+    }
+
+    private static void PlayEffect(ParticleEffect? effect)
+    {
+        if (effect is null)
+        {
+            return;
+        }
+
+        effect.GameObject.SetActive(true);
+        effect.Play();
+    }
 }

@@ -1,15 +1,138 @@
+using System.Globalization;
+using System.Numerics;
 using MergeSquad.Engine;
+using MergeSquad.Engine.Rendering;
+using MergeSquad.Engine.UI;
 
 namespace MergeSquad.Game.Squad;
 
-/// <summary>The health overlay over a soldier or an enemy; free in its pool while hidden.</summary>
-public class UnitsCanvasScript : Component
+/// <summary>The small world-space health overlay above a soldier or an enemy; pooled, free while hidden.</summary>
+public sealed class UnitsCanvasScript : Component
 {
+    /// <summary>World scale of a soldier's overlay once it has grown in.</summary>
+    public const float WorldScale = 0.001f;
+
+    /// <summary>World scale of an enemy's overlay.</summary>
+    public const float EnemyWorldScale = 0.002f;
+
+    public const float OverlayHeight = 2.5f;
+
+    internal Canvas? _canvasComponent;
+    internal Camera? _mainCamera;
+    internal Image? _healthBarInsideImage;
+    internal string[] _healthBarSprites = [];
+    internal TextLabel? _healthValueText;
+    internal Color _playerUnitFillAmountColor = Color.White;
+    internal Color _enemyUnitFillAmountColor = Color.White;
     private bool _isHidden;
 
     public bool IsHidden => _isHidden;
 
-    public void HideCanvas() => _isHidden = true;
+    public float FillAmount => _healthBarInsideImage?.FillAmount ?? 0f;
 
-    public void ShowCanvas() => _isHidden = false;
+    public string HealthText => _healthValueText?.Text ?? string.Empty;
+
+    public bool IsHealthTextShown => _healthValueText is not null && _healthValueText.Enabled;
+
+    /// <summary>The shortest general decimal form: 200, 187.5.</summary>
+    public static string FormatHealth(float value) => value.ToString(CultureInfo.InvariantCulture);
+
+    public void SetCanvasAroundUnit(Transform unit, string unitType, float initialHealthValue, int _tier)
+    {
+        _isHidden = false;
+        _mainCamera ??= Engine.MainCamera;
+        if (_canvasComponent is not null)
+        {
+            _canvasComponent.WorldCamera = _mainCamera;
+            _canvasComponent.Enabled = true;
+        }
+
+        if (unitType == "Player")
+        {
+            SetFill(_playerUnitFillAmountColor, _tier);
+            if (_healthValueText is not null)
+            {
+                _healthValueText.Enabled = true;
+                _healthValueText.Text = FormatHealth(initialHealthValue);
+            }
+        }
+        else if (unitType == "Enemy")
+        {
+            SetFill(_enemyUnitFillAmountColor, 0);
+            Transform.LocalScale = new Vector3(EnemyWorldScale);
+            if (_healthValueText is not null)
+            {
+                _healthValueText.Enabled = false;
+            }
+        }
+
+        var p = unit.Position;
+        Transform.Position = new Vector3(p.X, OverlayHeight, p.Z);
+        if (_healthBarInsideImage is not null)
+        {
+            _healthBarInsideImage.FillAmount = 1f;
+        }
+
+        GameObject.SetActive(true);
+    }
+
+    public void HideCanvas()
+    {
+        if (_canvasComponent is not null)
+        {
+            _canvasComponent.Enabled = false;
+        }
+
+        _isHidden = true;
+    }
+
+    public void ShowCanvas()
+    {
+        if (_canvasComponent is not null)
+        {
+            _canvasComponent.Enabled = true;
+        }
+
+        _isHidden = false;
+    }
+
+    public void UpdateCanvas(float initialHealthValue, float receivedDamageValue)
+    {
+        if (_healthBarInsideImage is not null)
+        {
+            _healthBarInsideImage.FillAmount = 1f - receivedDamageValue / initialHealthValue;
+        }
+
+        if (_healthValueText is not null && _healthValueText.Enabled)
+        {
+            _healthValueText.Text = FormatHealth(initialHealthValue - receivedDamageValue);
+        }
+    }
+
+    public void GetDamage(float initialHealthValue, float receivedDamageValue)
+    {
+        if (_healthBarInsideImage is not null)
+        {
+            _healthBarInsideImage.FillAmount = 1f - receivedDamageValue / initialHealthValue;
+        }
+
+        if (_healthValueText is not null)
+        {
+            _healthValueText.Text = FormatHealth(initialHealthValue - receivedDamageValue);
+        }
+    }
+
+    private void SetFill(Color color, int spriteIndex)
+    {
+        if (_healthBarInsideImage is null)
+        {
+            return;
+        }
+
+        _healthBarInsideImage.Color = color;
+        if (spriteIndex >= 0 && spriteIndex < _healthBarSprites.Length)
+        {
+            _healthBarInsideImage.SpriteId = _healthBarSprites[spriteIndex];
+        }
+    }
 }

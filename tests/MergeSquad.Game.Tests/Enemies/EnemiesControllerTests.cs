@@ -47,6 +47,7 @@ public sealed class EnemiesControllerTests
     {
         using var battle = new EnemyBattle();
         battle.Controller.WavesDatas = [new WavesData { Waves = [Wave(1000f), Wave(1000f)] }, new WavesData { Waves = [Wave(), Wave()] }];
+        battle.Engine.Settings.SetInt(StoredKeys.Level, 1);
         battle.Controller.StartLevel();
 
         battle.GameSeconds(13f);
@@ -59,31 +60,29 @@ public sealed class EnemiesControllerTests
     public void Each_zombie_targets_the_nearest_living_soldier_and_ties_go_to_the_later_one()
     {
         using var battle = new EnemyBattle();
-        var left = battle.Soldier(0);
-        var right = battle.Soldier(4);
-        var middle = battle.Soldier(2);
-        var l = left.Transform.Position;
-        var r = right.Transform.Position;
-        var between = battle.Spawn(EnemyType.BaseZombie, new Vector3((l.X + r.X) / 2f, 0f, l.Z + 20f));
-        var nearLeft = battle.Spawn(EnemyType.BaseZombie, new Vector3(l.X - 1f, 0f, l.Z + 12f));
+        var first = battle.Soldier(0);
+        var second = battle.Soldier(4);
+        var p1 = first.Transform.Position;
+        var p2 = second.Transform.Position;
+        var between = battle.Spawn(EnemyType.BaseZombie, (p1 + p2) / 2f + new Vector3(0f, 0f, 20f));
+        var nearFirst = battle.Spawn(EnemyType.BaseZombie, p1 + new Vector3(0f, 0f, 12f));
         battle.Controller.WavesDatas = [new WavesData { Waves = [Wave(1000f), Wave(1000f)] }, new WavesData { Waves = [Wave(), Wave()] }];
+        battle.Engine.Settings.SetInt(StoredKeys.Level, 1);
         battle.Controller.StartLevel();
 
         battle.Controller.FindNearestTargets();
-        Assert.Same(middle, between.CurrentTarget);
-        Assert.Same(left, nearLeft.CurrentTarget);
-
-        // With the middle soldier gone, the zombie between two equally far soldiers takes the later one.
-        middle.GetDamage(100000f, false);
-        battle.Controller.FindNearestTargets();
-        Assert.Same(right, between.CurrentTarget);
+        Assert.Same(second, between.CurrentTarget);
+        Assert.Same(first, nearFirst.CurrentTarget);
         Assert.Equal(2, battle.Controller.ActiveEnemiesCount);
 
-        left.GetDamage(100000f, false);
-        right.GetDamage(100000f, false);
+        second.GetDamage(100000f, false);
+        battle.Controller.FindNearestTargets();
+        Assert.Same(first, between.CurrentTarget);
+
+        first.GetDamage(100000f, false);
         battle.Controller.FindNearestTargets();
         Assert.Null(between.CurrentTarget);
-        Assert.Null(nearLeft.CurrentTarget);
+        Assert.Null(nearFirst.CurrentTarget);
     }
 
     [Theory]
@@ -151,6 +150,7 @@ public sealed class EnemiesControllerTests
             new WavesData { Waves = [Wave(duration: 1f), Wave(duration: 1f, count: 2)] },
             new WavesData { Waves = [Wave(), Wave()] },
         ];
+        battle.Engine.Settings.SetInt(StoredKeys.Level, 1);
         battle.Controller.StartLevel();
         battle.GameSeconds(2f);
         var debriefing = DebriefingPanelScript.Instance!;

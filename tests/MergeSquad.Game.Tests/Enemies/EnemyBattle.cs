@@ -40,11 +40,12 @@ public sealed class EnemyBattle : IDisposable
         return enemy;
     }
 
-    /// <summary>A zombie at the given squared ground distance in front of the soldier, facing it.</summary>
+    /// <summary>A zombie at the given squared ground distance in front of the soldier, facing it, tough enough to
+    /// outlast the soldier's fire for the length of a test.</summary>
     public EnemyUnitScript SpawnInFront(PlayerUnitScript soldier, float squaredDistance, EnemyType type = EnemyType.BaseZombie)
     {
         var p = soldier.Transform.Position;
-        var enemy = Spawn(type, new Vector3(p.X, 0f, p.Z + MathF.Sqrt(squaredDistance)));
+        var enemy = Spawn(type, new Vector3(p.X, 0f, p.Z + MathF.Sqrt(squaredDistance)), hpMultiplier: 100f);
         enemy.Transform.LookAt(new Vector3(p.X, 0f, p.Z));
         return enemy;
     }

@@ -22,6 +22,7 @@ public sealed class WaveSpawnerTests
     private static void StartWith(EnemyBattle battle, params Wave[] waves)
     {
         var patterns = new[] { new WavesData { Waves = waves }, new WavesData { Waves = [OneWave(), OneWave()] } };
+        battle.Engine.Settings.SetInt(StoredKeys.Level, 1);
         battle.Controller.WavesDatas = patterns;
         battle.Controller.StartLevel();
     }
@@ -66,10 +67,9 @@ public sealed class WaveSpawnerTests
         Assert.Equal(WaveState.WaitingStartTimer, spawner.WaveState);
         Assert.Empty(spawner.Enemies);
 
-        battle.GameSeconds(0.1f);
-        Assert.Equal(WaveState.Spawning, spawner.WaveState);
+        Assert.True(battle.GameSecondsUntil(0.2f, () => spawner.WaveState == WaveState.Spawning));
         Assert.Single(spawner.Enemies);
-        Assert.InRange(battle.Engine.Time.Time - startTime, 39f, 39.1f);
+        Assert.InRange(battle.Engine.Time.Time - startTime, 39f, 39.07f);
     }
 
     [Theory]
@@ -100,7 +100,7 @@ public sealed class WaveSpawnerTests
         var spawner = battle.Controller.WaveSpawners[0];
         var points = new List<int>();
         var counted = 0;
-        while (points.Count < 40)
+        for (var frame = 0; frame < 3000 && points.Count < 40; frame++)
         {
             battle.Frames(1);
             if (spawner.EnemiesSpawnedCount != counted)

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace MergeSquad.Desktop.Rendering;
+
+/// <summary>Uploads positions, normals and indices to the graphics card as a raylib mesh.</summary>
+internal static class GpuMesh
+{
+    public static Raylib_cs.Mesh Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<ushort> indices)
+    {
+        var mesh = new Raylib_cs.Mesh(positions.Length, indices.Length / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocIndices();
+        var v = mesh.VerticesAs<Vector3>();
+        var n = mesh.NormalsAs<Vector3>();
+        var idx = mesh.IndicesAs<ushort>();
+        for (var i = 0; i < positions.Length; i++)
+        {
+            v[i] = positions[i];
+            n[i] = normals[i];
+        }
+
+        for (var i = 0; i < indices.Length; i++)
+        {
+            idx[i] = indices[i];
+        }
+
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    public static Raylib_cs.Mesh Upload(LowPolyMeshes.Builder b) =>
+        Upload(b.Positions.ToArray(), b.Normals.ToArray(), b.Indices.ToArray());
+
+    /// <summary>A game-made mesh; null when it has nothing to draw or more vertices than 16-bit indices reach.</summary>
+    public static Raylib_cs.Mesh? Upload(Engine.Rendering.Mesh source)
+    {
+        if (source.TriangleCount == 0 || source.VertexCount > ushort.MaxValue)
+        {
+            return null;
+        }
+
+        if (source.Normals.Length != source.VertexCount)
+        {
+            source.RecalculateNormals();
+        }
+
+        var indices = new ushort[source.Triangles.Length];
+        for (var i = 0; i < indices.Length; i++)
+        {
+            indices[i] = (ushort)source.Triangles[i];
+        }
+
+        return Upload(source.Vertices, source.Normals, indices);
+    }
+}

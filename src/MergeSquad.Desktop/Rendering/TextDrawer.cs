@@ -1,0 +1,126 @@
+using System.Numerics;
+using System.Text;
+using MergeSquad.Engine.Rendering;
+using Raylib_cs;
+
+namespace MergeSquad.Desktop.Rendering;
+
+/// <summary>Draws text in window pixels without allocating: each line is encoded into one reusable buffer.</summary>
+internal sealed class TextDrawer
+{
+    private readonly Font _font;
+    private byte[] _buffer = new byte[256];
+
+    public TextDrawer(Font font) => _font = font;
+
+    public Font Font => _font;
+
+    /// <summary>Text inside a box (y down), aligned as asked, lines split at '\n', with an optional outline.</summary>
+    public void DrawInBox(string text, Rectangle box, float size, TextAlignment alignment, Raylib_cs.Color color, Raylib_cs.Color outline)
+    {
+        if (string.IsNullOrEmpty(text) || size < 1f || color.A == 0)
+        {
+            return;
+        }
+
+        var spacing = size * 0.02f;
+        var lines = CountLines(text);
+        var lineHeight = size * 1.05f;
+        var total = lines * lineHeight;
+        var column = (int)alignment % 3; // 0 left, 1 centre, 2 right
+        var row = (int)alignment / 3;    // 0 top, 1 middle, 2 bottom
+        var y = row switch
+        {
+            0 => box.Y,
+            1 => box.Y + (box.Height - total) / 2f,
+            _ => box.Y + box.Height - total,
+        };
+        var span = text.AsSpan();
+        while (true)
+        {
+            var nl = span.IndexOf('\n');
+            var line = nl < 0 ? span : span[..nl];
+            var width = Measure(line, size, spacing);
+            var x = column switch
+            {
+                0 => box.X,
+                1 => box.X + (box.Width - width) / 2f,
+                _ => box.X + box.Width - width,
+            };
+            DrawLine(line, new Vector2(x, y), size, spacing, color, outline);
+            y += lineHeight;
+            if (nl < 0)
+            {
+                break;
+            }
+
+            span = span[(nl + 1)..];
+        }
+    }
+
+    /// <summary>Text around a point (a projected world point), aligned as asked.</summary>
+    public void DrawAt(string text, Vector2 point, float size, TextAlignment alignment, Raylib_cs.Color color, Raylib_cs.Color outline)
+    {
+        var box = new Rectangle(point.X - 4000f, point.Y - 4000f, 8000f, 8000f);
+        var column = (int)alignment % 3;
+        var row = (int)alignment / 3;
+        // Anchor the point at the matching side of the text: a left-aligned label starts at the point.
+        box.X = column switch { 0 => point.X, 1 => point.X - 4000f, _ => point.X - 8000f };
+        box.Y = row switch { 0 => point.Y, 1 => point.Y - 4000f, _ => point.Y - 8000f };
+        DrawInBox(text, box, size, alignment, color, outline);
+    }
+
+    private static int CountLines(string text)
+    {
+        var n = 1;
+        foreach (var c in text)
+        {
+            if (c == '\n')
+            {
+                n++;
+            }
+        }
+
+        return n;
+    }
+
+    private unsafe float Measure(ReadOnlySpan<char> line, float size, float spacing)
+    {
+        Encode(line);
+        fixed (byte* p = _buffer)
+        {
+            return Raylib.MeasureTextEx(_font, (sbyte*)p, size, spacing).X;
+        }
+    }
+
+    private unsafe void DrawLine(ReadOnlySpan<char> line, Vector2 at, float size, float spacing, Raylib_cs.Color color, Raylib_cs.Color outline)
+    {
+        Encode(line);
+        fixed (byte* p = _buffer)
+        {
+            if (outline.A > 0)
+            {
+                var o = MathF.Max(1f, size * 0.07f);
+                for (var i = 0; i < 8; i++)
+                {
+                    var angle = i * MathF.PI / 4f;
+                    Raylib.DrawTextEx(_font, (sbyte*)p, at + new Vector2(MathF.Cos(angle) * o, MathF.Sin(angle) * o), size, spacing, outline);
+                }
+            }
+
+            Raylib.DrawTextEx(_font, (sbyte*)p, at, size, spacing, color);
+        }
+    }
+
+    private void Encode(ReadOnlySpan<char> line)
+    {
+        var needed = Encoding.UTF8.GetMaxByteCount(line.Length) + 1;
+        if (needed > _buffer.Length)
+        {
+            _buffer = new byte[Math.Max(needed, _buffer.Length * 2)];
+        }
+
+        var n = Encoding.UTF8.GetBytes(line, _buffer);
+        _buffer[n] = 0;
+    }
+}

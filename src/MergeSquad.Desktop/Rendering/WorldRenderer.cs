@@ -1,0 +1,366 @@
+using System.Numerics;
+using MergeSquad.Desktop.Art;
+using MergeSquad.Desktop.UiDrawing;
+using MergeSquad.Engine;
+using MergeSquad.Engine.Rendering;
+using Raylib_cs;
+using Color = MergeSquad.Engine.Rendering.Color;
+using EngineCamera = MergeSquad.Engine.Rendering.Camera;
+using EngineMesh = MergeSquad.Engine.Rendering.Mesh;
+
+namespace MergeSquad.Desktop.Rendering;
+
+/// <summary>
+/// Draws the scene through the main camera: every mesh renderer (batched per shape into instanced draws, posed by
+/// its animator), particles, sprites, lines and trails, then world texts flat at their projected points.
+/// </summary>
+internal sealed class WorldRenderer : IDisposable
+{
+    private readonly InstancingShader _shader = new();
+    private readonly Raylib_cs.Mesh[] _shapes;
+    private readonly InstanceBatch[] _opaque;
+    private readonly InstanceBatch[] _transparent;
+    private readonly Dictionary<EngineMesh, (Raylib_cs.Mesh? Gpu, int Version, InstanceBatch Batch)> _custom = new();
+    private readonly List<EngineMesh> _customDrawn = new(16);
+    private readonly PoseSolver _poses = new();
+    private readonly TextDrawer _text;
+    private readonly SpriteAtlas _atlas;
+    private readonly List<WorldText> _sortedTexts = new(128);
+    private readonly Comparison<WorldText> _textOrder = (a, b) => a.SortOrder.CompareTo(b.SortOrder);
+
+    public WorldRenderer(SpriteAtlas atlas, TextDrawer text)
+    {
+        _atlas = atlas;
+        _text = text;
+        _shapes =
+        [
+            GpuMesh.Upload(LowPolyMeshes.Box()),
+            GpuMesh.Upload(LowPolyMeshes.Sphere()),
+            GpuMesh.Upload(LowPolyMeshes.Capsule()),
+            GpuMesh.Upload(LowPolyMeshes.Cylinder()),
+            GpuMesh.Upload(LowPolyMeshes.Plane()),
+        ];
+        _opaque = new InstanceBatch[_shapes.Length];
+        _transparent = new InstanceBatch[_shapes.Length];
+        for (var i = 0; i < _shapes.Length; i++)
+        {
+            _opaque[i] = new InstanceBatch();
+            _transparent[i] = new InstanceBatch();
+        }
+    }
+
+    /// <summary>Instances drawn last frame (for the bench figures).</summary>
+    public int InstancesDrawn { get; private set; }
+
+    public void Draw(GameEngine engine, EngineCamera camera)
+    {
+        var presentation = engine.Presentation;
+        _poses.Prepare(presentation);
+        Gather(presentation.MeshRenderers);
+
+        var rayCamera = LeftHanded.ToRaylib(camera);
+        Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
+        Raylib.BeginMode3D(rayCamera);
+
+        LeftHanded.Begin();
+        for (var i = 0; i < _shapes.Length; i++)
+        {
+            _opaque[i].Draw(_shapes[i], _shader.Material);
+        }
+
+        foreach (var mesh in _customDrawn)
+        {
+            var entry = _custom[mesh];
+            if (entry.Gpu is { } gpu)
+            {
+                entry.Batch.Draw(gpu, _shader.Material);
+            }
+        }
+
+        // See-through parts after the solid ones, without hiding what lies behind them.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        for (var i = 0; i < _shapes.Length; i++)
+        {
+            _transparent[i].Draw(_shapes[i], _shader.Material);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        LeftHanded.End();
+
+        Rlgl.DisableBackfaceCulling();
+        DrawLines(presentation.Lines, camera);
+        DrawTrails(presentation.Trails, camera);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        DrawParticles(presentation.ParticleEffects, rayCamera);
+        DrawSprites(presentation.Sprites, rayCamera);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
+
+        DrawWorldTexts(presentation.Texts, camera, engine.Screen.Height);
+    }
+
+    public void Dispose()
+    {
+        foreach (var mesh in _shapes)
+        {
+            Raylib.UnloadMesh(mesh);
+        }
+
+        foreach (var entry in _custom.Values)
+        {
+            if (entry.Gpu is { } gpu)
+            {
+                Raylib.UnloadMesh(gpu);
+            }
+        }
+
+        _shader.Dispose();
+    }
+
+    private void Gather(ComponentSet<MeshRenderer> renderers)
+    {
+        for (var i = 0; i < _shapes.Length; i++)
+        {
+            _opaque[i].Clear();
+            _transparent[i].Clear();
+        }
+
+        foreach (var mesh in _customDrawn)
+        {
+            _custom[mesh].Batch.Clear();
+        }
+
+        _customDrawn.Clear();
+        var count = 0;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var material = r.Material;
+            var color = material.Color;
+            if (color.A <= 0.004f)
+            {
+                continue;
+            }
+
+            var world = _poses.Apply(r.Transform, r.ShapeToWorldMatrix);
+            var packed = InstancingShader.Pack(world, color, material.Unlit);
+            count++;
+            if (r.Shape == MeshShape.Custom)
+            {
+                if (r.Mesh is { } mesh)
+                {
+                    CustomBatch(mesh).Add(packed);
+                }
+
+                continue;
+            }
+
+            var slot = (int)r.Shape;
+            (color.A < 0.99f ? _transparent : _opaque)[slot].Add(packed);
+        }
+
+        InstancesDrawn = count;
+    }
+
+    private InstanceBatch CustomBatch(EngineMesh mesh)
+    {
+        if (!_custom.TryGetValue(mesh, out var entry) || entry.Version != mesh.Version)
+        {
+            if (entry.Gpu is { } old)
+            {
+                Raylib.UnloadMesh(old);
+            }
+
+            entry = (GpuMesh.Upload(mesh), mesh.Version, entry.Batch ?? new InstanceBatch());
+            _custom[mesh] = entry;
+        }
+
+        if (entry.Batch.Count == 0)
+        {
+            _customDrawn.Add(mesh);
+        }
+
+        return entry.Batch;
+    }
+
+    private static void DrawLines(ComponentSet<Line> lines, EngineCamera camera)
+    {
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            Ribbon(line.WorldStart, line.WorldEnd, line.Width, line.Width, line.StartColor.ToRaylib(), line.EndColor.ToRaylib(), camera.Position);
+        }
+    }
+
+    private static void DrawTrails(ComponentSet<Trail> trails, EngineCamera camera)
+    {
+        for (var i = 0; i < trails.Count; i++)
+        {
+            var trail = trails[i];
+            var n = trail.PointCount;
+            if (n == 0)
+            {
+                continue;
+            }
+
+            var head = trail.Transform.Position;
+            var life = MathF.Max(trail.Time, 1e-3f);
+            var (previous, previousAge) = trail.GetPoint(0);
+            for (var p = 1; p <= n; p++)
+            {
+                var (point, age) = p < n ? trail.GetPoint(p) : (head, 0f);
+                var k0 = Math.Clamp(previousAge / life, 0f, 1f);
+                var k1 = Math.Clamp(age / life, 0f, 1f);
+                var w0 = trail.Width + (trail.EndWidth - trail.Width) * k0;
+                var w1 = trail.Width + (trail.EndWidth - trail.Width) * k1;
+                Ribbon(previous, point, w0, w1, Color.LerpUnclamped(trail.Color, trail.EndColor, k0).ToRaylib(), Color.LerpUnclamped(trail.Color, trail.EndColor, k1).ToRaylib(), camera.Position);
+                previous = point;
+                previousAge = age;
+            }
+        }
+    }
+
+    /// <summary>A flat strip from a to b turned to face the camera (engine points, mirrored here).</summary>
+    private static void Ribbon(Vector3 a, Vector3 b, float widthA, float widthB, Raylib_cs.Color colorA, Raylib_cs.Color colorB, Vector3 eye)
+    {
+        var along = b - a;
+        if (along.LengthSquared() < 1e-10f)
+        {
+            return;
+        }
+
+        var side = Vector3.Cross(along, (a + b) * 0.5f - eye);
+        if (side.LengthSquared() < 1e-10f)
+        {
+            return;
+        }
+
+        side = Vector3.Normalize(side);
+        var a0 = LeftHanded.Mirror(a - side * widthA * 0.5f);
+        var a1 = LeftHanded.Mirror(a + side * widthA * 0.5f);
+        var b0 = LeftHanded.Mirror(b - side * widthB * 0.5f);
+        var b1 = LeftHanded.Mirror(b + side * widthB * 0.5f);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(colorA.R, colorA.G, colorA.B, colorA.A);
+        Rlgl.Vertex3f(a0.X, a0.Y, a0.Z);
+        Rlgl.Vertex3f(a1.X, a1.Y, a1.Z);
+        Rlgl.Color4ub(colorB.R, colorB.G, colorB.B, colorB.A);
+        Rlgl.Vertex3f(b1.X, b1.Y, b1.Z);
+        Rlgl.Vertex3f(b0.X, b0.Y, b0.Z);
+        Rlgl.End();
+    }
+
+    private void DrawParticles(ComponentSet<ParticleEffect> effects, Camera3D rayCamera)
+    {
+        var disc = _atlas.Get("ui/glow");
+        var source = disc.Source;
+        for (var i = 0; i < effects.Count; i++)
+        {
+            var effect = effects[i];
+            if (!effect.GetAliveRange(out var first, out var last))
+            {
+                continue;
+            }
+
+            for (var j = first; j <= last; j++)
+            {
+                if (!effect.TryGetParticle(j, out var particle) || particle.Size <= 0f)
+                {
+                    continue;
+                }
+
+                var size = particle.Size * 1.6f;
+                Raylib.DrawBillboardRec(rayCamera, _atlas.Texture, source, LeftHanded.Mirror(particle.Position), new Vector2(size, size), particle.Color.ToRaylib());
+            }
+        }
+    }
+
+    private void DrawSprites(ComponentSet<SpriteRenderer> sprites, Camera3D rayCamera)
+    {
+        for (var i = 0; i < sprites.Count; i++)
+        {
+            var sprite = sprites[i];
+            var art = _atlas.Get(sprite.SpriteId);
+            var scale = sprite.Transform.LossyScale;
+            var size = new Vector2(sprite.Size.X * scale.X, sprite.Size.Y * scale.Y);
+            var tint = sprite.Color.ToRaylib();
+            var source = art.IsPanel || art.IsFallback ? _atlas.WhiteTexel : art.Source;
+            if (art.Panel is { } style)
+            {
+                tint = UiPainter.Tint(style.Body, tint);
+            }
+
+            if (sprite.Billboard)
+            {
+                Raylib.DrawBillboardPro(rayCamera, _atlas.Texture, source, LeftHanded.Mirror(sprite.Transform.Position), rayCamera.Up, size, size * 0.5f, 0f, tint);
+                continue;
+            }
+
+            var t = sprite.Transform;
+            var right = t.Right * (size.X * 0.5f);
+            var up = t.Up * (size.Y * 0.5f);
+            var c = t.Position;
+            TexturedQuad(source, LeftHanded.Mirror(c - right - up), LeftHanded.Mirror(c + right - up), LeftHanded.Mirror(c + right + up), LeftHanded.Mirror(c - right + up), tint);
+        }
+    }
+
+    /// <summary>A quad with the atlas region (corners bottom-left, bottom-right, top-right, top-left of the picture).</summary>
+    private void TexturedQuad(Rectangle source, Vector3 bl, Vector3 br, Vector3 tr, Vector3 tl, Raylib_cs.Color tint)
+    {
+        var tex = _atlas.Texture;
+        float u0 = source.X / tex.Width, u1 = (source.X + source.Width) / tex.Width;
+        // Flipped regions (negative height): the picture's top is at Y + |height|.
+        float vTop = (source.Y + MathF.Abs(source.Height)) / tex.Height, vBottom = source.Y / tex.Height;
+        if (source.Height > 0f)
+        {
+            (vTop, vBottom) = (source.Y / tex.Height, (source.Y + source.Height) / tex.Height);
+        }
+
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Rlgl.TexCoord2f(u0, vBottom);
+        Rlgl.Vertex3f(bl.X, bl.Y, bl.Z);
+        Rlgl.TexCoord2f(u1, vBottom);
+        Rlgl.Vertex3f(br.X, br.Y, br.Z);
+        Rlgl.TexCoord2f(u1, vTop);
+        Rlgl.Vertex3f(tr.X, tr.Y, tr.Z);
+        Rlgl.TexCoord2f(u0, vTop);
+        Rlgl.Vertex3f(tl.X, tl.Y, tl.Z);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void DrawWorldTexts(ComponentSet<WorldText> texts, EngineCamera camera, int screenHeight)
+    {
+        if (texts.Count == 0)
+        {
+            return;
+        }
+
+        _sortedTexts.Clear();
+        for (var i = 0; i < texts.Count; i++)
+        {
+            _sortedTexts.Add(texts[i]);
+        }
+
+        _sortedTexts.Sort(_textOrder);
+        var tanHalf = MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad);
+        foreach (var text in _sortedTexts)
+        {
+            var p = camera.WorldToScreenPoint(text.Transform.Position);
+            if (p.Z < camera.NearClipPlane || string.IsNullOrEmpty(text.Text))
+            {
+                continue;
+            }
+
+            var pixels = text.Size * text.Transform.LossyScale.Y * screenHeight / (2f * p.Z * tanHalf);
+            _text.DrawAt(text.Text, new Vector2(p.X, screenHeight - p.Y), pixels, text.Alignment, text.Color.ToRaylib(), text.OutlineColor.ToRaylib());
+        }
+    }
+}

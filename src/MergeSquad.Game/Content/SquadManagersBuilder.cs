@@ -1,0 +1,43 @@
+using System.Numerics;
+using MergeSquad.Engine;
+using MergeSquad.Engine.Rendering;
+using MergeSquad.Game.Progression;
+using MergeSquad.Game.Squad;
+
+namespace MergeSquad.Game.Content;
+
+/// <summary>The persistent squad managers of the start-up scene: the squad controller with its camera rig, the pause switch and the end of a mission.</summary>
+public static class SquadManagersBuilder
+{
+    /// <summary>Fixed downward angle of the battle camera: the grid sits low on a portrait screen, the field ahead above it.</summary>
+    public static readonly Vector3 CameraAngles = new(38f, 0f, 0f);
+
+    public const float CameraFieldOfView = 50f;
+
+    /// <summary>Follow rate per second: quick enough that a tier change glides in about half a second.</summary>
+    public const float CameraFollowRate = 6f;
+
+    public static void Build(GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        engine.CreateObject(nameof(GameManager)).AddComponent<GameManager>();
+        engine.CreateObject(nameof(DebriefingPanelScript)).AddComponent<DebriefingPanelScript>();
+
+        var controllerObject = engine.CreateObject(nameof(PlayerControllerScript));
+        var rigObject = engine.CreateObject(nameof(CameraController));
+        rigObject.Tag = Camera.MainCameraTag;
+        rigObject.Transform.Position = CameraController.DefaultOffset;
+        rigObject.Transform.EulerAngles = CameraAngles;
+        var camera = rigObject.AddComponent<Camera>();
+        camera.FieldOfView = CameraFieldOfView;
+        var rig = rigObject.AddComponent<CameraController>();
+        rig._cameraComponent = camera;
+        rig._cameraSpeedForFocusOnArmy = CameraFollowRate;
+        engine.KeepAcrossScenes(rigObject);
+
+        var controller = controllerObject.AddComponent<PlayerControllerScript>();
+        controller._cameraController = rig;
+        controller._layerMask = GameLayers.Mask(GameLayers.Cells);
+        rig._player = controller;
+    }
+}

@@ -1,0 +1,232 @@
+using System.Numerics;
+using MergeSquad.Engine;
+using MergeSquad.Engine.Physics;
+using MergeSquad.Engine.Rendering;
+using MergeSquad.Game.Analytics;
+using MergeSquad.Game.Foundation;
+using MergeSquad.Game.Meta;
+using MergeSquad.Game.Progression;
+
+namespace MergeSquad.Game.Squad;
+
+/// <summary>Pick, drag and drop of soldiers on the merge grid.</summary>
+public sealed partial class PlayerControllerScript
+{
+    public const float GridAreaMinX = -5.2f;
+    public const float GridAreaMaxX = 5f;
+    public const float GridAreaMinZ = -6.26f;
+    public const float GridAreaMaxZ = -0.2f;
+    public const float PickRayLength = 100f;
+
+    internal int _layerMask;
+    internal Camera? _cameraMain;
+    private PlayerUnitScript? _selectedUnit;
+    private Cell? _selectedCell;
+    private RaycastHit _hit;
+    private bool _isTakenUnit;
+
+    public PlayerUnitScript? SelectedUnit => _selectedUnit;
+
+    internal Cell? SelectedCell => _selectedCell;
+
+    /// <summary>Set by the first pick and never cleared.</summary>
+    internal bool IsTakenUnit => _isTakenUnit;
+
+    private void HandleMergeGridPointer()
+    {
+        var input = Engine.Input;
+        if (_selectedUnit is not null && _selectedUnit.WasKilled)
+        {
+            // A soldier killed while held is let go where it is; it never lands on a cell again.
+            _selectedCell?.OutlineСhange(true);
+            _selectedUnit = null;
+            _selectedCell = null;
+            if (Engine.Settings.GetInt(StoredKeys.Tutorial, 0) == 1)
+            {
+                GameManager.Instance?.SetPause(false, false);
+            }
+        }
+
+        var mergeStep = IsTutorialMergeStep();
+        if (IsGridInputBlocked(mergeStep))
+        {
+            if (_selectedUnit is not null && _selectedCell is not null)
+            {
+                Drop(false);
+            }
+
+            return;
+        }
+
+        if (input.PointerDown && _selectedUnit is null)
+        {
+            Pick(mergeStep, input.PointerPosition);
+        }
+
+        if (input.PointerUp && _selectedUnit is not null)
+        {
+            if (mergeStep)
+            {
+                _selectedCell?.OutlineСhange(true);
+                _selectedCell = Cells.Instance?.GetCell(Cells.TutorialFirstCellIndex);
+                Drop(true);
+                TutorialPanel.Instance?.ClosePanel();
+                Engine.Settings.SetInt(StoredKeys.TutorialStepThree, 1);
+                AnalyticsManager.Instance?.SendEventOnLevel("Tutorial step complete", "3");
+            }
+            else
+            {
+                Drop(true);
+            }
+
+            if (Engine.Settings.GetInt(StoredKeys.Tutorial, 0) == 1)
+            {
+                GameManager.Instance?.SetPause(false, false);
+            }
+        }
+
+        if (_selectedUnit is not null)
+        {
+            Drag(input.PointerPosition);
+        }
+    }
+
+    private bool IsTutorialMergeStep()
+    {
+        var settings = Engine.Settings;
+        return settings.GetInt(StoredKeys.TutorialStepThreeHalf, 0) == 1
+            && settings.GetInt(StoredKeys.TutorialStepThree, 0) == 0
+            && settings.GetInt(StoredKeys.TutorialMergeReady, 0) == 1;
+    }
+
+    private bool IsGridInputBlocked(bool mergeStep)
+    {
+        var settings = Engine.Settings;
+        var startLvlUp = settings.GetInt(StoredKeys.StartTutorialLvlUp, 0);
+        if (startLvlUp != 0 && !(startLvlUp == 1 && settings.GetInt(StoredKeys.TutorialLvlUp, 0) == 1))
+        {
+            return true;
+        }
+
+        if (ChoosingPanelScript.Instance?.IsOpen == true)
+        {
+            return true;
+        }
+
+        return settings.GetInt(StoredKeys.Tutorial, 0) != 1 && !mergeStep;
+    }
+
+    private void Pick(bool mergeStep, Vector2 pointer)
+    {
+        Cell? cell;
+        if (mergeStep)
+        {
+            cell = Cells.Instance?.GetCell(Cells.TutorialSecondCellIndex);
+        }
+        else
+        {
+            cell = CastPointerRay(pointer);
+            if (cell is null)
+            {
+                return;
+            }
+        }
+
+        _selectedCell = cell;
+        var unit = cell?.Unit;
+        if (cell is null || unit is null || unit.WasKilled)
+        {
+            _selectedCell = null;
+            return;
+        }
+
+        _isTakenUnit = true;
+        cell.OutlineСhange(false);
+        _selectedUnit = unit;
+        unit.OffEffects();
+        if (!mergeStep)
+        {
+            GameManager.Instance?.SetPause(true, true);
+        }
+    }
+
+    private void Drop(bool deactive)
+    {
+        var cell = _selectedCell;
+        var unit = _selectedUnit;
+        if (cell is null || unit is null)
+        {
+            _selectedUnit = null;
+            _selectedCell = null;
+            return;
+        }
+
+        if (unit != cell.Unit)
+        {
+            cell.SetUnit(unit, false);
+        }
+        else
+        {
+            unit.MoveToCell(false);
+        }
+
+        _selectedUnit = null;
+        _isTakenUnit = true;
+        cell.OutlineСhange(deactive);
+        _selectedCell = null;
+    }
+
+    private void Drag(Vector2 pointer)
+    {
+        var unit = _selectedUnit!;
+        var camera = _cameraMain;
+        if (camera is null)
+        {
+            return;
+        }
+
+        var unitPosition = unit.Transform.Position;
+        var depth = camera.WorldToScreenPoint(unitPosition).Z;
+        var w = camera.ScreenToWorldPoint(new Vector3(pointer.X, pointer.Y, depth));
+        var target = new Vector3(w.X, unitPosition.Y, w.Z);
+        if (target.X > GridAreaMinX && target.X < GridAreaMaxX && target.Z > GridAreaMinZ && target.Z < GridAreaMaxZ)
+        {
+            unit.Transform.Position = target;
+        }
+        else
+        {
+            target.X = Math.Clamp(target.X, GridAreaMinX, GridAreaMaxX);
+            target.Z = Math.Clamp(target.Z, GridAreaMinZ, GridAreaMaxZ);
+            unit.Transform.Position = target;
+            _selectedCell?.OutlineСhange(false);
+            _selectedCell = Cells.Instance?.GetCell(target);
+            _selectedCell?.OutlineСhange(false);
+        }
+
+        var hitCell = CastPointerRay(pointer);
+        if (hitCell is not null)
+        {
+            _selectedCell?.OutlineСhange(false);
+            _selectedCell = hitCell;
+            _selectedCell.OutlineСhange(false);
+        }
+    }
+
+    /// <summary>The cell under the pointer, through a ray from the main camera against the cells' layers.</summary>
+    private Cell? CastPointerRay(Vector2 pointer)
+    {
+        var camera = _cameraMain;
+        if (camera is null)
+        {
+            return null;
+        }
+
+        var ray = camera.ScreenPointToRay(pointer);
+        if (!Engine.Physics.Raycast(ray.Origin, ray.Direction, PickRayLength, _layerMask, out _hit))
+        {
+            return null;
+        }
+
+        return Cells.Instance?.GetCell(_hit.Collider.Transform);
+    }
+}

@@ -1,0 +1,320 @@
+using System.Numerics;
+using MergeSquad.Engine;
+using MergeSquad.Engine.Physics;
+using MergeSquad.Engine.Rendering;
+using MergeSquad.Game.Analytics;
+using MergeSquad.Game.Foundation;
+using MergeSquad.Game.Meta;
+using MergeSquad.Game.Progression;
+
+namespace MergeSquad.Game.Squad;
+
+/// <summary>
+/// Owner of the squad: the army list, coins of the mission, squad heals and the squad-wide bonuses that
+/// recruits inherit. Hosts the merge grid's pointer handling in its per-frame update.
+/// </summary>
+public sealed partial class PlayerControllerScript : Component
+{
+    internal CameraController? _cameraController;
+
+    internal readonly List<PlayerUnitScript> _playerArmy = new(16);
+    internal int _playerCrowdValue;
+    internal int _healingCounter;
+    internal float _initialSpeedValue = 6f;
+    internal float _earnedCoinsAmount;
+    internal float _initialCoinsMultiplierValue = 1f;
+    internal float _coinsMultiplierValue = 1f;
+
+    internal float _armyAbilityCurrentValue_IncreasedMaxHealth;
+    internal float _armyAbilityCurrentValue_IncreasedDamage;
+    internal float _armyAbilityCurrentValue_IncreasedArmor;
+    internal float _armyAbilityCurrentValue_IncreasedProjectileSpeed;
+
+    private bool _isNeedHealing;
+    private bool _checkGameStarted;
+    private bool _checkFirstUnit;
+
+    public static PlayerControllerScript? Instance { get; private set; }
+
+    /// <summary>Raised with the mission's new coin total after every coin intake.</summary>
+    public static event Action<float>? onIncreasedCoinsAmount;
+
+    public bool IsNeedHealing => _isNeedHealing;
+
+    public int AmountUnits => _playerArmy.Count;
+
+    public List<PlayerUnitScript> PlayerArmy => _playerArmy;
+
+    public CameraController? CameraController => _cameraController;
+
+    /// <summary>The squad's reference speed, read by the arena boss.</summary>
+    public float InitialSpeedValue => _initialSpeedValue;
+
+    /// <summary>Class name of a weapon type as analytics reports it; empty for types without a class.</summary>
+    public static string GetWeaponClassName(WeaponType type) => type switch
+    {
+        WeaponType.Pistol => "Shooter",
+        WeaponType.Automat => "Engineer",
+        WeaponType.Rifle => "Sniper",
+        WeaponType.Shotgun => "Shotgun",
+        WeaponType.Grenade => "Grenader",
+        _ => string.Empty,
+    };
+
+    protected override void Awake()
+    {
+        if (Instance is not null && Instance != this)
+        {
+            Engine.Destroy(this);
+            return;
+        }
+
+        Instance = this;
+        Engine.KeepAcrossScenes(GameObject);
+    }
+
+    protected override void Start()
+    {
+        if (Instance != this)
+        {
+            return;
+        }
+
+        _cameraMain = _cameraController?._cameraComponent;
+        SceneLoaderScript.onLoadLobbyScene += Hide;
+        SceneLoaderScript.onLoadGameplayScene += Prepare;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance != this)
+        {
+            return;
+        }
+
+        SceneLoaderScript.onLoadLobbyScene -= Hide;
+        SceneLoaderScript.onLoadGameplayScene -= Prepare;
+        Instance = null;
+        onIncreasedCoinsAmount = null;
+    }
+
+    /// <summary>Entering a mission: fresh counters and bonuses, the camera set up, the squad shown.</summary>
+    public void Prepare()
+    {
+        _playerCrowdValue = 0;
+        _earnedCoinsAmount = 0f;
+        _coinsMultiplierValue = _initialCoinsMultiplierValue;
+        _cameraController?.Prepare();
+        _armyAbilityCurrentValue_IncreasedMaxHealth = 0f;
+        _armyAbilityCurrentValue_IncreasedDamage = 0f;
+        _armyAbilityCurrentValue_IncreasedArmor = 0f;
+        _armyAbilityCurrentValue_IncreasedProjectileSpeed = 0f;
+        GameObject.SetActive(true);
+    }
+
+    /// <summary>Returning to the lobby: everything stops and the squad goes back to the origin, out of sight.</summary>
+    public void Hide()
+    {
+        StopAllRoutines();
+        GameObject.SetActive(false);
+        Transform.Position = Vector3.Zero;
+        Transform.Rotation = Quaternion.Identity;
+        _cameraController?.Hide(Transform);
+    }
+
+    protected override void Update()
+    {
+        var input = Engine.Input;
+        if (input.PointerDown)
+        {
+            if (!_checkGameStarted)
+            {
+                _checkGameStarted = true;
+                AnalyticsManager.Instance?.SendEvent("Game Started");
+            }
+
+            HandleTutorialTap();
+        }
+
+        HandleMergeGridPointer();
+
+        _isNeedHealing = false;
+        for (var i = 0; i < _playerCrowdValue; i++)
+        {
+            var unit = _playerArmy[i];
+            unit.UnitUpdateVoid();
+            if (unit.IsNeedHealing)
+            {
+                _isNeedHealing = true;
+            }
+        }
+    }
+
+    private void HandleTutorialTap()
+    {
+        var settings = Engine.Settings;
+        var level = settings.GetInt(StoredKeys.Level, 0);
+        if (level == 1)
+        {
+            if (settings.GetInt(StoredKeys.TutorialStepTwoHalf, 0) == 1 && settings.GetInt(StoredKeys.TutorialStepTwo, 0) == 0)
+            {
+                TutorialPanel.Instance?.ClosePanel();
+                settings.SetInt(StoredKeys.TutorialStepTwo, 1);
+                AnalyticsManager.Instance?.SendEventOnLevel("Tutorial step complete", "2");
+            }
+        }
+        else if (level == 2 && settings.GetInt(StoredKeys.StartTutorial2X, 0) == 1 && settings.GetInt(StoredKeys.Tutorial2X, 0) == 0)
+        {
+            settings.SetInt(StoredKeys.Tutorial2X, 1);
+            AnalyticsManager.Instance?.SendEventOnLevel("Tutorial2X complete");
+            TutorialPanel.Instance?.ClosePanel();
+        }
+
+        if (settings.GetInt(StoredKeys.Tutorial2X, 0) == 1 && settings.GetInt(StoredKeys.Tutorial2XClose, 0) == 0)
+        {
+            TutorialPanel.Instance?.ClosePanel();
+        }
+    }
+
+    /// <summary>Makes a prepared soldier a member of the army, on the cell the grid picks, with the squad's standing bonuses.</summary>
+    public void AddUnitToArmy(PlayerUnitScript newUnit, Cell? cell)
+    {
+        if (!_checkFirstUnit)
+        {
+            _checkFirstUnit = true;
+            AnalyticsManager.Instance?.SendEventOnLevel("First unit selected", "Class " + GetWeaponClassName(newUnit.Type));
+        }
+
+        newUnit.UnitSetup(this);
+        if (cell is null)
+        {
+            Cells.Instance?.SetPlayerUnit(newUnit);
+        }
+        else
+        {
+            cell.SetUnit(newUnit, true);
+        }
+
+        var settings = Engine.Settings;
+        newUnit.IncreaseMaxHealth(_armyAbilityCurrentValue_IncreasedMaxHealth + 10f * settings.GetInt(StoredKeys.AbilityLevel(1), 0) - 10f);
+        newUnit.IncreaseDamage(_armyAbilityCurrentValue_IncreasedDamage + 10f * settings.GetInt(StoredKeys.AbilityLevel(4), 0) - 10f);
+        newUnit.IncreaseArmor(_armyAbilityCurrentValue_IncreasedArmor + 5f * settings.GetInt(StoredKeys.AbilityLevel(2), 0) - 5f);
+        newUnit.IncreaseProjectileSpeed(_armyAbilityCurrentValue_IncreasedProjectileSpeed + 10f * settings.GetInt(StoredKeys.AbilityLevel(3), 0) - 10f);
+        _playerArmy.Add(newUnit);
+        _playerCrowdValue++;
+    }
+
+    /// <summary>Takes a soldier out of the army (death or merge); the last one gone is the defeat.</summary>
+    public void RemoveUnit(PlayerUnitScript killedUnit, bool isDeath, int tier)
+    {
+        _playerCrowdValue--;
+        killedUnit.Cell?.RemoveUnit();
+        _playerArmy.Remove(killedUnit);
+        if (isDeath && _cameraController is not null && tier == _cameraController.ActiveTierOffset && !HasUnitOfTier(tier))
+        {
+            _cameraController.ChangeOffset(killedUnit.Tier - 1);
+        }
+
+        if (_playerCrowdValue <= 0)
+        {
+            _checkFirstUnit = false;
+            DebriefingPanelScript.Instance?.OpenPanel(false);
+        }
+    }
+
+    /// <summary>Empties the army at the end of a mission; the soldiers go back to their pools.</summary>
+    public void UnitsZeroing()
+    {
+        while (_playerArmy.Count > 0)
+        {
+            var unit = _playerArmy[0];
+            _playerCrowdValue--;
+            unit.Cell?.RemoveUnit();
+            unit.Zeroing();
+            unit.GameObject.SetActive(false);
+            _playerArmy.RemoveAt(0);
+        }
+    }
+
+    /// <summary>Raises the surviving soldier of a merge and retires the other one.</summary>
+    public void Merge(PlayerUnitScript upUnit, PlayerUnitScript removeUnit)
+    {
+        var minute = GameplayInterfaceScript.Instance?.Timer ?? string.Empty;
+        var time = (minute.Length >= 2 ? minute[..2] : minute) + ":00";
+        AnalyticsManager.Instance?.SendUnitTierInfo("Unit merge", time, GetWeaponClassName(upUnit.Type), upUnit.Tier + 1);
+        var tier = upUnit.Tier + 1;
+        if (_cameraController is not null && _cameraController.ActiveTierOffset < tier)
+        {
+            _cameraController.ChangeOffset(tier);
+        }
+
+        RemoveUnit(removeUnit, false, 1);
+        removeUnit.Zeroing();
+        removeUnit.GameObject.SetActive(false);
+        upUnit.UpUnit(tier);
+        ChoosingPanelScript.Instance?.OpenPanel(tier, upUnit.Type);
+    }
+
+    public void IncreaseCoinsAmount(float increasingValue)
+    {
+        _earnedCoinsAmount += MathF.Round(_coinsMultiplierValue * increasingValue, MidpointRounding.ToEven);
+        onIncreasedCoinsAmount?.Invoke(_earnedCoinsAmount);
+    }
+
+    /// <summary>Heals every soldier by a share of its maximum health; the first heal of the run is always 50 %.</summary>
+    public void HealingOfArmy(float percentageOfMaxHealth)
+    {
+        _isNeedHealing = false;
+        var percentage = _healingCounter == 0 ? 50f : percentageOfMaxHealth;
+        _healingCounter++;
+        for (var i = 0; i < _playerCrowdValue; i++)
+        {
+            _playerArmy[i].RestoringHealth(percentage, false);
+        }
+    }
+
+    /// <summary>Debug shortcut: every living soldier takes a whole-number hit from 40 to 99.</summary>
+    public void RandomlyDamageUnits()
+    {
+        for (var i = _playerArmy.Count - 1; i >= 0; i--)
+        {
+            if (i >= _playerArmy.Count)
+            {
+                continue;
+            }
+
+            var unit = _playerArmy[i];
+            if (!unit.WasKilled)
+            {
+                unit.GetDamage(Engine.Random.Range(40, 100), false);
+            }
+        }
+    }
+
+    /// <summary>World position of a soldier picked uniformly; the caller asks only while soldiers exist.</summary>
+    public Vector3 GetRandomUnitPosition() =>
+        _playerArmy[Engine.Random.Range(0, _playerArmy.Count)].Transform.Position;
+
+    public void UpSquad()
+    {
+        for (var i = 0; i < _playerCrowdValue; i++)
+        {
+            _playerArmy[i].PlayUpEffect();
+        }
+    }
+
+    public float GetValueOfEarnedCoins() => _earnedCoinsAmount;
+
+    private bool HasUnitOfTier(int tier)
+    {
+        for (var i = 0; i < _playerArmy.Count; i++)
+        {
+            if (_playerArmy[i].Tier == tier)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}

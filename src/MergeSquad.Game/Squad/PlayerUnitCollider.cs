@@ -1,0 +1,13 @@
+using MergeSquad.Engine;
+
+namespace MergeSquad.Game.Squad;
+
+/// <summary>Sits on a soldier's body collider so that whatever finds the collider can hurt its soldier.</summary>
+public sealed class PlayerUnitCollider : Component
+{
+    internal PlayerUnitScript? _playerUnitScript;
+
+    public PlayerUnitScript? PlayerUnit => _playerUnitScript;
+
+    public void GetDamage(float damage) => _playerUnitScript?.GetDamage(damage, false);
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+using MergeSquad.Game.Foundation;
+
+namespace MergeSquad.Game.Squad;
+
+/// <summary>
+/// The soldier's tier-ability levels and values. What each ability does plugs in through the partial methods
+/// declared here, which the abilities file of this class implements.
+/// </summary>
+public sealed partial class PlayerUnitScript
+{
+    internal int _unitAbility_Level_Shotgun_IncreaseImpulse;
+    internal int _unitAbility_Level_Shotgun_IncreaseDamage;
+    internal int _unitAbility_Level_Shotgun_IncreaseMagazine;
+    internal int _unitAbility_Level_Shotgun_DoubleShot;
+    internal int _unitAbility_Level_Automat_DroneSaw;
+    internal int _unitAbility_Level_Automat_DroneShooter;
+    internal int _unitAbility_Level_Grenade_Shrapnel;
+    internal int _unitAbility_Level_Grenade_Cluster;
+    internal int _unitAbility_Level_Grenade_Stun;
+    internal int _unitAbility_Level_Grenade_StunUp;
+    internal int _unitAbilityLevel_Automat_DroneSaw;
+    internal int _unitAbilityLevel_Automat_DroneShooter;
+    internal int _unitAbility_Level_Pistol_FreezeShot;
+    internal int _unitAbility_Level_Pistol_AoeFreezeShot;
+    internal int _unitAbility_Level_Pistol_RicochetShot;
+    internal int _unitAbility_Level_Pistol_MultiRicochetShot;
+    internal int _unitAbility_Level_Rifle_Penetration;
+    internal int _unitAbility_Level_Rifle_PenetrationUp;
+    internal int _unitAbility_Level_Rifle_AimedShot;
+    internal int _unitAbility_Level_Rifle_AimedShotUp;
+    internal int _unitAbilityLevel_Grenade_Shrapnel;
+
+    internal float _unitAbilityCurrentValue_Shotgun_IncreaseImpulse;
+    internal float _unitAbilityCurrentValue_Shotgun_IncreaseDamage;
+    internal float _unitAbilityCurrentValue_Shotgun_IncreaseMagazine;
+    internal float _unitAbilityCurrentValue_Shotgun_DoubleShot;
+    internal float _unitAbilityCurrentValue_Automat_DroneSaw_Amount;
+    internal float _unitAbilityCurrentValue_Automat_DroneSaw_Radius;
+    internal float _unitAbilityCurrentValue_Automat_DroneSaw_Damage;
+    internal float _unitAbilityCurrentValue_Automat_DroneShooter_Lifetime;
+    internal float _unitAbilityCurrentValue_Automat_DroneShooter_Amount;
+    internal float _unitAbilityCurrentValue_Automat_DroneShooter_Damage;
+    internal float _unitAbilityCurrentValue_Grenade_Shrapnel_Amount;
+    internal float _unitAbilityCurrentValue_Grenade_Shrapnel_Damage;
+
+    internal int _sawDronesAmount;
+    internal int _shooterDronesAmount;
+    internal bool _isAbilityActive_DronesUpgrade;
+
+    public int unitAbility_Level_Shotgun_IncreaseImpulse => _unitAbility_Level_Shotgun_IncreaseImpulse;
+
+    public int unitAbility_Level_Shotgun_IncreaseDamage => _unitAbility_Level_Shotgun_IncreaseDamage;
+
+    public int unitAbility_Level_Shotgun_IncreaseMagazine => _unitAbility_Level_Shotgun_IncreaseMagazine;
+
+    public int unitAbility_Level_Shotgun_DoubleShot => _unitAbility_Level_Shotgun_DoubleShot;
+
+    public int unitAbility_Level_Automat_DroneSaw => _unitAbility_Level_Automat_DroneSaw;
+
+    public int unitAbility_Level_Automat_DroneShooter => _unitAbility_Level_Automat_DroneShooter;
+
+    public int unitAbility_Level_Grenade_Shrapnel => _unitAbility_Level_Grenade_Shrapnel;
+
+    public int unitAbility_Level_Grenade_Cluster => _unitAbility_Level_Grenade_Cluster;
+
+    public int unitAbility_Level_Grenade_Stun => _unitAbility_Level_Grenade_Stun;
+
+    public int unitAbility_Level_Grenade_StunUp => _unitAbility_Level_Grenade_StunUp;
+
+    public int unitAbility_Level_Pistol_FreezeShot => _unitAbility_Level_Pistol_FreezeShot;
+
+    public int unitAbility_Level_Pistol_AoeFreezeShot => _unitAbility_Level_Pistol_AoeFreezeShot;
+
+    public int unitAbility_Level_Pistol_RicochetShot => _unitAbility_Level_Pistol_RicochetShot;
+
+    public int unitAbility_Level_Pistol_MultiRicochetShot => _unitAbility_Level_Pistol_MultiRicochetShot;
+
+    public int unitAbility_Level_Rifle_Penetration => _unitAbility_Level_Rifle_Penetration;
+
+    public int unitAbility_Level_Rifle_PenetrationUp => _unitAbility_Level_Rifle_PenetrationUp;
+
+    public int unitAbility_Level_Rifle_AimedShot => _unitAbility_Level_Rifle_AimedShot;
+
+    public int unitAbility_Level_Rifle_AimedShotUp => _unitAbility_Level_Rifle_AimedShotUp;
+
+    /// <summary>Every level counter and current value back to 0, as the soldier leaves the army.</summary>
+    private void ResetUnitAbilityValues()
+    {
+        _unitAbility_Level_Shotgun_IncreaseImpulse = 0;
+        _unitAbility_Level_Shotgun_IncreaseDamage = 0;
+        _unitAbility_Level_Shotgun_IncreaseMagazine = 0;
+        _unitAbility_Level_Shotgun_DoubleShot = 0;
+        _unitAbility_Level_Automat_DroneSaw = 0;
+        _unitAbility_Level_Automat_DroneShooter = 0;
+        _unitAbility_Level_Grenade_Shrapnel = 0;
+        _unitAbility_Level_Grenade_Cluster = 0;
+        _unitAbility_Level_Grenade_Stun = 0;
+        _unitAbility_Level_Grenade_StunUp = 0;
+        _unitAbilityLevel_Automat_DroneSaw = 0;
+        _unitAbilityLevel_Automat_DroneShooter = 0;
+        _unitAbility_Level_Pistol_FreezeShot = 0;
+        _unitAbility_Level_Pistol_AoeFreezeShot = 0;
+        _unitAbility_Level_Pistol_RicochetShot = 0;
+        _unitAbility_Level_Pistol_MultiRicochetShot = 0;
+        _unitAbility_Level_Rifle_Penetration = 0;
+        _unitAbility_Level_Rifle_PenetrationUp = 0;
+        _unitAbility_Level_Rifle_AimedShot = 0;
+        _unitAbility_Level_Rifle_AimedShotUp = 0;
+        _unitAbilityLevel_Grenade_Shrapnel = 0;
+
+        _unitAbilityCurrentValue_Shotgun_IncreaseImpulse = 0f;
+        _unitAbilityCurrentValue_Shotgun_IncreaseDamage = 0f;
+        _unitAbilityCurrentValue_Shotgun_IncreaseMagazine = 0f;
+        _unitAbilityCurrentValue_Shotgun_DoubleShot = 0f;
+        _unitAbilityCurrentValue_Automat_DroneSaw_Amount = 0f;
+        _unitAbilityCurrentValue_Automat_DroneSaw_Radius = 0f;
+        _unitAbilityCurrentValue_Automat_DroneSaw_Damage = 0f;
+        _unitAbilityCurrentValue_Automat_DroneShooter_Lifetime = 0f;
+        _unitAbilityCurrentValue_Automat_DroneShooter_Amount = 0f;
+        _unitAbilityCurrentValue_Automat_DroneShooter_Damage = 0f;
+        _unitAbilityCurrentValue_Grenade_Shrapnel_Amount = 0f;
+        _unitAbilityCurrentValue_Grenade_Shrapnel_Damage = 0f;
+    }
+
+    /// <summary>Raises the ability's level and applies the value of the new level to the weapon.</summary>
+    partial void ActivateUnitAbility(UnitAbilityType type);
+
+    /// <summary>Sets up the saw drones orbiting the soldier.</summary>
+    partial void AutomatAbility_DroneSaw(float dronesAmount, float radiusValue, float damageValue, bool upgradeStatus);
+
+    /// <summary>Sets up the shooter drones orbiting the soldier.</summary>
+    partial void AutomatAbility_DroneShooter(float dronesAmount, float lifetime, float damageValue, bool upgradeStatus);
+
+    /// <summary>Sends the soldier's drones back to their pools.</summary>
+    partial void DisableAbilityFromUnit();
+
+    /// <summary>Per-frame step of the soldier's drones around its position.</summary>
+    partial void UpdateDrones(Vector3 unitPosition);
+}

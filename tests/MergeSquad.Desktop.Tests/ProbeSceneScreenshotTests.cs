@@ -1,0 +1,64 @@
+namespace MergeSquad.Desktop.Tests;
+
+/// <summary>The real program draws a scene of known objects; its screenshot is checked by pixels.</summary>
+public class ProbeSceneScreenshotTests
+{
+    private static Screenshot Shoot(TempFolder dir, int width, int height)
+    {
+        ProgramProcess.RequireDisplay();
+        var png = dir.File($"probe-{width}x{height}.png");
+        var r = ProgramProcess.Run(["--test-scene", "probe", "--frames", "5", "--screenshot", png, "--window", $"{width}x{height}", "--data-dir", dir.Path]);
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        var shot = new Screenshot(png);
+        Assert.Equal((width, height), (shot.Width, shot.Height));
+        return shot;
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(800, 600)]
+    public void WorldObjectsLandWhereTheCameraSeesThem(int width, int height)
+    {
+        using var dir = new TempFolder();
+        using var shot = Shoot(dir, width, height);
+
+        Assert.True(Screenshot.IsRed(shot.At(width / 2, height / 2)), $"centre is {shot.At(width / 2, height / 2)}");
+        Assert.True(shot.Share(0.45f, 0.45f, 0.55f, 0.55f, Screenshot.IsRed) > 0.95f);
+
+        // The blue box stands at +x: right of the centre, never left of it.
+        Assert.True(shot.Share(0.5f, 0.4f, 1f, 0.6f, Screenshot.IsBlue) > 0.01f);
+        Assert.Equal(0f, shot.Share(0f, 0f, 0.5f, 1f, Screenshot.IsBlue));
+        Assert.False(Screenshot.IsBlue(shot.At(width / 2, height / 2)));
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(800, 600)]
+    public void CornerAnchoredImageSitsInTheCornerAtAnyWindowShape(int width, int height)
+    {
+        using var dir = new TempFolder();
+        using var shot = Shoot(dir, width, height);
+
+        // 160 reference units scaled by the smaller of the two axis ratios to 1080×1920.
+        var side = 160f * MathF.Min(width / 1080f, height / 1920f);
+        static bool Green(Raylib_cs.Color c) => c.G > 200 && c.R < 60 && c.B < 60;
+        var w = side / width;
+        var h = side / height;
+        Assert.True(shot.Share(1f - w * 0.9f, 0f, 1f, h * 0.9f, Green) > 0.98f, "the corner square is missing");
+        Assert.Equal(0f, shot.Share(0f, h * 1.2f, 1f, 1f, Green));
+        Assert.Equal(0f, shot.Share(0f, 0f, 1f - w * 1.2f, 1f, Green));
+    }
+
+    [Fact]
+    public void TextLabelDrawsInItsBox()
+    {
+        using var dir = new TempFolder();
+        using var shot = Shoot(dir, 540, 960);
+
+        static bool White(Raylib_cs.Color c) => c.R > 220 && c.G > 220 && c.B > 220;
+        // Label box: 800×200 reference units at the bottom centre, scale 0.5.
+        var inBox = shot.Share(0.5f - 200f / 540f, 1f - 100f / 960f, 0.5f + 200f / 540f, 1f, White);
+        Assert.True(inBox > 0.05f, $"only {inBox:P1} of the label box is text");
+        Assert.Equal(0f, shot.Share(0f, 0f, 1f, 0.8f, White));
+    }
+}

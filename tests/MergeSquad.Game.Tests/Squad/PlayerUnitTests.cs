@@ -1,0 +1,199 @@
+using MergeSquad.Game.Foundation;
+using MergeSquad.Game.Meta;
+using MergeSquad.Game.Pools;
+using MergeSquad.Game.Squad;
+
+namespace MergeSquad.Game.Tests.Squad;
+
+public sealed class PlayerUnitTests
+{
+    [Theory]
+    [InlineData(12.7f, 13f, "-12")]
+    [InlineData(12.5f, 12f, "-12")]
+    [InlineData(13.5f, 14f, "-13")]
+    [InlineData(0.4f, 0f, "-0")]
+    public void A_hit_counts_the_rounded_damage_and_shows_the_truncated_number(float hit, float counted, string shown)
+    {
+        using var battle = new SquadBattle();
+        var unit = battle.RecruitOn(2, WeaponType.Pistol);
+
+        unit.GetDamage(hit, false);
+
+        Assert.Equal(counted, unit.ReceivedDamageValue);
+        Assert.Equal(shown, unit.SplashText!._text!.Text);
+        Assert.True(unit.SplashText!.GameObject.ActiveSelf);
+        Assert.Equal((200f - counted) / 200f, unit.UnitCanvas!.FillAmount, 4);
+        Assert.Equal(UnitsCanvasScript.FormatHealth(200f - counted), unit.UnitCanvas.HealthText);
+        battle.Host.StepFrames(1);
+        Assert.Equal(counted > 0f, unit.IsNeedHealing);
+    }
+
+    [Fact]
+    public void Armour_scales_the_hit_before_rounding()
+    {
+        using var battle = new SquadBattle();
+        var unit = battle.RecruitOn(2, WeaponType.Pistol);
+        unit.IncreaseArmor(20f);
+
+        unit.GetDamage(12.7f, true);
+
+        Assert.Equal(0.8f, unit.ArmorValue, 5);
+        Assert.Equal(10f, unit.ReceivedDamageValue);
+        Assert.Equal("-10", unit.SplashText!._text!.Text);
+    }
+
+    [Theory]
+    [InlineData(240f, 200f, 50f, 80f)]
+    [InlineData(240f, 200f, 100f, 0f)]
+    [InlineData(200f, 30f, 25f, 0f)]
+    [InlineData(200f, 250f, 10f, 180f)]
+    public void Healing_takes_a_share_of_maximum_health_off_the_damage(float maxHealth, float damage, float percent, float expected)
+    {
+        using var battle = new SquadBattle();
+        var unit = battle.RecruitOn(2, WeaponType.Shotgun);
+        unit.IncreaseMaxHealth((maxHealth - 200f) / 2f);
+        unit._receivedDamageValue = damage;
+
+        unit.RestoringHealth(percent, false);
+
+        Assert.Equal(maxHealth, unit.HealthValue);
+        Assert.Equal(expected, unit.ReceivedDamageValue);
+        Assert.NotNull(unit.HealingEffect);
+        Assert.True(unit.HealingEffect.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Bonuses_apply_from_the_base_value_and_replace_each_other()
+    {
+        using var battle = new SquadBattle();
+        var pistol = battle.RecruitOn(1, WeaponType.Pistol);
+        var grenade = battle.RecruitOn(2, WeaponType.Grenade);
+        var rifle = battle.RecruitOn(3, WeaponType.Rifle);
+
+        pistol.IncreaseMaxHealth(10f);
+        pistol.IncreaseMaxHealth(20f);
+        pistol.IncreaseDamage(15f);
+        pistol.IncreaseDamage(5f);
+        pistol.IncreaseProjectileSpeed(25f);
+        grenade.IncreaseProjectileSpeed(25f);
+        rifle._rifle_IncreaseDamagePercentage = 10f;
+        rifle.IncreaseDamage(0f);
+
+        Assert.Equal(240f, pistol.HealthValue);
+        Assert.Equal(74f, pistol.DamageValue);
+        Assert.Equal(50f, pistol.ProjectileSpeedValue);
+        Assert.Equal(0.84f, grenade.ProjectileSpeedValue, 5);
+        Assert.Equal(798f, rifle.DamageValue);
+    }
+
+    [Theory]
+    [InlineData(WeaponType.Pistol, 70f, 30, 40f)]
+    [InlineData(WeaponType.Automat, 25f, 10, 40f)]
+    [InlineData(WeaponType.Rifle, 380f, 1000, 101.39999f)]
+    [InlineData(WeaponType.Shotgun, 50f, 1000, 40f)]
+    [InlineData(WeaponType.Grenade, 50f, 1000, 1.05f)]
+    public void A_recruit_starts_with_its_class_values(WeaponType type, float damage, int magazine, float projectileSpeed)
+    {
+        using var battle = new SquadBattle();
+        var unit = battle.Recruit(type);
+
+        Assert.Equal(type, unit.Type);
+        Assert.Equal(1, unit.Tier);
+        Assert.Equal(200f, unit.HealthValue);
+        Assert.Equal(0f, unit.ReceivedDamageValue);
+        Assert.Equal(damage, unit.DamageValue);
+        Assert.Equal(magazine, unit._weaponMagazineSize);
+        Assert.Equal(magazine, unit._currentWeaponBulletsAmount);
+        Assert.Equal(projectileSpeed, unit.ProjectileSpeedValue);
+        Assert.Equal(1f, unit.ArmorValue);
+        Assert.Equal((0.05f, 2f), (unit._criticalHitProbability, unit._criticalHitMultiplier));
+        Assert.False(unit.WasKilled);
+        Assert.True(unit._unitAnimator!.GetBool(PlayerUnitScript.GetIdleParameter(type)!));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0, 0, 0f, 180f, 63f, 1.05f, 36f)]
+    [InlineData(2, 3, 0, 1, 20f, 260f, 70f, 0.9f, 36f)]
+    [InlineData(1, 1, 1, 1, 0f, 200f, 70f, 1f, 40f)]
+    public void Lobby_upgrades_and_squad_bonuses_reach_a_recruit(
+        int healthLevel, int armorLevel, int speedLevel, int damageLevel, float squadHealthBonus,
+        float health, float damage, float armor, float projectileSpeed)
+    {
+        using var battle = new SquadBattle();
+        battle.Host.Store.SetInt(StoredKeys.AbilityLevel(1), healthLevel);
+        battle.Host.Store.SetInt(StoredKeys.AbilityLevel(2), armorLevel);
+        battle.Host.Store.SetInt(StoredKeys.AbilityLevel(3), speedLevel);
+        battle.Host.Store.SetInt(StoredKeys.AbilityLevel(4), damageLevel);
+        battle.Controller._armyAbilityCurrentValue_IncreasedMaxHealth = squadHealthBonus;
+
+        var unit = battle.Recruit(WeaponType.Pistol);
+
+        Assert.Equal(health, unit.HealthValue);
+        Assert.Equal(damage, unit.DamageValue);
+        Assert.Equal(armor, unit.ArmorValue, 5);
+        Assert.Equal(projectileSpeed, unit.ProjectileSpeedValue);
+    }
+
+    [Fact]
+    public void Death_removes_the_soldier_sinks_it_and_frees_it_in_its_pool()
+    {
+        using var battle = new SquadBattle();
+        var survivor = battle.RecruitOn(1, WeaponType.Rifle);
+        var unit = battle.RecruitOn(2, WeaponType.Pistol);
+        var startHeight = unit.Transform.Position.Y;
+
+        unit.GetDamage(250f, false);
+
+        Assert.True(unit.WasKilled);
+        Assert.Null(unit.Cell);
+        Assert.Null(battle.Grid.GetCell(2).Unit);
+        Assert.Same(survivor, Assert.Single(battle.Controller.PlayerArmy));
+        Assert.True(unit._unitAnimator!.GetBool("Death"));
+        Assert.False(unit._unitCapsuleCollider!.Enabled);
+        Assert.Null(unit.UnitCanvas);
+        Assert.Same(unit.Transform, unit._unitModel!.Parent);
+        Assert.True(unit.GameObject.ActiveSelf);
+
+        battle.Host.StepSeconds(1.5f / 1.3f);
+        Assert.True(unit.Transform.Position.Y < startHeight);
+        Assert.True(unit.GameObject.ActiveSelf);
+        battle.Host.StepSeconds(0.6f / 1.3f);
+        Assert.False(unit.GameObject.ActiveSelf);
+        Assert.False(unit.WasKilled);
+        Assert.Equal(0f, unit.ReceivedDamageValue);
+        Assert.Same(unit, AssetsManager.Instance!.GetAvailablePlayerUnitPrefab(WeaponType.Pistol));
+    }
+
+    [Fact]
+    public void Hits_on_a_killed_soldier_are_ignored()
+    {
+        using var battle = new SquadBattle();
+        battle.RecruitOn(1, WeaponType.Rifle);
+        var unit = battle.RecruitOn(2, WeaponType.Pistol);
+        unit.GetDamage(200f, false);
+        var text = unit.SplashText;
+
+        unit.GetDamage(30f, false);
+
+        Assert.Same(text, unit.SplashText);
+        Assert.Single(battle.Controller.PlayerArmy);
+    }
+
+    [Fact]
+    public void A_merge_raises_the_tier_heals_fully_and_grows_the_body_and_its_collider()
+    {
+        using var battle = new SquadBattle();
+        var unit = battle.RecruitOn(2, WeaponType.Shotgun);
+        battle.RecruitOn(3, WeaponType.Shotgun);
+        unit.GetDamage(60f, false);
+
+        battle.DragCell(3, 2);
+
+        Assert.Equal(2, unit.Tier);
+        Assert.Equal(0f, unit.ReceivedDamageValue);
+        Assert.Equal(1f, unit.UnitCanvas!.FillAmount);
+        Assert.Equal("200", unit.UnitCanvas.HealthText);
+        Assert.Equal(1f, unit._unitCapsuleCollider!.Transform.LocalScale.Y, 3);
+        Assert.True(unit._mergeEffect!.PlayCount >= 1);
+    }
+}

@@ -1,0 +1,130 @@
+using System.Numerics;
+using MergeSquad.Engine;
+using MergeSquad.Engine.Input;
+using MergeSquad.Engine.Rendering;
+using MergeSquad.Game.Content;
+using MergeSquad.Game.Foundation;
+using MergeSquad.Game.Pools;
+using MergeSquad.Game.Squad;
+using MergeSquad.Game.Tests.Support;
+
+namespace MergeSquad.Game.Tests.Squad;
+
+/// <summary>
+/// The real battle scene with the first-run tutorial already done, a scripted pointer, and helpers that recruit
+/// soldiers through the pools and drag them the way a player does, at screen points taken from the camera.
+/// </summary>
+public sealed class SquadBattle : IDisposable
+{
+    public SquadBattle(int seed = 1234)
+    {
+        Host = new GameTestHost(seed);
+        var store = Host.Store;
+        store.SetInt(StoredKeys.Level, 3);
+        store.SetInt(StoredKeys.Tutorial, 1);
+        store.SetInt(StoredKeys.TutorialStepOneHalf, 1);
+        store.SetInt(StoredKeys.TutorialStepOne, 1);
+        store.SetInt(StoredKeys.TutorialStepThree, 1);
+        store.SetInt(StoredKeys.TutorialStepFour, 1);
+        for (var upgrade = 0; upgrade <= 4; upgrade++)
+        {
+            // Level 1 of a lobby upgrade adds nothing: soldiers start from their class values.
+            store.SetInt(StoredKeys.AbilityLevel(upgrade), 1);
+        }
+
+        Engine.Input.Source = Pointer;
+        Host.Start();
+        SceneLoaderScript.Instance!.LoadScene(GameContent.BattleSceneIndex);
+        for (var i = 0; i < 30 && Engine.Scenes.ActiveSceneIndex != GameContent.BattleSceneIndex; i++)
+        {
+            Host.StepFrames(1);
+        }
+
+        Assert.Equal(GameContent.BattleSceneIndex, Engine.Scenes.ActiveSceneIndex);
+        Engine.Time.TimeScale = 1.3f;
+        Host.StepFrames(1);
+    }
+
+    public GameTestHost Host { get; }
+
+    public GameEngine Engine => Host.Engine;
+
+    public ScriptedInput Pointer { get; } = new();
+
+    public PlayerControllerScript Controller => PlayerControllerScript.Instance!;
+
+    public Cells Grid => Cells.Instance!;
+
+    public CameraController Rig => Controller.CameraController!;
+
+    public Camera Camera => Controller._cameraMain!;
+
+    /// <summary>Takes a soldier of the class from its pool and adds it to the army, as the shop does.</summary>
+    public PlayerUnitScript Recruit(WeaponType type)
+    {
+        var unit = AssetsManager.Instance!.GetAvailablePlayerUnitPrefab(type)!;
+        Controller.AddUnitToArmy(unit, null);
+        return unit;
+    }
+
+    /// <summary>Recruits a soldier and moves it straight onto the given cell, raised to the tier.</summary>
+    public PlayerUnitScript RecruitOn(int cellIndex, WeaponType type, int tier = 1)
+    {
+        var unit = Recruit(type);
+        Grid.GetCell(cellIndex).SetUnit(unit, true);
+        if (tier > 1)
+        {
+            unit.UpUnit(tier);
+        }
+
+        Settle();
+        return unit;
+    }
+
+    /// <summary>Lets slides and scale-ins finish.</summary>
+    public void Settle(float seconds = 1f) => Host.StepSeconds(seconds);
+
+    public Vector2 ScreenOf(Vector3 world)
+    {
+        var p = Camera.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    public Vector2 ScreenOfCell(int index) => ScreenOf(Grid.GetCell(index).Transform.Position);
+
+    public void PressOn(Vector2 screen)
+    {
+        Pointer.Press(screen);
+        Host.StepFrames(1);
+    }
+
+    /// <summary>Moves the held pointer in a few frames, as a finger does.</summary>
+    public void MoveTo(Vector2 screen, int frames = 6)
+    {
+        var from = Pointer.Position;
+        for (var i = 1; i <= frames; i++)
+        {
+            Pointer.MoveTo(Vector2.Lerp(from, screen, i / (float)frames));
+            Host.StepFrames(1);
+        }
+    }
+
+    public void Release()
+    {
+        Pointer.Release();
+        Host.StepFrames(1);
+    }
+
+    /// <summary>A whole drag from one cell to another, then time for the slide or merge to finish.</summary>
+    public void DragCell(int from, int to)
+    {
+        PressOn(ScreenOfCell(from));
+        MoveTo(ScreenOfCell(to));
+        Release();
+        Settle();
+    }
+
+    public int OccupiedCellOf(PlayerUnitScript unit) => unit.Cell is null ? -1 : Grid.IndexOf(unit.Cell);
+
+    public void Dispose() => Host.Dispose();
+}

@@ -1,0 +1,139 @@
+using System.Numerics;
+using MergeSquad.Game.Foundation;
+using MergeSquad.Game.Progression;
+using MergeSquad.Game.Squad;
+
+namespace MergeSquad.Game.Tests.Squad;
+
+public sealed class SquadControllerTests
+{
+    [Fact]
+    public void The_first_heal_of_a_run_is_50_percent_whatever_is_passed()
+    {
+        using var battle = new SquadBattle();
+        var a = battle.RecruitOn(1, WeaponType.Pistol);
+        var b = battle.RecruitOn(2, WeaponType.Rifle);
+        a.GetDamage(150f, false);
+        b.GetDamage(40f, false);
+        battle.Host.StepFrames(1);
+        Assert.True(battle.Controller.IsNeedHealing);
+
+        battle.Controller.HealingOfArmy(10f);
+        Assert.Equal((50f, 0f), (a.ReceivedDamageValue, b.ReceivedDamageValue));
+
+        battle.Controller.HealingOfArmy(10f);
+        Assert.Equal(30f, a.ReceivedDamageValue);
+        battle.Host.StepFrames(1);
+        Assert.True(battle.Controller.IsNeedHealing);
+        battle.Controller.HealingOfArmy(15f);
+        battle.Host.StepFrames(1);
+        Assert.Equal(0f, a.ReceivedDamageValue);
+        Assert.False(battle.Controller.IsNeedHealing);
+    }
+
+    [Theory]
+    [InlineData(2.5f, 2f)]
+    [InlineData(3.5f, 4f)]
+    [InlineData(1.2f, 1f)]
+    public void Coins_are_added_rounded_half_to_even(float intake, float expected)
+    {
+        using var battle = new SquadBattle();
+        var totals = new List<float>();
+        PlayerControllerScript.onIncreasedCoinsAmount += totals.Add;
+
+        battle.Controller.IncreaseCoinsAmount(intake);
+        battle.Controller.IncreaseCoinsAmount(intake);
+
+        Assert.Equal(2 * expected, battle.Controller.GetValueOfEarnedCoins());
+        Assert.Equal([expected, 2 * expected], totals);
+        PlayerControllerScript.onIncreasedCoinsAmount -= totals.Add;
+    }
+
+    [Fact]
+    public void The_last_death_reports_the_defeat_once_and_empties_the_grid()
+    {
+        using var battle = new SquadBattle();
+        var debriefing = DebriefingPanelScript.Instance!;
+        var a = battle.RecruitOn(1, WeaponType.Pistol);
+        var b = battle.RecruitOn(2, WeaponType.Grenade);
+        battle.Controller.IncreaseCoinsAmount(7f);
+
+        a.GetDamage(500f, false);
+        Assert.Equal(0, debriefing.OpenCount);
+        b.GetDamage(500f, false);
+        b.GetDamage(500f, false);
+        battle.Settle(4f);
+
+        Assert.Equal(1, debriefing.OpenCount);
+        Assert.False(debriefing.WasWin);
+        Assert.Equal(0, battle.Controller.AmountUnits);
+        Assert.False(battle.Grid.GetCell(1).Unit is not null || battle.Grid.GetCell(2).Unit is not null);
+        Assert.Equal(7, battle.Host.Store.GetInt(StoredKeys.Money));
+        Assert.Equal(2, battle.Host.AnalyticsB.Events.Count(e => e.Name == "Unit lost"));
+    }
+
+    [Fact]
+    public void The_first_soldier_of_a_mission_is_reported_once_with_its_class()
+    {
+        using var battle = new SquadBattle();
+        battle.Recruit(WeaponType.Grenade);
+        battle.Recruit(WeaponType.Rifle);
+
+        var reported = battle.Host.AnalyticsA.Events.Where(e => e.Contains("First unit selected", StringComparison.Ordinal)).ToList();
+        var only = Assert.Single(reported);
+        Assert.EndsWith(":Class Grenader", only, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Game_started_is_sent_on_the_first_press_only()
+    {
+        using var battle = new SquadBattle();
+        battle.PressOn(new Vector2(100f, 100f));
+        battle.Release();
+        battle.PressOn(new Vector2(200f, 100f));
+        battle.Release();
+
+        Assert.Single(battle.Host.AnalyticsA.Events, e => e.EndsWith("Game Started", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Units_zeroing_returns_every_soldier_to_its_pool()
+    {
+        using var battle = new SquadBattle();
+        var units = new[] { battle.RecruitOn(0, WeaponType.Pistol), battle.RecruitOn(1, WeaponType.Shotgun, 3) };
+
+        battle.Grid.CellSZeroing();
+        battle.Controller.UnitsZeroing();
+
+        Assert.Equal(0, battle.Controller.AmountUnits);
+        Assert.All(units, u => Assert.False(u.GameObject.ActiveSelf));
+        Assert.All(units, u => Assert.Equal(1, u.Tier));
+        Assert.All(units, u => Assert.Same(u.Transform, u._unitModel!.Parent));
+        Assert.True(battle.Grid.CheckingСells());
+    }
+
+    [Fact]
+    public void Going_to_the_lobby_hides_the_squad_and_its_camera_and_a_new_mission_brings_them_back()
+    {
+        using var battle = new SquadBattle();
+        var controller = battle.Controller;
+        controller.Transform.Position = new Vector3(3f, 0f, 1f);
+        controller.IncreaseCoinsAmount(5f);
+        battle.Rig.ChangeOffset(4);
+
+        controller.Hide();
+        Assert.False(controller.GameObject.ActiveSelf);
+        Assert.Equal(Vector3.Zero, controller.Transform.Position);
+        Assert.Same(controller.Transform, battle.Rig.Transform.Parent);
+        Assert.Equal(CameraController.DefaultOffset, battle.Rig.Transform.LocalPosition);
+        Assert.False(battle.Rig.GameObject.ActiveSelf);
+
+        controller.Prepare();
+        Assert.True(controller.GameObject.ActiveSelf);
+        Assert.True(battle.Rig.GameObject.ActiveInHierarchy);
+        Assert.Null(battle.Rig.Transform.Parent);
+        Assert.Equal(0, battle.Rig.ActiveTierOffset);
+        Assert.Equal(CameraController.DefaultOffset, battle.Rig.Offset);
+        Assert.Equal(0f, controller.GetValueOfEarnedCoins());
+    }
+}
