@@ -10,8 +10,9 @@ namespace MergeSquad.Bench;
 
 /// <summary>
 /// <c>engine-steady [--frames N] [--warmup N]</c>: an engine with 2,000 idle components, 200 running routines (half
-/// on one shared scaled wait, half on yield null) and 500 looping tweens, stepped in 1/60 s frames. Prints the bytes
-/// allocated per frame and the median frame time; exits with 1 when a frame allocates.
+/// on one shared scaled wait, half on yield null) and 500 looping tweens, stepped in 1/60 s frames. After a warm-up long
+/// enough for the JIT to settle (3,000 frames), prints the bytes allocated per frame, the work done per frame and the
+/// median frame time; exits with 1 when a frame allocates.
 /// </summary>
 public static class EngineSteadyMode
 {
@@ -27,14 +28,16 @@ public static class EngineSteadyMode
     private static int Run(string[] args)
     {
         var frames = ReadOption(args, "--frames", 3000);
-        var warmup = ReadOption(args, "--warmup", 600);
-        var engine = Build();
+        var warmup = ReadOption(args, "--warmup", 3000);
+        var idle = new List<IdleComponent>(ComponentCount);
+        var engine = Build(idle);
 
         for (var i = 0; i < warmup; i++)
         {
             engine.Step(Frame);
         }
 
+        var (updatesBefore, resumesBefore) = Count(idle);
         var ticks = new long[frames];
         var collectionsBefore = GC.CollectionCount(0);
         var before = GC.GetAllocatedBytesForCurrentThread();
@@ -47,6 +50,7 @@ public static class EngineSteadyMode
 
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         var collections = GC.CollectionCount(0) - collectionsBefore;
+        var (updatesAfter, resumesAfter) = Count(idle);
         Array.Sort(ticks);
         var medianMs = ticks[frames / 2] * 1000.0 / Stopwatch.Frequency;
         var bytesPerFrame = (double)allocated / frames;
@@ -54,16 +58,16 @@ public static class EngineSteadyMode
         var json = string.Create(CultureInfo.InvariantCulture,
             $"{{\"mode\":\"{Name}\",\"components\":{ComponentCount},\"routines\":{engine.Routines.RunningCount},\"tweens\":{engine.Tweens.ActiveCount}," +
             $"\"frames\":{frames},\"bytesAllocated\":{allocated},\"bytesPerFrame\":{bytesPerFrame:0.###},\"gen0Collections\":{collections}," +
+            $"\"updatesPerFrame\":{(updatesAfter - updatesBefore) / (double)frames:0.##},\"routineResumesPerFrame\":{(resumesAfter - resumesBefore) / (double)frames:0.##}," +
             $"\"medianFrameMs\":{medianMs:0.####},\"exceptionsLogged\":{engine.ExceptionsLogged}}}");
         Console.WriteLine(json);
         return allocated == 0 ? 0 : 1;
     }
 
-    private static GameEngine Build()
+    private static GameEngine Build(List<IdleComponent> idle)
     {
         var engine = new GameEngine(new EngineOptions { Seed = 1 });
         var sharedWait = new WaitSeconds(0.1f);
-        var idle = new List<IdleComponent>(ComponentCount);
         for (var i = 0; i < ComponentCount; i++)
         {
             idle.Add(engine.CreateObject($"idle {i}").AddComponent<IdleComponent>());
@@ -96,6 +100,18 @@ public static class EngineSteadyMode
         return engine;
     }
 
+    private static (long Updates, long Resumes) Count(List<IdleComponent> idle)
+    {
+        long updates = 0, resumes = 0;
+        foreach (var c in idle)
+        {
+            updates += c.Updates;
+            resumes += c.Resumes;
+        }
+
+        return (updates, resumes);
+    }
+
     private static int ReadOption(string[] args, string name, int fallback)
     {
         var index = Array.IndexOf(args, name);
@@ -104,16 +120,16 @@ public static class EngineSteadyMode
 
     private sealed class IdleComponent : Component
     {
-        private int _frames;
+        public long Updates { get; private set; }
 
-        public int Ticks { get; private set; }
+        public long Resumes { get; private set; }
 
         public IEnumerator WaitLoop(WaitSeconds wait)
         {
             while (true)
             {
                 yield return wait;
-                Ticks++;
+                Resumes++;
             }
         }
 
@@ -122,10 +138,10 @@ public static class EngineSteadyMode
             while (true)
             {
                 yield return null;
-                Ticks++;
+                Resumes++;
             }
         }
 
-        protected override void Update() => _frames++;
+        protected override void Update() => Updates++;
     }
 }

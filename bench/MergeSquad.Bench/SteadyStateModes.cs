@@ -26,5 +26,6 @@ public static class SteadyStateModes
     {
         // Modes register here, one line each.
         EngineSteadyMode.Register();
+        PoolSteadyMode.Register();
     }
 }

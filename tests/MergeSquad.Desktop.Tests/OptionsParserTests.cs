@@ -78,6 +78,7 @@ public class OptionsParserTests
     [InlineData("--bot-skill 0.3", "--bot-skill is not available")]
     [InlineData("--bench nothing-like-this", "unknown bench 'nothing-like-this'")]
     [InlineData("--test-scene nothing-like-this", "unknown test scene 'nothing-like-this'")]
+    [InlineData("--headless --bench render-units", "needs a window")]
     public void FeaturesThatCannotRunExitWithUsageCode(string line, string expected)
     {
         var stdout = new StringWriter();

@@ -103,6 +103,24 @@ public class CameraTests
         Assert.Null(new Ray(Vector3.Zero, Vector3.UnitY).IntersectHorizontalPlane(-1f));
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 10f, 0.5f, true)] // straight ahead
+    [InlineData(0f, 0f, -3f, 0.5f, false)] // behind
+    [InlineData(0f, 0f, -0.2f, 0.6f, true)] // reaching past the near plane
+    [InlineData(0f, 0f, 1200f, 1f, false)] // past the far plane
+    [InlineData(12f, 0f, 10f, 0.5f, false)] // well right of the edge
+    [InlineData(6.1f, 0f, 10f, 0.5f, true)] // just across the right edge, still overlapping it
+    [InlineData(0f, -10.6f, 10f, 0.5f, true)] // overlapping the bottom edge
+    [InlineData(0f, -11.5f, 10f, 0.5f, false)] // below the bottom edge
+    public void Spheres_wholly_outside_the_view_are_culled(float x, float y, float z, float radius, bool visible)
+    {
+        // 90° vertical: at depth 10 the view spans ±10 vertically and ±5.625 horizontally.
+        var engine = new GameEngine();
+        var camera = engine.CreateObject("Camera").AddComponent<Camera>();
+        camera.FieldOfView = 90f;
+        Assert.Equal(visible, camera.IsSphereVisible(new Vector3(x, y, z), radius));
+    }
+
     [Fact]
     public void The_main_camera_is_the_tagged_one_else_the_first_enabled()
     {

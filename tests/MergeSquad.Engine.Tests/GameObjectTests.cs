@@ -42,7 +42,10 @@ public class GameObjectTests
         _engine.Step(EngineFixture.Frame);
         Assert.Throws<InvalidOperationException>(() => a.AddComponent(new Mark()));
         Assert.False(mark.Alive());
-        Assert.False(new Mark().Alive()); // never attached
+        var loose = new Mark();
+        Assert.False(loose.Alive()); // never attached
+        _engine.Destroy(loose);
+        Assert.False(loose.IsDestroyed);
         Assert.False(((Component?)null).Alive());
     }
 

@@ -168,6 +168,46 @@ public sealed class PhysicsRaycastTests
         Assert.False(_engine.Physics.Raycast(new Vector3(0f, 6.1f, 0f), Vector3.UnitZ, 100f, PhysicsWorld.AllLayers, out _));
     }
 
+    public enum Change
+    {
+        Teleport,
+        ParentMoves,
+        Reparent,
+        RadiusGrows,
+        CenterMoves,
+    }
+
+    [Theory]
+    [InlineData(Change.Teleport)]
+    [InlineData(Change.ParentMoves)]
+    [InlineData(Change.Reparent)]
+    [InlineData(Change.RadiusGrows)]
+    [InlineData(Change.CenterMoves)]
+    public void AChangeMadeSinceTheLastPassIsSeenByTheVeryNextQuery(Change change)
+    {
+        // The collider starts far from the ray, in cells the ray never visits; one change brings it onto the ray.
+        var holder = _engine.CreateObject("holder");
+        var elsewhere = _engine.CreateObject("elsewhere");
+        elsewhere.Transform.Position = new Vector3(60f, 0f, 40f);
+        var sphere = (SphereCollider)Add(Shape.Sphere, new Vector3(60f, 0f, -40f));
+        sphere.Transform.SetParent(holder.Transform);
+        Add(Shape.Box, new Vector3(-100f, 0f, 100f), name: "far corner");
+        _engine.Step(0.02f);
+        Assert.False(_engine.Physics.Raycast(Vector3.Zero, Vector3.UnitX, 200f, PhysicsWorld.AllLayers, out _));
+
+        switch (change)
+        {
+            case Change.Teleport: sphere.Transform.Position = new Vector3(60f, 0f, 0f); break;
+            case Change.ParentMoves: holder.Transform.Position = new Vector3(0f, 0f, 40f); break;
+            case Change.Reparent: sphere.Transform.SetParent(elsewhere.Transform, false); sphere.Transform.LocalPosition = new Vector3(0f, 0f, -40f); break;
+            case Change.RadiusGrows: sphere.Radius = 41f; break;
+            case Change.CenterMoves: sphere.Center = new Vector3(0f, 0f, 40f); break;
+        }
+
+        Assert.True(_engine.Physics.Raycast(Vector3.Zero, Vector3.UnitX, 200f, PhysicsWorld.AllLayers, out var hit));
+        Assert.Same(sphere, hit.Collider);
+    }
+
     [Fact]
     public void CapsuleAxisFollowsTheObjectsUp()
     {

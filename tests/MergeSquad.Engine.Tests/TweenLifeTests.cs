@@ -134,7 +134,7 @@ public class TweenLifeTests
     }
 
     [Fact]
-    public void Killing_an_object_stops_the_tweens_of_its_transform_and_components()
+    public void Killing_an_object_stops_the_tweens_of_its_transform_its_components_and_those_bound_to_it()
     {
         var obj = _engine.CreateObject("block text");
         var fader = obj.AddComponent<Fader>();
@@ -142,10 +142,13 @@ public class TweenLifeTests
         tweens.LocalMoveYTo(obj.Transform, 2f, 1.5f);
         tweens.To(() => fader.Alpha, v => fader.Alpha = v, 0f, 1.4f, fader);
         var sequence = tweens.Sequence().Append(tweens.ScaleTo(obj.Transform, 2f, 1f));
+        var counter = 0f;
+        var bound = tweens.To(() => counter, v => counter = v, 1f, 1f).BindTo(obj);
         var other = tweens.MoveTo(_engine.CreateObject("other").Transform, Vector3.One, 1f);
 
-        Assert.Equal(3, tweens.Kill(obj));
+        Assert.Equal(4, tweens.Kill(obj));
 
+        Assert.False(bound.IsActive);
         Assert.False(sequence.IsActive);
         Assert.True(other.IsActive);
         Assert.False(tweens.IsTweening(obj));

@@ -64,6 +64,22 @@ public class TweenSequenceTests
     }
 
     [Fact]
+    public void Placed_tweens_land_exactly_on_their_ends_at_odd_times()
+    {
+        var obj = _engine.CreateObject("coin");
+        var end = new Vector3(0.7f, 1.3f, -2.1f);
+        Tweens.Sequence()
+            .AppendInterval(0.1f)
+            .Append(Tweens.MoveTo(obj.Transform, end, 0.3f).SetEase(Ease.OutBack))
+            .Insert(0.3f, Tweens.ScaleTo(obj.Transform, 0.37f, 0.2f).SetEase(Ease.Linear));
+
+        _engine.Run(30);
+
+        Assert.Equal(end, obj.Transform.Position);
+        Assert.Equal(new Vector3(0.37f), obj.Transform.LocalScale);
+    }
+
+    [Fact]
     public void A_looping_sequence_replays_its_callbacks_every_round()
     {
         var obj = _engine.CreateObject("button");
@@ -138,6 +154,22 @@ public class TweenSequenceTests
         Assert.Equal(new Vector3(2f), obj.Transform.LocalScale);
     }
 
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void A_delayed_call_fires_once_after_its_delay_on_its_own_clock(bool unscaled, int expectedCalls)
+    {
+        var calls = 0;
+        Tweens.DelayedCall(0.25f, () => calls++).SetUnscaled(unscaled);
+        _engine.Time.TimeScale = 0f;
+
+        _engine.Run(14);
+        Assert.Equal(0, calls);
+        _engine.Run(46);
+
+        Assert.Equal(expectedCalls, calls);
+    }
+
     [Fact]
     public void Killing_a_sequence_kills_its_tweens_and_completing_it_fires_what_is_left()
     {
@@ -181,6 +213,7 @@ public class TweenSequenceTests
 
         Assert.Throws<InvalidOperationException>(() => Tweens.Sequence().Append(started));
         Assert.Throws<InvalidOperationException>(() => Tweens.Sequence().Append(placed));
+        Assert.Throws<InvalidOperationException>(() => placed.SetLoops(-1));
         Assert.Throws<ArgumentException>(() => Tweens.Sequence().Append(Counter("endless", 1f).SetLoops(-1)));
         Assert.Throws<ArgumentException>(() => sequence.Append(sequence));
         Assert.Throws<ArgumentOutOfRangeException>(() => Tweens.Sequence().AppendInterval(-1f));

@@ -179,6 +179,19 @@ public class UiTapTests
     }
 
     [Fact]
+    public void A_tap_is_handled_before_the_updates_of_the_same_frame()
+    {
+        var canvas = MakeCanvas("Hud");
+        var button = MakeButton(canvas.GameObject, "Buy", 100f, 100f);
+        var watcher = _engine.CreateObject("Watcher").AddComponent<TapWatcher>();
+        watcher.Button = button;
+        _engine.Step(Frame);
+
+        TapAt(150f, 150f);
+        Assert.Equal(_engine.Time.FrameCount, watcher.FrameSeen);
+    }
+
+    [Fact]
     public void A_throwing_handler_is_logged_and_the_others_still_run()
     {
         var canvas = MakeCanvas("Hud");
@@ -231,10 +244,12 @@ public class UiTapTests
         _input.Release(new Vector2(150f, 150f));
         _engine.Step(Frame);
 
-        // Not interactable: swallowed, not passed on.
+        // Not interactable: swallowed, not passed on to a button underneath.
+        var beneath = MakeButton(MakeCanvas("Beneath", sortOrder: -1).GameObject, "Beneath", 100f, 100f);
         a.Interactable = false;
         TapAt(150f, 150f);
         Assert.Equal(["A"], log);
+        Assert.Equal(0, beneath.TapCount);
         Assert.Null(_engine.UI.FindButtonAt(new Vector2(150f, 150f)));
         Assert.Same(b, _engine.UI.FindButtonAt(new Vector2(450f, 150f)));
     }
@@ -290,5 +305,28 @@ public class UiTapTests
         TapAt(centre.X, centre.Y);
         TapAt(rightEdge.X + 20f, centre.Y);
         Assert.Equal(["Button"], log);
+
+        // Seen through its own camera, placed further back, the sign looks smaller.
+        var far = _engine.CreateObject("FarCamera");
+        far.Transform.Position = new Vector3(0f, 0f, -20f);
+        canvas.WorldCamera = far.AddComponent<Camera>();
+        var seenFromAfar = button.RectTransform.GetScreenRect();
+        Assert.Equal(r.Width / 2f, seenFromAfar.Width, 1);
+        Assert.Same(camera, _engine.MainCamera);
+    }
+
+    private sealed class TapWatcher : Component
+    {
+        public Button? Button { get; set; }
+
+        public int FrameSeen { get; private set; } = -1;
+
+        protected internal override void Update()
+        {
+            if (Button is not null && Button.TapCount > 0 && FrameSeen < 0)
+            {
+                FrameSeen = Engine.Time.FrameCount;
+            }
+        }
     }
 }

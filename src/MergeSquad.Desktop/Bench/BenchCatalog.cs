@@ -5,7 +5,10 @@ namespace MergeSquad.Desktop.Bench;
 /// <summary>The stress scenes --bench NAME can run.</summary>
 internal static class BenchCatalog
 {
-    private static readonly Dictionary<string, Func<IFrameBench>> Benches = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Func<IFrameBench>> Benches = new(StringComparer.Ordinal)
+    {
+        ["render-units"] = () => new RenderUnitsBench(),
+    };
 
     public static IFrameBench Create(string name) =>
         Benches.TryGetValue(name, out var make)

@@ -94,6 +94,7 @@ internal sealed class WorldRenderer : IDisposable
         DrawTrails(presentation.Trails, camera);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
+        DrawShadows(presentation.Animators);
         DrawParticles(presentation.ParticleEffects, rayCamera);
         DrawSprites(presentation.Sprites, rayCamera);
         Rlgl.DrawRenderBatchActive();
@@ -255,10 +256,26 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.End();
     }
 
+    /// <summary>A soft dark blot on the ground under every animated figure, so crowds sit on the field.</summary>
+    private void DrawShadows(ComponentSet<Animator> animators)
+    {
+        var source = _atlas.Get("ui/shadow").Source;
+        var tint = new Raylib_cs.Color(255, 255, 255, 200);
+        for (var i = 0; i < animators.Count; i++)
+        {
+            var t = animators[i].Transform;
+            var scale = t.LossyScale;
+            var r = 0.45f * MathF.Max(scale.X, scale.Z);
+            var p = t.Position + new Vector3(0f, 0.015f, 0f);
+            var right = new Vector3(r, 0f, 0f);
+            var forward = new Vector3(0f, 0f, r * 0.8f);
+            TexturedQuad(source, LeftHanded.Mirror(p - right - forward), LeftHanded.Mirror(p + right - forward), LeftHanded.Mirror(p + right + forward), LeftHanded.Mirror(p - right + forward), tint);
+        }
+    }
+
     private void DrawParticles(ComponentSet<ParticleEffect> effects, Camera3D rayCamera)
     {
-        var disc = _atlas.Get("ui/glow");
-        var source = disc.Source;
+        var source = BillboardSource(_atlas.Get("ui/circle").Source);
         for (var i = 0; i < effects.Count; i++)
         {
             var effect = effects[i];
@@ -297,7 +314,7 @@ internal sealed class WorldRenderer : IDisposable
 
             if (sprite.Billboard)
             {
-                Raylib.DrawBillboardPro(rayCamera, _atlas.Texture, source, LeftHanded.Mirror(sprite.Transform.Position), rayCamera.Up, size, size * 0.5f, 0f, tint);
+                Raylib.DrawBillboardPro(rayCamera, _atlas.Texture, BillboardSource(source), LeftHanded.Mirror(sprite.Transform.Position), rayCamera.Up, size, size * 0.5f, 0f, tint);
                 continue;
             }
 
@@ -308,6 +325,10 @@ internal sealed class WorldRenderer : IDisposable
             TexturedQuad(source, LeftHanded.Mirror(c - right - up), LeftHanded.Mirror(c + right - up), LeftHanded.Mirror(c + right + up), LeftHanded.Mirror(c - right + up), tint);
         }
     }
+
+    /// <summary>raylib's billboards read a flipped region from its y downwards (not upwards as textures do): shift it.</summary>
+    private static Rectangle BillboardSource(Rectangle source) =>
+        source.Height < 0f ? new Rectangle(source.X, source.Y - source.Height, source.Width, source.Height) : source;
 
     /// <summary>A quad with the atlas region (corners bottom-left, bottom-right, top-right, top-left of the picture).</summary>
     private void TexturedQuad(Rectangle source, Vector3 bl, Vector3 br, Vector3 tr, Vector3 tl, Raylib_cs.Color tint)

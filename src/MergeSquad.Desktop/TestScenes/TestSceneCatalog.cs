@@ -14,6 +14,10 @@ internal static class TestSceneCatalog
         new("empty", _ => { }),
         new("art", _ => { }, ArtSheet.Draw),
         new("probe", ProbeScene.Build),
+        new("units", UnitsScene.Build),
+        new("showcase", ShowcaseScene.Build),
+        new("tap", TapScene.Build, BeforeFrame: TapScene.Script),
+        new("squad", SquadScene.Build),
     ];
 
     public static IEnumerable<string> Names => Scenes.Select(s => s.Name);

@@ -105,7 +105,7 @@ public sealed partial class GameEngine
     /// <summary>Removes one component at once (its OnDisable and OnDestroy run now).</summary>
     public void Destroy(Component? component)
     {
-        if (component is null || component.IsDestroyed)
+        if (component is null || component.IsDestroyed || component.GameObjectOrNull is null)
         {
             return;
         }

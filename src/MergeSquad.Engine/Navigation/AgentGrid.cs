@@ -2,13 +2,18 @@ using System.Numerics;
 
 namespace MergeSquad.Engine.Navigation;
 
-/// <summary>A hashed grid of agent indices over the ground plane, rebuilt each step, for neighbour look-ups.</summary>
+/// <summary>
+/// Agents sorted by hashed ground-plane cell, rebuilt each step: the agents of one bucket sit side by side, so
+/// a neighbour search reads a few short runs. Buckets can hold more than one cell; <see cref="IsIn"/> tells.
+/// </summary>
 internal sealed class AgentGrid
 {
     private const int BucketCount = 2048;
 
-    private readonly int[] _heads = new int[BucketCount];
-    private int[] _next = new int[256];
+    private readonly int[] _start = new int[BucketCount + 1];
+    private readonly int[] _cursor = new int[BucketCount];
+    private int[] _order = new int[256];
+    private int[] _bucket = new int[256];
     private int[] _cellX = new int[256];
     private int[] _cellZ = new int[256];
     private float _inverseCellSize = 1f;
@@ -16,31 +21,50 @@ internal sealed class AgentGrid
     public void Build(ReadOnlySpan<Vector3> positions, float cellSize)
     {
         _inverseCellSize = 1f / cellSize;
-        Array.Fill(_heads, -1);
-        if (_next.Length < positions.Length)
+        var n = positions.Length;
+        if (_order.Length < n)
         {
-            var size = Math.Max(positions.Length, _next.Length * 2);
-            _next = new int[size];
+            var size = Math.Max(n, _order.Length * 2);
+            _order = new int[size];
+            _bucket = new int[size];
             _cellX = new int[size];
             _cellZ = new int[size];
         }
 
-        for (var i = 0; i < positions.Length; i++)
+        Array.Clear(_start);
+        for (var i = 0; i < n; i++)
         {
             var cx = CellOf(positions[i].X);
             var cz = CellOf(positions[i].Z);
             _cellX[i] = cx;
             _cellZ[i] = cz;
             var b = Bucket(cx, cz);
-            _next[i] = _heads[b];
-            _heads[b] = i;
+            _bucket[i] = b;
+            _start[b + 1]++;
+        }
+
+        for (var b = 0; b < BucketCount; b++)
+        {
+            _start[b + 1] += _start[b];
+        }
+
+        Array.Copy(_start, _cursor, BucketCount);
+        for (var i = 0; i < n; i++)
+        {
+            _order[_cursor[_bucket[i]]++] = i;
         }
     }
 
-    /// <summary>First agent listed in the bucket of the cell (follow with <see cref="Next"/>); entries of other cells may share it.</summary>
-    public int First(int cx, int cz) => _heads[Bucket(cx, cz)];
+    public int CellXOf(int index) => _cellX[index];
 
-    public int Next(int index) => _next[index];
+    public int CellZOf(int index) => _cellZ[index];
+
+    /// <summary>The run of agent indices in the bucket of a cell.</summary>
+    public ReadOnlySpan<int> Bucket(int cx, int cz, out int bucket)
+    {
+        bucket = Bucket(cx, cz);
+        return _order.AsSpan(_start[bucket], _start[bucket + 1] - _start[bucket]);
+    }
 
     public bool IsIn(int index, int cx, int cz) => _cellX[index] == cx && _cellZ[index] == cz;
 

@@ -13,12 +13,17 @@ public sealed class NavigationWorld
     private const int SeparationRounds = 3;
 
     private readonly GameEngine _engine;
+
+    // Own cell, then east, north-west, north and north-east.
+    private static readonly int[] ForwardX = [0, 1, -1, 0, 1];
+    private static readonly int[] ForwardZ = [0, 0, 1, 1, 1];
     private readonly List<NavSurface> _surfaces = new(8);
     private readonly List<NavAgent> _agents = new(256);
     private readonly AgentGrid _grid = new();
     private Vector3[] _next = new Vector3[256];
     private Vector3[] _push = new Vector3[256];
     private bool[] _walking = new bool[256];
+    private float[] _radius = new float[256];
     private float[] _xs = new float[8];
     private float[] _zs = new float[8];
 
@@ -70,6 +75,7 @@ public sealed class NavigationWorld
             }
 
             _next[i] = pos;
+            _radius[i] = agent.Radius;
             maxRadius = MathF.Max(maxRadius, agent.Radius);
         }
 
@@ -229,9 +235,9 @@ public sealed class NavigationWorld
         {
             PlaceAgent(agent, agent.Position);
         }
-        else if (t.Position != agent.Position)
+        else
         {
-            // Only the parent moved: the agent keeps its own place.
+            // Only the parent moved, if anything: the agent keeps its own place.
             Write(agent);
         }
 
@@ -241,75 +247,81 @@ public sealed class NavigationWorld
         }
     }
 
-    private void Write(NavAgent agent)
+    private static void Write(NavAgent agent)
     {
         var t = agent.Transform;
-        t.Position = agent.Position;
+        // An agent standing still leaves its transform untouched, so nothing downstream sees a move.
+        if (t.Position != agent.Position)
+        {
+            t.Position = agent.Position;
+        }
+
         agent.WrittenLocalPosition = t.LocalPosition;
     }
 
     private Vector3 Clamp(NavAgent agent, Vector3 p) =>
         Nearest(p, false, float.PositiveInfinity, agent.AreaMask, false, agent.AgentKind, out var hit) ? hit.Position : p;
 
-    /// <summary>Works out each agent's push out of the others; false when nobody overlaps.</summary>
+    /// <summary>Works out each agent's push out of the others; false when nobody overlaps. Each pair is met once.</summary>
     private bool Separate(int n, float cellSize)
     {
-        var any = false;
         var positions = _next.AsSpan(0, n);
+        var radii = _radius.AsSpan(0, n);
+        var walking = _walking.AsSpan(0, n);
+        var pushes = _push.AsSpan(0, n);
+        pushes.Clear();
         _grid.Build(positions, cellSize);
+        var any = false;
         for (var i = 0; i < n; i++)
         {
-            var push = Vector3.Zero;
             var pi = positions[i];
-            var ri = _agents[i].Radius;
-            var cx = _grid.CellOf(pi.X);
-            var cz = _grid.CellOf(pi.Z);
-            for (var gz = cz - 1; gz <= cz + 1; gz++)
+            var ri = radii[i];
+            var cx = _grid.CellXOf(i);
+            var cz = _grid.CellZOf(i);
+            // The own cell and the four cells ahead of it: each pair of neighbouring cells is looked at once.
+            for (var k = 0; k < 5; k++)
             {
-                for (var gx = cx - 1; gx <= cx + 1; gx++)
+                var gx = cx + ForwardX[k];
+                var gz = cz + ForwardZ[k];
+                var run = _grid.Bucket(gx, gz, out _);
+                for (var m = 0; m < run.Length; m++)
                 {
-                    for (var j = _grid.First(gx, gz); j >= 0; j = _grid.Next(j))
+                    var j = run[m];
+                    if ((k == 0 && j <= i) || !_grid.IsIn(j, gx, gz))
                     {
-                        if (j == i || !_grid.IsIn(j, gx, gz))
-                        {
-                            continue;
-                        }
-
-                        var reach = ri + _agents[j].Radius;
-                        var dx = pi.X - positions[j].X;
-                        var dz = pi.Z - positions[j].Z;
-                        var d2 = dx * dx + dz * dz;
-                        if (d2 >= reach * reach)
-                        {
-                            continue;
-                        }
-
-                        var share = _walking[i] == _walking[j] ? 0.5f : _walking[i] ? 1f : 0f;
-                        if (share == 0f)
-                        {
-                            continue;
-                        }
-
-                        var d = MathF.Sqrt(d2);
-                        Vector3 dir;
-                        if (d > 1e-5f)
-                        {
-                            dir = new Vector3(dx / d, 0f, dz / d);
-                        }
-                        else
-                        {
-                            // Same spot: a direction fixed by the pair, opposite for the two of them.
-                            var a = ((Math.Min(i, j) * 7919 + Math.Max(i, j)) % 360) * MathUtil.Deg2Rad;
-                            dir = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * (i < j ? 1f : -1f);
-                        }
-
-                        push += dir * ((reach - d) * share);
+                        continue;
                     }
+
+                    var reach = ri + radii[j];
+                    var dx = pi.X - positions[j].X;
+                    var dz = pi.Z - positions[j].Z;
+                    var d2 = dx * dx + dz * dz;
+                    if (d2 >= reach * reach)
+                    {
+                        continue;
+                    }
+
+                    // A walker yields fully to one standing; two alike share.
+                    var shareI = walking[i] == walking[j] ? 0.5f : walking[i] ? 1f : 0f;
+                    var d = MathF.Sqrt(d2);
+                    Vector3 dir;
+                    if (d > 1e-5f)
+                    {
+                        dir = new Vector3(dx / d, 0f, dz / d);
+                    }
+                    else
+                    {
+                        // Same spot: a direction fixed by the pair.
+                        var a = ((Math.Min(i, j) * 7919 + Math.Max(i, j)) % 360) * MathUtil.Deg2Rad;
+                        dir = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * (i < j ? 1f : -1f);
+                    }
+
+                    var overlap = reach - d;
+                    pushes[i] += dir * (overlap * shareI);
+                    pushes[j] -= dir * (overlap * (1f - shareI));
+                    any = true;
                 }
             }
-
-            _push[i] = push;
-            any |= push != Vector3.Zero;
         }
 
         return any;
@@ -515,5 +527,6 @@ public sealed class NavigationWorld
         _next = new Vector3[size];
         _push = new Vector3[size];
         _walking = new bool[size];
+        _radius = new float[size];
     }
 }

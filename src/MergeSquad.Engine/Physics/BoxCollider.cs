@@ -13,7 +13,7 @@ public sealed class BoxCollider : Collider
         set
         {
             _size = Vector3.Abs(value);
-            ShapeVersion++;
+            ShapeChanged();
         }
     }
 

@@ -17,7 +17,7 @@ public sealed class CapsuleCollider : Collider
         set
         {
             _radius = MathF.Max(0f, value);
-            ShapeVersion++;
+            ShapeChanged();
         }
     }
 
@@ -27,7 +27,7 @@ public sealed class CapsuleCollider : Collider
         set
         {
             _height = MathF.Max(0f, value);
-            ShapeVersion++;
+            ShapeChanged();
         }
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace MergeSquad.Engine.Physics;
 
@@ -26,7 +25,7 @@ public abstract class Collider : Component
         set
         {
             _center = value;
-            ShapeVersion++;
+            ShapeChanged();
         }
     }
 
@@ -66,20 +65,59 @@ public abstract class Collider : Component
     /// <summary>The shape in world space now, following the object's transform.</summary>
     public abstract WorldShape ComputeWorldShape();
 
+    /// <summary>Parent and root of the transform when the index last placed the collider.</summary>
+    internal Transform? IndexedParent { get; set; }
+
+    internal Transform? IndexedRoot { get; set; }
+
+    /// <summary>The object's transform, kept so the freshness check reads one reference less.</summary>
+    internal Transform? OwnTransform { get; set; }
+
     /// <summary>
-    /// Fingerprint of everything the world shape depends on: the local pose versions of the object and its
-    /// ancestors, which objects those are, and the shape settings.
+    /// Fingerprint of the local pose versions along the transform chain and of the shape settings. With the
+    /// parent and root it was taken under, a change anywhere up the chain shows.
     /// </summary>
-    internal ulong ComputePoseFingerprint()
+    internal ulong ComputePoseFingerprint(out Transform root)
     {
         var h = 14695981039346656037UL ^ (uint)ShapeVersion;
-        for (var t = Transform; t is not null; t = t.Parent)
+        var t = OwnTransform ??= Transform;
+        while (true)
         {
             h = (h ^ (uint)t.Version) * 1099511628211UL;
-            h = (h ^ (uint)RuntimeHelpers.GetHashCode(t)) * 1099511628211UL;
-        }
+            if (t.Parent is null)
+            {
+                root = t;
+                return h;
+            }
 
-        return h;
+            t = t.Parent;
+        }
+    }
+
+    /// <summary>True when nothing the world shape depends on changed since the index placed it.</summary>
+    internal bool IsPlacementCurrent()
+    {
+        var t = OwnTransform ??= Transform;
+        return ReferenceEquals(t.Parent, IndexedParent) && ComputePoseFingerprint(out var root) == IndexedPose && ReferenceEquals(root, IndexedRoot);
+    }
+
+    /// <summary>Records the placement just made (see <see cref="IsPlacementCurrent"/>).</summary>
+    internal void MarkPlaced()
+    {
+        var t = OwnTransform ??= Transform;
+        IndexedPose = ComputePoseFingerprint(out var root);
+        IndexedRoot = root;
+        IndexedParent = t.Parent;
+    }
+
+    /// <summary>A shape setting changed: the index places the collider again before the next query.</summary>
+    protected void ShapeChanged()
+    {
+        ShapeVersion++;
+        if (WorldIndex >= 0)
+        {
+            Engine.Physics.MarkShapeChanged(this);
+        }
     }
 
     internal void SwapContacts()

@@ -24,7 +24,14 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _candidates = new(256);
     private readonly List<TriggerEvent> _events = new(64);
     private readonly List<Component> _receivers = new(8);
+    private readonly List<Collider> _shapeChanged = new(16);
     private readonly SpatialGrid _grid = new(DefaultCellSize);
+
+    // By world index: the transform, its local pose version and whether it was a root when placed, so the
+    // freshness check before a query reads one object per collider.
+    private Transform[] _transforms = new Transform[1024];
+    private int[] _versions = new int[1024];
+    private bool[] _rooted = new bool[1024];
     private int _stamp;
     private int _contactMark;
 
@@ -161,6 +168,14 @@ public sealed class PhysicsWorld
         collider.Generation++;
         collider.ClearContacts();
         _colliders.Add(collider);
+        if (_transforms.Length < _colliders.Count)
+        {
+            var size = _transforms.Length * 2;
+            Array.Resize(ref _transforms, size);
+            Array.Resize(ref _versions, size);
+            Array.Resize(ref _rooted, size);
+        }
+
         Place(collider);
     }
 
@@ -178,8 +193,12 @@ public sealed class PhysicsWorld
             var moved = _colliders[last];
             _colliders[index] = moved;
             moved.WorldIndex = index;
+            _transforms[index] = _transforms[last];
+            _versions[index] = _versions[last];
+            _rooted[index] = _rooted[last];
         }
 
+        _transforms[last] = null!;
         _colliders.RemoveAt(last);
         collider.WorldIndex = -1;
         collider.Generation++;
@@ -273,18 +292,35 @@ public sealed class PhysicsWorld
             return;
         }
 
+        for (var i = 0; i < _shapeChanged.Count; i++)
+        {
+            if (_shapeChanged[i].IsRegistered)
+            {
+                Place(_shapeChanged[i]);
+            }
+        }
+
+        _shapeChanged.Clear();
+        var transforms = _transforms;
+        var versions = _versions;
+        var rooted = _rooted;
         for (var i = 0; i < _colliders.Count; i++)
         {
-            var c = _colliders[i];
-            if (c.ComputePoseFingerprint() != c.IndexedPose)
+            var t = transforms[i];
+            if (t.Parent is null ? rooted[i] && t.Version == versions[i] : _colliders[i].IsPlacementCurrent())
             {
-                Place(c);
+                continue;
             }
+
+            Place(_colliders[i]);
         }
     }
 
+    internal void MarkShapeChanged(Collider collider) => _shapeChanged.Add(collider);
+
     private void Refresh()
     {
+        _shapeChanged.Clear();
         _grid.Clear();
         for (var i = 0; i < _colliders.Count; i++)
         {
@@ -294,7 +330,11 @@ public sealed class PhysicsWorld
 
     private void Place(Collider c)
     {
-        c.IndexedPose = c.ComputePoseFingerprint();
+        c.MarkPlaced();
+        var t = c.OwnTransform!;
+        _transforms[c.WorldIndex] = t;
+        _versions[c.WorldIndex] = t.Version;
+        _rooted[c.WorldIndex] = t.Parent is null;
         var shape = c.ComputeWorldShape();
         c.CachedShape = shape;
         _grid.Insert(c, Widen(shape.GroundBounds));

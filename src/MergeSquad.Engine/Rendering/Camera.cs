@@ -116,6 +116,27 @@ public sealed class Camera : Component
         return v.Z >= _near && v.Z <= _far && v.X >= 0f && v.X <= 1f && v.Y >= 0f && v.Y <= 1f;
     }
 
+    /// <summary>
+    /// False only when a sphere lies wholly outside the view (behind the near plane, past the far plane or beyond a
+    /// screen edge), so the backend can skip drawing it; true may still be just off screen near a corner.
+    /// </summary>
+    public bool IsSphereVisible(Vector3 centre, float radius)
+    {
+        var c = WorldToCameraPoint(centre);
+        if (c.Z + radius < _near || c.Z - radius > _far)
+        {
+            return false;
+        }
+
+        var tanY = MathF.Tan(_fieldOfView * 0.5f * MathUtil.Deg2Rad);
+        var tanX = tanY * Aspect;
+        // Distance from each side plane through the eye: the plane x = z·tan has the unit normal (1, 0, −tan)/√(1 + tan²).
+        var invX = 1f / MathF.Sqrt(1f + tanX * tanX);
+        var invY = 1f / MathF.Sqrt(1f + tanY * tanY);
+        return (c.X - c.Z * tanX) * invX <= radius && (-c.X - c.Z * tanX) * invX <= radius &&
+               (c.Y - c.Z * tanY) * invY <= radius && (-c.Y - c.Z * tanY) * invY <= radius;
+    }
+
     protected internal override void OnEnable() => Engine.Presentation.AddCamera(this);
 
     protected internal override void OnDisable() => Engine.Presentation.RemoveCamera(this);

@@ -65,7 +65,7 @@ public sealed class RoutineScheduler
 
         handle.IsRunning = false;
         handle.Owner.RoutineCount--;
-        handle.Stack.Clear();
+        handle.ClearRoutines();
         _hasStopped = true;
     }
 
@@ -144,7 +144,7 @@ public sealed class RoutineScheduler
         h.LastStepFrame = _engine.Time.FrameCount;
         while (h.IsRunning)
         {
-            var top = h.Stack.Peek();
+            var top = h.Top!;
             bool moved;
             try
             {
@@ -164,10 +164,10 @@ public sealed class RoutineScheduler
 
             if (!moved)
             {
-                h.Stack.Pop();
-                if (h.Stack.Count == 0)
+                if (!h.PopFinished())
                 {
                     Stop(h);
+                    ResumeWaiter(h);
                     return;
                 }
 
@@ -188,13 +188,14 @@ public sealed class RoutineScheduler
                     h.WakeAt = _engine.Time.RealTimeAsDouble + wait.Seconds;
                     return;
                 case IEnumerator nested:
-                    h.Stack.Push(nested);
+                    h.PushNested(nested);
                     continue;
                 case RoutineHandle other:
                     h.Waiting = RoutineHandle.WaitKind.Routine;
                     h.WaitingOn = other;
                     if (other.IsRunning)
                     {
+                        other.Waiter ??= h;
                         return;
                     }
 
@@ -203,6 +204,17 @@ public sealed class RoutineScheduler
                     h.Waiting = RoutineHandle.WaitKind.NextFrame;
                     return;
             }
+        }
+    }
+
+    /// <summary>A routine waiting on one that just ended goes on at once, as a nested routine's parent does.</summary>
+    private void ResumeWaiter(RoutineHandle finished)
+    {
+        var waiter = finished.Waiter;
+        finished.Waiter = null;
+        if (waiter is { IsRunning: true, Waiting: RoutineHandle.WaitKind.Routine } && waiter.WaitingOn == finished)
+        {
+            Advance(waiter);
         }
     }
 

@@ -123,6 +123,11 @@ public abstract class Tween
 
     internal void SetLoopsCore(int loops, LoopType loopType)
     {
+        if (loops < 0 && Parent is not null)
+        {
+            throw new InvalidOperationException("A tween in a sequence cannot loop endlessly; loop the sequence instead.");
+        }
+
         Loops = loops < 0 ? -1 : Math.Max(1, loops);
         LoopType = loopType;
     }
@@ -193,6 +198,11 @@ public abstract class Tween
 
             // Close the loop exactly (a sequence fires what is left in it), then start the next one.
             ApplyAt(CompletedLoops, Duration);
+            if (!IsActive)
+            {
+                return;
+            }
+
             _loopTime = MathF.Max(0f, _loopTime - Duration);
             CompletedLoops++;
             if (_loopTime > Duration * 64f)
@@ -211,7 +221,10 @@ public abstract class Tween
         }
 
         ApplyAt(CompletedLoops, _loopTime);
-        UpdateCallback?.Invoke();
+        if (IsActive)
+        {
+            UpdateCallback?.Invoke();
+        }
     }
 
     /// <summary>Places a tween inside a sequence at this many seconds from its own place (delay included).</summary>
@@ -244,17 +257,14 @@ public abstract class Tween
         }
 
         var t = MathF.Max(0f, time - Delay);
-        var loop = 0;
-        var inLoop = 0f;
-        if (Duration > 0f)
+        var loops = Math.Max(1, Loops);
+        var loop = loops - 1;
+        var inLoop = Duration;
+        // At the end (give or take float sums) land exactly on the last value.
+        if (Duration > 0f && time < TotalDuration - TimeEpsilon)
         {
-            loop = (int)(t / Duration);
-            inLoop = t - loop * Duration;
-            if (loop >= Loops)
-            {
-                loop = Loops - 1;
-                inLoop = Duration;
-            }
+            loop = Math.Min((int)(t / Duration), loops - 1);
+            inLoop = MathF.Min(t - loop * Duration, Duration);
         }
 
         if (loop != CompletedLoops)

@@ -127,8 +127,16 @@ public sealed class TweenManager
     /// <summary>Starts an empty sequence; place tweens, intervals and callbacks in it in the same frame.</summary>
     public Sequence Sequence() => Add(new Sequence(this));
 
+    /// <summary>Calls <paramref name="callback"/> after a delay (add <c>SetUnscaled()</c> for real time, <c>BindTo</c>
+    /// to tie it to an object); a sequence of one interval and one callback.</summary>
+    public Sequence DelayedCall(float delaySeconds, Action callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        return Sequence().AppendInterval(MathF.Max(0f, float.IsFinite(delaySeconds) ? delaySeconds : 0f)).AppendCallback(callback);
+    }
+
     /// <summary>Kills every active tween whose target is <paramref name="target"/> (for an object: also every tween
-    /// of its transform and components); with <paramref name="complete"/> each first jumps to its end. Returns how
+    /// of its transform and components and every tween bound to it); with <paramref name="complete"/> each first jumps to its end. Returns how
     /// many were killed.</summary>
     public int Kill(object target, bool complete = false)
     {
@@ -139,7 +147,7 @@ public sealed class TweenManager
         for (var i = 0; i < n; i++)
         {
             var t = _running[i];
-            if (t.IsActive && t.Parent is null && (t.Target == target || (obj is not null && t.TargetObject == obj)))
+            if (t.IsActive && t.Parent is null && Matches(t, target, obj))
             {
                 t.Kill(complete);
                 killed++;
@@ -167,7 +175,8 @@ public sealed class TweenManager
         return killed;
     }
 
-    /// <summary>True when an active tween has this target (or, for an object, animates its transform or components).</summary>
+    /// <summary>True when an active tween has this target (or, for an object, animates its transform or components or
+    /// is bound to it).</summary>
     public bool IsTweening(object target)
     {
         ArgumentNullException.ThrowIfNull(target);
@@ -175,7 +184,7 @@ public sealed class TweenManager
         for (var i = 0; i < _running.Count; i++)
         {
             var t = _running[i];
-            if (t.IsActive && t.Parent is null && (t.Target == target || (obj is not null && t.TargetObject == obj)))
+            if (t.IsActive && t.Parent is null && Matches(t, target, obj))
             {
                 return true;
             }
@@ -247,6 +256,9 @@ public sealed class TweenManager
         _running.Add(tween);
         return tween;
     }
+
+    private static bool Matches(Tween t, object target, GameObject? obj) =>
+        t.Target == target || (obj is not null && (t.TargetObject == obj || t.BoundObject == obj));
 
     private static bool IsLifeReady(Tween t)
     {

@@ -14,13 +14,13 @@ public static class EffectTemplates
         Register(engine, EffectType.ZombieHit, static () => new ParticleEmitterSettings
         {
             // A short splash of dark blood.
-            StartColor = new Color(0.55f, 0.05f, 0.05f),
-            EndColor = new Color(0.3f, 0.02f, 0.02f, 0f),
-            Count = 10,
+            StartColor = new Color(0.85f, 0.1f, 0.08f),
+            EndColor = new Color(0.45f, 0.03f, 0.03f, 0f),
+            Count = 14,
             Lifetime = 0.35f,
-            Speed = 3.5f,
-            StartSize = 0.28f,
-            EndSize = 0.08f,
+            Speed = 4f,
+            StartSize = 0.5f,
+            EndSize = 0.15f,
             Gravity = 9f,
             SpreadAngle = 70f,
         });
@@ -57,8 +57,8 @@ public static class EffectTemplates
             Duration = 0.5f,
             Lifetime = 0.8f,
             Speed = 0.5f,
-            StartSize = 0.3f,
-            EndSize = 0.1f,
+            StartSize = 0.45f,
+            EndSize = 0.15f,
             Gravity = -4f,
             SpreadAngle = 25f,
             StartRadius = 0.7f,
@@ -87,8 +87,8 @@ public static class EffectTemplates
             Duration = 1.2f,
             Lifetime = 0.6f,
             Speed = 0.7f,
-            StartSize = 0.25f,
-            EndSize = 0.1f,
+            StartSize = 0.45f,
+            EndSize = 0.2f,
             SpreadAngle = 40f,
             StartRadius = 0.4f,
         });

@@ -28,7 +28,7 @@ public static class PoolTemplates
     {
         var obj = engine.CreateObject("SplashText");
         var text = obj.AddComponent<WorldText>();
-        text.Size = 1.4f;
+        text.Size = 1.8f;
         text.OutlineColor = new Color(0.08f, 0.05f, 0.05f);
         var script = obj.AddComponent<SplashTextScript>();
         script._text = text;

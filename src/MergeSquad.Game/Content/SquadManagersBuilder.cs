@@ -1,6 +1,7 @@
 using System.Numerics;
 using MergeSquad.Engine;
 using MergeSquad.Engine.Rendering;
+using MergeSquad.Engine.UI;
 using MergeSquad.Game.Progression;
 using MergeSquad.Game.Squad;
 
@@ -10,9 +11,9 @@ namespace MergeSquad.Game.Content;
 public static class SquadManagersBuilder
 {
     /// <summary>Fixed downward angle of the battle camera: the grid sits low on a portrait screen, the field ahead above it.</summary>
-    public static readonly Vector3 CameraAngles = new(38f, 0f, 0f);
+    public static readonly Vector3 CameraAngles = new(45f, 0f, 0f);
 
-    public const float CameraFieldOfView = 50f;
+    public const float CameraFieldOfView = 45f;
 
     /// <summary>Follow rate per second: quick enough that a tier change glides in about half a second.</summary>
     public const float CameraFollowRate = 6f;
@@ -22,6 +23,8 @@ public static class SquadManagersBuilder
         ArgumentNullException.ThrowIfNull(engine);
         engine.CreateObject(nameof(GameManager)).AddComponent<GameManager>();
         engine.CreateObject(nameof(DebriefingPanelScript)).AddComponent<DebriefingPanelScript>();
+
+        BuildJoystickPanel(engine);
 
         var controllerObject = engine.CreateObject(nameof(PlayerControllerScript));
         var rigObject = engine.CreateObject(nameof(CameraController));
@@ -39,5 +42,24 @@ public static class SquadManagersBuilder
         controller._cameraController = rig;
         controller._layerMask = GameLayers.Mask(GameLayers.Cells);
         rig._player = controller;
+    }
+
+    /// <summary>The on-screen stick's panel: the squad never walks, so it starts closed and only hides on the way to the lobby.</summary>
+    private static void BuildJoystickPanel(GameEngine engine)
+    {
+        var panelObject = engine.CreateObject(nameof(JoystickPanelScript));
+        var canvas = panelObject.AddComponent<Canvas>();
+        canvas.SortOrder = 5;
+        var receiver = panelObject.AddComponent<PointerReceiver>();
+        var stick = engine.CreateObject("MoveJoystick", panelObject);
+        var ring = stick.AddComponent<Image>();
+        ring.SpriteId = "ui/ring";
+        ring.Color = Color.White.WithAlpha(0.35f);
+        ring.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(260f, 260f));
+        var panel = panelObject.AddComponent<JoystickPanelScript>();
+        panel._canvasComponent = canvas;
+        panel._graphicRaycasterComponent = receiver;
+        panel._moveJoystick = stick;
+        panel.ClosePanel();
     }
 }

@@ -389,6 +389,9 @@ public sealed class AssetsManager : Component
         }
     }
 
+    /// <summary>How many effects of the type the pool holds.</summary>
+    public int EffectPoolCount(EffectType type) => PoolOf(_effectsPools, (int)type)?.Count ?? 0;
+
     /// <summary>The instances of a keyed pool, for inspection.</summary>
     internal IReadOnlyList<BulletScript>? BulletPool(WeaponType type) => PoolOf(_bulletsPools, (int)type);
 
