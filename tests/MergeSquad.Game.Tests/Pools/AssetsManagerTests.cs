@@ -158,7 +158,7 @@ public sealed class AssetsManagerTests : IDisposable
     {
         Assert.NotNull(Pools.GetAvailableEnemyUnitPrefab(EnemyType.BaseZombie));
 
-        Assert.Null(Pools.GetAvailableEnemyUnitPrefab(EnemyType.Tank));
+        Assert.Null(Pools.GetAvailableEnemyUnitPrefab(EnemyType.Shooter));
         Assert.True(_host.Log.Contains("unitPrefab == null"));
     }
 
