@@ -18,6 +18,7 @@ internal static class TestSceneCatalog
         new("showcase", ShowcaseScene.Build),
         new("tap", TapScene.Build, BeforeFrame: TapScene.Script),
         new("squad", SquadScene.Build),
+        new("fight", FightScene.Build),
     ];
 
     public static IEnumerable<string> Names => Scenes.Select(s => s.Name);
