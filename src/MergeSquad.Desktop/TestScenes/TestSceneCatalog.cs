@@ -20,6 +20,7 @@ internal static class TestSceneCatalog
         new("fills", FillsScene.Build),
         new("mesh", MeshScene.Build),
         new("squad", SquadScene.Build),
+        new("fight", FightScene.Build),
     ];
 
     public static IEnumerable<string> Names => Scenes.Select(s => s.Name);
