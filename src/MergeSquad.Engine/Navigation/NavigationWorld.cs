@@ -235,9 +235,9 @@ public sealed class NavigationWorld
         {
             PlaceAgent(agent, agent.Position);
         }
-        else if (t.Position != agent.Position)
+        else
         {
-            // Only the parent moved: the agent keeps its own place.
+            // Only the parent moved, if anything: the agent keeps its own place.
             Write(agent);
         }
 
@@ -247,10 +247,15 @@ public sealed class NavigationWorld
         }
     }
 
-    private void Write(NavAgent agent)
+    private static void Write(NavAgent agent)
     {
         var t = agent.Transform;
-        t.Position = agent.Position;
+        // An agent standing still leaves its transform untouched, so nothing downstream sees a move.
+        if (t.Position != agent.Position)
+        {
+            t.Position = agent.Position;
+        }
+
         agent.WrittenLocalPosition = t.LocalPosition;
     }
 

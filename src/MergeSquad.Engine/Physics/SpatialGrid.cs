@@ -12,8 +12,8 @@ internal sealed class SpatialGrid
 
     private readonly int[] _heads = new int[BucketCount];
     private readonly List<Collider> _oversized = new(16);
-    private Collider[] _entryCollider = new Collider[1024];
-    private int[] _entryNext = new int[1024];
+    // Struct entries: storing a collider into a struct field skips the array-covariance check of Collider[].
+    private Entry[] _entries = new Entry[1024];
     private int _entryCount;
     private float _cellSize;
     private float _inverseCellSize;
@@ -92,15 +92,15 @@ internal sealed class SpatialGrid
         {
             for (var cx = x0; cx <= x1; cx++)
             {
-                if (_entryCount == _entryCollider.Length)
+                if (_entryCount == _entries.Length)
                 {
-                    Array.Resize(ref _entryCollider, _entryCount * 2);
-                    Array.Resize(ref _entryNext, _entryCount * 2);
+                    Array.Resize(ref _entries, _entryCount * 2);
                 }
 
                 var bucket = Bucket(cx, cz);
-                _entryCollider[_entryCount] = collider;
-                _entryNext[_entryCount] = _heads[bucket];
+                ref var entry = ref _entries[_entryCount];
+                entry.Collider = collider;
+                entry.Next = _heads[bucket];
                 _heads[bucket] = _entryCount;
                 _entryCount++;
             }
@@ -110,9 +110,10 @@ internal sealed class SpatialGrid
     /// <summary>Adds the registered colliders listed in one cell (and any sharing its bucket) not yet stamped.</summary>
     public void GatherCell(int cx, int cz, List<Collider> results, int stamp)
     {
-        for (var e = _heads[Bucket(cx, cz)]; e >= 0; e = _entryNext[e])
+        var entries = _entries;
+        for (var e = _heads[Bucket(cx, cz)]; e >= 0; e = entries[e].Next)
         {
-            var c = _entryCollider[e];
+            var c = entries[e].Collider;
             if (c.QueryStamp != stamp && c.IsRegistered)
             {
                 c.QueryStamp = stamp;
@@ -142,6 +143,12 @@ internal sealed class SpatialGrid
         z0 = Math.Max(CellOf(rect.MinZ), MinCellZ);
         z1 = Math.Min(CellOf(rect.MaxZ), MaxCellZ);
         return x1 < x0 || z1 < z0 ? 0 : (long)(x1 - x0 + 1) * (z1 - z0 + 1);
+    }
+
+    private struct Entry
+    {
+        public Collider Collider;
+        public int Next;
     }
 
     private static int Bucket(int cx, int cz) => (int)(((uint)cx * 73856093u ^ (uint)cz * 19349663u) & (BucketCount - 1));

@@ -47,7 +47,7 @@ public static class BattleSceneBuilder
     {
         var ground = engine.CreateObject("Ground");
         ground.Layer = GameLayers.Ground;
-        ground.Transform.Position = new Vector3(0f, -0.6f, 30f);
+        ground.Transform.Position = new Vector3(0f, -0.62f, 30f);
         var groundRenderer = ground.AddComponent<MeshRenderer>();
         groundRenderer.Shape = MeshShape.Box;
         groundRenderer.Size = new Vector3(80f, 0.2f, 110f);
@@ -61,7 +61,7 @@ public static class BattleSceneBuilder
         wagonRenderer.Size = new Vector3(11.2f, 0.5f, 6.8f);
         wagonRenderer.Material = new Material(WagonColor);
         var rim = engine.CreateObject("WagonRim", wagon);
-        rim.Transform.LocalPosition = new Vector3(0f, -0.35f, 0f);
+        rim.Transform.LocalPosition = new Vector3(0f, -0.3f, 0f);
         var rimRenderer = rim.AddComponent<MeshRenderer>();
         rimRenderer.Shape = MeshShape.Box;
         rimRenderer.Size = new Vector3(11.6f, 0.3f, 7.2f);

@@ -9,7 +9,7 @@ namespace MergeSquad.Game.Content;
 /// <summary>The health overlay: a world-space bar tilted toward the battle camera, with the health number above it.</summary>
 public static class OverlayTemplates
 {
-    public static readonly Vector2 BarSize = new(1100f, 170f);
+    public static readonly Vector2 BarSize = new(1300f, 200f);
 
     internal static readonly Color PlayerFillColor = Color.FromBytes(92, 214, 84);
     internal static readonly Color EnemyFillColor = Color.FromBytes(232, 64, 52);
@@ -40,11 +40,11 @@ public static class OverlayTemplates
 
         var number = engine.CreateObject("Health", root);
         var text = number.AddComponent<TextLabel>();
-        text.FontSize = 150f;
+        text.FontSize = 420f;
         text.Color = Color.White;
         text.OutlineColor = Color.FromBytes(16, 14, 26);
         text.DrawOrder = 2;
-        text.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, 110f), new Vector2(900f, 190f));
+        text.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, 260f), new Vector2(1300f, 460f));
 
         var script = root.AddComponent<UnitsCanvasScript>();
         script._canvasComponent = canvas;

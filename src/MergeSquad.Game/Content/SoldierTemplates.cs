@@ -18,9 +18,12 @@ public static class SoldierTemplates
     public const string PlayerTag = "Player";
 
     /// <summary>Height of the body collider; its scale grows by 0.25 with each merge.</summary>
-    public const float BodyColliderHeight = 2.4f;
+    public const float BodyColliderHeight = 2.5f;
 
     public const float BodyColliderBaseScale = 0.75f;
+
+    /// <summary>Scale of the visible parts inside the body: a tier-1 soldier stands about 1.9 units tall.</summary>
+    public const float LookScale = 1.3f;
 
     internal static readonly Color SkinColor = Color.FromBytes(233, 190, 150);
     internal static readonly Color TrousersColor = Color.FromBytes(58, 62, 70);
@@ -80,22 +83,26 @@ public static class SoldierTemplates
         search.Height = 4f;
         unit._searchingCapsuleCollider = search;
 
+        // The model holds the body; the body carries the collider and every visible part, so that merges
+        // (which grow the body collider's transform) visibly grow the soldier and lift its overlay.
         var model = engine.CreateObject("Model", root);
         unit._unitModel = model.Transform;
         unit._unitAnimator = model.AddComponent<Animator>();
-        BuildBody(engine, model, ClassColor(type));
-        BuildWeapon(engine, model, unit, type);
-
-        var body = engine.CreateObject("BodyCollider", root);
+        var body = engine.CreateObject("Body", model);
         body.Tag = PlayerTag;
         body.Layer = GameLayers.Player;
         body.Transform.LocalScale = new Vector3(BodyColliderBaseScale);
         var capsule = body.AddComponent<CapsuleCollider>();
-        capsule.Radius = 0.5f;
+        capsule.Radius = 0.45f;
         capsule.Height = BodyColliderHeight;
         capsule.Center = new Vector3(0f, BodyColliderHeight / 2f, 0f);
         unit._unitCapsuleCollider = capsule;
         body.AddComponent<PlayerUnitCollider>()._playerUnitScript = unit;
+        unit._unitBodyInitialScale = body.Transform.LocalScale;
+        var look = engine.CreateObject("Look", body);
+        look.Transform.LocalScale = new Vector3(LookScale);
+        BuildBody(engine, look, ClassColor(type));
+        BuildWeapon(engine, look, unit, type);
 
         unit._mergeEffect = AddEffect(engine, root, "MergeEffect", new ParticleEmitterSettings
         {

@@ -11,9 +11,9 @@ namespace MergeSquad.Game.Content;
 public static class SquadManagersBuilder
 {
     /// <summary>Fixed downward angle of the battle camera: the grid sits low on a portrait screen, the field ahead above it.</summary>
-    public static readonly Vector3 CameraAngles = new(38f, 0f, 0f);
+    public static readonly Vector3 CameraAngles = new(45f, 0f, 0f);
 
-    public const float CameraFieldOfView = 50f;
+    public const float CameraFieldOfView = 45f;
 
     /// <summary>Follow rate per second: quick enough that a tier change glides in about half a second.</summary>
     public const float CameraFollowRate = 6f;

@@ -39,6 +39,9 @@ public sealed partial class PlayerUnitScript : Component
     internal ParticleEffect? _mergeEffect;
     internal ParticleEffect? _enabledEffect;
 
+    /// <summary>The body collider's scale in the template; merges grow it, a fresh soldier starts from it again.</summary>
+    internal Vector3 _unitBodyInitialScale;
+
     private ParticleEffect? _effect_Healing;
     private ParticleEffect? _effect_soul;
     private UnitsCanvasScript? _unitCanvas;
@@ -194,6 +197,13 @@ public sealed partial class PlayerUnitScript : Component
 
         SetColliderEnabled(_unitCapsuleCollider, true);
         SetColliderEnabled(_searchingCapsuleCollider, true);
+        if (_unitCapsuleCollider is not null && _unitBodyInitialScale != Vector3.Zero)
+        {
+            // Merges left the body larger; a soldier taken again from the pool starts at tier-1 size.
+            Engine.Tweens.Kill(_unitCapsuleCollider.Transform);
+            _unitCapsuleCollider.Transform.LocalScale = _unitBodyInitialScale;
+        }
+
         if (_unitModel is not null)
         {
             _unitModel.LocalPosition = Vector3.Zero;

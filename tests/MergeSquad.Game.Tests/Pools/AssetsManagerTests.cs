@@ -268,4 +268,31 @@ public sealed class AssetsManagerTests : IDisposable
         Assert.False(effect.ActiveSelf);
         Assert.Same(effect, Pools.GetAvailableEffectPrefab(type));
     }
+
+    [Fact]
+    public void A_destroyed_instance_is_skipped_by_gets_and_by_the_lobby_gathering()
+    {
+        var first = Pools.GetAvailableBulletPrefab(WeaponType.Pistol)!;
+        _host.Engine.Destroy(first.GameObject);
+        var canvas = Pools.AllInstCanvases[0];
+        _host.Engine.Destroy(canvas.GameObject);
+        _host.StepFrames(1);
+
+        var next = Pools.GetAvailableBulletPrefab(WeaponType.Pistol)!;
+        Assert.NotSame(first, next);
+        Assert.True(next.GameObject.IsAlive);
+        Assert.NotSame(canvas, Pools.GetAvailableUnitCanvasPrefab());
+
+        Pools.HideElements();
+        for (var i = 0; i < Pools.Transform.ChildCount; i++)
+        {
+            Assert.True(Pools.Transform.GetChild(i).GameObject.IsAlive);
+        }
+
+        Pools.PrepareElements();
+
+        Assert.All(_host.Engine.RootObjects, o => Assert.True(o.IsAlive));
+        Assert.Equal(0, _host.Engine.ExceptionsLogged);
+        Assert.Null(next.Transform.Parent);
+    }
 }

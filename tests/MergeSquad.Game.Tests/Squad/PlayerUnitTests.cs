@@ -1,3 +1,4 @@
+using MergeSquad.Game.Content;
 using MergeSquad.Game.Foundation;
 using MergeSquad.Game.Meta;
 using MergeSquad.Game.Pools;
@@ -195,5 +196,26 @@ public sealed class PlayerUnitTests
         Assert.Equal("200", unit.UnitCanvas.HealthText);
         Assert.Equal(1f, unit._unitCapsuleCollider!.Transform.LocalScale.Y, 3);
         Assert.True(unit._mergeEffect!.PlayCount >= 1);
+    }
+
+    [Fact]
+    public void A_soldier_merged_up_then_lost_comes_back_from_its_pool_at_tier_1_size()
+    {
+        using var battle = new SquadBattle();
+        battle.RecruitOn(0, WeaponType.Rifle);
+        var unit = battle.RecruitOn(2, WeaponType.Pistol);
+        battle.RecruitOn(3, WeaponType.Pistol);
+        battle.DragCell(3, 2);
+        Assert.Equal(1f, unit._unitCapsuleCollider!.Transform.LocalScale.X, 3);
+
+        unit.GetDamage(1000f, false);
+        battle.Settle(3f);
+        var again = battle.Recruit(WeaponType.Pistol);
+        battle.Settle();
+
+        Assert.Same(unit, again);
+        Assert.Equal(1, again.Tier);
+        Assert.Equal(SoldierTemplates.BodyColliderBaseScale, again._unitCapsuleCollider!.Transform.LocalScale.X, 3);
+        Assert.Equal(2.5f, again.UnitCanvas!.Transform.Position.Y - again.Transform.Position.Y, 3);
     }
 }

@@ -71,6 +71,9 @@ public sealed class SquadBattle : IDisposable
     public PlayerUnitScript RecruitOn(int cellIndex, WeaponType type, int tier = 1)
     {
         var unit = Recruit(type);
+
+        // Finish the arrival (scale-in and slide to the recruit's cell) before moving it on.
+        Engine.Tweens.Kill(unit.Transform, complete: true);
         Grid.GetCell(cellIndex).SetUnit(unit, true);
         if (tier > 1)
         {
