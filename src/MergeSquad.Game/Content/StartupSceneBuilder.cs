@@ -6,6 +6,7 @@ using MergeSquad.Game.Analytics;
 using MergeSquad.Game.Foundation;
 using MergeSquad.Game.Meta;
 using MergeSquad.Game.Pools;
+using MergeSquad.Game.Progression;
 
 namespace MergeSquad.Game.Content;
 
@@ -14,14 +15,14 @@ public static class StartupSceneBuilder
 {
     public static void Build(GameEngine engine, GameLaunchOptions? launch = null)
     {
-        BuildManagers(engine);
+        BuildManagers(engine, launch);
 
         // Last, so that every manager has started when it asks for the lobby.
         engine.CreateObject(nameof(PreloadSceneManager)).AddComponent<PreloadSceneManager>()._mission = launch?.Mission;
     }
 
     /// <summary>The persistent managers alone, without the hand-over to the lobby.</summary>
-    public static void BuildManagers(GameEngine engine)
+    public static void BuildManagers(GameEngine engine, GameLaunchOptions? launch = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         BuildSceneLoader(engine);
@@ -31,6 +32,12 @@ public static class StartupSceneBuilder
         engine.CreateObject(nameof(SocialManager)).AddComponent<SocialManager>();
         engine.CreateObject(nameof(VibrationHandler)).AddComponent<VibrationHandler>();
         SquadManagersBuilder.Build(engine);
+        if (engine.FindFirstObjectOfType<GameManager>() is { } gameManager)
+        {
+            gameManager._debugKeys = launch?.DebugKeys ?? false;
+        }
+
+        HudBuilder.Build(engine);
     }
 
     /// <summary>The scene loader with its loading screen: a dark full-screen panel, the game's name and a loading bar.</summary>

@@ -19,7 +19,7 @@ public sealed class CountPanel : Component
         }
     }
 
-    /// <summary>0 to 9999 in full, up to 99999 as whole thousands rounded up with "K", anything else empty.</summary>
+    /// <summary>0 to 9999 in full, below 100000 as whole thousands rounded up with "K" (99999.2 is 100K), anything else empty.</summary>
     public static string Format(float value)
     {
         if (value is >= 0f and <= 9999f)
@@ -27,7 +27,7 @@ public sealed class CountPanel : Component
             return value.ToString(CultureInfo.InvariantCulture);
         }
 
-        if (value is > 9999f and <= 99999f)
+        if (value is > 9999f and < 100000f)
         {
             return MathF.Ceiling(value / 1000f).ToString(CultureInfo.InvariantCulture) + "K";
         }

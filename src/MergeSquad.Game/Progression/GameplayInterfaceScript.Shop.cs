@@ -325,6 +325,12 @@ public sealed partial class GameplayInterfaceScript
 
     private void StopBuyPulse()
     {
+        // Back to the rest size, or the next pulse would start from a half-grown button and creep larger.
+        if (_sequenceActiveBuyButton is not null && _buttonBuy is not null)
+        {
+            _buttonBuy.Transform.LocalScale = _defaultScaleBuyButton;
+        }
+
         _sequenceActiveBuyButton?.Kill();
         _sequenceActiveBuyButton = null;
         _activeBuyButtonSequence = false;
