@@ -3,6 +3,7 @@ using MergeSquad.Engine;
 using MergeSquad.Engine.Rendering;
 using MergeSquad.Engine.UI;
 using MergeSquad.Game.Analytics;
+using MergeSquad.Game.Enemies;
 using MergeSquad.Game.Foundation;
 using MergeSquad.Game.Meta;
 using MergeSquad.Game.Pools;
@@ -32,6 +33,8 @@ public static class StartupSceneBuilder
         engine.CreateObject(nameof(SocialManager)).AddComponent<SocialManager>();
         engine.CreateObject(nameof(VibrationHandler)).AddComponent<VibrationHandler>();
         SquadManagersBuilder.Build(engine);
+        engine.CreateObject(nameof(EnemiesController)).AddComponent<EnemiesController>();
+        engine.CreateObject(nameof(DroppedItemsController)).AddComponent<DroppedItemsController>();
         if (engine.FindFirstObjectOfType<GameManager>() is { } gameManager)
         {
             gameManager._debugKeys = launch?.DebugKeys ?? false;

@@ -19,7 +19,7 @@ public sealed partial class GameManager
     private static readonly float[] AimedShotUpRow = [200f, 200f, 200f, 200f, 200f, 200f];
 
     /// <summary>Total bonus of a squad upgrade at a level (not an increment over the level before); 0 for other types.</summary>
-    public float GetArmyAbilityIncreaseValue(ArmyAbilityType type, int level) => type switch
+    public static float GetArmyAbilityIncreaseValue(ArmyAbilityType type, int level) => type switch
     {
         ArmyAbilityType.IncreaseMaxHealth or ArmyAbilityType.IncreaseDamage or ArmyAbilityType.IncreaseProjectileSpeed
             or ArmyAbilityType.IncreaseGainedExperience => ValueAt(SquadPercentRow, level),
@@ -28,7 +28,7 @@ public sealed partial class GameManager
     };
 
     /// <summary>Value of a soldier ability at a level; 0 for abilities without values.</summary>
-    public float GetUnitAbilityIncreaseValue(UnitAbilityType type, int level)
+    public static float GetUnitAbilityIncreaseValue(UnitAbilityType type, int level)
     {
         var row = UnitRow(type);
         return row is null ? 0f : ValueAt(row, level);

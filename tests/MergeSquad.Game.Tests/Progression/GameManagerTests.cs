@@ -23,8 +23,7 @@ public sealed class GameManagerTests
     [InlineData(ArmyAbilityType.IncreaseGainedCoins, 6, 0f)]
     public void Squad_upgrade_values_are_totals_per_level(ArmyAbilityType type, int level, float expected)
     {
-        using var host = StartedHost();
-        Assert.Equal(expected, GameManager.Instance!.GetArmyAbilityIncreaseValue(type, level));
+        Assert.Equal(expected, GameManager.GetArmyAbilityIncreaseValue(type, level));
     }
 
     [Theory]
@@ -45,8 +44,7 @@ public sealed class GameManagerTests
     [InlineData(UnitAbilityType.Medic_AutoHealing, 1, 0f)]
     public void Soldier_ability_values_follow_their_rows(UnitAbilityType type, int level, float expected)
     {
-        using var host = StartedHost();
-        Assert.Equal(expected, GameManager.Instance!.GetUnitAbilityIncreaseValue(type, level));
+        Assert.Equal(expected, GameManager.GetUnitAbilityIncreaseValue(type, level));
     }
 
     [Theory]
