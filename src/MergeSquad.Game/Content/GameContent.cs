@@ -16,6 +16,7 @@ public static class GameContent
         PoolTemplates.Register(engine);
         EffectTemplates.Register(engine);
         SoldierTemplates.Register(engine);
+        DroneTemplates.Register(engine);
         engine.Scenes.Register(StartupSceneIndex, "Startup", e => StartupSceneBuilder.Build(e, launch));
         engine.Scenes.Register(BattleSceneIndex, "Battle", BattleSceneBuilder.Build);
     }

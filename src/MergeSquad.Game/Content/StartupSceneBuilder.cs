@@ -31,6 +31,7 @@ public static class StartupSceneBuilder
         engine.CreateObject(nameof(SocialManager)).AddComponent<SocialManager>();
         engine.CreateObject(nameof(VibrationHandler)).AddComponent<VibrationHandler>();
         SquadManagersBuilder.Build(engine);
+        ChoosingPanelBuilder.Build(engine);
     }
 
     /// <summary>The scene loader with its loading screen: a dark full-screen panel, the game's name and a loading bar.</summary>

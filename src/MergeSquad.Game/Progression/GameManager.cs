@@ -3,9 +3,10 @@ using MergeSquad.Engine;
 namespace MergeSquad.Game.Progression;
 
 /// <summary>Battle-wide state kept for the whole run: the pause switch (ability levels and tables join it later).</summary>
-public sealed class GameManager : Component
+public sealed partial class GameManager : Component
 {
     private bool _isPaused;
+    internal string _returnText = string.Empty;
 
     public static GameManager? Instance { get; private set; }
 
