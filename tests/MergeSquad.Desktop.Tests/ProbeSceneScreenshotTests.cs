@@ -50,6 +50,18 @@ public class ProbeSceneScreenshotTests
     }
 
     [Fact]
+    public void AnUnknownSpriteIdDrawsAsAPlainRectangleAndIsReportedOnce()
+    {
+        using var dir = new TempFolder();
+        using var shot = Shoot(dir, 540, 960);
+
+        static bool Yellow(Raylib_cs.Color c) => c.R > 200 && c.G > 200 && c.B < 60;
+        Assert.True(shot.Share(0f, 1f - 75f / 960f, 75f / 540f, 1f, Yellow) > 0.98f);
+        var warnings = File.ReadAllLines(dir.File("mergesquad.log")).Count(l => l.Contains("'icon/not_drawn_by_anyone' has no art", StringComparison.Ordinal));
+        Assert.Equal(1, warnings);
+    }
+
+    [Fact]
     public void TextLabelDrawsInItsBox()
     {
         using var dir = new TempFolder();

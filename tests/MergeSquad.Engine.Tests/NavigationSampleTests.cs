@@ -84,4 +84,56 @@ public sealed class NavigationSampleTests
         Assert.True(engine.Navigation.SamplePosition(new Vector3(8f, 0f, 3f), 100f, -1, out hit));
         Assert.Equal(new Vector3(8f, 0f, 9f), hit.Position);
     }
+
+    [Fact]
+    public void NearestPointMatchesAScanOfAFineGridOnRandomHoles()
+    {
+        var random = new RandomSource(21);
+        for (var scene = 0; scene < 20; scene++)
+        {
+            var engine = new GameEngine();
+            var surface = new NavSurface();
+            var area = new NavRect(random.Range(-10f, -2f), random.Range(-10f, -2f), random.Range(2f, 10f), random.Range(2f, 10f));
+            surface.AddWalkable(area);
+            var holes = new List<NavRect>();
+            for (var h = random.Range(1, 6); h > 0; h--)
+            {
+                var x = random.Range(-10f, 8f);
+                var z = random.Range(-10f, 8f);
+                var hole = new NavRect(x, z, x + random.Range(0.5f, 6f), z + random.Range(0.5f, 6f));
+                holes.Add(hole);
+                surface.AddBlocked(hole);
+            }
+
+            engine.CreateObject("s").AddComponent(surface);
+            const float Step = 0.05f;
+            for (var q = 0; q < 20; q++)
+            {
+                var p = new Vector3(random.Range(-14f, 14f), 0f, random.Range(-14f, 14f));
+                var best = float.MaxValue;
+                for (var x = area.MinX; x <= area.MaxX; x += Step)
+                {
+                    for (var z = area.MinZ; z <= area.MaxZ; z += Step)
+                    {
+                        if (!holes.Exists(b => b.Contains(x, z)))
+                        {
+                            best = MathF.Min(best, MathF.Sqrt((x - p.X) * (x - p.X) + (z - p.Z) * (z - p.Z)));
+                        }
+                    }
+                }
+
+                var found = engine.Navigation.SamplePosition(p, 100f, -1, out var hit);
+                if (best == float.MaxValue)
+                {
+                    continue;
+                }
+
+                Assert.True(found);
+                // The exact answer is never farther than the nearest grid point, and no nearer than a grid step allows.
+                Assert.InRange(hit.Distance, best - Step * 1.5f, best + 1e-3f);
+                Assert.True(area.Contains(hit.Position.X, hit.Position.Z));
+                Assert.DoesNotContain(holes, b => b.ContainsInterior(hit.Position.X, hit.Position.Z));
+            }
+        }
+    }
 }

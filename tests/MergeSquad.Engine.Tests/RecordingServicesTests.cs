@@ -5,6 +5,19 @@ namespace MergeSquad.Engine.Tests;
 public class RecordingServicesTests
 {
     [Fact]
+    public void DefaultServicesAreSilentAndOwnedByOneEngine()
+    {
+        var first = EngineFixture.Create();
+        first.Services.Social.Initialize(() => { }, _ => { });
+        Assert.True(first.Services.Social.IsInitialized);
+
+        var second = EngineFixture.Create();
+        Assert.False(second.Services.Social.IsInitialized);
+        second.Services.Haptics.Play(HapticKind.Success);
+        second.Services.AnalyticsB.ReportEvent("x", new Dictionary<string, object>());
+    }
+
+    [Fact]
     public void HapticsKeepPlaysAndStopsInOrder()
     {
         var haptics = new RecordingHaptics();

@@ -169,6 +169,45 @@ public class RoutineTests
     }
 
     [Fact]
+    public void RoutineWaitingOnOneItStartedGoesOnInTheFrameThatOneEnds()
+    {
+        _host.StartRoutine(Outer());
+        Assert.Equal(["i0"], _log);
+        _engine.Step(EngineFixture.Frame);
+        Assert.Equal(["i0", "i1"], _log);
+        _engine.Step(EngineFixture.Frame);
+        Assert.Equal(["i0", "i1", "i2", "after"], _log);
+        _engine.Step(EngineFixture.Frame);
+        Assert.Equal(["i0", "i1", "i2", "after", "next"], _log);
+
+        IEnumerator Outer()
+        {
+            yield return _host.StartRoutine(Ticks("i", 3));
+            _log.Add("after");
+            yield return null;
+            _log.Add("next");
+        }
+    }
+
+    [Fact]
+    public void RoutineWaitingOnAStoppedOneGoesOnNextFrame()
+    {
+        var inner = _host.StartRoutine(Ticks("i", 100));
+        _host.StartRoutine(AwaitHandle(inner!));
+
+        _host.StopRoutine(inner);
+        Assert.DoesNotContain("after", _log);
+        _engine.Step(EngineFixture.Frame);
+        Assert.Contains("after", _log);
+
+        IEnumerator AwaitHandle(RoutineHandle h)
+        {
+            yield return h;
+            _log.Add("after");
+        }
+    }
+
+    [Fact]
     public void NamedRoutinesStopByNameOnlyOnTheirComponent()
     {
         var other = _engine.CreateObject("other").AddComponent(new Host());

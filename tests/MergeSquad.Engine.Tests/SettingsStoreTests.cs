@@ -52,6 +52,7 @@ public sealed class SettingsStoreTests : IDisposable
         store.SetString("DataFirstStartGame", "639000000000000000");
         store.SetInt("Negative", int.MinValue);
         store.SetString("Quote", "a \"quoted\" text\nwith a line");
+        store.SetString("Accents", "Größe ✓ 日本");
         Assert.False(File.Exists(FilePath));
 
         store.Save();
@@ -61,6 +62,8 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal("639000000000000000", again.GetString("DataFirstStartGame"));
         Assert.Equal(int.MinValue, again.GetInt("Negative"));
         Assert.Equal("a \"quoted\" text\nwith a line", again.GetString("Quote"));
+        Assert.Equal("Größe ✓ 日本", again.GetString("Accents"));
+        Assert.Contains("Größe ✓ 日本", File.ReadAllText(FilePath), StringComparison.Ordinal);
         Assert.False(File.Exists(store.TempPath));
         Assert.Empty(_log.Lines);
     }

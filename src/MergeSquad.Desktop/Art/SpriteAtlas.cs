@@ -12,6 +12,11 @@ internal sealed class SpriteAtlas : IDisposable
     public const int CellSize = 128;
     public const int Columns = 16;
 
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
     private readonly Dictionary<string, SpriteArt> _byId = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reportedUnknown = new(StringComparer.Ordinal);
     private readonly ILog _log;
@@ -30,6 +35,10 @@ internal sealed class SpriteAtlas : IDisposable
 
         Raylib.BeginTextureMode(_target);
         Rlgl.DisableBackfaceCulling();
+        // Translucent strokes over a transparent target must add up their coverage ("over" for alpha too),
+        // or a gloss band would punch a hole in the badge under it.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         Raylib.ClearBackground(new Color(255, 255, 255, 0));
         Raylib.DrawRectangle(0, 0, CellSize, CellSize, Color.White);
         for (var i = 0; i < recipes.Count; i++)
@@ -42,6 +51,7 @@ internal sealed class SpriteAtlas : IDisposable
             Rlgl.DrawRenderBatchActive();
         }
 
+        Raylib.EndBlendMode();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndTextureMode();
         Raylib.GenTextureMipmaps(ref _target.Texture);
@@ -53,7 +63,8 @@ internal sealed class SpriteAtlas : IDisposable
         Register(SpriteArt.FromAtlas("ui/square", WhiteTexel));
         for (var i = 0; i < recipes.Count; i++)
         {
-            var region = Region(i + 1, inset: 0);
+            // A small inset keeps the neighbours' edges out of the smaller mipmap levels.
+            var region = Region(i + 1, inset: 2);
             Register(SpriteArt.FromAtlas(recipes[i].Id, region));
             foreach (var alias in recipes[i].Aliases)
             {

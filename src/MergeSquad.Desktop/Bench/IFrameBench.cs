@@ -14,5 +14,5 @@ internal interface IFrameBench
 
     void Build(GameEngine engine);
 
-    void Report(TextWriter output, int frames, double seconds, int width, int height);
+    void Report(TextWriter output, FrameFigures figures);
 }

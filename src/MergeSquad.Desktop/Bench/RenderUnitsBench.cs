@@ -24,10 +24,11 @@ internal sealed class RenderUnitsBench : IFrameBench
         _instances = engine.Presentation.MeshRenderers.Count;
     }
 
-    public void Report(TextWriter output, int frames, double seconds, int width, int height)
+    public void Report(TextWriter output, FrameFigures f)
     {
-        var fps = seconds > 0 ? frames / seconds : 0;
+        var fps = f.Seconds > 0 ? f.Frames / f.Seconds : 0;
+        var perFrame = f.Frames > 0 ? f.AllocatedBytes / (double)f.Frames : 0;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{{\"bench\":\"{Name}\",\"units\":{Units},\"meshInstances\":{_instances},\"frames\":{frames},\"seconds\":{seconds:0.000},\"fps\":{fps:0.0},\"width\":{width},\"height\":{height}}}"));
+            $"{{\"bench\":\"{Name}\",\"units\":{Units},\"meshInstances\":{_instances},\"frames\":{f.Frames},\"seconds\":{f.Seconds:0.000},\"fps\":{fps:0.0},\"allocatedBytesPerFrame\":{perFrame:0.0},\"width\":{f.Width},\"height\":{f.Height}}}"));
     }
 }

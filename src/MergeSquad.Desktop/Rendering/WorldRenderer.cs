@@ -94,6 +94,7 @@ internal sealed class WorldRenderer : IDisposable
         DrawTrails(presentation.Trails, camera);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
+        DrawShadows(presentation.Animators);
         DrawParticles(presentation.ParticleEffects, rayCamera);
         DrawSprites(presentation.Sprites, rayCamera);
         Rlgl.DrawRenderBatchActive();
@@ -253,6 +254,23 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.Vertex3f(b1.X, b1.Y, b1.Z);
         Rlgl.Vertex3f(b0.X, b0.Y, b0.Z);
         Rlgl.End();
+    }
+
+    /// <summary>A soft dark blot on the ground under every animated figure, so crowds sit on the field.</summary>
+    private void DrawShadows(ComponentSet<Animator> animators)
+    {
+        var source = _atlas.Get("ui/shadow").Source;
+        var tint = new Raylib_cs.Color(255, 255, 255, 200);
+        for (var i = 0; i < animators.Count; i++)
+        {
+            var t = animators[i].Transform;
+            var scale = t.LossyScale;
+            var r = 0.45f * MathF.Max(scale.X, scale.Z);
+            var p = t.Position + new Vector3(0f, 0.015f, 0f);
+            var right = new Vector3(r, 0f, 0f);
+            var forward = new Vector3(0f, 0f, r * 0.8f);
+            TexturedQuad(source, LeftHanded.Mirror(p - right - forward), LeftHanded.Mirror(p + right - forward), LeftHanded.Mirror(p + right + forward), LeftHanded.Mirror(p - right + forward), tint);
+        }
     }
 
     private void DrawParticles(ComponentSet<ParticleEffect> effects, Camera3D rayCamera)

@@ -6,10 +6,13 @@ namespace MergeSquad.Desktop.TestScenes;
 
 /// <summary>
 /// Known objects at known places, for pixel checks: a red box at the centre of the view, a blue box at +x, a green
-/// square in the interface's top-right corner and a white label at the bottom centre, on a dark background.
+/// square in the interface's top-right corner, a yellow one of unknown art in the bottom-left and a white label at the bottom centre, on a dark background.
 /// </summary>
 internal static class ProbeScene
 {
+    /// <summary>An id no art answers to: drawn as a plain rectangle of its colour, in the bottom-left corner.</summary>
+    public const string UnknownSprite = "icon/not_drawn_by_anyone";
+
     public static readonly Color Background = new(0.12f, 0.12f, 0.16f);
 
     public static void Build(GameEngine engine)
@@ -20,6 +23,7 @@ internal static class ProbeScene
 
         var canvas = SceneKit.ScreenCanvas(engine, "Probe canvas");
         SceneKit.Image(engine, canvas.GameObject, "ui/white", Vector2.One, Vector2.Zero, new Vector2(160f, 160f), Color.Green, Vector2.One);
+        SceneKit.Image(engine, canvas.GameObject, UnknownSprite, Vector2.Zero, Vector2.Zero, new Vector2(160f, 160f), Color.Yellow, Vector2.Zero);
         SceneKit.Label(engine, canvas.GameObject, "PROBE", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(800f, 200f), 150f, Color.White, new Vector2(0.5f, 0f));
     }
 }

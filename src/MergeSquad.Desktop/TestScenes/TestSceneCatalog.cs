@@ -16,6 +16,7 @@ internal static class TestSceneCatalog
         new("probe", ProbeScene.Build),
         new("units", UnitsScene.Build),
         new("showcase", ShowcaseScene.Build),
+        new("tap", TapScene.Build, BeforeFrame: TapScene.Script),
         new("squad", SquadScene.Build),
     ];
 

@@ -33,6 +33,13 @@ internal sealed class UiRenderer(FrameRenderer frame, TextDrawer text)
             switch (item.Graphic)
             {
                 case Image image:
+                    if (item.Button is { IsPressed: true })
+                    {
+                        // A held button sinks a little, as a finger would push it.
+                        box = Shrink(box, 0.05f);
+                        color = new Color((byte)(color.R * 0.88f), (byte)(color.G * 0.88f), (byte)(color.B * 0.88f), color.A);
+                    }
+
                     DrawImage(image, box, color);
                     break;
                 case TextLabel label:
@@ -43,6 +50,9 @@ internal sealed class UiRenderer(FrameRenderer frame, TextDrawer text)
             }
         }
     }
+
+    private static Rectangle Shrink(Rectangle r, float k) =>
+        new(r.X + r.Width * k / 2f, r.Y + r.Height * k / 2f, r.Width * (1f - k), r.Height * (1f - k));
 
     private void DrawImage(Image image, Rectangle box, Color color)
     {

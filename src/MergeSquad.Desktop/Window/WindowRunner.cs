@@ -79,13 +79,15 @@ internal sealed class WindowRunner
         using var frame = new FrameRenderer(engine, log);
         engine.Input.Source = new RaylibInputSource();
         engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        TestScenes.TestScene? testScene = null;
         Bench?.Build(engine);
         if (Bench is null)
         {
             session.Start();
             if (_options.TestScene is { } name)
             {
-                frame.Overlay = TestScenes.TestSceneCatalog.Find(name)?.Overlay;
+                testScene = TestScenes.TestSceneCatalog.Find(name);
+                frame.Overlay = testScene?.Overlay;
             }
         }
 
@@ -95,6 +97,7 @@ internal sealed class WindowRunner
         var lastWindowed = CurrentPlacement();
         var exitCode = 0;
         var clock = new Stopwatch();
+        long allocatedAtStart = 0;
         var benchStartFrame = Bench?.WarmUpFrames ?? 0;
         while (!Raylib.WindowShouldClose())
         {
@@ -114,6 +117,7 @@ internal sealed class WindowRunner
             engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             // The first frame reports the time spent opening the window: start the game from zero instead.
             var dt = frames == 0 ? 0f : MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
+            testScene?.BeforeFrame?.Invoke(engine, frames + 1);
             engine.Step(dt);
 
             Raylib.BeginDrawing();
@@ -122,6 +126,7 @@ internal sealed class WindowRunner
             if (frames == benchStartFrame)
             {
                 clock.Restart();
+                allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
             }
 
             if (frames >= limit && _options.Screenshot is { } shot)
@@ -147,7 +152,9 @@ internal sealed class WindowRunner
         if (Bench is not null)
         {
             clock.Stop();
-            Bench.Report(_stdout, frames - benchStartFrame, clock.Elapsed.TotalSeconds, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var measured = frames - benchStartFrame;
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
+            Bench.Report(_stdout, new FrameFigures(measured, clock.Elapsed.TotalSeconds, allocated, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         }
         else
         {

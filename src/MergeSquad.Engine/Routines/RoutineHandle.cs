@@ -52,6 +52,9 @@ public sealed class RoutineHandle
 
     internal RoutineHandle? WaitingOn { get; set; }
 
+    /// <summary>A routine that yielded this handle and resumes as soon as this one ends.</summary>
+    internal RoutineHandle? Waiter { get; set; }
+
     internal int LastStepFrame { get; set; } = -1;
 
     internal enum WaitKind

@@ -167,6 +167,7 @@ public sealed class RoutineScheduler
                 if (!h.PopFinished())
                 {
                     Stop(h);
+                    ResumeWaiter(h);
                     return;
                 }
 
@@ -194,6 +195,7 @@ public sealed class RoutineScheduler
                     h.WaitingOn = other;
                     if (other.IsRunning)
                     {
+                        other.Waiter ??= h;
                         return;
                     }
 
@@ -202,6 +204,17 @@ public sealed class RoutineScheduler
                     h.Waiting = RoutineHandle.WaitKind.NextFrame;
                     return;
             }
+        }
+    }
+
+    /// <summary>A routine waiting on one that just ended goes on at once, as a nested routine's parent does.</summary>
+    private void ResumeWaiter(RoutineHandle finished)
+    {
+        var waiter = finished.Waiter;
+        finished.Waiter = null;
+        if (waiter is { IsRunning: true, Waiting: RoutineHandle.WaitKind.Routine } && waiter.WaitingOn == finished)
+        {
+            Advance(waiter);
         }
     }
 

@@ -3,13 +3,25 @@ namespace MergeSquad.Engine.Services;
 /// <summary>The outside services the game talks to; each defaults to one that does nothing.</summary>
 public sealed class EngineServices
 {
-    public IHaptics Haptics { get; set; } = SilentServices.Instance;
+    public EngineServices()
+    {
+        // A fresh one per engine: the silent social service remembers that it was initialised, and that must not
+        // leak from one engine (or test) into the next.
+        var silent = new SilentServices();
+        Haptics = silent;
+        WebPages = silent;
+        AnalyticsA = silent;
+        AnalyticsB = silent;
+        Social = silent;
+    }
 
-    public IWebPages WebPages { get; set; } = SilentServices.Instance;
+    public IHaptics Haptics { get; set; }
 
-    public IAnalyticsServiceA AnalyticsA { get; set; } = SilentServices.Instance;
+    public IWebPages WebPages { get; set; }
 
-    public IAnalyticsServiceB AnalyticsB { get; set; } = SilentServices.Instance;
+    public IAnalyticsServiceA AnalyticsA { get; set; }
 
-    public ISocialService Social { get; set; } = SilentServices.Instance;
+    public IAnalyticsServiceB AnalyticsB { get; set; }
+
+    public ISocialService Social { get; set; }
 }

@@ -1,10 +1,8 @@
 namespace MergeSquad.Engine.Services;
 
-/// <summary>Services that accept every call and do nothing (the social one initialises at once).</summary>
+/// <summary>Services that accept every call and do nothing (the social one initialises at once). Make one per engine.</summary>
 public sealed class SilentServices : IHaptics, IWebPages, IAnalyticsServiceA, IAnalyticsServiceB, ISocialService
 {
-    public static readonly SilentServices Instance = new();
-
     public bool IsInitialized { get; private set; }
 
     public void Play(HapticKind kind)

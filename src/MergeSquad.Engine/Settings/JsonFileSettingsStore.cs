@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using MergeSquad.Engine.Logging;
 
@@ -213,7 +214,8 @@ public sealed class JsonFileSettingsStore : ISettingsStore
         keys.AddRange(_table.Ints.Keys);
         keys.AddRange(_table.Strings.Keys);
         keys.Sort(StringComparer.Ordinal);
-        using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        // Relaxed escaping keeps accented and other non-ASCII texts readable for whoever opens the file.
+        using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
         writer.WriteStartObject();
         foreach (var key in keys)
         {

@@ -33,6 +33,7 @@ public static class BattleSceneBuilder
         ArgumentNullException.ThrowIfNull(engine);
         BuildGround(engine);
         BuildCells(engine);
+        BattleEnemiesBuilder.Build(engine);
     }
 
     /// <summary>World position of the cell with the index (five to a row, row 0 in front).</summary>

@@ -6,7 +6,7 @@ using MergeSquad.Game.Pools;
 
 namespace MergeSquad.Game.Content;
 
-/// <summary>Templates of the pooled particle effects, one per effect type; each returns itself when it has played.</summary>
+/// <summary>Templates of the pooled particle effects, one per effect type; all but the healing one return themselves when played.</summary>
 public static class EffectTemplates
 {
     public static void Register(GameEngine engine)
@@ -62,7 +62,7 @@ public static class EffectTemplates
             Gravity = -4f,
             SpreadAngle = 25f,
             StartRadius = 0.7f,
-        });
+        }, returnsWhenPlayed: false);
         Register(engine, EffectType.Soul, static () => new ParticleEmitterSettings
         {
             // A pale wisp leaving a fallen soldier.
@@ -94,7 +94,9 @@ public static class EffectTemplates
         });
     }
 
-    private static void Register(GameEngine engine, EffectType type, Func<ParticleEmitterSettings> settings, bool iceBlock = false)
+    /// <param name="returnsWhenPlayed">False for the healing effect: a soldier keeps the one it took and replays it.</param>
+    private static void Register(
+        GameEngine engine, EffectType type, Func<ParticleEmitterSettings> settings, bool iceBlock = false, bool returnsWhenPlayed = true)
     {
         var path = PoolPaths.Effect(type)!;
         var name = path[(path.LastIndexOf('/') + 1)..];
@@ -112,7 +114,11 @@ public static class EffectTemplates
             }
 
             obj.AddComponent<ParticleEffect>().Settings = settings();
-            obj.AddComponent<PooledEffectScript>();
+            if (returnsWhenPlayed)
+            {
+                obj.AddComponent<PooledEffectScript>();
+            }
+
             return obj;
         });
     }

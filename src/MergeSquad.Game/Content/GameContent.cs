@@ -15,6 +15,9 @@ public static class GameContent
         launch ??= new GameLaunchOptions();
         PoolTemplates.Register(engine);
         EffectTemplates.Register(engine);
+        EnemyTemplates.Register(engine);
+        BulletTemplates.Register(engine);
+        LootTemplates.Register(engine);
         SoldierTemplates.Register(engine);
         DroneTemplates.Register(engine);
         engine.Scenes.Register(StartupSceneIndex, "Startup", e => StartupSceneBuilder.Build(e, launch));

@@ -198,6 +198,10 @@ public static class SoldierTemplates
             SpreadAngle = 25f,
         };
         unit._shotEffect = flash;
+        if (type == WeaponType.Rifle)
+        {
+            unit._weaponScript = RifleLaserTemplate.Attach(muzzle, unit._hitLayerMask);
+        }
     }
 
     private static ParticleEffect AddEffect(GameEngine engine, GameObject parent, string name, ParticleEmitterSettings settings)

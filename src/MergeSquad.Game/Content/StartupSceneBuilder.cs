@@ -3,9 +3,11 @@ using MergeSquad.Engine;
 using MergeSquad.Engine.Rendering;
 using MergeSquad.Engine.UI;
 using MergeSquad.Game.Analytics;
+using MergeSquad.Game.Enemies;
 using MergeSquad.Game.Foundation;
 using MergeSquad.Game.Meta;
 using MergeSquad.Game.Pools;
+using MergeSquad.Game.Progression;
 
 namespace MergeSquad.Game.Content;
 
@@ -32,6 +34,18 @@ public static class StartupSceneBuilder
         engine.CreateObject(nameof(VibrationHandler)).AddComponent<VibrationHandler>();
         SquadManagersBuilder.Build(engine);
         ChoosingPanelBuilder.Build(engine);
+        engine.CreateObject(nameof(EnemiesController)).AddComponent<EnemiesController>();
+        engine.CreateObject(nameof(DroppedItemsController)).AddComponent<DroppedItemsController>();
+        BuildBattleInterface(engine);
+    }
+
+    /// <summary>The battle interface with its boss bar (hidden until a boss fight).</summary>
+    private static void BuildBattleInterface(GameEngine engine)
+    {
+        var hud = engine.CreateObject(nameof(GameplayInterfaceScript)).AddComponent<GameplayInterfaceScript>();
+        var bossBar = hud.GameObject.CreateChild(nameof(BossHealthBarUI));
+        hud._bossHealthBarUI = bossBar.AddComponent<BossHealthBarUI>();
+        bossBar.SetActive(false);
     }
 
     /// <summary>The scene loader with its loading screen: a dark full-screen panel, the game's name and a loading bar.</summary>

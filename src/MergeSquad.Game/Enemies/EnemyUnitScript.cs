@@ -1,8 +1,365 @@
+using System.Numerics;
 using MergeSquad.Engine;
+using MergeSquad.Engine.Navigation;
+using MergeSquad.Engine.Physics;
+using MergeSquad.Engine.Rendering;
+using MergeSquad.Engine.Routines;
+using MergeSquad.Game.Foundation;
+using MergeSquad.Game.Meta;
+using MergeSquad.Game.Progression;
+using MergeSquad.Game.Projectiles;
+using MergeSquad.Game.Squad;
 
 namespace MergeSquad.Game.Enemies;
 
-/// <summary>An enemy unit (pooled by enemy type).</summary>
-public class EnemyUnitScript : Component
+/// <summary>
+/// A zombie. The enemies controller drives it: one <see cref="UnitUpdateVoid"/> per frame while it lives and a
+/// new target every 0.15 s. It chases that soldier, attacks in reach and in sight, takes hits, can be frozen,
+/// stunned, slowed and pushed back, and on death drops loot and sinks back into its pool. Variants and the arena
+/// boss override the virtual operations.
+/// </summary>
+public partial class EnemyUnitScript : Component
 {
+    // Set on the template.
+    protected internal MeshRenderer? _renderer;
+    protected internal WeaponType _currentWeaponType = WeaponType.Melee;
+    protected internal EnemyType _enemyType = EnemyType.BaseZombie;
+    protected internal NavAgent? _playerNavMeshAgent;
+    protected internal CapsuleCollider? _capsuleCollider;
+    protected internal RifleScript? _weaponScript;
+    protected internal UnitsCanvasScript? _unitCanvas;
+    protected internal PlayerUnitScript? _currentTargetScript;
+    protected SplashTextScript? _splashText;
+    protected BulletScript? _bullet;
+    protected GrenadeScript? _grenade;
+    protected DroppedItemScript? _droppedItem_Skull;
+    protected DroppedItemScript? _droppedItem_Coin;
+    protected DroppedItemScript? _droppedItem_HealthUp;
+    protected internal GrenadeType _grenadeType = GrenadeType.Standart;
+    protected internal Transform? _weaponObject;
+    protected internal Transform? _weaponMuzzle;
+    protected internal Vector3 _destinationPoint;
+    protected internal Vector3 _directionToTarget;
+    protected internal Vector3 _offsetForUnitCanvas = new(0f, 5f, 0f);
+    protected internal Vector3 _offsetForRayCast = new(0f, 0.5f, 0f);
+    protected internal Vector3 _offsetHitEffect = new(0f, 1f, 0f);
+    protected internal Vector3 stunEffectPositionOffset = new(0f, 2f, 0f);
+    protected internal Animator? _unitAnimator;
+    protected internal int _hitLayerMask;
+    protected ParticleEffect? _effect_IceStun;
+    protected ParticleEffect? _effect_Stun;
+    protected ParticleEffect? _effect_Hit;
+    protected internal float _speedValue;
+    protected internal float _damageValue;
+    protected internal float _initialHealthValue;
+    protected internal bool _ccImmune;
+    protected internal bool _isElite;
+    protected internal float _criticalHitProbability;
+    protected internal float _criticalHitMultiplier;
+    protected internal float _unitProcessesSpeed = 1f;
+    protected internal float _experienceValue = 10f;
+    protected internal float _distanceToTarget;
+    protected internal float _requiredDistanceToTarget;
+    protected internal float _raycastMaxDistance = float.MaxValue;
+    protected internal float _receivedDamageValue;
+    protected internal float _experienceChestValue;
+    protected internal Color _colorDefaultSkin;
+    protected internal Color _colorDefaultShorts;
+    protected internal float _dropItemMaxRadius = 2f;
+    protected internal bool _wasStartMovement;
+    protected internal bool _canHitPlayer;
+    protected internal bool _wasStartShooting;
+    protected internal bool _isShooting;
+    protected internal bool _wasShootingBeforePause;
+    protected internal bool _aimRifleToTarget;
+    protected internal bool _isFreezing;
+    protected internal bool _isStunned;
+    protected internal bool _isBoss;
+    protected internal bool _isDecelerated;
+    protected internal bool _isImpulsingBack;
+    protected internal bool _wasKilled;
+    protected internal string _unitType = "Enemy";
+    protected RoutineHandle? _startShootingCoroutine;
+    protected RoutineHandle? _shootingCoroutine;
+    protected RoutineHandle? _moveToUndergroundCoroutine;
+    protected RoutineHandle? _freezingCoroutine;
+    protected RoutineHandle? _stunningCoroutine;
+    protected RoutineHandle? _impulseBackCoroutine;
+    protected internal float _defaultHealthValue;
+    protected internal bool _isLastEnemy;
+
+    /// <summary>Raised once per life, when the enemy dies or is removed. Never empty.</summary>
+    public event Action<EnemyUnitScript> OnKilled = static _ => { };
+
+    public EnemyType EnemyType => _enemyType;
+
+    public bool IsFreezing => _isFreezing;
+
+    public bool IsStunned => _isStunned;
+
+    public bool WasKilled => _wasKilled;
+
+    public bool CCImmune => _ccImmune;
+
+    public bool IsElite => _isElite;
+
+    public bool IsBoss => _isBoss;
+
+    /// <summary>The soldier being chased, or none.</summary>
+    public PlayerUnitScript? CurrentTarget => _currentTargetScript;
+
+    /// <summary>Prepares a pooled enemy for a new life and activates it.</summary>
+    public virtual void UnitSetup(float HPMultiplier, bool isLastEnemy, float experienceChestValue)
+    {
+        if (_defaultHealthValue == 0f)
+        {
+            _defaultHealthValue = _initialHealthValue;
+        }
+        else
+        {
+            _initialHealthValue = _defaultHealthValue;
+        }
+
+        _initialHealthValue = _defaultHealthValue * HPMultiplier;
+        if (_renderer is not null)
+        {
+            var materials = _renderer.Materials;
+            _colorDefaultSkin = materials[0].Color;
+            _colorDefaultShorts = materials.Length > 1 ? materials[1].Color : materials[0].Color;
+        }
+
+        _experienceChestValue = experienceChestValue;
+        BasicUnitPreparation();
+        if (_currentWeaponType == WeaponType.Melee)
+        {
+            _requiredDistanceToTarget = 1.75f;
+        }
+
+        if (_isElite)
+        {
+            AttachHealthBar();
+        }
+
+        _isLastEnemy = isLastEnemy;
+        GameObject.SetActive(true);
+        SetIdleAnimationByWeapon(true);
+    }
+
+    /// <summary>Called by the target search; none stops the attack and the run.</summary>
+    public void SetTarget(PlayerUnitScript? currentTargetScript)
+    {
+        _currentTargetScript = currentTargetScript;
+        if (currentTargetScript is null)
+        {
+            StopShooting();
+            if (_wasStartMovement)
+            {
+                StopMovement();
+            }
+        }
+    }
+
+    /// <summary>The per-frame step; the enemies controller calls it for living enemies only.</summary>
+    public virtual void UnitUpdateVoid()
+    {
+        if (_wasKilled || _isFreezing || _isStunned)
+        {
+            return;
+        }
+
+        if (_currentTargetScript is not null)
+        {
+            KeepOnLocation();
+            var ownPosition = Transform.Position;
+            var targetPosition = _currentTargetScript.Transform.Position;
+            _destinationPoint = targetPosition;
+            _distanceToTarget = Helper.GetDistance(targetPosition, ownPosition);
+            _directionToTarget = targetPosition - ownPosition + _offsetForRayCast;
+            if (Engine.Physics.Raycast(ownPosition + _offsetForRayCast, _directionToTarget, out var hit, _raycastMaxDistance, _hitLayerMask))
+            {
+                _canHitPlayer = hit.Collider.CompareTag("Player");
+            }
+
+            if (_distanceToTarget > _requiredDistanceToTarget && !_wasStartShooting)
+            {
+                if (!_wasStartMovement)
+                {
+                    StartMovement();
+                }
+
+                if (_playerNavMeshAgent is not null && _playerNavMeshAgent.Enabled)
+                {
+                    _playerNavMeshAgent.Destination = _destinationPoint;
+                }
+            }
+            else if (_distanceToTarget > 200f)
+            {
+                Death();
+            }
+            else
+            {
+                UnitIsWorth();
+                if (!_wasStartShooting)
+                {
+                    StartShooting();
+                }
+            }
+        }
+        else
+        {
+            _canHitPlayer = false;
+            UnitIsWorth();
+        }
+
+        if (_unitCanvas is not null)
+        {
+            _unitCanvas.Transform.Position = Transform.Position + _offsetForUnitCanvas;
+        }
+    }
+
+    /// <summary>Standing: stop running and turn toward the target about the vertical axis.</summary>
+    public virtual void UnitIsWorth()
+    {
+        if (_wasStartMovement)
+        {
+            StopMovement();
+        }
+
+        if (_currentTargetScript is null)
+        {
+            return;
+        }
+
+        var look = MathUtil.LookRotation(_currentTargetScript.Transform.Position - Transform.Position);
+        look = Quaternion.Normalize(new Quaternion(0f, look.Y, 0f, look.W));
+        var factor = MathUtil.Clamp01(_speedValue * 3f * Engine.Time.DeltaTime);
+        Transform.Rotation = Quaternion.Lerp(Transform.Rotation, look, factor);
+    }
+
+    /// <summary>Ground enemies travel with the scenery; anything lifted off the ground leaves it.</summary>
+    private void KeepOnLocation()
+    {
+        if (Transform.Position.Y >= 1f)
+        {
+            if (Transform.Parent is not null)
+            {
+                Transform.SetParent(null, true);
+            }
+        }
+        else if (Transform.Parent is null && Location.Instance is not null)
+        {
+            Transform.SetParent(Location.Instance.Transform, true);
+        }
+    }
+
+    protected void BasicUnitPreparation()
+    {
+        _wasStartShooting = false;
+        _isShooting = false;
+        _isFreezing = false;
+        _isStunned = false;
+        _isDecelerated = false;
+        _wasStartMovement = false;
+        _wasKilled = false;
+        _wasShootingBeforePause = false;
+        _receivedDamageValue = 0f;
+        _unitProcessesSpeed = 1f;
+        if (_playerNavMeshAgent is not null)
+        {
+            _playerNavMeshAgent.Enabled = true;
+        }
+
+        if (_capsuleCollider is not null)
+        {
+            _capsuleCollider.Enabled = true;
+        }
+
+        _unitAnimator?.SetBool(GameConstValues._animatorParameter_Death, false);
+        _unitCanvas = null;
+        _effect_Stun = null;
+    }
+
+    protected void StartMovement()
+    {
+        _wasStartMovement = true;
+        if (_playerNavMeshAgent is not null && _playerNavMeshAgent.Enabled)
+        {
+            _playerNavMeshAgent.IsStopped = false;
+            _playerNavMeshAgent.Speed = _speedValue;
+        }
+
+        StopAttackRoutines();
+        _weaponScript?.HideLazer();
+        if (_weaponObject is not null && (_currentWeaponType == WeaponType.Rifle || _currentWeaponType == WeaponType.Shotgun))
+        {
+            _weaponObject.GameObject.SetActive(false);
+        }
+
+        DisableAttackAnimationByWeapon();
+        _unitAnimator?.SetBool(GameConstValues._animatorParameter_ShootingBool, false);
+        DisableIdleAnimationByWeapon();
+        _unitAnimator?.SetBool(GameConstValues._animatorParameter_RunBool, true);
+    }
+
+    protected void StopMovement()
+    {
+        _wasStartMovement = false;
+        StopAgent();
+        _weaponObject?.GameObject.SetActive(true);
+        _unitAnimator?.SetBool(GameConstValues._animatorParameter_RunBool, false);
+        SetIdleAnimationByWeapon(false);
+    }
+
+    protected void StopAgent()
+    {
+        if (_playerNavMeshAgent is not null && _playerNavMeshAgent.Enabled)
+        {
+            _playerNavMeshAgent.IsStopped = true;
+            _playerNavMeshAgent.Speed = 0f;
+        }
+    }
+
+    protected void StopAttackRoutines()
+    {
+        StopRoutine(_startShootingCoroutine);
+        StopRoutine(_shootingCoroutine);
+        _startShootingCoroutine = null;
+        _shootingCoroutine = null;
+    }
+
+    /// <summary>Sets the remaining-speed percentage; 0 restores full speed.</summary>
+    public void DecelerateSpeed(float deceleratePercentageValue)
+    {
+        _unitProcessesSpeed = deceleratePercentageValue > 0f ? deceleratePercentageValue / 100f : 1f;
+        if (_unitAnimator is not null)
+        {
+            _unitAnimator.Speed = _unitProcessesSpeed;
+        }
+
+        if (_playerNavMeshAgent is not null)
+        {
+            _playerNavMeshAgent.Speed = _speedValue * _unitProcessesSpeed;
+        }
+    }
+
+    /// <summary>Remaining health, never below 0.</summary>
+    public float EnemyCurrentHealthValue() => MathF.Max(0f, _initialHealthValue - _receivedDamageValue);
+
+    /// <summary>The level is won: stand and stop attacking.</summary>
+    public void Win()
+    {
+        StopMovement();
+        StopShooting();
+    }
+
+    /// <summary>The level is lost: stop running and stop the attack cycle.</summary>
+    internal void StopForDefeat()
+    {
+        if (_wasStartMovement)
+        {
+            StopMovement();
+        }
+
+        StopShooting();
+    }
 }

@@ -56,6 +56,13 @@ public sealed class TutorialPanel : Component
         _stepRoutine = StartRoutine(OpenStepRoutine(false));
     }
 
+    /// <summary>The hint on the squad's experience, opened by loot picked up before that step is done.</summary>
+    public void OpenStepExpBar()
+    {
+        StopRoutine(_stepRoutine);
+        _stepRoutine = StartRoutine(OpenStepRoutine(false));
+    }
+
     public void OpenStepUpUnit()
     {
         StopRoutine(_upUnitRoutine);

@@ -23,10 +23,11 @@ public sealed class UIBlockText : Component
             _text.Alpha = 1f;
         }
 
-        Transform.SetParent(parent, false);
+        // It stays where the interface put it on the screen (above the refusing button).
+        var rect = GameObject.GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
+        rect.SetParent(parent, keepScreenPosition: true);
         GameObject.SetActive(true);
         _despawn ??= Despawn;
-        var rect = GameObject.GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
         var end = rect.AnchoredPosition + new Vector2(0f, 400f);
         Engine.Tweens.To(() => rect.AnchoredPosition, p => rect.AnchoredPosition = p, end, 2.2f, rect)
             .SetEase(Ease.Linear).BindTo(GameObject).OnComplete(_despawn);

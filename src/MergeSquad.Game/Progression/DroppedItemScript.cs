@@ -1,8 +1,160 @@
+using System.Collections;
+using System.Numerics;
 using MergeSquad.Engine;
+using MergeSquad.Engine.Rendering;
+using MergeSquad.Engine.Routines;
+using MergeSquad.Engine.Tweens;
+using MergeSquad.Game.Foundation;
+using MergeSquad.Game.Meta;
+using MergeSquad.Game.Squad;
 
 namespace MergeSquad.Game.Progression;
 
-/// <summary>A loot item on the ground (pooled by type and skull level).</summary>
+/// <summary>
+/// A loot item: thrown in an arc from the dead zombie to the ground, then, once the arc is over and the loot
+/// controller has given it a soldier, it flies there and is picked up (experience, coins or a squad heal).
+/// </summary>
 public class DroppedItemScript : Component
 {
+    private static readonly WaitSeconds WaitBeforeReturn = new(0.5f);
+
+    // Set on the template.
+    internal DroppedItemType _itemType;
+    internal int _itemLevel = 1;
+    internal ParticleEffect? _particle;
+
+    internal PlayerUnitScript? _targetPlayerUnit;
+    private Transform _transform = null!;
+    internal Vector3 _placePoint;
+    internal Vector3 _destinationPoint;
+    internal Vector3 _offset = new(0f, 0.5f, 0f);
+    internal Vector3 _currentPositionWithZeroY;
+    internal float _speedValue = 11f;
+    internal float _jumpDuration = 0.85f;
+    internal float _lifetime;
+    internal float _distanceToTarget;
+    internal float _jumpPower;
+    internal float _healingValue;
+    internal float _coinValue;
+    internal bool _wasHit;
+    internal bool _wasCloseToTarget;
+
+    public DroppedItemType ItemType => _itemType;
+
+    public int ItemLevel => _itemLevel;
+
+    public bool WasHit => _wasHit;
+
+    public PlayerUnitScript? TargetPlayerUnit => _targetPlayerUnit;
+
+    /// <summary>Starts the item's life: an arc of 0.85 s to the landing point (a health pack lands on a soldier).</summary>
+    public void Drop(Vector3 startPos, Vector3 placePoint)
+    {
+        _transform = Transform;
+        _transform.LocalScale = Vector3.Zero;
+        _transform.Position = startPos;
+        _lifetime = 0f;
+        _wasHit = false;
+        _wasCloseToTarget = false;
+        _placePoint = placePoint;
+        if (_itemType == DroppedItemType.HealthUp)
+        {
+            _healingValue = Engine.Random.Range(20f, 50f);
+            var squad = PlayerControllerScript.Instance;
+            if (squad is not null && squad.AmountUnits > 0)
+            {
+                _placePoint = squad.GetRandomUnitPosition();
+            }
+        }
+
+        GameObject.SetActive(true);
+        _particle?.Play();
+        _jumpPower = Engine.Random.Range(2.5f, 3.5f);
+        var tweens = Engine.Tweens;
+        tweens.Kill(_transform);
+        tweens.JumpTo(_transform, _placePoint, _jumpPower, 1, _jumpDuration).SetEase(Ease.Linear).BindTo(GameObject);
+        tweens.ScaleTo(_transform, Vector3.One, _jumpDuration * 0.5f).BindTo(GameObject);
+    }
+
+    public void SetTarget(PlayerUnitScript? targetPlayerUnit) => _targetPlayerUnit = targetPlayerUnit;
+
+    public void SetCoinValue(float value) => _coinValue = value;
+
+    /// <summary>The per-frame step, driven by the loot controller.</summary>
+    public void ItemUpdateVoid()
+    {
+        if (_wasHit)
+        {
+            return;
+        }
+
+        if (_lifetime < _jumpDuration)
+        {
+            _lifetime += Engine.Time.DeltaTime;
+            return;
+        }
+
+        var squad = PlayerControllerScript.Instance;
+        if (_targetPlayerUnit is null || (_itemType == DroppedItemType.HealthUp && (squad is null || !squad.IsNeedHealing)))
+        {
+            _currentPositionWithZeroY = _transform.Position;
+            _transform.Position = _currentPositionWithZeroY;
+            return;
+        }
+
+        var targetPosition = _targetPlayerUnit.Transform.Position;
+        _distanceToTarget = Helper.GetDistance(targetPosition, _transform.Position);
+        _wasCloseToTarget = true;
+        _destinationPoint = targetPosition + _offset;
+        _transform.Position = MathUtil.MoveTowards(_transform.Position, _destinationPoint, _speedValue * Engine.Time.DeltaTime * 2f);
+        if (_distanceToTarget <= 0.1f)
+        {
+            _wasHit = true;
+            Hit();
+        }
+    }
+
+    private void Hit()
+    {
+        if (!_wasHit)
+        {
+            return;
+        }
+
+        switch (_itemType)
+        {
+            case DroppedItemType.HealthUp:
+                PlayerControllerScript.Instance?.HealingOfArmy(_healingValue);
+                break;
+            case DroppedItemType.Coin:
+                PlayerControllerScript.Instance?.IncreaseCoinsAmount(_coinValue);
+                break;
+            case DroppedItemType.Skull when _itemLevel is >= 1 and <= 3:
+                GameplayInterfaceScript.Instance?.IncreaseExperienceAmount(_itemLevel);
+                break;
+        }
+
+        // While the tutorial's experience step is pending, any pickup opens it.
+        var settings = Engine.Settings;
+        if (settings.GetInt(StoredKeys.TutorialStepTwo, 0) == 0)
+        {
+            settings.SetInt(StoredKeys.TutorialStepTwoHalf, 1);
+            TutorialPanel.Instance?.OpenStepExpBar();
+        }
+
+        StartRoutine(ReturnBackToPoolCoroutine());
+    }
+
+    private IEnumerator ReturnBackToPoolCoroutine()
+    {
+        Engine.Tweens.ScaleTo(_transform, Vector3.Zero, 0.15f).BindTo(GameObject);
+        yield return WaitBeforeReturn;
+        ReturnBackToPool();
+    }
+
+    private void ReturnBackToPool()
+    {
+        _particle?.Stop();
+        GameObject.SetActive(false);
+    }
 }

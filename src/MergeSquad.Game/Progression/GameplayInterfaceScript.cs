@@ -3,7 +3,7 @@ using MergeSquad.Engine;
 namespace MergeSquad.Game.Progression;
 
 /// <summary>The battle interface: here its speed factor, the speed boost's reset and the mission timer text.</summary>
-public sealed class GameplayInterfaceScript : Component
+public sealed partial class GameplayInterfaceScript : Component
 {
     /// <summary>Game time runs this much faster than real time at normal speed.</summary>
     public const float NormalTimeScale = 1.3f;

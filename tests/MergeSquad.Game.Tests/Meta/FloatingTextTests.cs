@@ -186,4 +186,25 @@ public sealed class FloatingTextTests : IDisposable
         Assert.Equal(1f, ui._text.Alpha);
         Assert.Same(ui, Pools.GetUIBlockText());
     }
+
+    [Fact]
+    public void An_interface_text_keeps_its_place_on_the_screen_when_it_moves_onto_the_canvas()
+    {
+        var canvas = _host.Engine.CreateObject("Interface");
+        canvas.AddComponent<Canvas>();
+        var panel = canvas.CreateChild("Shop panel");
+        panel.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0f), new Vector2(200f, 300f), new Vector2(600f, 300f));
+        var ui = Pools.GetUIBlockText()!;
+        var rect = ui.GetComponent<RectTransform>()!;
+        rect.SetParent(panel.Transform, keepScreenPosition: false);
+        rect.AnchoredPosition = new Vector2(0f, 100f);
+        _host.StepFrames(1);
+        var onScreen = rect.GetScreenPosition();
+
+        ui.Initialize("Not enough experience", canvas.Transform);
+
+        Assert.Same(canvas.Transform, ui.Transform.Parent);
+        Assert.Equal(onScreen.X, rect.GetScreenPosition().X, 1);
+        Assert.Equal(onScreen.Y, rect.GetScreenPosition().Y, 1);
+    }
 }

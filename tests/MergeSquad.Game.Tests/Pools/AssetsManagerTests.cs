@@ -158,7 +158,7 @@ public sealed class AssetsManagerTests : IDisposable
     {
         Assert.NotNull(Pools.GetAvailableEnemyUnitPrefab(EnemyType.BaseZombie));
 
-        Assert.Null(Pools.GetAvailableEnemyUnitPrefab(EnemyType.Tank));
+        Assert.Null(Pools.GetAvailableEnemyUnitPrefab(EnemyType.Shooter));
         Assert.True(_host.Log.Contains("unitPrefab == null"));
     }
 
@@ -249,7 +249,6 @@ public sealed class AssetsManagerTests : IDisposable
     [InlineData(EffectType.ZombieHit)]
     [InlineData(EffectType.IceStun)]
     [InlineData(EffectType.IceExplosion)]
-    [InlineData(EffectType.Healing)]
     [InlineData(EffectType.Soul)]
     [InlineData(EffectType.Stun)]
     public void A_played_effect_returns_itself_to_its_pool(EffectType type)
@@ -294,5 +293,23 @@ public sealed class AssetsManagerTests : IDisposable
         Assert.All(_host.Engine.RootObjects, o => Assert.True(o.IsAlive));
         Assert.Equal(0, _host.Engine.ExceptionsLogged);
         Assert.Null(next.Transform.Parent);
+    }
+
+    [Fact]
+    public void The_healing_effect_stays_with_the_soldier_that_took_it_and_plays_again()
+    {
+        var effect = Pools.GetAvailableEffectPrefab(EffectType.Healing)!;
+        var particles = effect.GetComponent<ParticleEffect>()!;
+        effect.SetActive(true);
+        particles.Play();
+        _host.StepSeconds(3f);
+
+        Assert.True(effect.ActiveSelf);
+        Assert.False(particles.IsPlaying);
+        Assert.NotSame(effect, Pools.GetAvailableEffectPrefab(EffectType.Healing));
+
+        particles.Play();
+        _host.StepFrames(2);
+        Assert.True(particles.IsPlaying);
     }
 }

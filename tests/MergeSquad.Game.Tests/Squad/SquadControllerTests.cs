@@ -159,4 +159,63 @@ public sealed class SquadControllerTests
         Assert.False(panel._canvasComponent.Enabled);
         Assert.False(panel._graphicRaycasterComponent.Enabled);
     }
+
+    [Fact]
+    public void A_squad_upgrade_replaces_the_previous_level_on_every_soldier_and_reaches_later_recruits()
+    {
+        using var battle = new SquadBattle();
+        var first = battle.RecruitOn(0, WeaponType.Pistol);
+        var second = battle.RecruitOn(1, WeaponType.Rifle);
+
+        battle.Controller.AbilityButtonVoid_IncreaseMaxHeath(10f);
+        battle.Controller.AbilityButtonVoid_IncreaseMaxHeath(20f);
+        battle.Controller.AbilityButtonVoid_IncreaseArmor(20f);
+        battle.Controller.AbilityButtonVoid_IncreaseDamage(10f);
+        battle.Controller.AbilityButtonVoid_IncreaseGainedExperience(30f);
+        var late = battle.Recruit(WeaponType.Shotgun);
+
+        Assert.All(new[] { first, second, late }, u => Assert.Equal(240f, u.HealthValue));
+        Assert.All(new[] { first, second, late }, u => Assert.Equal(0.8f, u.ArmorValue, 5));
+        Assert.Equal((77f, 418f, 55f), (first.DamageValue, second.DamageValue, late.DamageValue));
+        Assert.Equal(1.3f, battle.Controller.ExperienceMultiplierValue, 5);
+    }
+
+    [Fact]
+    public void The_guided_merge_picks_cell_12_wherever_the_pointer_is_and_drops_on_cell_2()
+    {
+        using var battle = new SquadBattle();
+        var store = battle.Host.Store;
+        var onTwo = battle.RecruitOn(2, WeaponType.Pistol);
+        var onTwelve = battle.RecruitOn(12, WeaponType.Pistol);
+        store.SetInt(StoredKeys.Tutorial, 0);
+        store.SetInt(StoredKeys.TutorialStepThreeHalf, 1);
+        store.SetInt(StoredKeys.TutorialStepThree, 0);
+        store.SetInt(StoredKeys.TutorialMergeReady, 1);
+
+        battle.PressOn(battle.ScreenOfCell(9));
+        Assert.Same(onTwelve, battle.Controller.SelectedUnit);
+        Assert.NotEqual(0f, battle.Engine.Time.TimeScale);
+        battle.MoveTo(battle.ScreenOfCell(4));
+        battle.Release();
+        battle.Settle();
+
+        Assert.Equal(2, onTwo.Tier);
+        Assert.Same(onTwo, Assert.Single(battle.Controller.PlayerArmy));
+        Assert.Equal(1, store.GetInt(StoredKeys.TutorialStepThree));
+        Assert.Contains(battle.Host.AnalyticsA.Events, e => e.StartsWith("Tutorial step complete", StringComparison.Ordinal) && e.EndsWith(":3", StringComparison.Ordinal));
+        Assert.Contains(battle.Host.AnalyticsA.Events, e => e.StartsWith("Unit merge", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Before_the_tutorial_is_done_the_grid_ignores_the_pointer_outside_the_guided_merge()
+    {
+        using var battle = new SquadBattle();
+        battle.RecruitOn(7, WeaponType.Pistol);
+        battle.Host.Store.SetInt(StoredKeys.Tutorial, 0);
+
+        battle.PressOn(battle.ScreenOfCell(7));
+
+        Assert.Null(battle.Controller.SelectedUnit);
+        Assert.NotEqual(0f, battle.Engine.Time.TimeScale);
+    }
 }

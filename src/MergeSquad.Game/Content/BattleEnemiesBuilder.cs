@@ -1,0 +1,55 @@
+using System.Numerics;
+using MergeSquad.Engine;
+using MergeSquad.Engine.Navigation;
+using MergeSquad.Game.Enemies;
+
+namespace MergeSquad.Game.Content;
+
+/// <summary>
+/// The zombies' side of the battle scene: spawn points beyond the edges of the screen, the walkable ground of
+/// soldiers and zombies, and the level patterns handed to the enemies controller.
+/// </summary>
+public static class BattleEnemiesBuilder
+{
+    /// <summary>Spawn points 1–8: three ahead, two on each side, one far ahead (x right, z away from the camera).</summary>
+    public static readonly Vector3[] SpawnPoints =
+    [
+        new(-9f, 0f, 31f),
+        new(0f, 0f, 33f),
+        new(9f, 0f, 31f),
+        new(-19f, 0f, 16f),
+        new(-19f, 0f, 5f),
+        new(19f, 0f, 16f),
+        new(19f, 0f, 5f),
+        new(0f, 0f, 44f),
+    ];
+
+    /// <summary>The walkable ground: the whole field around the wagon, for both kinds of agent.</summary>
+    public static readonly NavRect Field = new(-40f, -24f, 40f, 84f);
+
+    public static void Build(GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var root = engine.CreateObject("EnemySpawnPoints");
+        var points = new List<Transform>(SpawnPoints.Length);
+        for (var i = 0; i < SpawnPoints.Length; i++)
+        {
+            var point = engine.CreateObject("SpawnPoint_" + (i + 1), root);
+            point.Transform.Position = SpawnPoints[i];
+            points.Add(point.Transform);
+        }
+
+        Surface(engine, "NavMeshSurface_Enemies", NavAgentKinds.Enemies);
+        Surface(engine, "NavMeshSurface_Player", NavAgentKinds.Soldiers);
+        EnemiesController.Instance?.SetSceneData(LevelWaves.Create(), points, GameLayers.Mask(GameLayers.Ground));
+    }
+
+    private static void Surface(GameEngine engine, string name, int agentKind)
+    {
+        var surface = engine.CreateObject(name).AddComponent<NavSurface>();
+        surface.AgentKind = agentKind;
+        surface.AreaMask = 1;
+        surface.AddWalkable(Field);
+        surface.Build();
+    }
+}

@@ -1,0 +1,22 @@
+using MergeSquad.Engine;
+using MergeSquad.Engine.Rendering;
+using MergeSquad.Game.Squad;
+
+namespace MergeSquad.Game.Content;
+
+/// <summary>The rifle's aiming laser on the muzzle of the rifle soldier's weapon, hidden until it aims.</summary>
+public static class RifleLaserTemplate
+{
+    public static RifleScript Attach(GameObject muzzle, int hitLayerMask)
+    {
+        ArgumentNullException.ThrowIfNull(muzzle);
+        var line = muzzle.AddComponent<Line>();
+        line.Width = 0.05f;
+        line.Enabled = false;
+        var laser = muzzle.AddComponent<RifleScript>();
+        laser._muzzle = muzzle.Transform;
+        laser._lineRenderer = line;
+        laser._hitLayerMask = hitLayerMask;
+        return laser;
+    }
+}

@@ -1,0 +1,226 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using MergeSquad.Engine;
+using MergeSquad.Engine.Rendering;
+using MergeSquad.Engine.Routines;
+using MergeSquad.Engine.Tweens;
+using MergeSquad.Game.Analytics;
+using MergeSquad.Game.Foundation;
+using MergeSquad.Game.Pools;
+using MergeSquad.Game.Progression;
+
+namespace MergeSquad.Game.Enemies;
+
+/// <summary>Hits, death with its loot, sinking and removal.</summary>
+public partial class EnemyUnitScript
+{
+    /// <summary>Tries to find a landing point on the walkable ground before giving up on the scatter.</summary>
+    private const int MaxDropPointAttempts = 30;
+
+    private static readonly Color FlashAdd = new(0.5f, 0.5f, 0.5f, 0.5f);
+
+    /// <summary>A hit from a bullet, grenade, drone or area damage.</summary>
+    public virtual void GetDamage(float damageValue, bool isCriticalHit)
+    {
+        if (_wasKilled)
+        {
+            return;
+        }
+
+        Flash();
+        _receivedDamageValue += damageValue;
+        _splashText = AssetsManager.Instance?.GetAvailableSplashTextPrefab();
+        _splashText?.ShowSplashText("-" + ((int)damageValue).ToString(CultureInfo.InvariantCulture), Transform, _unitType, isCriticalHit);
+        if (_isElite && _unitCanvas is null)
+        {
+            AttachHealthBar();
+        }
+
+        _unitCanvas?.GetDamage(_initialHealthValue, _receivedDamageValue);
+        var hitEffect = AssetsManager.Instance?.GetAvailableEffectPrefab(EffectType.ZombieHit);
+        if (hitEffect is not null)
+        {
+            _effect_Hit = hitEffect.GetComponent<ParticleEffect>();
+            hitEffect.Transform.Position = Transform.Position + _offsetHitEffect;
+            hitEffect.SetActive(true);
+            _effect_Hit?.Play();
+        }
+
+        if (_initialHealthValue <= _receivedDamageValue)
+        {
+            Death();
+        }
+    }
+
+    /// <summary>Dies: tells its spawner, drops loot and sinks (after a freeze or stun ends, if one runs).</summary>
+    public virtual void Death()
+    {
+        if (!_wasKilled)
+        {
+            OnKilled(this);
+        }
+
+        DecelerateSpeed(0f);
+        _wasKilled = true;
+        DisableBody();
+        HideHealthBar();
+        StopAttackRoutines();
+        _unitAnimator?.SetBool(GameConstValues._animatorParameter_Death, true);
+
+        var skullLevel = SkullLevel(_initialHealthValue);
+        if (Helper.GetRandomProbability01(Engine.Random) <= 0.02f)
+        {
+            _droppedItem_Coin = AssetsManager.Instance?.GetAvailableDroppedItemPrefab(DroppedItemType.Coin, 1, 0f);
+            if (_droppedItem_Coin is not null)
+            {
+                _droppedItem_Coin._coinValue = 1f;
+                _droppedItem_Coin.Transform.EulerAngles = new Vector3(0f, 90f, 0f);
+                DropItem(_droppedItem_Coin);
+            }
+        }
+
+        if (_isElite)
+        {
+            AnalyticsManager.Instance?.SendEventOnLevel("Elite killed", "Time " + (GameplayInterfaceScript.Instance?.Timer ?? string.Empty));
+        }
+
+        if (_isLastEnemy || !_isElite)
+        {
+            _droppedItem_Skull = AssetsManager.Instance?.GetAvailableDroppedItemPrefab(DroppedItemType.Skull, skullLevel, 0f);
+            DropItem(_droppedItem_Skull);
+        }
+        else
+        {
+            var skulls = (int)(_experienceChestValue / 3f);
+            for (var i = 0; i < skulls; i++)
+            {
+                _droppedItem_Skull = AssetsManager.Instance?.GetAvailableDroppedItemPrefab(DroppedItemType.Skull, 3, 0f);
+                DropItem(_droppedItem_Skull);
+            }
+
+            _droppedItem_HealthUp = AssetsManager.Instance?.GetAvailableDroppedItemPrefab(DroppedItemType.HealthUp, 1, 0f);
+            DropItem(_droppedItem_HealthUp);
+        }
+
+        if (!_isFreezing && !_isStunned)
+        {
+            StartSinking();
+        }
+    }
+
+    /// <summary>Skull size from health: up to 100 small, up to 300 medium, above large.</summary>
+    public static int SkullLevel(float initialHealthValue) => initialHealthValue switch
+    {
+        <= 100f => 1,
+        <= 300f => 2,
+        _ => 3,
+    };
+
+    /// <summary>Takes the enemy off the field at once, without loot.</summary>
+    public void RemoveUnit()
+    {
+        if (!_wasKilled)
+        {
+            OnKilled(this);
+        }
+
+        _wasKilled = true;
+        StopAgent();
+        DisableBody();
+        HideHealthBar();
+        StopAttackRoutines();
+        _unitAnimator?.SetBool(GameConstValues._animatorParameter_Death, true);
+        GameObject.SetActive(false);
+    }
+
+    protected void AttachHealthBar()
+    {
+        _unitCanvas = AssetsManager.Instance?.GetAvailableUnitCanvasPrefab();
+        _unitCanvas?.SetCanvasAroundUnit(Transform, _unitType, _initialHealthValue, 0);
+    }
+
+    private void HideHealthBar()
+    {
+        _unitCanvas?.HideCanvas();
+        _unitCanvas = null;
+    }
+
+    private void DisableBody()
+    {
+        if (_playerNavMeshAgent is not null)
+        {
+            _playerNavMeshAgent.Enabled = false;
+        }
+
+        if (_capsuleCollider is not null)
+        {
+            _capsuleCollider.Enabled = false;
+        }
+    }
+
+    private void Flash()
+    {
+        if (_renderer is null)
+        {
+            return;
+        }
+
+        FlashMaterial(0, _colorDefaultSkin);
+        FlashMaterial(1, _colorDefaultShorts);
+    }
+
+    private void FlashMaterial(int index, Color defaultColor)
+    {
+        if (_renderer is null || index >= _renderer.Materials.Length)
+        {
+            return;
+        }
+
+        var material = _renderer.Materials[index];
+        var tweens = Engine.Tweens;
+        tweens.Kill(material);
+        tweens.Sequence()
+            .Append(tweens.To(() => material.Color, c => material.Color = c, defaultColor + FlashAdd, 0.1f, Color.LerpUnclamped, material).SetEase(Ease.Linear))
+            .Append(tweens.To(() => material.Color, c => material.Color = c, defaultColor, 0.1f, Color.LerpUnclamped, material).SetEase(Ease.Linear))
+            .SetTarget(material)
+            .BindTo(GameObject);
+    }
+
+    private void DropItem(DroppedItemScript? item)
+    {
+        if (item is null || DroppedItemsController.Instance is null)
+        {
+            return;
+        }
+
+        var ownPosition = Transform.Position;
+        var startPos = ownPosition + _offsetForRayCast;
+        var placePos = ownPosition;
+        for (var attempt = 0; attempt < MaxDropPointAttempts; attempt++)
+        {
+            var drawn = ownPosition + Engine.Random.InsideUnitSphere * _dropItemMaxRadius;
+            if (Engine.Navigation.SamplePosition(drawn, _dropItemMaxRadius, -1, out _))
+            {
+                placePos = new Vector3(drawn.X, ownPosition.Y, drawn.Z);
+                break;
+            }
+        }
+
+        DroppedItemsController.Instance.DropItem(item, startPos, placePos);
+    }
+
+    protected void StartSinking()
+    {
+        StopRoutine(_moveToUndergroundCoroutine);
+        _moveToUndergroundCoroutine = StartRoutine(MoveToUndergroundCoroutine());
+    }
+
+    private IEnumerator MoveToUndergroundCoroutine()
+    {
+        yield return GameConstValues._waitTimeFor_MoveToUnderground;
+        Engine.Tweens.LocalMoveYTo(Transform, -2f, 1f).SetEase(Ease.Linear).BindTo(GameObject);
+        yield return GameConstValues._waitTimeFor_MoveToUnderground;
+        GameObject.SetActive(false);
+    }
+}

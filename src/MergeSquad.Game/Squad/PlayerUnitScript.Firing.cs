@@ -1,0 +1,489 @@
+using System.Collections;
+using System.Numerics;
+using MergeSquad.Engine;
+using MergeSquad.Engine.Physics;
+using MergeSquad.Engine.Routines;
+using MergeSquad.Game.Enemies;
+using MergeSquad.Game.Foundation;
+using MergeSquad.Game.Pools;
+using MergeSquad.Game.Projectiles;
+
+namespace MergeSquad.Game.Squad;
+
+/// <summary>
+/// Targeting and firing. Every 0.15 s the soldier re-checks the enemies inside its search trigger, keeps one it
+/// can see (the rifle the healthiest, every other weapon the nearest) and fires at it with its weapon's rhythm;
+/// pistols and automatic weapons use up their magazine and reload.
+/// </summary>
+public sealed partial class PlayerUnitScript
+{
+    /// <summary>Turn angles of the first six shotgun pellets around the body's heading.</summary>
+    internal static readonly float[] ShotgunPelletAngles = [-33.5f, -18.5f, -3.5f, 3.5f, 18.5f, 33.5f];
+
+    private static readonly WaitSeconds WaitAfterShot = GameConstValues._smallDelayAfterAttack;
+
+    internal RifleScript? _weaponScript;
+    internal Transform? _nearestTargetEnemy;
+    internal bool _nearestTargetIndicatorStatus;
+    internal bool _canHitEnemy;
+    internal Vector3 _directionToNearestEnemy;
+    internal BulletScript? _bullet;
+    private RoutineHandle? _startShootingCoroutine;
+    private RoutineHandle? _shootingCoroutine;
+    private RoutineHandle? _findEnemiesCoroutine;
+    private RoutineHandle? _weaponReloadingCoroutine;
+    private RaycastHit _sightHit;
+
+    /// <summary>Shots fired since the soldier was set up; bullets, pellets and throws each count once.</summary>
+    internal int ShotsFired { get; private set; }
+
+    private Transform Body => _unitModel ?? Transform;
+
+    private Vector3 MuzzlePosition => _weaponMuzzle?.Position ?? Body.Position + new Vector3(0f, 1f, 0f);
+
+    /// <summary>One target search over the enemies inside the search trigger.</summary>
+    public void FindEnemies()
+    {
+        if (_wasKilled || _isShooting)
+        {
+            return;
+        }
+
+        var controller = EnemiesController.Instance;
+        for (var i = _enemiesAroundPlayer.Count - 1; i >= 0; i--)
+        {
+            var entry = _enemiesAroundPlayer[i];
+            if (entry.Alive() && controller?.GetEnemyComponent(entry) is { WasKilled: true })
+            {
+                _enemiesAroundPlayer.RemoveAt(i);
+            }
+        }
+
+        _canHitEnemy = false;
+        if (_enemiesAroundPlayer.Count == 0)
+        {
+            DropTarget();
+            return;
+        }
+
+        var position = Transform.Position;
+        var best = 0f;
+        var found = false;
+        for (var i = 0; i < _enemiesAroundPlayer.Count; i++)
+        {
+            var entry = _enemiesAroundPlayer[i];
+            if (!entry.Alive() || !CanSee(entry))
+            {
+                continue;
+            }
+
+            if (_currentWeaponType == WeaponType.Rifle)
+            {
+                var health = controller?.GetEnemyComponent(entry)?.EnemyCurrentHealthValue() ?? 0f;
+                if (!found || health >= best)
+                {
+                    best = health;
+                    _nearestTargetEnemy = entry;
+                    found = true;
+                }
+            }
+            else
+            {
+                var d = Helper.GetDistance(entry.Position, position);
+                if (!found || d <= best)
+                {
+                    best = d;
+                    _nearestTargetEnemy = entry;
+                    found = true;
+                }
+            }
+        }
+
+        if (_nearestTargetEnemy is null || !_nearestTargetEnemy.Alive())
+        {
+            return;
+        }
+
+        if (!CanSee(_nearestTargetEnemy))
+        {
+            DropTarget();
+            return;
+        }
+
+        _canHitEnemy = true;
+        _currentTargetEnemy = _nearestTargetEnemy;
+        _nearestTargetIndicatorStatus = true;
+        if (!_wasStartShooting && _currentWeaponBulletsAmount > 0)
+        {
+            StartShooting();
+        }
+    }
+
+    public void StartShooting()
+    {
+        if (_wasStartShooting)
+        {
+            return;
+        }
+
+        if (!CanFire())
+        {
+            StopShooting();
+            return;
+        }
+
+        _wasStartShooting = true;
+        StopRoutine(_startShootingCoroutine);
+        _startShootingCoroutine = StartRoutine(GameConstValues._startShootingCoroutineName, StartShootingCoroutine());
+    }
+
+    public void Shooting()
+    {
+        if (!CanFire())
+        {
+            StopShooting();
+            return;
+        }
+
+        StopRoutine(_shootingCoroutine);
+        _shootingCoroutine = StartRoutine(GameConstValues._shootingCoroutineName, ShootingCoroutine());
+    }
+
+    public void StopShooting()
+    {
+        if (!_wasStartShooting)
+        {
+            return;
+        }
+
+        StopRoutine(_startShootingCoroutine);
+        StopRoutine(_shootingCoroutine);
+        _startShootingCoroutine = null;
+        _shootingCoroutine = null;
+        DisableCurrentShootingAnimationByWeapon();
+        DisableShootingPoseAnimationByWeapon();
+        SetIdleAnimationByWeapon(false);
+        _wasStartShooting = false;
+        _isShooting = false;
+        if (_weaponScript is not null)
+        {
+            _weaponScript.HideLazer();
+            _aimRifleToTarget = false;
+        }
+
+        if (_currentWeaponBulletsAmount < 1)
+        {
+            StartWeaponReloading();
+        }
+    }
+
+    public void StartWeaponReloading()
+    {
+        StopRoutine(_weaponReloadingCoroutine);
+        _weaponReloadingCoroutine = StartRoutine(WeaponReloadingCoroutine());
+    }
+
+    /// <summary>The pellets of one shotgun blast: six fixed angles, then random ones within ±33.5°.</summary>
+    public void ShotgunShot()
+    {
+        var euler = Body.EulerAngles;
+        for (var i = 0; i < _shotgun_MagazineSize; i++)
+        {
+            var angle = i < ShotgunPelletAngles.Length
+                ? euler.Y + ShotgunPelletAngles[i]
+                : euler.Y + Engine.Random.Range(-33.5f, 33.5f);
+            var direction = Vector3.Transform(Vector3.UnitZ, MathUtil.FromEulerDegrees(euler.X, angle, euler.Z));
+            _bullet = AssetsManager.Instance?.GetAvailableBulletPrefab(WeaponType.Shotgun);
+            if (_bullet is null)
+            {
+                continue;
+            }
+
+            _bullet.SetAdditionalParam_Shotgun(_shotgun_IncreasedDamage, _shotgun_ImpulseValue);
+            _bullet.ShotFromPlayer(MuzzlePosition, direction, _projectileSpeedValue, _damageValue, _criticalHitProbability,
+                _criticalHitMultiplier, WeaponType.Shotgun, _hitLayerMask);
+            ShotsFired++;
+        }
+
+        PlayShotEffect();
+    }
+
+    private bool CanFire() => _currentTargetEnemy.Alive() && !_wasKilled && _currentWeaponBulletsAmount > 0;
+
+    private void DropTarget()
+    {
+        if (_currentTargetEnemy is not null || _nearestTargetIndicatorStatus)
+        {
+            _currentTargetEnemy = null;
+            _nearestTargetIndicatorStatus = false;
+        }
+    }
+
+    /// <summary>Line of sight: the ray must hit that enemy, though the rifle and grenades accept any hit.</summary>
+    private bool CanSee(Transform enemy)
+    {
+        var position = Transform.Position;
+        _directionToNearestEnemy = enemy.Position - position + _offsetForRayCast;
+        if (!Engine.Physics.Raycast(position + _offsetForRayCast, _directionToNearestEnemy, out _sightHit, _raycastMaxDistance, _hitLayerMask))
+        {
+            return false;
+        }
+
+        return _currentWeaponType is WeaponType.Rifle or WeaponType.Grenade || _sightHit.Transform == enemy;
+    }
+
+    private IEnumerator FindEnemiesCoroutine()
+    {
+        while (true)
+        {
+            FindEnemies();
+            yield return GameConstValues._waitTimeFor_FindEnemies;
+        }
+    }
+
+    private IEnumerator StartShootingCoroutine()
+    {
+        SetIdleAnimationByWeapon(false);
+        SetShootingPoseAnimationByWeapon(false);
+        yield return GameConstValues._smallDelayBeforeAttack;
+        Shooting();
+    }
+
+    private IEnumerator WeaponReloadingCoroutine()
+    {
+        yield return Helper.GetWeaponReloadingDelay(_currentWeaponType);
+        _currentWeaponBulletsAmount = _weaponMagazineSize;
+        if (!_wasStartShooting)
+        {
+            StartShooting();
+        }
+    }
+
+    private IEnumerator ShootingCoroutine()
+    {
+        switch (_currentWeaponType)
+        {
+            case WeaponType.Pistol:
+                SetShootingAnimationByWeapon(false);
+                _isShooting = true;
+                Turn();
+                if (_currentTargetEnemy.Alive())
+                {
+                    _bullet = AssetsManager.Instance?.GetAvailableBulletPrefab(WeaponType.Pistol);
+                    if (_bullet is not null)
+                    {
+                        _bullet.SetAdditionalParam_Pistol(_pistol_FreezeShotProbability, _pistol_AoeFreezeShotProbability,
+                            _pistol_RicochetShotProbability, _pistol_MultiRicochetShotProbability);
+                        Fire(_bullet, _currentTargetEnemy.Position - Body.Position);
+                    }
+
+                    PlayShotEffect();
+                    _currentWeaponBulletsAmount--;
+                }
+
+                yield return GameConstValues._waitTimeFor_PistolShot;
+                DisableCurrentShootingAnimationByWeapon();
+                yield return WaitAfterShot;
+                break;
+            case WeaponType.Automat:
+                SetShootingAnimationByWeapon(false);
+                _isShooting = true;
+                Turn();
+                var spread = Engine.Random.Range(-1.5f, 1.5f);
+                var angles = Body.EulerAngles;
+                var direction = Vector3.Transform(Vector3.UnitZ, MathUtil.FromEulerDegrees(angles.X, angles.Y + spread, angles.Z));
+                _bullet = AssetsManager.Instance?.GetAvailableBulletPrefab(WeaponType.Automat);
+                if (_bullet is not null)
+                {
+                    Fire(_bullet, direction);
+                }
+
+                PlayShotEffect();
+                _currentWeaponBulletsAmount--;
+                yield return GameConstValues._waitTimeFor_AutomatShot;
+                DisableCurrentShootingAnimationByWeapon();
+                yield return WaitAfterShot;
+                break;
+            case WeaponType.Rifle:
+                if (_currentTargetEnemy.Alive())
+                {
+                    _weaponScript?.SetLazer(_currentTargetEnemy);
+                    _aimRifleToTarget = true;
+                }
+
+                yield return GameConstValues._waitTimeFor_RifleShotBefore;
+                _isShooting = true;
+                Turn();
+                if (_currentTargetEnemy.Alive())
+                {
+                    SetShootingAnimationByWeapon(false);
+                    RifleShot(_currentTargetEnemy);
+                    PlayShotEffect();
+                    _aimRifleToTarget = false;
+                }
+
+                _weaponScript?.HideLazer();
+                yield return GameConstValues._waitTimeFor_RifleShot;
+                _isShooting = false;
+                DisableCurrentShootingAnimationByWeapon();
+                yield return GameConstValues._waitTimeFor_RifleShotAfter;
+                yield return WaitAfterShot;
+                break;
+            case WeaponType.Shotgun:
+                _isShooting = true;
+                Turn();
+                if (_shotgun_DoubleShotProbability > 0f && Helper.GetRandomProbability01(Engine.Random) <= _shotgun_DoubleShotProbability)
+                {
+                    ShotgunShot();
+                    yield return GameConstValues.WaitTimeFor_ShotgunDoubleShot;
+                }
+
+                SetShootingAnimationByWeapon(false);
+                ShotgunShot();
+                yield return GameConstValues._waitTimeFor_ShotgunShotBefore;
+                _isShooting = false;
+                DisableCurrentShootingAnimationByWeapon();
+                yield return GameConstValues._waitTimeFor_ShotgunShotAfter;
+                yield return WaitAfterShot;
+                break;
+            case WeaponType.Grenade:
+                SetShootingAnimationByWeapon(false);
+                yield return GameConstValues._waitTimeFor_GrenadeShotBeforeThrow;
+                _isShooting = true;
+                Turn();
+                if (_currentTargetEnemy.Alive())
+                {
+                    // The throw itself comes with the grenades; the rhythm and the empty hand are the soldier's.
+                    _weaponObject?.SetActive(false);
+                }
+
+                yield return GameConstValues._waitTimeFor_GrenadeShotAfterThrow;
+                _weaponObject?.SetActive(true);
+                DisableCurrentShootingAnimationByWeapon();
+                yield return WaitAfterShot;
+                break;
+            default:
+                yield return WaitAfterShot;
+                break;
+        }
+
+        _isShooting = false;
+        FindEnemies();
+        if (_currentWeaponBulletsAmount < 1)
+        {
+            StartWeaponReloading();
+        }
+
+        Shooting();
+    }
+
+    /// <summary>The rifle aims one unit ahead of where the enemy faces, unless it is closer than 2 units.</summary>
+    private void RifleShot(Transform target)
+    {
+        var targetPosition = target.Position;
+        var aim = Helper.GetDistance(targetPosition, Body.Position) < 4f ? targetPosition : targetPosition + target.Forward;
+        _bullet = AssetsManager.Instance?.GetAvailableBulletPrefab(WeaponType.Rifle);
+        if (_bullet is null)
+        {
+            return;
+        }
+
+        _bullet.SetAdditionalParam_Rifle(_rifle_MaxTargetsAmount, _rifle_IncreaseDamagePercentageForSpecialEnemies,
+            _rifle_IncreasedCriticalHitProbabilityForSpecialEnemies);
+        Fire(_bullet, aim - Body.Position);
+    }
+
+    private void Fire(BulletScript bullet, Vector3 direction)
+    {
+        bullet.ShotFromPlayer(MuzzlePosition, direction, _projectileSpeedValue, _damageValue, _criticalHitProbability,
+            _criticalHitMultiplier, _currentWeaponType, _hitLayerMask);
+        ShotsFired++;
+    }
+
+    private void PlayShotEffect() => _shotEffect?.Play();
+
+    /// <summary>One step of the body's turn toward the target about the vertical axis.</summary>
+    private void Turn()
+    {
+        if (!_currentTargetEnemy.Alive())
+        {
+            return;
+        }
+
+        var body = Body;
+        var look = MathUtil.LookRotation(_currentTargetEnemy.Position - body.Position);
+        look = Quaternion.Normalize(new Quaternion(0f, look.Y, 0f, look.W));
+        body.Rotation = MathUtil.Slerp(body.Rotation, look, _speedValue * 3f * Engine.Time.DeltaTime);
+    }
+
+    partial void SwitchWeapon(WeaponType type)
+    {
+        _weaponObject?.SetActive(false);
+        DisableCurrentShootingAnimationByWeapon();
+        DisableShootingPoseAnimationByWeapon();
+        DisableIdleAnimationByWeapon();
+        if (_wasStartShooting)
+        {
+            StopRoutine(GameConstValues._startShootingCoroutineAfterSwitchWeaponName);
+            StopRoutine(GameConstValues._shootingCoroutineName);
+        }
+
+        _currentWeaponType = type;
+        if (_searchingCapsuleCollider is not null)
+        {
+            _searchingCapsuleCollider.Radius = SearchRadius(type);
+        }
+
+        _weaponObject?.SetActive(true);
+        if (!_wasStartShooting)
+        {
+            SetIdleAnimationByWeapon(true);
+            return;
+        }
+
+        SetShootingPoseAnimationByWeapon(false);
+        if (type != WeaponType.Rifle)
+        {
+            SetShootingAnimationByWeapon(true);
+        }
+
+        StartRoutine(GameConstValues._startShootingCoroutineAfterSwitchWeaponName, StartShootingAfterSwitchWeaponCoroutine());
+    }
+
+    /// <summary>Radius of the enemy-search trigger for a weapon.</summary>
+    public static float SearchRadius(WeaponType type) => type switch
+    {
+        WeaponType.Pistol => GameConstValues._playerSphereRadiusWithWeapon_Pistol,
+        WeaponType.Automat => GameConstValues._playerSphereRadiusWithWeapon_Automat,
+        WeaponType.Rifle => GameConstValues._playerSphereRadiusWithWeapon_Rifle,
+        WeaponType.Shotgun => GameConstValues._playerSphereRadiusWithWeapon_Shotgun,
+        WeaponType.Grenade => GameConstValues._playerSphereRadiusWithWeapon_Grenade,
+        _ => GameConstValues._playerSphereRadiusWithWeapon_Pistol,
+    };
+
+    private IEnumerator StartShootingAfterSwitchWeaponCoroutine()
+    {
+        yield return GameConstValues._smallDelayAfterSwitchWeapon;
+        Shooting();
+    }
+
+    partial void RestartFindEnemiesCoroutine()
+    {
+        StopRoutine(_findEnemiesCoroutine);
+        _findEnemiesCoroutine = StartRoutine(FindEnemiesCoroutine());
+    }
+
+    partial void StopShootingRoutines()
+    {
+        StopRoutine(_startShootingCoroutine);
+        StopRoutine(_shootingCoroutine);
+        StopRoutine(_findEnemiesCoroutine);
+        _startShootingCoroutine = null;
+        _shootingCoroutine = null;
+        _findEnemiesCoroutine = null;
+    }
+
+    partial void UpdateRifleLaser() => _weaponScript?.UpdateVoid();
+
+    partial void HideRifleLaser() => _weaponScript?.HideLazer();
+}

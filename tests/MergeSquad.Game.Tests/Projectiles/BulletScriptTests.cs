@@ -1,0 +1,186 @@
+using System.Numerics;
+using MergeSquad.Game.Content;
+using MergeSquad.Game.Enemies;
+using MergeSquad.Game.Foundation;
+using MergeSquad.Game.Pools;
+using MergeSquad.Game.Projectiles;
+using MergeSquad.Game.Tests.Enemies;
+
+namespace MergeSquad.Game.Tests.Projectiles;
+
+public sealed class BulletScriptTests
+{
+    private static readonly int EnemyMask = GameLayers.Mask(GameLayers.Enemy, GameLayers.Environment);
+
+    private static BulletScript Fire(WeaponType type, Vector3 from, Vector3 direction, float damage = 50f, float speed = 40f, float critical = 0f)
+    {
+        var bullet = AssetsManager.Instance!.GetAvailableBulletPrefab(type)!;
+        bullet.ShotFromPlayer(from, direction, speed, damage, critical, 2f, type, EnemyMask);
+        return bullet;
+    }
+
+    /// <summary>A zombie with exactly this much health left.</summary>
+    private static EnemyUnitScript Zombie(EnemyBattle battle, Vector3 at, float healthLeft)
+    {
+        var zombie = battle.Spawn(EnemyType.BaseZombie, at);
+        zombie._receivedDamageValue = EnemyTuning.BaseZombie.Health - healthLeft;
+        return zombie;
+    }
+
+    [Fact]
+    public void A_zombie_standing_at_the_muzzle_is_hit_at_the_moment_of_firing()
+    {
+        using var battle = new EnemyBattle();
+        var zombie = Zombie(battle, new Vector3(0f, 0f, 20f), 100f);
+
+        var bullet = Fire(WeaponType.Automat, new Vector3(0f, 1f, 20f), Vector3.UnitZ, damage: 25f);
+
+        Assert.Equal(75f, zombie.EnemyCurrentHealthValue());
+        Assert.True(bullet._wasHit);
+    }
+
+    [Fact]
+    public void A_bullet_that_hits_nothing_flies_for_0_6_seconds_then_shrinks_back_into_its_pool()
+    {
+        using var battle = new EnemyBattle();
+        var start = new Vector3(30f, 1f, 60f);
+        var bullet = Fire(WeaponType.Pistol, start, Vector3.UnitX * -1f, speed: 20f);
+
+        battle.GameSeconds(0.58f);
+        Assert.False(bullet._wasHit);
+
+        battle.GameSeconds(0.04f);
+        Assert.True(bullet._wasHit);
+        Assert.Equal(12f, Vector3.Distance(start, bullet.Transform.Position), 0);
+        Assert.True(bullet.GameObject.ActiveSelf);
+
+        battle.GameSeconds(0.52f);
+        Assert.False(bullet.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_piercing_rifle_bullet_passes_through_what_it_kills_and_stops_at_its_limit()
+    {
+        using var battle = new EnemyBattle();
+        var zombies = new[]
+        {
+            Zombie(battle, new Vector3(0f, 0f, 14f), 30f),
+            Zombie(battle, new Vector3(0f, 0f, 18f), 30f),
+            Zombie(battle, new Vector3(0f, 0f, 22f), 20f),
+            Zombie(battle, new Vector3(0f, 0f, 26f), 100f),
+        };
+        var received = zombies.Select(z => z._receivedDamageValue).ToArray();
+        var bullet = AssetsManager.Instance!.GetAvailableBulletPrefab(WeaponType.Rifle)!;
+        bullet.SetAdditionalParam_Rifle(3f, 0f, 0f);
+
+        bullet.ShotFromPlayer(new Vector3(0f, 1f, 10f), Vector3.UnitZ, 60f, 100f, 0f, 2f, WeaponType.Rifle, EnemyMask);
+        battle.GameSeconds(0.5f);
+
+        var dealt = zombies.Select((z, i) => z._receivedDamageValue - received[i]).ToArray();
+        Assert.Equal([30f, 30f, 40f, 0f], dealt);
+        Assert.True(zombies[0].WasKilled && zombies[1].WasKilled && zombies[2].WasKilled);
+    }
+
+    [Theory]
+    [InlineData(0f, 1)]
+    [InlineData(-1f, 3)]
+    public void A_rifle_bullet_without_a_limit_passes_every_enemy_it_kills_and_with_zero_none(float limit, int killed)
+    {
+        using var battle = new EnemyBattle();
+        var zombies = new[]
+        {
+            Zombie(battle, new Vector3(0f, 0f, 14f), 10f),
+            Zombie(battle, new Vector3(0f, 0f, 18f), 10f),
+            Zombie(battle, new Vector3(0f, 0f, 22f), 10f),
+        };
+        var bullet = AssetsManager.Instance!.GetAvailableBulletPrefab(WeaponType.Rifle)!;
+        bullet.SetAdditionalParam_Rifle(limit, 0f, 0f);
+
+        bullet.ShotFromPlayer(new Vector3(0f, 1f, 10f), Vector3.UnitZ, 60f, 100f, 0f, 2f, WeaponType.Rifle, EnemyMask);
+        battle.GameSeconds(0.5f);
+
+        Assert.Equal(killed, zombies.Count(z => z.WasKilled));
+    }
+
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(0f, 1f)]
+    public void A_ricocheting_pistol_bullet_flies_on_to_the_next_zombie_once(float ricochet, float multiRicochet)
+    {
+        using var battle = new EnemyBattle();
+        var first = Zombie(battle, new Vector3(0f, 0f, 16f), 10f);
+        // The hit ray keeps the first direction, so the next zombie stands further along the line.
+        var second = Zombie(battle, new Vector3(0f, 0f, 20f), 100f);
+        var third = Zombie(battle, new Vector3(0f, 0f, 24f), 100f);
+        var bullet = AssetsManager.Instance!.GetAvailableBulletPrefab(WeaponType.Pistol)!;
+        bullet.SetAdditionalParam_Pistol(0f, 0f, ricochet, multiRicochet);
+
+        bullet.ShotFromPlayer(new Vector3(0f, 1f, 10f), Vector3.UnitZ, 30f, 50f, 0f, 2f, WeaponType.Pistol, EnemyMask);
+        battle.GameSeconds(0.6f);
+
+        Assert.True(first.WasKilled);
+        Assert.Equal(1, bullet.RicochetsAmount);
+        Assert.Equal(50f, second.EnemyCurrentHealthValue());
+        Assert.Equal(100f, third.EnemyCurrentHealthValue());
+    }
+
+    [Fact]
+    public void An_area_freezing_pistol_bullet_freezes_the_non_immune_zombies_near_its_impact_only()
+    {
+        using var battle = new EnemyBattle();
+        var hit = Zombie(battle, new Vector3(0f, 0f, 16f), 150f);
+        var beside = Zombie(battle, new Vector3(0.9f, 0f, 15.5f), 150f);
+        var immune = Zombie(battle, new Vector3(-0.9f, 0f, 15.5f), 150f);
+        immune._ccImmune = true;
+        var far = Zombie(battle, new Vector3(3f, 0f, 15.5f), 150f);
+        var bullet = AssetsManager.Instance!.GetAvailableBulletPrefab(WeaponType.Pistol)!;
+        bullet.SetAdditionalParam_Pistol(0f, 1f, 0f, 0f);
+
+        bullet.ShotFromPlayer(new Vector3(0f, 1f, 10f), Vector3.UnitZ, 30f, 50f, 0f, 2f, WeaponType.Pistol, EnemyMask);
+        battle.GameSeconds(0.3f);
+
+        Assert.Equal(100f, hit.EnemyCurrentHealthValue());
+        Assert.True(hit.IsFreezing);
+        Assert.True(beside.IsFreezing);
+        Assert.False(immune.IsFreezing);
+        Assert.False(far.IsFreezing);
+    }
+
+    [Fact]
+    public void A_shotgun_pellet_deals_its_increased_damage_to_a_frozen_zombie_and_does_not_push_an_immune_one()
+    {
+        using var battle = new EnemyBattle();
+        var frozen = Zombie(battle, new Vector3(0f, 0f, 16f), 150f);
+        frozen.Freeze();
+        var immune = Zombie(battle, new Vector3(6f, 0f, 16f), 150f);
+        immune._ccImmune = true;
+        var immuneStart = immune.Transform.Position;
+
+        var pellet = AssetsManager.Instance!.GetAvailableBulletPrefab(WeaponType.Shotgun)!;
+        pellet.SetAdditionalParam_Shotgun(50f, 2f);
+        pellet.ShotFromPlayer(new Vector3(0f, 1f, 10f), Vector3.UnitZ, 30f, 10f, 0f, 2f, WeaponType.Shotgun, EnemyMask);
+        var second = AssetsManager.Instance.GetAvailableBulletPrefab(WeaponType.Shotgun)!;
+        second.SetAdditionalParam_Shotgun(50f, 2f);
+        second.ShotFromPlayer(new Vector3(6f, 1f, 10f), Vector3.UnitZ, 30f, 10f, 0f, 2f, WeaponType.Shotgun, EnemyMask);
+        battle.GameSeconds(0.6f);
+
+        Assert.Equal(100f, frozen.EnemyCurrentHealthValue());
+        Assert.Equal(140f, immune.EnemyCurrentHealthValue());
+        Assert.Equal(immuneStart.Z, immune.Transform.Position.Z, 2);
+    }
+
+    [Fact]
+    public void A_wall_stops_a_bullet_without_damage()
+    {
+        using var battle = new EnemyBattle();
+        var zombie = Zombie(battle, new Vector3(0f, 0f, 18f), 100f);
+        battle.Wall(new Vector3(0f, 1f, 14f), new Vector3(4f, 3f, 0.3f));
+
+        var bullet = Fire(WeaponType.Pistol, new Vector3(0f, 1f, 10f), Vector3.UnitZ);
+        battle.GameSeconds(0.3f);
+
+        Assert.True(bullet._wasHit);
+        Assert.True(bullet.Transform.Position.Z < 14f);
+        Assert.Equal(100f, zombie.EnemyCurrentHealthValue());
+    }
+}
