@@ -86,26 +86,51 @@ public sealed class NavigationAgentTests
         Assert.Equal(0f, agent.RemainingDistance);
     }
 
-    [Fact]
-    public void SlidesAlongABlockedRectangleWithoutEnteringIt()
+    [Theory]
+    // A block in the middle: round its nearer (upper) corners.
+    [InlineData(-3f, 3f, true, 3f)]
+    // A block reaching the surface's upper edge: round the lower corners instead.
+    [InlineData(-3f, 10f, true, -3f)]
+    // A wall across the whole surface: no way round, the agent slides up to its face and waits there.
+    [InlineData(-10f, 10f, false, 0f)]
+    public void WalksRoundBlockedRectanglesWithoutEnteringThem(float blockMinZ, float blockMaxZ, bool reaches, float detourZ)
     {
         var obj = _engine.CreateObject("surface");
         var surface = new NavSurface();
         surface.AddWalkable(new NavRect(-10f, -10f, 10f, 10f));
-        surface.AddBlocked(new NavRect(-1f, -3f, 1f, 3f));
+        surface.AddBlocked(new NavRect(-1f, blockMinZ, 1f, blockMaxZ));
         obj.AddComponent(surface);
         var agent = AddAgent(new Vector3(-5f, 0f, 1f), speed: 4f);
 
         agent.Destination = new Vector3(5f, 0f, 1.5f);
-        for (var i = 0; i < 240; i++)
+        if (reaches)
+        {
+            // Start, two corners just outside the block, end.
+            var margin = detourZ > 0f ? 0.05f : -0.05f;
+            var a = new Vector3(-1.05f, 0f, detourZ + margin);
+            var b = new Vector3(1.05f, 0f, detourZ + margin);
+            var expected = Vector3.Distance(new Vector3(-5f, 0f, 1f), a) + Vector3.Distance(a, b) + Vector3.Distance(b, new Vector3(5f, 0f, 1.5f));
+            Assert.Equal(expected, agent.RemainingDistance, 3);
+            Assert.Equal(3, agent.PathCorners.Length);
+        }
+
+        for (var i = 0; i < 300; i++)
         {
             _engine.Step(Frame);
             var p = agent.Transform.Position;
-            Assert.False(p.X > -1f + 1e-4f && p.X < 1f - 1e-4f && p.Z > -3f + 1e-4f && p.Z < 3f - 1e-4f, $"inside the block at {p}");
+            Assert.False(p.X > -1f + 1e-4f && p.X < 1f - 1e-4f && p.Z > blockMinZ + 1e-4f && p.Z < blockMaxZ - 1e-4f, $"inside the block at {p}");
         }
 
-        // Straight walking with sliding ends against the block's near face.
-        Assert.Equal(-1f, agent.Transform.Position.X, 3);
+        if (reaches)
+        {
+            Assert.Equal(0f, agent.RemainingDistance, 3);
+            Assert.Equal(5f, agent.Transform.Position.X, 3);
+        }
+        else
+        {
+            Assert.Equal(-1f, agent.Transform.Position.X, 3);
+            Assert.True(agent.RemainingDistance > 5f);
+        }
     }
 
     [Fact]

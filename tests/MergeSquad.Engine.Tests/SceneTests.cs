@@ -133,6 +133,7 @@ public class SceneTests
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => _engine.Scenes.LoadSceneAsync(7));
         Assert.Throws<ArgumentOutOfRangeException>(() => _engine.Scenes.LoadScene(-1));
+        Assert.Throws<ArgumentOutOfRangeException>(() => _engine.Scenes.Register(-1, "Kept", _ => { }));
     }
 
     private GameObject Build(GameEngine engine, string name)

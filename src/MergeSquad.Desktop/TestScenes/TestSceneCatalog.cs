@@ -17,6 +17,7 @@ internal static class TestSceneCatalog
         new("units", UnitsScene.Build),
         new("showcase", ShowcaseScene.Build),
         new("tap", TapScene.Build, BeforeFrame: TapScene.Script),
+        new("fills", FillsScene.Build),
         new("squad", SquadScene.Build),
     ];
 

@@ -150,7 +150,7 @@ public abstract class Component
 
     public void StopAllRoutines() => Engine.Routines.StopAll(this);
 
-    /// <summary>Calls the action after a delay of scaled game time (0: on the next routine pass).</summary>
+    /// <summary>Calls the action after a delay of scaled game time (0: in the next frame). Stopped like a routine.</summary>
     public RoutineHandle? Invoke(Action action, float delaySeconds) => Engine.Routines.Invoke(this, action, delaySeconds);
 
     public void Destroy(GameObject obj) => Engine.Destroy(obj);

@@ -79,7 +79,7 @@ public sealed class NavAgent : Component
     /// <summary>Where the path ends: the walkable point nearest the destination.</summary>
     public Vector3 PathEnd { get; internal set; }
 
-    /// <summary>Ground-plane length of what is left of the path; 0 without a path.</summary>
+    /// <summary>Ground-plane length of what is left of the path (round blocked rectangles too); 0 without a path.</summary>
     public float RemainingDistance
     {
         get
@@ -89,11 +89,18 @@ public sealed class NavAgent : Component
                 return 0f;
             }
 
-            var dx = PathEnd.X - Position.X;
-            var dz = PathEnd.Z - Position.Z;
-            return MathF.Sqrt(dx * dx + dz * dz);
+            var length = GroundDistance(Position, Corners[CornerIndex]);
+            for (var i = CornerIndex + 1; i < CornerCount; i++)
+            {
+                length += GroundDistance(Corners[i - 1], Corners[i]);
+            }
+
+            return length;
         }
     }
+
+    /// <summary>The path's turning points in walking order, ending at <see cref="PathEnd"/>.</summary>
+    public ReadOnlySpan<Vector3> PathCorners => HasPath ? Corners.AsSpan(CornerIndex, CornerCount - CornerIndex) : default;
 
     /// <summary>World units per second the agent moved in the last navigation step.</summary>
     public Vector3 Velocity { get; internal set; }
@@ -110,6 +117,13 @@ public sealed class NavAgent : Component
 
     internal int PathVersion { get; set; } = -1;
 
+    internal Vector3[] Corners { get; private set; } = new Vector3[1];
+
+    internal int CornerCount { get; private set; }
+
+    /// <summary>The corner the agent walks toward now.</summary>
+    internal int CornerIndex { get; set; }
+
     /// <summary>Surface version the agent's place was last checked against.</summary>
     internal int SurfaceVersion { get; set; } = -1;
 
@@ -117,12 +131,18 @@ public sealed class NavAgent : Component
 
     internal bool IsWalking => HasPath && !IsStopped && _speed > 0f && RemainingDistance > _stoppingDistance;
 
-    /// <summary>Asks for a path to the point; false (and no path) when the agent is disabled or no surface of its kind exists.</summary>
+    /// <summary>Asks for a path to the point; false (and no path) when the agent is disabled or no surface of its kind exists.
+    /// Asking again for the same point keeps the path and the progress along it.</summary>
     public bool SetDestination(Vector3 point)
     {
         if (WorldIndex < 0)
         {
             return false;
+        }
+
+        if (HasPath && point == DestinationPoint && PathVersion == Engine.Navigation.Version)
+        {
+            return true;
         }
 
         DestinationPoint = point;
@@ -154,6 +174,36 @@ public sealed class NavAgent : Component
 
         HasPath = false;
         return Engine.Navigation.PlaceAgent(this, position);
+    }
+
+    internal void SetStraightPath(Vector3 end)
+    {
+        Corners[0] = end;
+        CornerCount = 1;
+        CornerIndex = 0;
+    }
+
+    internal Vector3[] EnsureCorners(int count)
+    {
+        if (Corners.Length < count)
+        {
+            Corners = new Vector3[Math.Max(count, Corners.Length * 2)];
+        }
+
+        return Corners;
+    }
+
+    internal void SetCornerCount(int count)
+    {
+        CornerCount = count;
+        CornerIndex = 0;
+    }
+
+    private static float GroundDistance(Vector3 a, Vector3 b)
+    {
+        var dx = b.X - a.X;
+        var dz = b.Z - a.Z;
+        return MathF.Sqrt(dx * dx + dz * dz);
     }
 
     protected internal override void OnEnable() => Engine.Navigation.AddAgent(this);

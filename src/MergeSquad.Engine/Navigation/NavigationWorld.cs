@@ -27,7 +27,14 @@ public sealed class NavigationWorld
     private float[] _xs = new float[8];
     private float[] _zs = new float[8];
 
-    internal NavigationWorld(GameEngine engine) => _engine = engine;
+    private readonly DetourPlanner _planner;
+    private Vector3[] _heading = new Vector3[256];
+
+    internal NavigationWorld(GameEngine engine)
+    {
+        _engine = engine;
+        _planner = new DetourPlanner(this);
+    }
 
     /// <summary>Raised whenever a surface is added, removed or rebuilt; agents re-plan when it changes.</summary>
     public int Version { get; private set; }
@@ -63,13 +70,11 @@ public sealed class NavigationWorld
             _walking[i] = false;
             if (agent.IsOnNavMesh && agent.IsWalking && deltaTime > 0f)
             {
-                var dx = agent.PathEnd.X - pos.X;
-                var dz = agent.PathEnd.Z - pos.Z;
-                var dist = MathF.Sqrt(dx * dx + dz * dz);
-                var step = MathF.Min(agent.Speed * deltaTime, dist - agent.StoppingDistance);
-                if (step > 0f && dist > 1e-6f)
+                var moved = Walk(agent, pos, MathF.Min(agent.Speed * deltaTime, agent.RemainingDistance - agent.StoppingDistance));
+                if (moved != pos)
                 {
-                    pos = Clamp(agent, new Vector3(pos.X + dx / dist * step, pos.Y, pos.Z + dz / dist * step));
+                    _heading[i] = moved - pos;
+                    pos = Clamp(agent, moved);
                     _walking[i] = true;
                 }
             }
@@ -105,11 +110,56 @@ public sealed class NavigationWorld
             agent.Velocity = deltaTime > 0f ? (pos - old) / deltaTime : Vector3.Zero;
             if (_walking[i] && agent.UpdateRotation)
             {
-                Turn(agent, agent.PathEnd - old, deltaTime);
+                Turn(agent, _heading[i], deltaTime);
             }
 
             Write(agent);
         }
+    }
+
+    /// <summary>True when the ground point lies on a walkable surface of the agent's kind and areas.</summary>
+    internal bool IsWalkable(NavAgent agent, float x, float z) =>
+        Nearest(new Vector3(x, 0f, z), false, 1e-4f, agent.AreaMask, false, agent.AgentKind, out _);
+
+    /// <summary>Moves along the path's corners by up to the given distance; passes corners it can skip.</summary>
+    private Vector3 Walk(NavAgent agent, Vector3 pos, float allowed)
+    {
+        var corners = agent.Corners;
+        var index = agent.CornerIndex;
+        var last = agent.CornerCount - 1;
+        // Pushed round a corner by the crowd, the agent goes on to the next one as soon as it sees it.
+        while (index < last && _planner.IsClear(agent, pos, corners[index + 1]))
+        {
+            index++;
+        }
+
+        var p = pos;
+        while (allowed > 1e-7f)
+        {
+            var c = corners[index];
+            var dx = c.X - p.X;
+            var dz = c.Z - p.Z;
+            var dist = MathF.Sqrt(dx * dx + dz * dz);
+            if (dist <= allowed)
+            {
+                p = new Vector3(c.X, p.Y, c.Z);
+                allowed -= dist;
+                if (index == last)
+                {
+                    break;
+                }
+
+                index++;
+            }
+            else
+            {
+                p = new Vector3(p.X + dx / dist * allowed, p.Y, p.Z + dz / dist * allowed);
+                break;
+            }
+        }
+
+        agent.CornerIndex = index;
+        return p;
     }
 
     internal void AddSurface(NavSurface surface)
@@ -188,6 +238,7 @@ public sealed class NavigationWorld
         {
             agent.PathEnd = hit.Position;
             agent.HasPath = true;
+            _planner.Plan(agent, agent.Position, hit.Position);
         }
         else
         {
@@ -230,6 +281,7 @@ public sealed class NavigationWorld
         if (t.LocalPosition != agent.WrittenLocalPosition)
         {
             PlaceAgent(agent, t.Position);
+            agent.PathVersion = -1;
         }
         else if (agent.SurfaceVersion != Version)
         {
@@ -528,5 +580,6 @@ public sealed class NavigationWorld
         _push = new Vector3[size];
         _walking = new bool[size];
         _radius = new float[size];
+        _heading = new Vector3[size];
     }
 }

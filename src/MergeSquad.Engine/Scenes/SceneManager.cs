@@ -31,8 +31,10 @@ public sealed class SceneManager
 
     public int SceneCount => _scenes.Count;
 
+    /// <summary>Registers the builder of a scene; build indices start at 0 (negative ones mark kept objects).</summary>
     public void Register(int buildIndex, string name, Action<GameEngine> build)
     {
+        ArgumentOutOfRangeException.ThrowIfNegative(buildIndex);
         ArgumentNullException.ThrowIfNull(build);
         _scenes[buildIndex] = (name, build);
     }

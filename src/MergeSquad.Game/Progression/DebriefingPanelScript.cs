@@ -1,4 +1,5 @@
 using MergeSquad.Engine;
+using MergeSquad.Game.Enemies;
 using MergeSquad.Game.Foundation;
 using MergeSquad.Game.Squad;
 
@@ -57,6 +58,7 @@ public sealed class DebriefingPanelScript : Component
         settings.SetInt(StoredKeys.Money, settings.GetInt(StoredKeys.Money, 0) + (int)earned);
         if (!wasWin)
         {
+            EnemiesController.Instance?.LevelFailed();
             var timer = GameplayInterfaceScript.Instance?.Timer ?? string.Empty;
             settings.SetString(StoredKeys.BestTimeForLevel(settings.GetInt(StoredKeys.Level, 0)), timer);
         }

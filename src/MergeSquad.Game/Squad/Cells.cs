@@ -2,6 +2,7 @@ using System.Numerics;
 using MergeSquad.Engine;
 using MergeSquad.Engine.Tweens;
 using MergeSquad.Game.Analytics;
+using MergeSquad.Game.Enemies;
 using MergeSquad.Game.Foundation;
 using MergeSquad.Game.Meta;
 
@@ -53,6 +54,7 @@ public sealed class Cells : Component
             settings.SetInt(StoredKeys.TutorialStepOneHalf, 1);
             settings.SetInt(StoredKeys.TutorialStepOne, 1);
             TutorialPanel.Instance?.ClosePanel();
+            EnemiesController.Instance?.StartLevel();
             AnalyticsManager.Instance?.SendEventOnLevel("Tutorial step complete", "1");
             return;
         }

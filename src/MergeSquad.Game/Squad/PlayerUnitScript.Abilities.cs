@@ -26,7 +26,7 @@ public sealed partial class PlayerUnitScript
     partial void ActivateUnitAbility(UnitAbilityType type)
     {
         var level = RaiseAbilityLevel(type);
-        var v = GameManager.Instance?.GetUnitAbilityIncreaseValue(type, level) ?? 0f;
+        var v = GameManager.GetUnitAbilityIncreaseValue(type, level);
         switch (type)
         {
             case UnitAbilityType.Shotgun_IncreaseImpulse:

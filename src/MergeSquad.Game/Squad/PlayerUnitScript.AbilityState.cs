@@ -4,7 +4,7 @@ using MergeSquad.Game.Foundation;
 namespace MergeSquad.Game.Squad;
 
 /// <summary>
-/// The soldier's tier-ability levels and values. What each ability does plugs in through the partial methods
+/// The soldier's tier-ability levels and values. The drones plug in through the partial methods
 /// declared here, which the abilities file of this class implements.
 /// </summary>
 public sealed partial class PlayerUnitScript
