@@ -19,6 +19,7 @@ internal static class TestSceneCatalog
         new("tap", TapScene.Build, BeforeFrame: TapScene.Script),
         new("fills", FillsScene.Build),
         new("squad", SquadScene.Build),
+        new("fight", FightScene.Build),
     ];
 
     public static IEnumerable<string> Names => Scenes.Select(s => s.Name);
