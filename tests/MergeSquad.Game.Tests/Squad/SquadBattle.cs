@@ -45,16 +45,13 @@ public sealed class SquadBattle : IDisposable
 
         Assert.Equal(GameContent.BattleSceneIndex, Engine.Scenes.ActiveSceneIndex);
         Engine.Time.TimeScale = 1.3f;
-        Host.StepFrames(2);
-
-        // The level's first soldier goes back to its pool: each test sets up the squad it needs.
-        FirstSoldierType = Controller.AmountUnits > 0 ? Controller.PlayerArmy[0].Type : null;
-        Controller.UnitsZeroing();
         Host.StepFrames(1);
-    }
 
-    /// <summary>Class of the soldier the level started with, before the fixture sent it back.</summary>
-    public WeaponType? FirstSoldierType { get; }
+        // The level's first soldier would join a frame later; each test sets up the squad it needs instead.
+        ChoosingPanelScript.Instance!.StopAllRoutines();
+        Host.StepFrames(1);
+        Assert.Equal(0, Controller.AmountUnits);
+    }
 
     public GameTestHost Host { get; }
 
