@@ -34,6 +34,7 @@ public sealed class PhysicsWorld
     private bool[] _rooted = new bool[1024];
     private int _stamp;
     private int _contactMark;
+    private bool _inPass;
 
     internal PhysicsWorld(GameEngine engine) => _engine = engine;
 
@@ -136,6 +137,25 @@ public sealed class PhysicsWorld
     /// enabled. The engine runs it after each FixedUpdate step.
     /// </summary>
     public void Step()
+    {
+        if (_inPass)
+        {
+            // Asked for again from inside a callback of this pass: the current pass stands.
+            return;
+        }
+
+        _inPass = true;
+        try
+        {
+            RunPass();
+        }
+        finally
+        {
+            _inPass = false;
+        }
+    }
+
+    private void RunPass()
     {
         Refresh();
         _events.Clear();
