@@ -2,9 +2,38 @@ using MergeSquad.Game.Foundation;
 
 namespace MergeSquad.Game.Progression;
 
-/// <summary>The tier-up texts of the soldier abilities.</summary>
+/// <summary>The ability value tables and the tier-up texts.</summary>
 public sealed partial class GameManager
 {
+    // Each row holds levels 1 to 5, then the value of every other level (0 or less, 6 and above).
+    private static readonly float[] SquadPercentRow = [10f, 20f, 30f, 40f, 50f, 100f];
+    private static readonly float[] ArmorRow = [5f, 10f, 15f, 20f, 25f, 40f];
+    private static readonly float[] FullEffectRow = [100f, 100f, 100f, 100f, 100f, 100f];
+    private static readonly float[] MagazineRow = [6f, 6f, 6f, 6f, 6f, 6f];
+
+    // The drone rows mix counts and percentages by level; the drones read each level their own way.
+    private static readonly float[] DroneSawRow = [2f, 4f, 6f, 100f, 8f, 100f];
+    private static readonly float[] DroneShooterRow = [3f, 5f, 2f, 50f, 3f, 100f];
+    private static readonly float[] ShrapnelRow = [4f, 5f, 6f, 7f, 8f, 100f];
+    private static readonly float[] PenetrationRow = [2f, 2f, 2f, 2f, 2f, 2f];
+    private static readonly float[] AimedShotUpRow = [200f, 200f, 200f, 200f, 200f, 200f];
+
+    /// <summary>Total bonus of a squad upgrade at a level (not an increment over the level before); 0 for other types.</summary>
+    public static float GetArmyAbilityIncreaseValue(ArmyAbilityType type, int level) => type switch
+    {
+        ArmyAbilityType.IncreaseMaxHealth or ArmyAbilityType.IncreaseDamage or ArmyAbilityType.IncreaseProjectileSpeed
+            or ArmyAbilityType.IncreaseGainedExperience => ValueAt(SquadPercentRow, level),
+        ArmyAbilityType.IncreaseArmor => ValueAt(ArmorRow, level),
+        _ => 0f,
+    };
+
+    /// <summary>Value of a soldier ability at a level; 0 for abilities without values.</summary>
+    public static float GetUnitAbilityIncreaseValue(UnitAbilityType type, int level)
+    {
+        var row = UnitRow(type);
+        return row is null ? 0f : ValueAt(row, level);
+    }
+
     /// <summary>Title shown on the tier-up card; a type without one leaves the last text returned.</summary>
     public string GetUnitAbilityTitle(UnitAbilityType type)
     {
@@ -28,6 +57,22 @@ public sealed partial class GameManager
 
         return _returnText;
     }
+
+    private static float ValueAt(float[] row, int level) => level is >= 1 and <= 5 ? row[level - 1] : row[5];
+
+    private static float[]? UnitRow(UnitAbilityType type) => type switch
+    {
+        UnitAbilityType.Shotgun_IncreaseImpulse or UnitAbilityType.Shotgun_IncreaseDamage or UnitAbilityType.Shotgun_DoubleShot
+            or UnitAbilityType.Pistol_FreezeShot or UnitAbilityType.Pistol_AoeFreezeShot or UnitAbilityType.Pistol_RicochetShot
+            or UnitAbilityType.Pistol_MultiRicochetShot or UnitAbilityType.Rifle_PenetrationUp or UnitAbilityType.Rifle_AimedShot => FullEffectRow,
+        UnitAbilityType.Shotgun_IncreaseMagazine => MagazineRow,
+        UnitAbilityType.Automat_DroneSaw => DroneSawRow,
+        UnitAbilityType.Automat_DroneShooter => DroneShooterRow,
+        UnitAbilityType.Grenade_Shrapnel => ShrapnelRow,
+        UnitAbilityType.Rifle_Penetration => PenetrationRow,
+        UnitAbilityType.Rifle_AimedShotUp => AimedShotUpRow,
+        _ => null,
+    };
 
     private static string? Title(UnitAbilityType type) => type switch
     {
