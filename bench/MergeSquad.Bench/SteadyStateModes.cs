@@ -28,5 +28,6 @@ public static class SteadyStateModes
         EngineSteadyMode.Register();
         PoolSteadyMode.Register();
         BattleCrowdMode.Register();
+        SquadSteadyMode.Register();
     }
 }
