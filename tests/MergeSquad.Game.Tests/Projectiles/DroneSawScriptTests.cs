@@ -164,4 +164,33 @@ public sealed class DroneSawScriptTests
         Assert.Equal(5f, Vector3.Distance(Blade(drone), owner.Position + new Vector3(0f, 0.65f, 0f)), 3);
         Assert.Same(drone._upgradedDroneMaterial, drone._meshesWithMaterials[0].Material);
     }
+
+    [Fact]
+    public void An_engineer_going_from_two_to_four_saws_keeps_its_two_for_90_and_180_degrees_and_adds_two_for_270_and_360()
+    {
+        using var battle = new EnemyBattle();
+        var engineer = battle.Soldier(0, WeaponType.Automat);
+        engineer.UpUnit(2);
+        var firstTwo = engineer.SawDrones.ToList();
+        Assert.Equal([180f, 360f], firstTwo.Select(d => d.YAngle));
+
+        engineer.UpUnit(3);
+        engineer.UpUnit(4);
+
+        var drones = engineer.SawDrones;
+        Assert.Equal(4, drones.Count);
+        Assert.Same(firstTwo[0], drones[0]);
+        Assert.Same(firstTwo[1], drones[1]);
+        Assert.DoesNotContain(drones[2], firstTwo);
+        Assert.DoesNotContain(drones[3], firstTwo);
+        Assert.Equal([90f, 180f, 270f, 360f], drones.Select(d => d.YAngle));
+        var pivot = engineer.Transform.Position + new Vector3(0f, 0.65f, 0f);
+        Assert.All(drones, d =>
+        {
+            Assert.True(d.GameObject.ActiveSelf);
+            Assert.Equal(5f, Vector3.Distance(Blade(d), pivot), 2);
+            Assert.Equal(38f, d._triggerScript!.DamageValue);
+            Assert.Same(d._upgradedDroneMaterial, d._meshesWithMaterials[0].Material);
+        });
+    }
 }
