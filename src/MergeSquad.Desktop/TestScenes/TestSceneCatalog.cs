@@ -18,6 +18,7 @@ internal static class TestSceneCatalog
         new("showcase", ShowcaseScene.Build),
         new("tap", TapScene.Build, BeforeFrame: TapScene.Script),
         new("fills", FillsScene.Build),
+        new("mesh", MeshScene.Build),
         new("squad", SquadScene.Build),
         new("fight", FightScene.Build),
     ];
