@@ -3,6 +3,7 @@ using MergeSquad.Engine;
 using MergeSquad.Engine.Input;
 using MergeSquad.Engine.Rendering;
 using MergeSquad.Game.Content;
+using MergeSquad.Game.Enemies;
 using MergeSquad.Game.Foundation;
 using MergeSquad.Game.Pools;
 using MergeSquad.Game.Squad;
@@ -11,7 +12,7 @@ using MergeSquad.Game.Tests.Support;
 namespace MergeSquad.Game.Tests.Squad;
 
 /// <summary>
-/// The real battle scene with the first-run tutorial already done, a scripted pointer, and helpers that recruit
+/// The real battle scene with the first-run tutorial already done and no waves, a scripted pointer, and helpers that recruit
 /// soldiers through the pools and drag them the way a player does, at screen points taken from the camera.
 /// </summary>
 public sealed class SquadBattle : IDisposable
@@ -42,7 +43,10 @@ public sealed class SquadBattle : IDisposable
 
         Assert.Equal(GameContent.BattleSceneIndex, Engine.Scenes.ActiveSceneIndex);
         Engine.Time.TimeScale = 1.3f;
-        Host.StepFrames(1);
+        Host.StepFrames(2);
+
+        // The squad's own behaviour is under test here: no waves come.
+        EnemiesController.Instance?.StopLevel();
     }
 
     public GameTestHost Host { get; }
