@@ -18,6 +18,7 @@ public static class GameContent
         EnemyTemplates.Register(engine);
         BulletTemplates.Register(engine);
         LootTemplates.Register(engine);
+        GrenadeTemplates.Register(engine);
         SoldierTemplates.Register(engine);
         engine.Scenes.Register(StartupSceneIndex, "Startup", e => StartupSceneBuilder.Build(e, launch));
         engine.Scenes.Register(BattleSceneIndex, "Battle", BattleSceneBuilder.Build);
