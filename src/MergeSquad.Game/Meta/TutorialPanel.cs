@@ -54,6 +54,28 @@ public sealed class TutorialPanel : Component
         _upUnitRoutine = StartRoutine(OpenStepRoutine(false));
     }
 
+    /// <summary>The buy-a-soldier hint; it does not pause by itself.</summary>
+    public void OpenStep() => _isOpen = true;
+
+    /// <summary>The in-battle upgrade hint (mission 2).</summary>
+    public void OpenOnLvlUp()
+    {
+        GameManager.Instance?.SetPause(true, false);
+        _isOpen = true;
+    }
+
+    /// <summary>The double-speed hint, unless the player already found the button.</summary>
+    public void Open2XTutorial()
+    {
+        if (Engine.Settings.GetInt(StoredKeys.Tutorial2X, 0) == 1)
+        {
+            return;
+        }
+
+        GameManager.Instance?.SetPause(true, false);
+        _isOpen = true;
+    }
+
     public void ClosePanel()
     {
         StopRoutine(_closeRoutine);
