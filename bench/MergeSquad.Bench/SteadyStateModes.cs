@@ -27,5 +27,6 @@ public static class SteadyStateModes
         // Modes register here, one line each.
         EngineSteadyMode.Register();
         PoolSteadyMode.Register();
+        SquadSteadyMode.Register();
     }
 }
