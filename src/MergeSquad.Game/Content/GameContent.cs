@@ -20,6 +20,7 @@ public static class GameContent
         LootTemplates.Register(engine);
         GrenadeTemplates.Register(engine);
         SoldierTemplates.Register(engine);
+        DroneTemplates.Register(engine);
         engine.Scenes.Register(StartupSceneIndex, "Startup", e => StartupSceneBuilder.Build(e, launch));
         engine.Scenes.Register(BattleSceneIndex, "Battle", BattleSceneBuilder.Build);
     }

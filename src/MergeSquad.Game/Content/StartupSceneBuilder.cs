@@ -33,6 +33,7 @@ public static class StartupSceneBuilder
         engine.CreateObject(nameof(SocialManager)).AddComponent<SocialManager>();
         engine.CreateObject(nameof(VibrationHandler)).AddComponent<VibrationHandler>();
         SquadManagersBuilder.Build(engine);
+        ChoosingPanelBuilder.Build(engine);
         engine.CreateObject(nameof(EnemiesController)).AddComponent<EnemiesController>();
         engine.CreateObject(nameof(DroppedItemsController)).AddComponent<DroppedItemsController>();
         if (engine.FindFirstObjectOfType<GameManager>() is { } gameManager)

@@ -15,6 +15,7 @@ public sealed class TutorialPanel : Component
     private RoutineHandle? _mergeRoutine;
     private RoutineHandle? _upUnitRoutine;
     private RoutineHandle? _closeRoutine;
+    private RoutineHandle? _stepRoutine;
     private bool _isOpen;
 
     public static TutorialPanel? Instance { get; private set; }
@@ -46,6 +47,13 @@ public sealed class TutorialPanel : Component
     {
         StopRoutine(_mergeRoutine);
         _mergeRoutine = StartRoutine(OpenStepRoutine(true));
+    }
+
+    /// <summary>The hint on the squad's experience, opened by loot picked up before that step is done.</summary>
+    public void OpenStepExpBar()
+    {
+        StopRoutine(_stepRoutine);
+        _stepRoutine = StartRoutine(OpenStepRoutine(false));
     }
 
     public void OpenStepUpUnit()
