@@ -36,12 +36,6 @@ public sealed class HudBattle : IDisposable
 
         arrange?.Invoke(store);
         Engine.Input.Source = Input;
-        if (Engine.FindFirstObjectOfType<ChoosingPanelScript>() is null)
-        {
-            // The shop creates soldiers through the tier-up panel's manager.
-            Engine.CreateObject(nameof(ChoosingPanelScript)).AddComponent<ChoosingPanelScript>();
-        }
-
         Host.Start();
 
         SceneLoaderScript.Instance!.LoadScene(GameContent.BattleSceneIndex);
