@@ -314,9 +314,11 @@ public sealed class PhysicsWorld
 
         for (var i = 0; i < _shapeChanged.Count; i++)
         {
-            if (_shapeChanged[i].IsRegistered)
+            var c = _shapeChanged[i];
+            c.IsShapeDirty = false;
+            if (c.IsRegistered)
             {
-                Place(_shapeChanged[i]);
+                Place(c);
             }
         }
 
@@ -336,10 +338,22 @@ public sealed class PhysicsWorld
         }
     }
 
-    internal void MarkShapeChanged(Collider collider) => _shapeChanged.Add(collider);
+    internal void MarkShapeChanged(Collider collider)
+    {
+        if (!collider.IsShapeDirty)
+        {
+            collider.IsShapeDirty = true;
+            _shapeChanged.Add(collider);
+        }
+    }
 
     private void Refresh()
     {
+        for (var i = 0; i < _shapeChanged.Count; i++)
+        {
+            _shapeChanged[i].IsShapeDirty = false;
+        }
+
         _shapeChanged.Clear();
         _grid.Clear();
         for (var i = 0; i < _colliders.Count; i++)

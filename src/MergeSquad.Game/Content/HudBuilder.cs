@@ -116,6 +116,8 @@ public static class HudBuilder
     private static void BuildShop(GameObject root, GameplayInterfaceScript hud)
     {
         var shop = Node(root, "Shop").Stretch();
+        hud._panelCanvasGroup = shop.GameObject.AddComponent<CanvasGroup>();
+        hud._panelCanvasGroup.BlocksTaps = true;
 
         // The buy row sits just above the merge grid as the battle camera frames it, the upgrades below the grid.
         var row = Node(shop.GameObject, "BuyRow").Place(Bottom, new Vector2(0f, BuyRowY), new Vector2(1080f, 170f), Centre);
@@ -154,18 +156,18 @@ public static class HudBuilder
 
     private static void BuildUpgrades(GameObject shop, GameplayInterfaceScript hud)
     {
-        var group = Node(shop, "LvlupButtons").Place(Bottom, new Vector2(0f, 12f), new Vector2(1060f, 190f), Bottom);
+        var group = Node(shop, "LvlupButtons").Place(Bottom, new Vector2(0f, 20f), new Vector2(1060f, 180f), Bottom);
         hud._lvlupButtons = group.GameObject;
         for (var i = 0; i < GameplayInterfaceScript.UpgradeCount; i++)
         {
             var x = (i - 2) * 210f;
-            var card = ButtonNode(group.GameObject, "Upgrade" + i, "ui/button_blue", new Vector2(x, 0f), new Vector2(198f, 186f), out var button);
-            var icon = Picture(card.GameObject, "Icon", UpgradeIcons[i], new Vector2(-48f, 40f), new Vector2(80f, 80f));
+            var card = ButtonNode(group.GameObject, "Upgrade" + i, "ui/button_blue", new Vector2(x, 0f), new Vector2(198f, 180f), out var button);
+            var icon = Picture(card.GameObject, "Icon", UpgradeIcons[i], new Vector2(-52f, 38f), new Vector2(72f, 72f));
             icon.RaycastTarget = false;
-            var level = Label(card.GameObject, "Level", "+0%", new Vector2(40f, 40f), new Vector2(110f, 56f), 42f, Color.White);
-            var price = Picture(card.GameObject, "ExpIcon", "icon/experience", new Vector2(-40f, -48f), new Vector2(48f, 48f));
+            var level = Label(card.GameObject, "Level", "+0%", new Vector2(36f, 38f), new Vector2(112f, 56f), 40f, Color.White);
+            var price = Picture(card.GameObject, "ExpIcon", "icon/experience", new Vector2(-40f, -44f), new Vector2(48f, 48f));
             price.RaycastTarget = false;
-            var priceText = Label(card.GameObject, "Price", "60", new Vector2(30f, -48f), new Vector2(110f, 56f), 46f, Color.White);
+            var priceText = Label(card.GameObject, "Price", "60", new Vector2(30f, -44f), new Vector2(110f, 56f), 46f, Color.White);
             priceText.Alignment = TextAlignment.Left;
             hud._buttonUps.Add(button);
             hud._lvlAbilityText.Add(level);
