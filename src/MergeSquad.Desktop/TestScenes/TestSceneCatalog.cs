@@ -19,6 +19,7 @@ internal static class TestSceneCatalog
         new("tap", TapScene.Build, BeforeFrame: TapScene.Script),
         new("fills", FillsScene.Build),
         new("mesh", MeshScene.Build),
+        new("text", TextScene.Build),
         new("squad", SquadScene.Build),
         new("fight", FightScene.Build),
     ];
