@@ -70,6 +70,7 @@ public sealed class EngineerDroneTests
         var drones = unit.SawDrones.Cast<MergeSquad.Engine.Component>().Concat(unit.ShooterDrones).ToArray();
 
         unit.GetDamage(10000f, false);
+        battle.Settle();
 
         Assert.Empty(unit.SawDrones);
         Assert.Empty(unit.ShooterDrones);
