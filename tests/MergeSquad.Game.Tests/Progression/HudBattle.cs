@@ -45,7 +45,9 @@ public sealed class HudBattle : IDisposable
         }
 
         Assert.Equal(GameContent.BattleSceneIndex, Engine.Scenes.ActiveSceneIndex);
-        Host.StepFrames(1);
+
+        // Past the tutorial, the level's first soldier joins a frame after the scene starts.
+        Host.StepFrames(3);
     }
 
     public GameTestHost Host { get; }
