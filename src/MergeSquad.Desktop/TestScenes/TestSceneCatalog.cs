@@ -22,6 +22,7 @@ internal static class TestSceneCatalog
         new("text", TextScene.Build),
         new("squad", SquadScene.Build),
         new("fight", FightScene.Build),
+        new("hud", HudScene.Build),
     ];
 
     public static IEnumerable<string> Names => Scenes.Select(s => s.Name);
