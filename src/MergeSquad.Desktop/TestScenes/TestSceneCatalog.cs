@@ -23,6 +23,8 @@ internal static class TestSceneCatalog
         new("squad", SquadScene.Build),
         new("fight", FightScene.Build),
         new("hud", HudScene.Build),
+        new("tierup", TierUpScene.Build),
+        new("devices", DevicesScene.Build),
     ];
 
     public static IEnumerable<string> Names => Scenes.Select(s => s.Name);

@@ -23,6 +23,9 @@ public static class DroneTemplates
     /// <summary>Ground radius of the blade's cutting volume.</summary>
     public const float BladeTriggerRadius = 0.7f;
 
+    /// <summary>The shooter drone's model is drawn this much larger so it reads from the battle camera.</summary>
+    private const float ShooterScale = 1.3f;
+
     public static void Register(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
@@ -104,25 +107,25 @@ public static class DroneTemplates
         shooter._drone = body.Transform;
         var painted = new List<MeshRenderer>
         {
-            AddPart(body, MeshShape.Box, new Vector3(0.7f, 0.24f, 0.6f), Vector3.Zero, DroneBodyColor),
-            AddPart(body, MeshShape.Cylinder, new Vector3(0.2f, 0.08f, 0.2f), new Vector3(-0.72f, 0.08f, 0f), DroneBodyColor),
-            AddPart(body, MeshShape.Cylinder, new Vector3(0.2f, 0.08f, 0.2f), new Vector3(0.72f, 0.08f, 0f), DroneBodyColor),
+            AddPart(body, MeshShape.Box, Shooter(0.7f, 0.24f, 0.6f), Vector3.Zero, DroneBodyColor),
+            AddPart(body, MeshShape.Cylinder, Shooter(0.2f, 0.08f, 0.2f), Shooter(-0.72f, 0.08f, 0f), DroneBodyColor),
+            AddPart(body, MeshShape.Cylinder, Shooter(0.2f, 0.08f, 0.2f), Shooter(0.72f, 0.08f, 0f), DroneBodyColor),
         };
-        AddPart(body, MeshShape.Sphere, new Vector3(0.36f, 0.2f, 0.36f), new Vector3(0f, 0.14f, 0.08f), GlassColor);
-        AddPart(body, MeshShape.Box, new Vector3(1.44f, 0.06f, 0.12f), new Vector3(0f, 0.06f, 0f), DroneDarkColor);
-        AddPart(body, MeshShape.Box, new Vector3(0.5f, 0.05f, 0.5f), new Vector3(0f, -0.14f, 0f), DroneDarkColor);
+        AddPart(body, MeshShape.Sphere, Shooter(0.36f, 0.2f, 0.36f), Shooter(0f, 0.14f, 0.08f), GlassColor);
+        AddPart(body, MeshShape.Box, Shooter(1.44f, 0.06f, 0.12f), Shooter(0f, 0.06f, 0f), DroneDarkColor);
+        AddPart(body, MeshShape.Box, Shooter(0.5f, 0.05f, 0.5f), Shooter(0f, -0.14f, 0f), DroneDarkColor);
 
-        shooter._propellerL = Propeller(engine, body, new Vector3(-0.72f, 0.16f, 0f));
-        shooter._propellerR = Propeller(engine, body, new Vector3(0.72f, 0.16f, 0f));
+        shooter._propellerL = Propeller(engine, body, Shooter(-0.72f, 0.16f, 0f));
+        shooter._propellerR = Propeller(engine, body, Shooter(0.72f, 0.16f, 0f));
 
         var weapon = engine.CreateObject("Weapon", body);
-        weapon.Transform.LocalPosition = new Vector3(0f, -0.16f, 0.12f);
+        weapon.Transform.LocalPosition = Shooter(0f, -0.16f, 0.12f);
         weapon.Transform.LocalEulerAngles = new Vector3(39f, 0f, 0f);
         shooter._droneWeapon = weapon.Transform;
-        AddPart(weapon, MeshShape.Box, new Vector3(0.16f, 0.16f, 0.24f), Vector3.Zero, DroneDarkColor);
-        AddPart(weapon, MeshShape.Cylinder, new Vector3(0.07f, 0.22f, 0.07f), new Vector3(0f, 0f, 0.3f), DroneDarkColor, pitch: 90f);
+        AddPart(weapon, MeshShape.Box, Shooter(0.16f, 0.16f, 0.24f), Vector3.Zero, DroneDarkColor);
+        AddPart(weapon, MeshShape.Cylinder, Shooter(0.07f, 0.22f, 0.07f), Shooter(0f, 0f, 0.3f), DroneDarkColor, pitch: 90f);
         var muzzle = engine.CreateObject("Muzzle", weapon);
-        muzzle.Transform.LocalPosition = new Vector3(0f, 0f, 0.52f);
+        muzzle.Transform.LocalPosition = Shooter(0f, 0f, 0.52f);
         shooter._weaponMuzzle = muzzle.Transform;
 
         var puff = body.AddComponent<ParticleEffect>();
@@ -149,10 +152,12 @@ public static class DroneTemplates
     {
         var propeller = engine.CreateObject("Propeller", body);
         propeller.Transform.LocalPosition = position;
-        AddPart(propeller, MeshShape.Box, new Vector3(0.62f, 0.015f, 0.08f), Vector3.Zero, DroneDarkColor);
-        AddPart(propeller, MeshShape.Box, new Vector3(0.08f, 0.015f, 0.62f), Vector3.Zero, DroneDarkColor);
+        AddPart(propeller, MeshShape.Box, Shooter(0.62f, 0.015f, 0.08f), Vector3.Zero, DroneDarkColor);
+        AddPart(propeller, MeshShape.Box, Shooter(0.08f, 0.015f, 0.62f), Vector3.Zero, DroneDarkColor);
         return propeller.Transform;
     }
+
+    private static Vector3 Shooter(float x, float y, float z) => new Vector3(x, y, z) * ShooterScale;
 
     private static MeshRenderer AddPart(GameObject obj, MeshShape shape, Vector3 size, Vector3 offset, Color color, float yaw = 0f, float pitch = 0f)
     {
