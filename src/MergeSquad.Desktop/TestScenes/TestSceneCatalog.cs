@@ -24,6 +24,7 @@ internal static class TestSceneCatalog
         new("fight", FightScene.Build),
         new("hud", HudScene.Build),
         new("tierup", TierUpScene.Build),
+        new("loot", LootScene.Build),
         new("devices", DevicesScene.Build),
     ];
 
