@@ -19,7 +19,9 @@ public static class GameContent
         BulletTemplates.Register(engine);
         LootTemplates.Register(engine);
         SoldierTemplates.Register(engine);
+        BattleSceneryBuilder.Register(engine);
         engine.Scenes.Register(StartupSceneIndex, "Startup", e => StartupSceneBuilder.Build(e, launch));
+        engine.Scenes.Register(LobbySceneIndex, "Lobby", LobbySceneBuilder.Build);
         engine.Scenes.Register(BattleSceneIndex, "Battle", BattleSceneBuilder.Build);
     }
 }

@@ -1,0 +1,37 @@
+using System.Globalization;
+using MergeSquad.Engine;
+using MergeSquad.Engine.UI;
+
+namespace MergeSquad.Game.Progression;
+
+/// <summary>A number display that abbreviates thousands ("13K") and stays empty outside the range it can show.</summary>
+public sealed class CountPanel : Component
+{
+    internal TextLabel? _countText;
+
+    public string Text => _countText?.Text ?? string.Empty;
+
+    public void UpdateValue(float value)
+    {
+        if (_countText is not null)
+        {
+            _countText.Text = Format(value);
+        }
+    }
+
+    /// <summary>0 to 9999 in full, below 100000 as whole thousands rounded up with "K" (99999.2 is 100K), anything else empty.</summary>
+    public static string Format(float value)
+    {
+        if (value is >= 0f and <= 9999f)
+        {
+            return value.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (value is > 9999f and < 100000f)
+        {
+            return MathF.Ceiling(value / 1000f).ToString(CultureInfo.InvariantCulture) + "K";
+        }
+
+        return string.Empty;
+    }
+}
