@@ -27,5 +27,7 @@ public static class SteadyStateModes
         // Modes register here, one line each.
         EngineSteadyMode.Register();
         PoolSteadyMode.Register();
+        BattleCrowdMode.Register();
+        SquadSteadyMode.Register();
     }
 }

@@ -12,6 +12,21 @@ internal static class ProgramProcess
 
     public static Result Run(IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null, int timeoutSeconds = 120)
     {
+        using var process = Start(args, environment);
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeoutSeconds * 1000))
+        {
+            process.Kill(true);
+            throw new TimeoutException($"mergesquad {string.Join(' ', args)} did not finish in {timeoutSeconds} s");
+        }
+
+        return new Result(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>Starts the program and leaves it running; the caller reads its output and waits.</summary>
+    public static Process Start(IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null)
+    {
         var info = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -25,16 +40,7 @@ internal static class ProgramProcess
         }
 
         environment?.Invoke(info.Environment);
-        using var process = Process.Start(info)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeoutSeconds * 1000))
-        {
-            process.Kill(true);
-            throw new TimeoutException($"mergesquad {string.Join(' ', args)} did not finish in {timeoutSeconds} s");
-        }
-
-        return new Result(process.ExitCode, stdout.Result, stderr.Result);
+        return Process.Start(info)!;
     }
 
     /// <summary>Window tests need a display: under xvfb-run there is one.</summary>

@@ -29,6 +29,38 @@ public class ProgressFileTests
     }
 
     [Fact]
+    public async Task ATerminationRequestEndsTheRunCleanlyAndSavesProgress()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return; // no POSIX signals there
+        }
+
+        using var dir = new TempFolder();
+        using var process = ProgramProcess.Start(["--headless", "--data-dir", dir.Path]);
+        var stderr = process.StandardError.ReadToEndAsync();
+        var log = dir.File("mergesquad.log");
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        while (!(File.Exists(log) && File.ReadAllText(log).Contains("analytics A: initialised", StringComparison.Ordinal)))
+        {
+            Assert.True(DateTime.UtcNow < deadline && !process.HasExited, "the program did not start");
+            await Task.Delay(50);
+        }
+
+        Assert.Equal(0, Kill(process.Id, Sigterm));
+        Assert.True(process.WaitForExit(30000), "the program ignored the request to stop");
+        var errors = await stderr;
+        Assert.True(process.ExitCode == 0, errors);
+        Assert.Contains("mergesquad stopped after", File.ReadAllText(log), StringComparison.Ordinal);
+        Assert.NotEmpty(FirstStart(dir));
+    }
+
+    private const int Sigterm = 15;
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Kill(int pid, int signal);
+
+    [Fact]
     public void ADamagedProgressFileIsSetAsideAndPlayStartsFresh()
     {
         using var dir = new TempFolder();

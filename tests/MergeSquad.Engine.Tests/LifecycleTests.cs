@@ -265,6 +265,19 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void SteppingFromInsideAFrameIsRefused()
+    {
+        var host = _engine.CreateObject("host").AddComponent(new HookRecorder(_log, "h"));
+        host.OnUpdate = () => _engine.Step(EngineFixture.Frame);
+
+        _engine.Frames(2);
+
+        Assert.Equal(2, _engine.Time.FrameCount);
+        Assert.Equal(2, _log.Count(e => e == "h.Update"));
+        Assert.Equal(2, _engine.MemoryLog().Count(LogLevel.Error));
+    }
+
+    [Fact]
     public void BuildWakesComponentsOnlyAfterTheWholeTreeExists()
     {
         string? seen = null;

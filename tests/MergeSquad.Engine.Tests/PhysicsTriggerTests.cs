@@ -181,6 +181,26 @@ public sealed class PhysicsTriggerTests
         Assert.Equal(1, _engine.ExceptionsLogged);
     }
 
+    [Fact]
+    public void APassAskedForFromACallbackDoesNotDisturbTheRunningOne()
+    {
+        var (trigger, mover) = MakePair();
+        trigger.GameObject.AddComponent<NestedStep>();
+        trigger.GameObject.AddComponent(new Recorder(_log, "zoneC"));
+        mover.Transform.Position = Vector3.Zero;
+
+        _engine.Step(Step);
+        _engine.Step(Step);
+
+        Assert.Equal(["zoneA enter walker", "zoneB enter walker", "zoneC enter walker"], _log);
+        Assert.Single(trigger.Contacts);
+    }
+
+    private sealed class NestedStep : Component
+    {
+        protected internal override void OnTriggerEnter(Collider other) => Engine.Physics.Step();
+    }
+
     private sealed class Recorder(List<string> log, string label) : Component
     {
         protected internal override void OnTriggerEnter(Collider other) => log.Add($"{label} enter {other.Name}");

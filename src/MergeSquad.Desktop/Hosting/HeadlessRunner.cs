@@ -10,20 +10,14 @@ internal static class HeadlessRunner
     public static int Run(GameSession session)
     {
         var engine = session.Engine;
-        var stop = false;
-        ConsoleCancelEventHandler onCancel = (_, e) =>
-        {
-            e.Cancel = true;
-            stop = true;
-        };
-        Console.CancelKeyPress += onCancel;
+        using var stop = new StopSignal();
         try
         {
             var clock = Stopwatch.StartNew();
             session.Start();
             var limit = session.Options.Frames ?? int.MaxValue;
             var frames = 0;
-            while (frames < limit && !Volatile.Read(ref stop))
+            while (frames < limit && !stop.Requested)
             {
                 engine.Step(StepSeconds);
                 frames++;
@@ -34,7 +28,6 @@ internal static class HeadlessRunner
         }
         finally
         {
-            Console.CancelKeyPress -= onCancel;
             session.Shutdown();
         }
     }

@@ -32,26 +32,4 @@ internal static class GpuMesh
 
     public static Raylib_cs.Mesh Upload(LowPolyMeshes.Builder b) =>
         Upload(b.Positions.ToArray(), b.Normals.ToArray(), b.Indices.ToArray());
-
-    /// <summary>A game-made mesh; null when it has nothing to draw or more vertices than 16-bit indices reach.</summary>
-    public static Raylib_cs.Mesh? Upload(Engine.Rendering.Mesh source)
-    {
-        if (source.TriangleCount == 0 || source.VertexCount > ushort.MaxValue)
-        {
-            return null;
-        }
-
-        if (source.Normals.Length != source.VertexCount)
-        {
-            source.RecalculateNormals();
-        }
-
-        var indices = new ushort[source.Triangles.Length];
-        for (var i = 0; i < indices.Length; i++)
-        {
-            indices[i] = (ushort)source.Triangles[i];
-        }
-
-        return Upload(source.Vertices, source.Normals, indices);
-    }
 }

@@ -6,7 +6,6 @@ using MergeSquad.Engine.Rendering;
 using Raylib_cs;
 using Color = MergeSquad.Engine.Rendering.Color;
 using EngineCamera = MergeSquad.Engine.Rendering.Camera;
-using EngineMesh = MergeSquad.Engine.Rendering.Mesh;
 
 namespace MergeSquad.Desktop.Rendering;
 
@@ -20,8 +19,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly Raylib_cs.Mesh[] _shapes;
     private readonly InstanceBatch[] _opaque;
     private readonly InstanceBatch[] _transparent;
-    private readonly Dictionary<EngineMesh, (Raylib_cs.Mesh? Gpu, int Version, InstanceBatch Batch)> _custom = new();
-    private readonly List<EngineMesh> _customDrawn = new(16);
+    private readonly CustomMeshCache _custom = new();
     private readonly PoseSolver _poses = new();
     private readonly TextDrawer _text;
     private readonly SpriteAtlas _atlas;
@@ -68,14 +66,7 @@ internal sealed class WorldRenderer : IDisposable
             _opaque[i].Draw(_shapes[i], _shader.Material);
         }
 
-        foreach (var mesh in _customDrawn)
-        {
-            var entry = _custom[mesh];
-            if (entry.Gpu is { } gpu)
-            {
-                entry.Batch.Draw(gpu, _shader.Material);
-            }
-        }
+        _custom.Draw(_shader.Material);
 
         // See-through parts after the solid ones, without hiding what lies behind them.
         Rlgl.DrawRenderBatchActive();
@@ -112,13 +103,7 @@ internal sealed class WorldRenderer : IDisposable
             Raylib.UnloadMesh(mesh);
         }
 
-        foreach (var entry in _custom.Values)
-        {
-            if (entry.Gpu is { } gpu)
-            {
-                Raylib.UnloadMesh(gpu);
-            }
-        }
+        _custom.Dispose();
 
         _shader.Dispose();
     }
@@ -131,12 +116,7 @@ internal sealed class WorldRenderer : IDisposable
             _transparent[i].Clear();
         }
 
-        foreach (var mesh in _customDrawn)
-        {
-            _custom[mesh].Batch.Clear();
-        }
-
-        _customDrawn.Clear();
+        _custom.BeginFrame();
         var count = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -155,7 +135,7 @@ internal sealed class WorldRenderer : IDisposable
             {
                 if (r.Mesh is { } mesh)
                 {
-                    CustomBatch(mesh).Add(packed);
+                    _custom.BatchFor(mesh).Add(packed);
                 }
 
                 continue;
@@ -166,27 +146,6 @@ internal sealed class WorldRenderer : IDisposable
         }
 
         InstancesDrawn = count;
-    }
-
-    private InstanceBatch CustomBatch(EngineMesh mesh)
-    {
-        if (!_custom.TryGetValue(mesh, out var entry) || entry.Version != mesh.Version)
-        {
-            if (entry.Gpu is { } old)
-            {
-                Raylib.UnloadMesh(old);
-            }
-
-            entry = (GpuMesh.Upload(mesh), mesh.Version, entry.Batch ?? new InstanceBatch());
-            _custom[mesh] = entry;
-        }
-
-        if (entry.Batch.Count == 0)
-        {
-            _customDrawn.Add(mesh);
-        }
-
-        return entry.Batch;
     }
 
     private static void DrawLines(ComponentSet<Line> lines, EngineCamera camera)

@@ -4,6 +4,7 @@ using MergeSquad.Engine.Input;
 using MergeSquad.Game.Content;
 using MergeSquad.Game.Foundation;
 using MergeSquad.Game.Pools;
+using MergeSquad.Game.Progression;
 using MergeSquad.Game.Squad;
 
 namespace MergeSquad.Desktop.TestScenes;
@@ -93,6 +94,8 @@ internal sealed class SquadStager : Component
 
     private void Stage(PlayerControllerScript controller, Cells grid)
     {
+        // The squad alone: the battle interface stays closed in this still.
+        GameplayInterfaceScript.Instance?.ClosePanel();
         var highest = 1;
         foreach (var (cell, type, tier, damage) in Squad)
         {

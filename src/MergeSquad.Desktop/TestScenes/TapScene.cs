@@ -39,21 +39,22 @@ internal static class TapScene
         engine.CreateObject("Key watcher").AddComponent<KeyWatcher>();
     }
 
-    /// <summary>Frame 3: move to the button and press; frame 5: release; frame 6: press P; frame 7: release it.</summary>
+    /// <summary>
+    /// Frame 3: move to the button and press; frame 5: release there; frame 6: press P; frame 7: release it.
+    /// The position is played again on every pointer frame, since the virtual screen's own pointer may move in between.
+    /// </summary>
     public static void Script(GameEngine engine, int frame)
     {
+        if (frame is >= 3 and <= 5 && engine.FindFirstObjectOfType<Button>() is { } button)
+        {
+            var centre = button.RectTransform.GetScreenRect().Center;
+            // Engine screen y runs up; the window's runs down.
+            Play(MousePosition, (int)centre.X, (int)(engine.Screen.Height - centre.Y));
+        }
+
         switch (frame)
         {
             case 3:
-                var button = engine.FindFirstObjectOfType<Button>();
-                if (button is null)
-                {
-                    return;
-                }
-
-                var centre = button.RectTransform.GetScreenRect().Center;
-                // Engine screen y runs up; the window's runs down.
-                Play(MousePosition, (int)centre.X, (int)(engine.Screen.Height - centre.Y));
                 Play(MouseButtonDown, (int)MouseButton.Left, 0);
                 break;
             case 5:

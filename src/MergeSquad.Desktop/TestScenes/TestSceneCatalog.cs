@@ -17,7 +17,10 @@ internal static class TestSceneCatalog
         new("units", UnitsScene.Build),
         new("showcase", ShowcaseScene.Build),
         new("tap", TapScene.Build, BeforeFrame: TapScene.Script),
+        new("fills", FillsScene.Build),
+        new("mesh", MeshScene.Build),
         new("squad", SquadScene.Build),
+        new("fight", FightScene.Build),
     ];
 
     public static IEnumerable<string> Names => Scenes.Select(s => s.Name);

@@ -99,7 +99,8 @@ internal sealed class WindowRunner
         var clock = new Stopwatch();
         long allocatedAtStart = 0;
         var benchStartFrame = Bench?.WarmUpFrames ?? 0;
-        while (!Raylib.WindowShouldClose())
+        using var stop = new StopSignal();
+        while (!Raylib.WindowShouldClose() && !stop.Requested)
         {
             var fps = Bench is not null ? 0 : _options.Fps ?? (engine.Time.TargetFrameRate > 0 ? engine.Time.TargetFrameRate : DefaultFrameRate);
             if (fps != appliedFps)

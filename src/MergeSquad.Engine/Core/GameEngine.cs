@@ -18,6 +18,7 @@ public sealed partial class GameEngine
     private readonly List<GameObject> _roots = new(256);
     private readonly List<GameObject> _toDestroy = new(64);
     private readonly Dictionary<(Type Component, string Hook, Type Exception), int> _exceptionCounts = new();
+    private bool _stepping;
 
     public GameEngine(EngineOptions? options = null)
     {
@@ -134,15 +135,41 @@ public sealed partial class GameEngine
             return;
         }
 
+        if (_stepping)
+        {
+            // A hook that steps the engine would run the frame inside itself and corrupt every list being walked.
+            Log.Error("Step was called from inside a frame; ignored.");
+            return;
+        }
+
+        _stepping = true;
+        try
+        {
+            RunFrame(realDeltaSeconds);
+        }
+        finally
+        {
+            _stepping = false;
+        }
+    }
+
+    private void RunFrame(float realDeltaSeconds)
+    {
         Time.BeginFrame(realDeltaSeconds);
         Input.Sample();
         RunUserInterface();
         Components.RunStarts();
         while (Time.TryBeginFixedStep())
         {
-            Components.RunFixedUpdate();
-            RunPhysicsStep();
-            Time.EndFixedStep();
+            try
+            {
+                Components.RunFixedUpdate();
+                RunPhysicsStep();
+            }
+            finally
+            {
+                Time.EndFixedStep();
+            }
         }
 
         Components.RunStarts();

@@ -3,38 +3,36 @@ using System.Numerics;
 namespace MergeSquad.Engine.Navigation;
 
 /// <summary>
-/// The walkable surfaces and the agents of one engine. Each frame after Update the agents walk straight
-/// toward their path ends, are clamped to the walkable area of their kind, and are pushed apart where they
-/// overlap (a walking agent yields to standing ones, two of a kind share the push), found through a grid
-/// so crowds stay cheap.
+/// The walkable surfaces and the agents of one engine. Each frame after Update the agents walk along their
+/// paths (straight, or round blocked rectangles), are clamped to the walkable area of their kind, and are
+/// pushed apart where they overlap (a walking agent yields to standing ones, two alike share the push),
+/// neighbours found through a grid so crowds stay cheap.
 /// </summary>
 public sealed class NavigationWorld
 {
     private const int SeparationRounds = 3;
 
-    private readonly GameEngine _engine;
-
-    // Own cell, then east, north-west, north and north-east.
+    // Own cell, then east, north-west, north and north-east: each pair of neighbouring cells once.
     private static readonly int[] ForwardX = [0, 1, -1, 0, 1];
     private static readonly int[] ForwardZ = [0, 0, 1, 1, 1];
+
     private readonly List<NavSurface> _surfaces = new(8);
     private readonly List<NavAgent> _agents = new(256);
     private readonly AgentGrid _grid = new();
+    private readonly DetourPlanner _planner;
+
+    // Per agent of the step, by index: where it ends up, its push, whether it walks, radius and heading.
     private Vector3[] _next = new Vector3[256];
     private Vector3[] _push = new Vector3[256];
     private bool[] _walking = new bool[256];
     private float[] _radius = new float[256];
+    private Vector3[] _heading = new Vector3[256];
+
+    // Candidate coordinates of the nearest-point search.
     private float[] _xs = new float[8];
     private float[] _zs = new float[8];
 
-    private readonly DetourPlanner _planner;
-    private Vector3[] _heading = new Vector3[256];
-
-    internal NavigationWorld(GameEngine engine)
-    {
-        _engine = engine;
-        _planner = new DetourPlanner(this);
-    }
+    internal NavigationWorld() => _planner = new DetourPlanner(this);
 
     /// <summary>Raised whenever a surface is added, removed or rebuilt; agents re-plan when it changes.</summary>
     public int Version { get; private set; }

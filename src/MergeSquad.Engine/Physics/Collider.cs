@@ -29,6 +29,9 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>Waiting in the world's list of colliders to place again after a shape setting changed.</summary>
+    internal bool IsShapeDirty { get; set; }
+
     /// <summary>Raised by every change of the shape's own settings, so the index notices them.</summary>
     internal int ShapeVersion { get; set; }
 

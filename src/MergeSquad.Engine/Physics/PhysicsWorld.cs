@@ -34,6 +34,7 @@ public sealed class PhysicsWorld
     private bool[] _rooted = new bool[1024];
     private int _stamp;
     private int _contactMark;
+    private bool _inPass;
 
     internal PhysicsWorld(GameEngine engine) => _engine = engine;
 
@@ -136,6 +137,25 @@ public sealed class PhysicsWorld
     /// enabled. The engine runs it after each FixedUpdate step.
     /// </summary>
     public void Step()
+    {
+        if (_inPass)
+        {
+            // Asked for again from inside a callback of this pass: the current pass stands.
+            return;
+        }
+
+        _inPass = true;
+        try
+        {
+            RunPass();
+        }
+        finally
+        {
+            _inPass = false;
+        }
+    }
+
+    private void RunPass()
     {
         Refresh();
         _events.Clear();
@@ -294,9 +314,11 @@ public sealed class PhysicsWorld
 
         for (var i = 0; i < _shapeChanged.Count; i++)
         {
-            if (_shapeChanged[i].IsRegistered)
+            var c = _shapeChanged[i];
+            c.IsShapeDirty = false;
+            if (c.IsRegistered)
             {
-                Place(_shapeChanged[i]);
+                Place(c);
             }
         }
 
@@ -316,10 +338,22 @@ public sealed class PhysicsWorld
         }
     }
 
-    internal void MarkShapeChanged(Collider collider) => _shapeChanged.Add(collider);
+    internal void MarkShapeChanged(Collider collider)
+    {
+        if (!collider.IsShapeDirty)
+        {
+            collider.IsShapeDirty = true;
+            _shapeChanged.Add(collider);
+        }
+    }
 
     private void Refresh()
     {
+        for (var i = 0; i < _shapeChanged.Count; i++)
+        {
+            _shapeChanged[i].IsShapeDirty = false;
+        }
+
         _shapeChanged.Clear();
         _grid.Clear();
         for (var i = 0; i < _colliders.Count; i++)

@@ -2,26 +2,31 @@ using System.Numerics;
 using MergeSquad.Engine;
 using MergeSquad.Engine.Navigation;
 using MergeSquad.Game.Enemies;
+using MergeSquad.Game.Foundation;
 
 namespace MergeSquad.Game.Content;
 
 /// <summary>
 /// The zombies' side of the battle scene: spawn points beyond the edges of the screen, the walkable ground of
-/// soldiers and zombies, and the level patterns handed to the enemies controller.
+/// soldiers and zombies, the level patterns handed to the enemies controller, and the level manager that starts
+/// the level.
 /// </summary>
 public static class BattleEnemiesBuilder
 {
-    /// <summary>Spawn points 1–8: three ahead, two on each side, one far ahead (x right, z away from the camera).</summary>
+    /// <summary>
+    /// Spawn points 1–8, all off screen with the scatter of a group: three ahead, two on each side, one far ahead
+    /// (x right, z away from the camera; the top edge of the screen meets the ground near z = 41).
+    /// </summary>
     public static readonly Vector3[] SpawnPoints =
     [
-        new(-9f, 0f, 31f),
-        new(0f, 0f, 33f),
-        new(9f, 0f, 31f),
-        new(-19f, 0f, 16f),
-        new(-19f, 0f, 5f),
-        new(19f, 0f, 16f),
-        new(19f, 0f, 5f),
-        new(0f, 0f, 44f),
+        new(-10f, 0f, 48f),
+        new(0f, 0f, 50f),
+        new(10f, 0f, 48f),
+        new(-20f, 0f, 18f),
+        new(-19f, 0f, 6f),
+        new(20f, 0f, 18f),
+        new(19f, 0f, 6f),
+        new(0f, 0f, 60f),
     ];
 
     /// <summary>The walkable ground: the whole field around the wagon, for both kinds of agent.</summary>

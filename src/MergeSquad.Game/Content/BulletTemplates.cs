@@ -18,11 +18,11 @@ public static class BulletTemplates
     public static void Register(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        Register(engine, WeaponType.Pistol, new Look(Color.FromHex("#FFE45C"), Color.FromHex("#FFD23F"), new Vector3(0.12f, 0.12f, 0.36f), 0.08f, 0.08f));
-        Register(engine, WeaponType.Automat, new Look(Color.FromHex("#FFB347"), Color.FromHex("#FF9A1F"), new Vector3(0.1f, 0.1f, 0.3f), 0.06f, 0.06f));
-        Register(engine, WeaponType.Rifle, new Look(Color.FromHex("#FFFFFF"), Color.FromHex("#9FE8FF"), new Vector3(0.14f, 0.14f, 0.7f), 0.12f, 0.14f));
-        Register(engine, WeaponType.Shotgun, new Look(Color.FromHex("#FF8A3D"), Color.FromHex("#FF6A1F"), new Vector3(0.1f, 0.1f, 0.2f), 0.05f, 0.05f));
-        Register(engine, WeaponType.Grenade_Shrapnel, new Look(Color.FromHex("#D7D7D7"), Color.FromHex("#B0B0B0"), new Vector3(0.1f, 0.1f, 0.18f), 0.04f, 0.05f));
+        Register(engine, WeaponType.Pistol, new Look(Color.FromHex("#FFE45C"), Color.FromHex("#FFD23F"), new Vector3(0.2f, 0.2f, 0.55f), 0.14f, 0.1f));
+        Register(engine, WeaponType.Automat, new Look(Color.FromHex("#FFB347"), Color.FromHex("#FF9A1F"), new Vector3(0.18f, 0.18f, 0.5f), 0.12f, 0.08f));
+        Register(engine, WeaponType.Rifle, new Look(Color.FromHex("#FFFFFF"), Color.FromHex("#9FE8FF"), new Vector3(0.22f, 0.22f, 1f), 0.18f, 0.16f));
+        Register(engine, WeaponType.Shotgun, new Look(Color.FromHex("#FF8A3D"), Color.FromHex("#FF6A1F"), new Vector3(0.16f, 0.16f, 0.34f), 0.1f, 0.07f));
+        Register(engine, WeaponType.Grenade_Shrapnel, new Look(Color.FromHex("#D7D7D7"), Color.FromHex("#B0B0B0"), new Vector3(0.14f, 0.14f, 0.28f), 0.08f, 0.06f));
     }
 
     private static void Register(GameEngine engine, WeaponType type, Look look)

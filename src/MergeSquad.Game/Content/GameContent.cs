@@ -18,7 +18,9 @@ public static class GameContent
         EnemyTemplates.Register(engine);
         BulletTemplates.Register(engine);
         LootTemplates.Register(engine);
+        GrenadeTemplates.Register(engine);
         SoldierTemplates.Register(engine);
+        DroneTemplates.Register(engine);
         BattleSceneryBuilder.Register(engine);
         engine.Scenes.Register(StartupSceneIndex, "Startup", e => StartupSceneBuilder.Build(e, launch));
         engine.Scenes.Register(LobbySceneIndex, "Lobby", LobbySceneBuilder.Build);

@@ -16,14 +16,14 @@ public static class StartupSceneBuilder
 {
     public static void Build(GameEngine engine, GameLaunchOptions? launch = null)
     {
-        BuildManagers(engine);
+        BuildManagers(engine, launch);
 
         // Last, so that every manager has started when it asks for the lobby.
         engine.CreateObject(nameof(PreloadSceneManager)).AddComponent<PreloadSceneManager>()._mission = launch?.Mission;
     }
 
     /// <summary>The persistent managers alone, without the hand-over to the lobby.</summary>
-    public static void BuildManagers(GameEngine engine)
+    public static void BuildManagers(GameEngine engine, GameLaunchOptions? launch = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         BuildSceneLoader(engine);
@@ -33,18 +33,15 @@ public static class StartupSceneBuilder
         engine.CreateObject(nameof(SocialManager)).AddComponent<SocialManager>();
         engine.CreateObject(nameof(VibrationHandler)).AddComponent<VibrationHandler>();
         SquadManagersBuilder.Build(engine);
+        ChoosingPanelBuilder.Build(engine);
         engine.CreateObject(nameof(EnemiesController)).AddComponent<EnemiesController>();
         engine.CreateObject(nameof(DroppedItemsController)).AddComponent<DroppedItemsController>();
-        BuildBattleInterface(engine);
-    }
+        if (engine.FindFirstObjectOfType<GameManager>() is { } gameManager)
+        {
+            gameManager._debugKeys = launch?.DebugKeys ?? false;
+        }
 
-    /// <summary>The battle interface with its boss bar (hidden until a boss fight).</summary>
-    private static void BuildBattleInterface(GameEngine engine)
-    {
-        var hud = engine.CreateObject(nameof(GameplayInterfaceScript)).AddComponent<GameplayInterfaceScript>();
-        var bossBar = hud.GameObject.CreateChild(nameof(BossHealthBarUI));
-        hud._bossHealthBarUI = bossBar.AddComponent<BossHealthBarUI>();
-        bossBar.SetActive(false);
+        HudBuilder.Build(engine);
     }
 
     /// <summary>The scene loader with its loading screen: a dark full-screen panel, the game's name and a loading bar.</summary>

@@ -23,7 +23,7 @@ public sealed partial class EnemiesController : Component
     private static readonly WaitSeconds _waitTimeFor_FindNearestTargetForEnemy = new(0.15f);
 
     // Set in the scene.
-    internal WavesData[] WavesDatas = [];
+    public WavesData[] WavesDatas = [];
     internal List<Transform> _spawnPoinst = new();
     internal int _groundLayer;
 

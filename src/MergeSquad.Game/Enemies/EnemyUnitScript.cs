@@ -121,9 +121,18 @@ public partial class EnemyUnitScript : Component
         }
 
         _initialHealthValue = _defaultHealthValue * HPMultiplier;
+
+        // A life cut short (removed mid-flash or mid-push) must not hand its animations to the next one.
+        var tweens = Engine.Tweens;
+        tweens.Kill(Transform);
         if (_renderer is not null)
         {
             var materials = _renderer.Materials;
+            for (var i = 0; i < materials.Length; i++)
+            {
+                tweens.Kill(materials[i], complete: true);
+            }
+
             _colorDefaultSkin = materials[0].Color;
             _colorDefaultShorts = materials.Length > 1 ? materials[1].Color : materials[0].Color;
         }

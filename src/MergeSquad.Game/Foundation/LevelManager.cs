@@ -45,6 +45,7 @@ public sealed class LevelManager : Component
 
     protected override void Start()
     {
+        ChoosingPanelScript.Instance?.FirstSpawn();
         DroppedItemsController.Instance?.StartLevel();
         if (Engine.Settings.GetInt(StoredKeys.Tutorial, 0) == 1)
         {

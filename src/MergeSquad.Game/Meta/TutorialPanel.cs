@@ -15,6 +15,7 @@ public sealed class TutorialPanel : Component
     private RoutineHandle? _mergeRoutine;
     private RoutineHandle? _upUnitRoutine;
     private RoutineHandle? _closeRoutine;
+    private RoutineHandle? _stepRoutine;
     private bool _isOpen;
 
     public static TutorialPanel? Instance { get; private set; }
@@ -48,10 +49,39 @@ public sealed class TutorialPanel : Component
         _mergeRoutine = StartRoutine(OpenStepRoutine(true));
     }
 
+    /// <summary>The hint on the squad's experience, opened by loot picked up before that step is done.</summary>
+    public void OpenStepExpBar()
+    {
+        StopRoutine(_stepRoutine);
+        _stepRoutine = StartRoutine(OpenStepRoutine(false));
+    }
+
     public void OpenStepUpUnit()
     {
         StopRoutine(_upUnitRoutine);
         _upUnitRoutine = StartRoutine(OpenStepRoutine(false));
+    }
+
+    /// <summary>The buy-a-soldier hint; it does not pause by itself.</summary>
+    public void OpenStep() => _isOpen = true;
+
+    /// <summary>The in-battle upgrade hint (mission 2).</summary>
+    public void OpenOnLvlUp()
+    {
+        GameManager.Instance?.SetPause(true, false);
+        _isOpen = true;
+    }
+
+    /// <summary>The double-speed hint, unless the player already found the button.</summary>
+    public void Open2XTutorial()
+    {
+        if (Engine.Settings.GetInt(StoredKeys.Tutorial2X, 0) == 1)
+        {
+            return;
+        }
+
+        GameManager.Instance?.SetPause(true, false);
+        _isOpen = true;
     }
 
     public void ClosePanel()

@@ -1,17 +1,21 @@
+using System.Numerics;
 using MergeSquad.Engine;
+using MergeSquad.Engine.Tweens;
+using MergeSquad.Engine.UI;
 
 namespace MergeSquad.Game.Progression;
 
 /// <summary>The boss's health bar in the battle interface, shown while a boss fight runs.</summary>
 public sealed class BossHealthBarUI : Component
 {
+    internal RectTransform? _bar;
+    internal CanvasGroup? _canvasGroup;
     internal bool _visible;
-    internal float _fill = 1f;
 
     public bool Visible => _visible;
 
-    /// <summary>Remaining share of the boss's health, 0 to 1.</summary>
-    public float Fill => _fill;
+    /// <summary>Remaining share of the boss's health, 0 to 1, as the bar shows it.</summary>
+    public float Fill => _bar?.Scale.X ?? 0f;
 
     public void Show()
     {
@@ -21,7 +25,17 @@ public sealed class BossHealthBarUI : Component
         }
 
         _visible = true;
+        if (_canvasGroup is not null)
+        {
+            Engine.Tweens.Kill(_canvasGroup);
+            _canvasGroup.Alpha = 0f;
+        }
+
         GameObject.SetActive(true);
+        if (_canvasGroup is not null)
+        {
+            Engine.Tweens.FadeTo(_canvasGroup, 1f, 0.3f).SetEase(Ease.Linear);
+        }
     }
 
     public void Hide()
@@ -35,5 +49,9 @@ public sealed class BossHealthBarUI : Component
         GameObject.SetActive(false);
     }
 
-    public void UpdateHealthBar(float currentHp, float maxHp) => _fill = maxHp > 0f ? Math.Clamp(currentHp / maxHp, 0f, 1f) : 0f;
+    public void UpdateHealthBar(float currentHp, float maxHp)
+    {
+        var share = maxHp > 0f ? currentHp / maxHp : 0f;
+        _bar?.Scale = new Vector2(float.IsFinite(share) ? Math.Clamp(share, 0f, 1f) : 0f, 1f);
+    }
 }

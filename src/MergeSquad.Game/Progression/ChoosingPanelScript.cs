@@ -1,23 +1,108 @@
+using System.Collections;
+using System.Numerics;
+using System.Text;
 using MergeSquad.Engine;
+using MergeSquad.Engine.Rendering;
+using MergeSquad.Engine.Routines;
+using MergeSquad.Engine.Tweens;
+using MergeSquad.Engine.UI;
+using MergeSquad.Game.Analytics;
 using MergeSquad.Game.Foundation;
+using MergeSquad.Game.Meta;
+using MergeSquad.Game.Pools;
+using MergeSquad.Game.Squad;
 
 namespace MergeSquad.Game.Progression;
 
-/// <summary>The tier-up panel that follows a merge: it pauses the battle while open and resumes it when closed.</summary>
+/// <summary>
+/// The tier-up panel that follows a merge (it pauses the battle while shown and resumes it when its card is tapped),
+/// and the maker of every soldier that joins the squad during a battle.
+/// </summary>
 public sealed class ChoosingPanelScript : Component
 {
-    private bool _isOpen;
+    /// <summary>The card the tier-up panel fills; the others stay folded away.</summary>
+    public const int AbilityCardIndex = 1;
+
+    public const string SelectGainText = "Select gain";
+
+    /// <summary>Card descriptions are broken into lines of at most this many characters (the labels do not wrap).</summary>
+    public const int DescriptionLineLength = 26;
+
+    private static readonly WaitRealSeconds _waitTimeFor_PanelAnimationDelay = new(0.25f);
+    private static readonly WaitSeconds WaitBeforeFirstTutorialStep = new(0.5f);
+    private static readonly Color PanelBackgroundColor = new(0f, 0f, 0f, 200f / 255f);
+
+    // Set on the scene object.
+    internal Canvas? _canvasComponent;
+    internal PointerReceiver? _graphicRaycasterComponent;
+    internal CanvasGroup? _canvasGroupComponent;
+    internal TextLabel? _titleText;
+    internal TextLabel? _descriptionText;
+    internal Image? _panelBackground;
+    internal RectTransform[] _choiceButtons = [];
+    internal StarsUI[] _stars = [];
+    internal Image[] _choiceButtonsImage = [];
+    internal Image[] _icons = [];
+    internal TextLabel[] _choiceButtonsTitles = [];
+    internal TextLabel[] _choiceButtonsDescriptions = [];
+    internal Button[] _choiceButtonsComponent = [];
+    internal string[] _spritesButtons = [];
+    internal string _spriteImpulse = "";
+    internal string _spriteShotgunDamage = "";
+    internal string _spriteMagazine = "";
+    internal string _spriteDoubleshot = "";
+    internal string _spriteDroneSaw = "";
+    internal string _spriteDroneShooter = "";
+    internal string _spriteDroneSawUp = "";
+    internal string _spriteDroneShooterUp = "";
+    internal string _spriteShrapnel = "";
+    internal string _spriteCluster = "";
+    internal string _spriteStun = "";
+    internal string _spriteStunUp = "";
+    internal string _spriteFreeze = "";
+    internal string _spriteFreezeAoe = "";
+    internal string _spriteRicochet = "";
+    internal string _spriteMultiRicochet = "";
+    internal string _spritePenetration = "";
+    internal string _spritePenetrationUp = "";
+    internal string _spriteAimed = "";
+    internal string _spriteAimedUp = "";
+
+    internal readonly List<WeaponType> _allWeaponTypes = [WeaponType.Shotgun, WeaponType.Pistol, WeaponType.Grenade];
+    internal PlayerUnitScript? _newUnit;
+
+    private RoutineHandle? _openPanelAnimationCoroutine;
+    private RoutineHandle? _closePanelAnimationCoroutine;
     private int _openedTier;
     private WeaponType _openedType;
+    private UnitAbilityType _shownAbility;
+    private readonly Action _closePanelAction;
+    private bool _subscribed;
+
+    public ChoosingPanelScript() => _closePanelAction = ClosePanel;
 
     public static ChoosingPanelScript? Instance { get; private set; }
 
-    public bool IsOpen => _isOpen;
+    /// <summary>True while the panel's canvas is on; the merge grid ignores the pointer meanwhile.</summary>
+    public bool IsOpen => _canvasComponent is { Enabled: true };
 
     /// <summary>Tier and class of the soldier the panel was last opened for.</summary>
     public int OpenedTier => _openedTier;
 
     public WeaponType OpenedType => _openedType;
+
+    /// <summary>The ability the card shows since the panel last opened.</summary>
+    public UnitAbilityType ShownAbility => _shownAbility;
+
+    /// <summary>Classes a new soldier may be drawn from.</summary>
+    public IReadOnlyList<WeaponType> AllWeaponTypes => _allWeaponTypes;
+
+    /// <summary>The soldier created last.</summary>
+    public PlayerUnitScript? NewUnit => _newUnit;
+
+    /// <summary>The card the tier-up panel fills, or null on a panel without one.</summary>
+    public Button? AbilityCardButton =>
+        _choiceButtonsComponent.Length > AbilityCardIndex ? _choiceButtonsComponent[AbilityCardIndex] : null;
 
     protected override void Awake()
     {
@@ -31,14 +116,27 @@ public sealed class ChoosingPanelScript : Component
         Engine.KeepAcrossScenes(GameObject);
     }
 
+    protected override void OnEnable()
+    {
+        if (Instance == this && !_subscribed)
+        {
+            _subscribed = true;
+            SceneLoaderScript.onLoadLobbyScene += HidePanelAtOnce;
+        }
+    }
+
+    protected override void OnDisable() => Unsubscribe();
+
     protected override void OnDestroy()
     {
+        Unsubscribe();
         if (Instance == this)
         {
             Instance = null;
         }
     }
 
+    /// <summary>Shows the ability soldiers of the class gain at the tier, pausing the battle until the card is tapped.</summary>
     public void OpenPanel(int tier, WeaponType type)
     {
         if (DebriefingPanelScript.Instance?.IsOpen == true)
@@ -49,12 +147,354 @@ public sealed class ChoosingPanelScript : Component
         GameManager.Instance?.SetPause(true, false);
         _openedTier = tier;
         _openedType = type;
-        _isOpen = true;
+        PreparePanel(tier, type);
+
+        // A close still running would switch the new panel off and resume the battle under it.
+        StopRoutine(_closePanelAnimationCoroutine);
+        _closePanelAnimationCoroutine = null;
+        StopRoutine(_openPanelAnimationCoroutine);
+        _openPanelAnimationCoroutine = StartRoutine(OpenPanelAnimationCoroutine());
     }
 
+    /// <summary>The card's tap: fades the panel out and resumes the battle.</summary>
     public void ClosePanel()
     {
-        _isOpen = false;
+        var settings = Engine.Settings;
+        if (settings.GetInt(StoredKeys.TutorialStepThree, 0) == 1 && settings.GetInt(StoredKeys.TutorialStepFour, 0) == 0)
+        {
+            TutorialPanel.Instance?.ClosePanel();
+            settings.SetInt(StoredKeys.TutorialStepFour, 1);
+            var analytics = AnalyticsManager.Instance;
+            analytics?.SendEventOnLevel("Tutorial step complete", "4");
+            analytics?.SendEventOnLevel("Tutorial complete");
+            settings.SetInt(StoredKeys.Tutorial, 1);
+        }
+
+        StopRoutine(_closePanelAnimationCoroutine);
+        _closePanelAnimationCoroutine = StartRoutine(ClosePanelAnimationCoroutine());
+    }
+
+    /// <summary>Ability a merge into the tier unlocks for the class; tiers outside 2 to 4 show the tier-5 one, unnamed classes the grenadier's.</summary>
+    public static UnitAbilityType GetTierAbility(WeaponType type, int tier) => type switch
+    {
+        WeaponType.Pistol => tier switch
+        {
+            2 => UnitAbilityType.Pistol_FreezeShot,
+            3 => UnitAbilityType.Pistol_RicochetShot,
+            4 => UnitAbilityType.Pistol_AoeFreezeShot,
+            _ => UnitAbilityType.Pistol_MultiRicochetShot,
+        },
+        WeaponType.Automat => tier switch
+        {
+            2 => UnitAbilityType.Automat_DroneSaw,
+            3 => UnitAbilityType.Automat_DroneShooter,
+            4 => UnitAbilityType.Automat_DroneSawUp,
+            _ => UnitAbilityType.Automat_DroneShooterUp,
+        },
+        WeaponType.Rifle => tier switch
+        {
+            2 => UnitAbilityType.Rifle_Penetration,
+            3 => UnitAbilityType.Rifle_AimedShot,
+            4 => UnitAbilityType.Rifle_PenetrationUp,
+            _ => UnitAbilityType.Rifle_AimedShotUp,
+        },
+        WeaponType.Shotgun => tier switch
+        {
+            2 => UnitAbilityType.Shotgun_IncreaseImpulse,
+            3 => UnitAbilityType.Shotgun_IncreaseMagazine,
+            4 => UnitAbilityType.Shotgun_IncreaseDamage,
+            _ => UnitAbilityType.Shotgun_DoubleShot,
+        },
+        _ => tier switch
+        {
+            2 => UnitAbilityType.Grenade_Shrapnel,
+            3 => UnitAbilityType.Grenade_Stun,
+            4 => UnitAbilityType.Grenade_Cluster,
+            _ => UnitAbilityType.Grenade_StunUp,
+        },
+    };
+
+    /// <summary>The second ability of each class pair, shown with the red star.</summary>
+    public static bool IsUpAbility(UnitAbilityType type) => type is UnitAbilityType.Shotgun_IncreaseDamage
+        or UnitAbilityType.Shotgun_DoubleShot or UnitAbilityType.Automat_DroneSawUp or UnitAbilityType.Automat_DroneShooterUp
+        or UnitAbilityType.Grenade_Cluster or UnitAbilityType.Grenade_StunUp or UnitAbilityType.Pistol_AoeFreezeShot
+        or UnitAbilityType.Pistol_MultiRicochetShot or UnitAbilityType.Rifle_PenetrationUp or UnitAbilityType.Rifle_AimedShotUp;
+
+    /// <summary>Start of the title by class; null for classes whose merges leave the title as it was.</summary>
+    public static string? GetTitlePrefix(WeaponType type) => type switch
+    {
+        WeaponType.Pistol => "SHOOTER LEVEL: ",
+        WeaponType.Automat => "ENGINEER LEVEL: ",
+        WeaponType.Rifle => "SNIPER LEVEL: ",
+        WeaponType.Shotgun => "SHOTGUN LEVEL: ",
+        _ => null,
+    };
+
+    /// <summary>Icon sprite of an ability; empty for abilities without one.</summary>
+    public string GetAbilitySprite(UnitAbilityType type) => type switch
+    {
+        UnitAbilityType.Shotgun_IncreaseImpulse => _spriteImpulse,
+        UnitAbilityType.Shotgun_IncreaseDamage => _spriteShotgunDamage,
+        UnitAbilityType.Shotgun_IncreaseMagazine => _spriteMagazine,
+        UnitAbilityType.Shotgun_DoubleShot => _spriteDoubleshot,
+        UnitAbilityType.Automat_DroneSaw => _spriteDroneSaw,
+        UnitAbilityType.Automat_DroneShooter => _spriteDroneShooter,
+        UnitAbilityType.Automat_DroneSawUp => _spriteDroneSawUp,
+        UnitAbilityType.Automat_DroneShooterUp => _spriteDroneShooterUp,
+        UnitAbilityType.Grenade_Shrapnel => _spriteShrapnel,
+        UnitAbilityType.Grenade_Cluster => _spriteCluster,
+        UnitAbilityType.Grenade_Stun => _spriteStun,
+        UnitAbilityType.Grenade_StunUp => _spriteStunUp,
+        UnitAbilityType.Pistol_FreezeShot => _spriteFreeze,
+        UnitAbilityType.Pistol_AoeFreezeShot => _spriteFreezeAoe,
+        UnitAbilityType.Pistol_RicochetShot => _spriteRicochet,
+        UnitAbilityType.Pistol_MultiRicochetShot => _spriteMultiRicochet,
+        UnitAbilityType.Rifle_Penetration => _spritePenetration,
+        UnitAbilityType.Rifle_PenetrationUp => _spritePenetrationUp,
+        UnitAbilityType.Rifle_AimedShot => _spriteAimed,
+        UnitAbilityType.Rifle_AimedShotUp => _spriteAimedUp,
+        _ => "",
+    };
+
+    /// <summary>Breaks a text at spaces into lines of at most the given length (a longer word keeps its own line).</summary>
+    public static string WrapText(string text, int lineLength)
+    {
+        if (string.IsNullOrEmpty(text) || text.Length <= lineLength)
+        {
+            return text ?? string.Empty;
+        }
+
+        var result = new StringBuilder(text.Length + 4);
+        var lineStart = 0;
+        foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (result.Length > lineStart)
+            {
+                if (result.Length - lineStart + 1 + word.Length > lineLength)
+                {
+                    result.Append('\n');
+                    lineStart = result.Length;
+                }
+                else
+                {
+                    result.Append(' ');
+                }
+            }
+
+            result.Append(word);
+        }
+
+        return result.ToString();
+    }
+
+    /// <summary>Makes the first soldier of a level one frame after the scene starts; a first run opens the tutorial instead.</summary>
+    public void FirstSpawn() => StartRoutine(FirstSpawnCoroutine());
+
+    /// <summary>Unlocks a class for new soldiers.</summary>
+    public void AddUnit(WeaponType type)
+    {
+        if (!_allWeaponTypes.Contains(type))
+        {
+            _allWeaponTypes.Add(type);
+        }
+    }
+
+    /// <summary>Creates a soldier of the class (Melee: a random one) and adds it to the squad on a free cell.</summary>
+    public void AddNewUnit(WeaponType type, bool isFirstLevelUp)
+    {
+        var random = Engine.Random;
+        var squad = PlayerControllerScript.Instance;
+        if (type == WeaponType.Melee)
+        {
+            type = _allWeaponTypes[random.Range(0, _allWeaponTypes.Count)];
+        }
+
+        // Snipers and grenadiers join only a squad of five or more.
+        while ((squad?.AmountUnits ?? 0) <= 4 && type is WeaponType.Rifle or WeaponType.Grenade)
+        {
+            type = _allWeaponTypes[random.Range(0, _allWeaponTypes.Count)];
+        }
+
+        var label = PlayerControllerScript.GetWeaponClassName(type);
+        var timer = GameplayInterfaceScript.Instance?.Timer ?? string.Empty;
+        AnalyticsManager.Instance?.SendUnitInfo("Unit get", (timer.Length >= 2 ? timer[..2] : timer) + ":00", label);
+        var pools = AssetsManager.Instance;
+        if (isFirstLevelUp)
+        {
+            if (type is WeaponType.Pistol or WeaponType.Shotgun or WeaponType.Rifle or WeaponType.Automat)
+            {
+                pools?.InitBulletPool(type);
+            }
+
+            if (type == WeaponType.Pistol)
+            {
+                pools?.InitEffectPool(EffectType.IceStun, 5);
+            }
+
+            AnalyticsManager.Instance?.SendEventOnLevel("First squad levelup", "Class " + label);
+        }
+
+        _newUnit = pools?.GetAvailablePlayerUnitPrefab(type);
+        if (_newUnit is null || squad is null)
+        {
+            return;
+        }
+
+        _newUnit.Transform.Position = Vector3.Zero;
+        squad.AddUnitToArmy(_newUnit, null);
+    }
+
+    private void PreparePanel(int tier, WeaponType type)
+    {
+        var prefix = GetTitlePrefix(type);
+        if (prefix is not null && _titleText is not null)
+        {
+            _titleText.Text = prefix + tier.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        if (_descriptionText is not null)
+        {
+            _descriptionText.Text = SelectGainText;
+        }
+
+        if (_panelBackground is not null)
+        {
+            _panelBackground.Color = PanelBackgroundColor;
+        }
+
+        if (_canvasGroupComponent is not null)
+        {
+            Engine.Tweens.Kill(_canvasGroupComponent);
+            _canvasGroupComponent.Alpha = 0f;
+        }
+
+        _shownAbility = GetTierAbility(type, tier);
+        FillCard(AbilityCardIndex, _shownAbility);
+        for (var i = 0; i < _choiceButtons.Length; i++)
+        {
+            Engine.Tweens.Kill(_choiceButtons[i].Transform);
+            _choiceButtons[i].Transform.LocalScale = Vector3.Zero;
+        }
+    }
+
+    private void FillCard(int index, UnitAbilityType ability)
+    {
+        if (index < _icons.Length)
+        {
+            _icons[index].SpriteId = GetAbilitySprite(ability);
+        }
+
+        if (index < _stars.Length)
+        {
+            _stars[index].SetActiveUnitStars(IsUpAbility(ability));
+        }
+
+        if (index < _choiceButtonsImage.Length && _spritesButtons.Length > 0)
+        {
+            _choiceButtonsImage[index].SpriteId = _spritesButtons[0];
+        }
+
+        if (index < _choiceButtonsComponent.Length)
+        {
+            var tap = _choiceButtonsComponent[index].OnTap;
+            tap.RemoveAllListeners();
+            tap.AddListener(_closePanelAction);
+        }
+
+        var manager = GameManager.Instance;
+        if (index < _choiceButtonsTitles.Length)
+        {
+            _choiceButtonsTitles[index].Text = manager?.GetUnitAbilityTitle(ability) ?? string.Empty;
+        }
+
+        if (index < _choiceButtonsDescriptions.Length)
+        {
+            _choiceButtonsDescriptions[index].Text = WrapText(manager?.GetUnitAbilityDescription(ability) ?? string.Empty, DescriptionLineLength);
+        }
+    }
+
+    private IEnumerator OpenPanelAnimationCoroutine()
+    {
+        var tweens = Engine.Tweens;
+        SetCanvas(true);
+        if (_canvasGroupComponent is not null)
+        {
+            tweens.FadeTo(_canvasGroupComponent, 1f, 0.5f).SetUnscaled();
+        }
+
+        yield return _waitTimeFor_PanelAnimationDelay;
+        if (_choiceButtons.Length > AbilityCardIndex)
+        {
+            tweens.ScaleTo(_choiceButtons[AbilityCardIndex].Transform, Vector3.One, 0.5f).SetEase(Ease.OutBack).SetUnscaled();
+        }
+
+        yield return _waitTimeFor_PanelAnimationDelay;
+        SetInput(true);
+        _openPanelAnimationCoroutine = null;
+    }
+
+    private IEnumerator ClosePanelAnimationCoroutine()
+    {
+        if (_canvasGroupComponent is not null)
+        {
+            Engine.Tweens.Kill(_canvasGroupComponent);
+            Engine.Tweens.FadeTo(_canvasGroupComponent, 0f, 0.5f).SetUnscaled();
+        }
+
+        yield return _waitTimeFor_PanelAnimationDelay;
+        SetCanvas(false);
+        SetInput(false);
         GameManager.Instance?.SetPause(false, false);
+        _closePanelAnimationCoroutine = null;
+    }
+
+    /// <summary>Leaving for the lobby: the panel goes away at once.</summary>
+    private void HidePanelAtOnce()
+    {
+        SetCanvas(false);
+        SetInput(false);
+    }
+
+    private void SetCanvas(bool enabled)
+    {
+        if (_canvasComponent is not null)
+        {
+            _canvasComponent.Enabled = enabled;
+        }
+    }
+
+    private void SetInput(bool enabled)
+    {
+        if (_graphicRaycasterComponent is not null)
+        {
+            _graphicRaycasterComponent.Enabled = enabled;
+        }
+    }
+
+    private IEnumerator FirstSpawnCoroutine()
+    {
+        yield return null;
+        var settings = Engine.Settings;
+        if (settings.GetInt(StoredKeys.Tutorial, 0) == 0)
+        {
+            yield return WaitBeforeFirstTutorialStep;
+            AnalyticsManager.Instance?.SendEventOnLevel("Tutorial Started");
+            TutorialPanel.Instance?.OpenStep();
+            yield break;
+        }
+
+        var type = settings.GetInt(StoredKeys.Level, 0) == 2 && settings.GetInt(StoredKeys.TutorialLvlUp, 0) == 0
+            ? WeaponType.Automat
+            : _allWeaponTypes[Engine.Random.Range(0, _allWeaponTypes.Count)];
+        AddNewUnit(type, true);
+    }
+
+    private void Unsubscribe()
+    {
+        if (_subscribed)
+        {
+            _subscribed = false;
+            SceneLoaderScript.onLoadLobbyScene -= HidePanelAtOnce;
+        }
     }
 }

@@ -5,6 +5,7 @@ using MergeSquad.Engine.Rendering;
 using MergeSquad.Engine.Routines;
 using MergeSquad.Engine.Tweens;
 using MergeSquad.Game.Foundation;
+using MergeSquad.Game.Meta;
 using MergeSquad.Game.Squad;
 
 namespace MergeSquad.Game.Progression;
@@ -131,6 +132,14 @@ public class DroppedItemScript : Component
             case DroppedItemType.Skull when _itemLevel is >= 1 and <= 3:
                 GameplayInterfaceScript.Instance?.IncreaseExperienceAmount(_itemLevel);
                 break;
+        }
+
+        // While the tutorial's experience step is pending, any pickup opens it.
+        var settings = Engine.Settings;
+        if (settings.GetInt(StoredKeys.TutorialStepTwo, 0) == 0)
+        {
+            settings.SetInt(StoredKeys.TutorialStepTwoHalf, 1);
+            TutorialPanel.Instance?.OpenStepExpBar();
         }
 
         StartRoutine(ReturnBackToPoolCoroutine());

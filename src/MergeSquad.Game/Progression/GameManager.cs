@@ -1,12 +1,29 @@
 using MergeSquad.Engine;
+using MergeSquad.Engine.Input;
+using MergeSquad.Engine.Settings;
 using MergeSquad.Game.Foundation;
+using MergeSquad.Game.Squad;
 
 namespace MergeSquad.Game.Progression;
 
-/// <summary>Battle-wide state kept for the whole run: the pause switch and the soldiers' ability values (squad levels join it later).</summary>
-public sealed class GameManager : Component
+/// <summary>
+/// Battle-wide ability state kept for the whole run: the value tables of soldier and squad abilities, the tier-up
+/// texts, the squad upgrade levels of the running mission, the pause switch and the debug shortcuts.
+/// </summary>
+public sealed partial class GameManager : Component
 {
-    private bool _isPaused;
+    internal int _armyAbility_Level_IncreaseMaxHealth;
+    internal int _armyAbility_Level_IncreaseDamage;
+    internal int _armyAbility_Level_IncreaseArmor;
+    internal int _armyAbility_Level_IncreaseProjectileSpeed;
+    internal int _armyAbility_Level_IncreaseGainedExperience;
+    internal bool _isPaused;
+    internal string _returnText = string.Empty;
+
+    /// <summary>Space and V act only when the program was started with the debug shortcuts on.</summary>
+    internal bool _debugKeys;
+
+    private bool _subscribed;
 
     public static GameManager? Instance { get; private set; }
 
@@ -14,6 +31,13 @@ public sealed class GameManager : Component
 
     protected override void Awake()
     {
+        // A fresh install starts at mission 1.
+        var settings = Engine.Settings;
+        if (settings.GetInt(StoredKeys.Level, 0) == 0)
+        {
+            settings.SetInt(StoredKeys.Level, 1);
+        }
+
         if (Instance is not null && Instance != this)
         {
             Engine.Destroy(GameObject);
@@ -24,42 +48,141 @@ public sealed class GameManager : Component
         Engine.KeepAcrossScenes(GameObject);
     }
 
+    protected override void OnEnable()
+    {
+        if (Instance == this && !_subscribed)
+        {
+            _subscribed = true;
+            SceneLoaderScript.onLoadGameplayScene += RestartParams;
+        }
+    }
+
+    protected override void OnDisable() => Unsubscribe();
+
     protected override void OnDestroy()
     {
+        Unsubscribe();
         if (Instance == this)
         {
             Instance = null;
         }
     }
 
+    protected override void Update()
+    {
+        if (!_debugKeys)
+        {
+            return;
+        }
+
+        var input = Engine.Input;
+        if (input.GetKeyDown(Key.Space))
+        {
+            DebriefingPanelScript.Instance?.OpenPanel(true);
+        }
+
+        if (input.GetKeyDown(Key.V))
+        {
+            PlayerControllerScript.Instance?.RandomlyDamageUnits();
+        }
+    }
+
     /// <summary>Pauses game time, or resumes it at the battle interface's current speed factor.</summary>
     public void SetPause(bool status, bool isMerge)
     {
-        _isPaused = status;
-        Engine.Time.TimeScale = status ? 0f : GameplayInterfaceScript.CurrentTimeScale;
-    }
-
-    /// <summary>Value of a soldier ability at a level; levels outside 1 to 5 take the last column.</summary>
-    public static float GetUnitAbilityIncreaseValue(UnitAbilityType type, int level)
-    {
-        var column = level is >= 1 and <= 5 ? level - 1 : 5;
-        return type switch
+        if (status)
         {
-            UnitAbilityType.Shotgun_IncreaseImpulse or UnitAbilityType.Shotgun_IncreaseDamage or UnitAbilityType.Shotgun_DoubleShot
-                or UnitAbilityType.Pistol_FreezeShot or UnitAbilityType.Pistol_AoeFreezeShot or UnitAbilityType.Pistol_RicochetShot
-                or UnitAbilityType.Pistol_MultiRicochetShot or UnitAbilityType.Rifle_PenetrationUp or UnitAbilityType.Rifle_AimedShot => 100f,
-            UnitAbilityType.Shotgun_IncreaseMagazine => 6f,
-            UnitAbilityType.Automat_DroneSaw => DroneSawValues[column],
-            UnitAbilityType.Automat_DroneShooter => DroneShooterValues[column],
-            UnitAbilityType.Grenade_Shrapnel => ShrapnelValues[column],
-            UnitAbilityType.Rifle_Penetration => 2f,
-            UnitAbilityType.Rifle_AimedShotUp => 200f,
-            _ => 0f,
-        };
+            _isPaused = true;
+            Engine.Time.TimeScale = 0f;
+            if (isMerge)
+            {
+                GameplayInterfaceScript.Instance?.SetWarning(false, string.Empty, false);
+            }
+
+            return;
+        }
+
+        _isPaused = false;
+        Engine.Time.TimeScale = GameplayInterfaceScript.CurrentTimeScale;
     }
 
-    // Levels 1 to 5, then every other level; the drone rows mix counts and percentages by level.
-    private static readonly float[] DroneSawValues = [2f, 4f, 6f, 100f, 8f, 100f];
-    private static readonly float[] DroneShooterValues = [3f, 5f, 2f, 50f, 3f, 100f];
-    private static readonly float[] ShrapnelValues = [4f, 5f, 6f, 7f, 8f, 100f];
+    /// <summary>A new mission: every squad upgrade starts untaken.</summary>
+    public void RestartParams()
+    {
+        _armyAbility_Level_IncreaseMaxHealth = 0;
+        _armyAbility_Level_IncreaseDamage = 0;
+        _armyAbility_Level_IncreaseArmor = 0;
+        _armyAbility_Level_IncreaseProjectileSpeed = 0;
+        _armyAbility_Level_IncreaseGainedExperience = 0;
+    }
+
+    /// <summary>Level reached in this mission by a squad upgrade; 0 when untaken or not a squad upgrade.</summary>
+    public int GetArmyAbilityLevel(ArmyAbilityType type) => type switch
+    {
+        ArmyAbilityType.IncreaseMaxHealth => _armyAbility_Level_IncreaseMaxHealth,
+        ArmyAbilityType.IncreaseDamage => _armyAbility_Level_IncreaseDamage,
+        ArmyAbilityType.IncreaseArmor => _armyAbility_Level_IncreaseArmor,
+        ArmyAbilityType.IncreaseProjectileSpeed => _armyAbility_Level_IncreaseProjectileSpeed,
+        ArmyAbilityType.IncreaseGainedExperience => _armyAbility_Level_IncreaseGainedExperience,
+        _ => 0,
+    };
+
+    /// <summary>
+    /// Raises a squad upgrade one level and hands the squad the new level's total, plus the lobby upgrade's share
+    /// (nothing at lobby level 1, less than nothing when the lobby upgrade was never bought).
+    /// </summary>
+    public void ActivateArmyAbility(ArmyAbilityType type)
+    {
+        var settings = Engine.Settings;
+        var squad = PlayerControllerScript.Instance;
+        switch (type)
+        {
+            case ArmyAbilityType.IncreaseMaxHealth:
+                {
+                    var v = GetArmyAbilityIncreaseValue(type, ++_armyAbility_Level_IncreaseMaxHealth);
+                    squad?.AbilityButtonVoid_IncreaseMaxHeath(v + 10f * LobbyLevel(settings, 0) - 10f);
+                    break;
+                }
+
+            case ArmyAbilityType.IncreaseDamage:
+                {
+                    var v = GetArmyAbilityIncreaseValue(type, ++_armyAbility_Level_IncreaseDamage);
+                    squad?.AbilityButtonVoid_IncreaseDamage(v + 10f * LobbyLevel(settings, 2) - 10f);
+                    break;
+                }
+
+            case ArmyAbilityType.IncreaseArmor:
+                {
+                    var v = GetArmyAbilityIncreaseValue(type, ++_armyAbility_Level_IncreaseArmor);
+                    squad?.AbilityButtonVoid_IncreaseArmor(v + 5f * LobbyLevel(settings, 1) - 5f);
+                    break;
+                }
+
+            case ArmyAbilityType.IncreaseProjectileSpeed:
+                {
+                    var v = GetArmyAbilityIncreaseValue(type, ++_armyAbility_Level_IncreaseProjectileSpeed);
+                    squad?.AbilityButtonVoid_IncreaseProjectileSpeed(v + 10f * LobbyLevel(settings, 3) - 10f);
+                    break;
+                }
+
+            case ArmyAbilityType.IncreaseGainedExperience:
+                {
+                    var v = GetArmyAbilityIncreaseValue(type, ++_armyAbility_Level_IncreaseGainedExperience);
+                    squad?.AbilityButtonVoid_IncreaseGainedExperience(v + 10f * LobbyLevel(settings, 4) - 10f);
+                    break;
+                }
+        }
+    }
+
+    private static int LobbyLevel(ISettingsStore settings, int upgrade) =>
+        settings.GetInt(StoredKeys.AbilityLevel(upgrade), 0);
+
+    private void Unsubscribe()
+    {
+        if (_subscribed)
+        {
+            _subscribed = false;
+            SceneLoaderScript.onLoadGameplayScene -= RestartParams;
+        }
+    }
 }

@@ -1,16 +1,53 @@
+using System.Globalization;
+using System.Numerics;
 using MergeSquad.Engine;
+using MergeSquad.Engine.Tweens;
+using MergeSquad.Engine.UI;
+using MergeSquad.Game.Analytics;
+using MergeSquad.Game.Foundation;
+using MergeSquad.Game.Meta;
+using MergeSquad.Game.Squad;
 
 namespace MergeSquad.Game.Progression;
 
-/// <summary>The battle interface: here its speed factor, the speed boost's reset and the mission timer text.</summary>
+/// <summary>
+/// The battle's head-up display: mission timer, coin, kill and active-enemy counters, wave warnings, the boss bar,
+/// the speed boost and pause toggles, and the experience shop (see the Shop part of this class).
+/// </summary>
 public sealed partial class GameplayInterfaceScript : Component
 {
     /// <summary>Game time runs this much faster than real time at normal speed.</summary>
     public const float NormalTimeScale = 1.3f;
 
     internal float _timeScale = NormalTimeScale;
-    internal bool _isTimeBoostActive;
-    internal string _timerText = "00:00";
+    internal bool _boostActive;
+    internal bool _isPaused;
+    internal GameObject? _2x;
+    internal Image? _2xImage;
+    internal TextLabel? _2xText;
+    internal string _active2x = "ui/button_orange";
+    internal string _deactive2x = "ui/button_grey";
+
+    internal int _killedZombiesValue;
+    internal CountPanel? _coinsPanel;
+    internal CountPanel? _killsPanel;
+    internal TextLabel? _activeEnemiesValueText;
+
+    internal TextLabel? _timerDisplay;
+    internal CanvasGroup? _timerCanvasGroup;
+    internal CanvasGroup? _warning;
+    internal TextLabel? _warningText;
+    internal bool _warningElite;
+    internal BossHealthBarUI? _bossHealthBarUI;
+
+    internal Canvas? _canvasComponent;
+    internal PointerReceiver? _graphicRaycasterComponent;
+    internal bool _isClosed = true;
+
+    private string _timerText = "00:00";
+    private bool _subscribed;
+    private Action? _hideTimerObject;
+    private Action? _hideWarning;
 
     public static GameplayInterfaceScript? Instance { get; private set; }
 
@@ -20,7 +57,26 @@ public sealed partial class GameplayInterfaceScript : Component
     /// <summary>Elapsed mission time as minutes and seconds, "mm:ss".</summary>
     public string Timer => _timerText;
 
-    public bool IsTimeBoostActive => _isTimeBoostActive;
+    /// <summary>The game speed while running: normal, or the boost's factor.</summary>
+    public float TimeScale => _timeScale;
+
+    public bool IsTimeBoostActive => _boostActive;
+
+    public bool IsPaused => _isPaused;
+
+    public bool isClosed => _isClosed;
+
+    public int KilledZombiesValue => _killedZombiesValue;
+
+    public BossHealthBarUI? BossHealthBarUI => _bossHealthBarUI;
+
+    public bool TimerVisible => _timerDisplay?.GameObject.ActiveSelf ?? false;
+
+    public bool WarningVisible => _warning?.GameObject.ActiveSelf ?? false;
+
+    public string WarningText => _warningText?.Text ?? string.Empty;
+
+    public string ActiveEnemiesText => _activeEnemiesValueText?.Text ?? string.Empty;
 
     protected override void Awake()
     {
@@ -34,24 +90,278 @@ public sealed partial class GameplayInterfaceScript : Component
         Engine.KeepAcrossScenes(GameObject);
     }
 
+    protected override void OnEnable()
+    {
+        if (Instance != this || _subscribed)
+        {
+            return;
+        }
+
+        _subscribed = true;
+        SceneLoaderScript.onLoadLobbyScene += ClosePanel;
+        SceneLoaderScript.onLoadGameplayScene += PreparePanel;
+        PlayerControllerScript.onIncreasedCoinsAmount += UpdateCoinsPanel;
+    }
+
+    protected override void Start()
+    {
+        if (Instance != this)
+        {
+            return;
+        }
+
+        var settings = Engine.Settings;
+        if (settings.GetInt(StoredKeys.CompletedLevel(1), 0) > 0)
+        {
+            AddUnitType(WeaponType.Automat);
+        }
+
+        if (settings.GetInt(StoredKeys.CompletedLevel(2), 0) > 0)
+        {
+            AddUnitType(WeaponType.Rifle);
+        }
+
+        if (_buttonBuy is not null)
+        {
+            _defaultScaleBuyButton = _buttonBuy.Transform.LocalScale;
+        }
+    }
+
+    protected override void OnDisable() => Unsubscribe();
+
     protected override void OnDestroy()
     {
+        Unsubscribe();
         if (Instance == this)
         {
             Instance = null;
         }
     }
 
+    /// <summary>Shows the interface and lets it take taps.</summary>
+    public void OpenPanel()
+    {
+        if (_canvasComponent is not null)
+        {
+            _canvasComponent.Enabled = true;
+        }
+
+        if (_graphicRaycasterComponent is not null)
+        {
+            _graphicRaycasterComponent.Enabled = true;
+        }
+
+        _isClosed = false;
+    }
+
+    /// <summary>Hides the interface (the debriefing opens, or the lobby loads).</summary>
+    public void ClosePanel()
+    {
+        if (_canvasComponent is not null)
+        {
+            _canvasComponent.Enabled = false;
+        }
+
+        if (_graphicRaycasterComponent is not null)
+        {
+            _graphicRaycasterComponent.Enabled = false;
+        }
+
+        _isClosed = true;
+    }
+
+    /// <summary>Unlocks a class for new soldiers.</summary>
+    public void AddUnitType(WeaponType type)
+    {
+        if (_activeWeapons.Contains(type))
+        {
+            return;
+        }
+
+        _activeWeapons.Add(type);
+        ChoosingPanelScript.Instance?.AddUnit(type);
+    }
+
+    public void UpdateCoinsPanel(float coins) => _coinsPanel?.UpdateValue(coins);
+
+    public void UpdateKillsPanel(int currentKillsAmount) => _killsPanel?.UpdateValue(currentKillsAmount);
+
+    public void UpdateActiveEnemiesValue(int value)
+    {
+        if (_activeEnemiesValueText is not null)
+        {
+            _activeEnemiesValueText.Text = "ACTIVE ENEMIES: " + value.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>Shows the mission time as "mm:ss" (hours dropped, fractions cut).</summary>
+    public void UpdateTimer(float time)
+    {
+        var span = TimeSpan.FromSeconds(float.IsFinite(time) ? Math.Max(0f, time) : 0f);
+        _timerText = span.ToString(@"mm\:ss", CultureInfo.InvariantCulture);
+        if (_timerDisplay is not null)
+        {
+            _timerDisplay.Text = _timerText;
+        }
+    }
+
+    public void ShowTimer()
+    {
+        if (_timerCanvasGroup is not null)
+        {
+            Engine.Tweens.Kill(_timerCanvasGroup);
+            _timerCanvasGroup.Alpha = 0f;
+            Engine.Tweens.FadeTo(_timerCanvasGroup, 1f, 0.3f);
+        }
+
+        _timerDisplay?.GameObject.SetActive(true);
+    }
+
+    public void HideTimer()
+    {
+        if (_timerCanvasGroup is null)
+        {
+            _timerDisplay?.GameObject.SetActive(false);
+            return;
+        }
+
+        Engine.Tweens.Kill(_timerCanvasGroup);
+        _hideTimerObject ??= () => _timerDisplay?.GameObject.SetActive(false);
+        Engine.Tweens.FadeTo(_timerCanvasGroup, 0f, 0.2f).OnComplete(_hideTimerObject);
+    }
+
+    /// <summary>
+    /// Shows a wave warning that fades in and out over 2 s, or hides the banner; while an elite warning shows,
+    /// every call is ignored, so a merge-drag pause cannot cut it short.
+    /// </summary>
+    public void SetWarning(bool active, string text, bool isElite)
+    {
+        if (_warningElite)
+        {
+            return;
+        }
+
+        if (!active)
+        {
+            if (_warning is not null)
+            {
+                Engine.Tweens.Kill(_warning);
+                _warning.GameObject.SetActive(false);
+            }
+
+            _warningElite = false;
+            return;
+        }
+
+        _warningElite = isElite;
+        if (_warningText is not null)
+        {
+            _warningText.Text = text;
+        }
+
+        FlashWarning(1f);
+    }
+
+    /// <summary>The boss wave's warning: the banner with its current text, slower in and out, whatever else shows.</summary>
+    public void ShowBossWarning() => FlashWarning(2.3f);
+
     /// <summary>Back to normal speed when the boost is on; called whenever a soldier takes damage.</summary>
     public void ResetTimeBoost()
     {
-        if (!_isTimeBoostActive)
+        if (!_boostActive)
         {
             return;
         }
 
         _timeScale = NormalTimeScale;
-        _isTimeBoostActive = false;
+        _boostActive = false;
         Engine.Time.TimeScale = NormalTimeScale;
+        Show2x(_active2x, "X2");
+    }
+
+    /// <summary>The boost control: switches between normal speed and the given factor.</summary>
+    public void SetTimeBoost(float timeScale)
+    {
+        if (_boostActive)
+        {
+            ResetTimeBoost();
+            AnalyticsManager.Instance?.SendEventOnLevel("2x", "Deactive");
+        }
+        else
+        {
+            _timeScale = timeScale;
+            _boostActive = true;
+            Engine.Time.TimeScale = timeScale;
+            Show2x(_deactive2x, "X1");
+            AnalyticsManager.Instance?.SendEventOnLevel("2x", "Active");
+        }
+
+        var settings = Engine.Settings;
+        if (settings.GetInt(StoredKeys.Level, 0) == 2 && settings.GetInt(StoredKeys.StartTutorial2X, 0) == 1
+            && settings.GetInt(StoredKeys.Tutorial2X, 0) == 0)
+        {
+            settings.SetInt(StoredKeys.Tutorial2X, 1);
+            TutorialPanel.Instance?.ClosePanel();
+        }
+    }
+
+    /// <summary>The pause control: stops the battle or resumes it at the current speed (the pause switch's flag is left alone).</summary>
+    public void SetPause()
+    {
+        if (_isPaused)
+        {
+            _isPaused = false;
+            Engine.Time.TimeScale = _timeScale;
+        }
+        else
+        {
+            _isPaused = true;
+            Engine.Time.TimeScale = 0f;
+        }
+
+        _pauseIcon?.SpriteId = _isPaused ? "icon/play" : "icon/pause";
+    }
+
+    private void FlashWarning(float fadeSeconds)
+    {
+        if (_warning is null)
+        {
+            return;
+        }
+
+        Engine.Tweens.Kill(_warning);
+        _warning.Alpha = 0f;
+        _warning.GameObject.SetActive(true);
+        _hideWarning ??= HideWarning;
+        Engine.Tweens.Sequence()
+            .Append(Engine.Tweens.FadeTo(_warning, 1f, fadeSeconds))
+            .Append(Engine.Tweens.FadeTo(_warning, 0f, fadeSeconds))
+            .AppendCallback(_hideWarning)
+            .SetTarget(_warning);
+    }
+
+    private void HideWarning()
+    {
+        _warning?.GameObject.SetActive(false);
+        _warningElite = false;
+    }
+
+    private void Show2x(string sprite, string text)
+    {
+        _2xImage?.SpriteId = sprite;
+        _2xText?.Text = text;
+    }
+
+    private void Unsubscribe()
+    {
+        if (!_subscribed)
+        {
+            return;
+        }
+
+        _subscribed = false;
+        SceneLoaderScript.onLoadLobbyScene -= ClosePanel;
+        SceneLoaderScript.onLoadGameplayScene -= PreparePanel;
+        PlayerControllerScript.onIncreasedCoinsAmount -= UpdateCoinsPanel;
     }
 }

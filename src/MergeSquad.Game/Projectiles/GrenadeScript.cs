@@ -1,8 +1,214 @@
+using System.Collections;
+using System.Numerics;
 using MergeSquad.Engine;
+using MergeSquad.Engine.Rendering;
+using MergeSquad.Engine.Routines;
+using MergeSquad.Engine.Tweens;
+using MergeSquad.Game.Enemies;
+using MergeSquad.Game.Foundation;
+using MergeSquad.Game.Pools;
 
 namespace MergeSquad.Game.Projectiles;
 
-/// <summary>A thrown grenade (pooled by grenade type).</summary>
+/// <summary>
+/// A thrown grenade: one tumbling arc to the ground while a ring shows where it lands, then an explosion that
+/// damages (and, for stun grenadiers, stuns) every living enemy within 2.5 units, followed by its kind's
+/// after-effect: six shrapnel pieces or three small cluster grenades. It deactivates itself 1 s later.
+/// </summary>
 public class GrenadeScript : Component
 {
+    /// <summary>Squared radius of the explosion (2.5 world units).</summary>
+    public const float HitAreaRadius = 6.25f;
+
+    internal GrenadeType _grenadeType;
+    internal Transform? _grenadeMesh;
+    internal Transform? _grenadeArea;
+    internal Trail? _trail;
+    internal GrenadeScript? _grenade;
+    internal BulletScript? _bullet;
+    internal int _hitLayerMask;
+    internal Vector3 _offsetForShrapnel = new(0f, 0.5f, 0f);
+    internal float _grenadeFlightTimeValue;
+    internal float _grenadeHitAreaRadius = HitAreaRadius;
+    internal float _grenadeJumpPowerValue;
+    internal float _baseDamageValue;
+    internal float _finalDamageValue;
+    internal float _criticalHitProbability;
+    internal float _criticalHitMultiplier;
+    internal float _shrapnelBulletsAmount;
+    internal float _shrapnelBulletsDamageValue;
+    internal float _stunTimeValueForNotEliteEnemies;
+    internal float _stunTimeValueForEliteEnemies;
+    internal float _projectileSpeedValue = 15f;
+    internal bool _isPlayerShot;
+    internal bool _isCriticalHit;
+    internal ParticleEffect? _explosionEffect;
+    private Sequence? _jumpSequence;
+    private Tween? _rotateTween;
+    private Tween? _scaleTween;
+    private RoutineHandle? _grenadeDisabling;
+    private Action? _hit;
+    private Vector3 _landingPoint;
+
+    public GrenadeType GrenadeType => _grenadeType;
+
+    /// <summary>Times this grenade has exploded.</summary>
+    internal int Explosions { get; private set; }
+
+    public void SetAdditionalParam_Stun(float stunTimeValueForNotEliteEnemies, float stunTimeValueForEliteEnemies)
+    {
+        _stunTimeValueForNotEliteEnemies = stunTimeValueForNotEliteEnemies;
+        _stunTimeValueForEliteEnemies = stunTimeValueForEliteEnemies;
+    }
+
+    public void SetAdditionalParam_Shrapnel(float amountValue, float damageValue)
+    {
+        _shrapnelBulletsAmount = amountValue;
+        _shrapnelBulletsDamageValue = damageValue;
+    }
+
+    /// <summary>Throws the grenade from the pose of <paramref name="startPos"/>; <paramref name="speedValue"/> is the flight time.</summary>
+    public void ShotFromPlayer(Transform startPos, Vector3 targetPos, float speedValue, float grenadeJumpPowerValue, float damageValue,
+        float criticalHitProbability, float criticalHitMultiplier, int hitLayerMask)
+    {
+        ArgumentNullException.ThrowIfNull(startPos);
+        _isPlayerShot = true;
+        if (_grenadeArea is not null)
+        {
+            _grenadeArea.LocalScale = Vector3.Zero;
+            _grenadeArea.GameObject.SetActive(true);
+        }
+
+        _grenadeMesh?.GameObject.SetActive(true);
+        Transform.SetPositionAndRotation(startPos.Position, startPos.Rotation);
+        _landingPoint = new Vector3(targetPos.X, targetPos.Y + 0.05f, targetPos.Z);
+        KeepRingOnLandingPoint();
+        _criticalHitProbability = criticalHitProbability;
+        _criticalHitMultiplier = criticalHitMultiplier;
+        _hitLayerMask = hitLayerMask;
+        _grenadeJumpPowerValue = grenadeJumpPowerValue;
+        _baseDamageValue = damageValue;
+        _grenadeFlightTimeValue = speedValue;
+        if (_trail is not null)
+        {
+            _trail.Enabled = true;
+        }
+
+        GameObject.SetActive(true);
+
+        var tweens = Engine.Tweens;
+        _jumpSequence?.Kill();
+        _rotateTween?.Kill();
+        _scaleTween?.Kill();
+        _hit ??= Hit;
+        _jumpSequence = tweens.Sequence()
+            .Append(tweens.JumpTo(Transform, targetPos, _grenadeJumpPowerValue, 1, _grenadeFlightTimeValue).SetEase(Ease.Linear))
+            .AppendCallback(_hit)
+            .BindTo(GameObject);
+        _rotateTween = tweens.RotateBy(_grenadeMesh ?? Transform, new Vector3(360f, -360f, 360f), 2f)
+            .SetEase(Ease.Linear).SetLoops(-1).BindTo(GameObject);
+        if (_grenadeArea is not null)
+        {
+            _scaleTween = tweens.ScaleTo(_grenadeArea, new Vector3(5f), _grenadeFlightTimeValue).SetEase(Ease.Linear).BindTo(GameObject);
+        }
+    }
+
+    protected override void LateUpdate() => KeepRingOnLandingPoint();
+
+    /// <summary>The ring marks the landing point on the ground while the grenade flies over it.</summary>
+    private void KeepRingOnLandingPoint()
+    {
+        if (_grenadeArea is not null && _grenadeArea.GameObject.ActiveSelf)
+        {
+            _grenadeArea.Position = _landingPoint;
+            _grenadeArea.Rotation = Quaternion.Identity;
+        }
+    }
+
+    /// <summary>The explosion at the end of the arc.</summary>
+    private void Hit()
+    {
+        Explosions++;
+        var position = Transform.Position;
+        var controller = EnemiesController.Instance;
+        if (_isPlayerShot && controller is not null)
+        {
+            controller.MakeDamageByDistanceWithProbability(position, _grenadeHitAreaRadius, _baseDamageValue, _criticalHitProbability, _criticalHitMultiplier);
+            if (_stunTimeValueForNotEliteEnemies > 0f)
+            {
+                controller.MakeStunByDistance(position, _grenadeHitAreaRadius, _stunTimeValueForNotEliteEnemies, _stunTimeValueForEliteEnemies);
+            }
+        }
+
+        _scaleTween?.Kill();
+        _rotateTween?.Kill();
+        _jumpSequence?.Kill();
+        _grenadeArea?.GameObject.SetActive(false);
+        _grenadeMesh?.GameObject.SetActive(false);
+        _explosionEffect?.Play();
+        switch (_grenadeType)
+        {
+            case GrenadeType.Shrapnel:
+                ShrapnelBurst(position);
+                break;
+            case GrenadeType.Cluster:
+                ClusterBurst(position);
+                break;
+        }
+
+        StopRoutine(_grenadeDisabling);
+        _grenadeDisabling = StartRoutine(GrenadeDisablingCoroutine());
+    }
+
+    /// <summary>Six pieces of 30 damage flying level, 60° apart from a random start angle.</summary>
+    private void ShrapnelBurst(Vector3 position)
+    {
+        _shrapnelBulletsAmount = 6f;
+        _shrapnelBulletsDamageValue = 30f;
+        var start = Engine.Random.Range(0, 360);
+        var count = (int)_shrapnelBulletsAmount;
+        for (var i = 0; i < count; i++)
+        {
+            var direction = TurnedForward(start + 360f / _shrapnelBulletsAmount * i);
+            _bullet = AssetsManager.Instance?.GetAvailableBulletPrefab(WeaponType.Grenade_Shrapnel);
+            _bullet?.ShotFromPlayer(position + _offsetForShrapnel, direction, _projectileSpeedValue, _shrapnelBulletsDamageValue, 0f, 0f,
+                WeaponType.Automat, _hitLayerMask);
+        }
+    }
+
+    /// <summary>Three small grenades thrown 2 units out, 120° apart, in 1 s arcs of height 2.</summary>
+    private void ClusterBurst(Vector3 position)
+    {
+        var start = Engine.Random.Range(0, 360);
+        for (var i = 0; i < 3; i++)
+        {
+            var direction = TurnedForward(start + 120f * i);
+            _grenade = AssetsManager.Instance?.GetAvailableGrenadePrefab(GrenadeType.ShrapnelMini);
+            _grenade?.ShotFromPlayer(Transform, position + direction * 2f, 1f, 2f, 10f, 0f, 0f, _hitLayerMask);
+        }
+    }
+
+    /// <summary>The grenade's forward direction turned about the vertical axis, kept level.</summary>
+    private Vector3 TurnedForward(float degrees)
+    {
+        var forward = Transform.Forward;
+        forward.Y = 0f;
+        if (forward.LengthSquared() < 1e-6f)
+        {
+            forward = Vector3.UnitZ;
+        }
+
+        return Vector3.Transform(Vector3.Normalize(forward), Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathUtil.Deg2Rad));
+    }
+
+    private IEnumerator GrenadeDisablingCoroutine()
+    {
+        yield return GameConstValues._waitTimeFor_GrenadeDisabling;
+        if (_trail is not null)
+        {
+            _trail.Enabled = false;
+        }
+
+        GameObject.SetActive(false);
+    }
 }

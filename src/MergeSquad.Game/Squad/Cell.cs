@@ -83,7 +83,9 @@ public sealed class Cell : Component
             _outline.Enabled = false;
         }
 
-        if (!_outline.Enabled && _unit is not null && _unit != PlayerControllerScript.Instance?.SelectedUnit)
+        // A resident already on the centre needs no slide: hovering a cell toggles its outline every frame.
+        if (!_outline.Enabled && _unit is not null && _unit != PlayerControllerScript.Instance?.SelectedUnit
+            && _unit.Transform.Position != Transform.Position)
         {
             Engine.Tweens.MoveTo(_unit.Transform, Transform.Position, 0.25f).SetEase(Ease.Linear).BindTo(GameObject);
         }

@@ -5,7 +5,7 @@ namespace MergeSquad.Game.Squad;
 
 /// <summary>
 /// The soldier's tier-ability levels and values. The drones plug in through the partial methods
-/// declared here, which the abilities file of this class implements.
+/// declared here, which the drones' file of this class implements.
 /// </summary>
 public sealed partial class PlayerUnitScript
 {

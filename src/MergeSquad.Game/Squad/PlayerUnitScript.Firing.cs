@@ -28,6 +28,7 @@ public sealed partial class PlayerUnitScript
     internal bool _canHitEnemy;
     internal Vector3 _directionToNearestEnemy;
     internal BulletScript? _bullet;
+    internal GrenadeScript? _grenade;
     private RoutineHandle? _startShootingCoroutine;
     private RoutineHandle? _shootingCoroutine;
     private RoutineHandle? _findEnemiesCoroutine;
@@ -353,7 +354,7 @@ public sealed partial class PlayerUnitScript
                 Turn();
                 if (_currentTargetEnemy.Alive())
                 {
-                    // The throw itself comes with the grenades; the rhythm and the empty hand are the soldier's.
+                    ThrowGrenade(_currentTargetEnemy);
                     _weaponObject?.SetActive(false);
                 }
 
@@ -391,6 +392,20 @@ public sealed partial class PlayerUnitScript
         _bullet.SetAdditionalParam_Rifle(_rifle_MaxTargetsAmount, _rifle_IncreaseDamagePercentageForSpecialEnemies,
             _rifle_IncreasedCriticalHitProbabilityForSpecialEnemies);
         Fire(_bullet, aim - Body.Position);
+    }
+
+    private void ThrowGrenade(Transform target)
+    {
+        _grenade = AssetsManager.Instance?.GetAvailableGrenadePrefab(_grenadeType);
+        if (_grenade is null)
+        {
+            return;
+        }
+
+        _grenade.SetAdditionalParam_Stun(_grenade_StunDurationForNotEliteEnemies, _grenade_StunDurationForEliteEnemies);
+        _grenade.ShotFromPlayer(_weaponObject?.Transform ?? Body, target.Position, _projectileSpeedValue, _grenadeinitialJumpPowerValue,
+            _damageValue, _criticalHitProbability, _criticalHitMultiplier, _hitLayerMask);
+        ShotsFired++;
     }
 
     private void Fire(BulletScript bullet, Vector3 direction)

@@ -17,7 +17,26 @@ namespace MergeSquad.Game.Tests.Enemies;
 /// </summary>
 public sealed class EnemyBattle : IDisposable
 {
-    public EnemyBattle(int seed = 1234) => Squad = new SquadBattle(seed);
+    public EnemyBattle(int seed = 1234)
+    {
+        Squad = new SquadBattle(seed);
+        // Let the level manager start its level, then swap in a quiet one: tests bring their own zombies and waves.
+        Host.StepFrames(2);
+        Controller.WavesDatas = [Quiet(), Quiet()];
+        Engine.Settings.SetInt(StoredKeys.Level, 1);
+        Controller.StartLevel();
+    }
+
+    /// <summary>A level pattern whose two waves never come.</summary>
+    public static WavesData Quiet() => new()
+    {
+        LevelName = "Quiet",
+        Waves =
+        [
+            new Wave { TimeStart = 1e6f, SpawnPositions = "1", EnemiesCount = 1, SpawnRate = 1f },
+            new Wave { TimeStart = 1e6f, SpawnPositions = "1", EnemiesCount = 1, SpawnRate = 1f },
+        ],
+    };
 
     public SquadBattle Squad { get; }
 

@@ -95,6 +95,27 @@ public sealed class EnemyUnitScriptTests
         Assert.Equal(2f * EnemyTuning.BaseZombie.Health, again.EnemyCurrentHealthValue());
     }
 
+    [Fact]
+    public void A_zombie_removed_mid_flash_and_mid_push_starts_its_next_life_with_its_own_colours_and_still()
+    {
+        using var battle = new EnemyBattle();
+        var zombie = battle.Spawn(EnemyType.BaseZombie, new Vector3(0f, 0f, 20f));
+        var skin = zombie._renderer!.Materials[0].Color;
+        zombie.GetDamage(1f, false);
+        zombie.ImpulseBack(4f);
+        battle.Frames(3);
+        Assert.NotEqual(skin, zombie._renderer.Materials[0].Color);
+        zombie.RemoveUnit();
+
+        var again = battle.Spawn(EnemyType.BaseZombie, new Vector3(5f, 0f, 30f));
+        battle.GameSeconds(1f);
+
+        Assert.Same(zombie, again);
+        Assert.Equal(skin.ToVector4(), again._colorDefaultSkin.ToVector4(), new ColorTolerance());
+        Assert.Equal(skin.ToVector4(), again._renderer!.Materials[0].Color.ToVector4(), new ColorTolerance());
+        Assert.Equal(30f, again.Transform.Position.Z, 1);
+    }
+
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
@@ -216,5 +237,12 @@ public sealed class EnemyUnitScriptTests
 
         Assert.Equal(1, reports);
         Assert.Equal(500f, zombie._receivedDamageValue);
+    }
+
+    private sealed class ColorTolerance : IEqualityComparer<Vector4>
+    {
+        public bool Equals(Vector4 a, Vector4 b) => Vector4.Distance(a, b) < 1e-4f;
+
+        public int GetHashCode(Vector4 obj) => 0;
     }
 }

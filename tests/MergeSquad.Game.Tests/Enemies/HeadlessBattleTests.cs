@@ -1,3 +1,4 @@
+using MergeSquad.Game.Content;
 using MergeSquad.Game.Enemies;
 using MergeSquad.Game.Foundation;
 using MergeSquad.Game.Progression;
@@ -15,6 +16,7 @@ public sealed class HeadlessBattleTests
         battle.Soldier(2, WeaponType.Shotgun);
         battle.Soldier(3, WeaponType.Pistol);
         battle.Soldier(7, WeaponType.Rifle);
+        battle.Controller.WavesDatas = LevelWaves.Create();
         battle.Controller.StartLevel();
         var controller = battle.Controller;
         var debriefing = DebriefingPanelScript.Instance!;
@@ -35,5 +37,10 @@ public sealed class HeadlessBattleTests
         Assert.All(controller.EnemiesArmy, e => Assert.True(e.WasKilled));
         Assert.True(peakAlive >= 5, $"peak {peakAlive} alive at once");
         Assert.InRange(controller.CurrentLevelTime, 100f, 150f);
+
+        // Skulls fly to the squad and count as kills in the interface.
+        battle.GameSeconds(3f);
+        Assert.InRange(GameplayInterfaceScript.Instance!.KilledZombiesValue, spawned - 5, spawned + 5);
+        Assert.True(GameplayInterfaceScript.Instance.ExpValue > 0f);
     }
 }

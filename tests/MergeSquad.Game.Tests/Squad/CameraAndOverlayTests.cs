@@ -93,6 +93,30 @@ public sealed class CameraAndOverlayTests
         Assert.Equal(new Vector3(UnitsCanvasScript.WorldScale), overlay.Transform.LocalScale);
     }
 
+    [Fact]
+    public void An_enemy_overlay_is_larger_hides_its_number_and_still_counts_down()
+    {
+        using var battle = new SquadBattle();
+        var overlay = MergeSquad.Game.Pools.AssetsManager.Instance!.GetAvailableUnitCanvasPrefab()!;
+        var enemy = battle.Engine.CreateObject("Enemy");
+        enemy.Transform.Position = new Vector3(3f, 0.4f, 12f);
+
+        overlay.SetCanvasAroundUnit(enemy.Transform, "Enemy", 300f, 1);
+        overlay.UpdateCanvas(300f, 60f);
+        Assert.Equal(0.8f, overlay.FillAmount, 4);
+        Assert.False(overlay.IsHealthTextShown);
+        overlay.GetDamage(300f, 90f);
+
+        Assert.Equal(new Vector3(UnitsCanvasScript.EnemyWorldScale), overlay.Transform.LocalScale);
+        Assert.Equal(new Vector3(3f, 2.5f, 12f), overlay.Transform.Position);
+        Assert.Equal(0.7f, overlay.FillAmount, 4);
+        Assert.Equal("210", overlay.HealthText);
+        Assert.False(overlay.IsHidden);
+        overlay.HideCanvas();
+        Assert.True(overlay.IsHidden);
+        Assert.Same(overlay, MergeSquad.Game.Pools.AssetsManager.Instance.GetAvailableUnitCanvasPrefab());
+    }
+
     [Theory]
     [InlineData(200f, "200")]
     [InlineData(187.5f, "187.5")]

@@ -221,8 +221,7 @@ public sealed class MergeGridTests
     {
         using var battle = new SquadBattle();
         var unit = battle.RecruitOn(5, WeaponType.Automat);
-        var panel = battle.Engine.CreateObject("ChoosingPanel").AddComponent<ChoosingPanelScript>();
-        battle.Host.StepFrames(1);
+        var panel = ChoosingPanelScript.Instance!;
 
         battle.PressOn(battle.ScreenOfCell(5));
         battle.MoveTo(battle.ScreenOfCell(7));

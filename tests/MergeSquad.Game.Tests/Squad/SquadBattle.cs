@@ -5,6 +5,7 @@ using MergeSquad.Engine.Rendering;
 using MergeSquad.Game.Content;
 using MergeSquad.Game.Foundation;
 using MergeSquad.Game.Pools;
+using MergeSquad.Game.Progression;
 using MergeSquad.Game.Squad;
 using MergeSquad.Game.Tests.Support;
 
@@ -24,6 +25,8 @@ public sealed class SquadBattle : IDisposable
         store.SetInt(StoredKeys.Tutorial, 1);
         store.SetInt(StoredKeys.TutorialStepOneHalf, 1);
         store.SetInt(StoredKeys.TutorialStepOne, 1);
+        store.SetInt(StoredKeys.TutorialStepTwoHalf, 1);
+        store.SetInt(StoredKeys.TutorialStepTwo, 1);
         store.SetInt(StoredKeys.TutorialStepThree, 1);
         store.SetInt(StoredKeys.TutorialStepFour, 1);
         for (var upgrade = 0; upgrade <= 4; upgrade++)
@@ -43,6 +46,11 @@ public sealed class SquadBattle : IDisposable
         Assert.Equal(GameContent.BattleSceneIndex, Engine.Scenes.ActiveSceneIndex);
         Engine.Time.TimeScale = 1.3f;
         Host.StepFrames(1);
+
+        // The level's first soldier would join a frame later; each test sets up the squad it needs instead.
+        ChoosingPanelScript.Instance!.StopAllRoutines();
+        Host.StepFrames(1);
+        Assert.Equal(0, Controller.AmountUnits);
     }
 
     public GameTestHost Host { get; }
@@ -118,13 +126,36 @@ public sealed class SquadBattle : IDisposable
         Host.StepFrames(1);
     }
 
-    /// <summary>A whole drag from one cell to another, then time for the slide or merge to finish.</summary>
+    /// <summary>A whole drag from one cell to another, then time for the slide or merge to finish (a merge's
+    /// tier-up card is tapped away, as a player does, so the battle runs on).</summary>
     public void DragCell(int from, int to)
     {
         PressOn(ScreenOfCell(from));
         MoveTo(ScreenOfCell(to));
         Release();
         Settle();
+        if (DismissTierUpPanel())
+        {
+            Settle();
+        }
+    }
+
+    /// <summary>Taps the open tier-up panel's card once it takes taps and lets the panel fade out; false when none is open.</summary>
+    public bool DismissTierUpPanel()
+    {
+        var panel = ChoosingPanelScript.Instance;
+        if (panel is null || !panel.IsOpen)
+        {
+            return false;
+        }
+
+        Host.StepSeconds(0.6f);
+        var card = panel.AbilityCardButton!.RectTransform.GetScreenRect();
+        Pointer.Press(card.Center);
+        Host.StepFrames(1);
+        Pointer.Release();
+        Host.StepSeconds(0.4f);
+        return true;
     }
 
     public int OccupiedCellOf(PlayerUnitScript unit) => unit.Cell is null ? -1 : Grid.IndexOf(unit.Cell);

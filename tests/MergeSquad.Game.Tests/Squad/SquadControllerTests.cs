@@ -218,4 +218,32 @@ public sealed class SquadControllerTests
         Assert.Null(battle.Controller.SelectedUnit);
         Assert.NotEqual(0f, battle.Engine.Time.TimeScale);
     }
+
+    [Fact]
+    public void A_second_squad_controller_removes_itself()
+    {
+        using var battle = new SquadBattle();
+        var first = battle.Controller;
+
+        var second = battle.Engine.CreateObject("Second").AddComponent<PlayerControllerScript>();
+        battle.Host.StepFrames(1);
+
+        Assert.Same(first, PlayerControllerScript.Instance);
+        Assert.True(second.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_full_grid_has_no_free_cell()
+    {
+        using var battle = new SquadBattle();
+        for (var i = 0; i < battle.Grid.Count; i++)
+        {
+            battle.Recruit(WeaponType.Pistol);
+        }
+
+        Assert.False(battle.Grid.CheckingСells());
+        Assert.Equal(15, battle.Controller.AmountUnits);
+        var cells = Enumerable.Range(0, battle.Grid.Count).Select(i => battle.Grid.GetCell(i).Unit).ToList();
+        Assert.Equal(15, cells.Distinct().Count());
+    }
 }

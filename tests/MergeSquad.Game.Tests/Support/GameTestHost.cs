@@ -24,8 +24,11 @@ public sealed class GameTestHost : IDisposable
         Engine.Services.Haptics = Haptics;
         Engine.Services.Social = Social;
         Engine.Services.WebPages = WebPages;
-        GameContent.Install(Engine, launch);
+        Launch = launch ?? new GameLaunchOptions();
+        GameContent.Install(Engine, Launch);
     }
+
+    public GameLaunchOptions Launch { get; }
 
     public GameEngine Engine { get; }
 
@@ -52,7 +55,7 @@ public sealed class GameTestHost : IDisposable
     {
         Engine.Build(() =>
         {
-            StartupSceneBuilder.BuildManagers(Engine);
+            StartupSceneBuilder.BuildManagers(Engine, Launch);
             return 0;
         });
         StepFrames(1);

@@ -1,0 +1,170 @@
+using System.Numerics;
+using MergeSquad.Engine;
+using MergeSquad.Engine.Rendering;
+using MergeSquad.Engine.UI;
+using MergeSquad.Game.Progression;
+
+namespace MergeSquad.Game.Content;
+
+/// <summary>
+/// The tier-up panel on the 1080×1920 reference: a dimmed screen, the class-and-tier title, "Select gain" and
+/// three card slots side by side, of which the middle one carries the ability (icon in a disc, star, title,
+/// description); the side slots stay folded.
+/// </summary>
+public static class ChoosingPanelBuilder
+{
+    /// <summary>Above the battle interface, below the tutorial hints and the loading screen.</summary>
+    public const int SortOrder = 60;
+
+    public const string InitialTitle = "LEVEL UP!";
+
+    public static readonly Vector2 CardSize = new(720f, 900f);
+
+    internal static readonly Color TitleColor = new(1f, 1f, 1f);
+    internal static readonly Color TitleOutlineColor = Color.FromBytes(28, 22, 40);
+    internal static readonly Color SubtitleColor = Color.FromBytes(255, 214, 79);
+    internal static readonly Color IconDiscColor = Color.FromBytes(222, 236, 255);
+    internal static readonly Color CardTitleColor = Color.FromBytes(38, 44, 66);
+    internal static readonly Color CardTextColor = Color.FromBytes(92, 98, 118);
+    internal static readonly Color RedStarColor = Color.FromBytes(255, 82, 64);
+
+    public static ChoosingPanelScript Build(GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var root = engine.CreateObject(nameof(ChoosingPanelScript));
+        root.AddComponent<RectTransform>().Stretch();
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = SortOrder;
+        canvas.Enabled = false;
+        var receiver = root.AddComponent<PointerReceiver>();
+        receiver.Enabled = false;
+        var group = root.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        var panel = root.AddComponent<ChoosingPanelScript>();
+        panel._canvasComponent = canvas;
+        panel._graphicRaycasterComponent = receiver;
+        panel._canvasGroupComponent = group;
+
+        var background = root.CreateChild("Background");
+        background.AddComponent<RectTransform>().Stretch();
+        var backgroundImage = background.AddComponent<Image>();
+        backgroundImage.SpriteId = "ui/white";
+        backgroundImage.Color = new Color(0f, 0f, 0f, 200f / 255f);
+        panel._panelBackground = backgroundImage;
+
+        panel._titleText = AddText(root, "Title", new Vector2(0f, 640f), new Vector2(1040f, 150f), 100f, TitleColor, InitialTitle);
+        panel._titleText.OutlineColor = TitleOutlineColor;
+        panel._descriptionText = AddText(root, "Description", new Vector2(0f, 520f), new Vector2(900f, 90f), 62f, SubtitleColor, ChoosingPanelScript.SelectGainText);
+        panel._descriptionText.OutlineColor = TitleOutlineColor;
+
+        const int cards = 3;
+        panel._choiceButtons = new RectTransform[cards];
+        panel._stars = new StarsUI[cards];
+        panel._choiceButtonsImage = new Image[cards];
+        panel._icons = new Image[cards];
+        panel._choiceButtonsTitles = new TextLabel[cards];
+        panel._choiceButtonsDescriptions = new TextLabel[cards];
+        panel._choiceButtonsComponent = new Button[cards];
+        for (var i = 0; i < cards; i++)
+        {
+            BuildCard(panel, root, i, new Vector2((i - ChoosingPanelScript.AbilityCardIndex) * 1100f, -60f));
+        }
+
+        panel._spritesButtons = ["ui/card"];
+        panel._spriteImpulse = "icon/knockback";
+        panel._spriteShotgunDamage = "icon/double_damage";
+        panel._spriteMagazine = "icon/big_magazine";
+        panel._spriteDoubleshot = "icon/double_shot";
+        panel._spriteDroneSaw = "icon/saw_drone";
+        panel._spriteDroneShooter = "icon/shooter_drone";
+        panel._spriteDroneSawUp = "icon/saw_drone_up";
+        panel._spriteDroneShooterUp = "icon/shooter_drone_up";
+        panel._spriteShrapnel = "icon/shrapnel";
+        panel._spriteCluster = "icon/cluster";
+        panel._spriteStun = "icon/stun";
+        panel._spriteStunUp = "icon/stun_up";
+        panel._spriteFreeze = "icon/freeze";
+        panel._spriteFreezeAoe = "icon/area_freeze";
+        panel._spriteRicochet = "icon/ricochet";
+        panel._spriteMultiRicochet = "icon/multi_ricochet";
+        panel._spritePenetration = "icon/penetration";
+        panel._spritePenetrationUp = "icon/penetration_up";
+        panel._spriteAimed = "icon/aimed_shot";
+        panel._spriteAimedUp = "icon/aimed_shot_up";
+        return panel;
+    }
+
+    private static void BuildCard(ChoosingPanelScript panel, GameObject root, int index, Vector2 position)
+    {
+        var card = root.CreateChild("Card_" + index);
+        var rect = card.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), position, CardSize);
+        rect.Transform.LocalScale = Vector3.Zero;
+        var cardImage = card.AddComponent<Image>();
+        cardImage.SpriteId = "ui/card";
+        card.AddComponent<ChoiceButton>();
+        var button = card.AddComponent<Button>();
+
+        var disc = card.CreateChild("IconDisc");
+        disc.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 200f), new Vector2(360f, 360f));
+        var discImage = disc.AddComponent<Image>();
+        discImage.SpriteId = "ui/circle";
+        discImage.Color = IconDiscColor;
+
+        var icon = card.CreateChild("Icon");
+        icon.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 200f), new Vector2(290f, 290f));
+        var iconImage = icon.AddComponent<Image>();
+        iconImage.PreserveAspect = true;
+
+        panel._choiceButtons[index] = rect;
+        panel._choiceButtonsImage[index] = cardImage;
+        panel._choiceButtonsComponent[index] = button;
+        panel._icons[index] = iconImage;
+        panel._stars[index] = BuildStars(card);
+        panel._choiceButtonsTitles[index] = AddText(card, "AbilityTitle", new Vector2(0f, -150f), new Vector2(680f, 90f), 68f, CardTitleColor, "");
+        panel._choiceButtonsDescriptions[index] = AddText(card, "AbilityDescription", new Vector2(0f, -300f), new Vector2(680f, 200f), 46f, CardTextColor, "");
+    }
+
+    private static StarsUI BuildStars(GameObject card)
+    {
+        var row = card.CreateChild("Stars");
+        row.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -30f), new Vector2(600f, 130f));
+        var stars = row.AddComponent<StarsUI>();
+        stars._emptyStar = AddImage(row, "EmptyStar", "icon/star_empty", Vector2.Zero, 130f, Color.White);
+        stars._yellowStar = AddImage(row, "YellowStar", "icon/star", Vector2.Zero, 112f, Color.White);
+        stars._redStar = AddImage(row, "RedStar", "icon/star", Vector2.Zero, 112f, RedStarColor);
+        const int small = 5;
+        stars._fullStars = new Image[small];
+        stars._emptyStars = new Image[small];
+        for (var i = 0; i < small; i++)
+        {
+            var at = new Vector2((i - 2) * 64f, 0f);
+            stars._emptyStars[i] = AddImage(row, "SmallEmptyStar_" + i, "icon/star_empty", at, 56f, Color.White);
+            stars._fullStars[i] = AddImage(row, "SmallStar_" + i, "icon/star", at, 56f, Color.White);
+        }
+
+        stars.SetActiveUnitStars(false);
+        return stars;
+    }
+
+    private static Image AddImage(GameObject parent, string name, string sprite, Vector2 position, float size, Color color)
+    {
+        var obj = parent.CreateChild(name);
+        obj.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), position, new Vector2(size, size));
+        var image = obj.AddComponent<Image>();
+        image.SpriteId = sprite;
+        image.Color = color;
+        image.PreserveAspect = true;
+        return image;
+    }
+
+    private static TextLabel AddText(GameObject parent, string name, Vector2 position, Vector2 size, float fontSize, Color color, string text)
+    {
+        var obj = parent.CreateChild(name);
+        obj.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), position, size);
+        var label = obj.AddComponent<TextLabel>();
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Color = color;
+        return label;
+    }
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using MergeSquad.Engine;
+using MergeSquad.Engine.Rendering;
+using MergeSquad.Game.Foundation;
+using MergeSquad.Game.Pools;
+using MergeSquad.Game.Projectiles;
+
+namespace MergeSquad.Game.Content;
+
+/// <summary>
+/// Grenade templates, one per thrown kind: a green egg with its pin (the small cluster bomblet half the size), a
+/// smoky trail, a landing ring on the ground and an orange burst for the explosion.
+/// </summary>
+public static class GrenadeTemplates
+{
+    public static void Register(GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        Register(engine, GrenadeType.Standart, Color.FromHex("#4F6B3A"), 1f);
+        Register(engine, GrenadeType.Shrapnel, Color.FromHex("#6B5A3A"), 1f);
+        Register(engine, GrenadeType.Cluster, Color.FromHex("#3A556B"), 1.1f);
+        Register(engine, GrenadeType.ShrapnelMini, Color.FromHex("#3A556B"), 0.55f);
+    }
+
+    private static void Register(GameEngine engine, GrenadeType type, Color body, float size)
+    {
+        var path = PoolPaths.Grenade(type)!;
+        engine.Templates.Register(path, e => Build(e, path[(path.LastIndexOf('/') + 1)..], type, body, size));
+    }
+
+    private static GameObject Build(GameEngine engine, string name, GrenadeType type, Color body, float size)
+    {
+        var root = engine.CreateObject(name);
+        var grenade = root.AddComponent<GrenadeScript>();
+        grenade._grenadeType = type;
+
+        var mesh = root.CreateChild("Mesh");
+        var shell = mesh.AddComponent<MeshRenderer>();
+        shell.Shape = MeshShape.Sphere;
+        shell.Size = new Vector3(0.32f, 0.4f, 0.32f) * size;
+        shell.Material = new Material(body, "Grenade");
+        var pin = mesh.AddComponent<MeshRenderer>();
+        pin.Shape = MeshShape.Box;
+        pin.Offset = new Vector3(0f, 0.22f * size, 0f);
+        pin.Size = new Vector3(0.08f, 0.1f, 0.08f) * size;
+        pin.Material = new Material(Color.FromHex("#B8B8B8"), "Pin");
+        grenade._grenadeMesh = mesh.Transform;
+
+        // The ring lies on the ground under the flight; its unit size grows to 5, the blast's 2.5 radius.
+        var area = engine.CreateObject("Area");
+        area.Transform.SetParent(root.Transform, false);
+        var ring = area.CreateChild("Ring");
+        ring.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        var sprite = ring.AddComponent<SpriteRenderer>();
+        sprite.SpriteId = "ui/ring";
+        sprite.Billboard = false;
+        sprite.Color = new Color(1f, 0.35f, 0.2f, 0.85f);
+        sprite.Size = Vector2.One;
+        grenade._grenadeArea = area.Transform;
+
+        var trail = root.AddComponent<Trail>();
+        trail.Color = new Color(0.85f, 0.85f, 0.8f, 0.6f);
+        trail.EndColor = new Color(0.85f, 0.85f, 0.8f, 0f);
+        trail.Width = 0.12f * size;
+        trail.Time = 0.3f;
+        trail.Enabled = false;
+        grenade._trail = trail;
+
+        var blast = root.CreateChild("Explosion");
+        var effect = blast.AddComponent<ParticleEffect>();
+        effect.PlayOnEnable = false;
+        effect.Settings = new ParticleEmitterSettings
+        {
+            StartColor = Color.FromHex("#FFB347"),
+            EndColor = new Color(0.35f, 0.3f, 0.28f, 0f),
+            Count = 24,
+            Lifetime = 0.55f,
+            Speed = 5f * size,
+            StartSize = 0.6f * size,
+            EndSize = 0.2f,
+            SpreadAngle = 180f,
+        };
+        grenade._explosionEffect = effect;
+        root.SetActive(false);
+        return root;
+    }
+}

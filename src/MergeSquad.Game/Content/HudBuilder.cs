@@ -1,0 +1,216 @@
+using System.Numerics;
+using MergeSquad.Engine;
+using MergeSquad.Engine.Rendering;
+using MergeSquad.Engine.UI;
+using MergeSquad.Game.Progression;
+
+namespace MergeSquad.Game.Content;
+
+/// <summary>
+/// The battle interface on the 1080×1920 reference: counters and the timer along the top, the boss bar and the
+/// wave banner below them, and the shop at the bottom (experience, buy button, boost and pause, five upgrades).
+/// </summary>
+public static class HudBuilder
+{
+    /// <summary>Factor of the speed-boost control.</summary>
+    public const float BoostTimeScale = 2f;
+
+    public const int SortOrder = 10;
+
+    /// <summary>Height of the buy row's centre above the bottom edge: clear of the merge grid below it.</summary>
+    public const float BuyRowY = 790f;
+
+    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 Bottom = new(0.5f, 0f);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Color Ink = new(0.08f, 0.06f, 0.05f);
+    private static readonly Color Gold = new(1f, 0.84f, 0.3f);
+    private static readonly Color PanelTint = Color.White.WithAlpha(0.85f);
+
+    private static readonly string[] UpgradeIcons =
+    [
+        "icon/upgrade_health", "icon/upgrade_armor", "icon/upgrade_damage", "icon/upgrade_bullet_speed", "icon/upgrade_experience",
+    ];
+
+    public static GameplayInterfaceScript Build(GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var root = engine.CreateObject(nameof(GameplayInterfaceScript));
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = SortOrder;
+        var receiver = root.AddComponent<PointerReceiver>();
+        var hud = root.AddComponent<GameplayInterfaceScript>();
+        hud._canvasComponent = canvas;
+        hud._graphicRaycasterComponent = receiver;
+
+        BuildTopBar(root, hud);
+        BuildBossBar(root, hud);
+        BuildWarning(root, hud);
+        BuildShop(root, hud);
+
+        // Closed until a mission prepares it.
+        hud.ClosePanel();
+        return hud;
+    }
+
+    private static void BuildTopBar(GameObject root, GameplayInterfaceScript hud)
+    {
+        hud._coinsPanel = BuildCounter(root, "CoinsPanel", new Vector2(0f, 1f), new Vector2(30f, -40f), "icon/coin");
+        hud._killsPanel = BuildCounter(root, "KillsPanel", new Vector2(1f, 1f), new Vector2(-30f, -40f), "icon/skull");
+
+        var timer = Node(root, "Timer").Place(Top, new Vector2(0f, -40f), new Vector2(330f, 110f));
+        hud._timerCanvasGroup = timer.GameObject.AddComponent<CanvasGroup>();
+        hud._timerCanvasGroup.BlocksTaps = false;
+        Picture(timer.GameObject, "Background", "ui/panel_dark", Vector2.Zero, new Vector2(330f, 110f)).Color = PanelTint;
+        Picture(timer.GameObject, "Icon", "icon/timer", new Vector2(-110f, 0f), new Vector2(76f, 76f));
+        hud._timerDisplay = Label(timer.GameObject, "TimerText", "00:00", new Vector2(38f, 0f), new Vector2(230f, 100f), 70f, Color.White);
+
+        hud._activeEnemiesValueText = Label(root, "ActiveEnemies", string.Empty, new Vector2(0f, -185f), new Vector2(700f, 56f), 40f, new Color(1f, 0.92f, 0.85f));
+        Reanchor(hud._activeEnemiesValueText, Top);
+    }
+
+    private static CountPanel BuildCounter(GameObject root, string name, Vector2 corner, Vector2 position, string icon)
+    {
+        var box = Node(root, name).Place(corner, position, new Vector2(290f, 100f));
+        Picture(box.GameObject, "Background", "ui/panel_dark", Vector2.Zero, new Vector2(290f, 100f)).Color = PanelTint;
+        Picture(box.GameObject, "Icon", icon, new Vector2(-95f, 0f), new Vector2(80f, 80f));
+        var text = Label(box.GameObject, "Count", "0", new Vector2(40f, 0f), new Vector2(190f, 90f), 60f, Color.White);
+        text.Alignment = TextAlignment.Left;
+        var panel = box.GameObject.AddComponent<CountPanel>();
+        panel._countText = text;
+        return panel;
+    }
+
+    private static void BuildBossBar(GameObject root, GameplayInterfaceScript hud)
+    {
+        var frame = Node(root, nameof(BossHealthBarUI)).Place(Top, new Vector2(0f, -250f), new Vector2(860f, 120f));
+        var bar = frame.GameObject.AddComponent<BossHealthBarUI>();
+        bar._canvasGroup = frame.GameObject.AddComponent<CanvasGroup>();
+        bar._canvasGroup.BlocksTaps = false;
+        Label(frame.GameObject, "Title", "BOSS", new Vector2(0f, 38f), new Vector2(400f, 50f), 44f, new Color(1f, 0.45f, 0.4f));
+        var back = Picture(frame.GameObject, "Back", "ui/bar", new Vector2(0f, -20f), new Vector2(860f, 64f));
+        var fill = Node(back.GameObject, "Fill");
+        fill.Stretch(8f, 8f, 8f, 8f);
+        fill.Pivot = new Vector2(0f, 0.5f);
+        fill.AnchoredPosition = new Vector2(8f, 0f);
+        var fillImage = fill.GameObject.AddComponent<Image>();
+        fillImage.SpriteId = "ui/bar_fill";
+        fillImage.Color = new Color(0.9f, 0.18f, 0.15f);
+        bar._bar = fill;
+        hud._bossHealthBarUI = bar;
+        frame.GameObject.SetActive(false);
+    }
+
+    private static void BuildWarning(GameObject root, GameplayInterfaceScript hud)
+    {
+        var banner = Node(root, "Warning").Place(Centre, new Vector2(0f, 420f), new Vector2(1080f, 170f));
+        hud._warning = banner.GameObject.AddComponent<CanvasGroup>();
+        hud._warning.BlocksTaps = false;
+        var back = Picture(banner.GameObject, "Background", "ui/white", Vector2.Zero, new Vector2(1080f, 170f));
+        back.Color = new Color(0.55f, 0.05f, 0.05f, 0.78f);
+        back.RaycastTarget = false;
+        hud._warningText = Label(banner.GameObject, "Text", string.Empty, Vector2.Zero, new Vector2(1040f, 150f), 76f, Gold);
+        banner.GameObject.SetActive(false);
+    }
+
+    private static void BuildShop(GameObject root, GameplayInterfaceScript hud)
+    {
+        var shop = Node(root, "Shop").Stretch();
+
+        // The buy row sits just above the merge grid as the battle camera frames it, the upgrades below the grid.
+        var row = Node(shop.GameObject, "BuyRow").Place(Bottom, new Vector2(0f, BuyRowY), new Vector2(1080f, 170f), Centre);
+
+        var exp = Node(shop.GameObject, "Experience").Place(Bottom, new Vector2(0f, BuyRowY + 135f), new Vector2(290f, 92f), Centre);
+        Picture(exp.GameObject, "Background", "ui/panel_dark", Vector2.Zero, new Vector2(290f, 92f)).Color = PanelTint;
+        Picture(exp.GameObject, "Icon", "icon/experience", new Vector2(-95f, 0f), new Vector2(72f, 72f));
+        hud._countExp = Label(exp.GameObject, "Count", "0", new Vector2(40f, 0f), new Vector2(190f, 86f), 60f, Gold);
+        hud._countExp.Alignment = TextAlignment.Left;
+        hud._experienceValueText = Label(exp.GameObject, "Level", "0", new Vector2(0f, 70f), new Vector2(100f, 50f), 40f, Color.White);
+        hud._experienceValueText.GameObject.SetActive(false);
+
+        var buy = ButtonNode(row.GameObject, "BuyButton", hud._deactiveBuy, Vector2.Zero, new Vector2(420f, 160f), out var buyButton);
+        hud._buttonBuy = buy;
+        Label(buy.GameObject, "Title", "BUY", new Vector2(0f, 28f), new Vector2(400f, 80f), 64f, Color.White);
+        Picture(buy.GameObject, "Icon", "icon/experience", new Vector2(-38f, -38f), new Vector2(54f, 54f)).RaycastTarget = false;
+        hud._countPrice = Label(buy.GameObject, "Price", "10", new Vector2(42f, -38f), new Vector2(120f, 60f), 52f, Color.White);
+        hud._countPrice.Alignment = TextAlignment.Left;
+        buyButton.OnTap.AddListener(hud.BuyNewUnit);
+
+        var pause = ButtonNode(row.GameObject, "PauseButton", "ui/button_round", new Vector2(-400f, 0f), new Vector2(140f, 140f), out var pauseButton);
+        pause.Color = new Color(0.35f, 0.55f, 0.9f);
+        hud._pauseIcon = Picture(pause.GameObject, "Icon", "icon/pause", Vector2.Zero, new Vector2(78f, 78f));
+        hud._pauseIcon.RaycastTarget = false;
+        pauseButton.OnTap.AddListener(hud.SetPause);
+
+        var boost = ButtonNode(row.GameObject, "X2", hud._active2x, new Vector2(400f, 0f), new Vector2(140f, 140f), out var boostButton);
+        boost.CornerRadius = 0.5f;
+        hud._2x = boost.GameObject;
+        hud._2xImage = boost;
+        hud._2xText = Label(boost.GameObject, "Text", "X2", Vector2.Zero, new Vector2(130f, 100f), 60f, Color.White);
+        boostButton.OnTap.AddListener(() => hud.SetTimeBoost(BoostTimeScale));
+
+        BuildUpgrades(shop.GameObject, hud);
+    }
+
+    private static void BuildUpgrades(GameObject shop, GameplayInterfaceScript hud)
+    {
+        var group = Node(shop, "LvlupButtons").Place(Bottom, new Vector2(0f, 12f), new Vector2(1060f, 190f), Bottom);
+        hud._lvlupButtons = group.GameObject;
+        for (var i = 0; i < GameplayInterfaceScript.UpgradeCount; i++)
+        {
+            var x = (i - 2) * 210f;
+            var card = ButtonNode(group.GameObject, "Upgrade" + i, "ui/button_blue", new Vector2(x, 0f), new Vector2(198f, 186f), out var button);
+            var icon = Picture(card.GameObject, "Icon", UpgradeIcons[i], new Vector2(-48f, 40f), new Vector2(80f, 80f));
+            icon.RaycastTarget = false;
+            var level = Label(card.GameObject, "Level", "+0%", new Vector2(40f, 40f), new Vector2(110f, 56f), 42f, Color.White);
+            var price = Picture(card.GameObject, "ExpIcon", "icon/experience", new Vector2(-40f, -48f), new Vector2(48f, 48f));
+            price.RaycastTarget = false;
+            var priceText = Label(card.GameObject, "Price", "60", new Vector2(30f, -48f), new Vector2(110f, 56f), 46f, Color.White);
+            priceText.Alignment = TextAlignment.Left;
+            hud._buttonUps.Add(button);
+            hud._lvlAbilityText.Add(level);
+            hud._iconExp.Add(price.GameObject);
+            hud._priceUps.Add(priceText);
+        }
+    }
+
+    private static RectTransform Node(GameObject parent, string name) =>
+        parent.Engine.CreateObject(name, parent).AddComponent<RectTransform>();
+
+    private static Image ButtonNode(GameObject parent, string name, string sprite, Vector2 position, Vector2 size, out Button button)
+    {
+        var image = Picture(parent, name, sprite, position, size);
+        button = image.GameObject.AddComponent<Button>();
+        return image;
+    }
+
+    private static Image Picture(GameObject parent, string name, string sprite, Vector2 position, Vector2 size)
+    {
+        var obj = parent.Engine.CreateObject(name, parent);
+        obj.AddComponent<RectTransform>().Place(Centre, position, size);
+        var image = obj.AddComponent<Image>();
+        image.SpriteId = sprite;
+        image.PreserveAspect = sprite.StartsWith("icon/", StringComparison.Ordinal);
+        return image;
+    }
+
+    private static TextLabel Label(GameObject parent, string name, string text, Vector2 position, Vector2 size, float fontSize, Color color)
+    {
+        var obj = parent.Engine.CreateObject(name, parent);
+        obj.AddComponent<RectTransform>().Place(Centre, position, size);
+        var label = obj.AddComponent<TextLabel>();
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Color = color;
+        label.OutlineColor = Ink;
+        return label;
+    }
+
+    private static void Reanchor(Graphic graphic, Vector2 anchor)
+    {
+        var rect = graphic.RectTransform;
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        rect.Pivot = anchor;
+    }
+}

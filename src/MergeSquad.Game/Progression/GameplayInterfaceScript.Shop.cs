@@ -1,0 +1,385 @@
+using System.Globalization;
+using System.Numerics;
+using MergeSquad.Engine;
+using MergeSquad.Engine.Rendering;
+using MergeSquad.Engine.Routines;
+using MergeSquad.Engine.Tweens;
+using MergeSquad.Engine.UI;
+using MergeSquad.Game.Analytics;
+using MergeSquad.Game.Foundation;
+using MergeSquad.Game.Meta;
+using MergeSquad.Game.Pools;
+using MergeSquad.Game.Squad;
+
+namespace MergeSquad.Game.Progression;
+
+/// <summary>The experience shop: the intake, the buy button with its pulse, and the five squad upgrade buttons.</summary>
+public sealed partial class GameplayInterfaceScript
+{
+    public const int UpgradeCount = 5;
+    public const float FirstSoldierPrice = 10f;
+    public const float SoldierPriceStep = 20f;
+    public const float UpgradePriceStep = 50f;
+
+    /// <summary>What each upgrade button sells, by index.</summary>
+    public static readonly IReadOnlyList<ArmyAbilityType> UpgradeTypes =
+    [
+        ArmyAbilityType.IncreaseMaxHealth,
+        ArmyAbilityType.IncreaseArmor,
+        ArmyAbilityType.IncreaseDamage,
+        ArmyAbilityType.IncreaseProjectileSpeed,
+        ArmyAbilityType.IncreaseGainedExperience,
+    ];
+
+    private static readonly Color PriceAffordableColor = Color.White;
+    private static readonly Color PriceTooDearColor = new(1f, 0.3f, 0.25f);
+
+    internal float _expValue;
+    internal float _buyPrice = FirstSoldierPrice;
+    internal float _baseUpPrice = 60f;
+    internal readonly List<float> _upPrices = [0f, 0f, 0f, 0f, 0f];
+    internal readonly List<int> _lvlAbility = [0, 0, 0, 0, 0];
+    internal int _maxTier = 7;
+
+    internal TextLabel? _countExp;
+    internal TextLabel? _countPrice;
+    internal Image? _buttonBuy;
+    internal string _activeBuy = "ui/button_buy";
+    internal string _deactiveBuy = "ui/button_grey";
+    internal readonly List<Button> _buttonUps = [];
+    internal readonly List<GameObject> _iconExp = [];
+    internal readonly List<TextLabel> _lvlAbilityText = [];
+    internal readonly List<TextLabel> _priceUps = [];
+    internal string _activeFont = string.Empty;
+    internal string _deactiveFont = string.Empty;
+    internal GameObject? _lvlupButtons;
+    internal TextLabel? _experienceValueText;
+    internal Image? _pauseIcon;
+    internal Sequence? _sequenceActiveBuyButton;
+    internal Vector3 _defaultScaleBuyButton = Vector3.One;
+    internal bool _activeBuyButtonSequence;
+
+    internal readonly List<WeaponType> _activeWeapons = [WeaponType.Shotgun, WeaponType.Pistol, WeaponType.Grenade];
+
+    private RoutineHandle? _tutorial2XCoroutine;
+
+    public float ExpValue => _expValue;
+
+    public float BuyPrice => _buyPrice;
+
+    /// <summary>Whether the buy button's pulse runs (experience covers the next soldier).</summary>
+    public bool IsBuyButtonPulsing => _activeBuyButtonSequence;
+
+    public IReadOnlyList<float> UpPrices => _upPrices;
+
+    public IReadOnlyList<int> LvlAbility => _lvlAbility;
+
+    /// <summary>Experience from a picked-up item: one kill, and the value scaled by the lobby's first upgrade level.</summary>
+    public void IncreaseExperienceAmount(float increasingValue)
+    {
+        _killedZombiesValue++;
+        UpdateKillsPanel(_killedZombiesValue);
+        var settings = Engine.Settings;
+        _expValue += increasingValue * (settings.GetInt(StoredKeys.AbilityLevel(0), 0) + 0.9f);
+        ShowExperience();
+
+        if (settings.GetInt(StoredKeys.Tutorial, 0) == 0 && settings.GetInt(StoredKeys.TutorialStepTwo, 0) == 1
+            && settings.GetInt(StoredKeys.TutorialStepThreeHalf, 0) == 0 && _expValue >= _buyPrice)
+        {
+            if (GameManager.Instance is { } manager)
+            {
+                manager._isPaused = true;
+            }
+
+            Engine.Time.TimeScale = 0f;
+            TutorialPanel.Instance?.OpenStep();
+            settings.SetInt(StoredKeys.TutorialStepThreeHalf, 1);
+        }
+
+        if (_buyPrice > 60f && _expValue >= 60f && settings.GetInt(StoredKeys.Level, 0) == 2
+            && settings.GetInt(StoredKeys.StartTutorialLvlUp, 0) == 0)
+        {
+            TutorialPanel.Instance?.OpenOnLvlUp();
+            _lvlupButtons?.SetActive(true);
+            settings.SetInt(StoredKeys.StartTutorialLvlUp, 1);
+            AnalyticsManager.Instance?.SendEventOnLevel("TutorialLvlUp start");
+        }
+
+        UpdateBuyButton();
+    }
+
+    /// <summary>Colours the upgrade prices by affordability and starts or stops the buy button's pulse.</summary>
+    public void UpdateBuyButton()
+    {
+        for (var i = 0; i < _priceUps.Count && i < _upPrices.Count; i++)
+        {
+            var affordable = _expValue >= _upPrices[i];
+            _priceUps[i].Color = affordable ? PriceAffordableColor : PriceTooDearColor;
+            _priceUps[i].Font = affordable ? _activeFont : _deactiveFont;
+        }
+
+        if (_expValue >= _buyPrice)
+        {
+            if (_activeBuyButtonSequence)
+            {
+                return;
+            }
+
+            _sequenceActiveBuyButton?.Kill();
+            _activeBuyButtonSequence = true;
+            _buttonBuy?.SpriteId = _activeBuy;
+            StartBuyPulse();
+        }
+        else
+        {
+            StopBuyPulse();
+            _buttonBuy?.SpriteId = _deactiveBuy;
+        }
+    }
+
+    /// <summary>The buy button: a new soldier on a free cell, if one is free and experience covers the price.</summary>
+    public void BuyNewUnit()
+    {
+        StopBuyPulse();
+        if (_buttonBuy is not null)
+        {
+            var button = _buttonBuy.Transform;
+            Engine.Tweens.Kill(button);
+            button.LocalScale = _defaultScaleBuyButton;
+            Engine.Tweens.Sequence()
+                .Append(Engine.Tweens.ScaleTo(button, _defaultScaleBuyButton * 0.95f, 0.1f))
+                .Append(Engine.Tweens.ScaleTo(button, _defaultScaleBuyButton, 0.1f))
+                .SetTarget(button).SetUnscaled();
+        }
+
+        if (Cells.Instance?.CheckingСells() != true)
+        {
+            ShowRefusal("No free slots", _buttonBuy?.RectTransform);
+            UpdateBuyButton();
+            return;
+        }
+
+        if (_expValue < _buyPrice)
+        {
+            ShowRefusal("Not enough experience", _buttonBuy?.RectTransform);
+            return;
+        }
+
+        var settings = Engine.Settings;
+        var tutorialWantsPistol = settings.GetInt(StoredKeys.TutorialStepOneHalf, 0) == 0
+            || (settings.GetInt(StoredKeys.TutorialStepOneHalf, 0) == 1 && settings.GetInt(StoredKeys.TutorialStepOne, 0) == 1
+                && settings.GetInt(StoredKeys.TutorialStepThreeHalf, 0) == 1 && settings.GetInt(StoredKeys.TutorialStepThree, 0) == 0);
+        if (!tutorialWantsPistol && settings.GetInt(StoredKeys.Tutorial, 0) == 0)
+        {
+            // Between the tutorial's own purchases the shop is shut.
+            return;
+        }
+
+        ChoosingPanelScript.Instance?.AddNewUnit(tutorialWantsPistol ? WeaponType.Pistol : WeaponType.Melee, false);
+        _expValue -= _buyPrice;
+        ShowExperience();
+        _buyPrice += SoldierPriceStep;
+        ShowBuyPrice();
+        UpdateBuyButton();
+    }
+
+    /// <summary>An upgrade button: one more level of a squad upgrade, at a price that rises by 50 each time.</summary>
+    public void UpAbility(ArmyAbilityType type, int index)
+    {
+        if (index < 0 || index >= _lvlAbility.Count || _lvlAbility[index] >= _maxTier)
+        {
+            return;
+        }
+
+        if (_expValue < _upPrices[index])
+        {
+            ShowRefusal("Not enough experience", index < _lvlAbilityText.Count ? _lvlAbilityText[index].RectTransform : null);
+            return;
+        }
+
+        _expValue -= _upPrices[index];
+        ShowExperience();
+        _upPrices[index] += UpgradePriceStep;
+        _lvlAbility[index]++;
+
+        var settings = Engine.Settings;
+        var level = _lvlAbility[index];
+        if (level < _maxTier)
+        {
+            SetLevelText(index, LevelText(level + settings.GetInt(StoredKeys.AbilityLevel(index), 0)));
+        }
+        else
+        {
+            SetLevelText(index, "Max");
+            SetPriceShown(index, false);
+        }
+
+        ShowUpPrice(index);
+        GameManager.Instance?.ActivateArmyAbility(type);
+
+        if (settings.GetInt(StoredKeys.StartTutorialLvlUp, 0) == 1 && settings.GetInt(StoredKeys.TutorialLvlUp, 0) == 0)
+        {
+            settings.SetInt(StoredKeys.TutorialLvlUp, 1);
+            AnalyticsManager.Instance?.SendEventOnLevel("TutorialLvlUp complete");
+            TutorialPanel.Instance?.ClosePanel();
+            StopRoutine(_tutorial2XCoroutine);
+            _tutorial2XCoroutine = StartRoutine(Tutorial2XCoroutine());
+        }
+
+        PlayerControllerScript.Instance?.UpSquad();
+        UpdateBuyButton();
+    }
+
+    /// <summary>A new mission: fresh prices, levels, speed and counters, the starting experience, and the panel shown.</summary>
+    public void PreparePanel()
+    {
+        var settings = Engine.Settings;
+        for (var i = 0; i < UpgradeCount; i++)
+        {
+            _upPrices[i] = _baseUpPrice;
+            _lvlAbility[i] = 0;
+            SetLevelText(i, LevelText(settings.GetInt(StoredKeys.AbilityLevel(i), 0)));
+            SetPriceShown(i, true);
+        }
+
+        _activeEnemiesValueText?.Text = string.Empty;
+        _experienceValueText?.Text = "0";
+
+        _timeScale = NormalTimeScale;
+        _boostActive = false;
+        _isPaused = false;
+        Engine.Time.TimeScale = NormalTimeScale;
+        Show2x(_active2x, "X2");
+        _pauseIcon?.SpriteId = "icon/pause";
+        _killedZombiesValue = 0;
+        _coinsPanel?.UpdateValue(0f);
+        _killsPanel?.UpdateValue(0f);
+
+        _expValue = settings.GetInt(StoredKeys.Tutorial, 0) != 0 ? 60f : 35f;
+
+        var showUpgrades = false;
+        if (settings.GetInt(StoredKeys.CompletedLevel(1), 0) != 0)
+        {
+            if (settings.GetInt(StoredKeys.FirstStartLevel2, 0) == 1)
+            {
+                showUpgrades = true;
+            }
+            else
+            {
+                settings.SetInt(StoredKeys.FirstStartLevel2, 1);
+            }
+        }
+
+        _lvlupButtons?.SetActive(showUpgrades);
+        _2x?.SetActive(showUpgrades);
+
+        _buyPrice = FirstSoldierPrice;
+        ShowBuyPrice();
+        ShowExperience();
+
+        for (var i = 0; i < _buttonUps.Count && i < UpgradeCount; i++)
+        {
+            var type = UpgradeTypes[i];
+            var index = i;
+            _buttonUps[i].OnTap.RemoveAllListeners();
+            _buttonUps[i].OnTap.AddListener(() => UpAbility(type, index));
+            ShowUpPrice(i);
+        }
+
+        UpdateBuyButton();
+        OpenPanel();
+    }
+
+    /// <summary>"+" and ten times the level, as a percentage.</summary>
+    public static string LevelText(int level) => "+" + (level * 10).ToString(CultureInfo.InvariantCulture) + "%";
+
+    private System.Collections.IEnumerator Tutorial2XCoroutine()
+    {
+        yield return new Engine.Routines.WaitSeconds(2f);
+        Engine.Settings.SetInt(StoredKeys.StartTutorial2X, 1);
+        TutorialPanel.Instance?.Open2XTutorial();
+        AnalyticsManager.Instance?.SendEventOnLevel("Tutorial2X start");
+        _2x?.SetActive(true);
+    }
+
+    private void StartBuyPulse()
+    {
+        if (_buttonBuy is null)
+        {
+            return;
+        }
+
+        var button = _buttonBuy.Transform;
+        var scale = button.LocalScale;
+        _sequenceActiveBuyButton = Engine.Tweens.Sequence()
+            .AppendInterval(0.1f)
+            .AppendInterval(1f)
+            .Append(Engine.Tweens.ScaleTo(button, scale * 1.05f, 0.1f))
+            .Append(Engine.Tweens.ScaleTo(button, scale, 0.1f))
+            .Append(Engine.Tweens.ScaleTo(button, scale * 1.05f, 0.1f))
+            .Append(Engine.Tweens.ScaleTo(button, scale, 0.1f))
+            .SetLoops(-1)
+            .SetUnscaled()
+            .SetTarget(button);
+    }
+
+    private void StopBuyPulse()
+    {
+        // Back to the rest size, or the next pulse would start from a half-grown button and creep larger.
+        if (_sequenceActiveBuyButton is not null && _buttonBuy is not null)
+        {
+            _buttonBuy.Transform.LocalScale = _defaultScaleBuyButton;
+        }
+
+        _sequenceActiveBuyButton?.Kill();
+        _sequenceActiveBuyButton = null;
+        _activeBuyButtonSequence = false;
+    }
+
+    private void ShowRefusal(string inscription, RectTransform? above)
+    {
+        var text = AssetsManager.Instance?.GetUIBlockText();
+        if (text is null || _canvasComponent is null)
+        {
+            return;
+        }
+
+        var rect = text.GameObject.GetComponent<RectTransform>() ?? text.GameObject.AddComponent<RectTransform>();
+        var anchor = above is null ? Vector2.Zero : above.GetCanvasRect().Center;
+        rect.AnchoredPosition = anchor + new Vector2(0f, 100f);
+        text.Initialize(inscription, _canvasComponent.Transform);
+    }
+
+    private void ShowExperience() => _countExp?.Text = ((int)_expValue).ToString(CultureInfo.InvariantCulture);
+
+    private void ShowBuyPrice() => _countPrice?.Text = ((int)_buyPrice).ToString(CultureInfo.InvariantCulture);
+
+    private void ShowUpPrice(int index)
+    {
+        if (index < _priceUps.Count)
+        {
+            _priceUps[index].Text = ((int)_upPrices[index]).ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    private void SetLevelText(int index, string text)
+    {
+        if (index < _lvlAbilityText.Count)
+        {
+            _lvlAbilityText[index].Text = text;
+        }
+    }
+
+    private void SetPriceShown(int index, bool shown)
+    {
+        if (index < _priceUps.Count)
+        {
+            _priceUps[index].GameObject.SetActive(shown);
+        }
+
+        if (index < _iconExp.Count)
+        {
+            _iconExp[index].SetActive(shown);
+        }
+    }
+}

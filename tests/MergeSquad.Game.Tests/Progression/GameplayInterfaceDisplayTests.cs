@@ -1,0 +1,214 @@
+using MergeSquad.Game.Foundation;
+using MergeSquad.Game.Progression;
+
+namespace MergeSquad.Game.Tests.Progression;
+
+public sealed class GameplayInterfaceDisplayTests
+{
+    [Theory]
+    [InlineData(0f, "0")]
+    [InlineData(42.5f, "42.5")]
+    [InlineData(9999f, "9999")]
+    [InlineData(9999.5f, "10K")]
+    [InlineData(10000f, "10K")]
+    [InlineData(12001f, "13K")]
+    [InlineData(99999.2f, "100K")]
+    [InlineData(100000f, "")]
+    [InlineData(-1f, "")]
+    public void Count_panels_abbreviate_thousands_and_blank_what_they_cannot_show(float value, string expected)
+    {
+        Assert.Equal(expected, CountPanel.Format(value));
+    }
+
+    [Theory]
+    [InlineData(0f, "00:00")]
+    [InlineData(59.99f, "00:59")]
+    [InlineData(61f, "01:01")]
+    [InlineData(3599f, "59:59")]
+    [InlineData(3725f, "02:05")]
+    [InlineData(-3f, "00:00")]
+    public void The_timer_shows_minutes_and_seconds(float seconds, string expected)
+    {
+        using var battle = new HudBattle();
+        battle.Hud.UpdateTimer(seconds);
+        Assert.Equal(expected, battle.Hud.Timer);
+        Assert.Equal(expected, battle.Hud._timerDisplay!.Text);
+    }
+
+    [Fact]
+    public void The_timer_fades_out_then_hides_and_fades_back_in()
+    {
+        using var battle = new HudBattle();
+        var hud = battle.Hud;
+
+        hud.HideTimer();
+        battle.Host.StepSeconds(0.3f);
+        Assert.False(hud.TimerVisible);
+        Assert.Equal(0f, hud._timerCanvasGroup!.Alpha);
+
+        hud.ShowTimer();
+        Assert.True(hud.TimerVisible);
+        battle.Host.StepSeconds(0.3f);
+        Assert.Equal(1f, hud._timerCanvasGroup.Alpha);
+    }
+
+    [Fact]
+    public void The_active_enemy_count_is_labelled()
+    {
+        using var battle = new HudBattle();
+        battle.Hud.UpdateActiveEnemiesValue(17);
+        Assert.Equal("ACTIVE ENEMIES: 17", battle.Hud.ActiveEnemiesText);
+    }
+
+    [Theory]
+    [InlineData(false, 2f)]
+    [InlineData(true, 4.6f)]
+    public void A_warning_fades_in_and_out_then_hides(bool boss, float seconds)
+    {
+        using var battle = new HudBattle();
+        var hud = battle.Hud;
+        hud.SetWarning(true, "Zombies are coming!", false);
+        if (boss)
+        {
+            hud.ShowBossWarning();
+        }
+
+        // Mission time runs 1.3 times faster than real time.
+        battle.Host.StepSeconds(seconds / 2f / 1.3f);
+        Assert.True(hud.WarningVisible);
+        Assert.InRange(hud._warning!.Alpha, 0.9f, 1f);
+        Assert.Equal("Zombies are coming!", hud.WarningText);
+
+        battle.Host.StepSeconds((seconds / 2f / 1.3f) + 0.1f);
+        Assert.False(hud.WarningVisible);
+    }
+
+    [Fact]
+    public void An_elite_warning_ignores_every_call_until_it_ends()
+    {
+        using var battle = new HudBattle();
+        var hud = battle.Hud;
+        hud.SetWarning(true, "Elite Zombie Attack!", true);
+
+        hud.SetWarning(false, string.Empty, false);
+        hud.SetWarning(true, "Zombies are coming!", false);
+        Assert.True(hud.WarningVisible);
+        Assert.Equal("Elite Zombie Attack!", hud.WarningText);
+
+        battle.Host.StepSeconds(2.2f / 1.3f);
+        Assert.False(hud.WarningVisible);
+        hud.SetWarning(true, "Zombies are coming!", false);
+        Assert.Equal("Zombies are coming!", hud.WarningText);
+        hud.SetWarning(false, string.Empty, false);
+        Assert.False(hud.WarningVisible);
+    }
+
+    [Fact]
+    public void The_warning_stands_still_while_the_game_is_paused()
+    {
+        using var battle = new HudBattle();
+        battle.Hud.SetWarning(true, "Zombies are coming!", true);
+        battle.Manager.SetPause(true, false);
+
+        battle.Host.StepSeconds(5f);
+
+        Assert.True(battle.Hud.WarningVisible);
+    }
+
+    [Fact]
+    public void The_boost_doubles_the_speed_until_a_soldier_is_hit()
+    {
+        using var battle = new HudBattle();
+        var hud = battle.Hud;
+        var soldier = battle.Recruit();
+
+        hud._2x!.GetComponent<MergeSquad.Engine.UI.Button>()!.Tap();
+        Assert.True(hud.IsTimeBoostActive);
+        Assert.Equal(2f, battle.Engine.Time.TimeScale);
+        Assert.Equal("X1", hud._2xText!.Text);
+        Assert.Equal(hud._deactive2x, hud._2xImage!.SpriteId);
+
+        soldier.GetDamage(1f, false);
+
+        Assert.False(hud.IsTimeBoostActive);
+        Assert.Equal(1.3f, battle.Engine.Time.TimeScale);
+        Assert.Equal(1.3f, hud.TimeScale);
+        Assert.Equal("X2", hud._2xText.Text);
+        Assert.Equal(hud._active2x, hud._2xImage.SpriteId);
+    }
+
+    [Fact]
+    public void Tapping_the_boost_again_turns_it_off()
+    {
+        using var battle = new HudBattle();
+        battle.Hud.SetTimeBoost(2f);
+        battle.Hud.SetTimeBoost(2f);
+
+        Assert.False(battle.Hud.IsTimeBoostActive);
+        Assert.Equal(1.3f, battle.Engine.Time.TimeScale);
+        Assert.Contains(battle.Host.AnalyticsB.Events, e => e.Name == "2x" && e.Json!.Contains("\"Active\"", StringComparison.Ordinal));
+        Assert.Contains(battle.Host.AnalyticsB.Events, e => e.Name == "2x" && e.Json!.Contains("Deactive", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(false, 1.3f)]
+    [InlineData(true, 2f)]
+    public void The_pause_control_resumes_at_the_current_speed(bool boosted, float expected)
+    {
+        using var battle = new HudBattle();
+        var hud = battle.Hud;
+        if (boosted)
+        {
+            hud.SetTimeBoost(2f);
+        }
+
+        hud.SetPause();
+        Assert.True(hud.IsPaused);
+        Assert.Equal(0f, battle.Engine.Time.TimeScale);
+        Assert.False(battle.Manager.IsPaused);
+        Assert.Equal("icon/play", hud._pauseIcon!.SpriteId);
+
+        hud.SetPause();
+        Assert.False(hud.IsPaused);
+        Assert.Equal(expected, battle.Engine.Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(50f, 100f, 0.5f)]
+    [InlineData(150f, 100f, 1f)]
+    [InlineData(-5f, 100f, 0f)]
+    [InlineData(5f, 0f, 0f)]
+    public void The_boss_bar_shows_the_share_of_health_left(float current, float max, float expected)
+    {
+        using var battle = new HudBattle();
+        var bar = battle.Hud.BossHealthBarUI!;
+        Assert.False(bar.GameObject.ActiveSelf);
+
+        bar.Show();
+        bar.UpdateHealthBar(current, max);
+
+        Assert.True(bar.GameObject.ActiveSelf);
+        Assert.Equal(expected, bar.Fill, 4);
+        Assert.Equal(1f, bar._bar!.Scale.Y);
+        bar.Hide();
+        Assert.False(bar.Visible);
+        Assert.False(bar.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_interface_hides_on_the_way_to_the_lobby()
+    {
+        using var battle = new HudBattle();
+        Assert.True(battle.Hud._canvasComponent!.Enabled);
+        if (!battle.Engine.Scenes.IsRegistered(Content.GameContent.LobbySceneIndex))
+        {
+            battle.Engine.Scenes.Register(Content.GameContent.LobbySceneIndex, "Lobby", _ => { });
+        }
+
+        SceneLoaderScript.Instance!.LoadScene(Content.GameContent.LobbySceneIndex);
+
+        Assert.True(battle.Hud.isClosed);
+        Assert.False(battle.Hud._canvasComponent.Enabled);
+        Assert.False(battle.Hud._graphicRaycasterComponent!.Enabled);
+    }
+}

@@ -1,0 +1,263 @@
+using MergeSquad.Game.Foundation;
+using MergeSquad.Game.Progression;
+using MergeSquad.Game.Squad;
+
+namespace MergeSquad.Game.Tests.Progression;
+
+public sealed class GameplayInterfaceShopTests
+{
+    [Theory]
+    [InlineData(1, 60f, "60")]
+    [InlineData(0, 35f, "35")]
+    public void A_battle_starts_with_the_tutorial_or_regular_experience(int tutorialDone, float expected, string shown)
+    {
+        using var battle = new HudBattle(store => store.SetInt(StoredKeys.Tutorial, tutorialDone));
+
+        Assert.Equal(expected, battle.Hud.ExpValue);
+        Assert.Equal(shown, battle.Hud._countExp!.Text);
+        Assert.Equal("10", battle.Hud._countPrice!.Text);
+        Assert.Equal(1.3f, battle.Engine.Time.TimeScale);
+        Assert.False(battle.Hud.isClosed);
+    }
+
+    [Fact]
+    public void The_first_soldier_costs_10_and_the_next_30()
+    {
+        using var battle = new HudBattle();
+        var hud = battle.Hud;
+        Assert.True(hud.IsBuyButtonPulsing);
+        Assert.Equal(hud._activeBuy, hud._buttonBuy!.SpriteId);
+
+        hud._buttonBuy.GameObject.GetComponent<MergeSquad.Engine.UI.Button>()!.Tap();
+
+        Assert.Equal(1, battle.Squad.AmountUnits);
+        Assert.Equal("50", hud._countExp!.Text);
+        Assert.Equal("30", hud._countPrice!.Text);
+        Assert.True(hud.IsBuyButtonPulsing);
+
+        hud.BuyNewUnit();
+        hud.BuyNewUnit();
+        Assert.Equal(2, battle.Squad.AmountUnits);
+        Assert.Equal(20f, hud.ExpValue);
+        Assert.Equal(50f, hud.BuyPrice);
+        Assert.False(hud.IsBuyButtonPulsing);
+        Assert.Equal(hud._deactiveBuy, hud._buttonBuy.SpriteId);
+        Assert.Equal(["Not enough experience"], battle.ShownRefusals());
+    }
+
+    [Fact]
+    public void A_full_grid_refuses_a_soldier_and_keeps_the_experience()
+    {
+        using var battle = new HudBattle();
+        for (var i = 0; i < Cells.Instance!.Count; i++)
+        {
+            battle.Recruit();
+        }
+
+        battle.Hud.BuyNewUnit();
+
+        Assert.Equal(Cells.Instance.Count, battle.Squad.AmountUnits);
+        Assert.Equal(60f, battle.Hud.ExpValue);
+        Assert.Equal(10f, battle.Hud.BuyPrice);
+        Assert.Equal(["No free slots"], battle.ShownRefusals());
+        Assert.True(battle.Hud.IsBuyButtonPulsing);
+    }
+
+    [Fact]
+    public void The_tutorial_shop_is_shut_between_its_own_purchases()
+    {
+        using var battle = new HudBattle(store =>
+        {
+            store.SetInt(StoredKeys.Tutorial, 0);
+            store.SetInt(StoredKeys.TutorialStepThree, 1);
+        });
+
+        battle.Hud.BuyNewUnit();
+
+        Assert.Equal(0, battle.Squad.AmountUnits);
+        Assert.Equal(35f, battle.Hud.ExpValue);
+        Assert.Empty(battle.ShownRefusals());
+    }
+
+    [Theory]
+    [InlineData(0, 10f, 9f, "9")]
+    [InlineData(1, 10f, 19f, "19")]
+    [InlineData(3, 2f, 7.8f, "7")]
+    public void Experience_intake_scales_by_the_lobby_health_level_plus_0_9(int lobbyLevel, float value, float gained, string shownGain)
+    {
+        using var battle = new HudBattle(store =>
+        {
+            store.SetInt(StoredKeys.AbilityLevel(0), lobbyLevel);
+            store.SetInt(StoredKeys.Tutorial, 1);
+        });
+        battle.Hud._expValue = 0f;
+
+        battle.Hud.IncreaseExperienceAmount(value);
+        battle.Hud.IncreaseExperienceAmount(0f);
+
+        Assert.Equal(gained, battle.Hud.ExpValue, 4);
+        Assert.Equal(shownGain, battle.Hud._countExp!.Text);
+        Assert.Equal(2, battle.Hud.KilledZombiesValue);
+        Assert.Equal("2", battle.Hud._killsPanel!.Text);
+    }
+
+    [Theory]
+    [InlineData(0, 1, 0, "+10%")]
+    [InlineData(1, 3, 2, "+50%")]
+    [InlineData(4, 6, 1, "+70%")]
+    public void Each_upgrade_button_sells_its_own_upgrade(int index, int taps, int lobbyLevel, string text)
+    {
+        using var battle = new HudBattle(store => store.SetInt(StoredKeys.AbilityLevel(index), lobbyLevel));
+        var hud = battle.Hud;
+        hud._expValue = 10000f;
+        Assert.Equal(GameplayInterfaceScript.LevelText(lobbyLevel), hud._lvlAbilityText[index].Text);
+
+        for (var i = 0; i < taps; i++)
+        {
+            hud._buttonUps[index].Tap();
+        }
+
+        var upgrade = GameplayInterfaceScript.UpgradeTypes[index];
+        Assert.Equal(taps, battle.Manager.GetArmyAbilityLevel(upgrade));
+        Assert.Equal(text, hud._lvlAbilityText[index].Text);
+        Assert.Equal((60 + (50 * taps)).ToString(System.Globalization.CultureInfo.InvariantCulture), hud._priceUps[index].Text);
+        Assert.Equal(10000f - ((60f * taps) + (50f * taps * (taps - 1) / 2f)), hud.ExpValue);
+        for (var other = 0; other < GameplayInterfaceScript.UpgradeCount; other++)
+        {
+            if (other != index)
+            {
+                Assert.Equal(0, battle.Manager.GetArmyAbilityLevel(GameplayInterfaceScript.UpgradeTypes[other]));
+            }
+        }
+    }
+
+    [Fact]
+    public void The_upgrade_level_text_counts_the_lobby_level()
+    {
+        using var battle = new HudBattle(store => store.SetInt(StoredKeys.AbilityLevel(2), 3));
+        battle.Hud._expValue = 1000f;
+
+        battle.Hud.UpAbility(ArmyAbilityType.IncreaseDamage, 2);
+        battle.Hud.UpAbility(ArmyAbilityType.IncreaseDamage, 2);
+
+        Assert.Equal("+50%", battle.Hud._lvlAbilityText[2].Text);
+    }
+
+    [Fact]
+    public void The_seventh_level_reads_Max_hides_its_price_and_ignores_more_taps()
+    {
+        using var battle = new HudBattle();
+        var hud = battle.Hud;
+        hud._expValue = 100000f;
+        for (var i = 0; i < 7; i++)
+        {
+            hud._buttonUps[1].Tap();
+        }
+
+        Assert.Equal("Max", hud._lvlAbilityText[1].Text);
+        Assert.False(hud._priceUps[1].GameObject.ActiveSelf);
+        Assert.False(hud._iconExp[1].ActiveSelf);
+        var left = hud.ExpValue;
+
+        hud._buttonUps[1].Tap();
+
+        Assert.Equal(left, hud.ExpValue);
+        Assert.Equal(7, hud.LvlAbility[1]);
+        Assert.Equal(7, battle.Manager.GetArmyAbilityLevel(ArmyAbilityType.IncreaseArmor));
+        Assert.Empty(battle.ShownRefusals());
+    }
+
+    [Fact]
+    public void An_upgrade_beyond_the_experience_is_refused()
+    {
+        using var battle = new HudBattle();
+        var hud = battle.Hud;
+        hud._expValue = 59f;
+        hud.UpdateBuyButton();
+        Assert.Equal(new MergeSquad.Engine.Rendering.Color(1f, 0.3f, 0.25f), hud._priceUps[0].Color);
+
+        hud._buttonUps[0].Tap();
+
+        Assert.Equal(59f, hud.ExpValue);
+        Assert.Equal(0, hud.LvlAbility[0]);
+        Assert.Equal(["Not enough experience"], battle.ShownRefusals());
+    }
+
+    [Fact]
+    public void A_new_battle_resets_prices_levels_and_counters()
+    {
+        using var battle = new HudBattle();
+        var hud = battle.Hud;
+        hud._expValue = 1000f;
+        hud.UpAbility(ArmyAbilityType.IncreaseMaxHealth, 0);
+        hud.BuyNewUnit();
+        hud.IncreaseExperienceAmount(5f);
+        hud.SetTimeBoost(2f);
+
+        SceneLoaderScript.Instance!.LoadScene(Content.GameContent.BattleSceneIndex);
+
+        Assert.Equal([60f, 60f, 60f, 60f, 60f], hud.UpPrices);
+        Assert.Equal([0, 0, 0, 0, 0], hud.LvlAbility);
+        Assert.Equal(10f, hud.BuyPrice);
+        Assert.Equal(60f, hud.ExpValue);
+        Assert.Equal(0, hud.KilledZombiesValue);
+        Assert.Equal("0", hud._killsPanel!.Text);
+        Assert.False(hud.IsTimeBoostActive);
+        Assert.Equal("X2", hud._2xText!.Text);
+        Assert.Equal(string.Empty, hud.ActiveEnemiesText);
+    }
+
+    [Theory]
+    [InlineData(0, 0, false, 0)]
+    [InlineData(1, 0, false, 1)]
+    [InlineData(1, 1, true, 1)]
+    public void Upgrades_and_boost_show_from_the_second_battle_after_mission_1(int completed, int firstStart, bool shown, int firstStartAfter)
+    {
+        using var battle = new HudBattle(store =>
+        {
+            store.SetInt(StoredKeys.CompletedLevel(1), completed);
+            store.SetInt(StoredKeys.FirstStartLevel2, firstStart);
+        });
+
+        Assert.Equal(shown, battle.Hud._lvlupButtons!.ActiveSelf);
+        Assert.Equal(shown, battle.Hud._2x!.ActiveSelf);
+        Assert.Equal(firstStartAfter, battle.Store.GetInt(StoredKeys.FirstStartLevel2, 0));
+    }
+
+    [Fact]
+    public void Completed_missions_unlock_engineers_and_snipers_once()
+    {
+        using var battle = new HudBattle(store =>
+        {
+            store.SetInt(StoredKeys.CompletedLevel(1), 1);
+            store.SetInt(StoredKeys.CompletedLevel(2), 1);
+        });
+
+        battle.Hud.AddUnitType(WeaponType.Rifle);
+
+        Assert.Equal([WeaponType.Shotgun, WeaponType.Pistol, WeaponType.Grenade, WeaponType.Automat, WeaponType.Rifle], battle.Hud._activeWeapons);
+        Assert.Equal(battle.Hud._activeWeapons, ChoosingPanelScript.Instance!.AllWeaponTypes);
+    }
+
+    [Fact]
+    public void The_buy_pulse_keeps_beating_while_the_game_is_paused()
+    {
+        using var battle = new HudBattle();
+        var button = battle.Hud._buttonBuy!.Transform;
+        battle.Manager.SetPause(true, false);
+
+        var largest = 0f;
+        for (var frame = 0; frame < 90; frame++)
+        {
+            battle.Host.StepFrames(1);
+            largest = MathF.Max(largest, button.LocalScale.X);
+        }
+
+        Assert.InRange(largest, 1.03f, 1.0501f);
+        battle.Hud._expValue = 0f;
+        battle.Hud.UpdateBuyButton();
+        battle.Host.StepFrames(120);
+        Assert.False(battle.Hud.IsBuyButtonPulsing);
+        Assert.Equal(battle.Hud._defaultScaleBuyButton, button.LocalScale);
+    }
+}

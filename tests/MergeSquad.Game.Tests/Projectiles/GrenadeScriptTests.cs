@@ -1,0 +1,148 @@
+using System.Numerics;
+using MergeSquad.Engine;
+using MergeSquad.Game.Content;
+using MergeSquad.Game.Enemies;
+using MergeSquad.Game.Foundation;
+using MergeSquad.Game.Pools;
+using MergeSquad.Game.Projectiles;
+using MergeSquad.Game.Tests.Enemies;
+
+namespace MergeSquad.Game.Tests.Projectiles;
+
+public sealed class GrenadeScriptTests
+{
+    private static readonly int EnemyMask = GameLayers.Mask(GameLayers.Enemy, GameLayers.Environment);
+
+    private static GrenadeScript Throw(EnemyBattle battle, GrenadeType type, Vector3 from, Vector3 to, float flightTime = 1f, float damage = 50f)
+    {
+        var hand = battle.Engine.CreateObject("Hand");
+        hand.Transform.Position = from;
+        var grenade = AssetsManager.Instance!.GetAvailableGrenadePrefab(type)!;
+        grenade.ShotFromPlayer(hand.Transform, to, flightTime, 3f, damage, 0f, 2f, EnemyMask);
+        return grenade;
+    }
+
+    private static IEnumerable<BulletScript> ActiveBullets(WeaponType kind) =>
+        AssetsManager.Instance!.AllInstObjects
+            .Select(o => o.GetComponent<BulletScript>())
+            .OfType<BulletScript>()
+            .Where(b => b.GameObject.ActiveSelf && b.Transform.LocalScale.X > 0.99f && kind == b.BulletType);
+
+    [Theory]
+    [InlineData(3f)]
+    [InlineData(12f)]
+    public void A_grenade_explodes_after_its_flight_time_whatever_the_distance(float distance)
+    {
+        using var battle = new EnemyBattle();
+        var grenade = Throw(battle, GrenadeType.Standart, new Vector3(0f, 1f, 10f), new Vector3(0f, 0f, 10f + distance), flightTime: 0.8f);
+
+        battle.GameSeconds(0.75f);
+        Assert.Equal(0, grenade.Explosions);
+        battle.GameSeconds(0.1f);
+        Assert.Equal(1, grenade.Explosions);
+        Assert.Equal(10f + distance, grenade.Transform.Position.Z, 3);
+
+        battle.GameSeconds(1.05f);
+        Assert.False(grenade.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(2.5f, true)]
+    [InlineData(2.6f, false)]
+    public void The_blast_reaches_two_and_a_half_units(float distance, bool hit)
+    {
+        using var battle = new EnemyBattle();
+        var impact = new Vector3(0f, 0f, 20f);
+        var zombie = battle.Spawn(EnemyType.BaseZombie, impact + new Vector3(distance, 0f, 0f));
+        var full = zombie.EnemyCurrentHealthValue();
+
+        Throw(battle, GrenadeType.Standart, new Vector3(0f, 1f, 14f), impact);
+        battle.GameSeconds(1.05f);
+
+        Assert.Equal(hit ? full - 50f : full, zombie.EnemyCurrentHealthValue());
+    }
+
+    [Fact]
+    public void A_stun_grenade_gives_immune_zombies_the_elite_duration_and_the_others_the_ordinary_one()
+    {
+        using var battle = new EnemyBattle();
+        var impact = new Vector3(0f, 0f, 20f);
+        var ordinary = battle.Spawn(EnemyType.BaseZombie, impact + new Vector3(1f, 0f, 0f), hpMultiplier: 10f);
+        var immune = battle.Spawn(EnemyType.BaseZombie, impact + new Vector3(-1f, 0f, 0f), hpMultiplier: 10f);
+        immune._ccImmune = true;
+        var hand = battle.Engine.CreateObject("Hand");
+        hand.Transform.Position = new Vector3(0f, 1f, 14f);
+        var grenade = AssetsManager.Instance!.GetAvailableGrenadePrefab(GrenadeType.Standart)!;
+        grenade.SetAdditionalParam_Stun(1f, 3f);
+
+        grenade.ShotFromPlayer(hand.Transform, impact, 1f, 3f, 10f, 0f, 2f, EnemyMask);
+        battle.GameSeconds(1.05f);
+        Assert.True(ordinary.IsStunned);
+        Assert.True(immune.IsStunned);
+
+        battle.GameSeconds(1.2f);
+        Assert.False(ordinary.IsStunned);
+        Assert.True(immune.IsStunned);
+    }
+
+    [Fact]
+    public void A_shrapnel_grenade_fires_six_level_pieces_of_thirty_sixty_degrees_apart()
+    {
+        using var battle = new EnemyBattle();
+        var grenade = Throw(battle, GrenadeType.Shrapnel, new Vector3(0f, 1f, 14f), new Vector3(0f, 0f, 20f));
+        grenade.SetAdditionalParam_Shrapnel(2f, 500f);
+
+        battle.GameSeconds(1.02f);
+
+        var pieces = ActiveBullets(WeaponType.Automat).ToList();
+        Assert.Equal(6, pieces.Count);
+        Assert.All(pieces, p => Assert.Equal(30f, p.BaseDamageValue));
+        Assert.All(pieces, p => Assert.Equal(0f, p._direction.Y, 4));
+        var angles = pieces.Select(p => MathUtil.Wrap360(MathF.Atan2(p._direction.X, p._direction.Z) * MathUtil.Rad2Deg)).Order().ToList();
+        for (var i = 1; i < angles.Count; i++)
+        {
+            Assert.Equal(60f, angles[i] - angles[i - 1], 1);
+        }
+    }
+
+    [Fact]
+    public void A_cluster_grenade_releases_three_bomblets_that_land_two_units_out_a_second_later()
+    {
+        using var battle = new EnemyBattle();
+        var impact = new Vector3(0f, 0f, 20f);
+        Throw(battle, GrenadeType.Cluster, new Vector3(0f, 1f, 14f), impact);
+        battle.GameSeconds(1.02f);
+
+        var bomblets = AssetsManager.Instance!.AllInstObjects
+            .Select(o => o.GetComponent<GrenadeScript>())
+            .OfType<GrenadeScript>()
+            .Where(g => g.GameObject.ActiveSelf && g.GrenadeType == GrenadeType.ShrapnelMini)
+            .ToList();
+        Assert.Equal(3, bomblets.Count);
+        battle.GameSeconds(1.02f);
+
+        var landings = bomblets.Select(b => b.Transform.Position - impact).ToList();
+        Assert.All(bomblets, b => Assert.Equal(1, b.Explosions));
+        Assert.All(landings, d => Assert.Equal(2f, new Vector2(d.X, d.Z).Length(), 2));
+        var angles = landings.Select(d => MathUtil.Wrap360(MathF.Atan2(d.X, d.Z) * MathUtil.Rad2Deg)).Order().ToList();
+        Assert.Equal(120f, angles[1] - angles[0], 1);
+        Assert.Equal(120f, angles[2] - angles[1], 1);
+    }
+
+    [Fact]
+    public void A_grenadier_throws_at_its_target_and_the_blast_damages_it()
+    {
+        using var battle = new EnemyBattle();
+        var soldier = battle.Soldier(2, WeaponType.Grenade);
+        var p = soldier.Transform.Position;
+        var zombie = battle.Spawn(EnemyType.Tank, new Vector3(p.X, 0f, p.Z + 8f), hpMultiplier: 10f);
+        zombie._speedValue = 0f;
+        var full = zombie.EnemyCurrentHealthValue();
+
+        // Search, 0.5 s pose, 0.73 s wind-up, then the 1.05 s flight.
+        battle.GameSeconds(2.6f);
+
+        Assert.True(soldier.ShotsFired >= 1);
+        Assert.True(zombie.EnemyCurrentHealthValue() < full);
+    }
+}
