@@ -36,6 +36,7 @@ public static class BattleSceneBuilder
         var (soldierGround, enemyGround) = BattleEnemiesBuilder.Build(engine);
         var look = BattleSceneryBuilder.Build(engine, earth, trainBodies, cells);
         BattleLevelBuilder.Build(engine, look, soldierGround, enemyGround);
+        SettingsPanelBuilder.Build(engine);
     }
 
     /// <summary>World position of the cell with the index (five to a row, row 0 in front).</summary>

@@ -53,13 +53,15 @@ public class StartupTests
     {
         using var host = new GameTestHost();
         host.Start();
+        var before = host.Engine.Scenes.ActiveSceneIndex;
 
         SceneLoaderScript.Instance!.LoadScene(7);
         host.StepFrames(5);
 
         Assert.Equal(0, host.Engine.ExceptionsLogged);
         Assert.Contains(host.Log.Lines, l => l.Level == LogLevel.Error && l.Message == "Scene 7 is not in the build.");
-        Assert.Equal(0, host.Engine.Scenes.ActiveSceneIndex);
+        Assert.Equal(before, host.Engine.Scenes.ActiveSceneIndex);
+        Assert.False(SceneLoaderScript.Instance._canvasComponent!.Enabled);
     }
 
     [Fact]
