@@ -208,8 +208,13 @@ public static class BattleSceneryBuilder
         Slab(engine, car, "Roof", new Vector3(0f, 1.9f, 0f), new Vector3(10.8f, 0.25f, 5.4f)).Color = TrimColor;
         Wheels(engine, car, 8.4f);
 
-        var wagon = engine.CreateObject("WagonWheels", train);
+        var wagon = engine.CreateObject("Flatcar", train);
         Wheels(engine, wagon, 8.4f);
+        for (var side = -1; side <= 1; side += 2)
+        {
+            trains.Add(Slab(engine, wagon, "SideBoard", new Vector3(0f, -0.3f, side * 3.5f), new Vector3(11.5f, 0.6f, 0.3f)));
+            trains.Add(Slab(engine, wagon, "EndBoard", new Vector3(side * 5.7f, -0.3f, 0f), new Vector3(0.3f, 0.6f, 7.2f)));
+        }
     }
 
     private static void Wheels(GameEngine engine, GameObject parent, float spread)
@@ -233,7 +238,7 @@ public static class BattleSceneryBuilder
         tile.AddComponent<TileProps>();
         var random = new LayoutRandom(1009 * (biome + 1) + 37 * variant);
         var placed = 0;
-        while (placed < 30)
+        while (placed < 44)
         {
             var x = random.Range(-TileHalfLength + 1.5f, TileHalfLength - 1.5f);
             var z = random.Range(-30f, 78f);
@@ -244,10 +249,9 @@ public static class BattleSceneryBuilder
                 continue;
             }
 
-            if (MathF.Abs(x) < 14f && z < 48f)
-            {
-                continue;
-            }
+            // Everything on a tile passes in front of the squad as it scrolls, so the zombies' approach gets only
+            // low things that hide no one; trees stand far ahead and behind the train.
+            var inLane = z > TrackZ + 9f && z < 38f;
 
             var item = engine.CreateObject("Decor_" + placed, tile);
             item.Transform.LocalPosition = new Vector3(x, GroundTop, z);
@@ -255,6 +259,12 @@ public static class BattleSceneryBuilder
             var scale = random.Range(0.8f, 1.35f);
             item.Transform.LocalScale = new Vector3(scale);
             var kind = random.Range(0f, 1f);
+            if (inLane)
+            {
+                item.Transform.LocalScale = new Vector3(scale * 0.55f);
+                kind = 1f;
+            }
+
             switch (biome)
             {
                 case 0 when kind < 0.6f:

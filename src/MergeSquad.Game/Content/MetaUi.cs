@@ -12,10 +12,11 @@ internal static class MetaUi
     public static readonly Color Ink = Color.FromBytes(52, 40, 36);
     public static readonly Color Shadow = Color.FromBytes(20, 16, 30, 200);
 
+    /// <summary>A box whose centre sits at the offset from its anchor point.</summary>
     public static GameObject Box(GameEngine engine, GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var obj = engine.CreateObject(name, parent);
-        obj.AddComponent<RectTransform>().Place(anchor, position, size);
+        obj.AddComponent<RectTransform>().Place(anchor, position, size, Centre);
         return obj;
     }
 
