@@ -73,4 +73,41 @@ public class ProbeSceneScreenshotTests
         Assert.True(inBox > 0.05f, $"only {inBox:P1} of the label box is text");
         Assert.Equal(0f, shot.Share(0f, 0f, 1f, 0.8f, White));
     }
+
+    [Fact]
+    public void LongTextWrapsInsideItsBox()
+    {
+        ProgramProcess.RequireDisplay();
+        using var dir = new TempFolder();
+        var png = dir.File("text.png");
+        var r = ProgramProcess.Run(["--test-scene", "text", "--frames", "3", "--screenshot", png, "--window", "540x960", "--data-dir", dir.Path]);
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        using var shot = new Screenshot(png);
+
+        static bool White(Raylib_cs.Color c) => c.R > 200 && c.G > 200 && c.B > 200;
+        // Box: 300×450 px centred; nothing may spill out sideways.
+        Assert.Equal(0f, shot.Share(0f, 0f, 119f / 540f, 1f, White));
+        Assert.Equal(0f, shot.Share(421f / 540f, 0f, 1f, 1f, White));
+
+        // Several lines: count the bands of rows that hold text.
+        var bands = 0;
+        var inBand = false;
+        for (var y = 0; y < shot.Height; y++)
+        {
+            var any = false;
+            for (var x = 120; x < 420 && !any; x++)
+            {
+                any = White(shot.At(x, y));
+            }
+
+            if (any && !inBand)
+            {
+                bands++;
+            }
+
+            inBand = any;
+        }
+
+        Assert.InRange(bands, 4, 12);
+    }
 }

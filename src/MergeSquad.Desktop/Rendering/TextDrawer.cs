@@ -9,14 +9,18 @@ namespace MergeSquad.Desktop.Rendering;
 internal sealed class TextDrawer
 {
     private readonly Font _font;
+    private readonly List<(int Start, int Length)> _lines = new(8);
     private byte[] _buffer = new byte[256];
 
     public TextDrawer(Font font) => _font = font;
 
     public Font Font => _font;
 
-    /// <summary>Text inside a box (y down), aligned as asked, lines split at '\n', with an optional outline.</summary>
-    public void DrawInBox(string text, Rectangle box, float size, TextAlignment alignment, Raylib_cs.Color color, Raylib_cs.Color outline)
+    /// <summary>
+    /// Text inside a box (y down), aligned as asked, with an optional outline. Lines break at '\n' and, when a
+    /// box width is given, also between words that would run past it.
+    /// </summary>
+    public void DrawInBox(string text, Rectangle box, float size, TextAlignment alignment, Raylib_cs.Color color, Raylib_cs.Color outline, bool wrap = true)
     {
         if (string.IsNullOrEmpty(text) || size < 1f || color.A == 0)
         {
@@ -24,9 +28,9 @@ internal sealed class TextDrawer
         }
 
         var spacing = size * 0.02f;
-        var lines = CountLines(text);
+        BreakLines(text, wrap ? box.Width : float.PositiveInfinity, size, spacing);
         var lineHeight = size * 1.05f;
-        var total = lines * lineHeight;
+        var total = _lines.Count * lineHeight;
         var column = (int)alignment % 3; // 0 left, 1 centre, 2 right
         var row = (int)alignment / 3;    // 0 top, 1 middle, 2 bottom
         var y = row switch
@@ -35,11 +39,9 @@ internal sealed class TextDrawer
             1 => box.Y + (box.Height - total) / 2f,
             _ => box.Y + box.Height - total,
         };
-        var span = text.AsSpan();
-        while (true)
+        foreach (var (start, length) in _lines)
         {
-            var nl = span.IndexOf('\n');
-            var line = nl < 0 ? span : span[..nl];
+            var line = text.AsSpan(start, length);
             var width = Measure(line, size, spacing);
             var x = column switch
             {
@@ -49,12 +51,48 @@ internal sealed class TextDrawer
             };
             DrawLine(line, new Vector2(x, y), size, spacing, color, outline);
             y += lineHeight;
+        }
+    }
+
+    /// <summary>Splits the text into lines (start, length) no wider than the width, breaking at spaces.</summary>
+    private void BreakLines(string text, float maxWidth, float size, float spacing)
+    {
+        _lines.Clear();
+        var paragraphStart = 0;
+        while (paragraphStart <= text.Length)
+        {
+            var nl = text.IndexOf('\n', paragraphStart);
+            var paragraphEnd = nl < 0 ? text.Length : nl;
+            var lineStart = paragraphStart;
+            var lastFit = -1;
+            var i = paragraphStart;
+            while (i <= paragraphEnd)
+            {
+                if (i == paragraphEnd || text[i] == ' ')
+                {
+                    var fits = float.IsPositiveInfinity(maxWidth) || Measure(text.AsSpan(lineStart, i - lineStart), size, spacing) <= maxWidth;
+                    if (!fits && lastFit > lineStart)
+                    {
+                        // Break at the last space that fitted and start the next line after it.
+                        _lines.Add((lineStart, lastFit - lineStart));
+                        lineStart = lastFit + 1;
+                        lastFit = -1;
+                        continue;
+                    }
+
+                    lastFit = i;
+                }
+
+                i++;
+            }
+
+            _lines.Add((lineStart, paragraphEnd - lineStart));
             if (nl < 0)
             {
                 break;
             }
 
-            span = span[(nl + 1)..];
+            paragraphStart = nl + 1;
         }
     }
 
@@ -67,21 +105,7 @@ internal sealed class TextDrawer
         // Anchor the point at the matching side of the text: a left-aligned label starts at the point.
         box.X = column switch { 0 => point.X, 1 => point.X - 4000f, _ => point.X - 8000f };
         box.Y = row switch { 0 => point.Y, 1 => point.Y - 4000f, _ => point.Y - 8000f };
-        DrawInBox(text, box, size, alignment, color, outline);
-    }
-
-    private static int CountLines(string text)
-    {
-        var n = 1;
-        foreach (var c in text)
-        {
-            if (c == '\n')
-            {
-                n++;
-            }
-        }
-
-        return n;
+        DrawInBox(text, box, size, alignment, color, outline, wrap: false);
     }
 
     private unsafe float Measure(ReadOnlySpan<char> line, float size, float spacing)

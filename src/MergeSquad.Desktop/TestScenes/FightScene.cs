@@ -8,7 +8,7 @@ using MergeSquad.Game.Squad;
 namespace MergeSquad.Desktop.TestScenes;
 
 /// <summary>
-/// The real battle scene with a squad of five on the grid and zombies of every ground kind, an elite among them,
+/// The real battle scene with a squad of six on the grid and zombies of every ground kind, an elite among them,
 /// coming in from the edges at once: a still of a fight in progress.
 /// </summary>
 internal static class FightScene
@@ -35,7 +35,7 @@ internal sealed class FightStager : Component
 {
     private static readonly (int Cell, WeaponType Type, int Tier)[] Squad =
     [
-        (1, WeaponType.Pistol, 2), (2, WeaponType.Shotgun, 1), (3, WeaponType.Automat, 1), (6, WeaponType.Rifle, 2), (8, WeaponType.Pistol, 1),
+        (1, WeaponType.Pistol, 2), (2, WeaponType.Shotgun, 1), (3, WeaponType.Automat, 1), (6, WeaponType.Rifle, 2), (7, WeaponType.Grenade, 1), (8, WeaponType.Pistol, 1),
     ];
 
     private bool _staged;

@@ -19,8 +19,10 @@ internal static class TestSceneCatalog
         new("tap", TapScene.Build, BeforeFrame: TapScene.Script),
         new("fills", FillsScene.Build),
         new("mesh", MeshScene.Build),
+        new("text", TextScene.Build),
         new("squad", SquadScene.Build),
         new("fight", FightScene.Build),
+        new("devices", DevicesScene.Build),
     ];
 
     public static IEnumerable<string> Names => Scenes.Select(s => s.Name);

@@ -44,6 +44,9 @@ public sealed partial class GameplayInterfaceScript : Component
     internal PointerReceiver? _graphicRaycasterComponent;
     internal bool _isClosed = true;
 
+    /// <summary>Fades the whole interface in when a mission opens it.</summary>
+    internal CanvasGroup? _panelCanvasGroup;
+
     private string _timerText = "00:00";
     private bool _subscribed;
     private Action? _hideTimerObject;
@@ -138,12 +141,23 @@ public sealed partial class GameplayInterfaceScript : Component
         }
     }
 
-    /// <summary>Shows the interface and lets it take taps.</summary>
+    /// <summary>Shows the interface (fading and growing in, in real time) and lets it take taps.</summary>
     public void OpenPanel()
     {
         if (_canvasComponent is not null)
         {
             _canvasComponent.Enabled = true;
+        }
+
+        if (_panelCanvasGroup is not null)
+        {
+            Engine.Tweens.Kill(_panelCanvasGroup);
+            _panelCanvasGroup.Alpha = 0f;
+            Engine.Tweens.FadeTo(_panelCanvasGroup, 1f, 0.35f).SetUnscaled();
+            var panel = _panelCanvasGroup.Transform;
+            Engine.Tweens.Kill(panel);
+            panel.LocalScale = new Vector3(0.92f, 0.92f, 1f);
+            Engine.Tweens.ScaleTo(panel, Vector3.One, 0.35f).SetEase(Ease.OutBack).SetUnscaled();
         }
 
         if (_graphicRaycasterComponent is not null)

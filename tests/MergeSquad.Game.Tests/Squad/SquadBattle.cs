@@ -3,6 +3,7 @@ using MergeSquad.Engine;
 using MergeSquad.Engine.Input;
 using MergeSquad.Engine.Rendering;
 using MergeSquad.Game.Content;
+using MergeSquad.Game.Enemies;
 using MergeSquad.Game.Foundation;
 using MergeSquad.Game.Pools;
 using MergeSquad.Game.Progression;
@@ -12,7 +13,7 @@ using MergeSquad.Game.Tests.Support;
 namespace MergeSquad.Game.Tests.Squad;
 
 /// <summary>
-/// The real battle scene with the first-run tutorial already done, a scripted pointer, and helpers that recruit
+/// The real battle scene with the first-run tutorial already done and no waves, a scripted pointer, and helpers that recruit
 /// soldiers through the pools and drag them the way a player does, at screen points taken from the camera.
 /// </summary>
 public sealed class SquadBattle : IDisposable
@@ -51,6 +52,9 @@ public sealed class SquadBattle : IDisposable
         ChoosingPanelScript.Instance!.StopAllRoutines();
         Host.StepFrames(1);
         Assert.Equal(0, Controller.AmountUnits);
+
+        // The squad's own behaviour is under test here: no waves come.
+        EnemiesController.Instance?.StopLevel();
     }
 
     public GameTestHost Host { get; }

@@ -246,4 +246,25 @@ public sealed class SquadControllerTests
         var cells = Enumerable.Range(0, battle.Grid.Count).Select(i => battle.Grid.GetCell(i).Unit).ToList();
         Assert.Equal(15, cells.Distinct().Count());
     }
+
+    [Fact]
+    public void Debug_damage_hits_every_soldier_by_a_whole_40_to_99_and_random_positions_are_soldiers()
+    {
+        using var battle = new SquadBattle();
+        var units = Enumerable.Range(0, 6).Select(i => battle.RecruitOn(i, SoldierClass(i))).ToList();
+
+        battle.Controller.RandomlyDamageUnits();
+        battle.Controller.UpSquad();
+
+        Assert.All(units, u => Assert.InRange(u.ReceivedDamageValue, 40f, 99f));
+        Assert.All(units, u => Assert.Equal(MathF.Round(u.ReceivedDamageValue), u.ReceivedDamageValue));
+        Assert.True(units.Select(u => u.ReceivedDamageValue).Distinct().Count() > 1);
+        Assert.All(units, u => Assert.True(u._mergeEffect!.PlayCount >= 1));
+        var positions = units.Select(u => u.Transform.Position).ToList();
+        var picked = Enumerable.Range(0, 60).Select(_ => battle.Controller.GetRandomUnitPosition()).ToList();
+        Assert.All(picked, p => Assert.Contains(p, positions));
+        Assert.True(picked.Distinct().Count() > 3);
+    }
+
+    private static WeaponType SoldierClass(int i) => MergeSquad.Game.Content.SoldierTemplates.SoldierClasses[i % 5];
 }

@@ -1,0 +1,106 @@
+using MergeSquad.Game.Foundation;
+using MergeSquad.Game.Progression;
+
+namespace MergeSquad.Game.Tests.Progression;
+
+public sealed class GameplayInterfaceTutorialTests
+{
+    [Theory]
+    [InlineData(0, 1, 0, 10f, true)]
+    [InlineData(0, 1, 0, 0f, false)]
+    [InlineData(0, 0, 0, 10f, false)]
+    [InlineData(0, 1, 1, 10f, false)]
+    [InlineData(1, 1, 0, 10f, false)]
+    public void Reaching_the_price_in_the_tutorial_stops_the_battle_for_the_buy_hint(int tutorial, int stepTwo, int stepThreeHalf, float gain, bool stops)
+    {
+        using var battle = new HudBattle(store =>
+        {
+            foreach (var flag in StoredKeys.TutorialStepFlags)
+            {
+                store.SetInt(flag, 0);
+            }
+
+            store.SetInt(StoredKeys.Tutorial, tutorial);
+            store.SetInt(StoredKeys.TutorialStepTwo, stepTwo);
+            store.SetInt(StoredKeys.TutorialStepThreeHalf, stepThreeHalf);
+        });
+        battle.Hud._expValue = 0f;
+        battle.Hud._buyPrice = 30f;
+
+        battle.Hud.IncreaseExperienceAmount(gain * 4f);
+
+        Assert.Equal(stops, battle.Manager.IsPaused);
+        Assert.Equal(stops ? 0f : 1.3f, battle.Engine.Time.TimeScale);
+        Assert.Equal(stops || stepThreeHalf == 1 ? 1 : 0, battle.Store.GetInt(StoredKeys.TutorialStepThreeHalf, 0));
+    }
+
+    [Theory]
+    [InlineData(2, 70f, 60f, true)]
+    [InlineData(2, 50f, 60f, false)]
+    [InlineData(2, 70f, 55f, false)]
+    [InlineData(3, 70f, 60f, false)]
+    public void Mission_2_shows_the_upgrades_once_experience_reaches_60_past_the_soldier_price(int level, float buyPrice, float experience, bool opens)
+    {
+        using var battle = new HudBattle(store => store.SetInt(StoredKeys.StartTutorialLvlUp, 0));
+        battle.Store.SetInt(StoredKeys.Level, level);
+        var hud = battle.Hud;
+        hud._lvlupButtons!.SetActive(false);
+        hud._buyPrice = buyPrice;
+        hud._expValue = experience;
+
+        hud.IncreaseExperienceAmount(0f);
+
+        Assert.Equal(opens, hud._lvlupButtons.ActiveSelf);
+        Assert.Equal(opens ? 1 : 0, battle.Store.GetInt(StoredKeys.StartTutorialLvlUp, 0));
+        Assert.Equal(opens, battle.Host.AnalyticsB.Events.Any(e => e.Name == "TutorialLvlUp start"));
+    }
+
+    [Fact]
+    public void The_first_upgrade_of_the_hint_completes_it_and_the_boost_hint_follows_2_seconds_later()
+    {
+        using var battle = new HudBattle(store =>
+        {
+            store.SetInt(StoredKeys.Level, 2);
+            store.SetInt(StoredKeys.StartTutorialLvlUp, 1);
+            store.SetInt(StoredKeys.TutorialLvlUp, 0);
+            store.SetInt(StoredKeys.StartTutorial2X, 0);
+            store.SetInt(StoredKeys.Tutorial2X, 0);
+        });
+        var hud = battle.Hud;
+        hud._2x!.SetActive(false);
+        hud._expValue = 500f;
+
+        hud.UpAbility(ArmyAbilityType.IncreaseArmor, 1);
+        hud.UpAbility(ArmyAbilityType.IncreaseArmor, 1);
+
+        Assert.Equal(1, battle.Store.GetInt(StoredKeys.TutorialLvlUp, 0));
+        Assert.Single(battle.Host.AnalyticsB.Events, e => e.Name == "TutorialLvlUp complete");
+        battle.Host.StepSeconds(1.9f / 1.3f);
+        Assert.False(hud._2x.ActiveSelf);
+
+        battle.Host.StepSeconds(0.2f / 1.3f);
+
+        Assert.True(hud._2x.ActiveSelf);
+        Assert.Equal(1, battle.Store.GetInt(StoredKeys.StartTutorial2X, 0));
+        Assert.Single(battle.Host.AnalyticsB.Events, e => e.Name == "Tutorial2X start");
+    }
+
+    [Theory]
+    [InlineData(2, 1, 1)]
+    [InlineData(2, 0, 0)]
+    [InlineData(3, 1, 0)]
+    public void The_boost_control_ends_the_boost_hint_in_mission_2(int level, int hintStarted, int done)
+    {
+        using var battle = new HudBattle(store =>
+        {
+            store.SetInt(StoredKeys.StartTutorial2X, hintStarted);
+            store.SetInt(StoredKeys.Tutorial2X, 0);
+        });
+        battle.Store.SetInt(StoredKeys.Level, level);
+
+        battle.Hud.SetTimeBoost(2f);
+
+        Assert.Equal(done, battle.Store.GetInt(StoredKeys.Tutorial2X, 0));
+        Assert.DoesNotContain(battle.Host.AnalyticsB.Events, e => e.Name == "Tutorial2X complete");
+    }
+}
