@@ -23,6 +23,7 @@ internal static class TestSceneCatalog
         new("squad", SquadScene.Build),
         new("fight", FightScene.Build),
         new("tierup", TierUpScene.Build),
+        new("loot", LootScene.Build),
         new("devices", DevicesScene.Build),
     ];
 
