@@ -29,8 +29,12 @@ public static class BattleEnemiesBuilder
         new(0f, 0f, 60f),
     ];
 
-    /// <summary>The walkable ground: the whole field around the wagon, for both kinds of agent.</summary>
-    public static readonly NavRect Field = new(-40f, -24f, 40f, 84f);
+    /// <summary>
+    /// The walkable ground: the whole field around the wagon, for both kinds of agent. It reaches further than a
+    /// screen's height (about 52 units on the ground) from the ground under the screen's middle (near z = 6) on
+    /// every side, so a sprinting zombie always runs far enough to vanish.
+    /// </summary>
+    public static readonly NavRect Field = new(-60f, -50f, 60f, 84f);
 
     public static void Build(GameEngine engine)
     {
@@ -44,18 +48,20 @@ public static class BattleEnemiesBuilder
             points.Add(point.Transform);
         }
 
-        Surface(engine, "NavMeshSurface_Enemies", NavAgentKinds.Enemies);
-        Surface(engine, "NavMeshSurface_Player", NavAgentKinds.Soldiers);
+        var enemiesSurface = Surface(engine, "NavMeshSurface_Enemies", NavAgentKinds.Enemies);
+        var playerSurface = Surface(engine, "NavMeshSurface_Player", NavAgentKinds.Soldiers);
         EnemiesController.Instance?.SetSceneData(LevelWaves.Create(), points, GameLayers.Mask(GameLayers.Ground));
-        engine.CreateObject(nameof(LevelManager)).AddComponent<LevelManager>();
+        var level = engine.CreateObject(nameof(LevelManager)).AddComponent<LevelManager>();
+        BattleArenaBuilder.Build(engine, level, playerSurface, enemiesSurface);
     }
 
-    private static void Surface(GameEngine engine, string name, int agentKind)
+    private static GameObject Surface(GameEngine engine, string name, int agentKind)
     {
         var surface = engine.CreateObject(name).AddComponent<NavSurface>();
         surface.AgentKind = agentKind;
         surface.AreaMask = 1;
         surface.AddWalkable(Field);
         surface.Build();
+        return surface.GameObject;
     }
 }

@@ -9,7 +9,7 @@ namespace MergeSquad.Game.Foundation;
 /// The battle scene's starter: when the scene starts it starts the loot controller and, once the first-run
 /// tutorial is over, the enemies one frame later (during the tutorial the tutorial flow starts them).
 /// </summary>
-public sealed class LevelManager : Component
+public sealed partial class LevelManager : Component
 {
     public static LevelManager? Instance { get; private set; }
 
