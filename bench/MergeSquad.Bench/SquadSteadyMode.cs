@@ -53,7 +53,8 @@ public static class SquadSteadyMode
         EnemiesController.Instance?.StopLevel();
         var classes = SoldierTemplates.SoldierClasses;
         var grid = Cells.Instance!;
-        for (var i = 0; i < grid.Count; i++)
+        // Fill the grid (the level's first soldier may already stand on it), as the shop does: only into free cells.
+        for (var i = 0; grid.CheckingСells(); i++)
         {
             var unit = AssetsManager.Instance!.GetAvailablePlayerUnitPrefab(classes[i % classes.Length])!;
             PlayerControllerScript.Instance!.AddUnitToArmy(unit, null);

@@ -66,4 +66,29 @@ public class ProgramRunTests
         using var shot = new Screenshot(png);
         Assert.Equal((300, 520), (shot.Width, shot.Height));
     }
+
+    [Fact]
+    public void TheGamesBattleOpensInTheWindowAndDrawsIt()
+    {
+        ProgramProcess.RequireDisplay();
+        using var dir = new TempFolder();
+        var png = dir.File("battle.png");
+        var r = ProgramProcess.Run(["--mission", "1", "--seed", "7", "--frames", "120", "--screenshot", png, "--data-dir", dir.Path]);
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        using var shot = new Screenshot(png);
+        Assert.Equal((540, 960), (shot.Width, shot.Height));
+
+        // Scenery, grid and interface: far more than a cleared screen's single colour.
+        var colours = new HashSet<(byte, byte, byte)>();
+        for (var y = 0; y < shot.Height; y += 8)
+        {
+            for (var x = 0; x < shot.Width; x += 8)
+            {
+                var c = shot.At(x, y);
+                colours.Add((c.R, c.G, c.B));
+            }
+        }
+
+        Assert.True(colours.Count > 40, $"only {colours.Count} colours on screen");
+    }
 }

@@ -225,6 +225,21 @@ public sealed class PhysicsRaycastTests
     }
 
     [Fact]
+    public void CollidersFarOutDoNotDisturbQueriesNearTheOrigin()
+    {
+        // Cells billions of units apart: counts of cells between them exceed a 32-bit integer.
+        Add(Shape.Sphere, new Vector3(4e9f, 0f, 4e9f), name: "far east");
+        Add(Shape.Box, new Vector3(-4e9f, 0f, -4e9f), name: "far west");
+        var near = Add(Shape.Capsule, new Vector3(5f, 0f, 0f), name: "near");
+        var results = new List<Collider>();
+
+        Assert.True(_engine.Physics.Raycast(Vector3.Zero, Vector3.UnitX, 100f, PhysicsWorld.AllLayers, out var hit));
+        Assert.Same(near, hit.Collider);
+        Assert.Equal(1, _engine.Physics.OverlapSphere(new Vector3(5f, 0f, 0f), 2f, PhysicsWorld.AllLayers, results));
+        Assert.Same(near, results[0]);
+    }
+
+    [Fact]
     public void LongRaysAndRaysFromFarAwayCrossTheWholeGrid()
     {
         var target = Add(Shape.Sphere, new Vector3(0f, 0f, 0f), name: "target");

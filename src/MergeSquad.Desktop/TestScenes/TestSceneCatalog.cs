@@ -22,6 +22,8 @@ internal static class TestSceneCatalog
         new("text", TextScene.Build),
         new("squad", SquadScene.Build),
         new("fight", FightScene.Build),
+        new("tierup", TierUpScene.Build),
+        new("devices", DevicesScene.Build),
     ];
 
     public static IEnumerable<string> Names => Scenes.Select(s => s.Name);

@@ -59,7 +59,16 @@ internal sealed class WindowRunner
         {
             if (remembered is { } place)
             {
-                Raylib.SetWindowPosition(place.X, place.Y);
+                var (fitted, keepPosition) = PlacementFit.Fit(place, Monitors());
+                if (fitted.Width != width || fitted.Height != height)
+                {
+                    Raylib.SetWindowSize(fitted.Width, fitted.Height);
+                }
+
+                if (keepPosition)
+                {
+                    Raylib.SetWindowPosition(fitted.X, fitted.Y);
+                }
             }
 
             Raylib.SetWindowMinSize(180, 320);
@@ -175,6 +184,18 @@ internal sealed class WindowRunner
             // Borderless fills the monitor without switching its video mode.
             Raylib.ToggleBorderlessWindowed();
         }
+    }
+
+    private static List<(int X, int Y, int Width, int Height)> Monitors()
+    {
+        var list = new List<(int, int, int, int)>();
+        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            list.Add(((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+
+        return list;
     }
 
     private static bool IsFullscreen() =>

@@ -433,7 +433,7 @@ public sealed class PhysicsWorld
         var tMaxZ = flatZ ? float.PositiveInfinity : ((dir.Z > 0f ? cz + 1 : cz) * size - origin.Z) / dir.Z;
         var tDeltaX = flatX ? float.PositiveInfinity : size / MathF.Abs(dir.X);
         var tDeltaZ = flatZ ? float.PositiveInfinity : size / MathF.Abs(dir.Z);
-        var guard = (_grid.MaxCellX - _grid.MinCellX) + (_grid.MaxCellZ - _grid.MinCellZ) + 3;
+        var guard = (long)_grid.MaxCellX - _grid.MinCellX + ((long)_grid.MaxCellZ - _grid.MinCellZ) + 3;
         while (guard-- > 0)
         {
             _candidates.Clear();

@@ -78,7 +78,7 @@ internal sealed class SpatialGrid
         var x1 = CellOf(bounds.MaxX);
         var z0 = CellOf(bounds.MinZ);
         var z1 = CellOf(bounds.MaxZ);
-        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerCollider)
+        if (((long)x1 - x0 + 1) * ((long)z1 - z0 + 1) > MaxCellsPerCollider)
         {
             _oversized.Add(collider);
             return;
@@ -142,7 +142,7 @@ internal sealed class SpatialGrid
         x1 = Math.Min(CellOf(rect.MaxX), MaxCellX);
         z0 = Math.Max(CellOf(rect.MinZ), MinCellZ);
         z1 = Math.Min(CellOf(rect.MaxZ), MaxCellZ);
-        return x1 < x0 || z1 < z0 ? 0 : (long)(x1 - x0 + 1) * (z1 - z0 + 1);
+        return x1 < x0 || z1 < z0 ? 0 : ((long)x1 - x0 + 1) * ((long)z1 - z0 + 1);
     }
 
     private struct Entry

@@ -17,8 +17,8 @@ public static class HudBuilder
 
     public const int SortOrder = 10;
 
-    /// <summary>Height of the buy row's centre above the bottom edge: clear of the merge grid below it.</summary>
-    public const float BuyRowY = 790f;
+    /// <summary>Height of the buy row's centre above the bottom edge: clear of the merge grid and the heads of its front row.</summary>
+    public const float BuyRowY = 870f;
 
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
@@ -122,33 +122,33 @@ public static class HudBuilder
         // The buy row sits just above the merge grid as the battle camera frames it, the upgrades below the grid.
         var row = Node(shop.GameObject, "BuyRow").Place(Bottom, new Vector2(0f, BuyRowY), new Vector2(1080f, 170f), Centre);
 
-        var exp = Node(shop.GameObject, "Experience").Place(Bottom, new Vector2(0f, BuyRowY + 135f), new Vector2(290f, 92f), Centre);
-        Picture(exp.GameObject, "Background", "ui/panel_dark", Vector2.Zero, new Vector2(290f, 92f)).Color = PanelTint;
-        Picture(exp.GameObject, "Icon", "icon/experience", new Vector2(-95f, 0f), new Vector2(72f, 72f));
-        hud._countExp = Label(exp.GameObject, "Count", "0", new Vector2(40f, 0f), new Vector2(190f, 86f), 60f, Gold);
+        var exp = Node(row.GameObject, "Experience").Place(Centre, new Vector2(-205f, 0f), new Vector2(240f, 100f), Centre);
+        Picture(exp.GameObject, "Background", "ui/panel_dark", Vector2.Zero, new Vector2(240f, 100f)).Color = PanelTint;
+        Picture(exp.GameObject, "Icon", "icon/experience", new Vector2(-76f, 0f), new Vector2(70f, 70f));
+        hud._countExp = Label(exp.GameObject, "Count", "0", new Vector2(38f, 0f), new Vector2(150f, 90f), 58f, Gold);
         hud._countExp.Alignment = TextAlignment.Left;
         hud._experienceValueText = Label(exp.GameObject, "Level", "0", new Vector2(0f, 70f), new Vector2(100f, 50f), 40f, Color.White);
         hud._experienceValueText.GameObject.SetActive(false);
 
-        var buy = ButtonNode(row.GameObject, "BuyButton", hud._deactiveBuy, Vector2.Zero, new Vector2(420f, 160f), out var buyButton);
+        var buy = ButtonNode(row.GameObject, "BuyButton", hud._deactiveBuy, new Vector2(118f, 0f), new Vector2(350f, 150f), out var buyButton);
         hud._buttonBuy = buy;
-        Label(buy.GameObject, "Title", "BUY", new Vector2(0f, 28f), new Vector2(400f, 80f), 64f, Color.White);
+        Label(buy.GameObject, "Title", "BUY", new Vector2(0f, 26f), new Vector2(330f, 80f), 62f, Color.White);
         Picture(buy.GameObject, "Icon", "icon/experience", new Vector2(-38f, -38f), new Vector2(54f, 54f)).RaycastTarget = false;
         hud._countPrice = Label(buy.GameObject, "Price", "10", new Vector2(42f, -38f), new Vector2(120f, 60f), 52f, Color.White);
         hud._countPrice.Alignment = TextAlignment.Left;
         buyButton.OnTap.AddListener(hud.BuyNewUnit);
 
-        var pause = ButtonNode(row.GameObject, "PauseButton", "ui/button_round", new Vector2(-400f, 0f), new Vector2(140f, 140f), out var pauseButton);
+        var pause = ButtonNode(row.GameObject, "PauseButton", "ui/button_round", new Vector2(-420f, 0f), new Vector2(130f, 130f), out var pauseButton);
         pause.Color = new Color(0.35f, 0.55f, 0.9f);
-        hud._pauseIcon = Picture(pause.GameObject, "Icon", "icon/pause", Vector2.Zero, new Vector2(78f, 78f));
+        hud._pauseIcon = Picture(pause.GameObject, "Icon", "icon/pause", Vector2.Zero, new Vector2(72f, 72f));
         hud._pauseIcon.RaycastTarget = false;
         pauseButton.OnTap.AddListener(hud.SetPause);
 
-        var boost = ButtonNode(row.GameObject, "X2", hud._active2x, new Vector2(400f, 0f), new Vector2(140f, 140f), out var boostButton);
+        var boost = ButtonNode(row.GameObject, "X2", hud._active2x, new Vector2(412f, 0f), new Vector2(130f, 130f), out var boostButton);
         boost.CornerRadius = 0.5f;
         hud._2x = boost.GameObject;
         hud._2xImage = boost;
-        hud._2xText = Label(boost.GameObject, "Text", "X2", Vector2.Zero, new Vector2(130f, 100f), 60f, Color.White);
+        hud._2xText = Label(boost.GameObject, "Text", "X2", Vector2.Zero, new Vector2(120f, 100f), 54f, Color.White);
         boostButton.OnTap.AddListener(() => hud.SetTimeBoost(BoostTimeScale));
 
         BuildUpgrades(shop.GameObject, hud);

@@ -87,7 +87,13 @@ public static class SoldierTemplates
         // (which grow the body collider's transform) visibly grow the soldier and lift its overlay.
         var model = engine.CreateObject("Model", root);
         unit._unitModel = model.Transform;
-        unit._unitAnimator = model.AddComponent<Animator>();
+        var animator = model.AddComponent<Animator>();
+        unit._unitAnimator = animator;
+        animator.SetBool(PlayerUnitScript.GetIdleParameter(type)!, false);
+        animator.SetBool(PlayerUnitScript.GetShotParameter(type)!, false);
+        animator.SetBool(GameConstValues._animatorParameter_ShootingBool, false);
+        animator.SetBool(GameConstValues._animatorParameter_Death, false);
+        animator.SetFloat(GameConstValues._animatorParameter_Vertical, 0f);
         var body = engine.CreateObject("Body", model);
         body.Tag = PlayerTag;
         body.Layer = GameLayers.Player;

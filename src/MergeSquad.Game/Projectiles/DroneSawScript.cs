@@ -1,19 +1,29 @@
 using System.Numerics;
 using MergeSquad.Engine;
+using MergeSquad.Engine.Rendering;
+using MergeSquad.Engine.Tweens;
 
 namespace MergeSquad.Game.Projectiles;
 
 /// <summary>
-/// The engineer's orbiting saw drone. Here: its set-up by the owner and its placement around the owner; the blade's
-/// contact damage and the spins come with the drones' own behaviour.
+/// The engineer's saw drone: a pivot that follows its soldier and turns round it, carrying the blade
+/// (<see cref="DroneSawTriggerScript"/>) and the drone body out on the circle.
 /// </summary>
 public class DroneSawScript : Component
 {
-    // Set on the template: the pivot the drone hangs on (the drone itself when absent).
+    // Set on the template.
+    internal DroneSawTriggerScript? _triggerScript;
     internal Transform? _sawCenterOfRotation;
+    internal MeshRenderer[] _meshesWithMaterials = [];
+    internal Material? _baseDroneMaterial;
+    internal Material? _upgradedDroneMaterial;
 
     internal Transform? _target;
     internal Vector3 _offset = new(0f, 0.65f, 0f);
+    internal float _initialRotationSpeed = 2.6f;
+    internal float _rotationSpeed;
+    internal Tween? _spinningAnimation;
+
     internal float _yAngle;
     internal float _radiusPercentage;
     internal float _damagePercentage;
@@ -22,7 +32,7 @@ public class DroneSawScript : Component
     /// <summary>The soldier the drone circles.</summary>
     public Transform? Target => _target;
 
-    /// <summary>The drone's place on the circle, in degrees about the vertical axis.</summary>
+    /// <summary>The drone's starting place on the circle, in degrees about the vertical axis.</summary>
     public float YAngle => _yAngle;
 
     public float RadiusPercentage => _radiusPercentage;
@@ -31,20 +41,46 @@ public class DroneSawScript : Component
 
     public bool IsUpgraded => _isUpgraded;
 
-    /// <summary>(Re)starts the drone around a soldier at the given angle.</summary>
+    /// <summary>Seconds per turn round the soldier.</summary>
+    public float RotationSpeed => _rotationSpeed;
+
+    /// <summary>(Re)starts the drone round a soldier at the given angle, with its blade out and its damage set.</summary>
     public void SetSaw(Transform target, float YAngle, float increasedPercentageForRadius, float increasedPercentageForDamage, bool isUpgraded)
     {
+        ArgumentNullException.ThrowIfNull(target);
+        // A re-set replaces the running spin rather than stacking a second one on the pivot.
+        _spinningAnimation?.Kill();
         _target = target;
         _yAngle = YAngle;
         _radiusPercentage = increasedPercentageForRadius;
         _damagePercentage = increasedPercentageForDamage;
         _isUpgraded = isUpgraded;
-        Pivot.LocalEulerAngles = new Vector3(0f, YAngle, 0f);
+        var pivot = Pivot;
+        pivot.EulerAngles = new Vector3(0f, YAngle, 0f);
+
+        var material = isUpgraded ? _upgradedDroneMaterial : _baseDroneMaterial;
+        if (material is not null)
+        {
+            for (var i = 0; i < _meshesWithMaterials.Length; i++)
+            {
+                _meshesWithMaterials[i].Material = material;
+            }
+        }
+
+        _rotationSpeed = _initialRotationSpeed * 1.2f;
+        if (isUpgraded)
+        {
+            _rotationSpeed = _initialRotationSpeed / 1.25f * 1.2f;
+        }
+
         GameObject.SetActive(true);
         UpdateVoid(Vector3.Zero);
+        _spinningAnimation = Engine.Tweens.RotateBy(pivot, new Vector3(0f, 360f, 0f), _rotationSpeed)
+            .SetEase(Ease.Linear).SetLoops(-1).BindTo(GameObject);
+        _triggerScript?.SetSaw(increasedPercentageForRadius, increasedPercentageForDamage);
     }
 
-    /// <summary>Per-frame placement on the owner; the argument is not used.</summary>
+    /// <summary>Per-frame placement on the owner; the argument is not used, the place comes from the owner.</summary>
     public void UpdateVoid(Vector3 playerControllerPos)
     {
         if (_target is not null)
@@ -53,7 +89,12 @@ public class DroneSawScript : Component
         }
     }
 
-    public void Hide() => GameObject.SetActive(false);
+    public void Hide()
+    {
+        _spinningAnimation?.Pause();
+        _triggerScript?.Hide();
+        GameObject.SetActive(false);
+    }
 
     private Transform Pivot => _sawCenterOfRotation ?? Transform;
 }

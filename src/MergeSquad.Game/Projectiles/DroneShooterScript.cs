@@ -1,25 +1,67 @@
+using System.Collections;
 using System.Numerics;
 using MergeSquad.Engine;
+using MergeSquad.Engine.Rendering;
+using MergeSquad.Engine.Routines;
+using MergeSquad.Engine.Tweens;
+using MergeSquad.Game.Enemies;
+using MergeSquad.Game.Foundation;
+using MergeSquad.Game.Pools;
 using MergeSquad.Game.Squad;
 
 namespace MergeSquad.Game.Projectiles;
 
 /// <summary>
-/// The engineer's orbiting shooter drone. Here: its set-up by the owner, its place above the owner and its return
-/// to the pool; aiming, firing and the spins come with the drones' own behaviour.
+/// The engineer's shooter drone: its root sits on the soldier and turns, carrying the body round above the soldier,
+/// and every 0.2 s it fires an automatic-weapon bullet at the weakest enemy within 5 units of the body.
 /// </summary>
 public class DroneShooterScript : Component
 {
-    // Set on the template: the body, a child offset from the root.
-    internal Transform? _drone;
+    /// <summary>Squared ground reach of the drone's gun, measured from the body.</summary>
+    public const float ShootingDistanceValue = 25f;
 
+    // Set on the template.
+    internal Transform? _transform;
+    internal Transform? _drone;
+    internal Transform? _droneWeapon;
+    internal Transform? _weaponMuzzle;
+    internal Transform? _propellerL;
+    internal Transform? _propellerR;
+    internal MeshRenderer[] _meshesWithMaterials = [];
+    internal ParticleEffect? _effect;
+    internal int _hitLayerMask;
+    internal Material? _baseDroneMaterial;
+    internal Material? _upgradedDroneMaterial;
+
+    internal WeaponType _bulletType = WeaponType.Automat;
+    internal WeaponType _shootingType = WeaponType.DroneShooter;
+    internal BulletScript? _bullet;
+    internal Transform? _targetEnemy;
     internal Transform? _target;
+
     internal Vector3 _droneInitialPos = new(2f, 3.55f, 0f);
-    internal float _yAngle;
-    internal float _lifetimeValue;
-    internal float _damagePercentage;
-    internal bool _isUpgraded;
+    internal float _initialRotationSpeed = 4f;
+    internal float _rotationSpeed;
+    internal float _initialDamageValue = 10f;
+    internal float _damageValue = 10f;
+    internal float _projectileSpeedValue = 25f;
+    internal float _propellerSpeedValue = 0.15f;
+
     internal bool _timeIsOver;
+    internal bool _endlessLifetime;
+    internal bool _isUpgraded;
+    internal float _lifetimeValue;
+    internal float _initialLifeTime;
+
+    internal Tween? _spinningAnimation;
+    internal Tween? _propellerSpinningAnimation_L;
+    internal Tween? _propellerSpinningAnimation_R;
+    internal RoutineHandle? _shootingCoroutine;
+    internal RoutineHandle? _closingCoroutine;
+
+    internal float _yAngle;
+    internal float _damagePercentage;
+    private Tween? _closingScaleTween;
 
     public Transform? Target => _target;
 
@@ -29,19 +71,45 @@ public class DroneShooterScript : Component
 
     public bool IsUpgraded => _isUpgraded;
 
-    /// <summary>(Re)starts the drone above a soldier at the given angle; an upgraded drone circles wider.</summary>
+    public float DamageValue => _damageValue;
+
+    /// <summary>The enemy of the latest shot cycle, or none when nothing was in reach.</summary>
+    public Transform? TargetEnemy => _targetEnemy;
+
+    private Transform Root => _transform ?? Transform;
+
+    /// <summary>(Re)starts the drone above a soldier at the given angle; an upgraded drone circles wider. The lifetime
+    /// is kept but not used: shooter drones stay until hidden.</summary>
     public void SetShooter(Transform target, float YAngle, float lifetimeValue, float increasedPercentageForDamage, bool isUpgraded)
     {
+        ArgumentNullException.ThrowIfNull(target);
+        // A re-set replaces the running orbit rather than stacking a second one on the root.
+        _spinningAnimation?.Kill();
+        StopRoutine(_closingCoroutine);
+        _closingCoroutine = null;
+        _closingScaleTween?.Kill();
         _target = target;
         _yAngle = YAngle;
         _lifetimeValue = lifetimeValue;
         _damagePercentage = increasedPercentageForDamage;
-        _isUpgraded = isUpgraded;
-        _timeIsOver = false;
-        Transform.EulerAngles = new Vector3(0f, YAngle, 0f);
+        var root = Root;
         if (_drone is not null)
         {
             _drone.LocalScale = Vector3.One;
+        }
+
+        root.EulerAngles = new Vector3(0f, YAngle, 0f);
+        _timeIsOver = false;
+        _endlessLifetime = true;
+        if (_droneWeapon is not null)
+        {
+            _droneWeapon.LocalEulerAngles = new Vector3(39f, 0f, 0f);
+        }
+
+        _isUpgraded = isUpgraded;
+        _rotationSpeed = _initialRotationSpeed;
+        if (_drone is not null)
+        {
             var local = _droneInitialPos;
             if (isUpgraded)
             {
@@ -51,29 +119,126 @@ public class DroneShooterScript : Component
             _drone.LocalPosition = local;
         }
 
+        var material = isUpgraded ? _upgradedDroneMaterial : _baseDroneMaterial;
+        if (material is not null)
+        {
+            for (var i = 0; i < _meshesWithMaterials.Length; i++)
+            {
+                _meshesWithMaterials[i].Material = material;
+            }
+        }
+
+        SetDamageValue(increasedPercentageForDamage);
+
         GameObject.SetActive(true);
         UpdateVoid(Vector3.Zero);
+        _effect?.Play();
+        _propellerSpinningAnimation_L = RestartSpin(_propellerSpinningAnimation_L, _propellerL, _propellerSpeedValue);
+        _propellerSpinningAnimation_R = RestartSpin(_propellerSpinningAnimation_R, _propellerR, _propellerSpeedValue);
+        _spinningAnimation = RestartSpin(null, root, _rotationSpeed);
+        StopRoutine(_shootingCoroutine);
+        _shootingCoroutine = StartRoutine(ShootingCoroutine());
     }
 
-    /// <summary>Per-frame placement on the owner; the argument is not used.</summary>
+    /// <summary>10 plus the bonus rounded half to even: 15 at +50 %.</summary>
+    public void SetDamageValue(float percentage) =>
+        _damageValue = _initialDamageValue + MathF.Round(percentage / 100f * _initialDamageValue, MidpointRounding.ToEven);
+
+    /// <summary>Per-frame placement on the owner; the argument is not used, the place comes from the owner.</summary>
     public void UpdateVoid(Vector3 playerControllerPos)
     {
         if (_target is not null)
         {
-            Transform.Position = _target.Position;
+            Root.Position = _target.Position;
         }
     }
 
+    /// <summary>Stops firing, shrinks the body away and goes back to the pool 0.5 s later.</summary>
     public void Hide(bool willReturn)
     {
         _timeIsOver = true;
-        BackToPool(willReturn);
+        StopRoutine(_shootingCoroutine);
+        _shootingCoroutine = null;
+        StopRoutine(_closingCoroutine);
+        _closingCoroutine = null;
+        if (!GameObject.ActiveInHierarchy)
+        {
+            // Nothing to show closing (already pooled, or its holder is hidden): leave at once.
+            BackToPool(willReturn);
+            return;
+        }
+
+        _closingCoroutine = StartRoutine(ClosingCoroutine(willReturn));
     }
 
-    /// <summary>Leaves the squad controller's list and frees the drone for its pool.</summary>
+    /// <summary>Stops the spins and frees the drone for its pool; a drone that will not come back also leaves the
+    /// squad controller's list.</summary>
     public void BackToPool(bool willReturn)
     {
-        PlayerControllerScript.Instance?.RemoveShootingDroneFromList(this);
+        _spinningAnimation?.Pause();
+        _propellerSpinningAnimation_L?.Pause();
+        _propellerSpinningAnimation_R?.Pause();
+        if (!willReturn)
+        {
+            PlayerControllerScript.Instance?.RemoveShootingDroneFromList(this);
+        }
+
         GameObject.SetActive(false);
+    }
+
+    private Tween? RestartSpin(Tween? running, Transform? transform, float period)
+    {
+        running?.Kill();
+        if (transform is null)
+        {
+            return null;
+        }
+
+        return Engine.Tweens.RotateBy(transform, new Vector3(0f, -360f, 0f), period).SetEase(Ease.Linear).SetLoops(-1).BindTo(GameObject);
+    }
+
+    private IEnumerator ShootingCoroutine()
+    {
+        while (true)
+        {
+            Shoot();
+            yield return GameConstValues.WaitTimeFor_ShooterDroneShot;
+        }
+    }
+
+    /// <summary>One shot cycle; without an enemy in reach nothing is fired.</summary>
+    private void Shoot()
+    {
+        _bullet = AssetsManager.Instance?.GetAvailableBulletPrefab(_bulletType);
+        var bodyPosition = (_drone ?? Root).Position;
+        _targetEnemy = EnemiesController.Instance?.GetNearestEnemyWithMinHealth(bodyPosition, ShootingDistanceValue);
+        if (_targetEnemy is null || _bullet is null)
+        {
+            return;
+        }
+
+        var aim = _targetEnemy.Position + new Vector3(0f, 0.35f, 0f);
+        if (_droneWeapon is not null)
+        {
+            _droneWeapon.LookAt(_targetEnemy.Position);
+            var euler = _droneWeapon.LocalEulerAngles;
+            _droneWeapon.LocalEulerAngles = new Vector3(39f, euler.Y, 0f);
+        }
+
+        var muzzle = (_weaponMuzzle ?? _drone ?? Root).Position;
+        _bullet.ShotFromPlayer(muzzle, aim - muzzle, _projectileSpeedValue, _damageValue, 0f, 0f, _shootingType, _hitLayerMask);
+    }
+
+    private IEnumerator ClosingCoroutine(bool willReturn)
+    {
+        if (_drone is not null)
+        {
+            _closingScaleTween?.Kill();
+            _closingScaleTween = Engine.Tweens.ScaleTo(_drone, Vector3.Zero, 0.25f).BindTo(GameObject);
+        }
+
+        yield return GameConstValues.WaitTimeFor_ReturnBulletBackToPool;
+        _closingCoroutine = null;
+        BackToPool(willReturn);
     }
 }

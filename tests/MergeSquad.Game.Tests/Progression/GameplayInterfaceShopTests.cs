@@ -25,19 +25,21 @@ public sealed class GameplayInterfaceShopTests
     {
         using var battle = new HudBattle();
         var hud = battle.Hud;
+        var firstSoldiers = battle.Squad.AmountUnits;
+        Assert.Equal(1, firstSoldiers);
         Assert.True(hud.IsBuyButtonPulsing);
         Assert.Equal(hud._activeBuy, hud._buttonBuy!.SpriteId);
 
         hud._buttonBuy.GameObject.GetComponent<MergeSquad.Engine.UI.Button>()!.Tap();
 
-        Assert.Equal(1, battle.Squad.AmountUnits);
+        Assert.Equal(firstSoldiers + 1, battle.Squad.AmountUnits);
         Assert.Equal("50", hud._countExp!.Text);
         Assert.Equal("30", hud._countPrice!.Text);
         Assert.True(hud.IsBuyButtonPulsing);
 
         hud.BuyNewUnit();
         hud.BuyNewUnit();
-        Assert.Equal(2, battle.Squad.AmountUnits);
+        Assert.Equal(firstSoldiers + 2, battle.Squad.AmountUnits);
         Assert.Equal(20f, hud.ExpValue);
         Assert.Equal(50f, hud.BuyPrice);
         Assert.False(hud.IsBuyButtonPulsing);
@@ -49,7 +51,7 @@ public sealed class GameplayInterfaceShopTests
     public void A_full_grid_refuses_a_soldier_and_keeps_the_experience()
     {
         using var battle = new HudBattle();
-        for (var i = 0; i < Cells.Instance!.Count; i++)
+        while (battle.Squad.AmountUnits < Cells.Instance!.Count)
         {
             battle.Recruit();
         }

@@ -36,12 +36,6 @@ public sealed class HudBattle : IDisposable
 
         arrange?.Invoke(store);
         Engine.Input.Source = Input;
-        if (Engine.FindFirstObjectOfType<ChoosingPanelScript>() is null)
-        {
-            // The shop creates soldiers through the tier-up panel's manager.
-            Engine.CreateObject(nameof(ChoosingPanelScript)).AddComponent<ChoosingPanelScript>();
-        }
-
         Host.Start();
 
         SceneLoaderScript.Instance!.LoadScene(GameContent.BattleSceneIndex);
@@ -51,7 +45,9 @@ public sealed class HudBattle : IDisposable
         }
 
         Assert.Equal(GameContent.BattleSceneIndex, Engine.Scenes.ActiveSceneIndex);
-        Host.StepFrames(1);
+
+        // Past the tutorial, the level's first soldier joins a frame after the scene starts.
+        Host.StepFrames(3);
     }
 
     public GameTestHost Host { get; }

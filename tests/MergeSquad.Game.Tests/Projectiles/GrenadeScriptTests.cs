@@ -130,6 +130,38 @@ public sealed class GrenadeScriptTests
     }
 
     [Fact]
+    public void Each_bomblet_deals_ten_without_a_critical_roll_within_two_and_a_half_units_of_its_own_landing()
+    {
+        using var battle = new EnemyBattle();
+        var impact = new Vector3(0f, 0f, 20f);
+        var centre = battle.Spawn(EnemyType.BaseZombie, impact, hpMultiplier: 10f);
+        var outside = battle.Spawn(EnemyType.BaseZombie, impact + new Vector3(0f, 0f, 2.6f), hpMultiplier: 10f);
+        centre._speedValue = outside._speedValue = 0f;
+        var full = centre.EnemyCurrentHealthValue();
+        var hand = battle.Engine.CreateObject("Hand");
+        hand.Transform.Position = new Vector3(0f, 1f, 14f);
+        var grenade = AssetsManager.Instance!.GetAvailableGrenadePrefab(GrenadeType.Cluster)!;
+
+        // A sure critical on the cluster grenade itself: 50 doubled.
+        grenade.ShotFromPlayer(hand.Transform, impact, 1f, 3f, 50f, 1f, 2f, EnemyMask);
+        battle.GameSeconds(1.02f);
+        var bomblets = AssetsManager.Instance.AllInstObjects
+            .Select(o => o.GetComponent<GrenadeScript>())
+            .OfType<GrenadeScript>()
+            .Where(g => g.GameObject.ActiveSelf && g.GrenadeType == GrenadeType.ShrapnelMini)
+            .ToList();
+        Assert.Equal(full - 100f, centre.EnemyCurrentHealthValue());
+        Assert.Equal(full, outside.EnemyCurrentHealthValue());
+        battle.GameSeconds(1.02f);
+
+        // The one in the middle stands 2 units from every landing; the other only near the landings on its side.
+        Assert.Equal(full - 100f - 3 * 10f, centre.EnemyCurrentHealthValue());
+        var near = bomblets.Count(b => Helper.GetDistance(b.Transform.Position, outside.Transform.Position) <= 6.25f);
+        Assert.InRange(near, 1, 2);
+        Assert.Equal(full - near * 10f, outside.EnemyCurrentHealthValue());
+    }
+
+    [Fact]
     public void A_grenadier_throws_at_its_target_and_the_blast_damages_it()
     {
         using var battle = new EnemyBattle();

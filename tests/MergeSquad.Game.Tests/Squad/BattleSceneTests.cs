@@ -62,4 +62,34 @@ public sealed class BattleSceneTests
         Assert.True(PlayerControllerScript.Instance!.GameObject.ActiveSelf);
         Assert.Equal(0, PlayerControllerScript.Instance.CameraController!.ActiveTierOffset);
     }
+
+    [Theory]
+    [InlineData(WeaponType.Pistol, "PistolIdle", "PistolShot", 10.24f)]
+    [InlineData(WeaponType.Automat, "AutomatIdle", "AutomatShot", 7.14f)]
+    [InlineData(WeaponType.Rifle, "RifleIdle", "RifleShot", 23.59f)]
+    [InlineData(WeaponType.Shotgun, "ShotgunIdle", "ShotgunShot", 6.13f)]
+    [InlineData(WeaponType.Grenade, "GrenadeIdle", "GrenadeShot", 13.9f)]
+    public void Each_class_template_carries_its_parts(WeaponType type, string idle, string shot, float searchRadius)
+    {
+        using var battle = new SquadBattle();
+        var unit = MergeSquad.Game.Pools.AssetsManager.Instance!.GetAvailablePlayerUnitPrefab(type)!;
+
+        Assert.Equal(type, unit.Type);
+        Assert.Equal(searchRadius, unit._searchingCapsuleCollider!.Radius);
+        Assert.True(unit._searchingCapsuleCollider.IsTrigger);
+        Assert.False(unit._unitCapsuleCollider!.IsTrigger);
+        Assert.Same(unit, unit._unitCapsuleCollider.GetComponent<PlayerUnitCollider>()!.PlayerUnit);
+        Assert.Equal("Player", unit._unitCapsuleCollider.GameObject.Tag);
+        foreach (var parameter in new[] { idle, shot, "ShootingBool", "Death", "Vertical" })
+        {
+            Assert.True(unit._unitAnimator!.HasParameter(parameter), parameter);
+        }
+
+        Assert.NotNull(unit._weaponObject);
+        Assert.True(unit._weaponMuzzle!.IsChildOf(unit._weaponObject!.Transform));
+        Assert.NotNull(unit._shotEffect);
+        Assert.NotNull(unit._mergeEffect);
+        Assert.NotNull(unit._enabledEffect);
+        Assert.True(unit._unitModel!.IsChildOf(unit.Transform));
+    }
 }

@@ -275,6 +275,27 @@ public sealed class MergeGridTests
         Assert.Same(dragged, Assert.Single(battle.Controller.PlayerArmy));
     }
 
+    [Fact]
+    public void When_the_dragged_soldier_dies_during_the_merge_slide_the_resident_stays_as_it_was()
+    {
+        using var battle = new SquadBattle();
+        battle.RecruitOn(9, WeaponType.Rifle);
+        var dragged = battle.RecruitOn(1, WeaponType.Shotgun, 2);
+        var resident = battle.RecruitOn(3, WeaponType.Shotgun, 2);
+
+        battle.PressOn(battle.ScreenOfCell(1));
+        battle.MoveTo(battle.ScreenOfCell(3));
+        battle.Release();
+        dragged.GetDamage(1000f, false);
+        battle.Settle();
+
+        Assert.Equal(2, resident.Tier);
+        Assert.Equal(3, battle.OccupiedCellOf(resident));
+        Assert.Equal(2, battle.Controller.AmountUnits);
+        Assert.Equal(2, battle.Controller._playerCrowdValue);
+        Assert.Null(battle.Grid.GetCell(1).Unit);
+    }
+
     private static T? FindActive<T>(SquadBattle battle) where T : class =>
         battle.Engine.FindFirstObjectOfType<T>();
 }
