@@ -36,7 +36,8 @@ public static class BattleEnemiesBuilder
     /// </summary>
     public static readonly NavRect Field = new(-60f, -50f, 60f, 84f);
 
-    public static void Build(GameEngine engine)
+    /// <summary>Builds the spawn points and the normal walkable ground; returns the soldiers' and the zombies' surfaces.</summary>
+    public static (NavSurface Soldiers, NavSurface Enemies) Build(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         var root = engine.CreateObject("EnemySpawnPoints");
@@ -48,20 +49,19 @@ public static class BattleEnemiesBuilder
             points.Add(point.Transform);
         }
 
-        var enemiesSurface = Surface(engine, "NavMeshSurface_Enemies", NavAgentKinds.Enemies);
-        var playerSurface = Surface(engine, "NavMeshSurface_Player", NavAgentKinds.Soldiers);
+        var enemies = Surface(engine, "NavMeshSurface_Enemies", NavAgentKinds.Enemies);
+        var soldiers = Surface(engine, "NavMeshSurface_Player", NavAgentKinds.Soldiers);
         EnemiesController.Instance?.SetSceneData(LevelWaves.Create(), points, GameLayers.Mask(GameLayers.Ground));
-        var level = engine.CreateObject(nameof(LevelManager)).AddComponent<LevelManager>();
-        BattleArenaBuilder.Build(engine, level, playerSurface, enemiesSurface);
+        return (soldiers, enemies);
     }
 
-    private static GameObject Surface(GameEngine engine, string name, int agentKind)
+    private static NavSurface Surface(GameEngine engine, string name, int agentKind)
     {
         var surface = engine.CreateObject(name).AddComponent<NavSurface>();
         surface.AgentKind = agentKind;
         surface.AreaMask = 1;
         surface.AddWalkable(Field);
         surface.Build();
-        return surface.GameObject;
+        return surface;
     }
 }

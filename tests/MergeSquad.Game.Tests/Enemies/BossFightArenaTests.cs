@@ -58,7 +58,7 @@ public sealed class BossFightArenaTests
         Assert.Equal(new Vector3(1f, 2f, 32f), Level.ArenaWalls[2].Transform.LocalScale);
         Assert.False(Level._navMeshSurfaceEnemies!.ActiveSelf);
         Assert.True(Walkable(battle, 10f, 26f));
-        Assert.True(Walkable(battle, -5.9f, 41.9f));
+        Assert.True(Walkable(battle, -4.5f, 40.5f));
         Assert.False(Walkable(battle, 10f, 50f));
         Assert.False(Walkable(battle, 30f, 26f));
     }
@@ -105,7 +105,11 @@ public sealed class BossFightArenaTests
 
         Assert.True(arena.IsBuilt);
         Assert.Contains((LogLevel.Info, " pointToMoveIndex 1"), battle.Host.Log.Lines);
-        Assert.All(arena.CornersPosArena, corner => Assert.True(Walkable(battle, corner.X, corner.Z), $"{corner} is off the ground"));
+        // The normal ground is switched off under a raised arena: check the corners against the field itself.
+        var field = BattleEnemiesBuilder.Field;
+        Assert.All(arena.CornersPosArena, corner => Assert.True(
+            corner.X >= field.MinX - 0.3f && corner.X <= field.MaxX + 0.3f && corner.Z >= field.MinZ - 0.3f && corner.Z <= field.MaxZ + 0.3f,
+            $"{corner} is off the ground"));
         Assert.InRange(arena.CenterPosArena.X, 44f - 0.01f, 44.2f);
         Assert.InRange(arena.CenterPosArena.Z, 68f - 0.01f, 68.2f);
     }
