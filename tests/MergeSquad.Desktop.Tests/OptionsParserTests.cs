@@ -87,4 +87,18 @@ public class OptionsParserTests
         Assert.Equal(Program.ExitUsage, code);
         Assert.Contains(expected, stderr.ToString(), StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void HelpListsTheOptionsAndExitsCleanly()
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        Assert.Equal(Program.ExitOk, Program.Run(["--help"], stdout, stderr));
+        foreach (var option in new[] { "--window", "--fps", "--data-dir", "--seed", "--verbose", "--reset-progress", "--mission", "--debug-keys", "--headless", "--frames", "--screenshot", "--bench" })
+        {
+            Assert.Contains(option, stdout.ToString(), StringComparison.Ordinal);
+        }
+
+        Assert.Equal(string.Empty, stderr.ToString());
+    }
 }

@@ -37,6 +37,20 @@ public class ProgramRunTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void VerbosePrintsTheLogOnTheConsoleToo(bool verbose)
+    {
+        using var dir = new TempFolder();
+        string[] args = verbose ? ["--headless", "--frames", "3", "--verbose", "--data-dir", dir.Path] : ["--headless", "--frames", "3", "--data-dir", dir.Path];
+        var r = ProgramProcess.Run(args);
+        Assert.Equal(0, r.ExitCode);
+        Assert.Equal(verbose, r.Stderr.Contains("mergesquad stopped after 3 frames", StringComparison.Ordinal));
+        Assert.Contains("mergesquad stopped after 3 frames", File.ReadAllText(dir.File("mergesquad.log")), StringComparison.Ordinal);
+        Assert.Equal(string.Empty, r.Stdout);
+    }
+
+    [Theory]
     [InlineData(540, 960)]
     [InlineData(400, 500)]
     public void ScreenshotAfterFramesIsAPngOfTheWindowSize(int width, int height)

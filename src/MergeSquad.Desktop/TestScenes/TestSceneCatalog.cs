@@ -22,7 +22,9 @@ internal static class TestSceneCatalog
         new("text", TextScene.Build),
         new("squad", SquadScene.Build),
         new("fight", FightScene.Build),
+        new("hud", HudScene.Build),
         new("tierup", TierUpScene.Build),
+        new("loot", LootScene.Build),
         new("devices", DevicesScene.Build),
     ];
 

@@ -8,27 +8,28 @@ using MergeSquad.Game.Projectiles;
 namespace MergeSquad.Game.Content;
 
 /// <summary>
-/// Grenade templates, one per thrown kind: a green egg with its pin (the small cluster bomblet half the size), a
-/// smoky trail, a landing ring on the ground and an orange burst for the explosion.
+/// Grenade templates, one per thrown kind: a dark egg with a bright band of its kind and a pin (the cluster
+/// bomblet half the size), a pale trail, a landing ring on the ground and an orange burst for the explosion.
 /// </summary>
 public static class GrenadeTemplates
 {
     public static void Register(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        Register(engine, GrenadeType.Standart, Color.FromHex("#4F6B3A"), 1f);
-        Register(engine, GrenadeType.Shrapnel, Color.FromHex("#6B5A3A"), 1f);
-        Register(engine, GrenadeType.Cluster, Color.FromHex("#3A556B"), 1.1f);
-        Register(engine, GrenadeType.ShrapnelMini, Color.FromHex("#3A556B"), 0.55f);
+        // Dark shells with a bright band per kind, so they stand out against the grass from the battle camera.
+        Register(engine, GrenadeType.Standart, Color.FromHex("#2E3A24"), Color.FromHex("#FF5A36"), 1.35f);
+        Register(engine, GrenadeType.Shrapnel, Color.FromHex("#3A3226"), Color.FromHex("#FFC928"), 1.35f);
+        Register(engine, GrenadeType.Cluster, Color.FromHex("#26323A"), Color.FromHex("#3CD6FF"), 1.5f);
+        Register(engine, GrenadeType.ShrapnelMini, Color.FromHex("#26323A"), Color.FromHex("#3CD6FF"), 0.75f);
     }
 
-    private static void Register(GameEngine engine, GrenadeType type, Color body, float size)
+    private static void Register(GameEngine engine, GrenadeType type, Color body, Color band, float size)
     {
         var path = PoolPaths.Grenade(type)!;
-        engine.Templates.Register(path, e => Build(e, path[(path.LastIndexOf('/') + 1)..], type, body, size));
+        engine.Templates.Register(path, e => Build(e, path[(path.LastIndexOf('/') + 1)..], type, body, band, size));
     }
 
-    private static GameObject Build(GameEngine engine, string name, GrenadeType type, Color body, float size)
+    private static GameObject Build(GameEngine engine, string name, GrenadeType type, Color body, Color band, float size)
     {
         var root = engine.CreateObject(name);
         var grenade = root.AddComponent<GrenadeScript>();
@@ -44,6 +45,10 @@ public static class GrenadeTemplates
         pin.Offset = new Vector3(0f, 0.22f * size, 0f);
         pin.Size = new Vector3(0.08f, 0.1f, 0.08f) * size;
         pin.Material = new Material(Color.FromHex("#B8B8B8"), "Pin");
+        var stripe = mesh.AddComponent<MeshRenderer>();
+        stripe.Shape = MeshShape.Cylinder;
+        stripe.Size = new Vector3(0.34f, 0.03f, 0.34f) * size;
+        stripe.Material = new Material(band, "GrenadeBand") { Unlit = true };
         grenade._grenadeMesh = mesh.Transform;
 
         // The ring lies on the ground under the flight; its unit size grows to 5, the blast's 2.5 radius.
@@ -59,10 +64,10 @@ public static class GrenadeTemplates
         grenade._grenadeArea = area.Transform;
 
         var trail = root.AddComponent<Trail>();
-        trail.Color = new Color(0.85f, 0.85f, 0.8f, 0.6f);
-        trail.EndColor = new Color(0.85f, 0.85f, 0.8f, 0f);
-        trail.Width = 0.12f * size;
-        trail.Time = 0.3f;
+        trail.Color = new Color(1f, 0.95f, 0.8f, 0.8f);
+        trail.EndColor = band.WithAlpha(0f);
+        trail.Width = 0.16f * size;
+        trail.Time = 0.4f;
         trail.Enabled = false;
         grenade._trail = trail;
 
@@ -71,12 +76,13 @@ public static class GrenadeTemplates
         effect.PlayOnEnable = false;
         effect.Settings = new ParticleEmitterSettings
         {
-            StartColor = Color.FromHex("#FFB347"),
+            // A hot yellow core cooling to smoke.
+            StartColor = Color.FromHex("#FFE07A"),
             EndColor = new Color(0.35f, 0.3f, 0.28f, 0f),
-            Count = 24,
-            Lifetime = 0.55f,
-            Speed = 5f * size,
-            StartSize = 0.6f * size,
+            Count = 32,
+            Lifetime = 0.6f,
+            Speed = 4.5f * size,
+            StartSize = 0.75f * size,
             EndSize = 0.2f,
             SpreadAngle = 180f,
         };

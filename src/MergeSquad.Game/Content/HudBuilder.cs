@@ -18,7 +18,7 @@ public static class HudBuilder
     public const int SortOrder = 10;
 
     /// <summary>Height of the buy row's centre above the bottom edge: clear of the merge grid and the heads of its front row.</summary>
-    public const float BuyRowY = 870f;
+    public const float BuyRowY = 950f;
 
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);

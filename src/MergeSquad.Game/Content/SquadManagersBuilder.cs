@@ -22,7 +22,7 @@ public static class SquadManagersBuilder
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.CreateObject(nameof(GameManager)).AddComponent<GameManager>();
-        engine.CreateObject(nameof(DebriefingPanelScript)).AddComponent<DebriefingPanelScript>();
+        DebriefingPanelBuilder.Build(engine);
 
         BuildJoystickPanel(engine);
 

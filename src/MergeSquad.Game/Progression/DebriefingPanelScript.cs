@@ -1,16 +1,46 @@
+using System.Globalization;
+using System.Numerics;
 using MergeSquad.Engine;
+using MergeSquad.Engine.Rendering;
+using MergeSquad.Engine.Tweens;
+using MergeSquad.Engine.UI;
+using MergeSquad.Game.Analytics;
 using MergeSquad.Game.Enemies;
 using MergeSquad.Game.Foundation;
+using MergeSquad.Game.Meta;
 using MergeSquad.Game.Squad;
 
 namespace MergeSquad.Game.Progression;
 
-/// <summary>The end of a mission: clears the grid and the squad, credits the coins and records a defeat's time.</summary>
+/// <summary>
+/// The end of a mission: clears the grid and the squad, credits the coins, records progress and shows kills, coins
+/// and the reward in a staged entrance, with the way back to the lobby.
+/// </summary>
 public sealed class DebriefingPanelScript : Component
 {
+    private const float StageInterval = 0.25f;
+    private const float StageSeconds = 0.5f;
+    private const float WinTimeShare = 0.5f;
+    private const float DefeatTimeShare = 0.33f;
+
+    internal Canvas? _canvasComponent;
+    internal PointerReceiver? _graphicRaycasterComponent;
+    internal UnitBonusBlockScript? _unitBonusBlock;
+    internal CoinsBonusBlockScript? _coinsBonusBlock;
+    internal RectTransform? _titleBlock;
+    internal RectTransform? _statsBlock;
+    internal RectTransform? _revardBlock;
+    internal RectTransform? _bottomButtonsBlock;
+    internal Image? _panelBackground;
+    internal Color _panelBackgroundColor = new(0.05f, 0.06f, 0.1f, 0.88f);
+    internal TextLabel? _earnedCoinsText;
+    internal TextLabel? _killedZombiesText;
+    internal float _earnedCoinsByKills;
+    internal float _earnedCoinsByPassedSeconds;
     private bool _wasWin;
     private bool _isOpen;
     private int _openCount;
+    private Sequence? _panelAnimation;
 
     public static DebriefingPanelScript? Instance { get; private set; }
 
@@ -24,6 +54,17 @@ public sealed class DebriefingPanelScript : Component
     /// <summary>How many times the panel was opened in this run.</summary>
     public int OpenCount => _openCount;
 
+    public float EarnedCoinsByKills => _earnedCoinsByKills;
+
+    public float EarnedCoinsByPassedSeconds => _earnedCoinsByPassedSeconds;
+
+    public string EarnedCoinsText => _earnedCoinsText?.Text ?? string.Empty;
+
+    public string KilledZombiesText => _killedZombiesText?.Text ?? string.Empty;
+
+    /// <summary>Whether the canvas is drawn (the entrance has begun and the lobby has not loaded yet).</summary>
+    public bool IsShown => _canvasComponent?.Enabled == true;
+
     protected override void Awake()
     {
         if (Instance is not null && Instance != this)
@@ -35,6 +76,10 @@ public sealed class DebriefingPanelScript : Component
         Instance = this;
         Engine.KeepAcrossScenes(GameObject);
     }
+
+    protected override void OnEnable() => SceneLoaderScript.onLoadLobbyScene += Hide;
+
+    protected override void OnDisable() => SceneLoaderScript.onLoadLobbyScene -= Hide;
 
     protected override void OnDestroy()
     {
@@ -53,9 +98,14 @@ public sealed class DebriefingPanelScript : Component
         Cells.Instance?.CellSZeroing();
         PlayerControllerScript.Instance?.UnitsZeroing();
         GameManager.Instance?.SetPause(false, false);
+        GameplayInterfaceScript.Instance?.ClosePanel();
+
         var settings = Engine.Settings;
         var earned = PlayerControllerScript.Instance?._earnedCoinsAmount ?? 0f;
         settings.SetInt(StoredKeys.Money, settings.GetInt(StoredKeys.Money, 0) + (int)earned);
+        PreparePanel(wasWin, earned);
+        PlayEntrance(wasWin);
+
         if (!wasWin)
         {
             EnemiesController.Instance?.LevelFailed();
@@ -69,5 +119,173 @@ public sealed class DebriefingPanelScript : Component
     {
         OnDisableAfterLobbyButton?.Invoke();
         SceneLoaderScript.Instance?.LoadScene(SceneLoaderScript.LobbySceneIndex);
+    }
+
+    /// <summary>The lobby is loading: the panel goes away until the next mission ends.</summary>
+    public void Hide()
+    {
+        _isOpen = false;
+        SetVisible(false);
+    }
+
+    private void PreparePanel(bool wasWin, float earned)
+    {
+        if (_panelBackground is not null)
+        {
+            Engine.Tweens.Kill(_panelBackground);
+            _panelBackground.Color = _panelBackgroundColor.WithAlpha(0f);
+        }
+
+        ResetScale(_titleBlock);
+        ResetScale(_statsBlock);
+        ResetScale(_revardBlock);
+        ResetScale(_bottomButtonsBlock);
+
+        _earnedCoinsByKills = earned;
+        _earnedCoinsByPassedSeconds = 0f;
+        if (_killedZombiesText is not null)
+        {
+            _killedZombiesText.Text = (GameplayInterfaceScript.Instance?.KilledZombiesValue ?? 0).ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (_earnedCoinsText is not null)
+        {
+            _earnedCoinsText.Text = earned.ToString(CultureInfo.InvariantCulture);
+        }
+
+        var settings = Engine.Settings;
+        var levelTime = EnemiesController.Instance?.CurrentLevelTime ?? 0f;
+        if (wasWin)
+        {
+            ShowChild(_titleBlock, 0);
+            AnalyticsManager.Instance?.SendEventOnLevel(AnalyticsEvents.LevelCompleted);
+            var level = settings.GetInt(StoredKeys.Level, 0);
+            var completedKey = StoredKeys.CompletedLevel(level);
+            if (settings.GetInt(completedKey, 0) == 1 || level > 2)
+            {
+                GrantReward(MathF.Round(levelTime * WinTimeShare) + earned);
+            }
+
+            if (settings.GetInt(completedKey, 0) == 0)
+            {
+                settings.SetInt(completedKey, 1);
+                if (level <= 2)
+                {
+                    _unitBonusBlock?.PrepareUnit(level + 1);
+                    _coinsBonusBlock?.Hide();
+                }
+            }
+
+            ShowChild(_bottomButtonsBlock, 0);
+        }
+        else
+        {
+            ShowChild(_titleBlock, 1);
+            GrantReward(MathF.Round(levelTime * DefeatTimeShare) + earned);
+            ShowChild(_bottomButtonsBlock, 1);
+            AnalyticsManager.Instance?.SendEventOnLevel(AnalyticsEvents.LevelFailed, "Time " + (GameplayInterfaceScript.Instance?.Timer ?? string.Empty));
+        }
+    }
+
+    private void GrantReward(float reward)
+    {
+        _earnedCoinsByPassedSeconds = reward;
+        _coinsBonusBlock?.SetCoinsValue(reward);
+        _unitBonusBlock?.Hide();
+        var settings = Engine.Settings;
+        settings.SetInt(StoredKeys.Money, settings.GetInt(StoredKeys.Money, 0) + (int)reward);
+    }
+
+    private void PlayEntrance(bool wasWin)
+    {
+        _panelAnimation?.Kill();
+        Stage(0);
+        var sequence = Engine.Tweens.Sequence();
+        var last = wasWin ? 5 : 4;
+        for (var stage = 1; stage <= last; stage++)
+        {
+            var index = stage;
+            sequence.InsertCallback(stage * StageInterval, () => Stage(index));
+        }
+
+        _panelAnimation = sequence;
+    }
+
+    private void Stage(int stage)
+    {
+        SetVisible(true);
+        switch (stage)
+        {
+            case 0:
+                if (_panelBackground is not null)
+                {
+                    Engine.Tweens.ColorTo(_panelBackground, _panelBackgroundColor, StageSeconds).SetUnscaled();
+                }
+
+                break;
+            case 1:
+                Grow(_titleBlock);
+                break;
+            case 2:
+                Grow(_statsBlock);
+                break;
+            case 3:
+                Grow(_revardBlock);
+                break;
+            case 4:
+                Grow(_bottomButtonsBlock);
+                break;
+            default:
+                if (_wasWin && _unitBonusBlock is not null && _unitBonusBlock.GameObject.ActiveSelf)
+                {
+                    _unitBonusBlock.PlayAnimation();
+                }
+
+                break;
+        }
+    }
+
+    private void Grow(RectTransform? block)
+    {
+        if (block is not null)
+        {
+            Engine.Tweens.ScaleTo(block.Transform, Vector3.One, StageSeconds).SetUnscaled();
+        }
+    }
+
+    private void ResetScale(RectTransform? block)
+    {
+        if (block is not null)
+        {
+            Engine.Tweens.Kill(block.Transform);
+            block.Transform.LocalScale = Vector3.Zero;
+        }
+    }
+
+    private static void ShowChild(RectTransform? block, int shown)
+    {
+        if (block is null)
+        {
+            return;
+        }
+
+        var transform = block.Transform;
+        for (var i = 0; i < transform.ChildCount && i < 2; i++)
+        {
+            transform.GetChild(i).GameObject.SetActive(i == shown);
+        }
+    }
+
+    private void SetVisible(bool visible)
+    {
+        if (_canvasComponent is not null)
+        {
+            _canvasComponent.Enabled = visible;
+        }
+
+        if (_graphicRaycasterComponent is not null)
+        {
+            _graphicRaycasterComponent.Enabled = visible;
+        }
     }
 }

@@ -48,6 +48,8 @@ public sealed partial class GameplayInterfaceScript : Component
     internal CanvasGroup? _panelCanvasGroup;
 
     private string _timerText = "00:00";
+    private long _timerShownSeconds;
+    private int _activeEnemiesShown = -1;
     private bool _subscribed;
     private Action? _hideTimerObject;
     private Action? _hideWarning;
@@ -202,16 +204,28 @@ public sealed partial class GameplayInterfaceScript : Component
 
     public void UpdateActiveEnemiesValue(int value)
     {
-        if (_activeEnemiesValueText is not null)
+        // Called on every target search: the text is rebuilt only when the count changes.
+        if (_activeEnemiesValueText is null || (value == _activeEnemiesShown && _activeEnemiesValueText.Text.Length > 0))
         {
-            _activeEnemiesValueText.Text = "ACTIVE ENEMIES: " + value.ToString(CultureInfo.InvariantCulture);
+            return;
         }
+
+        _activeEnemiesShown = value;
+        _activeEnemiesValueText.Text = "ACTIVE ENEMIES: " + value.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Shows the mission time as "mm:ss" (hours dropped, fractions cut).</summary>
     public void UpdateTimer(float time)
     {
+        // Called every frame: the text is rebuilt only when the whole second changes.
         var span = TimeSpan.FromSeconds(float.IsFinite(time) ? Math.Max(0f, time) : 0f);
+        var seconds = (long)span.TotalSeconds;
+        if (seconds == _timerShownSeconds && _timerDisplay?.Text == _timerText)
+        {
+            return;
+        }
+
+        _timerShownSeconds = seconds;
         _timerText = span.ToString(@"mm\:ss", CultureInfo.InvariantCulture);
         if (_timerDisplay is not null)
         {

@@ -36,6 +36,28 @@ public sealed class GameplayInterfaceDisplayTests
     }
 
     [Fact]
+    public void Per_frame_timer_and_enemy_counts_build_no_text_within_the_same_second()
+    {
+        using var battle = new HudBattle();
+        var hud = battle.Hud;
+        hud.UpdateTimer(61f);
+        hud.UpdateActiveEnemiesValue(4);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 50; frame++)
+        {
+            hud.UpdateTimer(61f + (frame * 0.01f));
+            hud.UpdateActiveEnemiesValue(4);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        hud.UpdateTimer(62f);
+        hud.UpdateActiveEnemiesValue(5);
+        Assert.Equal("01:02", hud._timerDisplay!.Text);
+        Assert.Equal("ACTIVE ENEMIES: 5", hud.ActiveEnemiesText);
+    }
+
+    [Fact]
     public void The_timer_fades_out_then_hides_and_fades_back_in()
     {
         using var battle = new HudBattle();

@@ -68,7 +68,8 @@ public sealed class SquadControllerTests
         Assert.False(debriefing.WasWin);
         Assert.Equal(0, battle.Controller.AmountUnits);
         Assert.False(battle.Grid.GetCell(1).Unit is not null || battle.Grid.GetCell(2).Unit is not null);
-        Assert.Equal(7, battle.Host.Store.GetInt(StoredKeys.Money));
+        // The kills' 7 at opening, then the defeat reward R(clock × 0.33) + 7 with the mission clock still at 0.
+        Assert.Equal(14, battle.Host.Store.GetInt(StoredKeys.Money));
         Assert.Equal(2, battle.Host.AnalyticsB.Events.Count(e => e.Name == "Unit lost"));
     }
 

@@ -1,0 +1,24 @@
+using System.Globalization;
+using MergeSquad.Engine;
+using MergeSquad.Engine.UI;
+
+namespace MergeSquad.Game.Meta;
+
+/// <summary>The debriefing's coin reward: "+" and the amount.</summary>
+public sealed class CoinsBonusBlockScript : Component
+{
+    internal TextLabel? _coinstext;
+
+    public string CoinsText => _coinstext?.Text ?? string.Empty;
+
+    public void SetCoinsValue(float value)
+    {
+        GameObject.SetActive(true);
+        if (_coinstext is not null)
+        {
+            _coinstext.Text = "+" + value.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    public void Hide() => GameObject.SetActive(false);
+}

@@ -1,0 +1,179 @@
+using System.Numerics;
+using MergeSquad.Engine.UI;
+using MergeSquad.Game.Content;
+using MergeSquad.Game.Enemies;
+using MergeSquad.Game.Foundation;
+using MergeSquad.Game.Progression;
+using MergeSquad.Game.Squad;
+
+namespace MergeSquad.Game.Tests.Progression;
+
+public sealed class DebriefingPanelTests
+{
+    private const int StartMoney = 1000;
+
+    /// <summary>A mission ends on the real battle scene with the given clock and coins; the purse starts at 1000.</summary>
+    private static HudBattle EndMission(int level, bool completedBefore, float seconds, float earned, bool win)
+    {
+        var battle = new HudBattle(store =>
+        {
+            store.SetInt(StoredKeys.Level, level);
+            store.SetInt(StoredKeys.Money, StartMoney);
+            store.SetInt(StoredKeys.CompletedLevel(level), completedBefore ? 1 : 0);
+        });
+        EnemiesController.Instance!.CurrentLevelTime = seconds;
+        battle.Hud.UpdateTimer(seconds);
+        battle.Squad._earnedCoinsAmount = earned;
+        DebriefingPanelScript.Instance!.OpenPanel(win);
+        return battle;
+    }
+
+    [Theory]
+    // First win of mission 1: only the coins of the kills; the class unlock instead of a coin reward.
+    [InlineData(1, false, 90f, 40f, true, 40, 0f)]
+    // First win of mission 2 likewise.
+    [InlineData(2, false, 200f, 15f, true, 15, 0f)]
+    // Mission 3, 240 s, 40 coins: 40, then R(120) + 40.
+    [InlineData(3, false, 240f, 40f, true, 200, 160f)]
+    // A repeated win of mission 1 pays the time reward; 5 s × 0.5 = 2.5 rounds to the even 2.
+    [InlineData(1, true, 5f, 0f, true, 2, 2f)]
+    // Defeat after 100 s with 25 coins: 25, then R(33) + 25.
+    [InlineData(3, false, 100f, 25f, false, 83, 58f)]
+    // A defeat in mission 1 before any win also pays the time reward: R(19.8) + 10.
+    [InlineData(1, false, 60f, 10f, false, 40, 30f)]
+    public void The_purse_grows_by_the_kills_and_the_time_reward(int level, bool completedBefore, float seconds, float earned, bool win, int expectedGain, float expectedReward)
+    {
+        using var battle = EndMission(level, completedBefore, seconds, earned, win);
+        var panel = DebriefingPanelScript.Instance!;
+
+        Assert.Equal(StartMoney + expectedGain, battle.Store.GetInt(StoredKeys.Money, 0));
+        Assert.Equal(earned, panel.EarnedCoinsByKills);
+        Assert.Equal(expectedReward, panel.EarnedCoinsByPassedSeconds);
+        Assert.Equal(earned.ToString(System.Globalization.CultureInfo.InvariantCulture), panel.EarnedCoinsText);
+        Assert.True(panel.IsOpen);
+        Assert.Equal(win, panel.WasWin);
+        var coins = panel._coinsBonusBlock!;
+        var unlocksClass = win && !completedBefore && level <= 2;
+        Assert.Equal(!unlocksClass, coins.GameObject.ActiveSelf);
+        if (coins.GameObject.ActiveSelf)
+        {
+            Assert.Equal("+" + expectedReward.ToString(System.Globalization.CultureInfo.InvariantCulture), coins.CoinsText);
+        }
+    }
+
+    [Theory]
+    [InlineData(1, false, true, true)]
+    [InlineData(3, false, true, true)]
+    [InlineData(1, true, true, true)]
+    [InlineData(3, false, false, false)]
+    [InlineData(1, true, false, true)]
+    public void A_win_marks_the_mission_completed_and_a_defeat_records_the_time_only(int level, bool completedBefore, bool win, bool completedAfter)
+    {
+        using var battle = EndMission(level, completedBefore, 100f, 25f, win);
+
+        Assert.Equal(completedAfter ? 1 : 0, battle.Store.GetInt(StoredKeys.CompletedLevel(level), 0));
+        var storedLevel = battle.Store.GetInt(StoredKeys.Level, 0);
+        if (win)
+        {
+            Assert.False(battle.Store.HasKey(StoredKeys.BestTimeForLevel(level)));
+            Assert.False(battle.Store.HasKey(StoredKeys.BestTimeForLevel(storedLevel)));
+            Assert.Contains("Level Completed:Level " + level, battle.Host.AnalyticsA.Events);
+        }
+        else
+        {
+            Assert.Equal("01:40", battle.Store.GetString(StoredKeys.BestTimeForLevel(level), string.Empty));
+            Assert.Contains("Level Failed:Level " + level + ":Time 01:40", battle.Host.AnalyticsA.Events);
+            Assert.DoesNotContain(battle.Host.AnalyticsA.Events, e => e.StartsWith("Level Completed", StringComparison.Ordinal));
+        }
+    }
+
+    [Theory]
+    [InlineData(1, 2, "icon/automat", WeaponType.Automat)]
+    [InlineData(2, 3, "icon/rifle", WeaponType.Rifle)]
+    public void The_first_win_of_missions_1_and_2_unlocks_a_class_and_moves_on(int level, int nextLevel, string sprite, WeaponType unlocked)
+    {
+        using var battle = EndMission(level, false, 90f, 40f, true);
+        var block = DebriefingPanelScript.Instance!._unitBonusBlock!;
+
+        Assert.True(block.GameObject.ActiveSelf);
+        Assert.False(DebriefingPanelScript.Instance._coinsBonusBlock!.GameObject.ActiveSelf);
+        Assert.Equal(sprite, block.UnitSprite);
+        Assert.Equal(nextLevel, battle.Store.GetInt(StoredKeys.Level, 0));
+        Assert.Contains(unlocked, battle.Hud._activeWeapons);
+        Assert.Equal("0%", block.UnlockPercentageText);
+        Assert.Equal(1f, block.CoverFillAmount);
+
+        // Stage 5 comes 1.25 s of game time after opening (about 1 s of real time at the normal 1.3), then 1.75 s of real time.
+        battle.Host.StepSeconds(1.2f);
+        Assert.InRange(block.UnlockPercentageValue, 1, 99);
+        battle.Host.StepSeconds(1.8f);
+        Assert.Equal("100%", block.UnlockPercentageText);
+        Assert.Equal(0f, block.CoverFillAmount, 3);
+    }
+
+    [Fact]
+    public void Opening_clears_the_battle_and_resumes_it_at_the_interface_speed()
+    {
+        using var battle = new HudBattle();
+        battle.Recruit();
+        battle.Manager.SetPause(true, false);
+        DebriefingPanelScript.Instance!.OpenPanel(true);
+
+        Assert.Empty(battle.Squad._playerArmy);
+        Assert.True(battle.Engine.Time.TimeScale > 0f);
+        Assert.False(battle.Hud._canvasComponent!.Enabled);
+        for (var i = 0; i < Cells.Instance!._cells.Length; i++)
+        {
+            Assert.Null(Cells.Instance._cells[i].Unit);
+        }
+    }
+
+    [Fact]
+    public void The_blocks_scale_in_one_after_another_and_show_the_matching_title_and_button()
+    {
+        using var battle = EndMission(3, false, 100f, 25f, false);
+        var panel = DebriefingPanelScript.Instance!;
+        var blocks = new[] { panel._titleBlock!, panel._statsBlock!, panel._revardBlock!, panel._bottomButtonsBlock! };
+
+        Assert.True(panel.IsShown);
+        Assert.All(blocks, b => Assert.Equal(Vector3.Zero, b.Transform.LocalScale));
+        Assert.False(panel._titleBlock!.Transform.GetChild(0).GameObject.ActiveSelf);
+        Assert.True(panel._titleBlock.Transform.GetChild(1).GameObject.ActiveSelf);
+        Assert.True(panel._bottomButtonsBlock!.Transform.GetChild(1).GameObject.ActiveSelf);
+
+        // 0.25 s of game time between stages; at 1.3 × real time the title starts after about 0.2 s.
+        battle.Host.StepSeconds(0.3f);
+        Assert.True(blocks[0].Transform.LocalScale.X > 0f);
+        Assert.Equal(0f, blocks[3].Transform.LocalScale.X);
+        battle.Host.StepSeconds(1.5f);
+        Assert.All(blocks, b => Assert.Equal(1f, b.Transform.LocalScale.X, 3));
+        Assert.Equal(panel._panelBackgroundColor, panel._panelBackground!.Color);
+    }
+
+    [Fact]
+    public void The_lobby_button_switches_the_soldiers_off_and_the_lobby_load_hides_the_panel()
+    {
+        using var battle = EndMission(3, false, 240f, 40f, true);
+        if (!battle.Engine.Scenes.IsRegistered(GameContent.LobbySceneIndex))
+        {
+            battle.Engine.Scenes.Register(GameContent.LobbySceneIndex, "Lobby", _ => { });
+        }
+
+        var raised = 0;
+        DebriefingPanelScript.OnDisableAfterLobbyButton += () => raised++;
+        battle.Host.StepSeconds(2f);
+        var button = DebriefingPanelScript.Instance!._bottomButtonsBlock!.Transform.GetChild(0).GameObject.GetComponent<Button>()!;
+        battle.Input.Tap(button.RectTransform.GetScreenRect().Center);
+        battle.Host.StepFrames(2);
+
+        Assert.Equal(1, raised);
+        Assert.False(DebriefingPanelScript.Instance.IsOpen);
+        Assert.False(DebriefingPanelScript.Instance.IsShown);
+        for (var i = 0; i < 30 && battle.Engine.Scenes.ActiveSceneIndex != GameContent.LobbySceneIndex; i++)
+        {
+            battle.Host.StepFrames(1);
+        }
+
+        Assert.Equal(GameContent.LobbySceneIndex, battle.Engine.Scenes.ActiveSceneIndex);
+    }
+}
