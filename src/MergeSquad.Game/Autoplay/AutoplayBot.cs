@@ -37,6 +37,7 @@ public sealed class AutoplayBot : IInputSource
         _screens =
         [
             new DebriefingScreen(),
+            new LobbyScreen(),
             new TierUpCardScreen(),
             new TutorialPromptScreen(),
             new MergePlanner(),

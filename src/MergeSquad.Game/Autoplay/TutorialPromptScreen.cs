@@ -16,6 +16,16 @@ public sealed class TutorialPromptScreen : IBotScreen
     /// <summary>Soldiers the first-run tutorial has the player buy before the merge.</summary>
     public const int TutorialSoldiers = 2;
 
+    /// <summary>
+    /// Real seconds without a pickup before the bot taps past the experience hint. Every pickup restarts the
+    /// hint's one-second wait to open, and a close does not cancel that wait: a tap inside it is undone by the
+    /// hint opening again, pausing the battle with nothing left to close it.
+    /// </summary>
+    public const float QuietSecondsBeforeContinue = 1.25f;
+
+    private float _lastPickupCount = -1f;
+    private float _lastPickupTime;
+
     public string Name => "tutorial";
 
     public bool IsOptional => false;
@@ -31,6 +41,7 @@ public sealed class TutorialPromptScreen : IBotScreen
             return false;
         }
 
+        WatchPickups(view);
         if (settings.GetInt(StoredKeys.Tutorial, 0) == 0)
         {
             return TryPlanFirstRun(view, settings, hud, out gesture);
@@ -71,7 +82,7 @@ public sealed class TutorialPromptScreen : IBotScreen
         return false;
     }
 
-    private static bool TryPlanFirstRun(BotView view, ISettingsStore settings, GameplayInterfaceScript hud, out BotGesture gesture)
+    private bool TryPlanFirstRun(BotView view, ISettingsStore settings, GameplayInterfaceScript hud, out BotGesture gesture)
     {
         gesture = default;
         if (On(settings, StoredKeys.TutorialStepThreeHalf) && !On(settings, StoredKeys.TutorialStepThree))
@@ -94,14 +105,32 @@ public sealed class TutorialPromptScreen : IBotScreen
             return (PlayerControllerScript.Instance?.AmountUnits ?? 0) < TutorialSoldiers && TryBuy(view, hud, out gesture);
         }
 
+        // Only once the hint shows and pickups have settled (see QuietSecondsBeforeContinue).
         if (On(settings, StoredKeys.TutorialStepTwoHalf) && !On(settings, StoredKeys.TutorialStepTwo))
         {
+            if (TutorialPanel.Instance?.IsOpen != true
+                || view.Engine.Time.RealTimeSinceStartup - _lastPickupTime < QuietSecondsBeforeContinue)
+            {
+                return false;
+            }
+
             gesture = BotGesture.Tap(view.OpenGround(), "tutorial: tap to continue");
             return true;
         }
 
         // Step 0: the first soldier.
         return !On(settings, StoredKeys.TutorialStepOneHalf) && TryBuy(view, hud, out gesture);
+    }
+
+    /// <summary>Pickups show on the interface's kill and coin counters; remember when they last moved.</summary>
+    private void WatchPickups(BotView view)
+    {
+        var count = (GameplayInterfaceScript.Instance?.KilledZombiesValue ?? 0) + (PlayerControllerScript.Instance?.GetValueOfEarnedCoins() ?? 0f);
+        if (count != _lastPickupCount)
+        {
+            _lastPickupCount = count;
+            _lastPickupTime = view.Engine.Time.RealTimeSinceStartup;
+        }
     }
 
     private static bool TryBuy(BotView view, GameplayInterfaceScript hud, out BotGesture gesture)
