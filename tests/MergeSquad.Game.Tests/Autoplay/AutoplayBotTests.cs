@@ -1,7 +1,6 @@
 using MergeSquad.Game.Autoplay;
 using MergeSquad.Game.Content;
 using MergeSquad.Game.Foundation;
-using MergeSquad.Game.Meta;
 using MergeSquad.Game.Progression;
 using MergeSquad.Game.Squad;
 using MergeSquad.Game.Tests.Progression;
@@ -16,8 +15,6 @@ public sealed class AutoplayBotTests
     public void From_a_fresh_install_the_bot_follows_the_tutorial_and_plays_on_through_debriefing_and_lobby()
     {
         using var host = new GameTestHost(seed: 77);
-        // The hint panel, for a start-up that does not build one itself (a second copy would retire at once).
-        host.Engine.CreateObject("TutorialHints").AddComponent<TutorialPanel>();
         var bot = AutoplayBot.Attach(host.Engine, 1f);
         host.StartGame();
 
