@@ -17,7 +17,7 @@ public static class Program
     internal static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {
         ProgramOptions options;
-        IFrameBench? bench;
+        IBench? bench;
         try
         {
             options = OptionsParser.Parse(args);
@@ -34,6 +34,11 @@ public static class Program
         {
             stderr.WriteLine($"mergesquad: {ex.Message}");
             return ExitUsage;
+        }
+
+        if (bench is IHeadlessBench headlessBench)
+        {
+            return headlessBench.Run(options, stdout, stderr);
         }
 
         if (options.Headless)
@@ -55,7 +60,7 @@ public static class Program
             return ExitFailure;
         }
 
-        return new WindowRunner(options, stdout, stderr) { Bench = bench }.Run();
+        return new WindowRunner(options, stdout, stderr) { Bench = bench as IFrameBench }.Run();
     }
 
     /// <summary>Combinations the parser cannot judge alone.</summary>

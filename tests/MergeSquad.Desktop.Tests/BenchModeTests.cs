@@ -19,4 +19,34 @@ public class BenchModeTests
         Assert.True(json.GetProperty("fps").GetDouble() > 0);
         Assert.Equal((540, 960), (json.GetProperty("width").GetInt32(), json.GetProperty("height").GetInt32()));
     }
+
+    [Fact]
+    public void StressBenchMeasuresTheBattleAtBothCrowdSizesHeadless()
+    {
+        var r = ProgramProcess.Run(["--bench", "stress", "--frames", "60", "--seed", "5"], timeoutSeconds: 300);
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        var json = JsonDocument.Parse(r.Stdout.Trim()).RootElement;
+        Assert.Equal("stress", json.GetProperty("bench").GetString());
+        Assert.Equal(60, json.GetProperty("frames").GetInt32());
+        var single = json;
+        var twice = json.GetProperty("double");
+        foreach (var (run, enemies) in new[] { (single, 600), (twice, 1200) })
+        {
+            Assert.Equal(enemies, run.GetProperty("enemies").GetInt32());
+            var median = run.GetProperty("updateMsMedian").GetDouble();
+            Assert.True(median > 0 && run.GetProperty("updateMsP99").GetDouble() >= median, run.ToString());
+            Assert.True(run.GetProperty("bytesPerFrame").GetDouble() >= 0, run.ToString());
+
+            // The crowd is kept full, and replacing the fallen shows the squad is really killing it.
+            Assert.True(run.GetProperty("livingEnemiesMean").GetDouble() >= enemies * 0.95, run.ToString());
+            Assert.True(run.GetProperty("spawned").GetInt32() > enemies, run.ToString());
+            Assert.True(run.GetProperty("soldiers").GetInt32() >= 15, run.ToString());
+            Assert.True(run.GetProperty("pooledObjects").GetInt32() >= enemies, run.ToString());
+            Assert.True(run.GetProperty("liveObjects").GetInt32() > run.GetProperty("pooledObjects").GetInt32(), run.ToString());
+            Assert.Equal(0, run.GetProperty("exceptionsLogged").GetInt32());
+        }
+
+        var ratio = twice.GetProperty("updateMsMedian").GetDouble() / single.GetProperty("updateMsMedian").GetDouble();
+        Assert.Equal(ratio, json.GetProperty("ratio").GetDouble(), 0.01);
+    }
 }

@@ -5,12 +5,13 @@ namespace MergeSquad.Desktop.Bench;
 /// <summary>The stress scenes --bench NAME can run.</summary>
 internal static class BenchCatalog
 {
-    private static readonly Dictionary<string, Func<IFrameBench>> Benches = new(StringComparer.Ordinal)
+    private static readonly Dictionary<string, Func<IBench>> Benches = new(StringComparer.Ordinal)
     {
         ["render-units"] = () => new RenderUnitsBench(),
+        ["stress"] = () => new StressBench(),
     };
 
-    public static IFrameBench Create(string name) =>
+    public static IBench Create(string name) =>
         Benches.TryGetValue(name, out var make)
             ? make()
             : throw new OptionsException(Benches.Count == 0

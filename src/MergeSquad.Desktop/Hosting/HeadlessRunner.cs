@@ -7,6 +7,9 @@ internal static class HeadlessRunner
 {
     public const float StepSeconds = 1f / 60f;
 
+    /// <summary>The counter --save-loop bumps before each save; only test runs ever write it.</summary>
+    public const string SaveLoopKey = "TestSaveLoopCount";
+
     public static int Run(GameSession session, TextWriter stderr)
     {
         var engine = session.Engine;
@@ -17,10 +20,20 @@ internal static class HeadlessRunner
             session.Start();
             var limit = session.Options.Frames ?? int.MaxValue;
             var frames = 0;
+            if (session.Options.SaveLoop)
+            {
+                session.Log.Info("save loop: saving progress every frame (test option)");
+            }
+
             while (frames < limit && !stop.Requested && !session.MissionsDone)
             {
                 engine.Step(StepSeconds);
                 frames++;
+                if (session.Options.SaveLoop)
+                {
+                    engine.Settings.SetInt(SaveLoopKey, engine.Settings.GetInt(SaveLoopKey, 0) + 1);
+                    engine.Settings.Save();
+                }
             }
 
             session.Log.Info($"headless: {frames} frames in {clock.Elapsed.TotalSeconds:0.000} s");

@@ -21,7 +21,7 @@ internal static class OptionsParser
           --headless          no window; fixed 1/60 s steps as fast as the machine goes
           --frames N          stop after N frames
           --screenshot FILE   with --frames: save a PNG of the window, then exit
-          --bench NAME        run a stress scene and print one JSON object of figures (render-units)
+          --bench NAME        run a stress scene and print one JSON object of figures (render-units, stress)
           --autoplay          the bot plays, through the pointer, as a person would
           --missions N        with --autoplay: stop after N debriefings
           --report FILE       with --autoplay: write a JSON report of the missions played
@@ -135,6 +135,10 @@ internal static class OptionsParser
                     NoValue();
                     options = options with { Autoplay = true };
                     break;
+                case "--save-loop":
+                    NoValue();
+                    options = options with { SaveLoop = true };
+                    break;
                 case "--help":
                     NoValue();
                     options = options with { Help = true };
@@ -163,6 +167,11 @@ internal static class OptionsParser
         if (options.Screenshot is not null && options.Headless)
         {
             throw new OptionsException("--screenshot needs a window; it cannot be used with --headless");
+        }
+
+        if (options.SaveLoop && !options.Headless)
+        {
+            throw new OptionsException("--save-loop only works together with --headless");
         }
 
         if (options.Window is not null && options.Headless)

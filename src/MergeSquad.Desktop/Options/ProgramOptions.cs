@@ -45,5 +45,8 @@ internal sealed record ProgramOptions
     /// <summary>For the desktop tests: build a known scene from this assembly instead of the game.</summary>
     public string? TestScene { get; init; }
 
+    /// <summary>For the desktop tests: with --headless, bump a counter and save progress every frame, so a test can kill the program mid-save.</summary>
+    public bool SaveLoop { get; init; }
+
     public bool Help { get; init; }
 }

@@ -27,6 +27,7 @@ internal static class TestSceneCatalog
         new("loot", LootScene.Build),
         new("devices", DevicesScene.Build),
         new("boss", BossScene.Build),
+        new("stress", StressScene.Build),
     ];
 
     public static IEnumerable<string> Names => Scenes.Select(s => s.Name);

@@ -1,0 +1,193 @@
+using System.Diagnostics;
+using System.Text.Json;
+using MergeSquad.Desktop.Hosting;
+using MergeSquad.Desktop.Options;
+using MergeSquad.Desktop.TestScenes;
+using MergeSquad.Engine;
+using MergeSquad.Engine.Logging;
+using MergeSquad.Engine.Settings;
+using MergeSquad.Game.Enemies;
+using MergeSquad.Game.Pools;
+using MergeSquad.Game.Squad;
+
+namespace MergeSquad.Desktop.Bench;
+
+/// <summary>
+/// Frame cost of a big battle, headless: a full squad against a crowd kept at 600 zombies, then the same at 1,200
+/// to see how the cost grows. Progress is kept in memory, so a bench never touches the player's files.
+/// </summary>
+internal sealed class StressBench : IHeadlessBench
+{
+    public const int DefaultFrames = 3600;
+    public const int WarmUpFrames = 600;
+    public const int Enemies = StressScene.DefaultEnemies;
+
+    /// <summary>Frames allowed for the battle to load and the crowd to fill before the warm-up starts.</summary>
+    private const int StageFrameLimit = 600;
+
+    public string Name => "stress";
+
+    public int Run(ProgramOptions options, TextWriter stdout, TextWriter stderr)
+    {
+        var frames = options.Frames ?? DefaultFrames;
+        var warmUp = Math.Min(WarmUpFrames, frames);
+        var seed = options.Seed;
+        var single = Measure(seed, Enemies, frames, warmUp, stderr);
+        var twice = Measure(seed, Enemies * 2, frames, warmUp, stderr);
+        if (single is null || twice is null)
+        {
+            return Program.ExitFailure;
+        }
+
+        using var stream = new MemoryStream();
+        using (var json = new Utf8JsonWriter(stream))
+        {
+            json.WriteStartObject();
+            json.WriteString("bench", Name);
+            json.WriteNumber("seed", seed);
+            json.WriteNumber("frames", frames);
+            json.WriteNumber("warmUpFrames", warmUp);
+            WriteFigures(json, single);
+            json.WriteStartObject("double");
+            WriteFigures(json, twice);
+            json.WriteEndObject();
+            json.WriteNumber("ratio", Math.Round(single.UpdateMsMedian > 0 ? twice.UpdateMsMedian / single.UpdateMsMedian : 0, 3));
+            json.WriteEndObject();
+        }
+
+        stdout.WriteLine(System.Text.Encoding.UTF8.GetString(stream.ToArray()));
+        return Program.ExitOk;
+    }
+
+    private static StressRunFigures? Measure(int seed, int enemies, int frames, int warmUp, TextWriter stderr)
+    {
+        var engine = new GameEngine(new EngineOptions
+        {
+            Seed = seed,
+            Settings = new MemorySettingsStore(),
+            Log = NullLog.Instance,
+            LocalNow = () => new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local),
+        });
+        try
+        {
+            engine.Scenes.Register(0, "Bench:stress", e => StressScene.Build(e, enemies));
+            engine.Scenes.LoadScene(0);
+            StressStager? stager = null;
+            for (var i = 0; i < StageFrameLimit && stager is not { Staged: true }; i++)
+            {
+                engine.Step(HeadlessRunner.StepSeconds);
+                stager = engine.FindFirstObjectOfType<StressStager>();
+            }
+
+            if (stager is not { Staged: true })
+            {
+                stderr.WriteLine("mergesquad: the stress battle did not load");
+                return null;
+            }
+
+            for (var i = 0; i < warmUp; i++)
+            {
+                engine.Step(HeadlessRunner.StepSeconds);
+            }
+
+            return Count(engine, stager, enemies, frames);
+        }
+        finally
+        {
+            engine.Shutdown();
+        }
+    }
+
+    private static StressRunFigures Count(GameEngine engine, StressStager stager, int enemies, int frames)
+    {
+        var times = new double[frames];
+        double living = 0;
+        var gen0 = GC.CollectionCount(0);
+        var gen2 = GC.CollectionCount(2);
+        stager.ResetTiming();
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            engine.Step(HeadlessRunner.StepSeconds);
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            living += stager.LivingEnemies;
+        }
+
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        Array.Sort(times);
+        return new StressRunFigures(
+            enemies,
+            Round(Percentile(times, 0.5)),
+            Round(Percentile(times, 0.99)),
+            Round(times[^1]),
+            Round(stager.TimedMilliseconds / frames),
+            Math.Round(allocated / (double)frames, 1),
+            GC.CollectionCount(0) - gen0,
+            GC.CollectionCount(2) - gen2,
+            Math.Round(living / frames, 1),
+            PlayerControllerScript.Instance?.AmountUnits ?? 0,
+            CountObjects(engine.RootObjects),
+            engine.Components.Count,
+            AssetsManager.Instance?.AllInstObjects.Count ?? 0,
+            EnemiesController.Instance?.EnemiesArmy.Count ?? 0,
+            stager.Spawned,
+            engine.ExceptionsLogged);
+    }
+
+    private static void WriteFigures(Utf8JsonWriter json, StressRunFigures f)
+    {
+        json.WriteNumber("enemies", f.Enemies);
+        json.WriteNumber("updateMsMedian", f.UpdateMsMedian);
+        json.WriteNumber("updateMsP99", f.UpdateMsP99);
+        json.WriteNumber("updateMsMax", f.UpdateMsMax);
+        json.WriteNumber("stagerMsMean", f.StagerMsMean);
+        json.WriteNumber("bytesPerFrame", f.BytesPerFrame);
+        json.WriteNumber("gen0Collections", f.Gen0Collections);
+        json.WriteNumber("gen2Collections", f.Gen2Collections);
+        json.WriteNumber("livingEnemiesMean", f.LivingEnemiesMean);
+        json.WriteNumber("soldiers", f.Soldiers);
+        json.WriteNumber("liveObjects", f.LiveObjects);
+        json.WriteNumber("components", f.Components);
+        json.WriteNumber("pooledObjects", f.PooledObjects);
+        json.WriteNumber("enemiesRegistered", f.EnemiesRegistered);
+        json.WriteNumber("spawned", f.Spawned);
+        json.WriteNumber("exceptionsLogged", f.ExceptionsLogged);
+    }
+
+    /// <summary>Nearest-rank percentile of sorted values.</summary>
+    internal static double Percentile(double[] sorted, double fraction)
+    {
+        if (sorted.Length == 0)
+        {
+            return 0;
+        }
+
+        var rank = (int)Math.Ceiling(fraction * sorted.Length);
+        return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
+    }
+
+    private static int CountObjects(IReadOnlyList<GameObject> roots)
+    {
+        var count = 0;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            count += CountTree(roots[i].Transform);
+        }
+
+        return count;
+    }
+
+    private static int CountTree(Transform t)
+    {
+        var count = 1;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            count += CountTree(t.GetChild(i));
+        }
+
+        return count;
+    }
+
+    private static double Round(double ms) => Math.Round(ms, 3);
+}

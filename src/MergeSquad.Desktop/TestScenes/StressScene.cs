@@ -1,0 +1,32 @@
+using MergeSquad.Desktop.Bench;
+using MergeSquad.Engine;
+using MergeSquad.Game.Content;
+using MergeSquad.Game.Foundation;
+
+namespace MergeSquad.Desktop.TestScenes;
+
+/// <summary>The set-up of --bench stress: a full grid of every class against a crowd of zombies kept at a count.</summary>
+internal static class StressScene
+{
+    public const int DefaultEnemies = 600;
+
+    public static void Build(GameEngine engine) => Build(engine, DefaultEnemies);
+
+    public static void Build(GameEngine engine, int enemies)
+    {
+        GameContent.Install(engine);
+        var settings = engine.Settings;
+        // Every hint done: a hint that pauses the game would stop the battle being measured.
+        settings.SetInt(StoredKeys.Tutorial, 1);
+        foreach (var step in StoredKeys.TutorialStepFlags)
+        {
+            settings.SetInt(step, 1);
+        }
+
+        settings.SetInt(StoredKeys.Level, 1);
+        StartupSceneBuilder.BuildManagers(engine);
+        var stager = engine.CreateObject(nameof(StressStager));
+        stager.AddComponent<StressStager>().TargetEnemies = enemies;
+        engine.KeepAcrossScenes(stager);
+    }
+}
