@@ -102,6 +102,28 @@ public sealed class AutoplayBotTests
         Assert.Equal(1, bot.GestureCounts.GetValueOrDefault("lobby: next mission"));
     }
 
+    [Fact]
+    public void A_debriefing_that_shows_itself_again_over_the_lobby_is_tapped_away_again()
+    {
+        using var battle = new HudBattle();
+        var bot = AutoplayBot.Attach(battle.Engine, 1f);
+        var panel = DebriefingPanelScript.Instance!;
+        var view = new BotView(battle.Engine, bot.Profile);
+        panel.OpenPanel(true);
+
+        // Freeze its animation once the way out shows, so the trip to the lobby happens mid-animation.
+        StepUntil(battle.Host, () => view.TryFindTappable(panel.GameObject, out _, out _), 600);
+        battle.Engine.Time.TimeScale = 0f;
+        StepUntil(battle.Host, () => battle.Engine.Scenes.ActiveSceneIndex == GameContent.LobbySceneIndex, 600);
+        Assert.Equal(1, bot.GestureCounts.GetValueOrDefault("debriefing"));
+        battle.Engine.Time.TimeScale = 1.3f;
+
+        StepUntil(battle.Host, () => bot.GestureCounts.GetValueOrDefault("debriefing") == 2 && !panel.IsShown, 600);
+
+        Assert.Equal(2, bot.GestureCounts.GetValueOrDefault("debriefing"));
+        Assert.False(panel.IsShown);
+    }
+
     private static void StepUntil(GameTestHost host, Func<bool> done, int maxFrames)
     {
         for (var frame = 0; frame < maxFrames && !done(); frame++)
