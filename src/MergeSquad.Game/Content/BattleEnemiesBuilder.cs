@@ -32,7 +32,8 @@ public static class BattleEnemiesBuilder
     /// <summary>The walkable ground: the whole field around the wagon, for both kinds of agent.</summary>
     public static readonly NavRect Field = new(-40f, -24f, 40f, 84f);
 
-    public static void Build(GameEngine engine)
+    /// <summary>Builds the spawn points and the normal walkable ground; returns the soldiers' and the zombies' surfaces.</summary>
+    public static (NavSurface Soldiers, NavSurface Enemies) Build(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         var root = engine.CreateObject("EnemySpawnPoints");
@@ -44,18 +45,19 @@ public static class BattleEnemiesBuilder
             points.Add(point.Transform);
         }
 
-        Surface(engine, "NavMeshSurface_Enemies", NavAgentKinds.Enemies);
-        Surface(engine, "NavMeshSurface_Player", NavAgentKinds.Soldiers);
+        var enemies = Surface(engine, "NavMeshSurface_Enemies", NavAgentKinds.Enemies);
+        var soldiers = Surface(engine, "NavMeshSurface_Player", NavAgentKinds.Soldiers);
         EnemiesController.Instance?.SetSceneData(LevelWaves.Create(), points, GameLayers.Mask(GameLayers.Ground));
-        engine.CreateObject(nameof(LevelManager)).AddComponent<LevelManager>();
+        return (soldiers, enemies);
     }
 
-    private static void Surface(GameEngine engine, string name, int agentKind)
+    private static NavSurface Surface(GameEngine engine, string name, int agentKind)
     {
         var surface = engine.CreateObject(name).AddComponent<NavSurface>();
         surface.AgentKind = agentKind;
         surface.AreaMask = 1;
         surface.AddWalkable(Field);
         surface.Build();
+        return surface;
     }
 }

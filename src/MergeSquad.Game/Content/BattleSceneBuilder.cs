@@ -8,7 +8,7 @@ namespace MergeSquad.Game.Content;
 
 /// <summary>
 /// Scene 2, the battle: the merge grid of 15 cells (3 rows of 5) inside the drag area, on the wagon the squad
-/// rides, with the ground around it. Later parts of the battle add their objects here.
+/// rides, with the scrolling scenery around it, the spawn points and the level manager.
 /// </summary>
 public static class BattleSceneBuilder
 {
@@ -31,9 +31,12 @@ public static class BattleSceneBuilder
     public static void Build(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        BuildGround(engine);
-        BuildCells(engine);
-        BattleEnemiesBuilder.Build(engine);
+        var (earth, trainBodies) = BuildGround(engine);
+        var cells = BuildCells(engine);
+        var (soldierGround, enemyGround) = BattleEnemiesBuilder.Build(engine);
+        var look = BattleSceneryBuilder.Build(engine, earth, trainBodies, cells);
+        BattleLevelBuilder.Build(engine, look, soldierGround, enemyGround);
+        SettingsPanelBuilder.Build(engine);
     }
 
     /// <summary>World position of the cell with the index (five to a row, row 0 in front).</summary>
@@ -44,7 +47,8 @@ public static class BattleSceneBuilder
         return GridCentre + new Vector3((column - 2) * CellSpacing, 0f, (1 - row) * CellSpacing);
     }
 
-    private static void BuildGround(GameEngine engine)
+    /// <summary>The ground and the squad's wagon; returns the renderers the level look paints per biome.</summary>
+    private static (MeshRenderer Earth, MeshRenderer[] TrainBodies) BuildGround(GameEngine engine)
     {
         var ground = engine.CreateObject("Ground");
         ground.Layer = GameLayers.Ground;
@@ -67,9 +71,10 @@ public static class BattleSceneBuilder
         rimRenderer.Shape = MeshShape.Box;
         rimRenderer.Size = new Vector3(11.6f, 0.3f, 7.2f);
         rimRenderer.Material = new Material(WagonRimColor);
+        return (groundRenderer, [rimRenderer]);
     }
 
-    private static void BuildCells(GameEngine engine)
+    private static Cells BuildCells(GameEngine engine)
     {
         var gridObject = engine.CreateObject("Cells");
         var cells = gridObject.AddComponent<Cells>();
@@ -110,5 +115,6 @@ public static class BattleSceneBuilder
         }
 
         cells._cells = list;
+        return cells;
     }
 }

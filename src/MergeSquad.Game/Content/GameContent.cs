@@ -21,7 +21,9 @@ public static class GameContent
         GrenadeTemplates.Register(engine);
         SoldierTemplates.Register(engine);
         DroneTemplates.Register(engine);
+        BattleSceneryBuilder.Register(engine);
         engine.Scenes.Register(StartupSceneIndex, "Startup", e => StartupSceneBuilder.Build(e, launch));
+        engine.Scenes.Register(LobbySceneIndex, "Lobby", LobbySceneBuilder.Build);
         engine.Scenes.Register(BattleSceneIndex, "Battle", BattleSceneBuilder.Build);
     }
 }

@@ -1,5 +1,7 @@
 using System.Collections;
+using System.Numerics;
 using MergeSquad.Engine;
+using MergeSquad.Engine.Navigation;
 using MergeSquad.Game.Enemies;
 using MergeSquad.Game.Progression;
 
@@ -7,10 +9,19 @@ namespace MergeSquad.Game.Foundation;
 
 /// <summary>
 /// The battle scene's starter: when the scene starts it starts the loot controller and, once the first-run
-/// tutorial is over, the enemies one frame later (during the tutorial the tutorial flow starts them).
+/// tutorial is over, the enemies one frame later (during the tutorial the tutorial flow starts them). It also
+/// swaps the normal walkable ground for the boss arena's and back.
 /// </summary>
 public sealed class LevelManager : Component
 {
+    public GameObject[] ArenaWalls = [];
+    public LevelSampleScript? _level;
+    public NavSurface? _navMeshSurfacePlayerArena;
+    public NavSurface? _navMeshSurfaceEnemiesArena;
+    public GameObject? _navMeshSurfacePlayer;
+    public GameObject? _navMeshSurfaceEnemies;
+    public GameObject? _arenaSurface;
+
     public static LevelManager? Instance { get; private set; }
 
     protected override void Awake()
@@ -40,6 +51,50 @@ public sealed class LevelManager : Component
         {
             StartRoutine(StartEnemiesNextFrame());
         }
+    }
+
+    /// <summary>Raises the arena walls and floor (its lower-left corner at the position, scaled to the size) and walks both sides on the arena's surfaces.</summary>
+    public void EnableWalls(Vector3 leftBottomPosition, float size)
+    {
+        foreach (var wall in ArenaWalls)
+        {
+            wall?.SetActive(true);
+        }
+
+        if (_arenaSurface is not null)
+        {
+            _arenaSurface.Transform.LocalScale = new Vector3(size, size, 1f);
+            _arenaSurface.Transform.Position = leftBottomPosition;
+        }
+
+        _navMeshSurfacePlayer?.SetActive(false);
+        _navMeshSurfaceEnemies?.SetActive(false);
+        _arenaSurface?.SetActive(true);
+        _navMeshSurfacePlayerArena?.GameObject.SetActive(true);
+        _navMeshSurfaceEnemiesArena?.GameObject.SetActive(true);
+        BakeNavMeshSurfaces();
+    }
+
+    /// <summary>Takes the arena down and gives both sides the normal ground again (no rebuild).</summary>
+    public void HideWalls()
+    {
+        foreach (var wall in ArenaWalls)
+        {
+            wall?.SetActive(false);
+        }
+
+        _navMeshSurfacePlayer?.SetActive(true);
+        _navMeshSurfaceEnemies?.SetActive(true);
+        _arenaSurface?.SetActive(false);
+        _navMeshSurfacePlayerArena?.GameObject.SetActive(false);
+        _navMeshSurfaceEnemiesArena?.GameObject.SetActive(false);
+    }
+
+    /// <summary>Rebuilds the two arena surfaces from where the arena floor now lies.</summary>
+    public void BakeNavMeshSurfaces()
+    {
+        _navMeshSurfacePlayerArena?.Build();
+        _navMeshSurfaceEnemiesArena?.Build();
     }
 
     private static IEnumerator StartEnemiesNextFrame()

@@ -10,6 +10,7 @@ public sealed class Location : Component
 {
     public const float ScrollSpeed = 4f;
 
+    public LocationGenerator? _generator;
     private Transform _transform = null!;
 
     public static Location? Instance { get; private set; }
@@ -34,5 +35,9 @@ public sealed class Location : Component
         }
     }
 
-    protected override void Update() => _transform.Position -= _transform.Right * (ScrollSpeed * Engine.Time.DeltaTime);
+    protected override void Update()
+    {
+        _generator?.GameUpdate();
+        _transform.Position -= _transform.Right * (ScrollSpeed * Engine.Time.DeltaTime);
+    }
 }

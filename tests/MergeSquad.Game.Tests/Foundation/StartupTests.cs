@@ -52,13 +52,16 @@ public class StartupTests
     public void A_scene_missing_from_the_build_is_logged_not_thrown()
     {
         using var host = new GameTestHost();
+        host.Start();
+        var before = host.Engine.Scenes.ActiveSceneIndex;
 
-        host.StartGame();
+        SceneLoaderScript.Instance!.LoadScene(7);
         host.StepFrames(5);
 
         Assert.Equal(0, host.Engine.ExceptionsLogged);
-        Assert.Contains(host.Log.Lines, l => l.Level == LogLevel.Error && l.Message == "Scene 1 is not in the build.");
-        Assert.Equal(0, host.Engine.Scenes.ActiveSceneIndex);
+        Assert.Contains(host.Log.Lines, l => l.Level == LogLevel.Error && l.Message == "Scene 7 is not in the build.");
+        Assert.Equal(before, host.Engine.Scenes.ActiveSceneIndex);
+        Assert.False(SceneLoaderScript.Instance._canvasComponent!.Enabled);
     }
 
     [Fact]

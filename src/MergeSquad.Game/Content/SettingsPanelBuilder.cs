@@ -1,0 +1,59 @@
+using System.Numerics;
+using MergeSquad.Engine;
+using MergeSquad.Engine.Rendering;
+using MergeSquad.Engine.UI;
+using MergeSquad.Game.Meta;
+
+namespace MergeSquad.Game.Content;
+
+/// <summary>The settings panel of a scene: a darkening layer and a cream card with the vibration switch and the two pages.</summary>
+public static class SettingsPanelBuilder
+{
+    public const int SortOrder = 500;
+    public const string VibrationOnSprite = "icon/check";
+    public const string VibrationOffSprite = "icon/close";
+
+    public static SettingsPanel Build(GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var root = engine.CreateObject(nameof(SettingsPanel));
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = SortOrder;
+        root.AddComponent<PointerReceiver>();
+        var panel = root.AddComponent<SettingsPanel>();
+
+        var blackout = engine.CreateObject("Blackout", root);
+        blackout.AddComponent<RectTransform>().Stretch();
+        var blackoutImage = blackout.AddComponent<Image>();
+        blackoutImage.SpriteId = "ui/white";
+        blackoutImage.Color = Color.FromBytes(8, 10, 20, 0);
+        blackoutImage.RaycastTarget = false;
+        panel._blackoutPanel = blackoutImage;
+
+        var card = MetaUi.Box(engine, root, "Panel", MetaUi.Centre, new Vector2(0f, 40f), new Vector2(860f, 880f));
+        card.AddComponent<Image>().SpriteId = "ui/panel";
+        card.Transform.LocalScale = Vector3.Zero;
+        panel._settingsPanel = card.Transform;
+
+        var header = MetaUi.Image(engine, card, "Header", "ui/panel_blue", new Vector2(0.5f, 1f), new Vector2(0f, -115f), new Vector2(700f, 140f));
+        MetaUi.Label(engine, header.GameObject, "Title", "SETTINGS", 86f, MetaUi.Centre, new Vector2(0f, 4f), new Vector2(700f, 130f), outlined: true);
+        var close = MetaUi.Button(engine, card, "CloseButton", "ui/button_red", new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(130f, 130f), icon: "icon/close");
+        close.OnTap.AddListener(panel.CloseSettingsPanel);
+
+        MetaUi.Image(engine, card, "VibrationRow", "ui/panel_dark", MetaUi.Centre, new Vector2(0f, 150f), new Vector2(740f, 190f));
+        MetaUi.Label(engine, card, "VibrationLabel", "VIBRATION", 66f, MetaUi.Centre, new Vector2(-110f, 150f), new Vector2(460f, 110f), outlined: true);
+        var toggle = MetaUi.Button(engine, card, "VibrationSwitch", "ui/button_round", MetaUi.Centre, new Vector2(250f, 150f), new Vector2(150f, 150f));
+        panel._vibrationIcon = MetaUi.Image(engine, toggle.GameObject, "Icon", VibrationOnSprite, MetaUi.Centre, new Vector2(0f, 4f), new Vector2(92f, 92f), MetaUi.Ink);
+        panel._vibrationOn = VibrationOnSprite;
+        panel._vibrationOff = VibrationOffSprite;
+        toggle.OnTap.AddListener(panel.SwitchVibration);
+
+        var privacy = MetaUi.Button(engine, card, "PrivacyPolicyButton", "ui/button_blue", MetaUi.Centre, new Vector2(0f, -70f), new Vector2(680f, 150f), caption: "PRIVACY POLICY", fontSize: 60f);
+        privacy.OnTap.AddListener(panel.OpenPrivacyPolicy);
+        var support = MetaUi.Button(engine, card, "SupportButton", "ui/button_orange", MetaUi.Centre, new Vector2(0f, -250f), new Vector2(680f, 150f), caption: "SUPPORT", fontSize: 60f);
+        support.OnTap.AddListener(panel.OpenSupport);
+
+        card.SetActive(false);
+        return panel;
+    }
+}

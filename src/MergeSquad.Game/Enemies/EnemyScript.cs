@@ -1,0 +1,224 @@
+using System.Numerics;
+using MergeSquad.Engine;
+using MergeSquad.Engine.Navigation;
+using MergeSquad.Engine.Rendering;
+using MergeSquad.Game.Foundation;
+using MergeSquad.Game.Pools;
+using MergeSquad.Game.Squad;
+
+namespace MergeSquad.Game.Enemies;
+
+/// <summary>
+/// A guard that stands still until it sees the player inside its view cone (drawn as a mesh every frame) or is
+/// hit, then chases one given soldier and stops next to it. Its attack only schedules a routine that does
+/// nothing: the guard never harms anyone.
+/// </summary>
+public sealed partial class EnemyScript : Component
+{
+    public const float RayHeight = 0.5f;
+    public const float SightRayLength = 100f;
+    public const float MeleeReach = 2f;
+    public const float RangeReach = 28f;
+    public const string ViewMeshName = "View Mesh";
+
+    public EnemyType _typeOfMonster;
+    public UnitsCanvasScript? _enemyCanvas;
+    public PlayerUnitScript? _playerObj;
+    public NavAgent? _enemyNavMeshAgent;
+    public Animator? _enemyAnimator;
+    public Vector3 _startpos;
+    public float _speedValue;
+    public float _damageValue;
+    public float _initialHealthValue;
+    public float _receivedDamageValue;
+    public float _requiredDistanceToPlayer;
+    public float _currentDistanceToPlayer;
+    public float _initialCooldownValue;
+    public bool _wasTriggered;
+    public bool _moveToPlayer;
+    public bool _sawPlayer;
+    public bool _wasShotByPlayer;
+    public bool _wasStartMovement;
+    public bool _wasStartGiveDamage;
+    public bool _wasKilled;
+    public bool _canHitPlayer;
+
+    public float _viewRadius;
+    public float _viewAngle;
+    public int _hitLayerMask = -1;
+    public float _meshResolution;
+    public int _edgeResolveIterations;
+    public float _edgeDstThreshold;
+    public MeshRenderer? _viewMeshFilter;
+    public Mesh? _viewMesh;
+
+    private readonly List<Vector3> _viewPoints = new(64);
+    private Vector3[] _vertices = new Vector3[64];
+    private int[] _triangles = new int[192];
+    private int _attackRoutineCalls;
+
+    /// <summary>How many times the scheduled attack routine has run (it deals no damage).</summary>
+    public int AttackRoutineCalls => _attackRoutineCalls;
+
+    /// <summary>The outline of the last view cone, in world space.</summary>
+    public IReadOnlyList<Vector3> ViewPoints => _viewPoints;
+
+    public bool isAlive() => !_wasKilled;
+
+    /// <summary>The ground direction of an angle in degrees, turned by the guard's own yaw unless the angle is global.</summary>
+    public Vector3 DirFromAngle(float angleInDegrees, bool angleIsGlobal)
+    {
+        if (!angleIsGlobal)
+        {
+            angleInDegrees += Transform.EulerAngles.Y;
+        }
+
+        var radians = angleInDegrees * (MathF.PI / 180f);
+        return new Vector3(MathF.Sin(radians), 0f, MathF.Cos(radians));
+    }
+
+    protected override void Start()
+    {
+        _viewMesh = new Mesh(ViewMeshName);
+        if (_viewMeshFilter is not null)
+        {
+            _viewMeshFilter.Shape = MeshShape.Custom;
+            _viewMeshFilter.Mesh = _viewMesh;
+        }
+
+        _startpos = Transform.Position;
+        _requiredDistanceToPlayer = _typeOfMonster == EnemyType.Melee ? MeleeReach : RangeReach;
+        _enemyAnimator?.Play(GameConstValues._animatorParameter_PistolIdle);
+    }
+
+    protected override void Update()
+    {
+        DrawFieldOfView();
+        if (_enemyCanvas is not null)
+        {
+            var canvas = _enemyCanvas.Transform;
+            var own = Transform.Position;
+            canvas.Position = new Vector3(own.X, canvas.Position.Y, own.Z);
+        }
+
+        if (_moveToPlayer && _playerObj is not null)
+        {
+            ChasePlayer(_playerObj);
+        }
+        else if (_wasStartMovement)
+        {
+            StopMovement();
+        }
+    }
+
+    public void GetDamage(float damageValue)
+    {
+        var pools = AssetsManager.Instance;
+        if (_enemyCanvas is null && pools is not null)
+        {
+            _enemyCanvas = pools.GetAvailableUnitCanvasPrefab();
+            _enemyCanvas?.SetCanvasAroundUnit(Transform, "Enemy", _initialHealthValue, 0);
+        }
+
+        // The number is taken but never shown: this guard has no floating damage.
+        _ = pools?.GetAvailableSplashTextPrefab();
+        _receivedDamageValue += damageValue;
+        _enemyCanvas?.GetDamage(_initialHealthValue, _receivedDamageValue);
+        if (_receivedDamageValue < _initialHealthValue && !_wasTriggered)
+        {
+            Trigger();
+        }
+    }
+
+    private void ChasePlayer(PlayerUnitScript player)
+    {
+        if (!_wasStartMovement)
+        {
+            StartMovement();
+        }
+
+        var own = Transform.Position;
+        var target = player.Transform.Position;
+        var origin = own + new Vector3(0f, RayHeight, 0f);
+        var toTarget = target + new Vector3(0f, RayHeight, 0f) - origin;
+        if (Engine.Physics.Raycast(origin, toTarget, SightRayLength, _hitLayerMask, out var hit))
+        {
+            _canHitPlayer = hit.GameObject.CompareTag("Player");
+        }
+
+        _currentDistanceToPlayer = Helper.GetDistance(target, own);
+        if ((_currentDistanceToPlayer > _requiredDistanceToPlayer && !_wasStartGiveDamage) || !_canHitPlayer)
+        {
+            if (!_wasStartMovement)
+            {
+                StartMovement();
+            }
+
+            _enemyNavMeshAgent?.SetDestination(target);
+            return;
+        }
+
+        StopMovement();
+        if (!_wasStartGiveDamage)
+        {
+            GiveDamage(player);
+            return;
+        }
+
+        var flat = new Vector3(target.X - own.X, 0f, target.Z - own.Z);
+        if (flat.LengthSquared() > 1e-8f)
+        {
+            var look = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(flat.X, flat.Z));
+            Transform.Rotation = Quaternion.Slerp(Transform.Rotation, look, Math.Clamp(_speedValue * Engine.Time.DeltaTime, 0f, 1f));
+        }
+    }
+
+    private void GiveDamage(PlayerUnitScript player)
+    {
+        _wasStartGiveDamage = true;
+        if (_currentDistanceToPlayer <= _requiredDistanceToPlayer && !player.IsDeath && _canHitPlayer)
+        {
+            Invoke(_typeOfMonster == EnemyType.Range ? Shooting : Punching, _initialCooldownValue);
+        }
+        else
+        {
+            _wasStartGiveDamage = false;
+        }
+    }
+
+    // The attack routines: scheduled, counted, harmless.
+    private void Shooting() => _attackRoutineCalls++;
+
+    private void Punching() => _attackRoutineCalls++;
+
+    private void Trigger()
+    {
+        _wasTriggered = true;
+        _moveToPlayer = true;
+        StartMovement();
+    }
+
+    private void StartMovement()
+    {
+        _wasStartMovement = true;
+        if (_enemyNavMeshAgent is not null)
+        {
+            _enemyNavMeshAgent.IsStopped = false;
+            _enemyNavMeshAgent.Speed = _speedValue;
+        }
+
+        _enemyAnimator?.SetBool(GameConstValues._animatorParameter_RunBool, true);
+    }
+
+    private void StopMovement()
+    {
+        _wasStartMovement = false;
+        if (_enemyNavMeshAgent is not null)
+        {
+            _enemyNavMeshAgent.IsStopped = true;
+            _enemyNavMeshAgent.Speed = 0f;
+        }
+
+        _enemyAnimator?.SetBool(GameConstValues._animatorParameter_RunBool, false);
+    }
+}

@@ -1,0 +1,149 @@
+using System.Numerics;
+using MergeSquad.Engine;
+using MergeSquad.Engine.Input;
+using MergeSquad.Engine.Tweens;
+using MergeSquad.Engine.UI;
+using MergeSquad.Game.Progression;
+
+namespace MergeSquad.Game.Meta;
+
+/// <summary>
+/// The settings panel: the vibration switch and the privacy-policy and support pages. Opening it pauses the
+/// battle; it fades and scales in and out in real time. On a keyboard, Esc opens and closes it.
+/// </summary>
+public sealed class SettingsPanel : Component
+{
+    public const float AnimationSeconds = 0.5f;
+    public const float BlackoutAlpha = 0.5f;
+
+    public Transform? _settingsPanel;
+    public Image? _blackoutPanel;
+    public Image? _vibrationIcon;
+    public string _vibrationOff = "";
+    public string _vibrationOn = "";
+    private bool _isFirstUpdate = true;
+    private bool _isOpen;
+    private bool _wasPausedBeforeOpening;
+
+    public bool IsOpen => _isOpen;
+
+    protected override void Start() => UpdateVibrationIcon();
+
+    protected override void Update()
+    {
+        if (!Engine.Input.GetKeyDown(Key.Escape))
+        {
+            return;
+        }
+
+        if (_isOpen)
+        {
+            CloseSettingsPanel();
+        }
+        else
+        {
+            OpenSettingsPanel();
+        }
+    }
+
+    public void OpenSettingsPanel()
+    {
+        _isOpen = true;
+
+        // Another pause (a merge card, the tutorial) may already hold the battle; closing must leave it held.
+        _wasPausedBeforeOpening = GameManager.Instance?.IsPaused == true;
+        GameManager.Instance?.SetPause(true, false);
+        if (_settingsPanel is not null)
+        {
+            Engine.Tweens.Kill(_settingsPanel);
+            _settingsPanel.GameObject.SetActive(true);
+            Engine.Tweens.ScaleTo(_settingsPanel, Vector3.One, AnimationSeconds).SetEase(Ease.Linear).SetUnscaled();
+        }
+
+        if (_blackoutPanel is not null)
+        {
+            Engine.Tweens.Kill(_blackoutPanel);
+            _blackoutPanel.RaycastTarget = true;
+            Engine.Tweens.FadeTo(_blackoutPanel, BlackoutAlpha, AnimationSeconds).SetEase(Ease.Linear).SetUnscaled();
+        }
+    }
+
+    public void CloseSettingsPanel()
+    {
+        _isOpen = false;
+        if (_blackoutPanel is not null)
+        {
+            Engine.Tweens.Kill(_blackoutPanel);
+            Engine.Tweens.FadeTo(_blackoutPanel, 0f, AnimationSeconds).SetEase(Ease.Linear).SetUnscaled();
+        }
+
+        if (_settingsPanel is null)
+        {
+            FinishClosing();
+            return;
+        }
+
+        Engine.Tweens.Kill(_settingsPanel);
+        Engine.Tweens.ScaleTo(_settingsPanel, Vector3.Zero, AnimationSeconds).SetEase(Ease.Linear).SetUnscaled().OnComplete(FinishClosing);
+    }
+
+    public void OpenPrivacyPolicy() => OpenPage(WebPageAddresses.PrivacyPolicy(Engine.Settings));
+
+    public void OpenSupport() => OpenPage(WebPageAddresses.Support(Engine.Settings));
+
+    public void SwitchVibration()
+    {
+        VibrationHandler.Instance?.SwitchVibration();
+        UpdateVibrationIcon();
+    }
+
+    private void FinishClosing()
+    {
+        if (!_wasPausedBeforeOpening)
+        {
+            GameManager.Instance?.SetPause(false, false);
+        }
+
+        if (_blackoutPanel is not null)
+        {
+            _blackoutPanel.RaycastTarget = false;
+        }
+
+        _settingsPanel?.GameObject.SetActive(false);
+    }
+
+    private void UpdateVibrationIcon()
+    {
+        var useHaptic = VibrationHandler.Instance?.UseHaptic ?? false;
+        if (_vibrationIcon is not null)
+        {
+            _vibrationIcon.SpriteId = useHaptic ? _vibrationOn : _vibrationOff;
+        }
+
+        if (!useHaptic)
+        {
+            return;
+        }
+
+        // The icon shown at scene start never buzzes; switching haptics on later does.
+        if (_isFirstUpdate)
+        {
+            _isFirstUpdate = false;
+        }
+        else
+        {
+            VibrationHandler.Instance?.MediumImpactHaptic();
+        }
+    }
+
+    private void OpenPage(string address)
+    {
+        if (!WebPageAddresses.IsSafe(address))
+        {
+            Engine.Log.Warning($"Web page not opened, only https addresses are allowed: '{address}'");
+            return;
+        }
+
+        Engine.Services.WebPages.Open(address);
+    }
+}
