@@ -256,7 +256,10 @@ public sealed class ChoosingPanelScript : Component
         _ => "",
     };
 
-    /// <summary>Breaks a text at spaces into lines of at most the given length (a longer word keeps its own line).</summary>
+    /// <summary>
+    /// Breaks a text at spaces into lines of at most the given length (a longer word keeps its own line), as evenly as
+    /// that many lines allow, so that no word is left alone on a last line.
+    /// </summary>
     public static string WrapText(string text, int lineLength)
     {
         if (string.IsNullOrEmpty(text) || text.Length <= lineLength)
@@ -264,24 +267,56 @@ public sealed class ChoosingPanelScript : Component
             return text ?? string.Empty;
         }
 
-        var result = new StringBuilder(text.Length + 4);
-        var lineStart = 0;
-        foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        var words = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var lines = CountLines(words, lineLength);
+        for (var width = Math.Max(1, text.Length / lines); width < lineLength; width++)
         {
-            if (result.Length > lineStart)
+            if (CountLines(words, width) <= lines)
             {
-                if (result.Length - lineStart + 1 + word.Length > lineLength)
-                {
-                    result.Append('\n');
-                    lineStart = result.Length;
-                }
-                else
-                {
-                    result.Append(' ');
-                }
+                return Wrap(words, width);
+            }
+        }
+
+        return Wrap(words, lineLength);
+    }
+
+    private static int CountLines(string[] words, int width)
+    {
+        var lines = 1;
+        var used = 0;
+        foreach (var word in words)
+        {
+            if (used > 0 && used + 1 + word.Length > width)
+            {
+                lines++;
+                used = 0;
+            }
+
+            used += used > 0 ? 1 + word.Length : word.Length;
+        }
+
+        return lines;
+    }
+
+    private static string Wrap(string[] words, int width)
+    {
+        var result = new StringBuilder();
+        var used = 0;
+        foreach (var word in words)
+        {
+            if (used > 0 && used + 1 + word.Length > width)
+            {
+                result.Append('\n');
+                used = 0;
+            }
+            else if (used > 0)
+            {
+                result.Append(' ');
+                used++;
             }
 
             result.Append(word);
+            used += word.Length;
         }
 
         return result.ToString();

@@ -253,11 +253,12 @@ public sealed class ChoosingPanelTests
 
     [Theory]
     [InlineData("Freezes enemies on hit", 26, "Freezes enemies on hit")]
+    [InlineData("Shoot from two barrels at once", 26, "Shoot from two\nbarrels at once")]
     [InlineData("Bullets bounce towards nearby enemies multiple times in a row", 26, "Bullets bounce towards\nnearby enemies multiple\ntimes in a row")]
-    [InlineData("Increases damage by 100%. Bullets penetrate multiple enemies", 26, "Increases damage by 100%.\nBullets penetrate multiple\nenemies")]
+    [InlineData("Increases damage by 100%. Bullets penetrate multiple enemies", 26, "Increases damage by\n100%. Bullets penetrate\nmultiple enemies")]
     [InlineData("a verylongwordthatdoesnotfit b", 8, "a\nverylongwordthatdoesnotfit\nb")]
     [InlineData("", 8, "")]
-    public void Descriptions_break_at_spaces_within_the_line_length(string text, int length, string expected)
+    public void Descriptions_break_at_spaces_into_even_lines_within_the_line_length(string text, int length, string expected)
     {
         Assert.Equal(expected, ChoosingPanelScript.WrapText(text, length));
     }
