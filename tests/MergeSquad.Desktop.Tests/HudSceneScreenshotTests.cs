@@ -3,7 +3,7 @@ namespace MergeSquad.Desktop.Tests;
 /// <summary>The battle interface as the real program draws it: buy row over the field, upgrade cards along the bottom, the boss bar under the counters.</summary>
 public class HudSceneScreenshotTests
 {
-    private static bool Green(Raylib_cs.Color c) => c.G > 170 && c.R < 150 && c.B < 140;
+    private static bool Green(Raylib_cs.Color c) => c.G > 200 && c.R < 160 && c.B < 150;
 
     private static bool Orange(Raylib_cs.Color c) => c.R > 190 && c.G > 80 && c.G < 200 && c.B < 110;
 

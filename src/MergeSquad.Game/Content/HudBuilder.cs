@@ -17,8 +17,11 @@ public static class HudBuilder
 
     public const int SortOrder = 10;
 
-    /// <summary>Height of the buy row's centre above the bottom edge: clear of the merge grid and the heads of its front row.</summary>
-    public const float BuyRowY = 950f;
+    /// <summary>
+    /// Height of the buy row's centre as a share of the screen's: the battle camera keeps the merge grid at a fixed
+    /// share of the height, so the row stays clear of the grid and its front row's heads on any window shape.
+    /// </summary>
+    public const float BuyRowHeight = 950f / 1920f;
 
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
@@ -120,7 +123,7 @@ public static class HudBuilder
         hud._panelCanvasGroup.BlocksTaps = true;
 
         // The buy row sits just above the merge grid as the battle camera frames it, the upgrades below the grid.
-        var row = Node(shop.GameObject, "BuyRow").Place(Bottom, new Vector2(0f, BuyRowY), new Vector2(1080f, 170f), Centre);
+        var row = Node(shop.GameObject, "BuyRow").Place(new Vector2(0.5f, BuyRowHeight), Vector2.Zero, new Vector2(1080f, 170f), Centre);
 
         var exp = Node(row.GameObject, "Experience").Place(Centre, new Vector2(-205f, 0f), new Vector2(240f, 100f), Centre);
         Picture(exp.GameObject, "Background", "ui/panel_dark", Vector2.Zero, new Vector2(240f, 100f)).Color = PanelTint;
