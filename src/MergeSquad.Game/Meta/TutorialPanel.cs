@@ -1,26 +1,65 @@
 using System.Collections;
 using MergeSquad.Engine;
 using MergeSquad.Engine.Routines;
+using MergeSquad.Engine.Tweens;
+using MergeSquad.Engine.UI;
 using MergeSquad.Game.Foundation;
 using MergeSquad.Game.Progression;
 
 namespace MergeSquad.Game.Meta;
 
-/// <summary>The first-run tutorial's hints: each step opens after a real-time second and pauses the battle.</summary>
+/// <summary>
+/// The tutorial's hints: darkening around what to touch, a text and a finger or arrow, faded in real time so they
+/// run while the battle waits paused. The battle code decides when a step opens or closes.
+/// </summary>
 public sealed class TutorialPanel : Component
 {
-    private static readonly WaitRealSeconds WaitBeforeStep = new(1f);
-    private static readonly WaitRealSeconds WaitBeforeClose = new(0.25f);
+    public const float FadeSeconds = 0.5f;
+    public const float BlackoutAlpha = 0.7f;
+    public const float FingerMergeEndY = -173.15f;
 
+    private static readonly WaitRealSeconds WaitBeforeStep = new(1f);
+
+    internal Image[] _blackoutForShooter = [];
+    internal Image? _fingerShooter;
+    internal TextLabel? _theSquad;
+    internal TextLabel? _tapToContinue;
+    internal Image[] _blackoutsExpBar = [];
+    internal TextLabel? _merge;
+    internal Image[] _blackoutsMerge = [];
+    internal Image? _arrow;
+    internal Image? _fingerMerge;
+    internal TextLabel? _upUnitText;
+    internal Image[] _blackoutsUpUnit = [];
+    internal Image? _fingerLvlUp;
+    internal TextLabel? _lvlUpText;
+    internal TextLabel? _oldTapToContinue;
+    internal Image? _blackoutOnPanel;
+    internal Image? _fingerAbilityUp;
+    internal TextLabel? _2XText;
+    internal Image[] _blackouts2X = [];
+    internal Canvas? _canvasComponent;
+    internal CanvasGroup? _canvasGroupComponent;
+    internal TextLabel? _selectedUnit;
+
+    private readonly WaitRealSeconds _waitTimeFor_PanelAnimationDelay;
+    private readonly List<Graphic> _fading = new(32);
     private RoutineHandle? _mergeRoutine;
     private RoutineHandle? _upUnitRoutine;
     private RoutineHandle? _closeRoutine;
-    private RoutineHandle? _stepRoutine;
+    private Tween? _fingerMergeLoop;
+    private float _fingerMergeStartY;
     private bool _isOpen;
+
+    public TutorialPanel() => _waitTimeFor_PanelAnimationDelay = new WaitRealSeconds(0.25f);
 
     public static TutorialPanel? Instance { get; private set; }
 
+    /// <summary>Whether a hint is up (from its opening until the close has finished).</summary>
     public bool IsOpen => _isOpen;
+
+    /// <summary>Whether the canvas is drawn.</summary>
+    public bool IsShown => _canvasComponent?.Enabled == true;
 
     protected override void Awake()
     {
@@ -32,7 +71,18 @@ public sealed class TutorialPanel : Component
 
         Instance = this;
         Engine.KeepAcrossScenes(GameObject);
+        if (_fingerMerge is not null)
+        {
+            _fingerMergeStartY = _fingerMerge.RectTransform.AnchoredPosition.Y;
+        }
+
+        ResetInterruptedProgress();
+        HideAll();
     }
+
+    protected override void OnEnable() => SceneLoaderScript.onLoadLobbyScene += ClosePanel;
+
+    protected override void OnDisable() => SceneLoaderScript.onLoadLobbyScene -= ClosePanel;
 
     protected override void OnDestroy()
     {
@@ -42,34 +92,47 @@ public sealed class TutorialPanel : Component
         }
     }
 
-    /// <summary>The guided merge: the hint opens, and once it shows, the merge input is ready.</summary>
-    public void OpenStepMerge()
+    /// <summary>The buy-a-soldier hint; it does not pause by itself.</summary>
+    public void OpenStep()
     {
-        StopRoutine(_mergeRoutine);
-        _mergeRoutine = StartRoutine(OpenStepRoutine(true));
+        Open();
+        FadeIn(_blackoutForShooter);
+        FadeIn(_fingerShooter, 1f);
     }
 
     /// <summary>The hint on the squad's experience, opened by loot picked up before that step is done.</summary>
     public void OpenStepExpBar()
     {
-        StopRoutine(_stepRoutine);
-        _stepRoutine = StartRoutine(OpenStepRoutine(false));
+        Pause();
+        Open();
+        FadeIn(_blackoutsExpBar);
+        FadeIn(_theSquad, 1f);
+        FadeIn(_tapToContinue, 1f);
     }
 
+    /// <summary>The guided merge: the hint opens a second later, and once the finger shows, the merge input is ready.</summary>
+    public void OpenStepMerge()
+    {
+        StopRoutine(_mergeRoutine);
+        _mergeRoutine = StartRoutine(MergeRoutine());
+    }
+
+    /// <summary>The hint on the merged soldier's new ability, a second after the merge.</summary>
     public void OpenStepUpUnit()
     {
         StopRoutine(_upUnitRoutine);
-        _upUnitRoutine = StartRoutine(OpenStepRoutine(false));
+        _upUnitRoutine = StartRoutine(UpUnitRoutine());
     }
-
-    /// <summary>The buy-a-soldier hint; it does not pause by itself.</summary>
-    public void OpenStep() => _isOpen = true;
 
     /// <summary>The in-battle upgrade hint (mission 2).</summary>
     public void OpenOnLvlUp()
     {
-        GameManager.Instance?.SetPause(true, false);
-        _isOpen = true;
+        Pause();
+        Open();
+        FadeIn(_blackoutOnPanel, BlackoutAlpha);
+        FadeIn(_lvlUpText, 1f);
+        FadeIn(_oldTapToContinue, 1f);
+        FadeIn(_fingerAbilityUp, 1f);
     }
 
     /// <summary>The double-speed hint, unless the player already found the button.</summary>
@@ -80,8 +143,10 @@ public sealed class TutorialPanel : Component
             return;
         }
 
-        GameManager.Instance?.SetPause(true, false);
-        _isOpen = true;
+        Pause();
+        Open();
+        FadeIn(_blackouts2X);
+        FadeIn(_2XText, 1f);
     }
 
     public void ClosePanel()
@@ -90,29 +155,209 @@ public sealed class TutorialPanel : Component
         _closeRoutine = StartRoutine(CloseRoutine());
     }
 
-    private IEnumerator OpenStepRoutine(bool isMerge)
+    private void ResetInterruptedProgress()
+    {
+        var settings = Engine.Settings;
+        if (settings.GetInt(StoredKeys.Tutorial, 0) == 0)
+        {
+            for (var i = 0; i < StoredKeys.TutorialStepFlags.Count; i++)
+            {
+                settings.SetInt(StoredKeys.TutorialStepFlags[i], 0);
+            }
+        }
+
+        if (settings.GetInt(StoredKeys.Tutorial2X, 0) == 0)
+        {
+            settings.SetInt(StoredKeys.StartTutorial2X, 0);
+        }
+
+        if (settings.GetInt(StoredKeys.TutorialLvlUp, 0) == 0)
+        {
+            settings.SetInt(StoredKeys.StartTutorialLvlUp, 0);
+        }
+    }
+
+    private IEnumerator MergeRoutine()
     {
         yield return WaitBeforeStep;
-        _isOpen = true;
-        GameManager.Instance?.SetPause(true, false);
-        if (isMerge)
+        Open();
+        FadeIn(_blackoutsMerge);
+        FadeIn(_merge, 1f);
+        FadeIn(_arrow, 1f);
+        var finger = FadeIn(_fingerMerge, 1f);
+        if (finger is not null)
+        {
+            finger.OnComplete(StartFingerMergeLoop);
+        }
+        else
         {
             Engine.Settings.SetInt(StoredKeys.TutorialMergeReady, 1);
         }
+
+        Pause();
+    }
+
+    private void StartFingerMergeLoop()
+    {
+        Engine.Settings.SetInt(StoredKeys.TutorialMergeReady, 1);
+        if (_fingerMerge is null)
+        {
+            return;
+        }
+
+        StopFingerMergeLoop();
+        _fingerMergeLoop = Engine.Tweens.AnchorYTo(_fingerMerge.RectTransform, FingerMergeEndY, 1f)
+            .SetEase(Ease.Linear)
+            .SetLoops(-1, LoopType.Restart)
+            .SetUnscaled();
+    }
+
+    private void StopFingerMergeLoop()
+    {
+        _fingerMergeLoop?.Kill();
+        _fingerMergeLoop = null;
+        if (_fingerMerge is not null)
+        {
+            var rect = _fingerMerge.RectTransform;
+            rect.AnchoredPosition = rect.AnchoredPosition with { Y = _fingerMergeStartY };
+        }
+    }
+
+    private IEnumerator UpUnitRoutine()
+    {
+        yield return WaitBeforeStep;
+        Open();
+        FadeIn(_blackoutsUpUnit);
+        FadeIn(_upUnitText, 1f);
+        FadeIn(_fingerLvlUp, 1f);
+        Pause();
     }
 
     private IEnumerator CloseRoutine()
     {
         StopRoutine(_mergeRoutine);
         StopRoutine(_upUnitRoutine);
+        _mergeRoutine = null;
+        _upUnitRoutine = null;
+        CollectGraphics();
+        for (var i = 0; i < _fading.Count; i++)
+        {
+            Fade(_fading[i], 0f);
+        }
+
+        if (_canvasGroupComponent is not null)
+        {
+            Engine.Tweens.Kill(_canvasGroupComponent);
+            Engine.Tweens.FadeTo(_canvasGroupComponent, 0f, FadeSeconds).SetUnscaled();
+        }
+
         var settings = Engine.Settings;
         if (settings.GetInt(StoredKeys.Tutorial2X, 0) == 1 && settings.GetInt(StoredKeys.Tutorial2XClose, 0) == 0)
         {
             settings.SetInt(StoredKeys.Tutorial2XClose, 1);
         }
 
-        yield return WaitBeforeClose;
+        yield return _waitTimeFor_PanelAnimationDelay;
+        StopFingerMergeLoop();
+        if (_canvasComponent is not null)
+        {
+            _canvasComponent.Enabled = false;
+        }
+
         _isOpen = false;
         GameManager.Instance?.SetPause(false, false);
+    }
+
+    private void Open()
+    {
+        _isOpen = true;
+        if (_canvasComponent is not null)
+        {
+            _canvasComponent.Enabled = true;
+        }
+
+        if (_canvasGroupComponent is not null)
+        {
+            Engine.Tweens.Kill(_canvasGroupComponent);
+            Engine.Tweens.FadeTo(_canvasGroupComponent, 1f, FadeSeconds).SetUnscaled();
+        }
+    }
+
+    private static void Pause() => GameManager.Instance?.SetPause(true, false);
+
+    private void FadeIn(Image[] images)
+    {
+        for (var i = 0; i < images.Length; i++)
+        {
+            FadeIn(images[i], BlackoutAlpha);
+        }
+    }
+
+    private Tween? FadeIn(Graphic? graphic, float alpha) => graphic is null ? null : Fade(graphic, alpha);
+
+    private ValueTween<float> Fade(Graphic graphic, float alpha)
+    {
+        Engine.Tweens.Kill(graphic);
+        return Engine.Tweens.FadeTo(graphic, alpha, FadeSeconds).SetUnscaled();
+    }
+
+    /// <summary>Every hint graphic, so that a close or the start-up hides them all.</summary>
+    private void CollectGraphics()
+    {
+        _fading.Clear();
+        AddAll(_blackoutForShooter);
+        AddAll(_blackoutsExpBar);
+        AddAll(_blackoutsMerge);
+        AddAll(_blackoutsUpUnit);
+        AddAll(_blackouts2X);
+        Add(_fingerShooter);
+        Add(_theSquad);
+        Add(_tapToContinue);
+        Add(_merge);
+        Add(_arrow);
+        Add(_fingerMerge);
+        Add(_upUnitText);
+        Add(_fingerLvlUp);
+        Add(_lvlUpText);
+        Add(_oldTapToContinue);
+        Add(_blackoutOnPanel);
+        Add(_fingerAbilityUp);
+        Add(_2XText);
+        Add(_selectedUnit);
+    }
+
+    private void AddAll(Image[] images)
+    {
+        for (var i = 0; i < images.Length; i++)
+        {
+            Add(images[i]);
+        }
+    }
+
+    private void Add(Graphic? graphic)
+    {
+        if (graphic is not null)
+        {
+            _fading.Add(graphic);
+        }
+    }
+
+    private void HideAll()
+    {
+        CollectGraphics();
+        for (var i = 0; i < _fading.Count; i++)
+        {
+            _fading[i].Alpha = 0f;
+        }
+
+        if (_canvasGroupComponent is not null)
+        {
+            _canvasGroupComponent.Alpha = 0f;
+        }
+
+        if (_canvasComponent is not null)
+        {
+            _canvasComponent.Enabled = false;
+        }
     }
 }

@@ -23,6 +23,12 @@ public sealed class LevelSetupTests : IDisposable
     {
         _host.Store.SetInt(StoredKeys.Biome, biomeBefore);
         _host.Store.SetInt(StoredKeys.Tutorial, tutorial);
+        foreach (var flag in StoredKeys.TutorialStepFlags)
+        {
+            // A player past the tutorial has every step done; its hints would otherwise stop the battle.
+            _host.Store.SetInt(flag, tutorial);
+        }
+
         _host.Start();
         _host.LoadScene(GameContent.BattleSceneIndex);
         _host.StepFrames(1);

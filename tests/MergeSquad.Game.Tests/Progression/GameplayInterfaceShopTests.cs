@@ -68,11 +68,15 @@ public sealed class GameplayInterfaceShopTests
     [Fact]
     public void The_tutorial_shop_is_shut_between_its_own_purchases()
     {
-        using var battle = new HudBattle(store =>
+        using var battle = new HudBattle(store => store.SetInt(StoredKeys.Tutorial, 0));
+
+        // Every step done but the last (the tutorial panel clears the step flags when it starts).
+        foreach (var flag in StoredKeys.TutorialStepFlags)
         {
-            store.SetInt(StoredKeys.Tutorial, 0);
-            store.SetInt(StoredKeys.TutorialStepThree, 1);
-        });
+            battle.Store.SetInt(flag, 1);
+        }
+
+        battle.Store.SetInt(StoredKeys.TutorialStepFour, 0);
 
         battle.Hud.BuyNewUnit();
 

@@ -21,9 +21,11 @@ public sealed class GameplayInterfaceTutorialTests
             }
 
             store.SetInt(StoredKeys.Tutorial, tutorial);
-            store.SetInt(StoredKeys.TutorialStepTwo, stepTwo);
-            store.SetInt(StoredKeys.TutorialStepThreeHalf, stepThreeHalf);
         });
+
+        // Reached in play after the tutorial panel has reset the step flags at start-up.
+        battle.Store.SetInt(StoredKeys.TutorialStepTwo, stepTwo);
+        battle.Store.SetInt(StoredKeys.TutorialStepThreeHalf, stepThreeHalf);
         battle.Hud._expValue = 0f;
         battle.Hud._buyPrice = 30f;
 
@@ -61,11 +63,13 @@ public sealed class GameplayInterfaceTutorialTests
         using var battle = new HudBattle(store =>
         {
             store.SetInt(StoredKeys.Level, 2);
-            store.SetInt(StoredKeys.StartTutorialLvlUp, 1);
             store.SetInt(StoredKeys.TutorialLvlUp, 0);
             store.SetInt(StoredKeys.StartTutorial2X, 0);
             store.SetInt(StoredKeys.Tutorial2X, 0);
         });
+
+        // The upgrade hint has been shown in this battle (the panel clears an unfinished one at start-up).
+        battle.Store.SetInt(StoredKeys.StartTutorialLvlUp, 1);
         var hud = battle.Hud;
         hud._2x!.SetActive(false);
         hud._expValue = 500f;
@@ -91,12 +95,9 @@ public sealed class GameplayInterfaceTutorialTests
     [InlineData(3, 1, 0)]
     public void The_boost_control_ends_the_boost_hint_in_mission_2(int level, int hintStarted, int done)
     {
-        using var battle = new HudBattle(store =>
-        {
-            store.SetInt(StoredKeys.StartTutorial2X, hintStarted);
-            store.SetInt(StoredKeys.Tutorial2X, 0);
-        });
+        using var battle = new HudBattle(store => store.SetInt(StoredKeys.Tutorial2X, 0));
         battle.Store.SetInt(StoredKeys.Level, level);
+        battle.Store.SetInt(StoredKeys.StartTutorial2X, hintStarted);
 
         battle.Hud.SetTimeBoost(2f);
 

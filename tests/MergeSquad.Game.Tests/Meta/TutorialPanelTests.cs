@@ -1,0 +1,198 @@
+using System.Numerics;
+using MergeSquad.Engine.UI;
+using MergeSquad.Game.Content;
+using MergeSquad.Game.Foundation;
+using MergeSquad.Game.Meta;
+using MergeSquad.Game.Progression;
+using MergeSquad.Game.Squad;
+using MergeSquad.Game.Tests.Progression;
+
+namespace MergeSquad.Game.Tests.Meta;
+
+public sealed class TutorialPanelTests
+{
+    private static bool Inside(Rect outer, Rect inner) =>
+        inner.XMin >= outer.XMin && inner.YMin >= outer.YMin && inner.XMax <= outer.XMax && inner.YMax <= outer.YMax;
+
+    public static TheoryData<int, int, int, bool, bool, bool> StartFlags => new()
+    {
+        // Tutorial, Tutorial2X, TutorialLvlUp → step flags cleared, StartTutorial2X cleared, StartTutorialLvlUp cleared
+        { 0, 0, 0, true, true, true },
+        { 1, 0, 0, false, true, true },
+        { 1, 1, 0, false, false, true },
+        { 1, 1, 1, false, false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(StartFlags))]
+    public void Creating_the_panel_restarts_whatever_tutorial_was_left_unfinished(int tutorial, int tutorial2X, int lvlUp, bool stepsCleared, bool start2XCleared, bool startLvlUpCleared)
+    {
+        using var host = new Support.GameTestHost();
+        foreach (var flag in StoredKeys.TutorialStepFlags)
+        {
+            host.Store.SetInt(flag, 1);
+        }
+
+        host.Store.SetInt(StoredKeys.Tutorial, tutorial);
+        host.Store.SetInt(StoredKeys.Tutorial2X, tutorial2X);
+        host.Store.SetInt(StoredKeys.TutorialLvlUp, lvlUp);
+        host.Store.SetInt(StoredKeys.StartTutorial2X, 1);
+        host.Store.SetInt(StoredKeys.StartTutorialLvlUp, 1);
+
+        host.Start();
+
+        Assert.All(StoredKeys.TutorialStepFlags, f => Assert.Equal(stepsCleared ? 0 : 1, host.Store.GetInt(f, -1)));
+        Assert.Equal(start2XCleared ? 0 : 1, host.Store.GetInt(StoredKeys.StartTutorial2X, -1));
+        Assert.Equal(startLvlUpCleared ? 0 : 1, host.Store.GetInt(StoredKeys.StartTutorialLvlUp, -1));
+        Assert.False(TutorialPanel.Instance!.IsShown);
+    }
+
+    [Fact]
+    public void A_close_during_the_merge_wait_keeps_the_panel_closed_and_a_second_request_restarts_the_wait()
+    {
+        using var battle = new HudBattle();
+        var panel = TutorialPanel.Instance!;
+
+        panel.OpenStepMerge();
+        battle.Host.StepSeconds(0.5f);
+        panel.ClosePanel();
+        battle.Host.StepSeconds(1.5f);
+        Assert.False(panel.IsOpen);
+        Assert.False(panel.IsShown);
+        Assert.False(battle.Manager.IsPaused);
+
+        panel.OpenStepMerge();
+        battle.Host.StepSeconds(0.6f);
+        panel.OpenStepMerge();
+        battle.Host.StepSeconds(0.6f);
+        Assert.False(panel.IsOpen);
+        battle.Host.StepSeconds(0.5f);
+        Assert.True(panel.IsOpen);
+        Assert.True(battle.Manager.IsPaused);
+    }
+
+    [Fact]
+    public void Several_pickups_keep_the_experience_hint_up_until_one_tap_closes_it()
+    {
+        using var battle = new TutorialBattle();
+        var panel = battle.Panel;
+        battle.Host.StepSeconds(1f);
+        battle.Tap(battle.BuyButton);
+        battle.Host.StepSeconds(0.5f);
+
+        // Three skulls arrive before the player reacts.
+        for (var i = 0; i < 3; i++)
+        {
+            battle.StepUntil(() => battle.Flag(StoredKeys.TutorialStepTwoHalf) == 1, 90f);
+            panel.OpenStepExpBar();
+            battle.Host.StepSeconds(0.2f);
+        }
+
+        Assert.True(panel.IsShown);
+        Assert.True(battle.Hud != null && GameManager.Instance!.IsPaused);
+        Assert.Equal(0, battle.Flag(StoredKeys.TutorialStepTwo));
+
+        battle.Tap(new Vector2(540f, 1500f));
+        battle.Host.StepSeconds(0.4f);
+
+        Assert.Equal(1, battle.Flag(StoredKeys.TutorialStepTwo));
+        Assert.False(panel.IsShown);
+        Assert.False(GameManager.Instance.IsPaused);
+        Assert.Single(battle.TutorialEvents(), e => e.EndsWith(":2", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void After_the_tutorial_no_first_run_step_fires()
+    {
+        using var battle = new HudBattle();
+        battle.Host.StepSeconds(5f);
+
+        Assert.False(TutorialPanel.Instance!.IsOpen);
+        Assert.DoesNotContain(battle.Host.AnalyticsA.Events, e => e.StartsWith("Tutorial", StringComparison.Ordinal));
+        Assert.NotEmpty(battle.Squad.PlayerArmy);
+    }
+
+    [Theory]
+    [InlineData(0, 0, true, 0)]
+    [InlineData(1, 0, false, 1)]
+    [InlineData(1, 1, false, 1)]
+    public void The_boost_hint_opens_only_until_found_and_its_close_is_recorded(int tutorial2X, int closedBefore, bool opens, int closedAfter)
+    {
+        using var battle = new HudBattle();
+        battle.Store.SetInt(StoredKeys.Tutorial2X, tutorial2X);
+        battle.Store.SetInt(StoredKeys.Tutorial2XClose, closedBefore);
+        var panel = TutorialPanel.Instance!;
+
+        panel.Open2XTutorial();
+        battle.Host.StepSeconds(0.6f);
+        Assert.Equal(opens, panel.IsShown);
+        Assert.Equal(opens, battle.Manager.IsPaused);
+        if (opens)
+        {
+            Assert.All(panel._blackouts2X, b => Assert.Equal(TutorialPanel.BlackoutAlpha, b.Alpha, 3));
+        }
+
+        panel.ClosePanel();
+        battle.Host.StepSeconds(0.6f);
+        Assert.Equal(closedAfter, battle.Store.GetInt(StoredKeys.Tutorial2XClose, 0));
+        Assert.False(panel.IsShown);
+        Assert.False(battle.Manager.IsPaused);
+    }
+
+    [Fact]
+    public void The_upgrade_hint_pauses_and_leaving_for_the_lobby_removes_it()
+    {
+        using var battle = new HudBattle();
+        if (!battle.Engine.Scenes.IsRegistered(GameContent.LobbySceneIndex))
+        {
+            battle.Engine.Scenes.Register(GameContent.LobbySceneIndex, "Lobby", _ => { });
+        }
+
+        var panel = TutorialPanel.Instance!;
+        panel.OpenOnLvlUp();
+        battle.Host.StepSeconds(0.6f);
+        Assert.True(battle.Manager.IsPaused);
+        Assert.Equal(TutorialPanel.BlackoutAlpha, panel._blackoutOnPanel!.Alpha, 3);
+        Assert.Equal(1f, panel._fingerAbilityUp!.Alpha, 3);
+
+        SceneLoaderScript.Instance!.LoadScene(GameContent.LobbySceneIndex);
+        battle.Host.StepSeconds(0.6f);
+
+        Assert.False(panel.IsShown);
+        Assert.Equal(0f, panel._blackoutOnPanel.Alpha, 3);
+        Assert.Equal(0f, panel._lvlUpText!.Alpha, 3);
+    }
+
+    [Fact]
+    public void Every_hint_leaves_its_control_lit_and_points_at_it()
+    {
+        using var battle = new HudBattle();
+        var hud = battle.Hud;
+        var panel = TutorialPanel.Instance!;
+
+        Assert.True(Inside(TutorialPanelBuilder.BuyHole, hud._buttonBuy!.RectTransform.GetScreenRect()));
+        Assert.True(Inside(TutorialPanelBuilder.ExpBarHole, hud._countExp!.GameObject.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.GetScreenRect()));
+        Assert.True(Inside(TutorialPanelBuilder.X2Hole, hud._2xImage!.RectTransform.GetScreenRect()));
+        Assert.True(Inside(TutorialPanelBuilder.UpUnitHole, ChoosingPanelScript.Instance!.AbilityCardButton!.RectTransform.GetScreenRect()));
+        var upgrades = hud._lvlupButtons!.GetComponent<RectTransform>()!.GetScreenRect();
+        Assert.True(upgrades.YMax <= TutorialPanelBuilder.UpgradeRowTop);
+        Assert.True(hud._buttonUps[0].RectTransform.GetScreenRect().Contains(panel._fingerAbilityUp!.RectTransform.GetScreenRect().Center + new Vector2(-30f, 80f)));
+
+        var camera = battle.Engine.FindFirstObjectOfType<CameraController>()!._cameraComponent!;
+        foreach (var index in new[] { Cells.TutorialFirstCellIndex, Cells.TutorialSecondCellIndex })
+        {
+            var p = camera.WorldToScreenPoint(Cells.Instance!.GetCell(index).Transform.Position);
+            Assert.True(Inside(TutorialPanelBuilder.MergeHole, new Rect(p.X - 100f, p.Y - 100f, 200f, 200f)));
+        }
+
+        // The finger's loop runs from cell 12 to cell 2.
+        var finger = panel._fingerMerge!.RectTransform;
+        var cell12 = camera.WorldToScreenPoint(Cells.Instance!.GetCell(Cells.TutorialSecondCellIndex).Transform.Position);
+        var cell2 = camera.WorldToScreenPoint(Cells.Instance.GetCell(Cells.TutorialFirstCellIndex).Transform.Position);
+        var start = finger.GetScreenRect().Center;
+        finger.AnchoredPosition = finger.AnchoredPosition with { Y = TutorialPanel.FingerMergeEndY };
+        var end = finger.GetScreenRect().Center;
+        Assert.InRange(start.Y - cell12.Y, -120f, 0f);
+        Assert.InRange(end.Y - cell2.Y, -120f, 0f);
+    }
+}
