@@ -45,7 +45,7 @@ public static class Program
             }
 
             using var session = GameSession.Create(options, Engine.ScreenInfo.ReferenceWidth, Engine.ScreenInfo.ReferenceHeight, stderr);
-            return HeadlessRunner.Run(session);
+            return HeadlessRunner.Run(session, stderr);
         }
 
         var missing = DisplayCheck.MissingDisplayReason(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux());
@@ -58,17 +58,22 @@ public static class Program
         return new WindowRunner(options, stdout, stderr) { Bench = bench }.Run();
     }
 
-    /// <summary>Options kept for the autoplay bot, which this build does not have yet.</summary>
+    /// <summary>Combinations the parser cannot judge alone.</summary>
     private static void RejectUnavailable(ProgramOptions options)
     {
-        string? name = options.Autoplay ? "--autoplay"
+        string? name = options.Autoplay ? null
             : options.Missions is not null ? "--missions"
             : options.Report is not null ? "--report"
             : options.BotSkill is not null ? "--bot-skill"
             : null;
         if (name is not null)
         {
-            throw new OptionsException($"{name} is not available in this build yet (the autoplay bot is still to come)");
+            throw new OptionsException($"{name} only works together with --autoplay");
+        }
+
+        if (options.Autoplay && options.Bench is not null)
+        {
+            throw new OptionsException("--autoplay plays the game; it cannot be combined with --bench");
         }
 
         if (options.TestScene is { } scene && !TestSceneCatalog.Exists(scene))

@@ -72,10 +72,10 @@ public class OptionsParserTests
     }
 
     [Theory]
-    [InlineData("--autoplay", "--autoplay is not available")]
-    [InlineData("--missions 2", "--missions is not available")]
-    [InlineData("--report out.json", "--report is not available")]
-    [InlineData("--bot-skill 0.3", "--bot-skill is not available")]
+    [InlineData("--missions 2", "--missions only works together with --autoplay")]
+    [InlineData("--report out.json", "--report only works together with --autoplay")]
+    [InlineData("--bot-skill 0.3", "--bot-skill only works together with --autoplay")]
+    [InlineData("--autoplay --bench render-units", "cannot be combined with --bench")]
     [InlineData("--bench nothing-like-this", "unknown bench 'nothing-like-this'")]
     [InlineData("--test-scene nothing-like-this", "unknown test scene 'nothing-like-this'")]
     [InlineData("--headless --bench render-units", "needs a window")]
@@ -94,7 +94,7 @@ public class OptionsParserTests
         var stdout = new StringWriter();
         var stderr = new StringWriter();
         Assert.Equal(Program.ExitOk, Program.Run(["--help"], stdout, stderr));
-        foreach (var option in new[] { "--window", "--fps", "--data-dir", "--seed", "--verbose", "--reset-progress", "--mission", "--debug-keys", "--headless", "--frames", "--screenshot", "--bench" })
+        foreach (var option in new[] { "--window", "--fps", "--data-dir", "--seed", "--verbose", "--reset-progress", "--mission", "--debug-keys", "--headless", "--frames", "--screenshot", "--bench", "--autoplay", "--missions", "--report", "--bot-skill" })
         {
             Assert.Contains(option, stdout.ToString(), StringComparison.Ordinal);
         }

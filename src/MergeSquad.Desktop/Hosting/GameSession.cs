@@ -1,10 +1,13 @@
+using System.Diagnostics;
 using MergeSquad.Desktop.Options;
 using MergeSquad.Desktop.Services;
 using MergeSquad.Desktop.TestScenes;
 using MergeSquad.Engine;
 using MergeSquad.Engine.Services;
 using MergeSquad.Game;
+using MergeSquad.Game.Autoplay;
 using MergeSquad.Game.Content;
+using MergeSquad.Game.Foundation;
 
 namespace MergeSquad.Desktop.Hosting;
 
@@ -13,7 +16,11 @@ internal sealed class GameSession : IDisposable
 {
     private readonly FileLog _fileLog;
     private readonly JsonLinesAnalytics _analytics;
+    private readonly Stopwatch _wallClock = new();
     private bool _shutDown;
+
+    /// <summary>Bot strength when --bot-skill is not given: a capable player, short of flawless.</summary>
+    public const float DefaultBotSkill = 0.75f;
 
     private GameSession(ProgramOptions options, DataFolder folder, FileLog log, JsonLinesAnalytics analytics, GameEngine engine)
     {
@@ -31,6 +38,12 @@ internal sealed class GameSession : IDisposable
     public GameEngine Engine { get; }
 
     public FileLog Log => _fileLog;
+
+    /// <summary>The autoplay bot, when the run has one.</summary>
+    public AutoplayBot? Bot { get; private set; }
+
+    /// <summary>True once the bot has seen as many debriefings as --missions asked for.</summary>
+    public bool MissionsDone => Bot is not null && Options.Missions is { } wanted && Bot.Recorder.Debriefings >= wanted;
 
     public static GameSession Create(ProgramOptions options, int screenWidth, int screenHeight, TextWriter console)
     {
@@ -73,6 +86,13 @@ internal sealed class GameSession : IDisposable
     /// <summary>Installs the game (or a test scene) and opens the start-up scene.</summary>
     public void Start()
     {
+        _wallClock.Start();
+        if (Options.Autoplay)
+        {
+            Bot = AutoplayBot.Attach(Engine, Options.BotSkill ?? DefaultBotSkill);
+            _fileLog.Info($"autoplay: bot skill {Bot.Profile.Skill:0.##}");
+        }
+
         if (Options.TestScene is { } name)
         {
             TestSceneCatalog.Install(Engine, name);
@@ -83,6 +103,35 @@ internal sealed class GameSession : IDisposable
         }
 
         Engine.Scenes.LoadScene(GameContent.StartupSceneIndex);
+    }
+
+    /// <summary>Writes the --report file, if one was asked for; false (and a message) when it could not be written.</summary>
+    public bool WriteReport(TextWriter stderr)
+    {
+        if (Options.Report is not { } path)
+        {
+            return true;
+        }
+
+        var run = new AutoplayReportWriter.Run(
+            Engine.Random.Seed,
+            Bot?.Recorder.Missions ?? [],
+            Engine.Time.FrameCount,
+            _wallClock.Elapsed.TotalSeconds,
+            Engine.ExceptionsLogged,
+            Engine.Settings.GetInt(StoredKeys.Money, 0));
+        try
+        {
+            AutoplayReportWriter.Write(path, run);
+            _fileLog.Info($"report written: {Path.GetFullPath(path)}");
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _fileLog.Error($"report not written: {ex.Message}");
+            stderr.WriteLine($"mergesquad: the report could not be written to {path}: {ex.Message}");
+            return false;
+        }
     }
 
     /// <summary>Saves progress and closes the files; safe to call twice.</summary>

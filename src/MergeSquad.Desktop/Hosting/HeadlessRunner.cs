@@ -7,7 +7,7 @@ internal static class HeadlessRunner
 {
     public const float StepSeconds = 1f / 60f;
 
-    public static int Run(GameSession session)
+    public static int Run(GameSession session, TextWriter stderr)
     {
         var engine = session.Engine;
         using var stop = new StopSignal();
@@ -17,18 +17,31 @@ internal static class HeadlessRunner
             session.Start();
             var limit = session.Options.Frames ?? int.MaxValue;
             var frames = 0;
-            while (frames < limit && !stop.Requested)
+            while (frames < limit && !stop.Requested && !session.MissionsDone)
             {
                 engine.Step(StepSeconds);
                 frames++;
             }
 
             session.Log.Info($"headless: {frames} frames in {clock.Elapsed.TotalSeconds:0.000} s");
-            return 0;
+            LogBot(session);
+            return session.WriteReport(stderr) ? 0 : 1;
         }
         finally
         {
             session.Shutdown();
         }
+    }
+
+    /// <summary>One line on what the bot did, for whoever reads the log after a long run.</summary>
+    public static void LogBot(GameSession session)
+    {
+        if (session.Bot is not { } bot)
+        {
+            return;
+        }
+
+        var gestures = string.Join(", ", bot.GestureCounts.Select(p => $"{p.Key} {p.Value}"));
+        session.Log.Info($"autoplay: {bot.Recorder.Debriefings} debriefings, {bot.GesturesMade} gestures ({gestures})");
     }
 }

@@ -22,7 +22,10 @@ internal static class OptionsParser
           --frames N          stop after N frames
           --screenshot FILE   with --frames: save a PNG of the window, then exit
           --bench NAME        run a stress scene and print one JSON object of figures (render-units, render-showcase)
-          --autoplay, --missions N, --report FILE, --bot-skill X   reserved for the autoplay bot
+          --autoplay          the bot plays, through the pointer, as a person would
+          --missions N        with --autoplay: stop after N debriefings
+          --report FILE       with --autoplay: write a JSON report of the missions played
+          --bot-skill X       with --autoplay: the bot's strength, 0 (beginner) to 1 (strong; default 0.75)
           --help              this text
         """;
 

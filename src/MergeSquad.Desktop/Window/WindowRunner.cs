@@ -109,7 +109,7 @@ internal sealed class WindowRunner
         long allocatedAtStart = 0;
         var benchStartFrame = Bench?.WarmUpFrames ?? 0;
         using var stop = new StopSignal();
-        while (!Raylib.WindowShouldClose() && !stop.Requested)
+        while (!Raylib.WindowShouldClose() && !stop.Requested && !session.MissionsDone)
         {
             var fps = Bench is not null ? 0 : _options.Fps ?? (engine.Time.TargetFrameRate > 0 ? engine.Time.TargetFrameRate : DefaultFrameRate);
             if (fps != appliedFps)
@@ -169,6 +169,11 @@ internal sealed class WindowRunner
         else
         {
             placementStore.Save(lastWindowed);
+            HeadlessRunner.LogBot(session);
+            if (!session.WriteReport(_stderr))
+            {
+                exitCode = 1;
+            }
         }
 
         session.Shutdown();

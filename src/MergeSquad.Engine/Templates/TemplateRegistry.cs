@@ -22,6 +22,9 @@ public sealed class TemplateRegistry
         return template;
     }
 
+    /// <summary>Forgets the builder for a path; copies already made stay. False when none was registered.</summary>
+    public bool Remove(string path) => _templates.Remove(path);
+
     /// <summary>The template at the path, or null when none is registered.</summary>
     public Template? Load(string path) => _templates.GetValueOrDefault(path);
 

@@ -29,8 +29,12 @@ public static class BattleEnemiesBuilder
         new(0f, 0f, 60f),
     ];
 
-    /// <summary>The walkable ground: the whole field around the wagon, for both kinds of agent.</summary>
-    public static readonly NavRect Field = new(-40f, -24f, 40f, 84f);
+    /// <summary>
+    /// The walkable ground: the whole field around the wagon, for both kinds of agent. It reaches further than a
+    /// screen's height (about 52 units on the ground) from the ground under the screen's middle (near z = 6) on
+    /// every side, so a sprinting zombie always runs far enough to vanish.
+    /// </summary>
+    public static readonly NavRect Field = new(-60f, -50f, 60f, 84f);
 
     /// <summary>Builds the spawn points and the normal walkable ground; returns the soldiers' and the zombies' surfaces.</summary>
     public static (NavSurface Soldiers, NavSurface Enemies) Build(GameEngine engine)

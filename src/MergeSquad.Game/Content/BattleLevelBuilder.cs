@@ -3,16 +3,18 @@ using MergeSquad.Engine;
 using MergeSquad.Engine.Navigation;
 using MergeSquad.Engine.Rendering;
 using MergeSquad.Game.Foundation;
+using MergeSquad.Game.Pools;
 
 namespace MergeSquad.Game.Content;
 
 /// <summary>
-/// The level manager of the battle with what it swaps for a boss fight: four arena walls and the arena floor, whose
-/// unit square the manager scales to the arena's size, carrying the two arena surfaces.
+/// The level manager of the battle with what it swaps for a boss fight: four arena walls, which the arena places
+/// along its sides, and the arena floor, whose unit square the manager scales to the arena's size, carrying the
+/// two arena surfaces; and the arena templates handed to the pools.
 /// </summary>
 public static class BattleLevelBuilder
 {
-    private static readonly Color WallColor = Color.FromBytes(120, 72, 60);
+    private static readonly string[] WallNames = ["ArenaWall_North", "ArenaWall_South", "ArenaWall_East", "ArenaWall_West"];
     private static readonly Color ArenaFloorColor = Color.FromBytes(150, 112, 84, 120);
 
     public static LevelManager Build(GameEngine engine, LevelSampleScript level, NavSurface normalSoldiers, NavSurface normalEnemies)
@@ -36,18 +38,18 @@ public static class BattleLevelBuilder
 
         manager._navMeshSurfacePlayerArena = ArenaSurface(engine, floor, "NavMeshSurface_PlayerArena", NavAgentKinds.Soldiers);
         manager._navMeshSurfaceEnemiesArena = ArenaSurface(engine, floor, "NavMeshSurface_EnemiesArena", NavAgentKinds.Enemies);
-        manager.ArenaWalls =
-        [
-            Wall(engine, floor, "ArenaWall_South", new Vector3(0.5f, 0f, 0f), new Vector2(1f, 0.02f)),
-            Wall(engine, floor, "ArenaWall_North", new Vector3(0.5f, 1f, 0f), new Vector2(1f, 0.02f)),
-            Wall(engine, floor, "ArenaWall_West", new Vector3(0f, 0.5f, 0f), new Vector2(0.02f, 1f)),
-            Wall(engine, floor, "ArenaWall_East", new Vector3(1f, 0.5f, 0f), new Vector2(0.02f, 1f)),
-        ];
-
-        foreach (var wall in manager.ArenaWalls)
+        // Free-standing walls in the arena's order (north, south, east, west): the arena scales and places them.
+        manager.ArenaWalls = new GameObject[4];
+        for (var i = 0; i < manager.ArenaWalls.Length; i++)
         {
+            var wall = engine.Templates.Instantiate(ArenaTemplates.ArenaWallPath) ?? ArenaTemplates.BuildWall(engine);
+            wall.Name = WallNames[i];
             wall.SetActive(false);
+            manager.ArenaWalls[i] = wall;
         }
+
+        var templates = engine.Templates;
+        AssetsManager.Instance?.SetArenaPrefabs(templates.Load(ArenaTemplates.ArenaBlockPath), templates.Load(ArenaTemplates.ArenaWallPath));
 
         floor.SetActive(false);
         return manager;
@@ -65,20 +67,5 @@ public static class BattleLevelBuilder
         surface.AddWalkable(new NavRect(0.03f, 0.03f, 0.97f, 0.97f));
         obj.SetActive(false);
         return surface;
-    }
-
-    private static GameObject Wall(GameEngine engine, GameObject floor, string name, Vector3 localPosition, Vector2 span)
-    {
-        var wall = engine.CreateObject(name, floor);
-        wall.Layer = GameLayers.Environment;
-        wall.Transform.LocalPosition = localPosition;
-        var renderer = wall.AddComponent<MeshRenderer>();
-        renderer.Shape = MeshShape.Box;
-
-        // Height along the floor's unscaled local z, which points down into the ground.
-        renderer.Size = new Vector3(span.X, span.Y, 1.4f);
-        renderer.Offset = new Vector3(0f, 0f, -0.7f);
-        renderer.Material = new Material(WallColor);
-        return wall;
     }
 }

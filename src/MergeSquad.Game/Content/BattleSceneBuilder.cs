@@ -57,6 +57,8 @@ public static class BattleSceneBuilder
         groundRenderer.Shape = MeshShape.Box;
         groundRenderer.Size = new Vector3(80f, 0.2f, 110f);
         groundRenderer.Material = new Material(GroundColor);
+        // Screen-to-ground rays (the sprinting zombie's screen middle) land on this.
+        ground.AddComponent<BoxCollider>().Size = groundRenderer.Size;
 
         var wagon = engine.CreateObject("Wagon");
         wagon.Layer = GameLayers.Environment;

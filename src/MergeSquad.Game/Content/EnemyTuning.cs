@@ -1,3 +1,4 @@
+using MergeSquad.Engine.Rendering;
 using MergeSquad.Game.Foundation;
 
 namespace MergeSquad.Game.Content;
@@ -66,6 +67,22 @@ public static class EnemyTuning
 
     /// <summary>Speed of a shooting zombie's bullet, world units per second.</summary>
     public const float ShooterBulletSpeed = 18f;
+
+    /// <summary>Real-time pause after each of the boss's blows.</summary>
+    public const float BossAttacksDelay = 0.6f;
+
+    /// <summary>The shooting zombie's muzzle flash: a quick burst of hot sparks straight out of the barrel.</summary>
+    public static ParticleEmitterSettings ShooterMuzzleFlash() => new()
+    {
+        StartColor = new Color(1f, 0.92f, 0.45f),
+        EndColor = new Color(1f, 0.45f, 0.1f, 0f),
+        Count = 8,
+        Lifetime = 0.12f,
+        Speed = 5f,
+        StartSize = 0.35f,
+        EndSize = 0.08f,
+        SpreadAngle = 18f,
+    };
 
     public static Entry? For(EnemyType type)
     {

@@ -16,6 +16,8 @@ public static class GameContent
         PoolTemplates.Register(engine);
         EffectTemplates.Register(engine);
         EnemyTemplates.Register(engine);
+        VariantTemplates.Register(engine);
+        ArenaTemplates.Register(engine);
         BulletTemplates.Register(engine);
         LootTemplates.Register(engine);
         GrenadeTemplates.Register(engine);

@@ -17,11 +17,14 @@ public static class TutorialPanelBuilder
     /// <summary>Above the battle interface, the tier-up panel and the debriefing; below the loading screen.</summary>
     public const int SortOrder = 80;
 
+    /// <summary>Height of the battle interface's buy row on the reference screen.</summary>
+    public const float BuyRowY = HudBuilder.BuyRowHeight * 1920f;
+
     /// <summary>The buy button with a margin.</summary>
-    public static readonly Rect BuyHole = Around(new Vector2(658f, HudBuilder.BuyRowY), new Vector2(376f, 176f));
+    public static readonly Rect BuyHole = Around(new Vector2(658f, BuyRowY), new Vector2(376f, 176f));
 
     /// <summary>The experience counter beside the buy button.</summary>
-    public static readonly Rect ExpBarHole = Around(new Vector2(335f, HudBuilder.BuyRowY), new Vector2(260f, 120f));
+    public static readonly Rect ExpBarHole = Around(new Vector2(335f, BuyRowY), new Vector2(260f, 120f));
 
     /// <summary>Cells 12 and 2 as the battle camera frames them.</summary>
     public static readonly Rect MergeHole = new(395f, 230f, 275f, 490f);
@@ -30,7 +33,7 @@ public static class TutorialPanelBuilder
     public static readonly Rect UpUnitHole = new(170f, 440f, 740f, 920f);
 
     /// <summary>The double-speed button.</summary>
-    public static readonly Rect X2Hole = Around(new Vector2(952f, HudBuilder.BuyRowY), new Vector2(160f, 160f));
+    public static readonly Rect X2Hole = Around(new Vector2(952f, BuyRowY), new Vector2(160f, 160f));
 
     /// <summary>The in-battle upgrade row along the bottom edge stays clear of the darkening above it.</summary>
     public const float UpgradeRowTop = 215f;
@@ -65,8 +68,8 @@ public static class TutorialPanelBuilder
         panel._fingerShooter = Finger(root, "FingerShooter", BuyHole.Center);
 
         panel._blackoutsExpBar = Blackout(root, "BlackoutsExpBar", ExpBarHole);
-        panel._theSquad = Text(root, "TheSquad", "SKULLS GIVE THE SQUAD EXPERIENCE", new Vector2(540f, HudBuilder.BuyRowY + 260f), 64f);
-        panel._tapToContinue = Text(root, "TapToContinue", "Tap to continue", new Vector2(540f, HudBuilder.BuyRowY + 170f), 50f);
+        panel._theSquad = Text(root, "TheSquad", "SKULLS GIVE THE SQUAD EXPERIENCE", new Vector2(540f, BuyRowY + 260f), 64f);
+        panel._tapToContinue = Text(root, "TapToContinue", "Tap to continue", new Vector2(540f, BuyRowY + 170f), 50f);
 
         panel._blackoutsMerge = Blackout(root, "BlackoutsMerge", MergeHole);
         panel._merge = Text(root, "Merge", "DRAG A SOLDIER ONTO ITS TWIN TO MERGE", new Vector2(540f, 1140f), 60f);
@@ -84,7 +87,7 @@ public static class TutorialPanelBuilder
         panel._fingerAbilityUp = Finger(root, "FingerAbilityUp", new Vector2(120f, 130f));
 
         panel._blackouts2X = Blackout(root, "Blackouts2X", X2Hole);
-        panel._2XText = Text(root, "2XText", "TAP X2 TO SPEED THE BATTLE UP", new Vector2(540f, HudBuilder.BuyRowY + 200f), 60f);
+        panel._2XText = Text(root, "2XText", "TAP X2 TO SPEED THE BATTLE UP", new Vector2(540f, BuyRowY + 200f), 60f);
         return panel;
     }
 

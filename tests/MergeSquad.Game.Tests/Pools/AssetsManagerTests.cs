@@ -157,6 +157,8 @@ public sealed class AssetsManagerTests : IDisposable
     public void A_missing_enemy_template_is_logged()
     {
         Assert.NotNull(Pools.GetAvailableEnemyUnitPrefab(EnemyType.BaseZombie));
+        // Every kind with a pool has a template in the game's content: take one away.
+        Assert.True(_host.Engine.Templates.Remove(PoolPaths.EnemyUnit(EnemyType.Shooter)!));
 
         Assert.Null(Pools.GetAvailableEnemyUnitPrefab(EnemyType.Shooter));
         Assert.True(_host.Log.Contains("unitPrefab == null"));

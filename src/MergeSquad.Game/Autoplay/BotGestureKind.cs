@@ -1,0 +1,7 @@
+namespace MergeSquad.Game.Autoplay;
+
+public enum BotGestureKind
+{
+    Tap,
+    Drag,
+}

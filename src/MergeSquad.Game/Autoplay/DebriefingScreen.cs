@@ -1,0 +1,24 @@
+using MergeSquad.Game.Progression;
+
+namespace MergeSquad.Game.Autoplay;
+
+/// <summary>The debriefing: once its way back to the lobby shows, tap it.</summary>
+public sealed class DebriefingScreen : IBotScreen
+{
+    public string Name => "debriefing";
+
+    public bool IsOptional => false;
+
+    public bool TryPlan(BotView view, out BotGesture gesture)
+    {
+        gesture = default;
+        var panel = DebriefingPanelScript.Instance;
+        if (panel is null || !panel.IsOpen || !view.TryFindTappable(panel.GameObject, out _, out var point))
+        {
+            return false;
+        }
+
+        gesture = BotGesture.Tap(point, Name);
+        return true;
+    }
+}

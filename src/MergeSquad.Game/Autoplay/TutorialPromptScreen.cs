@@ -1,0 +1,149 @@
+using MergeSquad.Engine.Settings;
+using MergeSquad.Engine.UI;
+using MergeSquad.Game.Foundation;
+using MergeSquad.Game.Meta;
+using MergeSquad.Game.Progression;
+using MergeSquad.Game.Squad;
+
+namespace MergeSquad.Game.Autoplay;
+
+/// <summary>
+/// Does what the tutorial's current hint asks: buy a soldier, tap to go on, drag the second soldier onto the
+/// first, buy an upgrade, try double speed. The tier-up card of the tutorial is the tier-up screen's.
+/// </summary>
+public sealed class TutorialPromptScreen : IBotScreen
+{
+    /// <summary>Soldiers the first-run tutorial has the player buy before the merge.</summary>
+    public const int TutorialSoldiers = 2;
+
+    /// <summary>
+    /// Real seconds without a pickup before the bot taps past the experience hint. Every pickup restarts the
+    /// hint's one-second wait to open, and a close does not cancel that wait: a tap inside it is undone by the
+    /// hint opening again, pausing the battle with nothing left to close it.
+    /// </summary>
+    public const float QuietSecondsBeforeContinue = 1.25f;
+
+    private float _lastPickupCount = -1f;
+    private float _lastPickupTime;
+
+    public string Name => "tutorial";
+
+    public bool IsOptional => false;
+
+    public bool TryPlan(BotView view, out BotGesture gesture)
+    {
+        gesture = default;
+        var settings = view.Engine.Settings;
+        var hud = GameplayInterfaceScript.Instance;
+        if (hud is null || hud.isClosed || DebriefingPanelScript.Instance?.IsOpen == true
+            || ChoosingPanelScript.Instance?.IsOpen == true)
+        {
+            return false;
+        }
+
+        WatchPickups(view);
+        if (settings.GetInt(StoredKeys.Tutorial, 0) == 0)
+        {
+            return TryPlanFirstRun(view, settings, hud, out gesture);
+        }
+
+        var panelOpen = TutorialPanel.Instance?.IsOpen == true;
+        if (!panelOpen)
+        {
+            return false;
+        }
+
+        if (On(settings, StoredKeys.StartTutorialLvlUp) && !On(settings, StoredKeys.TutorialLvlUp))
+        {
+            var index = BattleShopScreen.CheapestAffordableUpgrade(hud);
+            if (index >= 0 && view.TryTapPoint(hud._buttonUps[index], out var up))
+            {
+                gesture = BotGesture.Tap(up, "tutorial: squad upgrade " + index);
+                return true;
+            }
+
+            return false;
+        }
+
+        if (On(settings, StoredKeys.StartTutorial2X) && !On(settings, StoredKeys.Tutorial2X))
+        {
+            gesture = view.TryTapPoint(hud._2x?.GetComponent<Button>(), out var boost)
+                ? BotGesture.Tap(boost, "tutorial: double speed")
+                : BotGesture.Tap(view.OpenGround(), "tutorial: tap to continue");
+            return true;
+        }
+
+        if (On(settings, StoredKeys.Tutorial2X) && !On(settings, StoredKeys.Tutorial2XClose))
+        {
+            gesture = BotGesture.Tap(view.OpenGround(), "tutorial: tap to continue");
+            return true;
+        }
+
+        return false;
+    }
+
+    private bool TryPlanFirstRun(BotView view, ISettingsStore settings, GameplayInterfaceScript hud, out BotGesture gesture)
+    {
+        gesture = default;
+        if (On(settings, StoredKeys.TutorialStepThreeHalf) && !On(settings, StoredKeys.TutorialStepThree))
+        {
+            if (On(settings, StoredKeys.TutorialMergeReady))
+            {
+                var cells = Cells.Instance;
+                if (cells is null || cells.Count <= Cells.TutorialSecondCellIndex
+                    || !view.TryCellPoint(cells.GetCell(Cells.TutorialSecondCellIndex), out var from)
+                    || !view.TryCellPoint(cells.GetCell(Cells.TutorialFirstCellIndex), out var to))
+                {
+                    return false;
+                }
+
+                gesture = BotGesture.Drag(from, to, "tutorial: merge", cells.GetCell(Cells.TutorialFirstCellIndex).Unit);
+                return true;
+            }
+
+            // Step 3a: the battle stands still until the second soldier is bought.
+            return (PlayerControllerScript.Instance?.AmountUnits ?? 0) < TutorialSoldiers && TryBuy(view, hud, out gesture);
+        }
+
+        // Only once the hint shows and pickups have settled (see QuietSecondsBeforeContinue).
+        if (On(settings, StoredKeys.TutorialStepTwoHalf) && !On(settings, StoredKeys.TutorialStepTwo))
+        {
+            if (TutorialPanel.Instance?.IsOpen != true
+                || view.Engine.Time.RealTimeSinceStartup - _lastPickupTime < QuietSecondsBeforeContinue)
+            {
+                return false;
+            }
+
+            gesture = BotGesture.Tap(view.OpenGround(), "tutorial: tap to continue");
+            return true;
+        }
+
+        // Step 0: the first soldier.
+        return !On(settings, StoredKeys.TutorialStepOneHalf) && TryBuy(view, hud, out gesture);
+    }
+
+    /// <summary>Pickups show on the interface's kill and coin counters; remember when they last moved.</summary>
+    private void WatchPickups(BotView view)
+    {
+        var count = (GameplayInterfaceScript.Instance?.KilledZombiesValue ?? 0) + (PlayerControllerScript.Instance?.GetValueOfEarnedCoins() ?? 0f);
+        if (count != _lastPickupCount)
+        {
+            _lastPickupCount = count;
+            _lastPickupTime = view.Engine.Time.RealTimeSinceStartup;
+        }
+    }
+
+    private static bool TryBuy(BotView view, GameplayInterfaceScript hud, out BotGesture gesture)
+    {
+        gesture = default;
+        if (hud.ExpValue < hud.BuyPrice || !view.TryTapPoint(hud._buttonBuy?.GameObject.GetComponent<Button>(), out var buy))
+        {
+            return false;
+        }
+
+        gesture = BotGesture.Tap(buy, "tutorial: buy soldier");
+        return true;
+    }
+
+    private static bool On(ISettingsStore settings, string key) => settings.GetInt(key, 0) != 0;
+}

@@ -1,0 +1,274 @@
+using System.Collections;
+using System.Numerics;
+using MergeSquad.Engine;
+using MergeSquad.Engine.Routines;
+using MergeSquad.Game.Analytics;
+using MergeSquad.Game.Foundation;
+using MergeSquad.Game.Progression;
+using MergeSquad.Game.Squad;
+
+namespace MergeSquad.Game.Enemies;
+
+/// <summary>
+/// The arena boss. It walks after its target and strikes in melee; after every few seconds of walking it stops,
+/// taunts, charges in a straight line through the target's position, rests and walks on. Its health rides on
+/// the HUD's boss bar and its death ends the boss fight.
+/// </summary>
+public sealed class BulldemonBoss : EnemyUnitScript
+{
+    // Set on the template.
+    internal float _attacksDelayBase = 0.6f;
+    internal float _specialAttackDelay = 5f;
+    internal float _currentSpecialAttackDelay;
+    internal float _runingAttackMaxDistance = 18f;
+    public BulldemonState _currentState;
+    internal WaitRealSeconds? _attacksDelayWaitForSeconds;
+    internal WaitRealSeconds? _delayBeforeAttack;
+    internal WaitRealSeconds? _delayBeforeSpecialAttack;
+    internal WaitRealSeconds? _delayAfterSpecialAttack;
+    private RoutineHandle? _specialAttackCoroutine;
+
+    /// <summary>How close the charge must get to its goal before it ends.</summary>
+    private const float ChargeArrivalDistance = 0.2f;
+
+    public override void UnitSetup(float HPMultiplier, bool isLastEnemy, float experienceChestValue)
+    {
+        StopRoutine(_specialAttackCoroutine);
+        _specialAttackCoroutine = null;
+        base.UnitSetup(1f, false, 0f);
+        _requiredDistanceToTarget = 4f;
+        var squad = PlayerControllerScript.Instance;
+        if (squad is not null)
+        {
+            _speedValue = squad.InitialSpeedValue * 0.7f;
+        }
+
+        _attacksDelayWaitForSeconds = new WaitRealSeconds(_attacksDelayBase);
+        _delayBeforeAttack = new WaitRealSeconds(0.1f);
+        _delayBeforeSpecialAttack = new WaitRealSeconds(2.4f);
+        _delayAfterSpecialAttack = new WaitRealSeconds(2f);
+        // A boss taken from the pool again starts its count afresh.
+        _currentSpecialAttackDelay = 0f;
+        _currentState = BulldemonState.Walking;
+    }
+
+    public override void UnitUpdateVoid()
+    {
+        if (_wasKilled)
+        {
+            return;
+        }
+
+        // Starting to run stops the attack routines; a blow cut off that way is over.
+        if (_isShooting && _shootingCoroutine is not { IsRunning: true })
+        {
+            _isShooting = false;
+        }
+
+        switch (_currentState)
+        {
+            case BulldemonState.Walking:
+                base.UnitUpdateVoid();
+                if (_wasKilled)
+                {
+                    return;
+                }
+
+                if (_currentSpecialAttackDelay >= _specialAttackDelay)
+                {
+                    _currentSpecialAttackDelay = 0f;
+                    _currentState = BulldemonState.SpecialAttackStart;
+                    SpecialAttack();
+                }
+                else
+                {
+                    _currentSpecialAttackDelay += Engine.Time.DeltaTime;
+                }
+
+                break;
+            case BulldemonState.SpecialAttackStart:
+                TurnToTarget();
+                break;
+        }
+
+        if (!_isShooting && _currentTargetScript is not null)
+        {
+            CheckMeleeAttack();
+        }
+    }
+
+    /// <summary>A blow starts only when none is running, so the boss strikes at most once per pause.</summary>
+    public override void StartShooting()
+    {
+        if (_isShooting)
+        {
+            return;
+        }
+
+        if (CanAttackTarget())
+        {
+            if (_shootingCoroutine is not null)
+            {
+                StopRoutine(_shootingCoroutine);
+                _isShooting = false;
+            }
+
+            _shootingCoroutine = StartRoutine(ShootingCoroutine());
+        }
+        else
+        {
+            StopShooting();
+        }
+    }
+
+    /// <summary>Ends the blow; the poses are left to the state that follows.</summary>
+    public override void StopShooting()
+    {
+        _isShooting = false;
+        StopAttackRoutines();
+    }
+
+    protected override IEnumerator ShootingCoroutine()
+    {
+        _isShooting = true;
+        if (_currentWeaponType != WeaponType.Melee)
+        {
+            _isShooting = false;
+            yield break;
+        }
+
+        _unitAnimator?.SetBool(GameConstValues._animatorParameter_MeleeAttack, true);
+        var target = _currentTargetScript;
+        if (target is not null && target.GameObject.IsAlive && CanAttackTarget())
+        {
+            target.GetDamage(_damageValue, false);
+        }
+
+        yield return _attacksDelayWaitForSeconds;
+        _unitAnimator?.SetBool(GameConstValues._animatorParameter_MeleeAttack, false);
+        _isShooting = false;
+    }
+
+    public override void GetDamage(float damageValue, bool isCriticalHit)
+    {
+        base.GetDamage(damageValue, isCriticalHit);
+        GameplayInterfaceScript.Instance?.BossHealthBarUI?.UpdateHealthBar(MathF.Max(0f, _initialHealthValue - _receivedDamageValue), _initialHealthValue);
+    }
+
+    public override void Death()
+    {
+        if (!_wasKilled)
+        {
+            AnalyticsManager.Instance?.SendEventOnLevel("Boss killed", "Time " + (GameplayInterfaceScript.Instance?.Timer ?? string.Empty));
+        }
+
+        // A dead boss neither charges nor rests: its special attack ends with it.
+        StopRoutine(_specialAttackCoroutine);
+        _specialAttackCoroutine = null;
+        base.Death();
+    }
+
+    /// <summary>Same look line and distance as the walk's, then a blow if the target is in reach and in sight.</summary>
+    private void CheckMeleeAttack()
+    {
+        var target = _currentTargetScript!;
+        var ownPosition = Transform.Position;
+        var targetPosition = target.Transform.Position;
+        var from = ownPosition + _offsetForRayCast;
+        if (Engine.Physics.Raycast(from, targetPosition + _offsetForRayCast - from, out var hit, _raycastMaxDistance, _hitLayerMask))
+        {
+            _canHitPlayer = hit.Collider.CompareTag("Player");
+        }
+
+        _destinationPoint = targetPosition;
+        _distanceToTarget = Helper.GetDistance(targetPosition, ownPosition);
+        StartShooting();
+    }
+
+    private void TurnToTarget()
+    {
+        if (_currentTargetScript is null)
+        {
+            return;
+        }
+
+        var look = MathUtil.LookRotation(_currentTargetScript.Transform.Position - Transform.Position);
+        look = Quaternion.Normalize(new Quaternion(0f, look.Y, 0f, look.W));
+        var factor = MathUtil.Clamp01(_speedValue * 3f * Engine.Time.DeltaTime);
+        Transform.Rotation = Quaternion.Lerp(Transform.Rotation, look, factor);
+    }
+
+    private void SpecialAttack()
+    {
+        _unitAnimator?.SetBool(GameConstValues._animatorParameter_RunBool, false);
+        SetIdleAnimationByWeapon(true);
+        StopRoutine(_specialAttackCoroutine);
+        _specialAttackCoroutine = StartRoutine(SpecialAttackCoroutine());
+    }
+
+    private IEnumerator SpecialAttackCoroutine()
+    {
+        _wasStartMovement = false;
+        var agent = _playerNavMeshAgent;
+        if (agent is not null && agent.Enabled)
+        {
+            agent.IsStopped = true;
+            agent.ResetPath();
+            agent.Speed = 0f;
+        }
+
+        _unitAnimator?.SetBool(GameConstValues._animatorParameter_Taunt, true);
+        yield return _delayBeforeSpecialAttack;
+        _unitAnimator?.SetBool(GameConstValues._animatorParameter_Taunt, false);
+        _currentState = BulldemonState.SpecialAttackMove;
+        if (_currentTargetScript is null)
+        {
+            yield break;
+        }
+
+        var direction = _currentTargetScript.Transform.Position - Transform.Position;
+        direction.Y = 0f;
+        direction = direction.LengthSquared() > 0f ? Vector3.Normalize(direction) : Transform.Forward;
+        var goal = Transform.Position + direction * _runingAttackMaxDistance;
+        if (agent is not null)
+        {
+            agent.Enabled = true;
+            agent.IsStopped = false;
+            agent.SetDestination(goal);
+            agent.Speed = _speedValue * 3f;
+        }
+
+        _unitAnimator?.SetBool(GameConstValues._animatorParameter_RunFast, true);
+        while (_currentState == BulldemonState.SpecialAttackMove)
+        {
+            if (_wasKilled)
+            {
+                yield break;
+            }
+
+            if (agent is null || agent.RemainingDistance <= ChargeArrivalDistance)
+            {
+                _currentState = BulldemonState.SpecialAttackFinish;
+                if (agent is not null)
+                {
+                    agent.Speed = _speedValue;
+                    agent.IsStopped = true;
+                }
+
+                _unitAnimator?.SetBool(GameConstValues._animatorParameter_RunFast, false);
+                SetIdleAnimationByWeapon(true);
+                break;
+            }
+
+            yield return null;
+        }
+
+        if (_wasKilled)
+        {
+            yield break;
+        }
+
+        yield return _delayAfterSpecialAttack;
+        _currentState = BulldemonState.Walking;
+    }
+}

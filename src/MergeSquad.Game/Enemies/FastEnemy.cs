@@ -1,0 +1,135 @@
+using System.Numerics;
+using MergeSquad.Engine;
+using MergeSquad.Engine.Input;
+using MergeSquad.Game.Foundation;
+using MergeSquad.Game.Progression;
+
+namespace MergeSquad.Game.Enemies;
+
+/// <summary>
+/// A zombie that sprints in a straight line from its spawn point through the ground under the middle of the
+/// screen and on beyond it, striking soldiers it passes without stopping, and vanishes once it is as far from
+/// the screen's middle as the screen's height spans on the ground.
+/// </summary>
+public sealed class FastEnemy : EnemyUnitScript
+{
+    private ConverterHelper? _converterHelper;
+    internal Vector3 _centerScreenPosInWorld;
+    internal Vector3 _movingDirection = Vector3.Zero;
+    internal float _despawnDistance;
+    internal float _currentDistanceFromScreenCenter;
+    internal float _speed;
+    public bool _showDistanceToTarget;
+
+    /// <summary>The wave's multiplier, last-enemy flag and chest do not apply to a sprinter.</summary>
+    public override void UnitSetup(float HPMultiplier, bool isLastEnemy, float experienceChestValue)
+    {
+        var controller = EnemiesController.Instance;
+        _converterHelper = new ConverterHelper(Engine, controller?.Camera, controller?.GroundLayer ?? 0);
+        var width = Engine.Screen.Width;
+        var height = Engine.Screen.Height;
+        _centerScreenPosInWorld = _converterHelper.ScreenToWorldPoint(new Vector3(width * 0.5f, height * 0.5f, 0f));
+        var top = _converterHelper.ScreenToWorldPoint(new Vector3(width * 0.5f, height, 0f));
+        var bottom = _converterHelper.ScreenToWorldPoint(new Vector3(width * 0.5f, 0f, 0f));
+        _despawnDistance = Vector3.Distance(top, bottom);
+
+        var toCentre = _centerScreenPosInWorld - Transform.Position;
+        _movingDirection = toCentre.LengthSquared() > 0f ? Vector3.Normalize(toCentre) : Vector3.Zero;
+        _movingDirection.Y = 0f;
+
+        _speed = 5f;
+        // It never casts the line-of-sight ray: whatever it passes, it can hit.
+        _canHitPlayer = true;
+        base.UnitSetup(1f, false, 0f);
+        _requiredDistanceToTarget = 4.5f;
+    }
+
+    public override void UnitUpdateVoid()
+    {
+        if (GameManager.Instance is { _debugKeys: true } && Engine.Input.GetKeyDown(Key.P))
+        {
+            DespawnCheck();
+        }
+
+        if (_wasKilled || _isFreezing || _isStunned)
+        {
+            return;
+        }
+
+        if (_currentTargetScript is not null)
+        {
+            _destinationPoint = _currentTargetScript.Transform.Position;
+        }
+
+        if (!_wasStartMovement)
+        {
+            StartMovement();
+        }
+
+        // Straight on, no path finding; slow-downs change the animation, never this run.
+        var step = _movingDirection * (_speed * Engine.Time.DeltaTime);
+        if (_playerNavMeshAgent is not null && _playerNavMeshAgent.Enabled)
+        {
+            _playerNavMeshAgent.Move(step);
+        }
+        else
+        {
+            Transform.Position += step;
+        }
+
+        if (_movingDirection.LengthSquared() > 0f)
+        {
+            Transform.Rotation = MathUtil.LookRotation(_movingDirection);
+        }
+
+        _distanceToTarget = Helper.GetDistance(_destinationPoint, Transform.Position);
+        if (_distanceToTarget <= _requiredDistanceToTarget && !_isShooting)
+        {
+            _showDistanceToTarget = false;
+            UnitIsWorth();
+        }
+
+        DespawnCheck();
+    }
+
+    /// <summary>A sprinter never stops: while it runs, a target in reach starts a blow.</summary>
+    public override void UnitIsWorth()
+    {
+        if (_wasStartMovement)
+        {
+            StartShooting();
+        }
+    }
+
+    /// <summary>Strikes on the run: the weapon's attack routine starts at once, without the wind-up.</summary>
+    public override void StartShooting()
+    {
+        if (CanAttackTarget())
+        {
+            SetIdleAnimationByWeapon(false);
+            _unitAnimator?.SetBool(GameConstValues._animatorParameter_ShootingBool, true);
+            Shooting();
+        }
+        else
+        {
+            StopShooting();
+        }
+    }
+
+    private void DespawnCheck()
+    {
+        if (_wasKilled || _converterHelper is null)
+        {
+            return;
+        }
+
+        var width = Engine.Screen.Width;
+        var height = Engine.Screen.Height;
+        _centerScreenPosInWorld = _converterHelper.ScreenToWorldPoint(new Vector3(width * 0.5f, height * 0.5f, 0f));
+        _currentDistanceFromScreenCenter = Vector3.Distance(_centerScreenPosInWorld, Transform.Position);
+        if (_currentDistanceFromScreenCenter >= _despawnDistance)
+        {
+            RemoveUnit();
+        }
+    }
+}

@@ -1,0 +1,112 @@
+using MergeSquad.Game.Autoplay;
+using MergeSquad.Game.Content;
+using MergeSquad.Game.Foundation;
+using MergeSquad.Game.Progression;
+using MergeSquad.Game.Squad;
+using MergeSquad.Game.Tests.Progression;
+using MergeSquad.Game.Tests.Support;
+
+namespace MergeSquad.Game.Tests.Autoplay;
+
+/// <summary>The bot on the real scenes, through the pointer only.</summary>
+public sealed class AutoplayBotTests
+{
+    [Fact]
+    public void From_a_fresh_install_the_bot_follows_the_tutorial_and_plays_on_through_debriefing_and_lobby()
+    {
+        using var host = new GameTestHost(seed: 77);
+        var bot = AutoplayBot.Attach(host.Engine, 1f);
+        host.StartGame();
+
+        StepUntil(host, () => bot.Recorder.Debriefings >= 2, 60 * 60 * 10);
+
+        Assert.Equal(1, host.Store.GetInt(StoredKeys.Tutorial, 0));
+        Assert.All(StoredKeys.TutorialStepFlags, flag => Assert.Equal(1, host.Store.GetInt(flag, 0)));
+        Assert.Equal(2, bot.Recorder.Debriefings);
+        var first = bot.Recorder.Missions[0];
+        Assert.Equal(1, first.Mission);
+        Assert.True(first.SoldiersBought >= TutorialPromptScreen.TutorialSoldiers);
+        Assert.True(first.Merges >= 1, "the tutorial's merge counts");
+        Assert.True(first.MaxTier >= 2);
+        Assert.Equal(1, bot.GestureCounts.GetValueOrDefault("tutorial: merge"));
+
+        // A won mission 1 cannot be replayed: the lobby moves on to mission 2; a lost one is tried again.
+        var second = bot.Recorder.Missions[1];
+        Assert.Equal(first.Won == true ? 2 : 1, second.Mission);
+        Assert.True(bot.GestureCounts.GetValueOrDefault("debriefing") >= 1);
+        Assert.True(bot.GestureCounts.GetValueOrDefault("lobby: play") >= 1);
+        Assert.Equal(0, host.Engine.ExceptionsLogged);
+    }
+
+    [Theory]
+    [InlineData(1f, true)]
+    [InlineData(0f, false)]
+    public void Equal_soldiers_are_merged_by_a_drag_and_the_tier_up_card_is_taken(float skill, bool merges)
+    {
+        using var battle = new HudBattle();
+        var a = battle.Recruit(WeaponType.Shotgun);
+        var b = battle.Recruit(WeaponType.Shotgun);
+        var army = battle.Squad.PlayerArmy;
+        for (var i = army.Count - 1; i >= 0; i--)
+        {
+            if (army[i] != a && army[i] != b)
+            {
+                var other = army[i];
+                battle.Squad.RemoveUnit(other, false, 1);
+                other.GameObject.SetActive(false);
+            }
+        }
+
+        // Nothing to buy, so the only move on offer is the merge.
+        battle.Hud._expValue = 0f;
+        var bot = AutoplayBot.Attach(battle.Engine, skill);
+
+        battle.Host.StepFrames(600);
+
+        var grown = a.Tier == 2 || b.Tier == 2;
+        Assert.Equal(merges, grown);
+        Assert.Equal(0, bot.Recorder.Debriefings);
+        Assert.Equal(merges, bot.Recorder.Missions[0].Merges >= 1);
+        Assert.Equal(merges, bot.GestureCounts.GetValueOrDefault("tier-up card") >= 1);
+        Assert.False(ChoosingPanelScript.Instance!.IsOpen);
+        Assert.False(battle.Manager.IsPaused);
+    }
+
+    [Theory]
+    [InlineData(1f, 20, 1, 1)]
+    [InlineData(0f, 120, 0, 0)]
+    public void In_the_lobby_the_bot_buys_what_it_can_and_plays_the_first_mission_not_won(float skill, int moneyLeft, int level0, int level1)
+    {
+        using var host = new GameTestHost();
+        host.Store.SetInt(StoredKeys.Tutorial, 1);
+        host.Store.SetInt(StoredKeys.CompletedLevel(1), 1);
+        host.Store.SetInt(StoredKeys.FirstStartLevel2, 1);
+        host.Store.SetInt(StoredKeys.Level, 1);
+        host.Store.SetInt(StoredKeys.Money, 120);
+        var bot = AutoplayBot.Attach(host.Engine, skill);
+        host.Start();
+        SceneLoaderScript.Instance!.LoadScene(GameContent.LobbySceneIndex);
+
+        var sawLobby = false;
+        StepUntil(host, () =>
+        {
+            sawLobby |= host.Engine.Scenes.ActiveSceneIndex == GameContent.LobbySceneIndex;
+            return sawLobby && host.Engine.Scenes.ActiveSceneIndex == GameContent.BattleSceneIndex;
+        }, 60 * 30);
+
+        Assert.Equal(GameContent.BattleSceneIndex, host.Engine.Scenes.ActiveSceneIndex);
+        Assert.Equal(2, host.Store.GetInt(StoredKeys.Level, 0));
+        Assert.Equal(moneyLeft, host.Store.GetInt(StoredKeys.Money, 0));
+        Assert.Equal(level0, host.Store.GetInt(StoredKeys.AbilityLevel(0), 0));
+        Assert.Equal(level1, host.Store.GetInt(StoredKeys.AbilityLevel(1), 0));
+        Assert.Equal(1, bot.GestureCounts.GetValueOrDefault("lobby: next mission"));
+    }
+
+    private static void StepUntil(GameTestHost host, Func<bool> done, int maxFrames)
+    {
+        for (var frame = 0; frame < maxFrames && !done(); frame++)
+        {
+            host.StepFrames(1);
+        }
+    }
+}

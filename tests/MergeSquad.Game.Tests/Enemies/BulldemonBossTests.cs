@@ -1,0 +1,154 @@
+using System.Numerics;
+using MergeSquad.Game.Content;
+using MergeSquad.Game.Enemies;
+using MergeSquad.Game.Foundation;
+using MergeSquad.Game.Progression;
+using MergeSquad.Game.Squad;
+
+namespace MergeSquad.Game.Tests.Enemies;
+
+public sealed class BulldemonBossTests
+{
+    /// <summary>A boss standing the given distance (world units) north of the soldier, tough enough to outlast its fire.</summary>
+    private static BulldemonBoss BossNear(EnemyBattle battle, PlayerUnitScript soldier, float distance)
+    {
+        var p = soldier.Transform.Position;
+        var boss = (BulldemonBoss)battle.Spawn(EnemyType.BulldemonBoss, new Vector3(p.X, 0f, p.Z + distance));
+        boss._initialHealthValue = 1e7f;
+        boss.SetTarget(soldier);
+        return boss;
+    }
+
+    [Fact]
+    public void The_boss_walks_at_seven_tenths_and_charges_at_three_times_that_of_the_squad_speed()
+    {
+        using var battle = new EnemyBattle();
+        var soldier = battle.Soldier();
+        var boss = BossNear(battle, soldier, 25f);
+        Assert.Equal(6f, PlayerControllerScript.Instance!.InitialSpeedValue);
+
+        var start = boss.Transform.Position;
+        battle.GameSeconds(1f);
+        Assert.Equal(BulldemonState.Walking, boss._currentState);
+        Assert.Equal(4.2f, boss._playerNavMeshAgent!.Speed, 4);
+        Assert.InRange(Vector3.Distance(start, boss.Transform.Position), 4.2f - 0.3f, 4.2f + 0.1f);
+
+        Assert.True(battle.GameSecondsUntil(10f, () => boss._currentState == BulldemonState.SpecialAttackMove));
+        Assert.Equal(12.6f, boss._playerNavMeshAgent.Speed, 4);
+        Assert.True(boss._unitAnimator!.GetBool(GameConstValues._animatorParameter_RunFast));
+        var chargeStart = boss.Transform.Position;
+        battle.GameSeconds(0.5f);
+        Assert.InRange(Vector3.Distance(chargeStart, boss.Transform.Position), 6.3f - 0.6f, 6.3f + 0.4f);
+    }
+
+    [Fact]
+    public void The_special_attack_comes_after_five_seconds_of_walking_and_only_walking_counts_toward_the_next()
+    {
+        using var battle = new EnemyBattle();
+        var soldier = battle.Soldier();
+        var boss = BossNear(battle, soldier, 25f);
+        var animator = boss._unitAnimator!;
+
+        battle.GameSeconds(4.9f);
+        Assert.Equal(BulldemonState.Walking, boss._currentState);
+        battle.GameSeconds(0.15f);
+        Assert.Equal(BulldemonState.SpecialAttackStart, boss._currentState);
+        Assert.True(animator.GetBool(GameConstValues._animatorParameter_Taunt));
+        Assert.Equal(0f, boss._currentSpecialAttackDelay);
+
+        // The taunt lasts 2.4 s of real time, and goes on while the game is paused.
+        battle.Engine.Time.TimeScale = 0f;
+        battle.Host.StepSeconds(2.3f);
+        Assert.Equal(BulldemonState.SpecialAttackStart, boss._currentState);
+        battle.Host.StepSeconds(0.15f);
+        Assert.NotEqual(BulldemonState.SpecialAttackStart, boss._currentState);
+        Assert.False(animator.GetBool(GameConstValues._animatorParameter_Taunt));
+        battle.Engine.Time.TimeScale = EnemiesController.NormalTimeScale;
+
+        // Charge, then 2 s of rest; none of it counts.
+        Assert.True(battle.GameSecondsUntil(5f, () => boss._currentState == BulldemonState.SpecialAttackFinish));
+        Assert.Equal(0f, boss._currentSpecialAttackDelay);
+        Assert.True(battle.GameSecondsUntil(5f, () => boss._currentState == BulldemonState.Walking));
+        Assert.Equal(0f, boss._currentSpecialAttackDelay);
+
+        battle.GameSeconds(4.9f);
+        Assert.Equal(BulldemonState.Walking, boss._currentState);
+        battle.GameSeconds(0.15f);
+        Assert.Equal(BulldemonState.SpecialAttackStart, boss._currentState);
+    }
+
+    [Theory]
+    [InlineData(BulldemonState.SpecialAttackMove)]
+    [InlineData(BulldemonState.Walking)]
+    public void A_target_in_reach_and_sight_takes_one_blow_per_pause_in_every_state(BulldemonState state)
+    {
+        using var battle = new EnemyBattle();
+        var soldier = battle.Soldier();
+        var boss = BossNear(battle, soldier, 1.9f);
+        boss._damageValue = 5f;
+        boss._currentState = state;
+        boss._specialAttackDelay = 100f;
+
+        battle.Frames(1);
+        Assert.Equal(5f, soldier.ReceivedDamageValue);
+        Assert.True(boss._unitAnimator!.GetBool(GameConstValues._animatorParameter_MeleeAttack));
+
+        // The pause after a blow is 0.6 s of real time, whatever the game's speed.
+        battle.Engine.Time.TimeScale = 2.6f;
+        battle.Host.StepSeconds(0.55f);
+        Assert.Equal(5f, soldier.ReceivedDamageValue);
+        battle.Host.StepSeconds(0.1f);
+        Assert.Equal(10f, soldier.ReceivedDamageValue);
+    }
+
+    [Fact]
+    public void A_target_out_of_sight_is_not_struck_during_the_charge()
+    {
+        using var battle = new EnemyBattle();
+        var soldier = battle.Soldier();
+        var boss = BossNear(battle, soldier, 1.9f);
+        var p = soldier.Transform.Position;
+        battle.Wall(new Vector3(p.X, 0.5f, p.Z + 0.95f), new Vector3(3f, 3f, 0.2f));
+        boss._currentState = BulldemonState.SpecialAttackMove;
+
+        battle.Host.StepSeconds(1f);
+
+        Assert.False(boss._canHitPlayer);
+        Assert.Equal(0f, soldier.ReceivedDamageValue);
+    }
+
+    [Fact]
+    public void Every_hit_moves_the_boss_bar_to_the_remaining_health_never_below_empty_and_the_kill_is_reported()
+    {
+        using var battle = new EnemyBattle();
+        var bar = GameplayInterfaceScript.Instance!.BossHealthBarUI!;
+        var boss = battle.Spawn(EnemyType.BulldemonBoss, new Vector3(0f, 0f, 40f));
+        var max = EnemyTuning.BulldemonBoss.Health;
+        Assert.Equal(max, boss._initialHealthValue);
+
+        boss.GetDamage(max / 4f, false);
+        Assert.Equal(0.75f, bar.Fill, 4);
+        Assert.Equal(0.75f * max, boss.EnemyCurrentHealthValue(), 1);
+
+        boss.GetDamage(max * 2f, false);
+        Assert.True(boss.WasKilled);
+        Assert.Equal(0f, bar.Fill);
+        Assert.Equal(0f, boss.EnemyCurrentHealthValue());
+        Assert.Single(battle.Host.AnalyticsA.Events, e => e.StartsWith("Boss killed", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_boss_killed_while_it_taunts_never_charges()
+    {
+        using var battle = new EnemyBattle();
+        var soldier = battle.Soldier();
+        var boss = BossNear(battle, soldier, 25f);
+        Assert.True(battle.GameSecondsUntil(6f, () => boss._currentState == BulldemonState.SpecialAttackStart));
+
+        boss.GetDamage(1e8f, false);
+        battle.Host.StepSeconds(3f);
+
+        Assert.Equal(BulldemonState.SpecialAttackStart, boss._currentState);
+        Assert.False(boss._unitAnimator!.GetBool(GameConstValues._animatorParameter_RunFast));
+    }
+}
