@@ -4,6 +4,7 @@ using MergeSquad.Engine.Input;
 using MergeSquad.Engine.Tweens;
 using MergeSquad.Engine.UI;
 using MergeSquad.Game.Progression;
+using MergeSquad.Game.Squad;
 
 namespace MergeSquad.Game.Meta;
 
@@ -24,10 +25,13 @@ public sealed class SettingsPanel : Component
     private bool _isFirstUpdate = true;
     private bool _isOpen;
     private bool _wasPausedBeforeOpening;
+    private PlayerControllerScript? _heldSquadInput;
 
     public bool IsOpen => _isOpen;
 
     protected override void Start() => UpdateVibrationIcon();
+
+    protected override void OnDestroy() => ReleaseSquadInput();
 
     protected override void Update()
     {
@@ -53,6 +57,7 @@ public sealed class SettingsPanel : Component
         // Another pause (a merge card, the tutorial) may already hold the battle; closing must leave it held.
         _wasPausedBeforeOpening = GameManager.Instance?.IsPaused == true;
         GameManager.Instance?.SetPause(true, false);
+        HoldSquadInput();
         if (_settingsPanel is not null)
         {
             Engine.Tweens.Kill(_settingsPanel);
@@ -110,6 +115,29 @@ public sealed class SettingsPanel : Component
         }
 
         _settingsPanel?.GameObject.SetActive(false);
+        ReleaseSquadInput();
+    }
+
+    // The squad reads the pointer on its own; while the panel is up, a press on it must not pick up (and so
+    // resume) a soldier under the darkening.
+    private void HoldSquadInput()
+    {
+        var squad = PlayerControllerScript.Instance;
+        if (_heldSquadInput is null && squad is { Enabled: true } && squad.GameObject.ActiveInHierarchy)
+        {
+            squad.Enabled = false;
+            _heldSquadInput = squad;
+        }
+    }
+
+    private void ReleaseSquadInput()
+    {
+        if (_heldSquadInput is { IsDestroyed: false } squad)
+        {
+            squad.Enabled = true;
+        }
+
+        _heldSquadInput = null;
     }
 
     private void UpdateVibrationIcon()
