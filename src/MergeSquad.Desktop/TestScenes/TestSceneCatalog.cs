@@ -26,6 +26,7 @@ internal static class TestSceneCatalog
         new("tierup", TierUpScene.Build),
         new("loot", LootScene.Build),
         new("devices", DevicesScene.Build),
+        new("boss", BossScene.Build),
     ];
 
     public static IEnumerable<string> Names => Scenes.Select(s => s.Name);

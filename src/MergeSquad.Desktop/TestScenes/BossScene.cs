@@ -1,0 +1,95 @@
+using MergeSquad.Engine;
+using MergeSquad.Game.Content;
+using MergeSquad.Game.Enemies;
+using MergeSquad.Game.Foundation;
+using MergeSquad.Game.Pools;
+using MergeSquad.Game.Squad;
+
+namespace MergeSquad.Desktop.TestScenes;
+
+/// <summary>
+/// The real battle scene with a squad of six and a level whose boss wave comes at once: the arena rises around the
+/// squad and the horned boss walks out of its middle.
+/// </summary>
+internal static class BossScene
+{
+    public static void Build(GameEngine engine)
+    {
+        GameContent.Install(engine);
+        var settings = engine.Settings;
+        settings.SetInt(StoredKeys.Tutorial, 1);
+        settings.SetInt(StoredKeys.TutorialStepOneHalf, 1);
+        settings.SetInt(StoredKeys.TutorialStepOne, 1);
+        settings.SetInt(StoredKeys.TutorialStepThree, 1);
+        settings.SetInt(StoredKeys.TutorialStepFour, 1);
+        settings.SetInt(StoredKeys.Level, 1);
+        StartupSceneBuilder.BuildManagers(engine);
+        var stager = engine.CreateObject(nameof(BossStager));
+        stager.AddComponent<BossStager>();
+        engine.KeepAcrossScenes(stager);
+    }
+}
+
+/// <summary>Loads the battle, places the squad and starts a level that opens with the boss fight.</summary>
+internal sealed class BossStager : Component
+{
+    private static readonly (int Cell, WeaponType Type)[] Squad =
+    [
+        (1, WeaponType.Pistol), (2, WeaponType.Shotgun), (3, WeaponType.Automat), (6, WeaponType.Rifle), (7, WeaponType.Grenade), (8, WeaponType.Pistol),
+    ];
+
+    private bool _staged;
+
+    protected override void Start()
+    {
+        Engine.Time.TimeScale = PreloadSceneManager.NormalTimeScale;
+        SceneLoaderScript.Instance?.LoadScene(SceneLoaderScript.GameplaySceneIndex);
+    }
+
+    protected override void Update()
+    {
+        var controller = PlayerControllerScript.Instance;
+        var grid = Cells.Instance;
+        var enemies = EnemiesController.Instance;
+        // Wait for the level manager's own start of the level, then start this one in its place.
+        if (_staged || controller is null || grid is null || enemies is null || !enemies.LevelStarted || AssetsManager.Instance is null)
+        {
+            return;
+        }
+
+        _staged = true;
+        foreach (var (cell, type) in Squad)
+        {
+            // The level's first soldier already stands somewhere: leave its cell to it.
+            if (grid.GetCell(cell).Unit is not null)
+            {
+                continue;
+            }
+
+            var unit = AssetsManager.Instance.GetAvailablePlayerUnitPrefab(type);
+            if (unit is null)
+            {
+                continue;
+            }
+
+            controller.AddUnitToArmy(unit, null);
+            Engine.Tweens.Kill(unit.Transform, complete: true);
+            grid.GetCell(cell).SetUnit(unit, true);
+        }
+
+        enemies.WavesDatas =
+        [
+            new WavesData
+            {
+                LevelName = "Boss",
+                Waves =
+                [
+                    new Wave { EnemyType = EnemyType.BaseZombie, TimeStart = 1e6f, SpawnPositions = "1", EnemiesCount = 1, SpawnRate = 1f },
+                    new Wave { EnemyType = EnemyType.BulldemonBoss, IsBoss = true, TimeStart = 0f, SpawnPositions = "1", EnemiesCount = 1 },
+                ],
+            },
+            new WavesData { Waves = [new Wave { SpawnPositions = "1" }, new Wave { SpawnPositions = "1" }] },
+        ];
+        enemies.StartLevel();
+    }
+}

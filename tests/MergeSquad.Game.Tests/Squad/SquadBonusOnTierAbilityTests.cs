@@ -1,0 +1,54 @@
+using MergeSquad.Game.Foundation;
+using MergeSquad.Game.Progression;
+
+namespace MergeSquad.Game.Tests.Squad;
+
+/// <summary>Squad upgrades bought twice on soldiers whose tier abilities also change the same numbers.</summary>
+public sealed class SquadBonusOnTierAbilityTests
+{
+    [Theory]
+    [InlineData(WeaponType.Rifle, 4, 1368f)]
+    [InlineData(WeaponType.Rifle, 1, 456f)]
+    [InlineData(WeaponType.Pistol, 5, 84f)]
+    public void Two_damage_levels_apply_from_the_base_and_keep_the_rifles_tripling(WeaponType type, int tier, float damage)
+    {
+        using var battle = new SquadBattle();
+        var unit = battle.RecruitOn(0, type, tier);
+
+        GameManager.Instance!.ActivateArmyAbility(ArmyAbilityType.IncreaseDamage);
+        GameManager.Instance.ActivateArmyAbility(ArmyAbilityType.IncreaseDamage);
+
+        Assert.Equal(damage, unit.DamageValue);
+    }
+
+    [Fact]
+    public void A_tier_4_shotguns_finisher_damage_follows_the_squad_damage_level()
+    {
+        using var battle = new SquadBattle();
+        var unit = battle.RecruitOn(0, WeaponType.Shotgun, 4);
+        Assert.Equal(100f, unit._shotgun_IncreasedDamage);
+
+        GameManager.Instance!.ActivateArmyAbility(ArmyAbilityType.IncreaseDamage);
+        GameManager.Instance.ActivateArmyAbility(ArmyAbilityType.IncreaseDamage);
+
+        Assert.Equal(60f, unit.DamageValue);
+        Assert.Equal(120f, unit._shotgun_IncreasedDamage);
+    }
+
+    [Fact]
+    public void Health_bought_at_two_levels_is_base_times_1_2_also_after_a_merge()
+    {
+        using var battle = new SquadBattle();
+        var unit = battle.RecruitOn(2, WeaponType.Pistol);
+        battle.RecruitOn(3, WeaponType.Pistol);
+        GameManager.Instance!.ActivateArmyAbility(ArmyAbilityType.IncreaseMaxHealth);
+        GameManager.Instance.ActivateArmyAbility(ArmyAbilityType.IncreaseMaxHealth);
+        Assert.Equal(240f, unit.HealthValue);
+
+        battle.DragCell(3, 2);
+
+        Assert.Equal(2, unit.Tier);
+        Assert.Equal(240f, unit.HealthValue);
+        Assert.Equal(0f, unit.ReceivedDamageValue);
+    }
+}
