@@ -29,5 +29,6 @@ public static class SteadyStateModes
         PoolSteadyMode.Register();
         BattleCrowdMode.Register();
         SquadSteadyMode.Register();
+        DevicesSteadyMode.Register();
     }
 }
