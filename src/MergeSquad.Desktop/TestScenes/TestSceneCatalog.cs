@@ -26,6 +26,8 @@ internal static class TestSceneCatalog
         new("tierup", TierUpScene.Build),
         new("loot", LootScene.Build),
         new("devices", DevicesScene.Build),
+        new("debrief-win", DebriefingScene.BuildWin),
+        new("debrief-defeat", DebriefingScene.BuildDefeat),
         new("boss", BossScene.Build),
     ];
 
