@@ -29,6 +29,7 @@ internal static class TestSceneCatalog
         new("debrief-win", DebriefingScene.BuildWin),
         new("debrief-defeat", DebriefingScene.BuildDefeat),
         new("boss", BossScene.Build),
+        new("variants", BossScene.BuildVariants),
     ];
 
     public static IEnumerable<string> Names => Scenes.Select(s => s.Name);
