@@ -103,6 +103,23 @@ public sealed class AutoplayBotTests
     }
 
     [Fact]
+    public void A_drag_that_does_not_merge_is_not_repeated_every_moment()
+    {
+        // The in-battle upgrade hint begun and not finished keeps the grid from taking drags.
+        using var battle = new HudBattle();
+        battle.Store.SetInt(StoredKeys.StartTutorialLvlUp, 1);
+        var a = battle.Recruit(WeaponType.Shotgun);
+        var b = battle.Recruit(WeaponType.Shotgun);
+        battle.Hud._expValue = 0f;
+        var bot = AutoplayBot.Attach(battle.Engine, 1f);
+
+        battle.Host.StepSeconds(2f * MergePlanner.RetryAfterFailureSeconds + 1f);
+
+        Assert.Equal((1, 1), (a.Tier, b.Tier));
+        Assert.InRange(bot.GestureCounts.GetValueOrDefault("merge"), 1, 3);
+    }
+
+    [Fact]
     public void A_debriefing_that_shows_itself_again_over_the_lobby_is_tapped_away_again()
     {
         using var battle = new HudBattle();
