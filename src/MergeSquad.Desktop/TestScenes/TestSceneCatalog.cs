@@ -30,6 +30,7 @@ internal static class TestSceneCatalog
         new("debrief-defeat", DebriefingScene.BuildDefeat),
         new("tutorial-merge", TutorialMergeScene.Build),
         new("boss", BossScene.Build),
+        new("variants", BossScene.BuildVariants),
     ];
 
     public static IEnumerable<string> Names => Scenes.Select(s => s.Name);
