@@ -65,4 +65,21 @@ public class DebriefingScreenshotTests
         Assert.True(shot.Share(0f, 0.15f, 1f, 0.4f, Dark) > 0.9f, "the field is not darkened");
         Assert.True(shot.Share(0f, 0.9f, 1f, 1f, Dark) > 0.9f, "the bottom is not darkened");
     }
+
+    [Fact]
+    public void The_merge_hint_lights_the_two_middle_cells_and_darkens_the_side_cells()
+    {
+        using var dir = new TempFolder();
+        using var shot = Take(dir, ["--test-scene", "tutorial-merge", "--frames", "500"]);
+
+        // The hint text in pale gold above the buy row; the side columns of the grid darkened, the middle one not.
+        Assert.True(shot.Share(0.05f, 0.37f, 0.95f, 0.44f, HintText) > 0.05f, "no merge text");
+        // The grid is dark itself; its light cell outlines show where it is lit.
+        Assert.True(shot.Share(0.05f, 0.65f, 0.3f, 0.85f, Lit) < 0.01f, "the side cells are not darkened");
+        Assert.True(shot.Share(0.38f, 0.65f, 0.6f, 0.85f, Lit) > 0.03f, "the middle cells are not lit");
+    }
+
+    private static bool Lit(Raylib_cs.Color c) => Math.Max(c.R, Math.Max(c.G, c.B)) > 130;
+
+    private static bool HintText(Raylib_cs.Color c) => c.R > 220 && c.G > 200 && c.B > 100 && c.B < 190;
 }

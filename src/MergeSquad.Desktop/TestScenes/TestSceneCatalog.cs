@@ -28,6 +28,7 @@ internal static class TestSceneCatalog
         new("devices", DevicesScene.Build),
         new("debrief-win", DebriefingScene.BuildWin),
         new("debrief-defeat", DebriefingScene.BuildDefeat),
+        new("tutorial-merge", TutorialMergeScene.Build),
         new("boss", BossScene.Build),
         new("variants", BossScene.BuildVariants),
     ];
