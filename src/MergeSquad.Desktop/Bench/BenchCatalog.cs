@@ -7,7 +7,8 @@ internal static class BenchCatalog
 {
     private static readonly Dictionary<string, Func<IBench>> Benches = new(StringComparer.Ordinal)
     {
-        ["render-units"] = () => new RenderUnitsBench(),
+        ["render-units"] = () => new SceneBench("render-units", TestScenes.UnitsScene.Build, $"\"units\":{TestScenes.UnitsScene.DefaultCount},"),
+        ["render-showcase"] = () => new SceneBench("render-showcase", TestScenes.ShowcaseScene.Build),
         ["stress"] = () => new StressBench(),
     };
 

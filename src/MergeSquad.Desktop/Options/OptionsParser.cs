@@ -21,7 +21,7 @@ internal static class OptionsParser
           --headless          no window; fixed 1/60 s steps as fast as the machine goes
           --frames N          stop after N frames
           --screenshot FILE   with --frames: save a PNG of the window, then exit
-          --bench NAME        run a stress scene and print one JSON object of figures (render-units, stress)
+          --bench NAME        run a stress scene and print one JSON object of figures (render-units, render-showcase, stress)
           --autoplay          the bot plays, through the pointer, as a person would
           --missions N        with --autoplay: stop after N debriefings
           --report FILE       with --autoplay: write a JSON report of the missions played

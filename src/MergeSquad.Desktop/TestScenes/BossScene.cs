@@ -9,28 +9,54 @@ namespace MergeSquad.Desktop.TestScenes;
 
 /// <summary>
 /// The real battle scene with a squad of six and a level whose boss wave comes at once: the arena rises around the
-/// squad and the horned boss walks out of its middle.
+/// squad and the horned boss walks out of its middle. The variants scene brings sprinters and shooters instead.
 /// </summary>
 internal static class BossScene
 {
-    public static void Build(GameEngine engine)
+    public static void Build(GameEngine engine) => Build(engine, BossLevel);
+
+    public static void BuildVariants(GameEngine engine) => Build(engine, VariantsLevel);
+
+    private static WavesData BossLevel() => new()
+    {
+        LevelName = "Boss",
+        Waves =
+        [
+            new Wave { EnemyType = EnemyType.BaseZombie, TimeStart = 1e6f, SpawnPositions = "1", EnemiesCount = 1, SpawnRate = 1f },
+            new Wave { EnemyType = EnemyType.BulldemonBoss, IsBoss = true, TimeStart = 0f, SpawnPositions = "1", EnemiesCount = 1 },
+        ],
+    };
+
+    private static WavesData VariantsLevel() => new()
+    {
+        LevelName = "Variants",
+        Waves =
+        [
+            new Wave { EnemyType = EnemyType.Shooter, TimeDuration = 60f, SpawnPositions = "1,3", EnemiesCount = 2, SpawnRate = 3f, MinLeftEnemies = 3 },
+            new Wave { EnemyType = EnemyType.FastZombie, TimeDuration = 60f, SpawnPositions = "4,6", EnemiesCount = 2, SpawnRate = 1.5f, MinLeftEnemies = 3 },
+        ],
+    };
+
+    private static void Build(GameEngine engine, Func<WavesData> level)
     {
         GameContent.Install(engine);
         var settings = engine.Settings;
         settings.SetInt(StoredKeys.Tutorial, 1);
         settings.SetInt(StoredKeys.TutorialStepOneHalf, 1);
         settings.SetInt(StoredKeys.TutorialStepOne, 1);
+        settings.SetInt(StoredKeys.TutorialStepTwoHalf, 1);
+        settings.SetInt(StoredKeys.TutorialStepTwo, 1);
         settings.SetInt(StoredKeys.TutorialStepThree, 1);
         settings.SetInt(StoredKeys.TutorialStepFour, 1);
         settings.SetInt(StoredKeys.Level, 1);
         StartupSceneBuilder.BuildManagers(engine);
         var stager = engine.CreateObject(nameof(BossStager));
-        stager.AddComponent<BossStager>();
+        stager.AddComponent<BossStager>()._level = level;
         engine.KeepAcrossScenes(stager);
     }
 }
 
-/// <summary>Loads the battle, places the squad and starts a level that opens with the boss fight.</summary>
+/// <summary>Loads the battle, places the squad and starts the staged level in place of the mission's.</summary>
 internal sealed class BossStager : Component
 {
     private static readonly (int Cell, WeaponType Type)[] Squad =
@@ -38,6 +64,7 @@ internal sealed class BossStager : Component
         (1, WeaponType.Pistol), (2, WeaponType.Shotgun), (3, WeaponType.Automat), (6, WeaponType.Rifle), (7, WeaponType.Grenade), (8, WeaponType.Pistol),
     ];
 
+    internal Func<WavesData>? _level;
     private bool _staged;
 
     protected override void Start()
@@ -79,15 +106,7 @@ internal sealed class BossStager : Component
 
         enemies.WavesDatas =
         [
-            new WavesData
-            {
-                LevelName = "Boss",
-                Waves =
-                [
-                    new Wave { EnemyType = EnemyType.BaseZombie, TimeStart = 1e6f, SpawnPositions = "1", EnemiesCount = 1, SpawnRate = 1f },
-                    new Wave { EnemyType = EnemyType.BulldemonBoss, IsBoss = true, TimeStart = 0f, SpawnPositions = "1", EnemiesCount = 1 },
-                ],
-            },
+            (_level ?? (() => new WavesData()))(),
             new WavesData { Waves = [new Wave { SpawnPositions = "1" }, new Wave { SpawnPositions = "1" }] },
         ];
         enemies.StartLevel();

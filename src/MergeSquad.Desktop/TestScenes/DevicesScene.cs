@@ -18,11 +18,13 @@ internal static class DevicesScene
     {
         GameContent.Install(engine);
         var settings = engine.Settings;
+        // Every tutorial step done, so no hint pauses the fight.
         settings.SetInt(StoredKeys.Tutorial, 1);
-        settings.SetInt(StoredKeys.TutorialStepOneHalf, 1);
-        settings.SetInt(StoredKeys.TutorialStepOne, 1);
-        settings.SetInt(StoredKeys.TutorialStepThree, 1);
-        settings.SetInt(StoredKeys.TutorialStepFour, 1);
+        foreach (var step in StoredKeys.TutorialStepFlags)
+        {
+            settings.SetInt(step, 1);
+        }
+
         settings.SetInt(StoredKeys.Level, 1);
         StartupSceneBuilder.BuildManagers(engine);
         var stager = engine.CreateObject(nameof(DevicesStager));

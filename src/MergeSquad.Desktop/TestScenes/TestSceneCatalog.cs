@@ -26,8 +26,12 @@ internal static class TestSceneCatalog
         new("tierup", TierUpScene.Build),
         new("loot", LootScene.Build),
         new("devices", DevicesScene.Build),
+        new("debrief-win", DebriefingScene.BuildWin),
+        new("debrief-defeat", DebriefingScene.BuildDefeat),
+        new("tutorial-merge", TutorialMergeScene.Build),
         new("boss", BossScene.Build),
         new("stress", StressScene.Build),
+        new("variants", BossScene.BuildVariants),
     ];
 
     public static IEnumerable<string> Names => Scenes.Select(s => s.Name);

@@ -32,7 +32,7 @@ public sealed class AutoplayBot : IInputSource
     {
         _engine = engine;
         Profile = BotProfile.FromSkill(skill);
-        _view = new BotView(engine, Profile);
+        _view = new BotView(engine, Profile, Recorder);
         _random = new RandomSource(unchecked(engine.Random.Seed * 31 + 17));
         _screens =
         [

@@ -22,6 +22,7 @@ public sealed class AutoplayRecorder
     private PlayerUnitScript? _mergeResident;
     private int _mergeExpectedTier;
     private int _mergeWait;
+    private float _now;
 
     public IReadOnlyList<MissionRecord> Missions => _missions;
 
@@ -29,6 +30,12 @@ public sealed class AutoplayRecorder
     public int Debriefings { get; private set; }
 
     public MissionRecord? Current => _current;
+
+    /// <summary>A drag meant to merge has been made and its merge is not yet seen nor given up on.</summary>
+    public bool IsMergePending => _mergeResident is not null;
+
+    /// <summary>Real time at which the last expected merge was given up on; negative before any.</summary>
+    public float LastMergeFailedAt { get; private set; } = -1f;
 
     /// <summary>A drag is about to drop a soldier onto this resident; the merge counts once the resident has grown.</summary>
     public void ExpectMerge(PlayerUnitScript resident)
@@ -40,6 +47,7 @@ public sealed class AutoplayRecorder
 
     public void Observe(GameEngine engine)
     {
+        _now = engine.Time.RealTimeSinceStartup;
         var debriefing = DebriefingPanelScript.Instance;
         var openCount = debriefing?.OpenCount ?? 0;
         if (openCount > _debriefingsSeen)
@@ -103,6 +111,7 @@ public sealed class AutoplayRecorder
             }
             else if (--_mergeWait <= 0 || _mergeResident.WasKilled)
             {
+                LastMergeFailedAt = _now;
                 _mergeResident = null;
             }
         }

@@ -16,11 +16,15 @@ public sealed class BotView
 
     private readonly GameEngine _engine;
 
-    public BotView(GameEngine engine, BotProfile profile)
+    public BotView(GameEngine engine, BotProfile profile, AutoplayRecorder? recorder = null)
     {
         _engine = engine;
         Profile = profile;
+        Recorder = recorder ?? new AutoplayRecorder();
     }
+
+    /// <summary>What the bot has seen come of its moves so far.</summary>
+    public AutoplayRecorder Recorder { get; }
 
     public GameEngine Engine => _engine;
 

@@ -2,7 +2,11 @@ using MergeSquad.Game.Progression;
 
 namespace MergeSquad.Game.Autoplay;
 
-/// <summary>The debriefing: once its way back to the lobby shows, tap it.</summary>
+/// <summary>
+/// The debriefing: once its way back to the lobby shows, tap it. Keyed on the panel being on the screen, not on
+/// its open flag: a panel whose animation outlives the trip to the lobby shows itself again over it, and a
+/// player taps it away again.
+/// </summary>
 public sealed class DebriefingScreen : IBotScreen
 {
     public string Name => "debriefing";
@@ -13,7 +17,7 @@ public sealed class DebriefingScreen : IBotScreen
     {
         gesture = default;
         var panel = DebriefingPanelScript.Instance;
-        if (panel is null || !panel.IsOpen || !view.TryFindTappable(panel.GameObject, out _, out var point))
+        if (panel is null || !(panel.IsOpen || panel.IsShown) || !view.TryFindTappable(panel.GameObject, out _, out var point))
         {
             return false;
         }

@@ -13,6 +13,9 @@ public sealed class MergePlanner : IBotScreen
     /// <summary>Soldiers of this tier or lower merge; higher ones only swap places.</summary>
     public const int HighestMergingTier = 4;
 
+    /// <summary>Real seconds a player waits after a drag that did not merge before trying again.</summary>
+    public const float RetryAfterFailureSeconds = 5f;
+
     public string Name => "merge";
 
     public bool IsOptional => true;
@@ -52,6 +55,13 @@ public sealed class MergePlanner : IBotScreen
     {
         gesture = default;
         if (!view.Profile.Merges || view.Engine.Settings.GetInt(StoredKeys.Tutorial, 0) != 1)
+        {
+            return false;
+        }
+
+        var failedAt = view.Recorder.LastMergeFailedAt;
+        if (view.Recorder.IsMergePending
+            || (failedAt >= 0f && view.Engine.Time.RealTimeSinceStartup - failedAt < RetryAfterFailureSeconds))
         {
             return false;
         }

@@ -200,16 +200,17 @@ public static class BattleSceneryBuilder
         Slab(engine, locomotive, "Stripe", new Vector3(0.6f, 0.8f, 0f), new Vector3(8.7f, 0.25f, 5.05f)).Color = TrimColor;
         var chimney = Part(engine, locomotive, "Chimney", MeshShape.Cylinder, new Vector3(3.4f, 2.4f, 0f), new Vector3(0.9f, 1.4f, 0.9f));
         chimney.Color = WheelColor;
-        Wheels(engine, locomotive, 7.6f);
+        Wheels(engine, locomotive, 7.6f, 2.45f);
 
         var car = engine.CreateObject("Car", train);
         car.Transform.LocalPosition = new Vector3(-12.4f, 0f, 0f);
         trains.Add(Slab(engine, car, "Body", new Vector3(0f, 0.9f, 0f), new Vector3(10.4f, 1.8f, 5f)));
         Slab(engine, car, "Roof", new Vector3(0f, 1.9f, 0f), new Vector3(10.8f, 0.25f, 5.4f)).Color = TrimColor;
-        Wheels(engine, car, 8.4f);
+        Wheels(engine, car, 8.4f, 2.45f);
 
         var wagon = engine.CreateObject("Flatcar", train);
-        Wheels(engine, wagon, 8.4f);
+        // The squad's deck sits almost on the ground: its wheels go outside the deck, or they poke up through the cells.
+        Wheels(engine, wagon, 8.4f, 3.8f);
         for (var side = -1; side <= 1; side += 2)
         {
             trains.Add(Slab(engine, wagon, "SideBoard", new Vector3(0f, -0.3f, side * 3.5f), new Vector3(11.5f, 0.6f, 0.3f)));
@@ -217,14 +218,14 @@ public static class BattleSceneryBuilder
         }
     }
 
-    private static void Wheels(GameEngine engine, GameObject parent, float spread)
+    private static void Wheels(GameEngine engine, GameObject parent, float spread, float sideOffset)
     {
         for (var i = 0; i < 4; i++)
         {
             var x = (i - 1.5f) * spread / 3f;
             for (var side = -1; side <= 1; side += 2)
             {
-                var wheel = Part(engine, parent, "Wheel", MeshShape.Cylinder, new Vector3(x, GroundTop + 0.55f, side * 2.45f), new Vector3(1.1f, 0.3f, 1.1f));
+                var wheel = Part(engine, parent, "Wheel", MeshShape.Cylinder, new Vector3(x, GroundTop + 0.55f, side * sideOffset), new Vector3(1.1f, 0.3f, 1.1f));
                 wheel.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
                 wheel.Color = WheelColor;
             }

@@ -77,7 +77,7 @@ public static class DebriefingPanelBuilder
     private static TextLabel StatRow(GameObject block, string name, string icon, string caption, float y)
     {
         Picture(block, name + "Icon", icon, new Vector2(-340f, y), new Vector2(100f, 100f)).RaycastTarget = false;
-        var label = Label(block, name + "Caption", caption, new Vector2(-60f, y), new Vector2(440f, 90f), 56f, Color.White);
+        var label = Label(block, name + "Caption", caption, new Vector2(-45f, y), new Vector2(470f, 90f), 48f, Color.White);
         label.Alignment = TextAlignment.Left;
         var value = Label(block, name + "Value", "0", new Vector2(290f, y), new Vector2(220f, 100f), 76f, Gold);
         value.Alignment = TextAlignment.Right;
@@ -92,7 +92,7 @@ public static class DebriefingPanelBuilder
         heading.OutlineColor = Color.Clear;
 
         var coins = Node(block.GameObject, "CoinsBonusBlock", new Vector2(0f, -40f), new Vector2(800f, 260f));
-        Picture(coins.GameObject, "Icon", "icon/coin", new Vector2(-170f, 0f), new Vector2(170f, 170f)).RaycastTarget = false;
+        Picture(coins.GameObject, "Icon", "icon/coin", new Vector2(-200f, 0f), new Vector2(170f, 170f)).RaycastTarget = false;
         var coinsText = Label(coins.GameObject, "Value", "+0", new Vector2(100f, 0f), new Vector2(420f, 170f), 120f, Gold);
         coinsText.Alignment = TextAlignment.Left;
         var coinsBlock = coins.GameObject.AddComponent<CoinsBonusBlockScript>();

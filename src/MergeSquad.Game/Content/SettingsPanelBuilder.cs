@@ -40,17 +40,17 @@ public static class SettingsPanelBuilder
         var close = MetaUi.Button(engine, card, "CloseButton", "ui/button_red", new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(130f, 130f), icon: "icon/close");
         close.OnTap.AddListener(panel.CloseSettingsPanel);
 
-        MetaUi.Image(engine, card, "VibrationRow", "ui/panel_dark", MetaUi.Centre, new Vector2(0f, 150f), new Vector2(740f, 190f));
-        MetaUi.Label(engine, card, "VibrationLabel", "VIBRATION", 66f, MetaUi.Centre, new Vector2(-110f, 150f), new Vector2(460f, 110f), outlined: true);
-        var toggle = MetaUi.Button(engine, card, "VibrationSwitch", "ui/button_round", MetaUi.Centre, new Vector2(250f, 150f), new Vector2(150f, 150f));
+        MetaUi.Image(engine, card, "VibrationRow", "ui/panel_dark", MetaUi.Centre, new Vector2(0f, 105f), new Vector2(740f, 170f));
+        MetaUi.Label(engine, card, "VibrationLabel", "VIBRATION", 66f, MetaUi.Centre, new Vector2(-110f, 105f), new Vector2(460f, 110f), outlined: true);
+        var toggle = MetaUi.Button(engine, card, "VibrationSwitch", "ui/button_round", MetaUi.Centre, new Vector2(250f, 105f), new Vector2(150f, 150f));
         panel._vibrationIcon = MetaUi.Image(engine, toggle.GameObject, "Icon", VibrationOnSprite, MetaUi.Centre, new Vector2(0f, 4f), new Vector2(92f, 92f), MetaUi.Ink);
         panel._vibrationOn = VibrationOnSprite;
         panel._vibrationOff = VibrationOffSprite;
         toggle.OnTap.AddListener(panel.SwitchVibration);
 
-        var privacy = MetaUi.Button(engine, card, "PrivacyPolicyButton", "ui/button_blue", MetaUi.Centre, new Vector2(0f, -70f), new Vector2(680f, 150f), caption: "PRIVACY POLICY", fontSize: 60f);
+        var privacy = MetaUi.Button(engine, card, "PrivacyPolicyButton", "ui/button_blue", MetaUi.Centre, new Vector2(0f, -85f), new Vector2(680f, 140f), caption: "PRIVACY POLICY", fontSize: 60f);
         privacy.OnTap.AddListener(panel.OpenPrivacyPolicy);
-        var support = MetaUi.Button(engine, card, "SupportButton", "ui/button_orange", MetaUi.Centre, new Vector2(0f, -250f), new Vector2(680f, 150f), caption: "SUPPORT", fontSize: 60f);
+        var support = MetaUi.Button(engine, card, "SupportButton", "ui/button_orange", MetaUi.Centre, new Vector2(0f, -260f), new Vector2(680f, 140f), caption: "SUPPORT", fontSize: 60f);
         support.OnTap.AddListener(panel.OpenSupport);
 
         card.SetActive(false);

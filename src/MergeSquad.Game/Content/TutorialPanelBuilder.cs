@@ -65,7 +65,7 @@ public static class TutorialPanelBuilder
         panel._canvasGroupComponent = group;
 
         panel._blackoutForShooter = Blackout(root, "BlackoutForShooter", BuyHole);
-        panel._fingerShooter = Finger(root, "FingerShooter", BuyHole.Center);
+        panel._fingerShooter = Finger(root, "FingerShooter", BuyHole.Center + new Vector2(110f, -45f));
 
         panel._blackoutsExpBar = Blackout(root, "BlackoutsExpBar", ExpBarHole);
         panel._theSquad = Text(root, "TheSquad", "SKULLS GIVE THE SQUAD EXPERIENCE", new Vector2(540f, BuyRowY + 260f), 64f);

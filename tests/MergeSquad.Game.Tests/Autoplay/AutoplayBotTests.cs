@@ -102,6 +102,45 @@ public sealed class AutoplayBotTests
         Assert.Equal(1, bot.GestureCounts.GetValueOrDefault("lobby: next mission"));
     }
 
+    [Fact]
+    public void A_drag_that_does_not_merge_is_not_repeated_every_moment()
+    {
+        // The in-battle upgrade hint begun and not finished keeps the grid from taking drags.
+        using var battle = new HudBattle();
+        battle.Store.SetInt(StoredKeys.StartTutorialLvlUp, 1);
+        var a = battle.Recruit(WeaponType.Shotgun);
+        var b = battle.Recruit(WeaponType.Shotgun);
+        battle.Hud._expValue = 0f;
+        var bot = AutoplayBot.Attach(battle.Engine, 1f);
+
+        battle.Host.StepSeconds(2f * MergePlanner.RetryAfterFailureSeconds + 1f);
+
+        Assert.Equal((1, 1), (a.Tier, b.Tier));
+        Assert.InRange(bot.GestureCounts.GetValueOrDefault("merge"), 1, 3);
+    }
+
+    [Fact]
+    public void A_debriefing_that_shows_itself_again_over_the_lobby_is_tapped_away_again()
+    {
+        using var battle = new HudBattle();
+        var bot = AutoplayBot.Attach(battle.Engine, 1f);
+        var panel = DebriefingPanelScript.Instance!;
+        var view = new BotView(battle.Engine, bot.Profile);
+        panel.OpenPanel(true);
+
+        // Freeze its animation once the way out shows, so the trip to the lobby happens mid-animation.
+        StepUntil(battle.Host, () => view.TryFindTappable(panel.GameObject, out _, out _), 600);
+        battle.Engine.Time.TimeScale = 0f;
+        StepUntil(battle.Host, () => battle.Engine.Scenes.ActiveSceneIndex == GameContent.LobbySceneIndex, 600);
+        Assert.Equal(1, bot.GestureCounts.GetValueOrDefault("debriefing"));
+        battle.Engine.Time.TimeScale = 1.3f;
+
+        StepUntil(battle.Host, () => bot.GestureCounts.GetValueOrDefault("debriefing") == 2 && !panel.IsShown, 600);
+
+        Assert.Equal(2, bot.GestureCounts.GetValueOrDefault("debriefing"));
+        Assert.False(panel.IsShown);
+    }
+
     private static void StepUntil(GameTestHost host, Func<bool> done, int maxFrames)
     {
         for (var frame = 0; frame < maxFrames && !done(); frame++)

@@ -1,9 +1,11 @@
 using System.Numerics;
 using MergeSquad.Engine;
+using MergeSquad.Engine.Logging;
 using MergeSquad.Game.Enemies;
 using MergeSquad.Game.Foundation;
 using MergeSquad.Game.Pools;
 using MergeSquad.Game.Projectiles;
+using MergeSquad.Game.Squad;
 using MergeSquad.Game.Tests.Enemies;
 
 namespace MergeSquad.Game.Tests.Projectiles;
@@ -141,5 +143,38 @@ public sealed class DroneShooterScriptTests
         drone.SetShooter(owner, 360f, 999f, 0f, false);
         Assert.Equal(1f, drone._drone.LocalScale.X, 3);
         Assert.Same(zombie.Transform, drone.TargetEnemy);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void Only_a_drone_that_will_not_return_leaves_the_squad_controllers_list(bool willReturn, bool stillListed)
+    {
+        using var battle = new EnemyBattle();
+        var owner = Owner(battle);
+        var drone = SetDrone(owner);
+        var squad = PlayerControllerScript.Instance!;
+        squad._shooterDrones.Add(drone);
+
+        drone.Hide(willReturn);
+        battle.GameSeconds(0.55f);
+
+        Assert.False(drone.GameObject.ActiveSelf);
+        Assert.Equal(stillListed, squad._shooterDrones.Contains(drone));
+    }
+
+    [Fact]
+    public void Hiding_a_drone_that_is_not_shown_sends_it_straight_back_without_a_warning()
+    {
+        using var battle = new EnemyBattle();
+        var drone = AssetsManager.Instance!.GetAvailableShooterDronePrefab()!;
+        var squad = PlayerControllerScript.Instance!;
+        squad._shooterDrones.Add(drone);
+
+        drone.Hide(false);
+
+        Assert.False(drone.GameObject.ActiveSelf);
+        Assert.DoesNotContain(drone, squad._shooterDrones);
+        Assert.DoesNotContain(battle.Host.Log.Lines, l => l.Level == LogLevel.Warning);
     }
 }
