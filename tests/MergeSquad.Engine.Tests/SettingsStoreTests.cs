@@ -128,6 +128,33 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal("{", File.ReadAllText(FilePath + ".damaged-20260304-050607"));
     }
 
+    [Theory]
+    [MemberData(nameof(StoreKinds))]
+    public void AWholeNumberKeptAsTextStillReadsAsThatNumber(string kind)
+    {
+        var store = Open(kind);
+        store.SetString("Money", " 1500 ");
+        Assert.Equal(1500, store.GetInt("Money"));
+        store.SetString("Money", "15.5");
+        Assert.Equal(-1, store.GetInt("Money", -1));
+        store.SetString("Money", "99999999999");
+        Assert.Equal(-1, store.GetInt("Money", -1));
+    }
+
+    [Fact]
+    public void AHandEditedNumberInQuotesIsNotLostOnTheNextWrite()
+    {
+        File.WriteAllText(FilePath, """
+            { "Money": "1500", "Level": 3 }
+            """);
+
+        var store = OpenFile();
+        store.SetInt("Money", store.GetInt("Money") + 40);
+        store.Save();
+
+        Assert.Equal(1540, OpenFile().GetInt("Money"));
+    }
+
     [Fact]
     public void OneUnreadableValueIsSkippedAndTheOtherKeysSurvive()
     {

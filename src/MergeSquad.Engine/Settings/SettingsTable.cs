@@ -12,7 +12,20 @@ internal sealed class SettingsTable
 
     public bool HasKey(string key) => _ints.ContainsKey(key) || _strings.ContainsKey(key);
 
-    public int GetInt(string key, int defaultValue) => _ints.TryGetValue(key, out var v) ? v : defaultValue;
+    /// <summary>The integer at the key; a whole number kept as text (a hand-edited file) still reads as that number,
+    /// so the next write does not replace it with the default.</summary>
+    public int GetInt(string key, int defaultValue)
+    {
+        if (_ints.TryGetValue(key, out var v))
+        {
+            return v;
+        }
+
+        return _strings.TryGetValue(key, out var text) &&
+               int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var parsed)
+            ? parsed
+            : defaultValue;
+    }
 
     public string GetString(string key, string defaultValue) => _strings.TryGetValue(key, out var v) ? v : defaultValue;
 
