@@ -125,6 +125,19 @@ public sealed class DebriefingPanelScript : Component
     public void Hide()
     {
         _isOpen = false;
+
+        // A leave before the entrance ends must not let its pending stages show the panel over the lobby.
+        _panelAnimation?.Kill();
+        _panelAnimation = null;
+        if (_panelBackground is not null)
+        {
+            Engine.Tweens.Kill(_panelBackground);
+        }
+
+        KillScale(_titleBlock);
+        KillScale(_statsBlock);
+        KillScale(_revardBlock);
+        KillScale(_bottomButtonsBlock);
         SetVisible(false);
     }
 
@@ -250,6 +263,14 @@ public sealed class DebriefingPanelScript : Component
         if (block is not null)
         {
             Engine.Tweens.ScaleTo(block.Transform, Vector3.One, StageSeconds).SetUnscaled();
+        }
+    }
+
+    private void KillScale(RectTransform? block)
+    {
+        if (block is not null)
+        {
+            Engine.Tweens.Kill(block.Transform);
         }
     }
 

@@ -83,6 +83,13 @@ public sealed partial class GameplayInterfaceScript
         _expValue += increasingValue * (settings.GetInt(StoredKeys.AbilityLevel(0), 0) + 0.9f);
         ShowExperience();
 
+        // Loot still landing after the mission ended must not open a battle hint over the debriefing.
+        if (_isClosed)
+        {
+            UpdateBuyButton();
+            return;
+        }
+
         if (settings.GetInt(StoredKeys.Tutorial, 0) == 0 && settings.GetInt(StoredKeys.TutorialStepTwo, 0) == 1
             && settings.GetInt(StoredKeys.TutorialStepThreeHalf, 0) == 0 && _expValue >= _buyPrice)
         {

@@ -101,6 +101,29 @@ public sealed class TutorialPanelTests
         Assert.Single(battle.TutorialEvents(), e => e.EndsWith(":2", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(30)]
+    public void A_tap_soon_after_a_real_pickup_closes_the_experience_hint_and_resumes_the_battle(int framesBeforeTap)
+    {
+        using var battle = new TutorialBattle();
+        var panel = battle.Panel;
+        battle.Host.StepSeconds(1f);
+        battle.Tap(battle.BuyButton);
+
+        battle.StepUntil(() => battle.Flag(StoredKeys.TutorialStepTwoHalf) == 1, 90f);
+        battle.Host.StepFrames(framesBeforeTap);
+        battle.Tap(new Vector2(540f, 1500f));
+        battle.Host.StepSeconds(1.5f);
+
+        Assert.Equal(1, battle.Flag(StoredKeys.TutorialStepTwo));
+        Assert.False(panel.IsOpen);
+        Assert.False(panel.IsShown);
+        Assert.False(GameManager.Instance!.IsPaused);
+        Assert.True(battle.Engine.Time.TimeScale > 0f);
+    }
+
     [Fact]
     public void After_the_tutorial_no_first_run_step_fires()
     {

@@ -176,4 +176,23 @@ public sealed class DebriefingPanelTests
 
         Assert.Equal(GameContent.LobbySceneIndex, battle.Engine.Scenes.ActiveSceneIndex);
     }
+
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(0.6f)]
+    public void Leaving_during_the_entrance_keeps_the_panel_hidden_over_the_lobby(float leaveAfter)
+    {
+        using var battle = EndMission(3, false, 240f, 40f, true);
+        var panel = DebriefingPanelScript.Instance!;
+        battle.Host.StepSeconds(leaveAfter);
+
+        panel.Hide();
+        var bottomScale = panel._bottomButtonsBlock!.Transform.LocalScale;
+        battle.Host.StepSeconds(2f);
+
+        Assert.False(panel.IsOpen);
+        Assert.False(panel.IsShown);
+        Assert.False(panel._graphicRaycasterComponent!.Enabled);
+        Assert.Equal(bottomScale, panel._bottomButtonsBlock.Transform.LocalScale);
+    }
 }

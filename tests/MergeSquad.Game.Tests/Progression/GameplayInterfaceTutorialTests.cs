@@ -104,4 +104,32 @@ public sealed class GameplayInterfaceTutorialTests
         Assert.Equal(done, battle.Store.GetInt(StoredKeys.Tutorial2X, 0));
         Assert.DoesNotContain(battle.Host.AnalyticsB.Events, e => e.Name == "Tutorial2X complete");
     }
+
+    [Fact]
+    public void Skulls_picked_up_after_winning_mission_1_open_no_hint_and_the_debriefing_finishes()
+    {
+        using var battle = new HudBattle(store =>
+        {
+            store.SetInt(StoredKeys.Level, 1);
+            store.SetInt(StoredKeys.CompletedLevel(1), 0);
+            store.SetInt(StoredKeys.StartTutorialLvlUp, 0);
+            store.SetInt(StoredKeys.TutorialLvlUp, 0);
+        });
+        var hud = battle.Hud;
+        DebriefingPanelScript.Instance!.OpenPanel(true);
+        Assert.Equal(2, battle.Store.GetInt(StoredKeys.Level, 0));
+
+        // The shop state that would trip the mission-2 upgrade hint in play.
+        hud._buyPrice = 70f;
+        hud._expValue = 60f;
+        hud.IncreaseExperienceAmount(1f);
+        battle.Host.StepSeconds(2.5f);
+
+        Assert.Equal(0, battle.Store.GetInt(StoredKeys.StartTutorialLvlUp, 0));
+        Assert.False(MergeSquad.Game.Meta.TutorialPanel.Instance!.IsOpen);
+        Assert.False(battle.Manager.IsPaused);
+        Assert.True(battle.Engine.Time.TimeScale > 0f);
+        Assert.Equal(1f, DebriefingPanelScript.Instance._bottomButtonsBlock!.Transform.LocalScale.X, 3);
+        Assert.Equal(1, hud.KilledZombiesValue);
+    }
 }
