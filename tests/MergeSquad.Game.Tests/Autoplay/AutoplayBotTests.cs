@@ -135,6 +135,13 @@ public sealed class AutoplayBotTests
         Assert.Equal(1, bot.GestureCounts.GetValueOrDefault("debriefing"));
         battle.Engine.Time.TimeScale = 1.3f;
 
+        // The hidden panel's entrance no longer comes back by itself; a panel drawn over the lobby anyway is still tapped away.
+        battle.Host.StepSeconds(2f);
+        Assert.False(panel.IsShown);
+        Assert.Equal(1, bot.GestureCounts.GetValueOrDefault("debriefing"));
+        panel._canvasComponent!.Enabled = true;
+        panel._graphicRaycasterComponent!.Enabled = true;
+
         StepUntil(battle.Host, () => bot.GestureCounts.GetValueOrDefault("debriefing") == 2 && !panel.IsShown, 600);
 
         Assert.Equal(2, bot.GestureCounts.GetValueOrDefault("debriefing"));
