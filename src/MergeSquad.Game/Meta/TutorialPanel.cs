@@ -270,6 +270,9 @@ public sealed class TutorialPanel : Component
 
     private void Open()
     {
+        // A close still fading out would hide this hint and resume the battle under it.
+        StopRoutine(_closeRoutine);
+        _closeRoutine = null;
         _isOpen = true;
         if (_canvasComponent is not null)
         {

@@ -124,6 +124,27 @@ public sealed class TutorialPanelTests
         Assert.True(battle.Engine.Time.TimeScale > 0f);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(6)]
+    public void A_hint_opened_while_the_last_one_still_fades_out_stays_up_and_paused(int framesAfterClose)
+    {
+        using var battle = new HudBattle();
+        var panel = TutorialPanel.Instance!;
+        panel.OpenStepExpBar();
+        battle.Host.StepSeconds(0.6f);
+
+        panel.ClosePanel();
+        battle.Host.StepFrames(framesAfterClose);
+        panel.OpenStepExpBar();
+        battle.Host.StepSeconds(1f);
+
+        Assert.True(panel.IsOpen);
+        Assert.True(panel.IsShown);
+        Assert.True(battle.Manager.IsPaused);
+        Assert.Equal(0f, battle.Engine.Time.TimeScale);
+    }
+
     [Fact]
     public void After_the_tutorial_no_first_run_step_fires()
     {
