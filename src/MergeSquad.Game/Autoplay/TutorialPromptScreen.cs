@@ -17,9 +17,8 @@ public sealed class TutorialPromptScreen : IBotScreen
     public const int TutorialSoldiers = 2;
 
     /// <summary>
-    /// Real seconds without a pickup before the bot taps past the experience hint. Every pickup restarts the
-    /// hint's one-second wait to open, and a close does not cancel that wait: a tap inside it is undone by the
-    /// hint opening again, pausing the battle with nothing left to close it.
+    /// Real seconds without a pickup before the bot taps past the experience hint: it lets the skulls in flight
+    /// land first, as a cautious player would.
     /// </summary>
     public const float QuietSecondsBeforeContinue = 1.25f;
 
