@@ -41,13 +41,7 @@ internal static class BossScene
     {
         GameContent.Install(engine);
         var settings = engine.Settings;
-        settings.SetInt(StoredKeys.Tutorial, 1);
-        settings.SetInt(StoredKeys.TutorialStepOneHalf, 1);
-        settings.SetInt(StoredKeys.TutorialStepOne, 1);
-        settings.SetInt(StoredKeys.TutorialStepTwoHalf, 1);
-        settings.SetInt(StoredKeys.TutorialStepTwo, 1);
-        settings.SetInt(StoredKeys.TutorialStepThree, 1);
-        settings.SetInt(StoredKeys.TutorialStepFour, 1);
+        SceneKit.MarkTutorialDone(settings);
         settings.SetInt(StoredKeys.Level, 1);
         StartupSceneBuilder.BuildManagers(engine);
         var stager = engine.CreateObject(nameof(BossStager));

@@ -24,11 +24,7 @@ internal static class DebriefingScene
         var launch = new GameLaunchOptions { Mission = mission };
         GameContent.Install(engine, launch);
         var settings = engine.Settings;
-        settings.SetInt(StoredKeys.Tutorial, 1);
-        foreach (var flag in StoredKeys.TutorialStepFlags)
-        {
-            settings.SetInt(flag, 1);
-        }
+        SceneKit.MarkTutorialDone(settings);
 
         var stager = engine.CreateObject(nameof(DebriefingStager));
         stager.AddComponent<DebriefingStager>()._win = win;

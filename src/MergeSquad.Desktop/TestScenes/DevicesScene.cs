@@ -19,11 +19,7 @@ internal static class DevicesScene
         GameContent.Install(engine);
         var settings = engine.Settings;
         // Every tutorial step done, so no hint pauses the fight.
-        settings.SetInt(StoredKeys.Tutorial, 1);
-        foreach (var step in StoredKeys.TutorialStepFlags)
-        {
-            settings.SetInt(step, 1);
-        }
+        SceneKit.MarkTutorialDone(settings);
 
         settings.SetInt(StoredKeys.Level, 1);
         StartupSceneBuilder.BuildManagers(engine);

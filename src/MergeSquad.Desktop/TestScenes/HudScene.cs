@@ -16,11 +16,7 @@ internal static class HudScene
         GameContent.Install(engine);
         var settings = engine.Settings;
         settings.SetInt(StoredKeys.Level, 3);
-        settings.SetInt(StoredKeys.Tutorial, 1);
-        foreach (var flag in StoredKeys.TutorialStepFlags)
-        {
-            settings.SetInt(flag, 1);
-        }
+        SceneKit.MarkTutorialDone(settings);
 
         settings.SetInt(StoredKeys.CompletedLevel(1), 1);
         settings.SetInt(StoredKeys.FirstStartLevel2, 1);

@@ -20,11 +20,7 @@ internal static class LootScene
         var launch = new GameLaunchOptions { Mission = 1 };
         GameContent.Install(engine, launch);
         var settings = engine.Settings;
-        settings.SetInt(StoredKeys.Tutorial, 1);
-        foreach (var flag in StoredKeys.TutorialStepFlags)
-        {
-            settings.SetInt(flag, 1);
-        }
+        SceneKit.MarkTutorialDone(settings);
 
         var stager = engine.CreateObject(nameof(LootStager));
         stager.AddComponent<LootStager>();

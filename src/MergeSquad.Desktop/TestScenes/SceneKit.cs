@@ -1,13 +1,25 @@
 using System.Numerics;
 using MergeSquad.Engine;
 using MergeSquad.Engine.Rendering;
+using MergeSquad.Engine.Settings;
 using MergeSquad.Engine.UI;
+using MergeSquad.Game.Foundation;
 
 namespace MergeSquad.Desktop.TestScenes;
 
 /// <summary>Small helpers to build the test scenes in a few lines.</summary>
 internal static class SceneKit
 {
+    /// <summary>Stores the first-run tutorial as finished, every step included, so no hint pauses a staged scene.</summary>
+    public static void MarkTutorialDone(ISettingsStore settings)
+    {
+        settings.SetInt(StoredKeys.Tutorial, 1);
+        foreach (var flag in StoredKeys.TutorialStepFlags)
+        {
+            settings.SetInt(flag, 1);
+        }
+    }
+
     public static Camera Camera(GameEngine engine, Vector3 position, Vector3 lookAt, Color background, float fov = 60f)
     {
         var obj = engine.CreateObject("Main Camera");

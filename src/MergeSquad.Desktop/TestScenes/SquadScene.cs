@@ -19,11 +19,7 @@ internal static class SquadScene
     {
         GameContent.Install(engine);
         var settings = engine.Settings;
-        settings.SetInt(StoredKeys.Tutorial, 1);
-        settings.SetInt(StoredKeys.TutorialStepOneHalf, 1);
-        settings.SetInt(StoredKeys.TutorialStepOne, 1);
-        settings.SetInt(StoredKeys.TutorialStepThree, 1);
-        settings.SetInt(StoredKeys.TutorialStepFour, 1);
+        SceneKit.MarkTutorialDone(settings);
         for (var upgrade = 0; upgrade <= 4; upgrade++)
         {
             settings.SetInt(StoredKeys.AbilityLevel(upgrade), 1);

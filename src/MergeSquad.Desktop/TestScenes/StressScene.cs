@@ -17,11 +17,7 @@ internal static class StressScene
         GameContent.Install(engine);
         var settings = engine.Settings;
         // Every hint done: a hint that pauses the game would stop the battle being measured.
-        settings.SetInt(StoredKeys.Tutorial, 1);
-        foreach (var step in StoredKeys.TutorialStepFlags)
-        {
-            settings.SetInt(step, 1);
-        }
+        SceneKit.MarkTutorialDone(settings);
 
         settings.SetInt(StoredKeys.Level, 1);
         StartupSceneBuilder.BuildManagers(engine);
