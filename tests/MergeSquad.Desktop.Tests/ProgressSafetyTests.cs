@@ -77,8 +77,6 @@ public class ProgressSafetyTests
 
     [Theory]
     [InlineData("\"lots\"", false)]
-    [InlineData("99999999999999999999", true)]
-    [InlineData("-1e40", true)]
     [InlineData("12.5", true)]
     [InlineData("true", true)]
     [InlineData("null", true)]
@@ -116,5 +114,47 @@ public class ProgressSafetyTests
             // The raw value stays in the log, so a player's number can still be recovered by hand.
             Assert.Contains("Settings key 'Money' skipped", File.ReadAllText(dir.File("mergesquad.log")), StringComparison.Ordinal);
         }
+    }
+
+    [Theory]
+    [InlineData("Money", "1e30", int.MaxValue)]
+    [InlineData("Money", "99999999999999999999", int.MaxValue)]
+    [InlineData("Money", "1234567890123456789012345678901234567890", int.MaxValue)]
+    [InlineData("Money", "-1e40", int.MinValue)]
+    [InlineData("AbilityLevel1", "1e30", int.MaxValue)]
+    [InlineData("AbilityLevel1", "-1e400", int.MinValue)]
+    public void AHugeHandEditedNumberIsKeptAtTheLimitInsteadOfBeingReset(string key, string raw, int expected)
+    {
+        using var dir = new TempFolder();
+        var values = new Dictionary<string, string>
+        {
+            ["DataFirstStartGame"] = "\"20260101\"",
+            ["Tutorial"] = "1",
+            ["Level"] = "3",
+            ["CompletedLevel1"] = "1",
+            ["CompletedLevel2"] = "1",
+            ["AbilityLevel1"] = "4",
+            ["Money"] = "250",
+        };
+        values[key] = raw;
+        File.WriteAllText(dir.File("settings.json"), "{\n" + string.Join(",\n", values.Select(p => $"  \"{p.Key}\": {p.Value}")) + "\n}\n");
+
+        // Into a battle, so the upgrade levels reach the first soldier.
+        var r = ProgramProcess.Run(["--headless", "--frames", "120", "--mission", "3", "--data-dir", dir.Path]);
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.Empty(Directory.GetFiles(dir.Path, "settings.json.damaged-*"));
+
+        // The program has written the file again: the clamped value is what it saved, the others are untouched.
+        var store = Open(dir);
+        Assert.Empty(store.SkippedKeys);
+        Assert.Empty(store.ClampedKeys);
+        Assert.Equal(expected, store.GetInt(key));
+        Assert.Equal(3, store.GetInt("Level"));
+        Assert.Equal(1, store.GetInt("CompletedLevel2"));
+        Assert.Equal(key == "Money" ? expected : 250, store.GetInt("Money"));
+        Assert.Equal(key == "AbilityLevel1" ? expected : 4, store.GetInt("AbilityLevel1"));
+        var log = File.ReadAllText(dir.File("mergesquad.log"));
+        Assert.Contains($"Settings key '{key}': {raw} does not fit a 32-bit whole number", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("Exception in", log, StringComparison.Ordinal);
     }
 }

@@ -178,8 +178,9 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(4, store.GetInt("Level"));
         Assert.Equal("Ann", store.GetString("Name"));
         Assert.Equal(1500, store.GetInt("Wins"));
-        Assert.Equal(["Money", "Tutorial", "Biome", "Nested", "Empty"], store.SkippedKeys);
-        Assert.Equal(-1, store.GetInt("Money", -1));
+        Assert.Equal(["Tutorial", "Biome", "Nested", "Empty"], store.SkippedKeys);
+        Assert.Equal(["Money"], store.ClampedKeys);
+        Assert.Equal(int.MaxValue, store.GetInt("Money", -1));
         Assert.False(store.HasKey("Tutorial"));
         Assert.Equal(5, _log.Count(LogLevel.Warning));
         Assert.Contains(_log.Lines, l => l.Message.Contains("99999999999", StringComparison.Ordinal));
@@ -187,7 +188,50 @@ public sealed class SettingsStoreTests : IDisposable
         store.Save();
         var again = OpenFile();
         Assert.Empty(again.SkippedKeys);
+        Assert.Empty(again.ClampedKeys);
         Assert.Equal(4, again.GetInt("Level"));
+        Assert.Equal(int.MaxValue, again.GetInt("Money"));
+    }
+
+    [Theory]
+    [InlineData("1e30", int.MaxValue)]
+    [InlineData("1234567890123456789012345678901234567890", int.MaxValue)]
+    [InlineData("2147483648", int.MaxValue)]
+    [InlineData("2147483647.5", int.MaxValue)]
+    [InlineData("1e400", int.MaxValue)]
+    [InlineData("-2147483649", int.MinValue)]
+    [InlineData("-1e40", int.MinValue)]
+    [InlineData("-1e400", int.MinValue)]
+    public void ANumberBeyondTheRangeIsKeptAtTheNearestEnd(string raw, int expected)
+    {
+        File.WriteAllText(FilePath, $$"""
+            { "Money": {{raw}}, "Level": 3 }
+            """);
+
+        var store = OpenFile();
+
+        Assert.Equal(expected, store.GetInt("Money", 0));
+        Assert.Equal(3, store.GetInt("Level"));
+        Assert.Empty(store.SkippedKeys);
+        Assert.Equal(["Money"], store.ClampedKeys);
+        Assert.Contains(_log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(raw, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("2147483647", int.MaxValue)]
+    [InlineData("-2147483648", int.MinValue)]
+    [InlineData("1.5e3", 1500)]
+    public void ANumberAtTheRangeEndsIsReadAsItIs(string raw, int expected)
+    {
+        File.WriteAllText(FilePath, $$"""
+            { "Money": {{raw}} }
+            """);
+
+        var store = OpenFile();
+
+        Assert.Equal(expected, store.GetInt("Money", 0));
+        Assert.Empty(store.ClampedKeys);
+        Assert.Empty(_log.Lines);
     }
 
     [Fact]

@@ -9,7 +9,8 @@ namespace MergeSquad.Engine.Settings;
 /// Settings kept as one flat JSON object in a file: numbers are integers, strings are texts. Saving writes a
 /// temporary file, flushes it to disk and renames it over the old one, so a crash leaves either the old file or
 /// the new one. A file that cannot be parsed is renamed aside with a timestamp and play goes on from defaults;
-/// a single unreadable value (wrong type, number out of range) is skipped without losing the other keys.
+/// a single unreadable value (wrong type, a fraction) is skipped without losing the other keys, and a number beyond
+/// the 32-bit range is kept at the range's nearest end.
 /// Nothing here throws for a bad file or a failed write: it is logged.
 /// </summary>
 public sealed class JsonFileSettingsStore : ISettingsStore
@@ -22,6 +23,7 @@ public sealed class JsonFileSettingsStore : ISettingsStore
 
     private readonly SettingsTable _table = new();
     private readonly List<string> _skippedKeys = new();
+    private readonly List<string> _clampedKeys = new();
     private readonly ILog _log;
     private readonly Func<DateTime> _now;
     private bool _dirty;
@@ -51,6 +53,9 @@ public sealed class JsonFileSettingsStore : ISettingsStore
 
     /// <summary>Keys whose stored values could not be read when the store opened.</summary>
     public IReadOnlyList<string> SkippedKeys => _skippedKeys;
+
+    /// <summary>Keys whose stored numbers lay beyond the 32-bit range and were kept at its nearest end when the store opened.</summary>
+    public IReadOnlyList<string> ClampedKeys => _clampedKeys;
 
     /// <summary>Runs after the temporary file is complete and before it replaces the settings file.</summary>
     internal Action? BeforeReplace { get; set; }
@@ -159,13 +164,20 @@ public sealed class JsonFileSettingsStore : ISettingsStore
             case JsonValueKind.Number when TryReadInt(value, out var number):
                 _table.SetInt(property.Name, number);
                 return;
+            case JsonValueKind.Number when TryClampHuge(value, out var clamped):
+                // A hand-edited 1e30 meant "a lot": keep the nearest value the key can hold instead of resetting it.
+                _clampedKeys.Add(property.Name);
+                _table.SetInt(property.Name, clamped);
+                _dirty = true;
+                _log.Warning($"Settings key '{property.Name}': {value.GetRawText()} does not fit a 32-bit whole number; kept as {clamped.ToString(CultureInfo.InvariantCulture)}.");
+                return;
         }
 
         // Dropped from memory, so the next save writes the file without it; the log keeps the raw text.
         _skippedKeys.Add(property.Name);
         _table.DeleteKey(property.Name);
         _dirty = true;
-        _log.Warning($"Settings key '{property.Name}' skipped: {value.GetRawText()} is neither a text nor a whole number that fits 32 bits.");
+        _log.Warning($"Settings key '{property.Name}' skipped: {value.GetRawText()} is neither a text nor a whole number.");
     }
 
     private static bool TryReadInt(JsonElement value, out int number)
@@ -180,6 +192,29 @@ public sealed class JsonFileSettingsStore : ISettingsStore
         {
             number = (int)d;
             return true;
+        }
+
+        number = 0;
+        return false;
+    }
+
+    /// <summary>A number beyond the 32-bit range, whole or not (1e30, a 40-digit integer, -1e400), clamped to the range's end.</summary>
+    private static bool TryClampHuge(JsonElement value, out int number)
+    {
+        // Overflowing texts parse as infinity, which still tells the sign.
+        if (double.TryParse(value.GetRawText(), NumberStyles.Float, CultureInfo.InvariantCulture, out var d) && !double.IsNaN(d))
+        {
+            if (d > int.MaxValue)
+            {
+                number = int.MaxValue;
+                return true;
+            }
+
+            if (d < int.MinValue)
+            {
+                number = int.MinValue;
+                return true;
+            }
         }
 
         number = 0;

@@ -334,9 +334,15 @@ public sealed class ChoosingPanelScript : Component
         }
     }
 
-    /// <summary>Creates a soldier of the class (Melee: a random one) and adds it to the squad on a free cell.</summary>
+    /// <summary>Creates a soldier of the class (Melee: a random one) and adds it to the squad on a free cell; nothing when no cell is free.</summary>
     public void AddNewUnit(WeaponType type, bool isFirstLevelUp)
     {
+        // A full grid has no place for a recruit; a staged scene can start that way.
+        if (Cells.Instance is { } grid && !grid.CheckingСells())
+        {
+            return;
+        }
+
         var random = Engine.Random;
         var squad = PlayerControllerScript.Instance;
         if (type == WeaponType.Melee)

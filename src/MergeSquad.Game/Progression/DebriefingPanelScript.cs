@@ -102,7 +102,7 @@ public sealed class DebriefingPanelScript : Component
 
         var settings = Engine.Settings;
         var earned = PlayerControllerScript.Instance?._earnedCoinsAmount ?? 0f;
-        settings.SetInt(StoredKeys.Money, settings.GetInt(StoredKeys.Money, 0) + (int)earned);
+        settings.SetInt(StoredKeys.Money, AddCoins(settings.GetInt(StoredKeys.Money, 0), (int)earned));
         PreparePanel(wasWin, earned);
         PlayEntrance(wasWin);
 
@@ -200,13 +200,16 @@ public sealed class DebriefingPanelScript : Component
         }
     }
 
+    /// <summary>Stored coins plus a credit, held at the 32-bit limit: a hand-edited fortune must not wrap round to a debt.</summary>
+    internal static int AddCoins(int money, int coins) => (int)Math.Clamp((long)money + coins, int.MinValue, int.MaxValue);
+
     private void GrantReward(float reward)
     {
         _earnedCoinsByPassedSeconds = reward;
         _coinsBonusBlock?.SetCoinsValue(reward);
         _unitBonusBlock?.Hide();
         var settings = Engine.Settings;
-        settings.SetInt(StoredKeys.Money, settings.GetInt(StoredKeys.Money, 0) + (int)reward);
+        settings.SetInt(StoredKeys.Money, AddCoins(settings.GetInt(StoredKeys.Money, 0), (int)reward));
     }
 
     private void PlayEntrance(bool wasWin)
