@@ -5,12 +5,15 @@ namespace MergeSquad.Desktop.Tests;
 /// <summary>The program from an empty data folder: the bot plays the tutorial and mission 1 through the pointer.</summary>
 public class FirstRunTests
 {
-    [Fact]
-    public void A_first_run_completes_the_tutorial_and_the_first_debriefing_credits_its_coins_to_the_progress_file()
+    /// <summary>A new player of any strength must be able to win the mission the tutorial starts in.</summary>
+    [Theory]
+    [InlineData("7", "1")]
+    [InlineData("1", "0")]
+    public void A_first_run_completes_the_tutorial_wins_mission_1_and_credits_its_coins_to_the_progress_file(string seed, string skill)
     {
         using var dir = new TempFolder();
         var reportPath = dir.File("report.json");
-        var r = ProgramProcess.Run(["--headless", "--autoplay", "--bot-skill", "1", "--missions", "1", "--seed", "7", "--data-dir", dir.Path, "--report", reportPath]);
+        var r = ProgramProcess.Run(["--headless", "--autoplay", "--bot-skill", skill, "--missions", "1", "--seed", seed, "--data-dir", dir.Path, "--report", reportPath]);
         Assert.True(r.ExitCode == 0, r.Stderr);
 
         using var progress = JsonDocument.Parse(File.ReadAllText(dir.File("settings.json")));
@@ -46,22 +49,13 @@ public class FirstRunTests
         var mission = Assert.Single(report.RootElement.GetProperty("missions").EnumerateArray());
         Assert.Equal(1, mission.GetProperty("mission").GetInt32());
         var earned = (int)mission.GetProperty("coinsEarned").GetDouble();
-        var clock = mission.GetProperty("missionClockSeconds").GetDouble();
-        if (mission.GetProperty("result").GetString() == "win")
-        {
-            // The first win of mission 1 pays the kills' coins only and moves the lobby on to mission 2.
-            Assert.Equal(1, Stored("CompletedLevel1"));
-            Assert.Equal(2, Stored("Level"));
-            Assert.Equal(earned, Stored("Money"));
-        }
-        else
-        {
-            Assert.Equal(0, Stored("CompletedLevel1"));
-            Assert.Equal(TimeSpan.FromSeconds(Math.Floor(clock)).ToString(@"mm\:ss"), stored.GetProperty("BestTimeForLevel1").GetString());
-            Assert.Equal(earned + (int)Math.Round(clock * 0.33, MidpointRounding.ToEven) + earned, Stored("Money"));
-        }
+        Assert.Equal("win", mission.GetProperty("result").GetString());
 
+        // The first win of mission 1 pays the kills' coins only and moves the lobby on to mission 2.
+        Assert.Equal(1, Stored("CompletedLevel1"));
+        Assert.Equal(2, Stored("Level"));
+        Assert.Equal(earned, Stored("Money"));
         Assert.Equal(Stored("Money"), report.RootElement.GetProperty("money").GetInt32());
-        Assert.True(Stored("Money") > 0);
+        Assert.True(Stored("Money") > 0, "the seeds chosen drop at least one coin");
     }
 }

@@ -15,6 +15,12 @@ namespace MergeSquad.Game.Content;
 /// </summary>
 public static class EnemyTemplates
 {
+    /// <summary>
+    /// Soldiers fire level from the muzzle, which rises with tier to about 2.7 units at tier 7; every zombie's hit
+    /// capsule reaches above that, so no shot passes over a small zombie's head.
+    /// </summary>
+    public const float MinimumHitHeight = 3f;
+
     public static void Register(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
@@ -43,7 +49,7 @@ public static class EnemyTemplates
 
         var collider = root.AddComponent<CapsuleCollider>();
         collider.Radius = entry.BodyRadius / entry.Scale;
-        collider.Height = entry.BodyHeight / entry.Scale;
+        collider.Height = MathF.Max(entry.BodyHeight, MinimumHitHeight) / entry.Scale;
         collider.Center = new Vector3(0f, collider.Height / 2f, 0f);
 
         var agent = root.AddComponent<NavAgent>();

@@ -62,6 +62,36 @@ public sealed class PlayerUnitFiringTests
         Assert.Equal(magazine, soldier._weaponMagazineSize);
     }
 
+    /// <summary>Soldiers grow with tier and fire level from the muzzle, so a big soldier's shots must still meet
+    /// the smallest zombies rather than pass over their heads.</summary>
+    [Theory]
+    [InlineData(1, EnemyType.SmallZombie)]
+    [InlineData(2, EnemyType.SmallZombie)]
+    [InlineData(4, EnemyType.SmallZombie)]
+    [InlineData(4, EnemyType.BaseZombie)]
+    [InlineData(7, EnemyType.SmallZombie)]
+    [InlineData(7, EnemyType.BaseZombie)]
+    [InlineData(7, EnemyType.Tank)]
+    public void Every_pistol_shot_of_any_tier_hits_a_zombie_standing_in_its_way(int tier, EnemyType kind)
+    {
+        using var battle = new EnemyBattle();
+        var soldier = battle.Squad.RecruitOn(2, WeaponType.Pistol, tier);
+        var zombie = battle.SpawnInFront(soldier, 16f, kind);
+        zombie._damageValue = 0f;
+        zombie._speedValue = 0f;
+        var before = zombie.EnemyCurrentHealthValue();
+
+        battle.GameSeconds(4f);
+
+        var shots = soldier.ShotsFired;
+        Assert.True(shots >= 5, $"only {shots} shots");
+        var lost = before - zombie.EnemyCurrentHealthValue();
+
+        // Shots still in flight have not landed yet; every other one must have.
+        Assert.True(lost >= (shots - 1) * soldier._damageValue - 0.01f,
+            $"tier {tier} vs {kind}: {shots} shots of {soldier._damageValue} took only {lost}");
+    }
+
     [Fact]
     public void A_shotgun_blast_spreads_six_fixed_pellets_and_random_ones_within_the_fan()
     {
