@@ -26,6 +26,7 @@ internal static class OptionsParser
           --missions N        with --autoplay: stop after N debriefings
           --report FILE       with --autoplay: write a JSON report of the missions played
           --bot-skill X       with --autoplay: the bot's strength, 0 (beginner) to 1 (strong; default 0.75)
+          --bot-no-lobby-upgrades  with --autoplay: the bot never buys the lobby's permanent upgrades
           --help              this text
         """;
 
@@ -130,6 +131,10 @@ internal static class OptionsParser
                 case "--debug-keys":
                     NoValue();
                     options = options with { DebugKeys = true };
+                    break;
+                case "--bot-no-lobby-upgrades":
+                    NoValue();
+                    options = options with { BotNoLobbyUpgrades = true };
                     break;
                 case "--autoplay":
                     NoValue();

@@ -73,9 +73,11 @@ public sealed class AutoplayBotTests
     }
 
     [Theory]
-    [InlineData(1f, 20, 1, 1)]
-    [InlineData(0f, 120, 0, 0)]
-    public void In_the_lobby_the_bot_buys_what_it_can_and_plays_the_first_mission_not_won(float skill, int moneyLeft, int level0, int level1)
+    [InlineData(1f, true, 20, 1, 1)]
+    [InlineData(0f, true, 120, 0, 0)]
+    [InlineData(1f, false, 120, 0, 0)]
+    public void In_the_lobby_the_bot_buys_what_it_can_and_plays_the_first_mission_not_won(float skill, bool lobbyUpgrades, int moneyLeft,
+        int level0, int level1)
     {
         using var host = new GameTestHost();
         host.Store.SetInt(StoredKeys.Tutorial, 1);
@@ -83,7 +85,7 @@ public sealed class AutoplayBotTests
         host.Store.SetInt(StoredKeys.FirstStartLevel2, 1);
         host.Store.SetInt(StoredKeys.Level, 1);
         host.Store.SetInt(StoredKeys.Money, 120);
-        var bot = AutoplayBot.Attach(host.Engine, skill);
+        var bot = AutoplayBot.Attach(host.Engine, skill, lobbyUpgrades);
         host.Start();
         SceneLoaderScript.Instance!.LoadScene(GameContent.LobbySceneIndex);
 
