@@ -6,9 +6,10 @@ using MergeSquad.Game.Squad;
 namespace MergeSquad.Game.Autoplay;
 
 /// <summary>
-/// The battle's shop: a new soldier whenever experience covers one and a cell is free; otherwise, for players
-/// who use them, the squad upgrade that gives the most for its price — but while a cell is free only one worth
-/// more than saving for the next soldier, since spending on every cheap upgrade starves the squad of soldiers.
+/// The battle's shop: a new soldier whenever experience covers one and a cell is free; otherwise a squad upgrade.
+/// A beginner takes the cheapest one experience covers; a planning player the one that gives the most for its
+/// price, and while a cell is free only one worth more than saving for the next soldier, since spending on every
+/// cheap upgrade starves the squad of soldiers.
 /// </summary>
 public sealed class BattleShopScreen : IBotScreen
 {
@@ -38,13 +39,10 @@ public sealed class BattleShopScreen : IBotScreen
             return true;
         }
 
-        if (!view.Profile.BuysUpgrades)
-        {
-            return false;
-        }
-
-        var index = UpgradeToBuy(hud.ExpValue, hud.BuyPrice, Cells.Instance?.CheckingСells() == true,
-            PlayerControllerScript.Instance?.AmountUnits ?? 0, hud.UpPrices, hud.LvlAbility, hud._maxTier, hud._buttonUps.Count);
+        var index = view.Profile.PlansPurchases
+            ? UpgradeToBuy(hud.ExpValue, hud.BuyPrice, Cells.Instance?.CheckingСells() == true,
+                PlayerControllerScript.Instance?.AmountUnits ?? 0, hud.UpPrices, hud.LvlAbility, hud._maxTier, hud._buttonUps.Count)
+            : CheapestAffordableUpgrade(hud);
         if (index >= 0 && view.TryTapPoint(hud._buttonUps[index], out var up))
         {
             gesture = BotGesture.Tap(up, "squad upgrade " + index);
@@ -61,7 +59,7 @@ public sealed class BattleShopScreen : IBotScreen
     public static readonly float[] UpgradeWorth = [0.7f, 0.5f, 1f, 0.2f, 0.8f];
 
     /// <summary>Share of the squad's strength one upgrade level adds to each soldier (a tenth).</summary>
-    public const float UpgradeShare = 0.1f;
+    public const float UpgradeShare = 0.05f;
 
     /// <summary>
     /// Index of the upgrade to buy now, or -1 to keep the experience. The best buy is the upgrade with the most

@@ -12,9 +12,9 @@ public sealed class BotProfile
         ReactionFrames = (int)MathF.Round(60f - 48f * skill);
         ActChance = 0.3f + 0.7f * skill;
         Merges = skill >= 0.15f;
-        BuysUpgrades = skill >= 0.35f;
+        PlansPurchases = skill >= 0.5f;
         BuysLobbyUpgrades = lobbyUpgrades && skill >= 0.25f;
-        DistractedFrames = (int)MathF.Round(300f * (1f - skill));
+        DistractedFrames = (int)MathF.Round(600f * (1f - skill));
         MergeFreeCells = skill >= 0.5f ? 2 : int.MaxValue;
     }
 
@@ -37,7 +37,11 @@ public sealed class BotProfile
     /// </summary>
     public int MergeFreeCells { get; }
 
-    public bool BuysUpgrades { get; }
+    /// <summary>
+    /// Saves experience for what is worth most (see <see cref="BattleShopScreen.UpgradeToBuy"/>); without it the
+    /// player spends on the cheapest upgrade whenever no soldier is affordable, as beginners do.
+    /// </summary>
+    public bool PlansPurchases { get; }
 
     public bool BuysLobbyUpgrades { get; }
 

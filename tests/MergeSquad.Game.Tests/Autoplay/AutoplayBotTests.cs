@@ -39,9 +39,11 @@ public sealed class AutoplayBotTests
     }
 
     [Theory]
-    [InlineData(1f, true)]
-    [InlineData(0f, false)]
-    public void Equal_soldiers_are_merged_by_a_drag_and_the_tier_up_card_is_taken(float skill, bool merges)
+    [InlineData(0.45f, false, true)]
+    [InlineData(1f, true, true)]
+    [InlineData(1f, false, false)]
+    [InlineData(0f, true, false)]
+    public void Equal_soldiers_are_merged_by_a_drag_and_the_tier_up_card_is_taken(float skill, bool crowded, bool merges)
     {
         using var battle = new HudBattle();
         var a = battle.Recruit(WeaponType.Shotgun);
@@ -57,11 +59,16 @@ public sealed class AutoplayBotTests
             }
         }
 
+        if (crowded)
+        {
+            FillWithUnmergeable(battle, 11);
+        }
+
         // Nothing to buy, so the only move on offer is the merge.
         battle.Hud._expValue = 0f;
         var bot = AutoplayBot.Attach(battle.Engine, skill);
 
-        battle.Host.StepFrames(600);
+        battle.Host.StepFrames(1200);
 
         var grown = a.Tier == 2 || b.Tier == 2;
         Assert.Equal(merges, grown);
@@ -112,6 +119,7 @@ public sealed class AutoplayBotTests
         battle.Store.SetInt(StoredKeys.StartTutorialLvlUp, 1);
         var a = battle.Recruit(WeaponType.Shotgun);
         var b = battle.Recruit(WeaponType.Shotgun);
+        FillWithUnmergeable(battle, Cells.Instance!.Count);
         battle.Hud._expValue = 0f;
         var bot = AutoplayBot.Attach(battle.Engine, 1f);
 
@@ -155,6 +163,15 @@ public sealed class AutoplayBotTests
         for (var frame = 0; frame < maxFrames && !done(); frame++)
         {
             host.StepFrames(1);
+        }
+    }
+
+    /// <summary>Takes up to <paramref name="count"/> more cells with soldiers of a tier that no longer merges.</summary>
+    private static void FillWithUnmergeable(HudBattle battle, int count)
+    {
+        for (var i = 0; i < count && Cells.Instance!.CheckingСells(); i++)
+        {
+            battle.Recruit(WeaponType.Rifle)._tier = MergePlanner.HighestMergingTier + 1;
         }
     }
 }

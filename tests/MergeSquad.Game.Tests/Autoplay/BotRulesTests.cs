@@ -23,10 +23,10 @@ public sealed class BotRulesTests
         Assert.True(strong.ReactionFrames >= 1);
         Assert.True(strong.ActChance > weak.ActChance);
         Assert.Equal(1f, strong.ActChance);
-        Assert.Equal((false, false, false), (weak.Merges, weak.BuysUpgrades, weak.BuysLobbyUpgrades));
-        Assert.Equal((true, true, true), (strong.Merges, strong.BuysUpgrades, strong.BuysLobbyUpgrades));
+        Assert.Equal((false, false, false), (weak.Merges, weak.PlansPurchases, weak.BuysLobbyUpgrades));
+        Assert.Equal((true, true, true), (strong.Merges, strong.PlansPurchases, strong.BuysLobbyUpgrades));
         var noLobby = BotProfile.FromSkill(1f, lobbyUpgrades: false);
-        Assert.Equal((true, true, false), (noLobby.Merges, noLobby.BuysUpgrades, noLobby.BuysLobbyUpgrades));
+        Assert.Equal((true, true, false), (noLobby.Merges, noLobby.PlansPurchases, noLobby.BuysLobbyUpgrades));
         Assert.Equal(strong.ReactionFrames, noLobby.ReactionFrames);
     }
 
