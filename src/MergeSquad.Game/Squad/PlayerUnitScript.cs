@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using MergeSquad.Engine;
 using MergeSquad.Engine.Navigation;
@@ -344,7 +343,7 @@ public sealed partial class PlayerUnitScript : Component
 
     /// <summary>"-" and the damage truncated toward zero: 12.7 shows "-12".</summary>
     public static string FormatDamageText(float damage) =>
-        "-" + ((int)MathF.Truncate(damage)).ToString(CultureInfo.InvariantCulture);
+        NumberTexts.Minus((int)MathF.Truncate(damage));
 
     public void Death(bool isWin)
     {
