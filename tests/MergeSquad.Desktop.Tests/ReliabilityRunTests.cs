@@ -10,7 +10,8 @@ public class ReliabilityRunTests
     [
         "mode", "seed", "frames", "simulatedMinutes", "wallSeconds", "missionsPlayed", "missionsWon", "exceptionsLogged",
         "invariantViolations", "firstViolations", "peakLiveObjects", "liveObjectsAtLobby", "objectsOutsidePoolsAtLobby",
-        "managedMemoryStartBytes", "managedMemoryEndBytes", "gestures", "screenChanges", "webPagesOpened",
+        "managedMemoryStartBytes", "managedMemoryEndBytes", "gestures", "screenChanges", "longestScreenSeconds", "longestPauseSeconds",
+        "webPagesOpened",
     ];
 
     [Fact]

@@ -43,6 +43,12 @@ internal sealed record ReliabilityFigures
 
     public required int ScreenChanges { get; init; }
 
+    /// <summary>The longest time one screen stayed up (real seconds at 1/60 s a frame).</summary>
+    public required double LongestScreenSeconds { get; init; }
+
+    /// <summary>The longest stretch of a battle (not its debriefing) with game time stopped.</summary>
+    public required double LongestPauseSeconds { get; init; }
+
     public required int WebPagesOpened { get; init; }
 
     public string ToJsonLine()
@@ -86,6 +92,8 @@ internal sealed record ReliabilityFigures
             json.WriteNumber("managedMemoryEndBytes", ManagedMemoryEndBytes);
             json.WriteNumber("gestures", Gestures);
             json.WriteNumber("screenChanges", ScreenChanges);
+            json.WriteNumber("longestScreenSeconds", Math.Round(LongestScreenSeconds, 2));
+            json.WriteNumber("longestPauseSeconds", Math.Round(LongestPauseSeconds, 2));
             json.WriteNumber("webPagesOpened", WebPagesOpened);
             json.WriteEndObject();
         }

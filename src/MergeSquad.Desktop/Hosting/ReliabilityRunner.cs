@@ -45,6 +45,10 @@ internal static class ReliabilityRunner
             var printed = 0;
             var screen = -1;
             var screenChanges = 0;
+            var screenFrames = 0;
+            var longestScreen = 0;
+            var pausedFrames = 0;
+            var longestPause = 0;
             var frames = 0;
             session.Log.Info($"{Mode(soak)}: {limit} frames, seed {engine.Random.Seed}");
             while (frames < limit && !stop.Requested)
@@ -63,10 +67,15 @@ internal static class ReliabilityRunner
 
                 tally.Observe();
                 var now = GameScreens.Current(engine);
+                screenFrames++;
+                pausedFrames = now == GameContent.BattleSceneIndex && engine.Time.TimeScale == 0f ? pausedFrames + 1 : 0;
+                longestPause = Math.Max(longestPause, pausedFrames);
                 if (now != screen && !engine.Scenes.IsLoading)
                 {
+                    session.Log.Info($"{Mode(soak)}: frame {frames}: {ScreenName(now)} (the last screen lasted {screenFrames} frames)");
                     screen = now;
                     screenChanges++;
+                    screenFrames = 0;
                     if (now == GameContent.LobbySceneIndex)
                     {
                         // Measured once the game is up, so the figure compares like with like at the end.
@@ -84,6 +93,7 @@ internal static class ReliabilityRunner
                     }
                 }
 
+                longestScreen = Math.Max(longestScreen, screenFrames);
                 if (frames % CountEvery == 0)
                 {
                     peak = Math.Max(peak, CountObjects(engine.RootObjects));
@@ -110,6 +120,8 @@ internal static class ReliabilityRunner
                 ManagedMemoryEndBytes = memoryEnd,
                 Gestures = monkey is null ? session.Bot?.GesturesMade ?? 0 : monkey.Taps + monkey.Drags + monkey.EscapePresses,
                 ScreenChanges = screenChanges,
+                LongestScreenSeconds = longestScreen * (double)HeadlessRunner.StepSeconds,
+                LongestPauseSeconds = longestPause * (double)HeadlessRunner.StepSeconds,
                 WebPagesOpened = session.RecordedWebPages?.Opened.Count ?? 0,
             };
             stdout.WriteLine(figures.ToJsonLine());
@@ -130,6 +142,15 @@ internal static class ReliabilityRunner
     }
 
     private static string Mode(bool soak) => soak ? "soak" : "monkey";
+
+    private static string ScreenName(int screen) => screen switch
+    {
+        GameContent.StartupSceneIndex => "start-up",
+        GameContent.LobbySceneIndex => "lobby",
+        GameContent.BattleSceneIndex => "battle",
+        GameScreens.Debriefing => "debriefing",
+        _ => "screen " + screen,
+    };
 
     private static int CountObjects(IReadOnlyList<GameObject> roots)
     {

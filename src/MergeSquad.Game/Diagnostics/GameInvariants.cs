@@ -12,7 +12,8 @@ namespace MergeSquad.Game.Diagnostics;
 /// <summary>
 /// Rules the game's state must keep after every frame, checked by the long headless runs: every living soldier on
 /// exactly one cell and no cell holding a soldier that is not there; the army count equal to its list; no active
-/// pooled object without its owner; no negative timer; no negative money. Checking walks the existing lists and
+/// pooled object without its owner; no negative timer; no negative money; one debriefing per mission. Checking walks
+/// the existing lists and
 /// allocates nothing; only a violation builds text.
 /// </summary>
 public sealed class GameInvariants
@@ -25,11 +26,14 @@ public sealed class GameInvariants
     public const string PoolsRule = "pools";
     public const string TimersRule = "timers";
     public const string MoneyRule = "money";
+    public const string DebriefingRule = "debriefing";
 
     private readonly GameEngine _engine;
     private readonly List<InvariantViolation> _kept = new(KeptInFull);
     private int _frame;
     private int _foundThisCheck;
+    private int _debriefingOpenCount = -1;
+    private bool _debriefingWasOpen;
 
     public GameInvariants(GameEngine engine) => _engine = engine;
 
@@ -59,6 +63,7 @@ public sealed class GameInvariants
         CheckPools(squad);
         CheckTimers(squad);
         CheckMoney(squad);
+        CheckDebriefing();
         return _foundThisCheck;
     }
 
@@ -329,6 +334,29 @@ public sealed class GameInvariants
         {
             Report(MoneyRule, $"the experience counter reads {F(hud.ExpValue)}");
         }
+    }
+
+    /// <summary>A debriefing credits the mission's coins each time it opens: it must open once per mission.</summary>
+    private void CheckDebriefing()
+    {
+        var panel = DebriefingPanelScript.Instance;
+        if (!panel.Alive())
+        {
+            return;
+        }
+
+        var count = panel!.OpenCount;
+        if (_debriefingOpenCount >= 0)
+        {
+            var opened = count - _debriefingOpenCount;
+            if (opened > 1 || (opened == 1 && _debriefingWasOpen))
+            {
+                Report(DebriefingRule, $"the debriefing opened again while it showed ({opened} more, now {(panel.WasWin ? "a win" : "a defeat")}): the mission's coins were credited twice");
+            }
+        }
+
+        _debriefingOpenCount = count;
+        _debriefingWasOpen = panel.IsOpen;
     }
 
     private static bool ListsEnemy(EnemiesController? controller, EnemyUnitScript enemy)

@@ -2,6 +2,7 @@ using System.Numerics;
 using MergeSquad.Engine;
 using MergeSquad.Engine.Input;
 using MergeSquad.Engine.UI;
+using MergeSquad.Game.Autoplay;
 using MergeSquad.Game.Squad;
 
 namespace MergeSquad.Game.Diagnostics;
@@ -9,14 +10,20 @@ namespace MergeSquad.Game.Diagnostics;
 /// <summary>
 /// A player with no plan: random taps, drags and Esc presses drawn from the engine's random source, so a run
 /// replays under its seed. Some taps go to a button that shows right now, and more of them the longer one screen
-/// lasts, so every screen is reached; drags often start on a soldier so the merge grid is exercised.
+/// lasts; a screen that lasts very long (a random walk through the lobby's missions) gets some of the bot's own moves
+/// (the way on to the next mission, the debriefing's button), so every screen is reached. Drags often start on a
+/// soldier so the merge grid is exercised.
 /// </summary>
 public sealed class MonkeyPlayer : IInputSource
 {
     /// <summary>Frames on one screen after which taps lean hard toward its buttons.</summary>
     public const int RestlessFrames = 60 * 90;
 
+    /// <summary>Frames on one screen after which a share of the moves are the bot's, to find the way out.</summary>
+    public const int LostFrames = 60 * 180;
+
     private const float ButtonShare = 0.4f;
+    private const float LostBotShare = 0.3f;
     private const float RestlessButtonShare = 0.85f;
 
     private readonly GameEngine _engine;
@@ -31,7 +38,17 @@ public sealed class MonkeyPlayer : IInputSource
     private int _screen = -1;
     private int _framesOnScreen;
 
-    public MonkeyPlayer(GameEngine engine) => _engine = engine;
+    private readonly BotView _view;
+    private readonly IBotScreen[] _wayOut = [new DebriefingScreen(), new LobbyScreen(), new TierUpCardScreen(), new TutorialPromptScreen()];
+
+    public MonkeyPlayer(GameEngine engine)
+    {
+        _engine = engine;
+        _view = new BotView(engine, BotProfile.FromSkill(1f));
+    }
+
+    /// <summary>Moves borrowed from the bot on a screen that lasted too long.</summary>
+    public int BotMoves { get; private set; }
 
     public int Taps { get; private set; }
 
@@ -85,6 +102,15 @@ public sealed class MonkeyPlayer : IInputSource
         }
 
         var random = _engine.Random;
+        if (_framesOnScreen > LostFrames && random.Value < LostBotShare && TryWayOut(out var planned))
+        {
+            _pointer.Tap(planned);
+            Taps++;
+            BotMoves++;
+            _wait = random.Range(2, 30);
+            return;
+        }
+
         var buttonShare = _framesOnScreen > RestlessFrames ? RestlessButtonShare : ButtonShare;
         var roll = random.Value;
         if (roll < buttonShare && TryPickButton(out var at))
@@ -118,12 +144,33 @@ public sealed class MonkeyPlayer : IInputSource
         _wait = random.Range(2, 30);
     }
 
+    private bool TryWayOut(out Vector2 point)
+    {
+        for (var i = 0; i < _wayOut.Length; i++)
+        {
+            if (_wayOut[i].TryPlan(_view, out var gesture) && gesture.Kind == BotGestureKind.Tap)
+            {
+                point = gesture.From;
+                return true;
+            }
+        }
+
+        point = default;
+        return false;
+    }
+
     private void BeginDrag()
     {
         var random = _engine.Random;
         _dragFrom = random.Value < 0.7f && TrySoldierPoint(out var soldier) ? soldier : AnyPoint();
-        _dragTo = random.Value < 0.6f && TryCellPoint(out var cell) ? cell : AnyPoint();
-        _dragFrames = random.Range(4, 24);
+        var end = random.Value;
+        _dragTo = end < 0.15f ? _dragFrom
+            : end < 0.3f && TryPickButton(out var button) ? button
+            : end < 0.75f && TryCellPoint(out var cell) ? cell
+            : AnyPoint();
+
+        // A finger resting on a soldier holds the battle paused; some rest for seconds.
+        _dragFrames = end < 0.15f ? random.Range(30, 300) : random.Range(4, 24);
         _pointer.Press(_dragFrom);
         _dragFrame = 1;
         Drags++;
@@ -133,6 +180,13 @@ public sealed class MonkeyPlayer : IInputSource
     {
         if (_dragFrame <= _dragFrames)
         {
+            if (_engine.Random.Value < 0.01f)
+            {
+                // Esc with a soldier in hand: the settings panel opens over a held drag.
+                _pointer.PressKey(Key.Escape);
+                EscapePresses++;
+            }
+
             _pointer.MoveTo(Vector2.Lerp(_dragFrom, _dragTo, (float)_dragFrame / _dragFrames));
             _dragFrame++;
             return;

@@ -322,7 +322,8 @@ public sealed partial class PlayerUnitScript : Component
     /// <summary>Takes a hit: armour applies, the rounded damage counts, a floating number shows the truncated one.</summary>
     public void GetDamage(float damageValue, bool isCriticalHit)
     {
-        if (_wasKilled)
+        // A soldier back in its pool (sunk after death, its flags reset) is out of play, whatever stale hit reaches it.
+        if (_wasKilled || !GameObject.ActiveSelf)
         {
             return;
         }

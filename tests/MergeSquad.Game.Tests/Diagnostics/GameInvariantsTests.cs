@@ -3,6 +3,7 @@ using MergeSquad.Game.Diagnostics;
 using MergeSquad.Game.Enemies;
 using MergeSquad.Game.Foundation;
 using MergeSquad.Game.Pools;
+using MergeSquad.Game.Progression;
 using MergeSquad.Game.Squad;
 using MergeSquad.Game.Tests.Squad;
 
@@ -31,6 +32,7 @@ public sealed class GameInvariantsTests
         { "negative damage received", GameInvariants.TimersRule, "has received -3 damage" },
         { "negative stored money", GameInvariants.MoneyRule, "stored money is -5" },
         { "negative mission coins", GameInvariants.MoneyRule, "the mission's coins are -2" },
+        { "debriefing opened twice", GameInvariants.DebriefingRule, "the debriefing opened again while it showed (2 more, now a defeat)" },
     };
 
     [Theory]
@@ -171,6 +173,10 @@ public sealed class GameInvariantsTests
                 break;
             case "negative mission coins":
                 squad._earnedCoinsAmount = -2f;
+                break;
+            case "debriefing opened twice":
+                DebriefingPanelScript.Instance!.OpenPanel(true);
+                DebriefingPanelScript.Instance.OpenPanel(false);
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(breakage), breakage, "no such breakage");
