@@ -51,5 +51,14 @@ internal sealed record ProgramOptions
     /// <summary>For the desktop tests: with --headless, bump a counter and save progress every frame, so a test can kill the program mid-save.</summary>
     public bool SaveLoop { get; init; }
 
+    /// <summary>Headless: the bot plays mission after mission for <see cref="Minutes"/> simulated minutes, with the invariants checked every frame.</summary>
+    public bool Soak { get; init; }
+
+    /// <summary>Simulated minutes of a soak; null for the default.</summary>
+    public int? Minutes { get; init; }
+
+    /// <summary>Headless: random taps, drags and Esc presses for --frames frames, with the invariants checked every frame.</summary>
+    public bool Monkey { get; init; }
+
     public bool Help { get; init; }
 }
