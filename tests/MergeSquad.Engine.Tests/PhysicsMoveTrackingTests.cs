@@ -6,7 +6,7 @@ namespace MergeSquad.Engine.Tests;
 /// <summary>
 /// The grid only places again what reported a change, so every way a world shape can change between two
 /// queries must be seen: own moves, moves of any ancestor, new parents, scale, shape settings, switching on
-/// and off. Each change is followed at once by queries checked against a scan over every collider.
+/// and off, layer and trigger flag. Each change is followed at once by queries checked against a scan over every collider.
 /// </summary>
 public sealed class PhysicsMoveTrackingTests
 {
@@ -24,6 +24,8 @@ public sealed class PhysicsMoveTrackingTests
         MoveShapeCentre,
         SwitchColliderOff,
         SwitchParentOff,
+        ChangeLayer,
+        FlipTrigger,
     }
 
     public static TheoryData<Change> Changes() => new(Enum.GetValues<Change>());
@@ -97,10 +99,13 @@ public sealed class PhysicsMoveTrackingTests
         private readonly List<GameObject> _holders = new();
         private readonly List<Collider> _results = new();
 
+        private static readonly int[] Masks = [PhysicsWorld.AllLayers, 0b0001, 0b0110, 0b1010];
+
         public Scene(int seed)
         {
             Random = new RandomSource(seed);
             Engine = new GameEngine();
+            Engine.Physics.LayerCollisions.SetCollides(0, 3, false);
             for (var g = 0; g < 3; g++)
             {
                 var grand = Engine.CreateObject($"grand{g}");
@@ -118,6 +123,7 @@ public sealed class PhysicsMoveTrackingTests
             {
                 var holder = Random.Value < 0.6f ? _holders[Random.Range(0, _holders.Count)] : null;
                 var obj = Engine.CreateObject($"c{i}", holder);
+                obj.Layer = Random.Range(0, 4);
                 obj.Transform.LocalPosition = Point(holder is null ? 25f : 4f);
                 Collider c = Random.Range(0, 3) switch
                 {
@@ -184,6 +190,12 @@ public sealed class PhysicsMoveTrackingTests
                     var holder = (t.Parent ?? _holders[Random.Range(0, _holders.Count)].Transform).GameObject;
                     holder.SetActive(!holder.ActiveSelf);
                     break;
+                case Change.ChangeLayer:
+                    c.GameObject.Layer = (c.Layer + Random.Range(1, 4)) % 4;
+                    break;
+                case Change.FlipTrigger:
+                    c.IsTrigger = !c.IsTrigger;
+                    break;
             }
 
             return (c, before);
@@ -197,17 +209,20 @@ public sealed class PhysicsMoveTrackingTests
                 var target = k % 2 == 0 ? changed.ComputeWorldShape().Center : before;
                 var origin = target + Point(15f);
                 var direction = target - origin;
-                var found = Engine.Physics.Raycast(origin, direction, 40f, PhysicsWorld.AllLayers, out var hit);
-                var nearest = BruteNearest(origin, Vector3.Normalize(direction), 40f);
+                var mask = Masks[Random.Range(0, Masks.Length)];
+                var found = Engine.Physics.Raycast(origin, direction, 40f, mask, out var hit);
+                var nearest = BruteNearest(origin, Vector3.Normalize(direction), 40f, mask);
                 if (found != nearest.HasValue || (found && MathF.Abs(hit.Distance - nearest!.Value) > 1e-3f))
                 {
                     mismatches.Add($"{label}: ray grid {found} {hit.Distance}, scan {nearest}");
                 }
 
                 var radius = Random.Range(0.5f, 5f);
-                Engine.Physics.OverlapSphere(target, radius, PhysicsWorld.AllLayers, _results);
+                var triggers = Random.Value < 0.5f;
+                Engine.Physics.OverlapSphere(target, radius, mask, _results, triggers);
                 var probe = WorldShape.Sphere(target, radius);
-                var scan = _colliders.Where(c => c.IsRegistered && !c.IsTrigger && ShapeMath.Overlaps(c.ComputeWorldShape(), probe)).ToHashSet();
+                var scan = _colliders.Where(c => c.IsRegistered && (triggers || !c.IsTrigger) && ((mask >> c.Layer) & 1) != 0 &&
+                                                 ShapeMath.Overlaps(c.ComputeWorldShape(), probe)).ToHashSet();
                 if (!scan.SetEquals(_results) || scan.Count != _results.Count)
                 {
                     mismatches.Add($"{label}: overlap grid {_results.Count}, scan {scan.Count}");
@@ -221,6 +236,7 @@ public sealed class PhysicsMoveTrackingTests
             {
                 var shape = trigger.ComputeWorldShape();
                 var scan = _colliders.Where(c => c.IsRegistered && !c.IsTrigger && c.GameObject != trigger.GameObject &&
+                                                 Engine.Physics.LayerCollisions.Collides(trigger.Layer, c.Layer) &&
                                                  ShapeMath.Overlaps(shape, c.ComputeWorldShape())).ToHashSet();
                 if (!scan.SetEquals(trigger.Contacts.Select(x => x.Other)))
                 {
@@ -229,12 +245,12 @@ public sealed class PhysicsMoveTrackingTests
             }
         }
 
-        private float? BruteNearest(Vector3 origin, Vector3 dir, float maxDistance)
+        private float? BruteNearest(Vector3 origin, Vector3 dir, float maxDistance, int mask)
         {
             float? best = null;
             foreach (var c in _colliders)
             {
-                if (c.IsRegistered && !c.IsTrigger && ShapeMath.Raycast(c.ComputeWorldShape(), origin, dir, maxDistance, out var d, out _) &&
+                if (c.IsRegistered && !c.IsTrigger && ((mask >> c.Layer) & 1) != 0 && ShapeMath.Raycast(c.ComputeWorldShape(), origin, dir, maxDistance, out var d, out _) &&
                     (best is null || d < best))
                 {
                     best = d;

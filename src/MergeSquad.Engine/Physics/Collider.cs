@@ -13,8 +13,23 @@ public abstract class Collider : Component
     private readonly List<TriggerContact> _contactsB = new(0);
     private bool _contactsFlipped;
 
+    private bool _isTrigger;
+
     /// <summary>Trigger volumes report overlaps and are never hit by rays.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger != value)
+            {
+                _isTrigger = value;
+
+                // The grid files colliders by kind and layer: a change means a new placement.
+                ShapeChanged();
+            }
+        }
+    }
 
     private Vector3 _center;
 
@@ -68,8 +83,8 @@ public abstract class Collider : Component
     /// <summary>Grid cells the current placement takes.</summary>
     internal int PlacedCells { get; set; }
 
-    /// <summary>A shape setting changed: the index places the collider again before the next query.</summary>
-    protected void ShapeChanged()
+    /// <summary>A shape setting, the trigger flag or the layer changed: the index places the collider again before the next query.</summary>
+    protected internal void ShapeChanged()
     {
         if (WorldIndex >= 0)
         {

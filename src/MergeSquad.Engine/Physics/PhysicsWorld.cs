@@ -74,7 +74,7 @@ public sealed class PhysicsWorld
         var stamp = ++_stamp;
         var best = new BestHit(maxDistance);
         _candidates.Clear();
-        _grid.GatherOversized(_candidates, stamp);
+        _grid.GatherOversized(_candidates, stamp, layerMask, false);
         TestRayCandidates(origin, dir, layerMask, ref best);
         if (!_grid.IsEmpty)
         {
@@ -108,7 +108,7 @@ public sealed class PhysicsWorld
 
         EnsureFresh();
         var probe = WorldShape.Sphere(center, radius);
-        Gather(probe.GroundBounds, ++_stamp);
+        Gather(probe.GroundBounds, ++_stamp, layerMask, includeTriggers);
         for (var i = 0; i < _candidates.Count; i++)
         {
             var c = _candidates[i];
@@ -232,7 +232,7 @@ public sealed class PhysicsWorld
         var shape = trigger.CachedShape;
         var layerMask = LayerCollisions.MaskFor(trigger.Layer);
         var owner = trigger.GameObject;
-        Gather(shape.GroundBounds, ++_stamp);
+        Gather(shape.GroundBounds, ++_stamp, layerMask, false);
         for (var k = 0; k < _candidates.Count; k++)
         {
             var other = _candidates[k];
@@ -405,11 +405,11 @@ public sealed class PhysicsWorld
         c.Placement = 0;
     }
 
-    /// <summary>Collects into the candidate list every registered collider whose footprint may touch the rectangle.</summary>
-    private void Gather(GroundRect rect, int stamp)
+    /// <summary>Collects into the candidate list every registered collider on the mask whose footprint may touch the rectangle.</summary>
+    private void Gather(GroundRect rect, int stamp, int layerMask, bool includeTriggers)
     {
         _candidates.Clear();
-        _grid.GatherOversized(_candidates, stamp);
+        _grid.GatherOversized(_candidates, stamp, layerMask, includeTriggers);
         var cells = _grid.ClippedCellCount(rect, out var x0, out var z0, out var x1, out var z1);
         if (cells == 0)
         {
@@ -422,7 +422,7 @@ public sealed class PhysicsWorld
             for (var i = 0; i < _colliders.Count; i++)
             {
                 var c = _colliders[i];
-                if (c.QueryStamp != stamp)
+                if (c.QueryStamp != stamp && ((layerMask >> c.Layer) & 1) != 0 && (includeTriggers || !c.IsTrigger))
                 {
                     c.QueryStamp = stamp;
                     _candidates.Add(c);
@@ -436,7 +436,7 @@ public sealed class PhysicsWorld
         {
             for (var cx = x0; cx <= x1; cx++)
             {
-                _grid.GatherCell(cx, cz, _candidates, stamp);
+                _grid.GatherCell(cx, cz, _candidates, stamp, layerMask, includeTriggers);
             }
         }
     }
@@ -468,7 +468,7 @@ public sealed class PhysicsWorld
         while (guard-- > 0)
         {
             _candidates.Clear();
-            _grid.GatherCell(cx, cz, _candidates, stamp);
+            _grid.GatherCell(cx, cz, _candidates, stamp, layerMask, false);
             TestRayCandidates(origin, dir, layerMask, ref best);
             var tNext = MathF.Min(tMaxX, tMaxZ);
             if (tNext > tExit || (best.Collider is not null && tNext > best.Distance + FootprintSlack))

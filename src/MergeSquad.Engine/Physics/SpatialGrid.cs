@@ -105,6 +105,8 @@ internal sealed class SpatialGrid
                 ref var entry = ref _entries[_entryCount];
                 entry.Collider = collider;
                 entry.Placement = collider.Placement;
+                entry.LayerBit = 1 << collider.Layer;
+                entry.IsTrigger = collider.IsTrigger;
                 entry.Next = _heads[bucket];
                 _heads[bucket] = _entryCount;
                 _entryCount++;
@@ -124,16 +126,26 @@ internal sealed class SpatialGrid
         ref var entry = ref _oversized[_oversizedCount++];
         entry.Collider = collider;
         entry.Placement = collider.Placement;
+        entry.LayerBit = 1 << collider.Layer;
+        entry.IsTrigger = collider.IsTrigger;
         return 1;
     }
 
-    /// <summary>Adds the colliders currently listed in one cell (and any sharing its bucket) not yet stamped.</summary>
-    public void GatherCell(int cx, int cz, List<Collider> results, int stamp)
+    /// <summary>
+    /// Adds the colliders currently listed in one cell (and any sharing its bucket) on the layer mask and not yet
+    /// stamped; triggers only when asked. The filter reads the entry, so colliders it leaves out are not touched.
+    /// </summary>
+    public void GatherCell(int cx, int cz, List<Collider> results, int stamp, int layerMask, bool includeTriggers)
     {
         var entries = _entries;
         for (var e = _heads[Bucket(cx, cz)]; e >= 0; e = entries[e].Next)
         {
             ref var entry = ref entries[e];
+            if ((entry.LayerBit & layerMask) == 0 || (entry.IsTrigger && !includeTriggers))
+            {
+                continue;
+            }
+
             var c = entry.Collider;
             if (c.Placement == entry.Placement && c.QueryStamp != stamp)
             {
@@ -143,11 +155,16 @@ internal sealed class SpatialGrid
         }
     }
 
-    public void GatherOversized(List<Collider> results, int stamp)
+    public void GatherOversized(List<Collider> results, int stamp, int layerMask, bool includeTriggers)
     {
         for (var i = 0; i < _oversizedCount; i++)
         {
             ref var entry = ref _oversized[i];
+            if ((entry.LayerBit & layerMask) == 0 || (entry.IsTrigger && !includeTriggers))
+            {
+                continue;
+            }
+
             var c = entry.Collider;
             if (c.Placement == entry.Placement && c.QueryStamp != stamp)
             {
@@ -172,6 +189,8 @@ internal sealed class SpatialGrid
         public Collider Collider;
         public int Placement;
         public int Next;
+        public int LayerBit;
+        public bool IsTrigger;
     }
 
     private static int Bucket(int cx, int cz) => (int)(((uint)cx * 73856093u ^ (uint)cz * 19349663u) & (BucketCount - 1));
