@@ -76,6 +76,7 @@ public static class Program
             : options.Missions is not null ? "--missions"
             : options.Report is not null ? "--report"
             : options.BotSkill is not null ? "--bot-skill"
+            : options.BotNoLobbyUpgrades ? "--bot-no-lobby-upgrades"
             : null;
         if (name is not null)
         {

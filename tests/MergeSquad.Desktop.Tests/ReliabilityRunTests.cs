@@ -59,6 +59,26 @@ public class ReliabilityRunTests
     }
 
     [Theory]
+    // A finished tutorial whose step flags are missing: recruits used to be sent to the tutorial's cells and swap
+    // their residents off the grid.
+    [InlineData("--monkey", "--frames", "20000", """{ "Tutorial": 1, "Level": -5 }""", 2)]
+    [InlineData("--soak", "--minutes", "2", """{ "Tutorial": 1, "Level": -5, "Biome": 1e30 }""", 2)]
+    // Values kept at the 32-bit limits: the bot buys the upgrade whose price is the lowest possible at once.
+    [InlineData("--soak", "--minutes", "1", """{ "Tutorial": 1, "Level": 3, "Money": 1e30, "AbilityPrice0": -1e30, "AbilityLevel0": 1e30, "CompletedLevel1": 1, "FirstStartLevel2": 1 }""", 1)]
+    public void HandEditedProgressPlaysWithEveryInvariantKept(string mode, string length, string value, string progress, int screens)
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(Path.Combine(dir.Path, "settings.json"), progress);
+
+        var figures = Figures(ProgramProcess.Run([mode, length, value, "--seed", "4", "--data-dir", dir.Path]));
+
+        Assert.True(figures.GetProperty("screenChanges").GetInt32() >= screens, figures.ToString());
+        using var saved = JsonDocument.Parse(File.ReadAllText(Path.Combine(dir.Path, "settings.json")));
+        var money = saved.RootElement.TryGetProperty("Money", out var m) ? m.GetInt32() : 0;
+        Assert.True(money >= 0, $"money {money}");
+    }
+
+    [Theory]
     [InlineData("--soak", "--minutes", "1")]
     [InlineData("--monkey", "--frames", "600")]
     public void ABrokenInvariantFailsTheRunAndNamesTheFrameAndTheFault(string mode, string length, string value)

@@ -93,8 +93,8 @@ internal sealed class GameSession : IDisposable
         _wallClock.Start();
         if (Options.Autoplay || Options.Soak)
         {
-            Bot = AutoplayBot.Attach(Engine, Options.BotSkill ?? DefaultBotSkill);
-            _fileLog.Info($"autoplay: bot skill {Bot.Profile.Skill:0.##}");
+            Bot = AutoplayBot.Attach(Engine, Options.BotSkill ?? DefaultBotSkill, !Options.BotNoLobbyUpgrades);
+            _fileLog.Info($"autoplay: bot skill {Bot.Profile.Skill:0.##}, lobby upgrades {(Bot.Profile.BuysLobbyUpgrades ? "on" : "off")}");
         }
 
         if (Options.TestScene is { } name)

@@ -26,6 +26,7 @@ internal static class OptionsParser
           --missions N        with --autoplay: stop after N debriefings
           --report FILE       with --autoplay: write a JSON report of the missions played
           --bot-skill X       with --autoplay: the bot's strength, 0 (beginner) to 1 (strong; default 0.75)
+          --bot-no-lobby-upgrades  with --autoplay: the bot never buys the lobby's permanent upgrades
           --soak              headless: the bot plays mission after mission, checking the game's invariants every frame;
                               prints one JSON line of figures and fails on a broken invariant or an exception
           --minutes M         with --soak: simulated minutes to play (default 60)
@@ -136,6 +137,10 @@ internal static class OptionsParser
                     NoValue();
                     options = options with { DebugKeys = true };
                     break;
+                case "--bot-no-lobby-upgrades":
+                    NoValue();
+                    options = options with { BotNoLobbyUpgrades = true };
+                    break;
                 case "--autoplay":
                     NoValue();
                     options = options with { Autoplay = true };
@@ -223,6 +228,7 @@ internal static class OptionsParser
             : options.Missions is not null ? "--missions"
             : options.Report is not null ? "--report"
             : options.Monkey && options.BotSkill is not null ? "--bot-skill"
+            : options.Monkey && options.BotNoLobbyUpgrades ? "--bot-no-lobby-upgrades"
             : null;
         if (clash is not null)
         {

@@ -42,6 +42,9 @@ internal sealed record ProgramOptions
 
     public float? BotSkill { get; init; }
 
+    /// <summary>With --autoplay: the bot never buys the lobby's permanent upgrades.</summary>
+    public bool BotNoLobbyUpgrades { get; init; }
+
     /// <summary>For the desktop tests: build a known scene from this assembly instead of the game.</summary>
     public string? TestScene { get; init; }
 

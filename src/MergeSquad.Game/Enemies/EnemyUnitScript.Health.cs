@@ -180,13 +180,19 @@ public partial class EnemyUnitScript
 
         var material = _renderer.Materials[index];
         var access = FlashAccess(index, material);
+        if (access.HasPendingFlash(defaultColor))
+        {
+            return;
+        }
+
         var tweens = Engine.Tweens;
         tweens.Kill(material);
-        tweens.Sequence()
+        access.Flash = tweens.Sequence()
             .Append(tweens.To(access.Get, access.Set, defaultColor + FlashAdd, 0.1f, Color.LerpUnclamped, material).SetEase(Ease.Linear))
             .Append(tweens.To(access.Get, access.Set, defaultColor, 0.1f, Color.LerpUnclamped, material).SetEase(Ease.Linear))
             .SetTarget(material)
             .BindTo(GameObject);
+        access.FlashRestColor = defaultColor;
     }
 
     // One getter/setter pair per flashed material for the enemy's whole life in the pool.

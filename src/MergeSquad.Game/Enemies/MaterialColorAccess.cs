@@ -1,4 +1,5 @@
 using MergeSquad.Engine.Rendering;
+using MergeSquad.Engine.Tweens;
 
 namespace MergeSquad.Game.Enemies;
 
@@ -17,4 +18,16 @@ internal sealed class MaterialColorAccess
     public Func<Color> Get { get; }
 
     public Action<Color> Set { get; }
+
+    /// <summary>The last hit flash made on the material, and the colour it returns to.</summary>
+    public Sequence? Flash { get; set; }
+
+    public Color FlashRestColor { get; set; }
+
+    /// <summary>
+    /// A flash to the same colour that has not advanced yet (another hit in the same frame made it): killing it for an
+    /// identical new one would change nothing on screen.
+    /// </summary>
+    public bool HasPendingFlash(Color restColor) =>
+        Flash is { IsActive: true, HasStarted: false, IsPaused: false } && FlashRestColor == restColor;
 }
