@@ -81,6 +81,13 @@ public static class BattleCrowdMode
     {
         var engine = new GameEngine(new EngineOptions { Seed = 1 });
         engine.Settings.SetInt(StoredKeys.Tutorial, 1);
+
+        // Every step of the first-run tutorial done too, or its first hint pauses the battle being measured.
+        foreach (var flag in StoredKeys.TutorialStepFlags)
+        {
+            engine.Settings.SetInt(flag, 1);
+        }
+
         engine.Settings.SetInt(StoredKeys.Level, 1);
         GameContent.Install(engine);
         engine.Build(() =>

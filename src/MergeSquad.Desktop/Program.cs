@@ -41,6 +41,12 @@ public static class Program
             return headlessBench.Run(options, stdout, stderr);
         }
 
+        if (options.Soak || options.Monkey)
+        {
+            using var reliabilitySession = GameSession.Create(options, Engine.ScreenInfo.ReferenceWidth, Engine.ScreenInfo.ReferenceHeight, stderr);
+            return ReliabilityRunner.Run(reliabilitySession, stdout, stderr);
+        }
+
         if (options.Headless)
         {
             if (bench is not null)
@@ -66,10 +72,11 @@ public static class Program
     /// <summary>Combinations the parser cannot judge alone.</summary>
     private static void RejectUnavailable(ProgramOptions options)
     {
-        string? name = options.Autoplay ? null
+        string? name = options.Autoplay || options.Soak || options.Monkey ? null
             : options.Missions is not null ? "--missions"
             : options.Report is not null ? "--report"
             : options.BotSkill is not null ? "--bot-skill"
+            : options.BotNoLobbyUpgrades ? "--bot-no-lobby-upgrades"
             : null;
         if (name is not null)
         {

@@ -44,6 +44,19 @@ public class BenchModeTests
             Assert.True(run.GetProperty("pooledObjects").GetInt32() >= enemies, run.ToString());
             Assert.True(run.GetProperty("liveObjects").GetInt32() > run.GetProperty("pooledObjects").GetInt32(), run.ToString());
             Assert.Equal(0, run.GetProperty("exceptionsLogged").GetInt32());
+
+            // Where a frame's time goes: every phase measured, the scripts and trigger passes always busy in a battle.
+            var phases = run.GetProperty("phasesMsMean");
+            var sum = 0d;
+            foreach (var name in new[] { "scripts", "physics", "navigation", "routines", "tweens", "destroys" })
+            {
+                var ms = phases.GetProperty(name).GetDouble();
+                Assert.True(ms >= 0, run.ToString());
+                sum += ms;
+            }
+
+            Assert.True(phases.GetProperty("scripts").GetDouble() > 0 && phases.GetProperty("physics").GetDouble() > 0, run.ToString());
+            Assert.True(sum <= run.GetProperty("updateMsMax").GetDouble(), run.ToString());
         }
 
         var ratio = twice.GetProperty("updateMsMedian").GetDouble() / single.GetProperty("updateMsMedian").GetDouble();

@@ -36,8 +36,10 @@ public class OptionsParserTests
     [Fact]
     public void ReservedBotOptionsParseIntoTheRecord()
     {
-        var o = OptionsParser.Parse(["--headless", "--autoplay", "--missions", "4", "--report", "r.json", "--bot-skill", "0.5", "--bench", "render-units"]);
+        var o = OptionsParser.Parse(["--headless", "--autoplay", "--missions", "4", "--report", "r.json", "--bot-skill", "0.5", "--bench", "render-units", "--bot-no-lobby-upgrades"]);
         Assert.True(o.Autoplay);
+        Assert.True(o.BotNoLobbyUpgrades);
+        Assert.False(OptionsParser.Parse(["--autoplay"]).BotNoLobbyUpgrades);
         Assert.Equal(4, o.Missions);
         Assert.Equal("r.json", o.Report);
         Assert.Equal(0.5f, o.BotSkill);
@@ -57,6 +59,7 @@ public class OptionsParserTests
     [InlineData("--frames --headless", "--frames needs a value")]
     [InlineData("--bot-skill 2", "--bot-skill must be between 0 and 1")]
     [InlineData("--verbose=yes", "--verbose takes no value")]
+    [InlineData("--autoplay --bot-no-lobby-upgrades=1", "--bot-no-lobby-upgrades takes no value")]
     [InlineData("--colour red", "unknown option '--colour'")]
     [InlineData("play", "unexpected argument 'play'")]
     [InlineData("--screenshot out.png", "--screenshot needs --frames")]
@@ -75,6 +78,7 @@ public class OptionsParserTests
     [InlineData("--missions 2", "--missions only works together with --autoplay")]
     [InlineData("--report out.json", "--report only works together with --autoplay")]
     [InlineData("--bot-skill 0.3", "--bot-skill only works together with --autoplay")]
+    [InlineData("--bot-no-lobby-upgrades", "--bot-no-lobby-upgrades only works together with --autoplay")]
     [InlineData("--autoplay --bench render-units", "cannot be combined with --bench")]
     [InlineData("--bench nothing-like-this", "unknown bench 'nothing-like-this'")]
     [InlineData("--test-scene nothing-like-this", "unknown test scene 'nothing-like-this'")]
@@ -94,7 +98,7 @@ public class OptionsParserTests
         var stdout = new StringWriter();
         var stderr = new StringWriter();
         Assert.Equal(Program.ExitOk, Program.Run(["--help"], stdout, stderr));
-        foreach (var option in new[] { "--window", "--fps", "--data-dir", "--seed", "--verbose", "--reset-progress", "--mission", "--debug-keys", "--headless", "--frames", "--screenshot", "--bench", "--autoplay", "--missions", "--report", "--bot-skill" })
+        foreach (var option in new[] { "--window", "--fps", "--data-dir", "--seed", "--verbose", "--reset-progress", "--mission", "--debug-keys", "--headless", "--frames", "--screenshot", "--bench", "--autoplay", "--missions", "--report", "--bot-skill", "--bot-no-lobby-upgrades" })
         {
             Assert.Contains(option, stdout.ToString(), StringComparison.Ordinal);
         }

@@ -4,6 +4,7 @@ using MergeSquad.Desktop.Hosting;
 using MergeSquad.Desktop.Options;
 using MergeSquad.Desktop.TestScenes;
 using MergeSquad.Engine;
+using MergeSquad.Engine.Diagnostics;
 using MergeSquad.Engine.Logging;
 using MergeSquad.Engine.Settings;
 using MergeSquad.Game.Enemies;
@@ -90,6 +91,8 @@ internal sealed class StressBench : IHeadlessBench
                 engine.Step(HeadlessRunner.StepSeconds);
             }
 
+            engine.EnableFrameTimings(Stopwatch.GetTimestamp, Stopwatch.Frequency);
+
             return Count(engine, stager, enemies, frames);
         }
         finally
@@ -102,6 +105,7 @@ internal sealed class StressBench : IHeadlessBench
     {
         var times = new double[frames];
         double living = 0;
+        double scripts = 0, physics = 0, navigation = 0, routines = 0, tweens = 0, destroys = 0;
         var gen0 = GC.CollectionCount(0);
         var gen2 = GC.CollectionCount(2);
         stager.ResetTiming();
@@ -112,6 +116,13 @@ internal sealed class StressBench : IHeadlessBench
             engine.Step(HeadlessRunner.StepSeconds);
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             living += stager.LivingEnemies;
+            var phases = engine.LastFrameTimings;
+            scripts += phases.ScriptsMs;
+            physics += phases.PhysicsMs;
+            navigation += phases.NavigationMs;
+            routines += phases.RoutinesMs;
+            tweens += phases.TweensMs;
+            destroys += phases.DestroysMs;
         }
 
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
@@ -122,6 +133,15 @@ internal sealed class StressBench : IHeadlessBench
             Round(Percentile(times, 0.99)),
             Round(times[^1]),
             Round(stager.TimedMilliseconds / frames),
+            new FrameTimings
+            {
+                ScriptsMs = Round(scripts / frames),
+                PhysicsMs = Round(physics / frames),
+                NavigationMs = Round(navigation / frames),
+                RoutinesMs = Round(routines / frames),
+                TweensMs = Round(tweens / frames),
+                DestroysMs = Round(destroys / frames),
+            },
             Math.Round(allocated / (double)frames, 1),
             GC.CollectionCount(0) - gen0,
             GC.CollectionCount(2) - gen2,
@@ -142,6 +162,14 @@ internal sealed class StressBench : IHeadlessBench
         json.WriteNumber("updateMsP99", f.UpdateMsP99);
         json.WriteNumber("updateMsMax", f.UpdateMsMax);
         json.WriteNumber("stagerMsMean", f.StagerMsMean);
+        json.WriteStartObject("phasesMsMean");
+        json.WriteNumber("scripts", f.PhasesMsMean.ScriptsMs);
+        json.WriteNumber("physics", f.PhasesMsMean.PhysicsMs);
+        json.WriteNumber("navigation", f.PhasesMsMean.NavigationMs);
+        json.WriteNumber("routines", f.PhasesMsMean.RoutinesMs);
+        json.WriteNumber("tweens", f.PhasesMsMean.TweensMs);
+        json.WriteNumber("destroys", f.PhasesMsMean.DestroysMs);
+        json.WriteEndObject();
         json.WriteNumber("bytesPerFrame", f.BytesPerFrame);
         json.WriteNumber("gen0Collections", f.Gen0Collections);
         json.WriteNumber("gen2Collections", f.Gen2Collections);

@@ -1,3 +1,5 @@
+using MergeSquad.Engine.Diagnostics;
+
 namespace MergeSquad.Desktop.Bench;
 
 /// <summary>What one stress run measured over its counted frames.</summary>
@@ -7,6 +9,7 @@ internal sealed record StressRunFigures(
     double UpdateMsP99,
     double UpdateMsMax,
     double StagerMsMean,
+    FrameTimings PhasesMsMean,
     double BytesPerFrame,
     int Gen0Collections,
     int Gen2Collections,

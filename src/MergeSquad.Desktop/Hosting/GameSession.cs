@@ -40,6 +40,9 @@ internal sealed class GameSession : IDisposable
 
     public FileLog Log => _fileLog;
 
+    /// <summary>The pages the game asked to open, in runs that record them instead of opening a browser.</summary>
+    public RecordingWebPages? RecordedWebPages => Engine.Services.WebPages as RecordingWebPages;
+
     /// <summary>The autoplay bot, when the run has one.</summary>
     public AutoplayBot? Bot { get; private set; }
 
@@ -59,7 +62,8 @@ internal sealed class GameSession : IDisposable
         var services = new EngineServices
         {
             Haptics = new DesktopHaptics(log),
-            WebPages = new BrowserWebPages(log),
+            // Unattended runs tap the settings panel's page buttons too: they must never open a real browser.
+            WebPages = options.Soak || options.Monkey ? new RecordingWebPages() : new BrowserWebPages(log),
             AnalyticsA = analytics,
             AnalyticsB = analytics,
             Social = new DesktopSocialService(log),
@@ -89,10 +93,10 @@ internal sealed class GameSession : IDisposable
     public void Start()
     {
         _wallClock.Start();
-        if (Options.Autoplay)
+        if (Options.Autoplay || Options.Soak)
         {
-            Bot = AutoplayBot.Attach(Engine, Options.BotSkill ?? DefaultBotSkill);
-            _fileLog.Info($"autoplay: bot skill {Bot.Profile.Skill:0.##}");
+            Bot = AutoplayBot.Attach(Engine, Options.BotSkill ?? DefaultBotSkill, !Options.BotNoLobbyUpgrades);
+            _fileLog.Info($"autoplay: bot skill {Bot.Profile.Skill:0.##}, lobby upgrades {(Bot.Profile.BuysLobbyUpgrades ? "on" : "off")}");
         }
 
         if (Options.TestScene is { } name)

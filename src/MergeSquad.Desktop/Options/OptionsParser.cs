@@ -26,6 +26,12 @@ internal static class OptionsParser
           --missions N        with --autoplay: stop after N debriefings
           --report FILE       with --autoplay: write a JSON report of the missions played
           --bot-skill X       with --autoplay: the bot's strength, 0 (beginner) to 1 (strong; default 0.75)
+          --bot-no-lobby-upgrades  with --autoplay: the bot never buys the lobby's permanent upgrades
+          --soak              headless: the bot plays mission after mission, checking the game's invariants every frame;
+                              prints one JSON line of figures and fails on a broken invariant or an exception
+          --minutes M         with --soak: simulated minutes to play (default 60)
+          --monkey            headless: random taps and drags on every screen (--frames N, default 200000), checking
+                              the invariants every frame; replays under --seed; prints the same JSON line
           --help              this text
         """;
 
@@ -131,6 +137,10 @@ internal static class OptionsParser
                     NoValue();
                     options = options with { DebugKeys = true };
                     break;
+                case "--bot-no-lobby-upgrades":
+                    NoValue();
+                    options = options with { BotNoLobbyUpgrades = true };
+                    break;
                 case "--autoplay":
                     NoValue();
                     options = options with { Autoplay = true };
@@ -138,6 +148,17 @@ internal static class OptionsParser
                 case "--save-loop":
                     NoValue();
                     options = options with { SaveLoop = true };
+                    break;
+                case "--minutes":
+                    options = options with { Minutes = ParseInt(name, Value(), 1, 100000) };
+                    break;
+                case "--soak":
+                    NoValue();
+                    options = options with { Soak = true };
+                    break;
+                case "--monkey":
+                    NoValue();
+                    options = options with { Monkey = true };
                     break;
                 case "--help":
                     NoValue();
@@ -177,6 +198,41 @@ internal static class OptionsParser
         if (options.Window is not null && options.Headless)
         {
             throw new OptionsException("--window cannot be used with --headless");
+        }
+
+        ValidateReliabilityRuns(options);
+    }
+
+    private static void ValidateReliabilityRuns(ProgramOptions options)
+    {
+        if (options.Minutes is not null && !options.Soak)
+        {
+            throw new OptionsException("--minutes only works together with --soak");
+        }
+
+        var mode = options.Soak ? "--soak" : options.Monkey ? "--monkey" : null;
+        if (mode is null)
+        {
+            return;
+        }
+
+        string? clash = options.Soak && options.Monkey ? "--monkey"
+            : options.Soak && options.Frames is not null ? "--frames (a soak runs for --minutes)"
+            : options.Autoplay ? "--autoplay"
+            : options.Bench is not null ? "--bench"
+            : options.TestScene is not null ? "--test-scene"
+            : options.Window is not null ? "--window"
+            : options.Screenshot is not null ? "--screenshot"
+            : options.SaveLoop ? "--save-loop"
+            : options.Mission is not null ? "--mission"
+            : options.Missions is not null ? "--missions"
+            : options.Report is not null ? "--report"
+            : options.Monkey && options.BotSkill is not null ? "--bot-skill"
+            : options.Monkey && options.BotNoLobbyUpgrades ? "--bot-no-lobby-upgrades"
+            : null;
+        if (clash is not null)
+        {
+            throw new OptionsException($"{mode} cannot be combined with {clash}");
         }
     }
 

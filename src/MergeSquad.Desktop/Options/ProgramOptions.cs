@@ -42,11 +42,23 @@ internal sealed record ProgramOptions
 
     public float? BotSkill { get; init; }
 
+    /// <summary>With --autoplay: the bot never buys the lobby's permanent upgrades.</summary>
+    public bool BotNoLobbyUpgrades { get; init; }
+
     /// <summary>For the desktop tests: build a known scene from this assembly instead of the game.</summary>
     public string? TestScene { get; init; }
 
     /// <summary>For the desktop tests: with --headless, bump a counter and save progress every frame, so a test can kill the program mid-save.</summary>
     public bool SaveLoop { get; init; }
+
+    /// <summary>Headless: the bot plays mission after mission for <see cref="Minutes"/> simulated minutes, with the invariants checked every frame.</summary>
+    public bool Soak { get; init; }
+
+    /// <summary>Simulated minutes of a soak; null for the default.</summary>
+    public int? Minutes { get; init; }
+
+    /// <summary>Headless: random taps, drags and Esc presses for --frames frames, with the invariants checked every frame.</summary>
+    public bool Monkey { get; init; }
 
     public bool Help { get; init; }
 }

@@ -155,6 +155,7 @@ public sealed partial class GameEngine
 
     private void RunFrame(float realDeltaSeconds)
     {
+        BeginTimings();
         Time.BeginFrame(realDeltaSeconds);
         Input.Sample();
         RunUserInterface();
@@ -164,7 +165,9 @@ public sealed partial class GameEngine
             try
             {
                 Components.RunFixedUpdate();
+                Lap(ref _scriptTicks);
                 RunPhysicsStep();
+                Lap(ref _physicsTicks);
             }
             finally
             {
@@ -174,10 +177,15 @@ public sealed partial class GameEngine
 
         Components.RunStarts();
         Components.RunUpdate();
+        Lap(ref _scriptTicks);
         RunNavigation();
+        Lap(ref _navigationTicks);
         Routines.Resume();
+        Lap(ref _routineTicks);
         RunTweens();
+        Lap(ref _tweenTicks);
         Components.RunLateUpdate();
+        Lap(ref _scriptTicks);
         ProcessDestroys();
         Scenes.Advance();
 
@@ -185,6 +193,8 @@ public sealed partial class GameEngine
         ProcessDestroys();
         Components.Compact();
         Routines.Compact();
+        Lap(ref _destroyTicks);
+        EndTimings();
     }
 
     /// <summary>

@@ -26,7 +26,23 @@ public sealed class GameObject
     public int Layer
     {
         get => _layer;
-        set => _layer = Math.Clamp(value, 0, 31);
+        set
+        {
+            var layer = Math.Clamp(value, 0, 31);
+            if (layer == _layer)
+            {
+                return;
+            }
+
+            _layer = layer;
+            if (Transform.ColliderCount > 0)
+            {
+                for (var i = 0; i < _components.Count; i++)
+                {
+                    (_components[i] as Physics.Collider)?.ShapeChanged();
+                }
+            }
+        }
     }
 
     public Transform Transform { get; }

@@ -25,8 +25,29 @@ public sealed class Transform
 
     public string Name => GameObject.Name;
 
-    /// <summary>Raised after the world pose of this transform was set directly (not through a parent).</summary>
-    internal int Version { get; private set; }
+    /// <summary>Registered colliders on this object and its descendants; a move of a transform with none costs physics nothing.</summary>
+    internal int ColliderCount { get; private set; }
+
+    /// <summary>Waiting in the physics list of moved transforms.</summary>
+    internal bool IsPhysicsDirty { get; set; }
+
+    /// <summary>The local pose or the parent changed: colliders at or below here are placed again before the next query.</summary>
+    private void PoseChanged()
+    {
+        if (ColliderCount > 0 && !IsPhysicsDirty)
+        {
+            GameObject.Engine.Physics.MarkMoved(this);
+        }
+    }
+
+    /// <summary>A collider on this object joined (+1) or left (-1) physics: every ancestor counts it.</summary>
+    internal void AddColliders(int delta)
+    {
+        for (var t = this; t is not null; t = t.Parent)
+        {
+            t.ColliderCount += delta;
+        }
+    }
 
     public Vector3 LocalPosition
     {
@@ -34,7 +55,7 @@ public sealed class Transform
         set
         {
             _localPosition = value;
-            Version++;
+            PoseChanged();
         }
     }
 
@@ -46,7 +67,7 @@ public sealed class Transform
             // A zero or broken quaternion would turn every later position into NaN.
             var lengthSquared = value.LengthSquared();
             _localRotation = float.IsFinite(lengthSquared) && lengthSquared > 1e-12f ? Quaternion.Normalize(value) : Quaternion.Identity;
-            Version++;
+            PoseChanged();
         }
     }
 
@@ -56,7 +77,7 @@ public sealed class Transform
         set
         {
             _localScale = value;
-            Version++;
+            PoseChanged();
         }
     }
 
@@ -214,6 +235,7 @@ public sealed class Transform
         // An object belongs to the scene of its root: under a new parent it joins the parent's scene, and taken
         // out to the root it stays in the scene it was in (a child of a kept object stays kept).
         GameObject.SceneIndex = parent is null ? Root.GameObject.SceneIndex : parent.Root.GameObject.SceneIndex;
+        var colliders = ColliderCount;
         if (Parent is null)
         {
             engine.RemoveRoot(GameObject);
@@ -221,6 +243,7 @@ public sealed class Transform
         else
         {
             Parent._children.Remove(this);
+            Parent.AddColliders(-colliders);
         }
 
         Parent = parent;
@@ -231,7 +254,11 @@ public sealed class Transform
         else
         {
             parent._children.Add(this);
+            parent.AddColliders(colliders);
         }
+
+        // The world pose follows the new parent even when the local one is kept.
+        PoseChanged();
 
         if (keepWorldPosition)
         {
@@ -252,7 +279,9 @@ public sealed class Transform
         if (Parent is not null)
         {
             Parent._children.Remove(this);
+            Parent.AddColliders(-ColliderCount);
             Parent = null;
+            PoseChanged();
         }
     }
 }

@@ -13,8 +13,23 @@ public abstract class Collider : Component
     private readonly List<TriggerContact> _contactsB = new(0);
     private bool _contactsFlipped;
 
+    private bool _isTrigger;
+
     /// <summary>Trigger volumes report overlaps and are never hit by rays.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger != value)
+            {
+                _isTrigger = value;
+
+                // The grid files colliders by kind and layer: a change means a new placement.
+                ShapeChanged();
+            }
+        }
+    }
 
     private Vector3 _center;
 
@@ -31,12 +46,6 @@ public abstract class Collider : Component
 
     /// <summary>Waiting in the world's list of colliders to place again after a shape setting changed.</summary>
     internal bool IsShapeDirty { get; set; }
-
-    /// <summary>Raised by every change of the shape's own settings, so the index notices them.</summary>
-    internal int ShapeVersion { get; set; }
-
-    /// <summary>Fingerprint of the transform chain and shape settings when the index last placed the collider.</summary>
-    internal ulong IndexedPose { get; set; }
 
     public int Layer => GameObject.Layer;
 
@@ -68,55 +77,15 @@ public abstract class Collider : Component
     /// <summary>The shape in world space now, following the object's transform.</summary>
     public abstract WorldShape ComputeWorldShape();
 
-    /// <summary>Parent and root of the transform when the index last placed the collider.</summary>
-    internal Transform? IndexedParent { get; set; }
+    /// <summary>Number of the grid placement that lists the collider now; 0 while unlisted. Older entries are stale.</summary>
+    internal int Placement { get; set; }
 
-    internal Transform? IndexedRoot { get; set; }
+    /// <summary>Grid cells the current placement takes.</summary>
+    internal int PlacedCells { get; set; }
 
-    /// <summary>The object's transform, kept so the freshness check reads one reference less.</summary>
-    internal Transform? OwnTransform { get; set; }
-
-    /// <summary>
-    /// Fingerprint of the local pose versions along the transform chain and of the shape settings. With the
-    /// parent and root it was taken under, a change anywhere up the chain shows.
-    /// </summary>
-    internal ulong ComputePoseFingerprint(out Transform root)
+    /// <summary>A shape setting, the trigger flag or the layer changed: the index places the collider again before the next query.</summary>
+    protected internal void ShapeChanged()
     {
-        var h = 14695981039346656037UL ^ (uint)ShapeVersion;
-        var t = OwnTransform ??= Transform;
-        while (true)
-        {
-            h = (h ^ (uint)t.Version) * 1099511628211UL;
-            if (t.Parent is null)
-            {
-                root = t;
-                return h;
-            }
-
-            t = t.Parent;
-        }
-    }
-
-    /// <summary>True when nothing the world shape depends on changed since the index placed it.</summary>
-    internal bool IsPlacementCurrent()
-    {
-        var t = OwnTransform ??= Transform;
-        return ReferenceEquals(t.Parent, IndexedParent) && ComputePoseFingerprint(out var root) == IndexedPose && ReferenceEquals(root, IndexedRoot);
-    }
-
-    /// <summary>Records the placement just made (see <see cref="IsPlacementCurrent"/>).</summary>
-    internal void MarkPlaced()
-    {
-        var t = OwnTransform ??= Transform;
-        IndexedPose = ComputePoseFingerprint(out var root);
-        IndexedRoot = root;
-        IndexedParent = t.Parent;
-    }
-
-    /// <summary>A shape setting changed: the index places the collider again before the next query.</summary>
-    protected void ShapeChanged()
-    {
-        ShapeVersion++;
         if (WorldIndex >= 0)
         {
             Engine.Physics.MarkShapeChanged(this);

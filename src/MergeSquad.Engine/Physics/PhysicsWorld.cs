@@ -4,10 +4,10 @@ namespace MergeSquad.Engine.Physics;
 
 /// <summary>
 /// The colliders of one engine: ray casts, sphere overlaps and the trigger pass that runs after every
-/// FixedUpdate step. A uniform grid over the ground plane keeps queries cheap. It is rebuilt at each
-/// trigger pass; before a query, colliders whose transform chain or shape settings changed since they were
-/// placed are placed again, and candidates are tested against their shape as it is at that moment, so a
-/// query always answers as a scan over every collider would.
+/// FixedUpdate step. A uniform grid over the ground plane keeps queries cheap. Transforms that carry
+/// colliders report each move, and shape settings each change; before a query or pass only those colliders
+/// are placed again (their world shape taken anew), so a query always answers as a scan over every collider
+/// would, at a cost that follows what moved rather than how many colliders there are.
 /// </summary>
 public sealed class PhysicsWorld
 {
@@ -25,13 +25,12 @@ public sealed class PhysicsWorld
     private readonly List<TriggerEvent> _events = new(64);
     private readonly List<Component> _receivers = new(8);
     private readonly List<Collider> _shapeChanged = new(16);
+    private readonly List<Transform> _moved = new(256);
     private readonly SpatialGrid _grid = new(DefaultCellSize);
 
-    // By world index: the transform, its local pose version and whether it was a root when placed, so the
-    // freshness check before a query reads one object per collider.
-    private Transform[] _transforms = new Transform[1024];
-    private int[] _versions = new int[1024];
-    private bool[] _rooted = new bool[1024];
+    // Entries of current placements; the rest of the grid's entries are stale and go at the next rebuild.
+    private int _liveEntries;
+    private int _lastPlacement;
     private int _stamp;
     private int _contactMark;
     private bool _inPass;
@@ -75,7 +74,7 @@ public sealed class PhysicsWorld
         var stamp = ++_stamp;
         var best = new BestHit(maxDistance);
         _candidates.Clear();
-        _grid.GatherOversized(_candidates, stamp);
+        _grid.GatherOversized(_candidates, stamp, layerMask, false);
         TestRayCandidates(origin, dir, layerMask, ref best);
         if (!_grid.IsEmpty)
         {
@@ -109,7 +108,7 @@ public sealed class PhysicsWorld
 
         EnsureFresh();
         var probe = WorldShape.Sphere(center, radius);
-        Gather(probe.GroundBounds, ++_stamp);
+        Gather(probe.GroundBounds, ++_stamp, layerMask, includeTriggers);
         for (var i = 0; i < _candidates.Count; i++)
         {
             var c = _candidates[i];
@@ -118,8 +117,7 @@ public sealed class PhysicsWorld
                 continue;
             }
 
-            var shape = c.ComputeWorldShape();
-            if (ShapeMath.Overlaps(shape, probe))
+            if (ShapeMath.Overlaps(c.CachedShape, probe))
             {
                 results.Add(c);
             }
@@ -157,7 +155,7 @@ public sealed class PhysicsWorld
 
     private void RunPass()
     {
-        Refresh();
+        EnsureFresh();
         _events.Clear();
         var count = _colliders.Count;
         for (var i = 0; i < count; i++)
@@ -188,14 +186,7 @@ public sealed class PhysicsWorld
         collider.Generation++;
         collider.ClearContacts();
         _colliders.Add(collider);
-        if (_transforms.Length < _colliders.Count)
-        {
-            var size = _transforms.Length * 2;
-            Array.Resize(ref _transforms, size);
-            Array.Resize(ref _versions, size);
-            Array.Resize(ref _rooted, size);
-        }
-
+        collider.Transform.AddColliders(1);
         Place(collider);
     }
 
@@ -213,14 +204,12 @@ public sealed class PhysicsWorld
             var moved = _colliders[last];
             _colliders[index] = moved;
             moved.WorldIndex = index;
-            _transforms[index] = _transforms[last];
-            _versions[index] = _versions[last];
-            _rooted[index] = _rooted[last];
         }
 
-        _transforms[last] = null!;
         _colliders.RemoveAt(last);
+        collider.Transform.AddColliders(-1);
         collider.WorldIndex = -1;
+        Unplace(collider);
         collider.Generation++;
         collider.ClearContacts();
     }
@@ -243,7 +232,7 @@ public sealed class PhysicsWorld
         var shape = trigger.CachedShape;
         var layerMask = LayerCollisions.MaskFor(trigger.Layer);
         var owner = trigger.GameObject;
-        Gather(shape.GroundBounds, ++_stamp);
+        Gather(shape.GroundBounds, ++_stamp, layerMask, false);
         for (var k = 0; k < _candidates.Count; k++)
         {
             var other = _candidates[k];
@@ -303,38 +292,57 @@ public sealed class PhysicsWorld
         _events.Clear();
     }
 
-    /// <summary>Places again whatever moved since it was placed; old cells keep a stale entry until the next rebuild.</summary>
+    /// <summary>Places again whatever moved or changed shape since it was placed; old entries go stale.</summary>
     private void EnsureFresh()
     {
-        if (_grid.EntryCount > 4 * _colliders.Count + 4096)
+        if (_grid.EntryCount > 2 * _liveEntries + 1024)
         {
             Refresh();
             return;
         }
 
+        // Anything placed from here on is current; a collider reached twice is placed once.
+        var since = _lastPlacement;
         for (var i = 0; i < _shapeChanged.Count; i++)
         {
             var c = _shapeChanged[i];
             c.IsShapeDirty = false;
-            if (c.IsRegistered)
+            if (c.IsRegistered && c.Placement <= since)
             {
                 Place(c);
             }
         }
 
         _shapeChanged.Clear();
-        var transforms = _transforms;
-        var versions = _versions;
-        var rooted = _rooted;
-        for (var i = 0; i < _colliders.Count; i++)
+        for (var i = 0; i < _moved.Count; i++)
         {
-            var t = transforms[i];
-            if (t.Parent is null ? rooted[i] && t.Version == versions[i] : _colliders[i].IsPlacementCurrent())
-            {
-                continue;
-            }
+            var t = _moved[i];
+            t.IsPhysicsDirty = false;
+            PlaceSubtree(t, since);
+        }
 
-            Place(_colliders[i]);
+        _moved.Clear();
+    }
+
+    private void PlaceSubtree(Transform t, int since)
+    {
+        if (t.ColliderCount == 0)
+        {
+            return;
+        }
+
+        var components = t.GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { IsRegistered: true } c && c.Placement <= since)
+            {
+                Place(c);
+            }
+        }
+
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            PlaceSubtree(t.GetChild(i), since);
         }
     }
 
@@ -347,6 +355,13 @@ public sealed class PhysicsWorld
         }
     }
 
+    /// <summary>A transform carrying colliders (itself or below) moved, turned, scaled or changed parent.</summary>
+    internal void MarkMoved(Transform transform)
+    {
+        transform.IsPhysicsDirty = true;
+        _moved.Add(transform);
+    }
+
     private void Refresh()
     {
         for (var i = 0; i < _shapeChanged.Count; i++)
@@ -355,30 +370,46 @@ public sealed class PhysicsWorld
         }
 
         _shapeChanged.Clear();
+        for (var i = 0; i < _moved.Count; i++)
+        {
+            _moved[i].IsPhysicsDirty = false;
+        }
+
+        _moved.Clear();
         _grid.Clear();
+        _liveEntries = 0;
+
+        // The grid is empty and unlisted colliders hold 0, so numbering starts afresh and never overflows.
+        _lastPlacement = 0;
         for (var i = 0; i < _colliders.Count; i++)
         {
+            _colliders[i].PlacedCells = 0;
             Place(_colliders[i]);
         }
     }
 
     private void Place(Collider c)
     {
-        c.MarkPlaced();
-        var t = c.OwnTransform!;
-        _transforms[c.WorldIndex] = t;
-        _versions[c.WorldIndex] = t.Version;
-        _rooted[c.WorldIndex] = t.Parent is null;
+        _liveEntries -= c.PlacedCells;
+        c.Placement = ++_lastPlacement;
         var shape = c.ComputeWorldShape();
         c.CachedShape = shape;
-        _grid.Insert(c, Widen(shape.GroundBounds));
+        c.PlacedCells = _grid.Insert(c, Widen(shape.GroundBounds));
+        _liveEntries += c.PlacedCells;
     }
 
-    /// <summary>Collects into the candidate list every registered collider whose footprint may touch the rectangle.</summary>
-    private void Gather(GroundRect rect, int stamp)
+    private void Unplace(Collider c)
+    {
+        _liveEntries -= c.PlacedCells;
+        c.PlacedCells = 0;
+        c.Placement = 0;
+    }
+
+    /// <summary>Collects into the candidate list every registered collider on the mask whose footprint may touch the rectangle.</summary>
+    private void Gather(GroundRect rect, int stamp, int layerMask, bool includeTriggers)
     {
         _candidates.Clear();
-        _grid.GatherOversized(_candidates, stamp);
+        _grid.GatherOversized(_candidates, stamp, layerMask, includeTriggers);
         var cells = _grid.ClippedCellCount(rect, out var x0, out var z0, out var x1, out var z1);
         if (cells == 0)
         {
@@ -391,7 +422,7 @@ public sealed class PhysicsWorld
             for (var i = 0; i < _colliders.Count; i++)
             {
                 var c = _colliders[i];
-                if (c.QueryStamp != stamp)
+                if (c.QueryStamp != stamp && ((layerMask >> c.Layer) & 1) != 0 && (includeTriggers || !c.IsTrigger))
                 {
                     c.QueryStamp = stamp;
                     _candidates.Add(c);
@@ -405,7 +436,7 @@ public sealed class PhysicsWorld
         {
             for (var cx = x0; cx <= x1; cx++)
             {
-                _grid.GatherCell(cx, cz, _candidates, stamp);
+                _grid.GatherCell(cx, cz, _candidates, stamp, layerMask, includeTriggers);
             }
         }
     }
@@ -437,7 +468,7 @@ public sealed class PhysicsWorld
         while (guard-- > 0)
         {
             _candidates.Clear();
-            _grid.GatherCell(cx, cz, _candidates, stamp);
+            _grid.GatherCell(cx, cz, _candidates, stamp, layerMask, false);
             TestRayCandidates(origin, dir, layerMask, ref best);
             var tNext = MathF.Min(tMaxX, tMaxZ);
             if (tNext > tExit || (best.Collider is not null && tNext > best.Distance + FootprintSlack))
@@ -473,8 +504,7 @@ public sealed class PhysicsWorld
                 continue;
             }
 
-            var shape = c.ComputeWorldShape();
-            if (!ShapeMath.Raycast(shape, origin, dir, best.Distance, out var distance, out var normal))
+            if (!ShapeMath.Raycast(c.CachedShape, origin, dir, best.Distance, out var distance, out var normal))
             {
                 continue;
             }

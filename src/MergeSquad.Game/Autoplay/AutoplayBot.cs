@@ -27,11 +27,12 @@ public sealed class AutoplayBot : IInputSource
     private int _gestureFrame = -1;
     private int _wait;
     private bool _sighted;
+    private int _distracted;
 
-    public AutoplayBot(GameEngine engine, float skill)
+    public AutoplayBot(GameEngine engine, float skill, bool lobbyUpgrades = true)
     {
         _engine = engine;
-        Profile = BotProfile.FromSkill(skill);
+        Profile = BotProfile.FromSkill(skill, lobbyUpgrades);
         _view = new BotView(engine, Profile, Recorder);
         _random = new RandomSource(unchecked(engine.Random.Seed * 31 + 17));
         _screens =
@@ -58,9 +59,9 @@ public sealed class AutoplayBot : IInputSource
     public Dictionary<string, int> GestureCounts { get; } = [];
 
     /// <summary>Creates a bot and makes it the engine's input source.</summary>
-    public static AutoplayBot Attach(GameEngine engine, float skill)
+    public static AutoplayBot Attach(GameEngine engine, float skill, bool lobbyUpgrades = true)
     {
-        var bot = new AutoplayBot(engine, skill);
+        var bot = new AutoplayBot(engine, skill, lobbyUpgrades);
         engine.Input.Source = bot;
         return bot;
     }
@@ -89,9 +90,12 @@ public sealed class AutoplayBot : IInputSource
         if (!TryChoose(out var gesture))
         {
             _sighted = false;
-            _wait = IdleFrames;
+            _wait = Math.Max(IdleFrames, _distracted);
+            _distracted = 0;
             return;
         }
+
+        _distracted = 0;
 
         if (!_sighted)
         {
@@ -117,7 +121,8 @@ public sealed class AutoplayBot : IInputSource
 
             if (screen.IsOptional && _sighted && _random.Value >= Profile.ActChance)
             {
-                // A weaker player lets the chance pass for now.
+                // A weaker player lets the chance pass and looks back at the fight for a while.
+                _distracted = Profile.DistractedFrames;
                 continue;
             }
 

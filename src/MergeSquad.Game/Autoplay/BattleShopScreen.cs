@@ -6,8 +6,10 @@ using MergeSquad.Game.Squad;
 namespace MergeSquad.Game.Autoplay;
 
 /// <summary>
-/// The battle's shop: a new soldier whenever experience covers one and a cell is free; otherwise, for players
-/// who use them, the cheapest squad upgrade experience covers.
+/// The battle's shop: a new soldier whenever experience covers one and a cell is free; otherwise a squad upgrade.
+/// A beginner takes the cheapest one experience covers; a planning player the one that gives the most for its
+/// price, and while a cell is free only one worth more than saving for the next soldier, since spending on every
+/// cheap upgrade starves the squad of soldiers.
 /// </summary>
 public sealed class BattleShopScreen : IBotScreen
 {
@@ -37,12 +39,10 @@ public sealed class BattleShopScreen : IBotScreen
             return true;
         }
 
-        if (!view.Profile.BuysUpgrades)
-        {
-            return false;
-        }
-
-        var index = CheapestAffordableUpgrade(hud);
+        var index = view.Profile.PlansPurchases
+            ? UpgradeToBuy(hud.ExpValue, hud.BuyPrice, Cells.Instance?.CheckingСells() == true,
+                PlayerControllerScript.Instance?.AmountUnits ?? 0, hud.UpPrices, hud.LvlAbility, hud._maxTier, hud._buttonUps.Count)
+            : CheapestAffordableUpgrade(hud);
         if (index >= 0 && view.TryTapPoint(hud._buttonUps[index], out var up))
         {
             gesture = BotGesture.Tap(up, "squad upgrade " + index);
@@ -52,7 +52,55 @@ public sealed class BattleShopScreen : IBotScreen
         return false;
     }
 
-    /// <summary>Index of the cheapest upgrade not yet at its top level that experience covers, or -1.</summary>
+    /// <summary>
+    /// How much one level of each upgrade button is worth to a player, by index (health, armour, damage, bullet
+    /// speed, experience gain): damage helps every shot, bullet speed hardly shows.
+    /// </summary>
+    public static readonly float[] UpgradeWorth = [0.7f, 0.5f, 1f, 0.2f, 0.8f];
+
+    /// <summary>Share of the squad's strength one upgrade level adds to each soldier (a tenth).</summary>
+    public const float UpgradeShare = 0.05f;
+
+    /// <summary>
+    /// Index of the upgrade to buy now, or -1 to keep the experience. The best buy is the upgrade with the most
+    /// worth per experience among those not at their top level; it is bought once affordable. While a cell is free,
+    /// it must also beat a new soldier: a level lifts every soldier by a tenth of its worth, so it is worth buying
+    /// when that lift for the whole squad, per experience, is at least one soldier per the soldier's price.
+    /// </summary>
+    public static int UpgradeToBuy(float exp, float buyPrice, bool cellFree, int soldiers, IReadOnlyList<float> prices,
+        IReadOnlyList<int> levels, int maxTier, int buttons)
+    {
+        var best = -1;
+        var bestScore = 0f;
+        for (var i = 0; i < prices.Count && i < levels.Count && i < buttons && i < UpgradeWorth.Length; i++)
+        {
+            if (levels[i] >= maxTier || prices[i] <= 0f)
+            {
+                continue;
+            }
+
+            var score = UpgradeWorth[i] / prices[i];
+            if (score > bestScore)
+            {
+                best = i;
+                bestScore = score;
+            }
+        }
+
+        if (best < 0 || exp < prices[best])
+        {
+            return -1;
+        }
+
+        if (cellFree && UpgradeWorth[best] * UpgradeShare * soldiers * buyPrice < prices[best])
+        {
+            return -1;
+        }
+
+        return best;
+    }
+
+    /// <summary>Index of the cheapest upgrade not yet at its top level that experience covers, or -1 (what a tutorial hint asks for).</summary>
     public static int CheapestAffordableUpgrade(GameplayInterfaceScript hud)
     {
         var best = -1;

@@ -6,14 +6,16 @@ namespace MergeSquad.Game.Autoplay;
 /// </summary>
 public sealed class BotProfile
 {
-    private BotProfile(float skill)
+    private BotProfile(float skill, bool lobbyUpgrades)
     {
         Skill = skill;
         ReactionFrames = (int)MathF.Round(60f - 48f * skill);
         ActChance = 0.3f + 0.7f * skill;
         Merges = skill >= 0.15f;
-        BuysUpgrades = skill >= 0.35f;
-        BuysLobbyUpgrades = skill >= 0.25f;
+        PlansPurchases = skill >= 0.5f;
+        BuysLobbyUpgrades = lobbyUpgrades && skill >= 0.25f;
+        DistractedFrames = (int)MathF.Round(600f * (1f - skill));
+        MergeFreeCells = skill >= 0.5f ? 2 : int.MaxValue;
     }
 
     public float Skill { get; }
@@ -26,10 +28,28 @@ public sealed class BotProfile
 
     public bool Merges { get; }
 
-    public bool BuysUpgrades { get; }
+    /// <summary>Frames a player looks elsewhere after letting an optional move pass (the battle holds their eye).</summary>
+    public int DistractedFrames { get; }
+
+    /// <summary>
+    /// A merge is made only while at most this many cells are free: a merge swaps two soldiers' fire for one
+    /// soldier's abilities, which a thoughtful player does when the grid runs out of room, a beginner at once.
+    /// </summary>
+    public int MergeFreeCells { get; }
+
+    /// <summary>
+    /// Saves experience for what is worth most (see <see cref="BattleShopScreen.UpgradeToBuy"/>); without it the
+    /// player spends on the cheapest upgrade whenever no soldier is affordable, as beginners do.
+    /// </summary>
+    public bool PlansPurchases { get; }
 
     public bool BuysLobbyUpgrades { get; }
 
-    /// <summary>A profile for a skill in [0, 1]; values outside are clamped, a non-number counts as 1.</summary>
-    public static BotProfile FromSkill(float skill) => new(float.IsFinite(skill) ? Math.Clamp(skill, 0f, 1f) : 1f);
+    /// <summary>
+    /// A profile for a skill in [0, 1]; values outside are clamped, a non-number counts as 1. Without
+    /// <paramref name="lobbyUpgrades"/> the player never spends coins in the lobby, so balance can be measured on
+    /// the battle alone.
+    /// </summary>
+    public static BotProfile FromSkill(float skill, bool lobbyUpgrades = true) =>
+        new(float.IsFinite(skill) ? Math.Clamp(skill, 0f, 1f) : 1f, lobbyUpgrades);
 }

@@ -6,7 +6,8 @@ namespace MergeSquad.Game.Autoplay;
 
 /// <summary>
 /// Merges two equal soldiers (same class, same tier, a tier that still merges) by dragging one onto the other's
-/// cell. The highest such tier goes first: one strong soldier is worth more than two weak ones.
+/// cell, once the grid is as full as the player lets it get (see <see cref="BotProfile.MergeFreeCells"/>). The
+/// highest such tier goes first: one strong soldier is worth more than two weak ones.
 /// </summary>
 public sealed class MergePlanner : IBotScreen
 {
@@ -74,7 +75,7 @@ public sealed class MergePlanner : IBotScreen
             return false;
         }
 
-        if (!TryFindPair(cells, out var from, out var to)
+        if (FreeCells(cells) > view.Profile.MergeFreeCells || !TryFindPair(cells, out var from, out var to)
             || !view.TryCellPoint(from!, out var start) || !view.TryCellPoint(to!, out var end))
         {
             return false;
@@ -82,6 +83,22 @@ public sealed class MergePlanner : IBotScreen
 
         gesture = BotGesture.Drag(start, end, Name, to!.Unit);
         return true;
+    }
+
+    /// <summary>Cells with no soldier on them or on its way.</summary>
+    public static int FreeCells(Cells cells)
+    {
+        var free = 0;
+        for (var i = 0; i < cells.Count; i++)
+        {
+            var cell = cells.GetCell(i);
+            if (cell.Unit is null && cell.NewUnit is null)
+            {
+                free++;
+            }
+        }
+
+        return free;
     }
 
     private static bool IsSettled(Cell cell, out PlayerUnitScript? unit)

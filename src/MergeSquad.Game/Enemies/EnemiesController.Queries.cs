@@ -122,6 +122,7 @@ public sealed partial class EnemiesController
         }
 
         _enemiesArmy.Clear();
+        _enemiesArmySet.Clear();
         CreateBossArena();
     }
 

@@ -35,6 +35,9 @@ public sealed partial class EnemiesController : Component
     private bool _levelStarted;
     private Transform? _nearestTarget;
     private readonly List<EnemyUnitScript> _enemiesArmy = new(128);
+
+    // The same enemies as the list, so adding one is not a walk over the whole army.
+    private readonly HashSet<EnemyUnitScript> _enemiesArmySet = new(128);
     private readonly Dictionary<Transform, EnemyUnitScript> _pairsOfEnemiesAndScripts = new(128);
     private int _activeEnemiesCount;
     private RoutineHandle? _findNearestTargetCoroutine;
@@ -181,6 +184,7 @@ public sealed partial class EnemiesController : Component
 
         _waveSpawners.Clear();
         _enemiesArmy.Clear();
+        _enemiesArmySet.Clear();
         GameObject.SetActive(false);
     }
 
@@ -201,7 +205,7 @@ public sealed partial class EnemiesController : Component
 
     public void AddEnemyToArmyList(EnemyUnitScript enemyUnitScript)
     {
-        if (!_enemiesArmy.Contains(enemyUnitScript))
+        if (_enemiesArmySet.Add(enemyUnitScript))
         {
             _enemiesArmy.Add(enemyUnitScript);
         }

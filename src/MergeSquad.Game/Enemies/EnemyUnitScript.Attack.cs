@@ -57,13 +57,30 @@ public partial class EnemyUnitScript
         }
     }
 
+    // The attack's waits scale with the slow-down; each is made again only when that factor changes, not per blow.
+    private WaitSeconds? _waitBeforeAttack;
+    private WaitSeconds? _waitMeleeBefore;
+    private WaitSeconds? _waitMeleeAfter;
+    private WaitSeconds? _waitAfterAttack;
+
+    private WaitSeconds ScaledWait(ref WaitSeconds? slot, float seconds)
+    {
+        var scaled = seconds / _unitProcessesSpeed;
+        if (slot is null || BitConverter.SingleToInt32Bits(slot.Seconds) != BitConverter.SingleToInt32Bits(scaled))
+        {
+            slot = new WaitSeconds(scaled);
+        }
+
+        return slot;
+    }
+
     protected bool CanAttackTarget() => _distanceToTarget <= _requiredDistanceToTarget && _canHitPlayer && !_wasKilled;
 
     private IEnumerator StartShootingCoroutine()
     {
         SetIdleAnimationByWeapon(false);
         _unitAnimator?.SetBool(GameConstValues._animatorParameter_ShootingBool, true);
-        yield return new WaitSeconds(GameConstValues.DurationValue_DelayBeforeAttack / _unitProcessesSpeed);
+        yield return ScaledWait(ref _waitBeforeAttack, GameConstValues.DurationValue_DelayBeforeAttack);
         Shooting();
     }
 
@@ -75,14 +92,14 @@ public partial class EnemyUnitScript
         {
             case WeaponType.Melee:
                 SetAttackAnimationByWeapon(false);
-                yield return new WaitSeconds(GameConstValues._shotDurationValue_MeleeBefore / _unitProcessesSpeed);
+                yield return ScaledWait(ref _waitMeleeBefore, GameConstValues._shotDurationValue_MeleeBefore);
                 if (_currentTargetScript is not null && _currentTargetScript.GameObject.IsAlive &&
                     _distanceToTarget <= _requiredDistanceToTarget && _canHitPlayer)
                 {
                     _currentTargetScript.GetDamage(_damageValue, false);
                 }
 
-                yield return new WaitSeconds(GameConstValues._shotDurationValue_MeleeAfter / _unitProcessesSpeed);
+                yield return ScaledWait(ref _waitMeleeAfter, GameConstValues._shotDurationValue_MeleeAfter);
                 DisableAttackAnimationByWeapon();
                 break;
             case WeaponType.Pistol:
@@ -128,7 +145,7 @@ public partial class EnemyUnitScript
         }
 
         _isShooting = false;
-        yield return new WaitSeconds(GameConstValues.DurationValue_DelayAfterAttack / _unitProcessesSpeed);
+        yield return ScaledWait(ref _waitAfterAttack, GameConstValues.DurationValue_DelayAfterAttack);
         Shooting();
     }
 }

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using MergeSquad.Engine;
 using MergeSquad.Engine.Rendering;
@@ -20,6 +19,8 @@ public partial class EnemyUnitScript
 
     private static readonly Color FlashAdd = new(0.5f, 0.5f, 0.5f, 0.5f);
 
+    private MaterialColorAccess?[] _flashAccess = new MaterialColorAccess?[2];
+
     /// <summary>A hit from a bullet, grenade, drone or area damage.</summary>
     public virtual void GetDamage(float damageValue, bool isCriticalHit)
     {
@@ -31,7 +32,7 @@ public partial class EnemyUnitScript
         Flash();
         _receivedDamageValue += damageValue;
         _splashText = AssetsManager.Instance?.GetAvailableSplashTextPrefab();
-        _splashText?.ShowSplashText("-" + ((int)damageValue).ToString(CultureInfo.InvariantCulture), Transform, _unitType, isCriticalHit);
+        _splashText?.ShowSplashText(NumberTexts.Minus((int)damageValue), Transform, _unitType, isCriticalHit);
         if (_isElite && _unitCanvas is null)
         {
             AttachHealthBar();
@@ -178,13 +179,38 @@ public partial class EnemyUnitScript
         }
 
         var material = _renderer.Materials[index];
+        var access = FlashAccess(index, material);
+        if (access.HasPendingFlash(defaultColor))
+        {
+            return;
+        }
+
         var tweens = Engine.Tweens;
         tweens.Kill(material);
-        tweens.Sequence()
-            .Append(tweens.To(() => material.Color, c => material.Color = c, defaultColor + FlashAdd, 0.1f, Color.LerpUnclamped, material).SetEase(Ease.Linear))
-            .Append(tweens.To(() => material.Color, c => material.Color = c, defaultColor, 0.1f, Color.LerpUnclamped, material).SetEase(Ease.Linear))
+        access.Flash = tweens.Sequence()
+            .Append(tweens.To(access.Get, access.Set, defaultColor + FlashAdd, 0.1f, Color.LerpUnclamped, material).SetEase(Ease.Linear))
+            .Append(tweens.To(access.Get, access.Set, defaultColor, 0.1f, Color.LerpUnclamped, material).SetEase(Ease.Linear))
             .SetTarget(material)
             .BindTo(GameObject);
+        access.FlashRestColor = defaultColor;
+    }
+
+    // One getter/setter pair per flashed material for the enemy's whole life in the pool.
+    private MaterialColorAccess FlashAccess(int index, Material material)
+    {
+        if (index >= _flashAccess.Length)
+        {
+            Array.Resize(ref _flashAccess, index + 1);
+        }
+
+        var access = _flashAccess[index];
+        if (access is null || !ReferenceEquals(access.Material, material))
+        {
+            access = new MaterialColorAccess(material);
+            _flashAccess[index] = access;
+        }
+
+        return access;
     }
 
     private void DropItem(DroppedItemScript? item)

@@ -184,7 +184,10 @@ public partial class EnemyUnitScript : Component
             _destinationPoint = targetPosition;
             _distanceToTarget = Helper.GetDistance(targetPosition, ownPosition);
             _directionToTarget = targetPosition - ownPosition + _offsetForRayCast;
-            if (Engine.Physics.Raycast(ownPosition + _offsetForRayCast, _directionToTarget, out var hit, _raycastMaxDistance, _hitLayerMask))
+            // Sight is read only within reach (every attack check tests reach first), so a zombie still on its
+            // way casts no ray through the crowd.
+            if (_distanceToTarget <= _requiredDistanceToTarget &&
+                Engine.Physics.Raycast(ownPosition + _offsetForRayCast, _directionToTarget, out var hit, _raycastMaxDistance, _hitLayerMask))
             {
                 _canHitPlayer = hit.Collider.CompareTag("Player");
             }

@@ -70,6 +70,9 @@ public sealed class WaveSpawner
 
     public int EnemiesSpawnedCount => _enemiesSpawnedCount;
 
+    /// <summary>Seconds of spawning so far, against the wave's duration.</summary>
+    public float CurrentTimeDuration => _currentTimeDuration;
+
     public bool IsLastWave => _isLastWave;
 
     /// <summary>Spawn point number of the last group; 0 before the first.</summary>

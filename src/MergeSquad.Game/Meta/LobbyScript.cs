@@ -274,16 +274,19 @@ public sealed class LobbyScript : Component
         var price = settings.GetInt(priceKey, 0);
         if (money >= price)
         {
-            settings.SetInt(StoredKeys.Money, money - price);
-            settings.SetInt(priceKey, price + UpgradePriceStep);
+            // Held inside the 32-bit range: a hand-edited file may keep any of these at its limit.
+            settings.SetInt(StoredKeys.Money, Saturate((long)money - price));
+            settings.SetInt(priceKey, Saturate((long)price + UpgradePriceStep));
             var levelKey = StoredKeys.AbilityLevel(abilityIndex);
-            settings.SetInt(levelKey, settings.GetInt(levelKey, 0) + 1);
+            settings.SetInt(levelKey, Saturate((long)settings.GetInt(levelKey, 0) + 1));
             ShowUpgrade(abilityIndex);
             _coins?.UpdateValue(settings.GetInt(StoredKeys.Money, 0));
         }
 
         UpdateAbilityPrice();
     }
+
+    private static int Saturate(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
 
     /// <summary>Every price the coins do not cover turns red in the inactive font; the rest are white.</summary>
     public void UpdateAbilityPrice()

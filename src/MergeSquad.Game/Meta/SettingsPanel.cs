@@ -25,6 +25,7 @@ public sealed class SettingsPanel : Component
     private bool _isFirstUpdate = true;
     private bool _isOpen;
     private bool _wasPausedBeforeOpening;
+    private bool _isClosing;
     private PlayerControllerScript? _heldSquadInput;
 
     public bool IsOpen => _isOpen;
@@ -54,8 +55,15 @@ public sealed class SettingsPanel : Component
     {
         _isOpen = true;
 
-        // Another pause (a merge card, the tutorial) may already hold the battle; closing must leave it held.
-        _wasPausedBeforeOpening = GameManager.Instance?.IsPaused == true;
+        // Another pause (a merge card, the tutorial) may already hold the battle; closing must leave it held. Reopened
+        // while still shrinking, the pause held is the panel's own: what was there before its first opening counts.
+        // A pause flag under a running clock (the battle's speed buttons set the time scale themselves) holds nothing.
+        if (!_isClosing)
+        {
+            _wasPausedBeforeOpening = GameManager.Instance?.IsPaused == true && Engine.Time.TimeScale == 0f;
+        }
+
+        _isClosing = false;
         GameManager.Instance?.SetPause(true, false);
         HoldSquadInput();
         if (_settingsPanel is not null)
@@ -76,6 +84,7 @@ public sealed class SettingsPanel : Component
     public void CloseSettingsPanel()
     {
         _isOpen = false;
+        _isClosing = true;
         if (_blackoutPanel is not null)
         {
             Engine.Tweens.Kill(_blackoutPanel);
@@ -104,6 +113,7 @@ public sealed class SettingsPanel : Component
 
     private void FinishClosing()
     {
+        _isClosing = false;
         if (!_wasPausedBeforeOpening)
         {
             GameManager.Instance?.SetPause(false, false);

@@ -155,6 +155,28 @@ public sealed class TutorialPanel : Component
         _closeRoutine = StartRoutine(CloseRoutine());
     }
 
+    /// <summary>
+    /// A finished tutorial has every step done; a damaged or hand-edited file may lack some, and a step left at 0
+    /// would send every recruit to its tutorial cell and show its hint in every battle.
+    /// </summary>
+    private void CompleteStepFlags(Engine.Settings.ISettingsStore settings)
+    {
+        var repaired = false;
+        for (var i = 0; i < StoredKeys.TutorialStepFlags.Count; i++)
+        {
+            if (settings.GetInt(StoredKeys.TutorialStepFlags[i], 0) != 1)
+            {
+                settings.SetInt(StoredKeys.TutorialStepFlags[i], 1);
+                repaired = true;
+            }
+        }
+
+        if (repaired)
+        {
+            Engine.Log.Info("The stored tutorial is finished but some of its steps were not: all steps are marked done.");
+        }
+    }
+
     private void ResetInterruptedProgress()
     {
         var settings = Engine.Settings;
@@ -164,6 +186,10 @@ public sealed class TutorialPanel : Component
             {
                 settings.SetInt(StoredKeys.TutorialStepFlags[i], 0);
             }
+        }
+        else
+        {
+            CompleteStepFlags(settings);
         }
 
         if (settings.GetInt(StoredKeys.Tutorial2X, 0) == 0)

@@ -401,6 +401,27 @@ public sealed class AssetsManager : Component
 
     internal IReadOnlyList<SplashTextScript> SplashTextPool => _splashTextsPool;
 
+    /// <summary>The soldier pools by weapon value; null where a weapon has none. For the per-frame checks.</summary>
+    internal IReadOnlyList<List<PlayerUnitScript>?> PlayerUnitPools => _playerUnitsPools;
+
+    internal IReadOnlyList<List<EnemyUnitScript>?> EnemyUnitPools => _enemyUnitsPools;
+
+    internal IReadOnlyList<DroneSawScript> SawDronePool => _sawDronesPool;
+
+    internal IReadOnlyList<DroneShooterScript> ShooterDronePool => _shooterDronesPool;
+
+    /// <summary>Every loot pool: health packs, coins and the three skull sizes.</summary>
+    internal IReadOnlyList<DroppedItemScript> DroppedItemPoolAt(int index) => index switch
+    {
+        0 => _droppedItemsPool_HealthUp,
+        1 => _droppedItemsPool_Coin,
+        2 => _droppedItemsPool_Skull_1,
+        3 => _droppedItemsPool_Skull_2,
+        _ => _droppedItemsPool_Skull_3,
+    };
+
+    internal const int DroppedItemPoolCount = 5;
+
     internal IReadOnlyList<UnitsCanvasScript> UnitCanvasPool => _unitCanvasesPool;
 
     private static List<T>?[] MakePools<T, TKey>(TKey[] keys, Func<TKey, string?> pathOf) where TKey : struct, Enum

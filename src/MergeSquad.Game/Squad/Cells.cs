@@ -184,10 +184,33 @@ public sealed class Cells : Component
 
     public int IndexOf(Cell cell) => Array.IndexOf(_cells, cell);
 
+    private int FirstEmptyIndex()
+    {
+        for (var i = 0; i < _cells.Length; i++)
+        {
+            if (_cells[i].Unit is null)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
     private bool IsEmpty(int index) => index >= 0 && index < _cells.Length && _cells[index].Unit is null;
 
     private void PlaceUnit(PlayerUnitScript unit, int index)
     {
+        // A recruit dropped onto a taken cell would swap its resident off the grid or merge into it: take a free one.
+        if (!IsEmpty(index))
+        {
+            index = IsEmpty(ChooseCellIndexForRecruit()) ? ChooseCellIndexForRecruit() : FirstEmptyIndex();
+            if (index < 0)
+            {
+                return;
+            }
+        }
+
         var cell = _cells[index];
         unit.Transform.Position = cell.Transform.Position;
         unit.Transform.LocalScale = Vector3.Zero;

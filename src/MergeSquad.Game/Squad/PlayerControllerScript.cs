@@ -207,9 +207,14 @@ public sealed partial class PlayerControllerScript : Component
     /// <summary>Takes a soldier out of the army (death or merge); the last one gone is the defeat.</summary>
     public void RemoveUnit(PlayerUnitScript killedUnit, bool isDeath, int tier)
     {
+        // Only a member leaves: a second removal would push the count below the list and could call a false defeat.
+        if (!_playerArmy.Remove(killedUnit))
+        {
+            return;
+        }
+
         _playerCrowdValue--;
         killedUnit.Cell?.RemoveUnit();
-        _playerArmy.Remove(killedUnit);
         if (isDeath && _cameraController is not null && tier == _cameraController.ActiveTierOffset && !HasUnitOfTier(tier))
         {
             _cameraController.ChangeOffset(killedUnit.Tier - 1);

@@ -67,37 +67,11 @@ public sealed partial class PlayerUnitScript
             return;
         }
 
-        var position = Transform.Position;
-        var best = 0f;
-        var found = false;
-        for (var i = 0; i < _enemiesAroundPlayer.Count; i++)
+        // The one in sight that a scan would keep; the last target stays on when none is in sight.
+        var seen = PickTargetInSight(controller);
+        if (seen is not null)
         {
-            var entry = _enemiesAroundPlayer[i];
-            if (!entry.Alive() || !CanSee(entry))
-            {
-                continue;
-            }
-
-            if (_currentWeaponType == WeaponType.Rifle)
-            {
-                var health = controller?.GetEnemyComponent(entry)?.EnemyCurrentHealthValue() ?? 0f;
-                if (!found || health >= best)
-                {
-                    best = health;
-                    _nearestTargetEnemy = entry;
-                    found = true;
-                }
-            }
-            else
-            {
-                var d = Helper.GetDistance(entry.Position, position);
-                if (!found || d <= best)
-                {
-                    best = d;
-                    _nearestTargetEnemy = entry;
-                    found = true;
-                }
-            }
+            _nearestTargetEnemy = seen;
         }
 
         if (_nearestTargetEnemy is null || !_nearestTargetEnemy.Alive())
@@ -105,7 +79,7 @@ public sealed partial class PlayerUnitScript
             return;
         }
 
-        if (!CanSee(_nearestTargetEnemy))
+        if (seen is null && !CanSee(_nearestTargetEnemy))
         {
             DropTarget();
             return;

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using MergeSquad.Engine;
 using MergeSquad.Engine.Navigation;
@@ -323,7 +322,8 @@ public sealed partial class PlayerUnitScript : Component
     /// <summary>Takes a hit: armour applies, the rounded damage counts, a floating number shows the truncated one.</summary>
     public void GetDamage(float damageValue, bool isCriticalHit)
     {
-        if (_wasKilled)
+        // A soldier back in its pool (sunk after death, its flags reset) is out of play, whatever stale hit reaches it.
+        if (_wasKilled || !GameObject.ActiveSelf)
         {
             return;
         }
@@ -343,7 +343,7 @@ public sealed partial class PlayerUnitScript : Component
 
     /// <summary>"-" and the damage truncated toward zero: 12.7 shows "-12".</summary>
     public static string FormatDamageText(float damage) =>
-        "-" + ((int)MathF.Truncate(damage)).ToString(CultureInfo.InvariantCulture);
+        NumberTexts.Minus((int)MathF.Truncate(damage));
 
     public void Death(bool isWin)
     {

@@ -1,8 +1,8 @@
-using System.Globalization;
 using System.Numerics;
 using MergeSquad.Engine;
 using MergeSquad.Engine.Rendering;
 using MergeSquad.Engine.UI;
+using MergeSquad.Game.Foundation;
 
 namespace MergeSquad.Game.Squad;
 
@@ -25,6 +25,8 @@ public sealed class UnitsCanvasScript : Component
     internal Color _playerUnitFillAmountColor = Color.White;
     internal Color _enemyUnitFillAmountColor = Color.White;
     private bool _isHidden;
+    private float _shownHealthValue;
+    private string? _shownHealthText;
 
     public bool IsHidden => _isHidden;
 
@@ -35,7 +37,7 @@ public sealed class UnitsCanvasScript : Component
     public bool IsHealthTextShown => _healthValueText is not null && _healthValueText.Enabled;
 
     /// <summary>The shortest general decimal form: 200, 187.5.</summary>
-    public static string FormatHealth(float value) => value.ToString(CultureInfo.InvariantCulture);
+    public static string FormatHealth(float value) => NumberTexts.Of(value);
 
     public void SetCanvasAroundUnit(Transform unit, string unitType, float initialHealthValue, int _tier)
     {
@@ -105,7 +107,7 @@ public sealed class UnitsCanvasScript : Component
 
         if (_healthValueText is not null && _healthValueText.Enabled)
         {
-            _healthValueText.Text = FormatHealth(initialHealthValue - receivedDamageValue);
+            ShowHealth(initialHealthValue - receivedDamageValue);
         }
     }
 
@@ -118,8 +120,20 @@ public sealed class UnitsCanvasScript : Component
 
         if (_healthValueText is not null)
         {
-            _healthValueText.Text = FormatHealth(initialHealthValue - receivedDamageValue);
+            ShowHealth(initialHealthValue - receivedDamageValue);
         }
+    }
+
+    // Healing and hits repeat the same values many times a second: the last text is kept for its value.
+    private void ShowHealth(float value)
+    {
+        if (_shownHealthText is null || BitConverter.SingleToInt32Bits(value) != BitConverter.SingleToInt32Bits(_shownHealthValue))
+        {
+            _shownHealthValue = value;
+            _shownHealthText = FormatHealth(value);
+        }
+
+        _healthValueText!.Text = _shownHealthText;
     }
 
     private void SetFill(Color color, int spriteIndex)

@@ -39,9 +39,11 @@ public sealed class AutoplayBotTests
     }
 
     [Theory]
-    [InlineData(1f, true)]
-    [InlineData(0f, false)]
-    public void Equal_soldiers_are_merged_by_a_drag_and_the_tier_up_card_is_taken(float skill, bool merges)
+    [InlineData(0.45f, false, true)]
+    [InlineData(1f, true, true)]
+    [InlineData(1f, false, false)]
+    [InlineData(0f, true, false)]
+    public void Equal_soldiers_are_merged_by_a_drag_and_the_tier_up_card_is_taken(float skill, bool crowded, bool merges)
     {
         using var battle = new HudBattle();
         var a = battle.Recruit(WeaponType.Shotgun);
@@ -57,11 +59,16 @@ public sealed class AutoplayBotTests
             }
         }
 
+        if (crowded)
+        {
+            FillWithUnmergeable(battle, 11);
+        }
+
         // Nothing to buy, so the only move on offer is the merge.
         battle.Hud._expValue = 0f;
         var bot = AutoplayBot.Attach(battle.Engine, skill);
 
-        battle.Host.StepFrames(600);
+        battle.Host.StepFrames(1200);
 
         var grown = a.Tier == 2 || b.Tier == 2;
         Assert.Equal(merges, grown);
@@ -73,9 +80,11 @@ public sealed class AutoplayBotTests
     }
 
     [Theory]
-    [InlineData(1f, 20, 1, 1)]
-    [InlineData(0f, 120, 0, 0)]
-    public void In_the_lobby_the_bot_buys_what_it_can_and_plays_the_first_mission_not_won(float skill, int moneyLeft, int level0, int level1)
+    [InlineData(1f, true, 20, 1, 1)]
+    [InlineData(0f, true, 120, 0, 0)]
+    [InlineData(1f, false, 120, 0, 0)]
+    public void In_the_lobby_the_bot_buys_what_it_can_and_plays_the_first_mission_not_won(float skill, bool lobbyUpgrades, int moneyLeft,
+        int level0, int level1)
     {
         using var host = new GameTestHost();
         host.Store.SetInt(StoredKeys.Tutorial, 1);
@@ -83,7 +92,7 @@ public sealed class AutoplayBotTests
         host.Store.SetInt(StoredKeys.FirstStartLevel2, 1);
         host.Store.SetInt(StoredKeys.Level, 1);
         host.Store.SetInt(StoredKeys.Money, 120);
-        var bot = AutoplayBot.Attach(host.Engine, skill);
+        var bot = AutoplayBot.Attach(host.Engine, skill, lobbyUpgrades);
         host.Start();
         SceneLoaderScript.Instance!.LoadScene(GameContent.LobbySceneIndex);
 
@@ -110,6 +119,7 @@ public sealed class AutoplayBotTests
         battle.Store.SetInt(StoredKeys.StartTutorialLvlUp, 1);
         var a = battle.Recruit(WeaponType.Shotgun);
         var b = battle.Recruit(WeaponType.Shotgun);
+        FillWithUnmergeable(battle, Cells.Instance!.Count);
         battle.Hud._expValue = 0f;
         var bot = AutoplayBot.Attach(battle.Engine, 1f);
 
@@ -153,6 +163,15 @@ public sealed class AutoplayBotTests
         for (var frame = 0; frame < maxFrames && !done(); frame++)
         {
             host.StepFrames(1);
+        }
+    }
+
+    /// <summary>Takes up to <paramref name="count"/> more cells with soldiers of a tier that no longer merges.</summary>
+    private static void FillWithUnmergeable(HudBattle battle, int count)
+    {
+        for (var i = 0; i < count && Cells.Instance!.CheckingСells(); i++)
+        {
+            battle.Recruit(WeaponType.Rifle)._tier = MergePlanner.HighestMergingTier + 1;
         }
     }
 }

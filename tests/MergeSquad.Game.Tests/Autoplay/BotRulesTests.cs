@@ -23,8 +23,11 @@ public sealed class BotRulesTests
         Assert.True(strong.ReactionFrames >= 1);
         Assert.True(strong.ActChance > weak.ActChance);
         Assert.Equal(1f, strong.ActChance);
-        Assert.Equal((false, false, false), (weak.Merges, weak.BuysUpgrades, weak.BuysLobbyUpgrades));
-        Assert.Equal((true, true, true), (strong.Merges, strong.BuysUpgrades, strong.BuysLobbyUpgrades));
+        Assert.Equal((false, false, false), (weak.Merges, weak.PlansPurchases, weak.BuysLobbyUpgrades));
+        Assert.Equal((true, true, true), (strong.Merges, strong.PlansPurchases, strong.BuysLobbyUpgrades));
+        var noLobby = BotProfile.FromSkill(1f, lobbyUpgrades: false);
+        Assert.Equal((true, true, false), (noLobby.Merges, noLobby.PlansPurchases, noLobby.BuysLobbyUpgrades));
+        Assert.Equal(strong.ReactionFrames, noLobby.ReactionFrames);
     }
 
     [Theory]
@@ -62,4 +65,24 @@ public sealed class BotRulesTests
 
         Assert.Equal(expected, LobbyScreen.CheapestAffordableUpgrade(store, prices.Length));
     }
+
+    public static TheoryData<float, float, bool, int, float[], int[], int> ShopCases => new()
+    {
+        // Full grid: the best worth per experience, once affordable; otherwise the experience is kept for it.
+        { 59f, 70f, false, 15, [60f, 60f, 60f, 60f, 60f], [0, 0, 0, 0, 0], -1 },
+        { 60f, 70f, false, 15, [60f, 60f, 60f, 60f, 60f], [0, 0, 0, 0, 0], 2 },
+        { 200f, 70f, false, 15, [60f, 60f, 110f, 60f, 60f], [0, 0, 1, 0, 0], 4 },
+        { 100f, 70f, false, 15, [60f, 60f, 60f, 60f, 110f], [0, 0, 7, 0, 1], 0 },
+        { 900f, 70f, false, 15, [60f, 60f, 60f, 60f, 60f], [7, 7, 7, 7, 7], -1 },
+        // A free cell: a small squad saves for its next soldier, a big one still takes a cheap upgrade.
+        { 65f, 70f, true, 3, [60f, 60f, 60f, 60f, 60f], [0, 0, 0, 0, 0], -1 },
+        { 100f, 190f, true, 10, [60f, 60f, 60f, 60f, 60f], [0, 0, 0, 0, 0], 2 },
+        { 400f, 190f, true, 10, [60f, 60f, 360f, 60f, 60f], [0, 0, 6, 0, 0], 4 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShopCases))]
+    public void The_battle_shop_saves_for_soldiers_and_buys_the_upgrade_worth_most(float exp, float buyPrice, bool cellFree,
+        int soldiers, float[] prices, int[] levels, int expected) =>
+        Assert.Equal(expected, BattleShopScreen.UpgradeToBuy(exp, buyPrice, cellFree, soldiers, prices, levels, 7, 5));
 }

@@ -123,6 +123,41 @@ public sealed class EnemiesControllerTests
         Assert.False(immune.IsStunned);
     }
 
+    [Theory]
+    [InlineData("none")]
+    [InlineData("stop level")]
+    [InlineData("boss fight")]
+    public void An_enemy_is_listed_once_however_often_it_is_added_and_again_after_the_list_is_emptied(string emptiedBy)
+    {
+        using var battle = new EnemyBattle();
+        var zombie = battle.Spawn(EnemyType.BaseZombie, new Vector3(0f, 0f, 20f));
+        battle.Controller.AddEnemyToArmyList(zombie);
+        Assert.Single(battle.Controller.EnemiesArmy, e => e == zombie);
+
+        switch (emptiedBy)
+        {
+            case "stop level":
+                battle.Controller.StopLevel();
+                break;
+            case "boss fight":
+                battle.Controller.BossFightStarted();
+                break;
+        }
+
+        if (emptiedBy != "none")
+        {
+            Assert.Empty(battle.Controller.EnemiesArmy);
+        }
+
+        var again = battle.Spawn(EnemyType.BaseZombie, new Vector3(2f, 0f, 20f));
+        battle.Controller.AddEnemyToArmyList(zombie);
+        battle.Controller.AddEnemyToArmyList(again);
+        battle.Controller.AddEnemyToArmyList(zombie);
+
+        Assert.Single(battle.Controller.EnemiesArmy, e => e == zombie);
+        Assert.Single(battle.Controller.EnemiesArmy, e => e == again);
+    }
+
     [Fact]
     public void Nearest_and_weakest_queries_skip_the_dead_and_ties_go_to_the_later_enemy()
     {

@@ -14,7 +14,7 @@ public sealed class LevelWavesVariantsTests
     [Theory]
     [InlineData(EnemyType.FastZombie, 2)]
     [InlineData(EnemyType.Shooter, 3)]
-    [InlineData(EnemyType.BulldemonBoss, 6)]
+    [InlineData(EnemyType.BulldemonBoss, 7)]
     public void Sprinters_shooters_and_the_boss_come_in_gradually(EnemyType type, int firstMission)
     {
         Assert.Equal(firstMission, FirstMissionWith(type));

@@ -1,0 +1,176 @@
+using System.Diagnostics;
+using MergeSquad.Engine;
+using MergeSquad.Game.Content;
+using MergeSquad.Game.Diagnostics;
+using MergeSquad.Game.Pools;
+
+namespace MergeSquad.Desktop.Hosting;
+
+/// <summary>
+/// The soak (the bot plays mission after mission) and the monkey (random taps and drags) runs: headless fixed
+/// steps, the game's invariants checked after every frame, one JSON line of figures at the end. A broken
+/// invariant or a logged exception makes the run fail.
+/// </summary>
+internal static class ReliabilityRunner
+{
+    public const int DefaultSoakMinutes = 60;
+    public const int DefaultMonkeyFrames = 200_000;
+
+    /// <summary>Violations written out in full to the error stream and the log.</summary>
+    public const int ViolationsPrinted = 5;
+
+    /// <summary>Frames between two counts of the live objects.</summary>
+    public const int CountEvery = 30;
+
+    private const int FramesPerMinute = 3600;
+
+    public static int Run(GameSession session, TextWriter stdout, TextWriter stderr)
+    {
+        var options = session.Options;
+        var engine = session.Engine;
+        var soak = options.Soak;
+        var limit = soak ? (long)(options.Minutes ?? DefaultSoakMinutes) * FramesPerMinute : options.Frames ?? DefaultMonkeyFrames;
+        using var stop = new StopSignal();
+        try
+        {
+            var wall = Stopwatch.StartNew();
+            session.Start();
+            var monkey = soak ? null : MonkeyPlayer.Attach(engine);
+            var invariants = new GameInvariants(engine);
+            var tally = new MissionTally();
+            var atLobby = new List<int>();
+            var outsidePools = new List<int>();
+            var memoryStart = -1L;
+            var peak = 0;
+            var printed = 0;
+            var screen = -1;
+            var screenChanges = 0;
+            var screenFrames = 0;
+            var longestScreen = 0;
+            var pausedFrames = 0;
+            var longestPause = 0;
+            var frames = 0;
+            session.Log.Info($"{Mode(soak)}: {limit} frames, seed {engine.Random.Seed}");
+            while (frames < limit && !stop.Requested)
+            {
+                engine.Step(HeadlessRunner.StepSeconds);
+                frames++;
+                if (invariants.Check() > 0)
+                {
+                    for (; printed < ViolationsPrinted && printed < invariants.FirstViolations.Count; printed++)
+                    {
+                        var line = invariants.FirstViolations[printed].ToString();
+                        session.Log.Error("invariant broken: " + line);
+                        stderr.WriteLine("mergesquad: invariant broken: " + line);
+                    }
+                }
+
+                tally.Observe();
+                var now = GameScreens.Current(engine);
+                screenFrames++;
+                pausedFrames = now == GameContent.BattleSceneIndex && engine.Time.TimeScale == 0f ? pausedFrames + 1 : 0;
+                longestPause = Math.Max(longestPause, pausedFrames);
+                if (now != screen && !engine.Scenes.IsLoading)
+                {
+                    session.Log.Info($"{Mode(soak)}: frame {frames}: {ScreenName(now)} (the last screen lasted {screenFrames} frames)");
+                    screen = now;
+                    screenChanges++;
+                    screenFrames = 0;
+                    if (now == GameContent.LobbySceneIndex)
+                    {
+                        // Measured once the game is up, so the figure compares like with like at the end.
+                        if (memoryStart < 0)
+                        {
+                            memoryStart = GC.GetTotalMemory(forceFullCollection: true);
+                        }
+
+                        var all = CountObjects(engine.RootObjects);
+                        atLobby.Add(all);
+
+                        // In the lobby every pooled object hangs under the pool manager: the rest must not grow.
+                        var manager = AssetsManager.Instance;
+                        outsidePools.Add(all - (manager.Alive() ? CountTree(manager!.Transform.Root) : 0));
+                    }
+                }
+
+                longestScreen = Math.Max(longestScreen, screenFrames);
+                if (frames % CountEvery == 0)
+                {
+                    peak = Math.Max(peak, CountObjects(engine.RootObjects));
+                }
+            }
+
+            var memoryEnd = GC.GetTotalMemory(forceFullCollection: true);
+            var figures = new ReliabilityFigures
+            {
+                Mode = Mode(soak),
+                Seed = engine.Random.Seed,
+                Frames = frames,
+                SimulatedMinutes = frames / (double)FramesPerMinute,
+                WallSeconds = wall.Elapsed.TotalSeconds,
+                MissionsPlayed = tally.Played,
+                MissionsWon = tally.Won,
+                ExceptionsLogged = engine.ExceptionsLogged,
+                InvariantViolations = invariants.ViolationCount,
+                FirstViolations = invariants.FirstViolations,
+                PeakLiveObjects = peak,
+                LiveObjectsAtLobby = atLobby,
+                ObjectsOutsidePoolsAtLobby = outsidePools,
+                ManagedMemoryStartBytes = Math.Max(memoryStart, 0),
+                ManagedMemoryEndBytes = memoryEnd,
+                Gestures = monkey is null ? session.Bot?.GesturesMade ?? 0 : monkey.Taps + monkey.Drags + monkey.EscapePresses,
+                ScreenChanges = screenChanges,
+                LongestScreenSeconds = longestScreen * (double)HeadlessRunner.StepSeconds,
+                LongestPauseSeconds = longestPause * (double)HeadlessRunner.StepSeconds,
+                WebPagesOpened = session.RecordedWebPages?.Opened.Count ?? 0,
+            };
+            stdout.WriteLine(figures.ToJsonLine());
+            session.Log.Info($"{Mode(soak)}: {frames} frames, {tally.Played} missions ({tally.Won} won), {invariants.ViolationCount} invariant violations, {engine.ExceptionsLogged} exceptions");
+            HeadlessRunner.LogBot(session);
+            if (invariants.ViolationCount > 0 || engine.ExceptionsLogged > 0)
+            {
+                stderr.WriteLine($"mergesquad: the {Mode(soak)} run failed: {invariants.ViolationCount} invariant violations, {engine.ExceptionsLogged} exceptions logged (see {session.Folder.LogFile})");
+                return Program.ExitFailure;
+            }
+
+            return Program.ExitOk;
+        }
+        finally
+        {
+            session.Shutdown();
+        }
+    }
+
+    private static string Mode(bool soak) => soak ? "soak" : "monkey";
+
+    private static string ScreenName(int screen) => screen switch
+    {
+        GameContent.StartupSceneIndex => "start-up",
+        GameContent.LobbySceneIndex => "lobby",
+        GameContent.BattleSceneIndex => "battle",
+        GameScreens.Debriefing => "debriefing",
+        _ => "screen " + screen,
+    };
+
+    private static int CountObjects(IReadOnlyList<GameObject> roots)
+    {
+        var count = 0;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            count += CountTree(roots[i].Transform);
+        }
+
+        return count;
+    }
+
+    private static int CountTree(Transform t)
+    {
+        var count = 1;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            count += CountTree(t.GetChild(i));
+        }
+
+        return count;
+    }
+}

@@ -1,0 +1,432 @@
+using System.Globalization;
+using MergeSquad.Engine;
+using MergeSquad.Game.Content;
+using MergeSquad.Game.Enemies;
+using MergeSquad.Game.Foundation;
+using MergeSquad.Game.Pools;
+using MergeSquad.Game.Progression;
+using MergeSquad.Game.Squad;
+
+namespace MergeSquad.Game.Diagnostics;
+
+/// <summary>
+/// Rules the game's state must keep after every frame, checked by the long headless runs: every living soldier on
+/// exactly one cell and no cell holding a soldier that is not there; the army count equal to its list; no active
+/// pooled object without its owner; no negative timer; no negative money; one debriefing per mission. Checking walks
+/// the existing lists and
+/// allocates nothing; only a violation builds text.
+/// </summary>
+public sealed class GameInvariants
+{
+    /// <summary>Violations kept in full; later ones are only counted.</summary>
+    public const int KeptInFull = 20;
+
+    public const string CellsRule = "cells";
+    public const string ArmyRule = "army";
+    public const string PoolsRule = "pools";
+    public const string TimersRule = "timers";
+    public const string MoneyRule = "money";
+    public const string DebriefingRule = "debriefing";
+
+    private readonly GameEngine _engine;
+    private readonly List<InvariantViolation> _kept = new(KeptInFull);
+    private int _frame;
+    private int _foundThisCheck;
+    private int _debriefingOpenCount = -1;
+    private bool _debriefingWasOpen;
+
+    public GameInvariants(GameEngine engine) => _engine = engine;
+
+    /// <summary>Every violation seen so far.</summary>
+    public int ViolationCount { get; private set; }
+
+    /// <summary>The first <see cref="KeptInFull"/> violations, in the order they were seen.</summary>
+    public IReadOnlyList<InvariantViolation> FirstViolations => _kept;
+
+    /// <summary>Checks every rule against the state right now; returns how many it found broken.</summary>
+    public int Check()
+    {
+        _frame = _engine.Time.FrameCount;
+        _foundThisCheck = 0;
+        var squad = PlayerControllerScript.Instance;
+        var grid = Cells.Instance;
+        if (squad.Alive())
+        {
+            CheckArmy(squad!, grid);
+        }
+
+        if (grid.Alive())
+        {
+            CheckCells(grid!, squad);
+        }
+
+        CheckPools(squad);
+        CheckTimers(squad);
+        CheckMoney(squad);
+        CheckDebriefing();
+        return _foundThisCheck;
+    }
+
+    private void CheckArmy(PlayerControllerScript squad, Cells? grid)
+    {
+        var army = squad._playerArmy;
+        if (squad._playerCrowdValue != army.Count)
+        {
+            Report(ArmyRule, $"the army count is {squad._playerCrowdValue} but its list holds {army.Count}");
+        }
+
+        for (var i = 0; i < army.Count; i++)
+        {
+            var unit = army[i];
+            if (!unit.Alive())
+            {
+                Report(ArmyRule, $"army entry {i} is a destroyed object");
+                continue;
+            }
+
+            if (unit.WasKilled || !unit.GameObject.ActiveSelf)
+            {
+                Report(ArmyRule, $"army entry {i} ({Name(unit)}) is {(unit.WasKilled ? "killed" : "inactive")} but still listed");
+            }
+
+            for (var j = i + 1; j < army.Count; j++)
+            {
+                if (army[j] == unit)
+                {
+                    Report(ArmyRule, $"{Name(unit)} is listed twice (entries {i} and {j})");
+                }
+            }
+
+            if (grid is null || !squad.GameObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var cell = unit.Cell;
+            if (cell is null)
+            {
+                Report(CellsRule, $"{Name(unit)} is in the army but on no cell");
+            }
+            else if (cell.Unit != unit)
+            {
+                Report(CellsRule, $"{Name(unit)} says it is on cell {grid.IndexOf(cell)}, which holds {Name(cell.Unit)}");
+            }
+        }
+    }
+
+    private void CheckCells(Cells grid, PlayerControllerScript? squad)
+    {
+        var cells = grid._cells;
+        for (var i = 0; i < cells.Length; i++)
+        {
+            var unit = cells[i].Unit;
+            if (unit is null)
+            {
+                continue;
+            }
+
+            if (!unit.Alive() || unit.WasKilled)
+            {
+                Report(CellsRule, $"cell {i} holds {(unit.Alive() ? "the killed " + Name(unit) : "a destroyed soldier")}");
+                continue;
+            }
+
+            if (unit.Cell != cells[i])
+            {
+                Report(CellsRule, $"cell {i} holds {Name(unit)}, which says it is on {(unit.Cell is null ? "no cell" : "cell " + grid.IndexOf(unit.Cell).ToString(CultureInfo.InvariantCulture))}");
+            }
+
+            for (var j = i + 1; j < cells.Length; j++)
+            {
+                if (cells[j].Unit == unit)
+                {
+                    Report(CellsRule, $"{Name(unit)} is on two cells ({i} and {j})");
+                }
+            }
+
+            if (squad is not null && !squad._playerArmy.Contains(unit))
+            {
+                Report(CellsRule, $"cell {i} holds {Name(unit)}, which is not in the army");
+            }
+        }
+    }
+
+    private void CheckPools(PlayerControllerScript? squad)
+    {
+        var pools = AssetsManager.Instance;
+        if (!pools.Alive())
+        {
+            return;
+        }
+
+        var inLobby = _engine.Scenes.ActiveSceneIndex == GameContent.LobbySceneIndex && !_engine.Scenes.IsLoading;
+        if (inLobby)
+        {
+            // Leaving a battle switches every pooled object off; one still on in the lobby has lost its owner.
+            var all = pools!.AllInstObjects;
+            for (var i = 0; i < all.Count; i++)
+            {
+                if (all[i].Alive() && all[i].ActiveSelf)
+                {
+                    Report(PoolsRule, $"pooled {all[i].Name} is active in the lobby");
+                }
+            }
+
+            return;
+        }
+
+        var army = squad?._playerArmy;
+        var soldierPools = pools!.PlayerUnitPools;
+        for (var p = 0; p < soldierPools.Count; p++)
+        {
+            var pool = soldierPools[p];
+            for (var i = 0; pool is not null && i < pool.Count; i++)
+            {
+                var unit = pool[i];
+                if (unit.Alive() && unit.GameObject.ActiveSelf && !unit.WasKilled && (army is null || !army.Contains(unit)))
+                {
+                    Report(PoolsRule, $"{Name(unit)} is active and alive but not in the army");
+                }
+            }
+        }
+
+        var enemies = EnemiesController.Instance;
+        var enemyPools = pools.EnemyUnitPools;
+        for (var p = 0; p < enemyPools.Count; p++)
+        {
+            var pool = enemyPools[p];
+            for (var i = 0; pool is not null && i < pool.Count; i++)
+            {
+                var enemy = pool[i];
+                if (enemy.Alive() && enemy.GameObject.ActiveSelf && !enemy.WasKilled && !ListsEnemy(enemies, enemy))
+                {
+                    Report(PoolsRule, $"enemy {enemy.GameObject.Name} is active and alive but the enemies controller does not know it");
+                }
+            }
+        }
+
+        var loot = DroppedItemsController.Instance;
+        for (var p = 0; p < AssetsManager.DroppedItemPoolCount; p++)
+        {
+            var pool = pools.DroppedItemPoolAt(p);
+            for (var i = 0; i < pool.Count; i++)
+            {
+                var item = pool[i];
+                if (item.Alive() && item.GameObject.ActiveSelf && !ListsItem(loot, item))
+                {
+                    Report(PoolsRule, $"dropped {item.GameObject.Name} is active but the loot controller does not know it");
+                }
+            }
+        }
+
+        var saws = pools.SawDronePool;
+        for (var i = 0; i < saws.Count; i++)
+        {
+            var drone = saws[i];
+            if (drone.Alive() && drone.GameObject.ActiveSelf && !IsLivingSoldier(army, drone._target))
+            {
+                Report(PoolsRule, $"saw drone {drone.GameObject.Name} is active without a living soldier to circle");
+            }
+        }
+
+        var shooters = pools.ShooterDronePool;
+        for (var i = 0; i < shooters.Count; i++)
+        {
+            var drone = shooters[i];
+            if (drone.Alive() && drone.GameObject.ActiveSelf && drone._closingCoroutine is null && !IsLivingSoldier(army, drone._target))
+            {
+                Report(PoolsRule, $"shooter drone {drone.GameObject.Name} is active without a living soldier to follow");
+            }
+        }
+    }
+
+    private void CheckTimers(PlayerControllerScript? squad)
+    {
+        var time = _engine.Time;
+        if (time.DeltaTime < 0f || time.Time < 0f || time.UnscaledTime < 0f)
+        {
+            Report(TimersRule, $"the engine clock runs backwards (frame time {F(time.DeltaTime)}, game time {F(time.Time)})");
+        }
+
+        var enemies = EnemiesController.Instance;
+        if (enemies.Alive())
+        {
+            if (!(enemies!.CurrentLevelTime >= 0f) || float.IsInfinity(enemies.CurrentLevelTime))
+            {
+                Report(TimersRule, $"the mission clock reads {F(enemies.CurrentLevelTime)}");
+            }
+
+            var spawners = enemies.WaveSpawners;
+            for (var i = 0; i < spawners.Count; i++)
+            {
+                if (!(spawners[i].CurrentTimeDuration >= 0f))
+                {
+                    Report(TimersRule, $"wave {i} has spawned for {F(spawners[i].CurrentTimeDuration)} s");
+                }
+            }
+
+            var list = enemies.EnemiesArmy;
+            for (var i = 0; i < list.Count; i++)
+            {
+                var enemy = list[i];
+                if (enemy is BulldemonBoss boss && !(boss._currentSpecialAttackDelay >= 0f))
+                {
+                    Report(TimersRule, $"the boss's special-attack delay reads {F(boss._currentSpecialAttackDelay)}");
+                }
+
+                if (!(enemy._receivedDamageValue >= 0f))
+                {
+                    Report(TimersRule, $"enemy {enemy.GameObject.Name} has received {F(enemy._receivedDamageValue)} damage");
+                }
+            }
+
+            var blocks = enemies.BossFightArena?.ArenaBlocks;
+            for (var i = 0; blocks is not null && i < blocks.Count; i++)
+            {
+                if (blocks[i].Alive() && !(blocks[i]._currentDelay >= 0f))
+                {
+                    Report(TimersRule, $"arena block {i} has a damage delay of {F(blocks[i]._currentDelay)}");
+                }
+            }
+        }
+
+        if (squad is null)
+        {
+            return;
+        }
+
+        var army = squad._playerArmy;
+        for (var i = 0; i < army.Count; i++)
+        {
+            var unit = army[i];
+            if (unit._weaponScript is { } rifle && rifle.IsAiming && !(rifle._aimTimer >= 0f))
+            {
+                Report(TimersRule, $"{Name(unit)} has aimed past its aim timer ({F(rifle._aimTimer)})");
+            }
+
+            if (unit._currentWeaponBulletsAmount < 0)
+            {
+                Report(TimersRule, $"{Name(unit)} has {unit._currentWeaponBulletsAmount} bullets in its magazine");
+            }
+
+            if (!(unit._receivedDamageValue >= 0f))
+            {
+                Report(TimersRule, $"{Name(unit)} has received {F(unit._receivedDamageValue)} damage");
+            }
+        }
+    }
+
+    private void CheckMoney(PlayerControllerScript? squad)
+    {
+        var money = _engine.Settings.GetInt(StoredKeys.Money, 0);
+        if (money < 0)
+        {
+            Report(MoneyRule, $"stored money is {money}");
+        }
+
+        if (squad is not null && !(squad._earnedCoinsAmount >= 0f))
+        {
+            Report(MoneyRule, $"the mission's coins are {F(squad._earnedCoinsAmount)}");
+        }
+
+        var hud = GameplayInterfaceScript.Instance;
+        if (hud.Alive() && !(hud!.ExpValue >= 0f))
+        {
+            Report(MoneyRule, $"the experience counter reads {F(hud.ExpValue)}");
+        }
+    }
+
+    /// <summary>A debriefing credits the mission's coins each time it opens: it must open once per mission.</summary>
+    private void CheckDebriefing()
+    {
+        var panel = DebriefingPanelScript.Instance;
+        if (!panel.Alive())
+        {
+            return;
+        }
+
+        var count = panel!.OpenCount;
+        if (_debriefingOpenCount >= 0)
+        {
+            var opened = count - _debriefingOpenCount;
+            if (opened > 1 || (opened == 1 && _debriefingWasOpen))
+            {
+                Report(DebriefingRule, $"the debriefing opened again while it showed ({opened} more, now {(panel.WasWin ? "a win" : "a defeat")}): the mission's coins were credited twice");
+            }
+        }
+
+        _debriefingOpenCount = count;
+        _debriefingWasOpen = panel.IsOpen;
+    }
+
+    private static bool ListsEnemy(EnemiesController? controller, EnemyUnitScript enemy)
+    {
+        if (controller is null)
+        {
+            return false;
+        }
+
+        var list = controller.EnemiesArmy;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] == enemy)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool ListsItem(DroppedItemsController? controller, DroppedItemScript item)
+    {
+        if (controller is null)
+        {
+            return false;
+        }
+
+        var list = controller.DroppedItems;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] == item)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool IsLivingSoldier(List<PlayerUnitScript>? army, Transform? target)
+    {
+        if (army is null || target is null)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < army.Count; i++)
+        {
+            if (army[i].Transform == target)
+            {
+                return !army[i].WasKilled;
+            }
+        }
+
+        return false;
+    }
+
+    private void Report(string rule, string detail)
+    {
+        _foundThisCheck++;
+        ViolationCount++;
+        if (_kept.Count < KeptInFull)
+        {
+            _kept.Add(new InvariantViolation(_frame, rule, detail));
+        }
+    }
+
+    private static string Name(PlayerUnitScript? unit) =>
+        unit is null ? "nothing" : unit.IsDestroyed ? "a destroyed soldier" : $"{unit.GameObject.Name} (tier {unit.Tier})";
+
+    private static string F(float value) => value.ToString("0.###", CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,33 @@
+using MergeSquad.Engine.Rendering;
+using MergeSquad.Engine.Tweens;
+
+namespace MergeSquad.Game.Enemies;
+
+/// <summary>The colour getter and setter of one material, made once, so a hit flash builds no delegates of its own.</summary>
+internal sealed class MaterialColorAccess
+{
+    public MaterialColorAccess(Material material)
+    {
+        Material = material;
+        Get = () => material.Color;
+        Set = c => material.Color = c;
+    }
+
+    public Material Material { get; }
+
+    public Func<Color> Get { get; }
+
+    public Action<Color> Set { get; }
+
+    /// <summary>The last hit flash made on the material, and the colour it returns to.</summary>
+    public Sequence? Flash { get; set; }
+
+    public Color FlashRestColor { get; set; }
+
+    /// <summary>
+    /// A flash to the same colour that has not advanced yet (another hit in the same frame made it): killing it for an
+    /// identical new one would change nothing on screen.
+    /// </summary>
+    public bool HasPendingFlash(Color restColor) =>
+        Flash is { IsActive: true, HasStarted: false, IsPaused: false } && FlashRestColor == restColor;
+}

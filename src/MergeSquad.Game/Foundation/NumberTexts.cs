@@ -1,0 +1,40 @@
+using System.Globalization;
+
+namespace MergeSquad.Game.Foundation;
+
+/// <summary>
+/// Texts of small whole numbers, each made once: damage numbers and health values change on every hit of a big
+/// battle, and building a fresh string for each would feed the collector every frame.
+/// </summary>
+public static class NumberTexts
+{
+    /// <summary>Whole numbers from 0 up to (not including) this are kept.</summary>
+    public const int CachedCount = 10000;
+
+    private static readonly string?[] Plain = new string?[CachedCount];
+    private static readonly string?[] Negated = new string?[CachedCount];
+
+    /// <summary>The invariant text of the number.</summary>
+    public static string Of(int value) =>
+        (uint)value < CachedCount
+            ? Plain[value] ??= value.ToString(CultureInfo.InvariantCulture)
+            : value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>"-" followed by the invariant text of the number ("-12" for 12).</summary>
+    public static string Minus(int value) =>
+        (uint)value < CachedCount
+            ? Negated[value] ??= string.Concat("-", value.ToString(CultureInfo.InvariantCulture))
+            : string.Concat("-", value.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>The shortest invariant text of the value, as float formatting gives it ("200", "187.5").</summary>
+    public static string Of(float value)
+    {
+        // Negative zero prints as "-0", so only a positive whole value takes the shared text.
+        if (value >= 0f && value < CachedCount && !float.IsNegative(value) && value == MathF.Floor(value))
+        {
+            return Of((int)value);
+        }
+
+        return value.ToString(CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,152 @@
+using System.Text.Json;
+using MergeSquad.Desktop.Options;
+
+namespace MergeSquad.Desktop.Tests;
+
+/// <summary>The soak and monkey runs, shortened, through the real program: every invariant holds and nothing throws.</summary>
+public class ReliabilityRunTests
+{
+    private static readonly string[] FigureNames =
+    [
+        "mode", "seed", "frames", "simulatedMinutes", "wallSeconds", "missionsPlayed", "missionsWon", "exceptionsLogged",
+        "invariantViolations", "firstViolations", "peakLiveObjects", "liveObjectsAtLobby", "objectsOutsidePoolsAtLobby",
+        "managedMemoryStartBytes", "managedMemoryEndBytes", "gestures", "screenChanges", "longestScreenSeconds", "longestPauseSeconds",
+        "webPagesOpened",
+    ];
+
+    [Fact]
+    public void AShortSoakPlaysAMissionFromAFirstRunWithEveryInvariantKept()
+    {
+        using var dir = new TempFolder();
+        var r = ProgramProcess.Run(["--soak", "--minutes", "3", "--seed", "11", "--data-dir", dir.Path]);
+        var figures = Figures(r);
+
+        Assert.Equal("soak", figures.GetProperty("mode").GetString());
+        Assert.Equal(3 * 3600, figures.GetProperty("frames").GetInt32());
+        Assert.Equal(3.0, figures.GetProperty("simulatedMinutes").GetDouble());
+        Assert.True(figures.GetProperty("missionsPlayed").GetInt32() >= 1, figures.ToString());
+        Assert.True(figures.GetProperty("gestures").GetInt32() > 0, figures.ToString());
+
+        // Start-up, lobby, battle, debriefing and the lobby again.
+        Assert.True(figures.GetProperty("screenChanges").GetInt32() >= 4, figures.ToString());
+        AssertNoLeak(figures);
+    }
+
+    [Fact]
+    public void AMonkeyRunVisitsTheScreensWithEveryInvariantKeptAndReplaysUnderItsSeed()
+    {
+        using var first = new TempFolder();
+        using var second = new TempFolder();
+        var a = Figures(ProgramProcess.Run(["--monkey", "--frames", "20000", "--seed", "11", "--data-dir", first.Path]));
+        var b = Figures(ProgramProcess.Run(["--monkey", "--frames", "20000", "--seed", "11", "--data-dir", second.Path]));
+
+        Assert.Equal("monkey", a.GetProperty("mode").GetString());
+        Assert.Equal(20000, a.GetProperty("frames").GetInt32());
+        Assert.True(a.GetProperty("gestures").GetInt32() > 500, a.ToString());
+        Assert.True(a.GetProperty("screenChanges").GetInt32() >= 4, a.ToString());
+        Assert.True(a.GetProperty("missionsPlayed").GetInt32() >= 1, a.ToString());
+        AssertNoLeak(a);
+
+        // Same seed, same run: everything the game did is the same, only the machine's figures differ.
+        foreach (var name in new[] { "frames", "missionsPlayed", "missionsWon", "gestures", "screenChanges", "webPagesOpened", "peakLiveObjects", "liveObjectsAtLobby" })
+        {
+            Assert.Equal(a.GetProperty(name).GetRawText(), b.GetProperty(name).GetRawText());
+        }
+
+        // The settings panel's page buttons were tapped, and no browser was asked for.
+        Assert.True(a.GetProperty("webPagesOpened").GetInt32() > 0, a.ToString());
+        Assert.DoesNotContain("web page opened", File.ReadAllText(Path.Combine(first.Path, "mergesquad.log")), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    // A finished tutorial whose step flags are missing: recruits used to be sent to the tutorial's cells and swap
+    // their residents off the grid.
+    [InlineData("--monkey", "--frames", "20000", """{ "Tutorial": 1, "Level": -5 }""", 2)]
+    [InlineData("--soak", "--minutes", "2", """{ "Tutorial": 1, "Level": -5, "Biome": 1e30 }""", 2)]
+    // Values kept at the 32-bit limits: the bot buys the upgrade whose price is the lowest possible at once.
+    [InlineData("--soak", "--minutes", "1", """{ "Tutorial": 1, "Level": 3, "Money": 1e30, "AbilityPrice0": -1e30, "AbilityLevel0": 1e30, "CompletedLevel1": 1, "FirstStartLevel2": 1 }""", 1)]
+    public void HandEditedProgressPlaysWithEveryInvariantKept(string mode, string length, string value, string progress, int screens)
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(Path.Combine(dir.Path, "settings.json"), progress);
+
+        var figures = Figures(ProgramProcess.Run([mode, length, value, "--seed", "4", "--data-dir", dir.Path]));
+
+        Assert.True(figures.GetProperty("screenChanges").GetInt32() >= screens, figures.ToString());
+        using var saved = JsonDocument.Parse(File.ReadAllText(Path.Combine(dir.Path, "settings.json")));
+        var money = saved.RootElement.TryGetProperty("Money", out var m) ? m.GetInt32() : 0;
+        Assert.True(money >= 0, $"money {money}");
+    }
+
+    [Theory]
+    [InlineData("--soak", "--minutes", "1")]
+    [InlineData("--monkey", "--frames", "600")]
+    public void ABrokenInvariantFailsTheRunAndNamesTheFrameAndTheFault(string mode, string length, string value)
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(Path.Combine(dir.Path, "settings.json"), """{ "Money": -5, "Tutorial": 1, "Level": 2 }""");
+
+        var r = ProgramProcess.Run([mode, length, value, "--seed", "3", "--data-dir", dir.Path]);
+
+        Assert.Equal(1, r.ExitCode);
+        Assert.Contains("mergesquad: invariant broken: frame 1: money: stored money is -5", r.Stderr, StringComparison.Ordinal);
+        var figures = JsonDocument.Parse(r.Stdout.Trim()).RootElement;
+        Assert.Equal(figures.GetProperty("frames").GetInt32(), figures.GetProperty("invariantViolations").GetInt32());
+        Assert.Contains("frame 1: money: stored money is -5", figures.GetProperty("firstViolations")[0].GetString(), StringComparison.Ordinal);
+        Assert.Contains("invariant broken", File.ReadAllText(Path.Combine(dir.Path, "mergesquad.log")), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--minutes 3", "--minutes only works together with --soak")]
+    [InlineData("--soak --monkey", "--soak cannot be combined with --monkey")]
+    [InlineData("--soak --frames 10", "--soak cannot be combined with --frames")]
+    [InlineData("--soak --autoplay", "--soak cannot be combined with --autoplay")]
+    [InlineData("--monkey --bench stress", "--monkey cannot be combined with --bench")]
+    [InlineData("--monkey --bot-skill 0.5", "--monkey cannot be combined with --bot-skill")]
+    [InlineData("--monkey --mission 3", "--monkey cannot be combined with --mission")]
+    [InlineData("--soak --save-loop --headless", "--soak cannot be combined with --save-loop")]
+    [InlineData("--soak --minutes 0", "--minutes must be between 1 and 100000")]
+    [InlineData("--soak=yes", "--soak takes no value")]
+    public void ReliabilityOptionsThatCannotRunAreRefused(string line, string expected)
+    {
+        var ex = Assert.Throws<OptionsException>(() => OptionsParser.Parse(line.Split(' ')));
+        Assert.Contains(expected, ex.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ReliabilityOptionsAreReadAndListedInTheHelp()
+    {
+        var soak = OptionsParser.Parse(["--soak", "--minutes", "5", "--bot-skill", "0.4", "--seed", "9"]);
+        Assert.True(soak.Soak);
+        Assert.Equal(5, soak.Minutes);
+        Assert.Equal(0.4f, soak.BotSkill);
+        var monkey = OptionsParser.Parse(["--monkey", "--frames", "1000"]);
+        Assert.True(monkey.Monkey);
+        Assert.Equal(1000, monkey.Frames);
+        foreach (var option in new[] { "--soak", "--minutes", "--monkey" })
+        {
+            Assert.Contains(option, OptionsParser.Usage, StringComparison.Ordinal);
+        }
+    }
+
+    /// <summary>The one JSON line of a run that passed.</summary>
+    private static JsonElement Figures(ProgramProcess.Result r)
+    {
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}\n{r.Stdout}");
+        var line = Assert.Single(r.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        var figures = JsonDocument.Parse(line).RootElement.Clone();
+        Assert.Equal(FigureNames, figures.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(0, figures.GetProperty("invariantViolations").GetInt32());
+        Assert.Equal(0, figures.GetProperty("firstViolations").GetArrayLength());
+        Assert.Equal(0, figures.GetProperty("exceptionsLogged").GetInt32());
+        return figures;
+    }
+
+    /// <summary>Pools may grow to a larger crowd; everything else must be the same at every visit to the lobby.</summary>
+    private static void AssertNoLeak(JsonElement figures)
+    {
+        var outside = figures.GetProperty("objectsOutsidePoolsAtLobby").EnumerateArray().Select(e => e.GetInt32()).ToArray();
+        Assert.True(outside.Length >= 2, figures.ToString());
+        Assert.All(outside, n => Assert.Equal(outside[0], n));
+    }
+}

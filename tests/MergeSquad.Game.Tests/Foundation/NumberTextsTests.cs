@@ -1,0 +1,55 @@
+using System.Globalization;
+using MergeSquad.Game.Foundation;
+
+namespace MergeSquad.Game.Tests.Foundation;
+
+public sealed class NumberTextsTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(7)]
+    [InlineData(9999)]
+    [InlineData(10000)]
+    [InlineData(123456)]
+    [InlineData(-1)]
+    [InlineData(int.MaxValue)]
+    [InlineData(int.MinValue)]
+    public void Whole_numbers_read_as_their_invariant_text_inside_and_outside_the_kept_range(int value)
+    {
+        Assert.Equal(value.ToString(CultureInfo.InvariantCulture), NumberTexts.Of(value));
+        Assert.Equal("-" + value.ToString(CultureInfo.InvariantCulture), NumberTexts.Minus(value));
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(200f)]
+    [InlineData(187.5f)]
+    [InlineData(0.1f)]
+    [InlineData(9999f)]
+    [InlineData(9999.5f)]
+    [InlineData(10000f)]
+    [InlineData(1e7f)]
+    [InlineData(-5f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void Float_values_read_as_float_formatting_gives_them(float value) =>
+        Assert.Equal(value.ToString(CultureInfo.InvariantCulture), NumberTexts.Of(value));
+
+    [Fact]
+    public void Negative_zero_keeps_its_sign() => Assert.Equal((-0f).ToString(CultureInfo.InvariantCulture), NumberTexts.Of(-0f));
+
+    [Fact]
+    public void Every_kept_text_matches_fresh_formatting_and_is_the_same_string_each_time()
+    {
+        for (var i = 0; i < NumberTexts.CachedCount; i++)
+        {
+            var text = i.ToString(CultureInfo.InvariantCulture);
+            Assert.Equal(text, NumberTexts.Of(i));
+            Assert.Equal(((float)i).ToString(CultureInfo.InvariantCulture), NumberTexts.Of((float)i));
+            Assert.Equal("-" + text, NumberTexts.Minus(i));
+            Assert.Same(NumberTexts.Of(i), NumberTexts.Of((float)i));
+            Assert.Same(NumberTexts.Minus(i), NumberTexts.Minus(i));
+        }
+    }
+}
