@@ -21,6 +21,12 @@ public sealed class GameInvariants
     /// <summary>Violations kept in full; later ones are only counted.</summary>
     public const int KeptInFull = 20;
 
+    /// <summary>Ground distance from its cell beyond which a soldier that nobody holds counts as away.</summary>
+    public const float AwayDistance = 1f;
+
+    /// <summary>Game seconds a soldier may stay away from its cell (walking back after a swap takes well under one).</summary>
+    public const float AwaySeconds = 5f;
+
     public const string CellsRule = "cells";
     public const string ArmyRule = "army";
     public const string PoolsRule = "pools";
@@ -32,6 +38,7 @@ public sealed class GameInvariants
     private readonly List<InvariantViolation> _kept = new(KeptInFull);
     private int _frame;
     private int _foundThisCheck;
+    private readonly Dictionary<PlayerUnitScript, float> _awaySeconds = new(16);
     private int _debriefingOpenCount = -1;
     private bool _debriefingWasOpen;
 
@@ -111,6 +118,33 @@ public sealed class GameInvariants
             {
                 Report(CellsRule, $"{Name(unit)} says it is on cell {grid.IndexOf(cell)}, which holds {Name(cell.Unit)}");
             }
+            else
+            {
+                CheckStandsOnCell(squad, grid, unit, cell);
+            }
+        }
+    }
+
+    /// <summary>A soldier nobody holds walks back to its cell; one still away after a while is lost off the grid.</summary>
+    private void CheckStandsOnCell(PlayerControllerScript squad, Cells grid, PlayerUnitScript unit, Cell cell)
+    {
+        var a = unit.Transform.Position;
+        var b = cell.Transform.Position;
+        var dx = a.X - b.X;
+        var dz = a.Z - b.Z;
+        var away = dx * dx + dz * dz > AwayDistance * AwayDistance && squad.SelectedUnit != unit;
+        if (!away)
+        {
+            _awaySeconds.Remove(unit);
+            return;
+        }
+
+        var before = _awaySeconds.GetValueOrDefault(unit);
+        var now = before + _engine.Time.DeltaTime;
+        _awaySeconds[unit] = now;
+        if (before < AwaySeconds && now >= AwaySeconds)
+        {
+            Report(CellsRule, $"{Name(unit)} has stood {MathF.Sqrt(dx * dx + dz * dz).ToString("0.0", CultureInfo.InvariantCulture)} units from its cell {grid.IndexOf(cell)} for {F(AwaySeconds)} s");
         }
     }
 

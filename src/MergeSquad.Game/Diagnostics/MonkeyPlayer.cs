@@ -35,6 +35,8 @@ public sealed class MonkeyPlayer : IInputSource
     private int _dragFrames;
     private int _dragFrame = -1;
     private int _wait;
+    private int _repeats;
+    private Vector2 _repeatAt;
     private int _screen = -1;
     private int _framesOnScreen;
 
@@ -95,6 +97,15 @@ public sealed class MonkeyPlayer : IInputSource
             return;
         }
 
+        if (_repeats > 0)
+        {
+            // The same spot again on the next frames: double and triple taps.
+            _repeats--;
+            _pointer.Tap(_repeatAt);
+            Taps++;
+            return;
+        }
+
         if (_wait > 0)
         {
             _wait--;
@@ -118,6 +129,11 @@ public sealed class MonkeyPlayer : IInputSource
             _pointer.Tap(at);
             Taps++;
             ButtonTaps++;
+            if (random.Value < 0.15f)
+            {
+                _repeatAt = at;
+                _repeats = random.Range(1, 4);
+            }
         }
         else if (roll < 0.62f)
         {

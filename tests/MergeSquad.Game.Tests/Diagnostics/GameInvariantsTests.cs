@@ -56,6 +56,35 @@ public sealed class GameInvariantsTests
     }
 
     [Fact]
+    public void A_soldier_kept_away_from_its_cell_is_reported_once_it_has_been_away_for_a_while()
+    {
+        using var battle = new SquadBattle();
+        var pistol = battle.RecruitOn(4, WeaponType.Pistol);
+        var invariants = new GameInvariants(battle.Engine);
+
+        // No agent to walk it back: it stays where it was put.
+        pistol.OffCollider();
+        pistol.Transform.Position += new System.Numerics.Vector3(6f, 0f, 0f);
+        var seconds = 0f;
+        while (seconds < GameInvariants.AwaySeconds - 0.1f)
+        {
+            battle.Host.StepFrames(1);
+            seconds += battle.Engine.Time.DeltaTime;
+            Assert.True(invariants.Check() == 0, $"reported after {seconds} s");
+        }
+
+        for (var frame = 0; frame < 30 && invariants.ViolationCount == 0; frame++)
+        {
+            battle.Host.StepFrames(1);
+            invariants.Check();
+        }
+
+        var violation = Assert.Single(invariants.FirstViolations);
+        Assert.Equal(GameInvariants.CellsRule, violation.Rule);
+        Assert.Contains("has stood 6.0 units from its cell 4", violation.Detail, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_mission_played_through_the_pointer_keeps_every_rule()
     {
         using var battle = new SquadBattle();
