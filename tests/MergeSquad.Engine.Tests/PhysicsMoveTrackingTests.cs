@@ -21,6 +21,7 @@ public sealed class PhysicsMoveTrackingTests
         ReparentKeepingLocalPose,
         TakeToRoot,
         ResizeShape,
+        GrowGiantOrShrink,
         MoveShapeCentre,
         SwitchColliderOff,
         SwitchParentOff,
@@ -179,6 +180,10 @@ public sealed class PhysicsMoveTrackingTests
                     break;
                 case Change.ResizeShape:
                     Resize(c);
+                    break;
+                case Change.GrowGiantOrShrink:
+                    // Giants cover more cells than the grid lists a collider in, and go to its separate list.
+                    t.LocalScale = t.LocalScale.X > 5f ? Vector3.One : new Vector3(Random.Range(20f, 40f));
                     break;
                 case Change.MoveShapeCentre:
                     c.Center = Point(2f);

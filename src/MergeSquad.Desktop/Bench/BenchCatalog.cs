@@ -10,6 +10,8 @@ internal static class BenchCatalog
         ["render-units"] = () => new SceneBench("render-units", TestScenes.UnitsScene.Build, $"\"units\":{TestScenes.UnitsScene.DefaultCount},"),
         ["render-showcase"] = () => new SceneBench("render-showcase", TestScenes.ShowcaseScene.Build),
         ["stress"] = () => new StressBench(),
+        ["render"] = () => new RenderBench(),
+        ["render-mission"] = () => new MissionRenderBench(),
     };
 
     public static IBench Create(string name) =>

@@ -4,6 +4,7 @@ using MergeSquad.Desktop.Services;
 using MergeSquad.Desktop.TestScenes;
 using MergeSquad.Engine;
 using MergeSquad.Engine.Services;
+using MergeSquad.Engine.Settings;
 using MergeSquad.Game;
 using MergeSquad.Game.Autoplay;
 using MergeSquad.Game.Content;
@@ -48,7 +49,8 @@ internal sealed class GameSession : IDisposable
     /// <summary>True once the bot has seen as many debriefings as --missions asked for.</summary>
     public bool MissionsDone => Bot is not null && Options.Missions is { } wanted && Bot.Recorder.Debriefings >= wanted;
 
-    public static GameSession Create(ProgramOptions options, int screenWidth, int screenHeight, TextWriter console)
+    /// <param name="inMemory">Keep progress in memory only (the benches), so a run never touches the player's progress.</param>
+    public static GameSession Create(ProgramOptions options, int screenWidth, int screenHeight, TextWriter console, bool inMemory = false)
     {
         var folder = DataFolder.FromOptions(options.DataDir);
         folder.Create();
@@ -66,7 +68,7 @@ internal sealed class GameSession : IDisposable
             AnalyticsB = analytics,
             Social = new DesktopSocialService(log),
         };
-        var settings = SettingsStoreFactory.Open(folder.SettingsFile, log);
+        ISettingsStore settings = inMemory ? new MemorySettingsStore() : SettingsStoreFactory.Open(folder.SettingsFile, log);
         if (options.ResetProgress)
         {
             settings.DeleteAll();

@@ -52,8 +52,8 @@ internal sealed class CustomMeshCache : IDisposable
         _evict.Clear();
     }
 
-    /// <summary>The batch to add this frame's instances of the mesh to.</summary>
-    public InstanceBatch BatchFor(EngineMesh mesh)
+    /// <summary>The batch to add this frame's instance of the mesh to; null when it cannot show (off screen, or nothing to draw).</summary>
+    public InstanceBatch? BatchFor(EngineMesh mesh, in Matrix4x4 world, in ViewFrustum view)
     {
         if (!_entries.TryGetValue(mesh, out var entry))
         {
@@ -64,6 +64,11 @@ internal sealed class CustomMeshCache : IDisposable
         if (entry.Version != mesh.Version || !entry.Uploaded)
         {
             Refresh(entry, mesh);
+        }
+
+        if (!entry.Uploaded || !view.Intersects(world, entry.Centre, entry.Radius))
+        {
+            return null;
         }
 
         if (entry.LastFrame != _frame)
@@ -135,11 +140,14 @@ internal sealed class CustomMeshCache : IDisposable
                 Raylib.UpdateMeshBuffer(entry.Gpu, 6, idx, triangles.Length * sizeof(ushort), 0);
             }
 
+            (entry.Centre, entry.Radius) = LowPolyMeshes.Bounds(mesh.Vertices);
+
             return;
         }
 
         entry.Unload();
         entry.Gpu = GpuMesh.Upload(mesh.Vertices, mesh.Normals, indices);
+        (entry.Centre, entry.Radius) = LowPolyMeshes.Bounds(mesh.Vertices);
         entry.Uploaded = true;
         entry.VertexCount = mesh.VertexCount;
         entry.IndexCount = triangles.Length;
@@ -158,6 +166,11 @@ internal sealed class CustomMeshCache : IDisposable
         public int IndexCount;
 
         public int LastFrame = -1;
+
+        /// <summary>Bounding sphere of the mesh in its own space, for leaving it out when off screen.</summary>
+        public Vector3 Centre;
+
+        public float Radius;
 
         public InstanceBatch Batch { get; } = new();
 

@@ -10,29 +10,40 @@ namespace MergeSquad.Desktop.Rendering;
 /// </summary>
 internal sealed class InstancingShader : IDisposable
 {
+    // Lighting is worked out per vertex: the shapes are low-poly and mostly flat-shaded, so per-pixel lighting
+    // would look the same while the software rasteriser pays for it at every covered pixel.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in mat4 instanceTransform;
         uniform mat4 mvp;
+        uniform vec3 lightDirection;
         out vec4 fragColor;
-        out vec3 fragNormal;
-        out float fragUnlit;
         void main()
         {
             mat4 m = instanceTransform;
             float code = m[3][3];
             float unlit = code >= 3.5 ? 1.0 : 0.0;
-            fragColor = vec4(m[0][3], m[1][3], m[2][3], code - (unlit > 0.5 ? 4.0 : 2.0));
-            fragUnlit = unlit;
+            vec4 color = vec4(m[0][3], m[1][3], m[2][3], code - (unlit > 0.5 ? 4.0 : 2.0));
             m[0][3] = 0.0;
             m[1][3] = 0.0;
             m[2][3] = 0.0;
             m[3][3] = 1.0;
-            mat3 linear = mat3(m);
-            float det = determinant(linear);
-            fragNormal = abs(det) > 1e-12 ? transpose(inverse(linear)) * vertexNormal : vertexNormal;
+            // Normals go through the cofactor matrix: the inverse transpose up to a factor, which normalising
+            // removes (its sign is the determinant's), so no matrix inverse per vertex.
+            vec3 a = m[0].xyz;
+            vec3 b = m[1].xyz;
+            vec3 c = m[2].xyz;
+            vec3 bc = cross(b, c);
+            float det = dot(a, bc);
+            vec3 n = mat3(bc, cross(c, a), cross(a, b)) * vertexNormal * (det < 0.0 ? -1.0 : 1.0);
+            float len = length(n);
+            n = len > 1e-12 ? n / len : vertexNormal;
+            float direct = max(dot(n, -lightDirection), 0.0);
+            float sky = 0.5 + 0.5 * n.y;
+            vec3 lit = color.rgb * (0.38 + 0.22 * sky + 0.55 * direct);
+            fragColor = vec4(mix(lit, color.rgb, unlit), color.a);
             gl_Position = mvp * m * vec4(vertexPosition, 1.0);
         }
         """;
@@ -40,17 +51,10 @@ internal sealed class InstancingShader : IDisposable
     private const string FragmentSource = """
         #version 330
         in vec4 fragColor;
-        in vec3 fragNormal;
-        in float fragUnlit;
-        uniform vec3 lightDirection;
         out vec4 finalColor;
         void main()
         {
-            vec3 n = normalize(fragNormal);
-            float direct = max(dot(n, -lightDirection), 0.0);
-            float sky = 0.5 + 0.5 * n.y;
-            vec3 lit = fragColor.rgb * (0.38 + 0.22 * sky + 0.55 * direct);
-            finalColor = vec4(mix(lit, fragColor.rgb, fragUnlit), fragColor.a);
+            finalColor = fragColor;
         }
         """;
 

@@ -32,6 +32,38 @@ internal static class LowPolyMeshes
             Indices.Add((ushort)c);
         }
 
+        /// <summary>
+        /// The same triangles with corners of equal position and normal shared. Rounds list their seam and each
+        /// pole once per side; a software renderer shades every listed vertex, so the copies cost for nothing.
+        /// </summary>
+        public Builder Welded()
+        {
+            var welded = new Builder();
+            var shared = new Dictionary<(int, int, int, int, int, int), int>();
+            var remap = new int[Positions.Count];
+            for (var i = 0; i < Positions.Count; i++)
+            {
+                var key = (Quantize(Positions[i].X), Quantize(Positions[i].Y), Quantize(Positions[i].Z),
+                    Quantize(Normals[i].X), Quantize(Normals[i].Y), Quantize(Normals[i].Z));
+                if (!shared.TryGetValue(key, out var index))
+                {
+                    index = welded.Add(Positions[i], Normals[i]);
+                    shared[key] = index;
+                }
+
+                remap[i] = index;
+            }
+
+            for (var i = 0; i < Indices.Count; i += 3)
+            {
+                welded.Triangle(remap[Indices[i]], remap[Indices[i + 1]], remap[Indices[i + 2]]);
+            }
+
+            return welded;
+        }
+
+        private static int Quantize(float v) => (int)MathF.Round(v * 1e4f);
+
         /// <summary>A flat quad a-b-c-d counter-clockwise seen from outside.</summary>
         public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
         {
@@ -43,6 +75,32 @@ internal static class LowPolyMeshes
             Triangle(i, i + 1, i + 2);
             Triangle(i, i + 2, i + 3);
         }
+    }
+
+    /// <summary>A sphere around the points: the middle of their box and the farthest point from it.</summary>
+    public static (Vector3 Centre, float Radius) Bounds(ReadOnlySpan<Vector3> points)
+    {
+        if (points.IsEmpty)
+        {
+            return (Vector3.Zero, 0f);
+        }
+
+        var min = points[0];
+        var max = points[0];
+        foreach (var p in points)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+
+        var centre = (min + max) * 0.5f;
+        var radius = 0f;
+        foreach (var p in points)
+        {
+            radius = MathF.Max(radius, Vector3.DistanceSquared(p, centre));
+        }
+
+        return (centre, MathF.Sqrt(radius));
     }
 
     /// <summary>1×1×1 centred.</summary>
@@ -70,10 +128,10 @@ internal static class LowPolyMeshes
     }
 
     /// <summary>Diameter 1, centred.</summary>
-    public static Builder Sphere() => Round(0.5f, 0f, 3, Sides);
+    public static Builder Sphere() => Round(0.5f, 0f, 3, Sides).Welded();
 
     /// <summary>Diameter 1, 2 tall (caps included), centred.</summary>
-    public static Builder Capsule() => Round(0.5f, 0.5f, 2, Sides);
+    public static Builder Capsule() => Round(0.5f, 0.5f, 2, Sides).Welded();
 
     /// <summary>Diameter 1, 2 tall, centred, with flat caps.</summary>
     public static Builder Cylinder()
@@ -99,7 +157,7 @@ internal static class LowPolyMeshes
 
         Cap(b, h, r, up: true);
         Cap(b, -h, r, up: false);
-        return b;
+        return b.Welded();
     }
 
     private static void Cap(Builder b, float y, float r, bool up)

@@ -17,6 +17,7 @@ internal sealed class WorldRenderer : IDisposable
 {
     private readonly InstancingShader _shader = new();
     private readonly Raylib_cs.Mesh[] _shapes;
+    private readonly float[] _shapeRadii;
     private readonly InstanceBatch[] _opaque;
     private readonly InstanceBatch[] _transparent;
     private readonly CustomMeshCache _custom = new();
@@ -38,6 +39,12 @@ internal sealed class WorldRenderer : IDisposable
             GpuMesh.Upload(LowPolyMeshes.Cylinder()),
             GpuMesh.Upload(LowPolyMeshes.Plane()),
         ];
+        _shapeRadii = new float[_shapes.Length];
+        for (var i = 0; i < _shapes.Length; i++)
+        {
+            _shapeRadii[i] = ShapeRadius(_shapes[i]);
+        }
+
         _opaque = new InstanceBatch[_shapes.Length];
         _transparent = new InstanceBatch[_shapes.Length];
         for (var i = 0; i < _shapes.Length; i++)
@@ -47,25 +54,41 @@ internal sealed class WorldRenderer : IDisposable
         }
     }
 
-    /// <summary>Instances drawn last frame (for the bench figures).</summary>
+    /// <summary>The unit shapes are centred on their origin: the farthest vertex bounds them.</summary>
+    private static unsafe float ShapeRadius(Raylib_cs.Mesh mesh)
+    {
+        var vertices = new ReadOnlySpan<Vector3>(mesh.Vertices, mesh.VertexCount);
+        var radius = 0f;
+        foreach (var v in vertices)
+        {
+            radius = MathF.Max(radius, v.Length());
+        }
+
+        return radius;
+    }
+
+    /// <summary>Instances drawn last frame, after leaving out those off screen (for the bench figures).</summary>
     public int InstancesDrawn { get; private set; }
 
     public void Draw(GameEngine engine, EngineCamera camera)
     {
         var presentation = engine.Presentation;
         _poses.Prepare(presentation);
-        Gather(presentation.MeshRenderers);
+        Gather(presentation.MeshRenderers, ViewFrustum.Of(camera));
 
         var rayCamera = LeftHanded.ToRaylib(camera);
         Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
         Raylib.BeginMode3D(rayCamera);
 
         LeftHanded.Begin();
+        // Solid shapes overwrite what is behind them: blending would only read the screen back for nothing.
+        Rlgl.DisableColorBlend();
         for (var i = 0; i < _shapes.Length; i++)
         {
             _opaque[i].Draw(_shapes[i], _shader.Material);
         }
 
+        Rlgl.EnableColorBlend();
         _custom.Draw(_shader.Material);
 
         // See-through parts after the solid ones, without hiding what lies behind them.
@@ -108,7 +131,7 @@ internal sealed class WorldRenderer : IDisposable
         _shader.Dispose();
     }
 
-    private void Gather(ComponentSet<MeshRenderer> renderers)
+    private void Gather(ComponentSet<MeshRenderer> renderers, in ViewFrustum view)
     {
         for (var i = 0; i < _shapes.Length; i++)
         {
@@ -129,20 +152,25 @@ internal sealed class WorldRenderer : IDisposable
             }
 
             var world = _poses.Apply(r.Transform, r.ShapeToWorldMatrix);
-            var packed = InstancingShader.Pack(world, color, material.Unlit);
-            count++;
             if (r.Shape == MeshShape.Custom)
             {
-                if (r.Mesh is { } mesh)
+                if (r.Mesh is { } mesh && _custom.BatchFor(mesh, world, view) is { } batch)
                 {
-                    _custom.BatchFor(mesh).Add(packed);
+                    batch.Add(InstancingShader.Pack(world, color, material.Unlit));
+                    count++;
                 }
 
                 continue;
             }
 
             var slot = (int)r.Shape;
-            (color.A < 0.99f ? _transparent : _opaque)[slot].Add(packed);
+            if (!view.Intersects(world, Vector3.Zero, _shapeRadii[slot]))
+            {
+                continue;
+            }
+
+            (color.A < 0.99f ? _transparent : _opaque)[slot].Add(InstancingShader.Pack(world, color, material.Unlit));
+            count++;
         }
 
         InstancesDrawn = count;

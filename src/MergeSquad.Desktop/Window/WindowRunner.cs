@@ -15,6 +15,9 @@ internal sealed class WindowRunner
 
     private const int DefaultFrameRate = 60;
 
+    /// <summary>Frame timings reserved before a bench starts; a longer bench grows the storage once in a while.</summary>
+    private const int MaxReservedFrames = 60 * 60 * 10;
+
     private readonly ProgramOptions _options;
     private readonly TextWriter _stdout;
     private readonly TextWriter _stderr;
@@ -31,7 +34,7 @@ internal sealed class WindowRunner
 
     public int Run()
     {
-        using var session = GameSession.Create(_options, ProgramOptions.DefaultWindowWidth, ProgramOptions.DefaultWindowHeight, _stderr);
+        using var session = GameSession.Create(_options, ProgramOptions.DefaultWindowWidth, ProgramOptions.DefaultWindowHeight, _stderr, inMemory: Bench is not null);
         var log = session.Log;
         var placementStore = new WindowPlacementStore(session.Folder.WindowStateFile, log);
         var remembered = _options.Window is null && Bench is null ? placementStore.Load() : null;
@@ -89,6 +92,7 @@ internal sealed class WindowRunner
         engine.Input.Source = new RaylibInputSource();
         engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         TestScenes.TestScene? testScene = null;
+        Bench?.Configure(_options);
         Bench?.Build(engine);
         if (Bench is null)
         {
@@ -105,12 +109,12 @@ internal sealed class WindowRunner
         var limit = Bench?.Frames ?? _options.Frames ?? int.MaxValue;
         var lastWindowed = CurrentPlacement();
         var exitCode = 0;
-        var clock = new Stopwatch();
-        long allocatedAtStart = 0;
-        var benchStartFrame = Bench?.WarmUpFrames ?? 0;
+        var times = Bench is null ? null : new FrameTimes(Math.Min(Bench.Frames, MaxReservedFrames));
+        long allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
         using var stop = new StopSignal();
         while (!Raylib.WindowShouldClose() && !stop.Requested && !session.MissionsDone)
         {
+            times?.BeginFrame();
             var fps = Bench is not null ? 0 : _options.Fps ?? (engine.Time.TargetFrameRate > 0 ? engine.Time.TargetFrameRate : DefaultFrameRate);
             if (fps != appliedFps)
             {
@@ -126,19 +130,15 @@ internal sealed class WindowRunner
 
             engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             // The first frame reports the time spent opening the window: start the game from zero instead.
-            var dt = frames == 0 ? 0f : MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
+            var dt = frames == 0 ? 0f : Bench?.StepSeconds ?? MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
             testScene?.BeforeFrame?.Invoke(engine, frames + 1);
             engine.Step(dt);
+            times?.UpdateDone();
 
             Raylib.BeginDrawing();
             frame.Draw();
+            times?.DrawDone();
             frames++;
-            if (frames == benchStartFrame)
-            {
-                clock.Restart();
-                allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
-            }
-
             if (frames >= limit && _options.Screenshot is { } shot)
             {
                 if (ScreenCapture.SavePng(shot))
@@ -153,18 +153,32 @@ internal sealed class WindowRunner
             }
 
             Raylib.EndDrawing();
+            if (times is not null)
+            {
+                var counted = Bench!.IsCounting(engine, frames);
+                times.EndFrame(counted);
+                if (!counted)
+                {
+                    // Allocation is measured over the counted frames only.
+                    allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+                }
+
+                if (Bench.IsFinished(engine, times.Count))
+                {
+                    break;
+                }
+            }
+
             if (frames >= limit)
             {
                 break;
             }
         }
 
-        if (Bench is not null)
+        if (Bench is not null && times is not null)
         {
-            clock.Stop();
-            var measured = frames - benchStartFrame;
-            var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
-            Bench.Report(_stdout, new FrameFigures(measured, clock.Elapsed.TotalSeconds, allocated, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            var allocated = times.Count > 0 ? GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart : 0;
+            Bench.Report(_stdout, new FrameFigures(times.Count, times.TotalSeconds, allocated, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), times));
         }
         else
         {

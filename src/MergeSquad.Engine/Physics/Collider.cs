@@ -77,11 +77,25 @@ public abstract class Collider : Component
     /// <summary>The shape in world space now, following the object's transform.</summary>
     public abstract WorldShape ComputeWorldShape();
 
-    /// <summary>Number of the grid placement that lists the collider now; 0 while unlisted. Older entries are stale.</summary>
+    /// <summary>Number of the last grid placement (0 while unlisted), so one refresh places a collider once.</summary>
     internal int Placement { get; set; }
 
-    /// <summary>Grid cells the current placement takes.</summary>
-    internal int PlacedCells { get; set; }
+    // Where the grid lists the collider: its run of entry slots, the cells in them, and its place among the oversized.
+    internal int GridSlotStart { get; set; }
+
+    internal int GridSlotCapacity { get; set; }
+
+    internal int GridCellCount { get; set; }
+
+    internal int GridX0 { get; set; }
+
+    internal int GridZ0 { get; set; }
+
+    internal int GridX1 { get; set; }
+
+    internal int GridZ1 { get; set; }
+
+    internal int OversizedIndex { get; set; } = -1;
 
     /// <summary>A shape setting, the trigger flag or the layer changed: the index places the collider again before the next query.</summary>
     protected internal void ShapeChanged()

@@ -28,8 +28,7 @@ public sealed class PhysicsWorld
     private readonly List<Transform> _moved = new(256);
     private readonly SpatialGrid _grid = new(DefaultCellSize);
 
-    // Entries of current placements; the rest of the grid's entries are stale and go at the next rebuild.
-    private int _liveEntries;
+    // Placements since the last rebuild; a rebuild now and then also shrinks the occupied cell range again.
     private int _lastPlacement;
     private int _stamp;
     private int _contactMark;
@@ -292,10 +291,10 @@ public sealed class PhysicsWorld
         _events.Clear();
     }
 
-    /// <summary>Places again whatever moved or changed shape since it was placed; old entries go stale.</summary>
+    /// <summary>Places again whatever moved or changed shape since it was placed.</summary>
     private void EnsureFresh()
     {
-        if (_grid.EntryCount > 2 * _liveEntries + 1024)
+        if (_grid.SlotCount > 2 * _grid.LiveCount + 1024 || _lastPlacement > 16 * _colliders.Count + 4096)
         {
             Refresh();
             return;
@@ -377,31 +376,32 @@ public sealed class PhysicsWorld
 
         _moved.Clear();
         _grid.Clear();
-        _liveEntries = 0;
 
         // The grid is empty and unlisted colliders hold 0, so numbering starts afresh and never overflows.
         _lastPlacement = 0;
         for (var i = 0; i < _colliders.Count; i++)
         {
-            _colliders[i].PlacedCells = 0;
-            Place(_colliders[i]);
+            var c = _colliders[i];
+            c.GridSlotCapacity = 0;
+            c.GridCellCount = 0;
+            c.OversizedIndex = -1;
+            Place(c);
         }
     }
 
     private void Place(Collider c)
     {
-        _liveEntries -= c.PlacedCells;
         c.Placement = ++_lastPlacement;
         var shape = c.ComputeWorldShape();
         c.CachedShape = shape;
-        c.PlacedCells = _grid.Insert(c, Widen(shape.GroundBounds));
-        _liveEntries += c.PlacedCells;
+        _grid.Place(c, Widen(shape.GroundBounds));
     }
 
     private void Unplace(Collider c)
     {
-        _liveEntries -= c.PlacedCells;
-        c.PlacedCells = 0;
+        // Its slots go free for good: the next rebuild takes them back.
+        _grid.Remove(c);
+        c.GridSlotCapacity = 0;
         c.Placement = 0;
     }
 

@@ -2,10 +2,10 @@ namespace MergeSquad.Engine.Physics;
 
 /// <summary>
 /// A hashed uniform grid over the ground plane. Each collider is listed in every cell its footprint covers;
-/// colliders covering too many cells sit in a separate list that every query scans. A collider placed again
-/// leaves its old entries behind: each entry carries the placement number it was made by, and only entries
-/// of the collider's current placement count. Storage grows by doubling and is reused, so a rebuild
-/// allocates nothing once warm.
+/// colliders covering too many cells sit in a separate list that every query scans. Cell lists are doubly
+/// linked, so placing a collider again takes its old entries out at once (and reuses their slots) and a query
+/// only ever meets current entries. Storage grows by doubling and is reused, so a rebuild allocates nothing
+/// once warm.
 /// </summary>
 internal sealed class SpatialGrid
 {
@@ -13,11 +13,11 @@ internal sealed class SpatialGrid
     private const int MaxCellsPerCollider = 64;
 
     private readonly int[] _heads = new int[BucketCount];
-    private Entry[] _oversized = new Entry[16];
+    private Collider[] _oversized = new Collider[16];
     private int _oversizedCount;
     // Struct entries: storing a collider into a struct field skips the array-covariance check of Collider[].
     private Entry[] _entries = new Entry[1024];
-    private int _entryCount;
+    private int _slotCount;
     private float _cellSize;
     private float _inverseCellSize;
 
@@ -42,7 +42,7 @@ internal sealed class SpatialGrid
         }
     }
 
-    /// <summary>Cells holding anything, as an inclusive range (empty when MinCellX &gt; MaxCellX).</summary>
+    /// <summary>Cells that held anything since the last clear, as an inclusive range (empty when MinCellX &gt; MaxCellX).</summary>
     public int MinCellX { get; private set; }
 
     public int MaxCellX { get; private set; }
@@ -53,29 +53,37 @@ internal sealed class SpatialGrid
 
     public bool IsEmpty => MinCellX > MaxCellX;
 
-    /// <summary>Entries stored, stale ones included.</summary>
-    public int EntryCount => _entryCount + _oversizedCount;
+    /// <summary>Entry slots handed out since the last clear, free ones included.</summary>
+    public int SlotCount => _slotCount;
 
+    /// <summary>Entries listed now (an oversized collider counts one).</summary>
+    public int LiveCount { get; private set; }
+
+    /// <summary>Forgets every collider; each must have <see cref="Collider.GridSlotCapacity"/> reset before it is placed again.</summary>
     public void Clear()
     {
         Array.Fill(_heads, -1);
-        Array.Clear(_entries, 0, _entryCount);
+        Array.Clear(_entries, 0, _slotCount);
         Array.Clear(_oversized, 0, _oversizedCount);
-        _entryCount = 0;
+        _slotCount = 0;
         _oversizedCount = 0;
+        LiveCount = 0;
         MinCellX = MinCellZ = int.MaxValue;
         MaxCellX = MaxCellZ = int.MinValue;
     }
 
     public int CellOf(float coordinate) => (int)MathF.Floor(Math.Clamp(coordinate * _inverseCellSize, -1e9f, 1e9f));
 
-    /// <summary>Lists the collider under its current placement number and returns how many entries that took.</summary>
-    public int Insert(Collider collider, GroundRect bounds)
+    /// <summary>Lists the collider where its footprint is now, in place of wherever it was listed before.</summary>
+    public void Place(Collider collider, GroundRect bounds)
     {
+        var layerBit = 1 << collider.Layer;
+        var isTrigger = collider.IsTrigger;
         if (!float.IsFinite(bounds.MinX) || !float.IsFinite(bounds.MaxX) || !float.IsFinite(bounds.MinZ) || !float.IsFinite(bounds.MaxZ))
         {
             // A broken pose has no cell; queries still look at it and the exact test decides.
-            return AddOversized(collider);
+            PlaceOversized(collider);
+            return;
         }
 
         var x0 = CellOf(bounds.MinX);
@@ -85,55 +93,117 @@ internal sealed class SpatialGrid
         var cells = ((long)x1 - x0 + 1) * ((long)z1 - z0 + 1);
         if (cells > MaxCellsPerCollider)
         {
-            return AddOversized(collider);
+            PlaceOversized(collider);
+            return;
+        }
+
+        if (collider.GridCellCount > 0 && collider.GridX0 == x0 && collider.GridZ0 == z0 && collider.GridX1 == x1 && collider.GridZ1 == z1)
+        {
+            // Still in the same cells (the usual case for a walker): only what the entries carry may change.
+            for (var s = collider.GridSlotStart; s < collider.GridSlotStart + collider.GridCellCount; s++)
+            {
+                _entries[s].LayerBit = layerBit;
+                _entries[s].IsTrigger = isTrigger;
+            }
+
+            return;
+        }
+
+        Remove(collider);
+        var count = (int)cells;
+        if (collider.GridSlotCapacity < count)
+        {
+            while (_slotCount + count > _entries.Length)
+            {
+                Array.Resize(ref _entries, _entries.Length * 2);
+            }
+
+            collider.GridSlotStart = _slotCount;
+            collider.GridSlotCapacity = count;
+            _slotCount += count;
         }
 
         MinCellX = Math.Min(MinCellX, x0);
         MaxCellX = Math.Max(MaxCellX, x1);
         MinCellZ = Math.Min(MinCellZ, z0);
         MaxCellZ = Math.Max(MaxCellZ, z1);
+        var slot = collider.GridSlotStart;
         for (var cz = z0; cz <= z1; cz++)
         {
             for (var cx = x0; cx <= x1; cx++)
             {
-                if (_entryCount == _entries.Length)
+                var bucket = Bucket(cx, cz);
+                ref var entry = ref _entries[slot];
+                entry.Collider = collider;
+                entry.LayerBit = layerBit;
+                entry.IsTrigger = isTrigger;
+                entry.Bucket = bucket;
+                entry.Prev = -1;
+                entry.Next = _heads[bucket];
+                if (entry.Next >= 0)
                 {
-                    Array.Resize(ref _entries, _entryCount * 2);
+                    _entries[entry.Next].Prev = slot;
                 }
 
-                var bucket = Bucket(cx, cz);
-                ref var entry = ref _entries[_entryCount];
-                entry.Collider = collider;
-                entry.Placement = collider.Placement;
-                entry.LayerBit = 1 << collider.Layer;
-                entry.IsTrigger = collider.IsTrigger;
-                entry.Next = _heads[bucket];
-                _heads[bucket] = _entryCount;
-                _entryCount++;
+                _heads[bucket] = slot;
+                slot++;
             }
         }
 
-        return (int)cells;
+        collider.GridCellCount = count;
+        collider.GridX0 = x0;
+        collider.GridZ0 = z0;
+        collider.GridX1 = x1;
+        collider.GridZ1 = z1;
+        LiveCount += count;
     }
 
-    private int AddOversized(Collider collider)
+    /// <summary>Takes the collider out of every cell list; its slots stay reserved for its next placement.</summary>
+    public void Remove(Collider collider)
     {
-        if (_oversizedCount == _oversized.Length)
+        if (collider.OversizedIndex >= 0)
         {
-            Array.Resize(ref _oversized, _oversizedCount * 2);
+            var index = collider.OversizedIndex;
+            var last = --_oversizedCount;
+            if (index != last)
+            {
+                _oversized[index] = _oversized[last];
+                _oversized[index].OversizedIndex = index;
+            }
+
+            _oversized[last] = null!;
+            collider.OversizedIndex = -1;
+            LiveCount--;
         }
 
-        ref var entry = ref _oversized[_oversizedCount++];
-        entry.Collider = collider;
-        entry.Placement = collider.Placement;
-        entry.LayerBit = 1 << collider.Layer;
-        entry.IsTrigger = collider.IsTrigger;
-        return 1;
+        var end = collider.GridSlotStart + collider.GridCellCount;
+        for (var s = collider.GridSlotStart; s < end; s++)
+        {
+            ref var entry = ref _entries[s];
+            if (entry.Prev >= 0)
+            {
+                _entries[entry.Prev].Next = entry.Next;
+            }
+            else
+            {
+                _heads[entry.Bucket] = entry.Next;
+            }
+
+            if (entry.Next >= 0)
+            {
+                _entries[entry.Next].Prev = entry.Prev;
+            }
+
+            entry.Collider = null!;
+        }
+
+        LiveCount -= collider.GridCellCount;
+        collider.GridCellCount = 0;
     }
 
     /// <summary>
-    /// Adds the colliders currently listed in one cell (and any sharing its bucket) on the layer mask and not yet
-    /// stamped; triggers only when asked. The filter reads the entry, so colliders it leaves out are not touched.
+    /// Adds the colliders listed in one cell (and any sharing its bucket) on the layer mask and not yet stamped;
+    /// triggers only when asked. The filter reads the entry, so colliders it leaves out are not touched.
     /// </summary>
     public void GatherCell(int cx, int cz, List<Collider> results, int stamp, int layerMask, bool includeTriggers)
     {
@@ -147,7 +217,7 @@ internal sealed class SpatialGrid
             }
 
             var c = entry.Collider;
-            if (c.Placement == entry.Placement && c.QueryStamp != stamp)
+            if (c.QueryStamp != stamp)
             {
                 c.QueryStamp = stamp;
                 results.Add(c);
@@ -159,14 +229,8 @@ internal sealed class SpatialGrid
     {
         for (var i = 0; i < _oversizedCount; i++)
         {
-            ref var entry = ref _oversized[i];
-            if ((entry.LayerBit & layerMask) == 0 || (entry.IsTrigger && !includeTriggers))
-            {
-                continue;
-            }
-
-            var c = entry.Collider;
-            if (c.Placement == entry.Placement && c.QueryStamp != stamp)
+            var c = _oversized[i];
+            if (((layerMask >> c.Layer) & 1) != 0 && (includeTriggers || !c.IsTrigger) && c.QueryStamp != stamp)
             {
                 c.QueryStamp = stamp;
                 results.Add(c);
@@ -184,11 +248,30 @@ internal sealed class SpatialGrid
         return x1 < x0 || z1 < z0 ? 0 : ((long)x1 - x0 + 1) * ((long)z1 - z0 + 1);
     }
 
+    private void PlaceOversized(Collider collider)
+    {
+        if (collider.OversizedIndex >= 0)
+        {
+            return;
+        }
+
+        Remove(collider);
+        if (_oversizedCount == _oversized.Length)
+        {
+            Array.Resize(ref _oversized, _oversizedCount * 2);
+        }
+
+        collider.OversizedIndex = _oversizedCount;
+        _oversized[_oversizedCount++] = collider;
+        LiveCount++;
+    }
+
     private struct Entry
     {
         public Collider Collider;
-        public int Placement;
         public int Next;
+        public int Prev;
+        public int Bucket;
         public int LayerBit;
         public bool IsTrigger;
     }

@@ -1,0 +1,82 @@
+using System.Text.Json;
+
+namespace MergeSquad.Desktop.Tests;
+
+public class RenderBenchTests
+{
+    private const int Frames = 40;
+
+    [Theory]
+    [InlineData("render")]
+    [InlineData("render-mission")]
+    public void WindowedBattleBenchPrintsFrameRateAndFrameTimesOfTheCountedFrames(string bench)
+    {
+        ProgramProcess.RequireDisplay();
+        using var dir = new TempFolder();
+        var r = ProgramProcess.Run(["--bench", bench, "--frames", Frames.ToString(), "--seed", "4", "--window", "540x960", "--data-dir", dir.Path], timeoutSeconds: 240);
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        var json = JsonDocument.Parse(r.Stdout.Trim()).RootElement;
+        Assert.Equal(bench, json.GetProperty("bench").GetString());
+        Assert.Equal(4, json.GetProperty("seed").GetInt32());
+        Assert.Equal(Frames, json.GetProperty("frames").GetInt32());
+        Assert.Equal((540, 960), (json.GetProperty("width").GetInt32(), json.GetProperty("height").GetInt32()));
+        Assert.Equal(0, json.GetProperty("exceptionsLogged").GetInt32());
+
+        var seconds = json.GetProperty("seconds").GetDouble();
+        Assert.True(seconds > 0, json.ToString());
+        Assert.Equal(Frames / seconds, json.GetProperty("fps").GetDouble(), 0.2);
+        var frame = Summary(json, "frameMs");
+        Assert.Equal(seconds * 1000 / Frames, frame.Mean, 0.05 * frame.Mean + 0.01);
+        var over = json.GetProperty("framesOverBudget").GetInt32();
+        Assert.InRange(over, 0, Frames);
+        if (frame.Median > 1000.0 / 60)
+        {
+            Assert.True(over >= Frames / 2, json.ToString());
+        }
+
+        // The parts of a frame fit inside it.
+        var parts = Summary(json, "updateMs").Mean + Summary(json, "drawMs").Mean + Summary(json, "presentMs").Mean;
+        Assert.True(parts <= frame.Mean + 0.01 && parts > 0, json.ToString());
+
+        // Frames were really drawn: the battle had soldiers or zombies on screen.
+        Assert.True(json.GetProperty("meshRenderersMax").GetInt32() > 0, json.ToString());
+    }
+
+    [Fact]
+    public void StressBattleBenchDrawsTheFullSquadAgainstTheWholeCrowd()
+    {
+        ProgramProcess.RequireDisplay();
+        using var dir = new TempFolder();
+        var r = ProgramProcess.Run(["--bench", "render", "--frames", Frames.ToString(), "--data-dir", dir.Path], timeoutSeconds: 240);
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        var json = JsonDocument.Parse(r.Stdout.Trim()).RootElement;
+        Assert.Equal(15, json.GetProperty("soldiers").GetInt32());
+        Assert.True(json.GetProperty("livingEnemiesMean").GetDouble() >= 570, json.ToString());
+        // Every zombie and soldier is several shapes.
+        Assert.True(json.GetProperty("meshRenderersMax").GetInt32() >= 2 * 600, json.ToString());
+    }
+
+    [Theory]
+    [InlineData("render")]
+    [InlineData("render-mission")]
+    public void BenchLeavesThePlayersProgressAlone(string bench)
+    {
+        ProgramProcess.RequireDisplay();
+        using var dir = new TempFolder();
+        var settings = dir.File("settings.json");
+        const string progress = "{\n  \"Level\": 7,\n  \"Money\": 1234\n}";
+        File.WriteAllText(settings, progress);
+        var r = ProgramProcess.Run(["--bench", bench, "--frames", "5", "--data-dir", dir.Path], timeoutSeconds: 240);
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.Equal(progress, File.ReadAllText(settings));
+    }
+
+    private static (double Mean, double Median, double P99, double Max) Summary(JsonElement json, string name)
+    {
+        var s = json.GetProperty(name);
+        var figures = (s.GetProperty("mean").GetDouble(), s.GetProperty("median").GetDouble(), s.GetProperty("p99").GetDouble(), s.GetProperty("max").GetDouble());
+        Assert.True(figures.Item2 >= 0 && figures.Item2 <= figures.Item3 && figures.Item3 <= figures.Item4, $"{name}: {s}");
+        Assert.True(figures.Item1 >= 0 && figures.Item1 <= figures.Item4, $"{name}: {s}");
+        return figures;
+    }
+}
