@@ -2,9 +2,10 @@
 # Plays the real program headless with the bot over several seeds and skills and writes the balance table.
 #
 #   scripts/balance.sh [--seeds "1 2 3"] [--skills "0 0.3 0.75 1 1:no-lobby"] [--missions 10] [--jobs 6]
-#                      [--out docs/balance.md] [--no-build]
+#                      [--out docs/balance.md] [--no-build] [--keep DIR]
 #
-# A skill written "X:no-lobby" plays with --bot-no-lobby-upgrades. Needs bash, dotnet and python3.
+# A skill written "X:no-lobby" plays with --bot-no-lobby-upgrades. --keep copies the runs' reports and logs to DIR.
+# Needs bash, dotnet and python3.
 set -euo pipefail
 
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
@@ -14,6 +15,7 @@ missions=10
 jobs=6
 out="$root/docs/balance.md"
 build=1
+keep=""
 
 while [[ $# -gt 0 ]]; do
   case "$1" in
@@ -23,7 +25,8 @@ while [[ $# -gt 0 ]]; do
     --jobs) jobs="$2"; shift 2 ;;
     --out) out="$2"; shift 2 ;;
     --no-build) build=0; shift ;;
-    -h|--help) sed -n 2,8p "${BASH_SOURCE[0]}"; exit 0 ;;
+    --keep) keep="$2"; shift 2 ;;
+    -h|--help) sed -n 2,9p "${BASH_SOURCE[0]}"; exit 0 ;;
     *) echo "balance.sh: unknown option '$1' (try --help)" >&2; exit 2 ;;
   esac
 done
@@ -74,4 +77,8 @@ all_wall=$(( ($(date +%s%N) - all_start) / 1000000 ))
 
 command="scripts/balance.sh --seeds \"$seeds\" --skills \"$skills\" --missions $missions --jobs $jobs"
 python3 "$root/scripts/balance_table.py" "$work" "$out" "$command" "$skills" "$seeds" "$missions" "$lone_wall" "$all_wall" "$jobs"
+if [[ -n "$keep" ]]; then
+  mkdir -p "$keep"
+  cp "$work"/*.json "$work"/*.log "$keep"/
+fi
 echo "balance.sh: wrote $out"

@@ -42,6 +42,7 @@ public class BenchModeTests
             Assert.True(run.GetProperty("spawned").GetInt32() > enemies, run.ToString());
             Assert.True(run.GetProperty("soldiers").GetInt32() >= 15, run.ToString());
             Assert.True(run.GetProperty("pooledObjects").GetInt32() >= enemies, run.ToString());
+            Assert.InRange(run.GetProperty("pooledObjectsMade").GetInt32(), 0, run.GetProperty("pooledObjects").GetInt32());
             Assert.True(run.GetProperty("liveObjects").GetInt32() > run.GetProperty("pooledObjects").GetInt32(), run.ToString());
             Assert.Equal(0, run.GetProperty("exceptionsLogged").GetInt32());
 

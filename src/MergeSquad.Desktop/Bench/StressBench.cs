@@ -109,6 +109,7 @@ internal sealed class StressBench : IHeadlessBench
         var gen0 = GC.CollectionCount(0);
         var gen2 = GC.CollectionCount(2);
         stager.ResetTiming();
+        var pooledBefore = AssetsManager.Instance?.AllInstObjects.Count ?? 0;
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {
@@ -150,6 +151,7 @@ internal sealed class StressBench : IHeadlessBench
             CountObjects(engine.RootObjects),
             engine.Components.Count,
             AssetsManager.Instance?.AllInstObjects.Count ?? 0,
+            (AssetsManager.Instance?.AllInstObjects.Count ?? 0) - pooledBefore,
             EnemiesController.Instance?.EnemiesArmy.Count ?? 0,
             stager.Spawned,
             engine.ExceptionsLogged);
@@ -178,6 +180,7 @@ internal sealed class StressBench : IHeadlessBench
         json.WriteNumber("liveObjects", f.LiveObjects);
         json.WriteNumber("components", f.Components);
         json.WriteNumber("pooledObjects", f.PooledObjects);
+        json.WriteNumber("pooledObjectsMade", f.PooledObjectsMade);
         json.WriteNumber("enemiesRegistered", f.EnemiesRegistered);
         json.WriteNumber("spawned", f.Spawned);
         json.WriteNumber("exceptionsLogged", f.ExceptionsLogged);

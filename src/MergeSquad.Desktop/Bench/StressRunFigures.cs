@@ -18,6 +18,7 @@ internal sealed record StressRunFigures(
     int LiveObjects,
     int Components,
     int PooledObjects,
+    int PooledObjectsMade,
     int EnemiesRegistered,
     int Spawned,
     int ExceptionsLogged);

@@ -70,7 +70,13 @@ public sealed class FastEnemy : EnemyUnitScript
         var step = _movingDirection * (_speed * Engine.Time.DeltaTime);
         if (_playerNavMeshAgent is not null && _playerNavMeshAgent.Enabled)
         {
+            var before = Transform.Position;
             _playerNavMeshAgent.Move(step);
+            if (RanOffTheGround(before, step))
+            {
+                RemoveUnit();
+                return;
+            }
         }
         else
         {
@@ -90,6 +96,17 @@ public sealed class FastEnemy : EnemyUnitScript
         }
 
         DespawnCheck();
+    }
+
+    /// <summary>
+    /// The walkable ground held the sprinter back to less than half its step: it has reached the edge of the field.
+    /// With a wide view the despawn distance lies beyond that edge, and a sprinter left running on the spot there
+    /// would keep its wave, and the win, waiting for ever; it leaves the battle as if it had run out of view.
+    /// </summary>
+    private bool RanOffTheGround(Vector3 before, Vector3 step)
+    {
+        var wanted = step.X * step.X + step.Z * step.Z;
+        return wanted > 0f && Helper.GetDistance(before, Transform.Position) < 0.25f * wanted;
     }
 
     /// <summary>A sprinter never stops: while it runs, a target in reach starts a blow.</summary>

@@ -68,14 +68,23 @@ public static class StoredKeys
         TutorialStepThreeHalf, TutorialStepThree, TutorialStepFour,
     ];
 
-    public static string CompletedLevel(int mission) => Numbered(CompletedLevelPrefix, mission);
+    // Kills and pickups read the upgrade levels every time: the keys of small numbers are made once.
+    private const int KeptNumbers = 32;
+    private static readonly string?[] CompletedLevelKeys = new string?[KeptNumbers];
+    private static readonly string?[] BestTimeForLevelKeys = new string?[KeptNumbers];
+    private static readonly string?[] AbilityLevelKeys = new string?[KeptNumbers];
+    private static readonly string?[] AbilityPriceKeys = new string?[KeptNumbers];
 
-    public static string BestTimeForLevel(int mission) => Numbered(BestTimeForLevelPrefix, mission);
+    public static string CompletedLevel(int mission) => Numbered(CompletedLevelPrefix, mission, CompletedLevelKeys);
 
-    public static string AbilityLevel(int upgrade) => Numbered(AbilityLevelPrefix, upgrade);
+    public static string BestTimeForLevel(int mission) => Numbered(BestTimeForLevelPrefix, mission, BestTimeForLevelKeys);
 
-    public static string AbilityPrice(int upgrade) => Numbered(AbilityPricePrefix, upgrade);
+    public static string AbilityLevel(int upgrade) => Numbered(AbilityLevelPrefix, upgrade, AbilityLevelKeys);
 
-    private static string Numbered(string prefix, int number) =>
-        string.Concat(prefix, number.ToString(CultureInfo.InvariantCulture));
+    public static string AbilityPrice(int upgrade) => Numbered(AbilityPricePrefix, upgrade, AbilityPriceKeys);
+
+    private static string Numbered(string prefix, int number, string?[] kept) =>
+        (uint)number < KeptNumbers
+            ? kept[number] ??= string.Concat(prefix, number.ToString(CultureInfo.InvariantCulture))
+            : string.Concat(prefix, number.ToString(CultureInfo.InvariantCulture));
 }

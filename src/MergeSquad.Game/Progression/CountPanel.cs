@@ -1,6 +1,7 @@
 using System.Globalization;
 using MergeSquad.Engine;
 using MergeSquad.Engine.UI;
+using MergeSquad.Game.Foundation;
 
 namespace MergeSquad.Game.Progression;
 
@@ -24,7 +25,7 @@ public sealed class CountPanel : Component
     {
         if (value is >= 0f and <= 9999f)
         {
-            return value.ToString(CultureInfo.InvariantCulture);
+            return NumberTexts.Of(value);
         }
 
         if (value is > 9999f and < 100000f)

@@ -357,7 +357,7 @@ public sealed partial class GameplayInterfaceScript
         text.Initialize(inscription, _canvasComponent.Transform);
     }
 
-    private void ShowExperience() => _countExp?.Text = ((int)_expValue).ToString(CultureInfo.InvariantCulture);
+    private void ShowExperience() => _countExp?.Text = NumberTexts.Of((int)_expValue);
 
     private void ShowBuyPrice() => _countPrice?.Text = ((int)_buyPrice).ToString(CultureInfo.InvariantCulture);
 

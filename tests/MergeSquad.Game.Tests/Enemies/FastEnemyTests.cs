@@ -73,6 +73,35 @@ public sealed class FastEnemyTests
         Assert.Equal(dropped, DroppedItemsController.Instance.DroppedItems.Count);
     }
 
+    /// <summary>
+    /// With a camera pulled far back (a big squad) the view spans more ground than the field holds: a sprinter from a
+    /// side or far spawn point then reaches the field's edge first, and must not stand there keeping the win away.
+    /// </summary>
+    [Theory]
+    [InlineData(5, false)]
+    [InlineData(5, true)]
+    [InlineData(7, true)]
+    [InlineData(2, true)]
+    public void A_sprinter_that_reaches_the_edge_of_the_ground_vanishes_there_instead_of_running_on_the_spot(int spawnPoint, bool wideView)
+    {
+        using var battle = new EnemyBattle();
+        var sprinter = SprinterAt(battle, battle.Controller.GetSpawnPointPosition(spawnPoint));
+        if (wideView)
+        {
+            sprinter._despawnDistance = 1000f;
+        }
+        var killed = 0;
+        sprinter.OnKilled += _ => killed++;
+        var dropped = DroppedItemsController.Instance!.DroppedItems.Count;
+
+        // The field is 120 units across; at 5 units a second any run ends well within a minute.
+        Assert.True(battle.GameSecondsUntil(60f, () => sprinter.WasKilled), $"still running at {sprinter.Transform.Position}");
+
+        Assert.Equal(1, killed);
+        Assert.False(sprinter.GameObject.ActiveSelf);
+        Assert.Equal(dropped, DroppedItemsController.Instance.DroppedItems.Count);
+    }
+
     [Fact]
     public void A_sprinter_passing_a_soldier_strikes_it_once_in_passing_without_slowing_down()
     {

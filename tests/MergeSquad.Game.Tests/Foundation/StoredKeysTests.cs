@@ -11,11 +11,29 @@ public class StoredKeysTests
         { StoredKeys.BestTimeForLevel(3), "BestTimeForLevel3" },
         { StoredKeys.AbilityLevel(0), "AbilityLevel0" },
         { StoredKeys.AbilityPrice(4), "AbilityPrice4" },
+        { StoredKeys.AbilityLevel(4), "AbilityLevel4" },
+        { StoredKeys.BestTimeForLevel(1), "BestTimeForLevel1" },
+        { StoredKeys.CompletedLevel(31), "CompletedLevel31" },
+        { StoredKeys.CompletedLevel(32), "CompletedLevel32" },
+        { StoredKeys.AbilityPrice(100), "AbilityPrice100" },
+        { StoredKeys.AbilityLevel(-1), "AbilityLevel-1" },
     };
 
     [Theory]
     [MemberData(nameof(NumberedKeys))]
     public void Numbered_keys_append_the_plain_decimal_number(string actual, string expected) => Assert.Equal(expected, actual);
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(7)]
+    [InlineData(31)]
+    public void A_numbered_key_read_again_is_the_same_text_for_each_kind(int number)
+    {
+        Assert.Same(StoredKeys.AbilityLevel(number), StoredKeys.AbilityLevel(number));
+        Assert.Same(StoredKeys.AbilityPrice(number), StoredKeys.AbilityPrice(number));
+        Assert.NotEqual(StoredKeys.AbilityLevel(number), StoredKeys.AbilityPrice(number));
+        Assert.NotEqual(StoredKeys.CompletedLevel(number), StoredKeys.BestTimeForLevel(number));
+    }
 
     [Fact]
     public void Key_names_are_the_stored_texts()
