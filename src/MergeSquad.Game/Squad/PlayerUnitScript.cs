@@ -382,6 +382,10 @@ public sealed partial class PlayerUnitScript : Component
         SetColliderEnabled(_searchingCapsuleCollider, false);
         _unitCanvas?.HideCanvas();
         _unitCanvas = null;
+
+        // Kept between heals, the healing effect never goes back by itself: forgotten while on, it would stay on,
+        // owned by nobody, until the lobby.
+        _effect_Healing?.GameObject.SetActive(false);
         _effect_Healing = null;
         if (_unitModel is not null && _unitModel.Parent != Transform)
         {
