@@ -1,5 +1,6 @@
 using System.Globalization;
 using MergeSquad.Engine;
+using MergeSquad.Engine.Rendering;
 using MergeSquad.Game.Content;
 using MergeSquad.Game.Enemies;
 using MergeSquad.Game.Foundation;
@@ -33,6 +34,8 @@ public sealed class GameInvariants
     public const string TimersRule = "timers";
     public const string MoneyRule = "money";
     public const string DebriefingRule = "debriefing";
+
+    private static readonly EffectType[] EffectTypes = Enum.GetValues<EffectType>();
 
     private readonly GameEngine _engine;
     private readonly List<InvariantViolation> _kept = new(KeptInFull);
@@ -253,6 +256,8 @@ public sealed class GameInvariants
             }
         }
 
+        CheckEffects(pools, army);
+
         var saws = pools.SawDronePool;
         for (var i = 0; i < saws.Count; i++)
         {
@@ -272,6 +277,52 @@ public sealed class GameInvariants
                 Report(PoolsRule, $"shooter drone {drone.GameObject.Name} is active without a living soldier to follow");
             }
         }
+    }
+
+    /// <summary>
+    /// Effects give themselves back once played: one still on while not playing has no owner left. The healing
+    /// effect alone is kept by its soldier between heals, so it needs a soldier of the army holding it.
+    /// </summary>
+    private void CheckEffects(AssetsManager pools, List<PlayerUnitScript>? army)
+    {
+        for (var t = 0; t < EffectTypes.Length; t++)
+        {
+            var pool = pools.EffectPool(EffectTypes[t]);
+            for (var i = 0; pool is not null && i < pool.Count; i++)
+            {
+                var obj = pool[i];
+                if (!obj.Alive() || !obj.ActiveSelf)
+                {
+                    continue;
+                }
+
+                var effect = obj.GetComponent<ParticleEffect>();
+                if (EffectTypes[t] == EffectType.Healing)
+                {
+                    if (!IsHeldBySoldier(army, effect))
+                    {
+                        Report(PoolsRule, $"healing effect {obj.Name} is active but no soldier of the army holds it");
+                    }
+                }
+                else if (effect is not null && !effect.IsPlaying)
+                {
+                    Report(PoolsRule, $"effect {obj.Name} is active but not playing, so it never goes back to its pool");
+                }
+            }
+        }
+    }
+
+    private static bool IsHeldBySoldier(List<PlayerUnitScript>? army, ParticleEffect? effect)
+    {
+        for (var i = 0; army is not null && effect is not null && i < army.Count; i++)
+        {
+            if (army[i].HealingEffect == effect && !army[i].WasKilled)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void CheckTimers(PlayerControllerScript? squad)

@@ -25,6 +25,9 @@ public sealed class ChoosingPanelScript : Component
 
     public const string SelectGainText = "Select gain";
 
+    /// <summary>Ice effects a pistol squad starts with.</summary>
+    public const int IceStunPoolSize = 5;
+
     /// <summary>Card descriptions are broken into lines of at most this many characters (the labels do not wrap).</summary>
     public const int DescriptionLineLength = 26;
 
@@ -367,9 +370,11 @@ public sealed class ChoosingPanelScript : Component
                 pools?.InitBulletPool(type);
             }
 
-            if (type == WeaponType.Pistol)
+            // A pool of five: topped up, not added to at every level start, where it grew by five each mission.
+            var ice = pools?.EffectPoolCount(EffectType.IceStun) ?? 0;
+            if (type == WeaponType.Pistol && ice < IceStunPoolSize)
             {
-                pools?.InitEffectPool(EffectType.IceStun, 5);
+                pools?.InitEffectPool(EffectType.IceStun, IceStunPoolSize - ice);
             }
 
             AnalyticsManager.Instance?.SendEventOnLevel("First squad levelup", "Class " + label);

@@ -27,6 +27,8 @@ public sealed class GameInvariantsTests
         { "orphaned pooled soldier", GameInvariants.PoolsRule, "is active and alive but not in the army" },
         { "orphaned pooled enemy", GameInvariants.PoolsRule, "the enemies controller does not know it" },
         { "orphaned saw drone", GameInvariants.PoolsRule, "without a living soldier to circle" },
+        { "orphaned healing effect", GameInvariants.PoolsRule, "healing effect Effect_Healing is active but no soldier of the army holds it" },
+        { "effect stopped but left on", GameInvariants.PoolsRule, "effect Effect_ZombieHit is active but not playing" },
         { "negative mission clock", GameInvariants.TimersRule, "the mission clock reads -1" },
         { "rifle aimed past its timer", GameInvariants.TimersRule, "has aimed past its aim timer (-0.5)" },
         { "negative damage received", GameInvariants.TimersRule, "has received -3 damage" },
@@ -185,6 +187,14 @@ public sealed class GameInvariantsTests
                 break;
             case "orphaned saw drone":
                 pools.GetAvailableSawDronePrefab()!.GameObject.SetActive(true);
+                break;
+            case "orphaned healing effect":
+                pools.GetAvailableEffectPrefab(EffectType.Healing)!.SetActive(true);
+                break;
+            case "effect stopped but left on":
+                var hit = pools.GetAvailableEffectPrefab(EffectType.ZombieHit)!;
+                hit.SetActive(true);
+                hit.GetComponent<MergeSquad.Engine.Rendering.ParticleEffect>()!.Stop(clear: true);
                 break;
             case "negative mission clock":
                 EnemiesController.Instance!.CurrentLevelTime = -1f;
