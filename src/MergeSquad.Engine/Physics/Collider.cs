@@ -68,7 +68,8 @@ public abstract class Collider : Component
     internal int ContactMark { get; set; }
 
     /// <summary>World shape as of the last index refresh.</summary>
-    internal WorldShape CachedShape { get; set; }
+    // A field, so queries read the shape in place instead of copying it.
+    internal WorldShape CachedShape;
 
     internal List<TriggerContact> Contacts => _contactsFlipped ? _contactsB : _contactsA;
 

@@ -74,7 +74,7 @@ public sealed class PhysicsWorld
         var best = new BestHit(maxDistance);
         _candidates.Clear();
         _grid.GatherOversized(_candidates, stamp, layerMask, false);
-        TestRayCandidates(origin, dir, layerMask, ref best);
+        TestRayCandidates(origin, dir, ref best);
         if (!_grid.IsEmpty)
         {
             WalkCells(origin, dir, maxDistance, layerMask, stamp, ref best);
@@ -110,13 +110,9 @@ public sealed class PhysicsWorld
         Gather(probe.GroundBounds, ++_stamp, layerMask, includeTriggers);
         for (var i = 0; i < _candidates.Count; i++)
         {
+            // Candidates come filtered by layer and trigger flag.
             var c = _candidates[i];
-            if ((c.IsTrigger && !includeTriggers) || ((layerMask >> c.Layer) & 1) == 0)
-            {
-                continue;
-            }
-
-            if (ShapeMath.Overlaps(c.CachedShape, probe))
+            if (ShapeMath.Overlaps(in c.CachedShape, in probe))
             {
                 results.Add(c);
             }
@@ -235,8 +231,8 @@ public sealed class PhysicsWorld
         for (var k = 0; k < _candidates.Count; k++)
         {
             var other = _candidates[k];
-            if (other.IsTrigger || ReferenceEquals(other.GameObject, owner) || ((layerMask >> other.Layer) & 1) == 0 ||
-                !ShapeMath.Overlaps(shape, other.CachedShape))
+            // The gather already left out triggers and layers this one does not meet.
+            if (ReferenceEquals(other.GameObjectOrNull, owner) || !ShapeMath.Overlaps(in shape, in other.CachedShape))
             {
                 continue;
             }
@@ -469,7 +465,7 @@ public sealed class PhysicsWorld
         {
             _candidates.Clear();
             _grid.GatherCell(cx, cz, _candidates, stamp, layerMask, false);
-            TestRayCandidates(origin, dir, layerMask, ref best);
+            TestRayCandidates(origin, dir, ref best);
             var tNext = MathF.Min(tMaxX, tMaxZ);
             if (tNext > tExit || (best.Collider is not null && tNext > best.Distance + FootprintSlack))
             {
@@ -494,17 +490,13 @@ public sealed class PhysicsWorld
         }
     }
 
-    private void TestRayCandidates(Vector3 origin, Vector3 dir, int layerMask, ref BestHit best)
+    /// <summary>Tests the gathered candidates, which come filtered by layer and without triggers.</summary>
+    private void TestRayCandidates(Vector3 origin, Vector3 dir, ref BestHit best)
     {
         for (var i = 0; i < _candidates.Count; i++)
         {
             var c = _candidates[i];
-            if (c.IsTrigger || ((layerMask >> c.Layer) & 1) == 0)
-            {
-                continue;
-            }
-
-            if (!ShapeMath.Raycast(c.CachedShape, origin, dir, best.Distance, out var distance, out var normal))
+            if (!ShapeMath.Raycast(in c.CachedShape, origin, dir, best.Distance, out var distance, out var normal))
             {
                 continue;
             }
