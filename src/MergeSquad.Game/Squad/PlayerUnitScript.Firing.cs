@@ -56,6 +56,7 @@ public sealed partial class PlayerUnitScript
             var entry = _enemiesAroundPlayer[i];
             if (entry.Alive() && controller?.GetEnemyComponent(entry) is { WasKilled: true })
             {
+                _enemiesAroundPlayerSet.Remove(entry);
                 _enemiesAroundPlayer.RemoveAt(i);
             }
         }

@@ -69,6 +69,10 @@ public sealed partial class PlayerUnitScript : Component
     private bool _isNeedHealing;
     internal string _unitType = UnitTypePlayer;
     internal readonly List<Transform> _enemiesAroundPlayer = new(16);
+
+    // The same enemies as the list (which keeps their order for the target search), so an enter event is no walk
+    // over a crowd.
+    private readonly HashSet<Transform> _enemiesAroundPlayerSet = new(16);
     private RoutineHandle? _moveToUndergroundCoroutine;
 
     public WeaponType Type => _currentWeaponType;
@@ -211,6 +215,7 @@ public sealed partial class PlayerUnitScript : Component
 
         _unitAnimator?.SetBool(GameConstValues._animatorParameter_Death, false);
         _enemiesAroundPlayer.Clear();
+        _enemiesAroundPlayerSet.Clear();
         _mergeEffect?.GameObject.SetActive(true);
 
         _criticalHitProbability = 0.05f;
@@ -604,7 +609,7 @@ public sealed partial class PlayerUnitScript : Component
         }
 
         var t = other.Transform;
-        if (!_enemiesAroundPlayer.Contains(t))
+        if (_enemiesAroundPlayerSet.Add(t))
         {
             _enemiesAroundPlayer.Add(t);
         }
@@ -617,7 +622,10 @@ public sealed partial class PlayerUnitScript : Component
             return;
         }
 
-        _enemiesAroundPlayer.Remove(other.Transform);
+        if (_enemiesAroundPlayerSet.Remove(other.Transform))
+        {
+            _enemiesAroundPlayer.Remove(other.Transform);
+        }
     }
 
     public void SetCell(Cell cell, bool afterMerge)
