@@ -10,8 +10,10 @@ namespace MergeSquad.Bench;
 public class PhysicsBenchmarks
 {
     private readonly List<Collider> _results = new(64);
+    private readonly List<Transform> _walkers = new(900);
     private GameEngine _engine = null!;
     private int _rayIndex;
+    private int _moveIndex;
 
     [GlobalSetup]
     public void Setup()
@@ -26,6 +28,7 @@ public class PhysicsBenchmarks
             obj.Tag = "Enemy";
             obj.Transform.Position = new Vector3(random.Range(-40f, 40f), 0f, random.Range(-10f, 70f));
             obj.AddComponent(new CapsuleCollider { Radius = 0.4f, Height = 1.8f, Center = new Vector3(0f, 0.9f, 0f) });
+            _walkers.Add(obj.Transform);
         }
 
         for (var i = 0; i < 40; i++)
@@ -65,6 +68,18 @@ public class PhysicsBenchmarks
         var angle = (_rayIndex++ % 64) * (MathF.PI / 64f);
         var dir = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
         return _engine.Physics.Raycast(new Vector3(0f, 0.5f, 0f), dir, 200f, (1 << 8) | (1 << 3), out _);
+    }
+
+    /// <summary>The battle's own pattern: an enemy takes a step, then aims its ray at the squad.</summary>
+    [Benchmark]
+    public bool StepThenRaycast()
+    {
+        var walker = _walkers[_moveIndex % _walkers.Count];
+        // Each lap of the crowd steps the other way, so nobody wanders off.
+        var step = _moveIndex++ / _walkers.Count % 2 == 0 ? 0.05f : -0.05f;
+        walker.Position += new Vector3(step, 0f, step);
+        var from = walker.Position + new Vector3(0f, 0.9f, 0f);
+        return _engine.Physics.Raycast(from, new Vector3(0f, 0.5f, 0f) - from, float.MaxValue, (1 << 6) | (1 << 3), out _);
     }
 
     /// <summary>An area effect: every enemy within 3 units of a grenade's landing point.</summary>
