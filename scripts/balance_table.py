@@ -136,6 +136,7 @@ def checks(skills, seeds, runs):
 
 def main():
     work, out_path, command, skills, seeds, missions, lone_ms, all_ms, jobs = sys.argv[1:10]
+    loadavg = "%.1f" % os.getloadavg()[0]
     skills = skills.split()
     seeds = seeds.split()
     runs = load(work, skills, seeds)
@@ -156,9 +157,10 @@ def main():
         "- Each run: `mergesquad --headless --autoplay --missions %s --seed S --bot-skill K [--bot-no-lobby-upgrades]` "
         "from an empty data folder; the first-run tutorial plays inside mission 1. A run stops at its %sth "
         "debriefing, so defeats (and their retries) count against the missions reached." % (missions, missions),
-        "- Wall time of one full %s-mission run, alone on the machine (%d cores): **%.1f s** (skill 1, seed 1; "
-        "%d frames simulated, %d missions to a debriefing)." % (
-            missions, os.cpu_count() or 0, int(lone_ms) / 1000, lone["framesSimulated"], len(lone["missions"])),
+        "- Wall time of one full %s-mission run on its own (%d cores, shared with other work: load average %s "
+        "when the table was written): **%.1f s** (skill 1, seed 1; %d frames simulated, %d missions to a "
+        "debriefing)." % (
+            missions, os.cpu_count() or 0, loadavg, int(lone_ms) / 1000, lone["framesSimulated"], len(lone["missions"])),
         "- The whole table: %d runs, %s at a time, %.0f s of wall time (one run %.1f–%.1f s while sharing the "
         "machine)." % (len(runs), jobs, int(all_ms) / 1000, min(run_walls), max(run_walls)),
         "- Announced: the lobby's duration for the mission. Clock: the mission clock at the debriefing (it stands still "

@@ -7,7 +7,8 @@ namespace MergeSquad.Game.Autoplay;
 
 /// <summary>
 /// The battle's shop: a new soldier whenever experience covers one and a cell is free; otherwise a squad upgrade.
-/// A beginner takes the cheapest one experience covers; a planning player the one that gives the most for its
+/// A beginner takes the cheapest one experience covers, even before an affordable soldier that costs more; a
+/// planning player the one that gives the most for its
 /// price, and while a cell is free only one worth more than saving for the next soldier, since spending on every
 /// cheap upgrade starves the squad of soldiers.
 /// </summary>
@@ -32,7 +33,10 @@ public sealed class BattleShopScreen : IBotScreen
             return false;
         }
 
-        if (hud.ExpValue >= hud.BuyPrice && Cells.Instance?.CheckingСells() == true
+        // A beginner goes for the smaller price tag: a cheaper upgrade before the soldier.
+        var bargain = view.Profile.PlansPurchases ? -1 : CheapestAffordableUpgrade(hud);
+        var bargainFirst = bargain >= 0 && hud.UpPrices[bargain] < hud.BuyPrice && view.TryTapPoint(hud._buttonUps[bargain], out _);
+        if (!bargainFirst && hud.ExpValue >= hud.BuyPrice && Cells.Instance?.CheckingСells() == true
             && view.TryTapPoint(hud._buttonBuy?.GameObject.GetComponent<Button>(), out var buy))
         {
             gesture = BotGesture.Tap(buy, "buy soldier");
@@ -42,7 +46,7 @@ public sealed class BattleShopScreen : IBotScreen
         var index = view.Profile.PlansPurchases
             ? UpgradeToBuy(hud.ExpValue, hud.BuyPrice, Cells.Instance?.CheckingСells() == true,
                 PlayerControllerScript.Instance?.AmountUnits ?? 0, hud.UpPrices, hud.LvlAbility, hud._maxTier, hud._buttonUps.Count)
-            : CheapestAffordableUpgrade(hud);
+            : bargain;
         if (index >= 0 && view.TryTapPoint(hud._buttonUps[index], out var up))
         {
             gesture = BotGesture.Tap(up, "squad upgrade " + index);

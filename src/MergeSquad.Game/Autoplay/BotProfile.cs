@@ -10,7 +10,7 @@ public sealed class BotProfile
     {
         Skill = skill;
         ReactionFrames = (int)MathF.Round(60f - 48f * skill);
-        ActChance = 0.3f + 0.7f * skill;
+        ActChance = 0.2f + 0.8f * skill;
         Merges = skill >= 0.15f;
         PlansPurchases = skill >= 0.5f;
         BuysLobbyUpgrades = lobbyUpgrades && skill >= 0.25f;

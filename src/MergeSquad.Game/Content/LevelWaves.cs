@@ -32,8 +32,8 @@ public static class LevelWaves
             W(EnemyType.SmallZombie, start: 120, duration: 70, count: 6, rate: 4, "4,5,6,7", minLeft: 3),
             W(EnemyType.FastZombie, start: 140, duration: 40, count: 1, rate: 7, "4,6", minLeft: 1),
             W(EnemyType.BaseZombie, start: 160, duration: 70, count: 5, rate: 5, "1,2,3,8", minLeft: 3, warning: true),
-            W(EnemyType.Tank, start: 200, duration: 30, count: 2, rate: 8, "1,3", minLeft: 1),
-            W(EnemyType.BaseZombie, start: 212, duration: 26, count: 6, rate: 5, "4,6,8", minLeft: 3)),
+            W(EnemyType.Tank, start: 190, duration: 30, count: 3, rate: 8, "1,3", minLeft: 1),
+            W(EnemyType.BaseZombie, start: 211, duration: 26, count: 7, rate: 5, "4,6,8", minLeft: 3)),
         Pattern("Mission 3",
             W(EnemyType.SmallZombie, start: 2, duration: 90, count: 5, rate: 4, "1,2,3", minLeft: 2),
             W(EnemyType.BaseZombie, start: 40, duration: 150, count: 4, rate: 5, "1,3,4,6,8", minLeft: 3),
@@ -44,8 +44,8 @@ public static class LevelWaves
             W(EnemyType.Shooter, start: 240, duration: 120, count: 1, rate: 8, "1,3", minLeft: 1, warning: true),
             W(EnemyType.BaseZombie, start: 260, duration: 130, count: 6, rate: 5, "1,2,3,8", minLeft: 3, warning: true),
             W(EnemyType.Tank, start: 320, duration: 90, count: 3, rate: 8, "1,3,5,7", minLeft: 1),
-            W(EnemyType.Strongman, start: 375, duration: 1, count: 1, rate: 5, "2", minLeft: 0, warning: true),
-            W(EnemyType.BaseZombie, start: 380, duration: 40, count: 7, rate: 5, "4,6,8", minLeft: 3)),
+            W(EnemyType.Strongman, start: 377, duration: 1, count: 1, rate: 5, "2", minLeft: 0, warning: true),
+            W(EnemyType.BaseZombie, start: 382, duration: 40, count: 7, rate: 5, "4,6,8", minLeft: 3)),
         TenMinutes("Mission 4", 0),
         TenMinutes("Mission 5", 1),
         FourMinuteRush("Mission 6"),
@@ -65,14 +65,17 @@ public static class LevelWaves
     {
         var extra = step / 2;
         var boss = step >= 4;
+
+        // The first two ease the step up from seven minutes: lone sprinters and tanks, and a later first elite.
+        var pair = step < 2 ? 1 : 2;
         var waves = new List<Wave>
         {
             W(EnemyType.SmallZombie, start: 2, duration: 150, count: 5 + extra, rate: 4, "1,2,3", minLeft: 2),
             W(EnemyType.BaseZombie, start: 40, duration: 200, count: 4 + extra, rate: 5, "1,3,4,6,8", minLeft: 3),
-            W(EnemyType.FastZombie, start: 70, duration: 150, count: 2 + extra, rate: 6, "4,5,6,7", minLeft: 2),
-            W(EnemyType.Tank, start: 110, duration: 180, count: 2, rate: 9, "2,8", minLeft: 0, warning: true),
+            W(EnemyType.FastZombie, start: 70, duration: 150, count: pair + extra, rate: 6, "4,5,6,7", minLeft: 2),
+            W(EnemyType.Tank, start: 110, duration: 180, count: pair, rate: 9, "2,8", minLeft: 0, warning: true),
             W(EnemyType.Shooter, start: 150, duration: 200, count: 1 + extra, rate: 8, "1,3,8", minLeft: 1),
-            W(EnemyType.Strongman, start: 180, duration: 1, count: 1, rate: 5, "8", minLeft: 0, warning: true),
+            W(EnemyType.Strongman, start: step < 2 ? 240 : 180, duration: 1, count: 1, rate: 5, "8", minLeft: 0, warning: true),
             W(EnemyType.SmallZombie, start: 220, duration: 240, count: 7 + extra, rate: 4, "4,5,6,7", minLeft: 3),
             W(EnemyType.BaseZombie, start: 280, duration: 240, count: 6 + extra, rate: 5, "1,2,3,8", minLeft: 3, warning: true),
             W(EnemyType.Strongman, start: 340, duration: 1, count: 1, rate: 5, "1,3", minLeft: 0, warning: true),
@@ -101,7 +104,7 @@ public static class LevelWaves
     }
 
     /// <summary>Health multiplier of the ten-minute missions by step: the first ones ease the jump from seven minutes.</summary>
-    private static readonly float[] TenMinuteHealth = [0.8f, 0.85f, 0.95f, 1f, 1.05f, 1.1f];
+    private static readonly float[] TenMinuteHealth = [0.7f, 0.8f, 0.95f, 1f, 1.05f, 1.1f];
 
     /// <summary>Mission 6: four minutes of sprinter packs and shooters from every side, closed by two elites.</summary>
     private static WavesData FourMinuteRush(string name) => Pattern(name,

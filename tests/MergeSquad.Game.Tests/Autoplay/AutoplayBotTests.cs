@@ -158,6 +158,28 @@ public sealed class AutoplayBotTests
         Assert.False(panel.IsShown);
     }
 
+    [Theory]
+    [InlineData(0f, true, 100f, 120, "squad upgrade 0")]
+    [InlineData(0f, false, 100f, 120, "buy soldier")]
+    [InlineData(1f, true, 100f, 2, "buy soldier")]
+    [InlineData(1f, true, 65f, 2, "")]
+    public void A_beginner_takes_the_cheaper_upgrade_before_a_soldier_and_a_planner_saves_for_the_soldier(float skill,
+        bool upgradesShown, float exp, int seconds, string first)
+    {
+        using var battle = new HudBattle();
+        battle.Recruit(WeaponType.Pistol);
+        battle.Host.StepFrames(10);
+        battle.Hud._lvlupButtons!.SetActive(upgradesShown);
+        battle.Hud._buyPrice = 70f;
+        battle.Hud._expValue = exp;
+        var bot = AutoplayBot.Attach(battle.Engine, skill);
+
+        // A beginner may let the chance pass a few times first; kills meanwhile only add experience.
+        StepUntil(battle.Host, () => bot.GesturesMade > 0, 60 * seconds);
+
+        Assert.Equal(first, bot.LastGesture);
+    }
+
     private static void StepUntil(GameTestHost host, Func<bool> done, int maxFrames)
     {
         for (var frame = 0; frame < maxFrames && !done(); frame++)

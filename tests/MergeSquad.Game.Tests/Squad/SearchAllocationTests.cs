@@ -40,7 +40,8 @@ public sealed class SearchAllocationTests
             }
         }
 
-        for (var i = 0; i < 3; i++)
+        // Enough rounds for every path to be compiled and its buffers grown before counting.
+        for (var i = 0; i < 40; i++)
         {
             OneFrameOfWork();
         }
