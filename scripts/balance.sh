@@ -26,7 +26,7 @@ while [[ $# -gt 0 ]]; do
     --out) out="$2"; shift 2 ;;
     --no-build) build=0; shift ;;
     --keep) keep="$2"; shift 2 ;;
-    -h|--help) sed -n 2,9p "${BASH_SOURCE[0]}"; exit 0 ;;
+    -h|--help) sed -n 2,8p "${BASH_SOURCE[0]}"; exit 0 ;;
     *) echo "balance.sh: unknown option '$1' (try --help)" >&2; exit 2 ;;
   esac
 done
