@@ -59,6 +59,27 @@ public class RenderBenchTests
     [Theory]
     [InlineData("render")]
     [InlineData("render-mission")]
+    public void BenchSavesItsLastFrameWhenAskedForAScreenshot(string bench)
+    {
+        ProgramProcess.RequireDisplay();
+        using var dir = new TempFolder();
+        var png = dir.File("last.png");
+        var r = ProgramProcess.Run(["--bench", bench, "--frames", "10", "--screenshot", png, "--window", "540x960", "--data-dir", dir.Path], timeoutSeconds: 240);
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        using var shot = new Screenshot(png);
+        Assert.Equal((540, 960), (shot.Width, shot.Height));
+        // A drawn battle, not an empty or unfinished buffer: neither the ground's colour nor the one at the top
+        // (the HUD) fills the picture.
+        foreach (var (x, y) in new[] { (shot.Width / 2, shot.Height / 4), (shot.Width / 2, 0) })
+        {
+            var at = shot.At(x, y);
+            Assert.True(shot.Share(0f, 0f, 1f, 1f, c => c.R == at.R && c.G == at.G && c.B == at.B) < 0.9f, $"{bench}: {at} fills the picture");
+        }
+    }
+
+    [Theory]
+    [InlineData("render")]
+    [InlineData("render-mission")]
     public void BenchLeavesThePlayersProgressAlone(string bench)
     {
         ProgramProcess.RequireDisplay();

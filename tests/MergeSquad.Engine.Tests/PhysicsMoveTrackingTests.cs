@@ -122,7 +122,9 @@ public sealed class PhysicsMoveTrackingTests
 
             for (var i = 0; i < 160; i++)
             {
-                var holder = Random.Value < 0.6f ? _holders[Random.Range(0, _holders.Count)] : null;
+                // Some hang under another collider's object, so a move meets colliders on an object and below it.
+                var holder = Random.Value < 0.6f ? _holders[Random.Range(0, _holders.Count)]
+                    : Random.Value < 0.4f && _colliders.Count > 0 ? _colliders[Random.Range(0, _colliders.Count)].GameObject : null;
                 var obj = Engine.CreateObject($"c{i}", holder);
                 obj.Layer = Random.Range(0, 4);
                 obj.Transform.LocalPosition = Point(holder is null ? 25f : 4f);

@@ -6,13 +6,14 @@ using MergeSquad.Game;
 using MergeSquad.Game.Autoplay;
 using MergeSquad.Game.Content;
 using MergeSquad.Game.Enemies;
+using MergeSquad.Game.Foundation;
 
 namespace MergeSquad.Desktop.Bench;
 
 /// <summary>
 /// A real mission played by the bot in the window, stepped 1/60 s a frame and drawn uncapped: every frame is the
 /// one a player at 60 frames per second would see, and its cost is measured. Counting runs from the moment the
-/// battle shows until its debriefing opens (or --frames counted frames).
+/// battle shows (the loading screen gone) until its debriefing opens (or --frames counted frames).
 /// </summary>
 internal sealed class MissionRenderBench : IFrameBench
 {
@@ -57,7 +58,9 @@ internal sealed class MissionRenderBench : IFrameBench
 
     public bool IsCounting(GameEngine engine, int frame)
     {
-        if (_bot is not { } bot || bot.Recorder.Debriefings > 0 || bot.Recorder.Current is null)
+        // The battle counts once it shows: from the first frame the loading screen no longer covers it.
+        if (_bot is not { } bot || bot.Recorder.Debriefings > 0 || bot.Recorder.Current is null
+            || SceneLoaderScript.Instance?._canvasComponent is { Enabled: true })
         {
             return false;
         }

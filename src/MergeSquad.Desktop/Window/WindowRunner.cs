@@ -139,7 +139,10 @@ internal sealed class WindowRunner
             frame.Draw();
             times?.DrawDone();
             frames++;
-            if (frames >= limit && _options.Screenshot is { } shot)
+            // A bench decides before the frame is shown, so its last frame can be the screenshot.
+            var counted = Bench is not null && Bench.IsCounting(engine, frames);
+            var last = frames >= limit || (Bench is not null && Bench.IsFinished(engine, (times?.Count ?? 0) + (counted ? 1 : 0)));
+            if (last && _options.Screenshot is { } shot)
             {
                 if (ScreenCapture.SavePng(shot))
                 {
@@ -155,21 +158,15 @@ internal sealed class WindowRunner
             Raylib.EndDrawing();
             if (times is not null)
             {
-                var counted = Bench!.IsCounting(engine, frames);
                 times.EndFrame(counted);
                 if (!counted)
                 {
                     // Allocation is measured over the counted frames only.
                     allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
                 }
-
-                if (Bench.IsFinished(engine, times.Count))
-                {
-                    break;
-                }
             }
 
-            if (frames >= limit)
+            if (last)
             {
                 break;
             }
@@ -179,6 +176,11 @@ internal sealed class WindowRunner
         {
             var allocated = times.Count > 0 ? GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart : 0;
             Bench.Report(_stdout, new FrameFigures(times.Count, times.TotalSeconds, allocated, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), times));
+            if (times.Count == 0)
+            {
+                _stderr.WriteLine($"mergesquad: --bench {Bench.Name} measured no frames (the scene it measures never came up)");
+                exitCode = 1;
+            }
         }
         else
         {

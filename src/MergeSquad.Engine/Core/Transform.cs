@@ -28,6 +28,9 @@ public sealed class Transform
     /// <summary>Registered colliders on this object and its descendants; a move of a transform with none costs physics nothing.</summary>
     internal int ColliderCount { get; private set; }
 
+    /// <summary>The registered colliders on this object itself; made when the first one registers.</summary>
+    internal List<Physics.Collider>? OwnColliders { get; set; }
+
     /// <summary>Waiting in the physics list of moved transforms.</summary>
     internal bool IsPhysicsDirty { get; set; }
 

@@ -181,7 +181,9 @@ public sealed class PhysicsWorld
         collider.Generation++;
         collider.ClearContacts();
         _colliders.Add(collider);
-        collider.Transform.AddColliders(1);
+        var t = collider.Transform;
+        (t.OwnColliders ??= new List<Collider>(1)).Add(collider);
+        t.AddColliders(1);
         Place(collider);
     }
 
@@ -202,7 +204,9 @@ public sealed class PhysicsWorld
         }
 
         _colliders.RemoveAt(last);
-        collider.Transform.AddColliders(-1);
+        var t = collider.Transform;
+        t.OwnColliders!.Remove(collider);
+        t.AddColliders(-1);
         collider.WorldIndex = -1;
         Unplace(collider);
         collider.Generation++;
@@ -326,18 +330,27 @@ public sealed class PhysicsWorld
             return;
         }
 
-        var components = t.GameObject.Components;
-        for (var i = 0; i < components.Count; i++)
+        var own = t.OwnColliders;
+        var ownCount = 0;
+        if (own is not null)
         {
-            if (components[i] is Collider { IsRegistered: true } c && c.Placement <= since)
+            ownCount = own.Count;
+            for (var i = 0; i < ownCount; i++)
             {
-                Place(c);
+                if (own[i].Placement <= since)
+                {
+                    Place(own[i]);
+                }
             }
         }
 
-        for (var i = 0; i < t.ChildCount; i++)
+        // Only walk down when something below carries a collider.
+        if (t.ColliderCount > ownCount)
         {
-            PlaceSubtree(t.GetChild(i), since);
+            for (var i = 0; i < t.ChildCount; i++)
+            {
+                PlaceSubtree(t.GetChild(i), since);
+            }
         }
     }
 
