@@ -154,7 +154,11 @@ public sealed partial class PlayerControllerScript : Component
     {
         var settings = Engine.Settings;
         var level = settings.GetInt(StoredKeys.Level, 0);
-        if (level == 1)
+
+        // The first-run tutorial normally plays in mission 1; when it runs in another one (a battle opened straight
+        // from the command line on a fresh install), the tap must still end its experience hint, or that hint
+        // reopens paused at every pickup and the battle never goes on.
+        if (level == 1 || settings.GetInt(StoredKeys.Tutorial, 0) == 0)
         {
             if (settings.GetInt(StoredKeys.TutorialStepTwoHalf, 0) == 1 && settings.GetInt(StoredKeys.TutorialStepTwo, 0) == 0)
             {

@@ -1,3 +1,4 @@
+using MergeSquad.Game;
 using MergeSquad.Game.Autoplay;
 using MergeSquad.Game.Content;
 using MergeSquad.Game.Foundation;
@@ -178,6 +179,26 @@ public sealed class AutoplayBotTests
         StepUntil(battle.Host, () => bot.GesturesMade > 0, 60 * seconds);
 
         Assert.Equal(first, bot.LastGesture);
+    }
+
+    /// <summary>A battle opened from the command line on a fresh install runs the tutorial in that mission; its
+    /// experience hint must still end with a tap, or it reopens paused at every pickup for ever.</summary>
+    [Theory]
+    [InlineData(3)]
+    [InlineData(2)]
+    public void The_first_run_tutorial_also_finishes_in_a_mission_given_at_start_up(int mission)
+    {
+        using var host = new GameTestHost(seed: 5, launch: new GameLaunchOptions { Mission = mission });
+        var bot = AutoplayBot.Attach(host.Engine, 1f);
+        host.StartGame();
+
+        StepUntil(host, () => host.Store.GetInt(StoredKeys.Tutorial, 0) == 1, 60 * 60 * 3);
+
+        Assert.Equal(1, host.Store.GetInt(StoredKeys.TutorialStepTwo, 0));
+        Assert.Equal(1, host.Store.GetInt(StoredKeys.Tutorial, 0));
+        Assert.Equal(mission, host.Store.GetInt(StoredKeys.Level, 0));
+        Assert.Equal(0, host.Engine.ExceptionsLogged);
+        Assert.True(bot.GestureCounts.GetValueOrDefault("tutorial: merge") == 1);
     }
 
     private static void StepUntil(GameTestHost host, Func<bool> done, int maxFrames)
