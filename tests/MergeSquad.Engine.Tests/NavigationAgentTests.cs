@@ -190,6 +190,47 @@ public sealed class NavigationAgentTests
         Assert.True(walker.RemainingDistance > walker.StoppingDistance);
     }
 
+    [Theory]
+    // Three bodies of radius 0.5 in a row: each round takes half the outer overlap, so three rounds leave an
+    // eighth of it; one round alone would leave half.
+    [InlineData(0.6f, 0.95f)]
+    [InlineData(0.8f, 0.975f)]
+    [InlineData(0.9f, 0.9875f)]
+    [InlineData(1.2f, 1.2f)]
+    public void OneStepRelaxesAPackedRowOverEveryRound(float spacing, float expectedGap)
+    {
+        AddSurface(new NavRect(-30f, -30f, 30f, 30f));
+        var row = new[]
+        {
+            AddAgent(new Vector3(0f, 0f, 0f), name: "left"),
+            AddAgent(new Vector3(spacing, 0f, 0f), name: "middle"),
+            AddAgent(new Vector3(2f * spacing, 0f, 0f), name: "right"),
+        };
+
+        _engine.Step(Frame);
+
+        Assert.InRange(row[1].Transform.Position.X, spacing - 1e-3f, spacing + 1e-3f);
+        Assert.InRange(row[1].Transform.Position.X - row[0].Transform.Position.X, expectedGap - 1e-3f, expectedGap + 1e-3f);
+        Assert.InRange(row[2].Transform.Position.X - row[1].Transform.Position.X, expectedGap - 1e-3f, expectedGap + 1e-3f);
+        Assert.All(row, a => Assert.Equal(0f, a.Transform.Position.Z, 4));
+    }
+
+    [Fact]
+    public void ABodyPushedIntoAFreeNeighbourMovesItInTheSameStep()
+    {
+        AddSurface(new NavRect(-30f, -30f, 30f, 30f));
+        AddAgent(new Vector3(0f, 0f, 0f), name: "a");
+        AddAgent(new Vector3(0.6f, 0f, 0f), name: "b");
+        var pushed = AddAgent(new Vector3(1.2f, 0f, 0f), name: "c");
+        // Not touching c until the first push moves c 0.2 towards it.
+        var free = AddAgent(new Vector3(2.3f, 0f, 0f), name: "d");
+
+        _engine.Step(Frame);
+
+        Assert.True(free.Transform.Position.X > 2.32f, $"the free neighbour stayed at {free.Transform.Position}");
+        Assert.True(free.Transform.Position.X - pushed.Transform.Position.X > 0.9f);
+    }
+
     [Fact]
     public void ACrowdSentToOnePointSpreadsInsteadOfCollapsing()
     {

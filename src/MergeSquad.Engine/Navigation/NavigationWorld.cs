@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace MergeSquad.Engine.Navigation;
 
@@ -6,11 +7,16 @@ namespace MergeSquad.Engine.Navigation;
 /// The walkable surfaces and the agents of one engine. Each frame after Update the agents walk along their
 /// paths (straight, or round blocked rectangles), are clamped to the walkable area of their kind, and are
 /// pushed apart where they overlap (a walking agent yields to standing ones, two alike share the push),
-/// neighbours found through a grid so crowds stay cheap.
+/// neighbours found through a grid once a step and the relaxation rounds run over those contacts, so crowds
+/// stay cheap.
 /// </summary>
 public sealed class NavigationWorld
 {
     private const int SeparationRounds = 3;
+
+    // The grid is searched once a step, for pairs touching or nearer than this share of the largest radius;
+    // the later rounds go over that contact list only. A contact a push makes later shows up next step.
+    private const float ContactSlack = 0.5f;
 
     // Own cell, then east, north-west, north and north-east: each pair of neighbouring cells once.
     private static readonly int[] ForwardX = [0, 1, -1, 0, 1];
@@ -27,6 +33,11 @@ public sealed class NavigationWorld
     private bool[] _walking = new bool[256];
     private float[] _radius = new float[256];
     private Vector3[] _heading = new Vector3[256];
+
+    // Near pairs of the step's grid search, in the order it met them.
+    private int[] _pairI = new int[1024];
+    private int[] _pairJ = new int[1024];
+    private int _pairCount;
 
     // Candidate coordinates of the nearest-point search.
     private float[] _xs = new float[8];
@@ -85,7 +96,7 @@ public sealed class NavigationWorld
         // A few relaxation rounds: one round leaves a converging crowd squeezed.
         for (var round = 0; round < SeparationRounds; round++)
         {
-            if (!Separate(n, 2f * maxRadius))
+            if (round == 0 ? !Search(n, 2f * maxRadius, ContactSlack * maxRadius) : !ResolveContacts(n))
             {
                 break;
             }
@@ -312,15 +323,17 @@ public sealed class NavigationWorld
     private Vector3 Clamp(NavAgent agent, Vector3 p) =>
         Nearest(p, false, float.PositiveInfinity, agent.AreaMask, false, agent.AgentKind, out var hit) ? hit.Position : p;
 
-    /// <summary>Works out each agent's push out of the others; false when nobody overlaps. Each pair is met once.</summary>
-    private bool Separate(int n, float cellSize)
+    /// <summary>
+    /// Works out each agent's push out of the others through the grid, and lists every pair nearer than touch
+    /// plus the slack for the rounds after; false when nobody overlaps. Each pair is met once.
+    /// </summary>
+    private bool Search(int n, float cellSize, float slack)
     {
         var positions = _next.AsSpan(0, n);
         var radii = _radius.AsSpan(0, n);
-        var walking = _walking.AsSpan(0, n);
-        var pushes = _push.AsSpan(0, n);
-        pushes.Clear();
+        _push.AsSpan(0, n).Clear();
         _grid.Build(positions, cellSize);
+        _pairCount = 0;
         var any = false;
         for (var i = 0; i < n; i++)
         {
@@ -342,39 +355,83 @@ public sealed class NavigationWorld
                         continue;
                     }
 
-                    var reach = ri + radii[j];
+                    var near = ri + radii[j] + slack;
                     var dx = pi.X - positions[j].X;
                     var dz = pi.Z - positions[j].Z;
-                    var d2 = dx * dx + dz * dz;
-                    if (d2 >= reach * reach)
+                    if (dx * dx + dz * dz >= near * near)
                     {
                         continue;
                     }
 
-                    // A walker yields fully to one standing; two alike share.
-                    var shareI = walking[i] == walking[j] ? 0.5f : walking[i] ? 1f : 0f;
-                    var d = MathF.Sqrt(d2);
-                    Vector3 dir;
-                    if (d > 1e-5f)
-                    {
-                        dir = new Vector3(dx / d, 0f, dz / d);
-                    }
-                    else
-                    {
-                        // Same spot: a direction fixed by the pair.
-                        var a = ((Math.Min(i, j) * 7919 + Math.Max(i, j)) % 360) * MathUtil.Deg2Rad;
-                        dir = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * (i < j ? 1f : -1f);
-                    }
-
-                    var overlap = reach - d;
-                    pushes[i] += dir * (overlap * shareI);
-                    pushes[j] -= dir * (overlap * (1f - shareI));
-                    any = true;
+                    AddPair(i, j);
+                    any |= Resolve(i, j);
                 }
             }
         }
 
         return any;
+    }
+
+    /// <summary>As <see cref="Search"/>, over the listed pairs only, in the order the search met them.</summary>
+    private bool ResolveContacts(int n)
+    {
+        _push.AsSpan(0, n).Clear();
+        var any = false;
+        for (var p = 0; p < _pairCount; p++)
+        {
+            any |= Resolve(_pairI[p], _pairJ[p]);
+        }
+
+        return any;
+    }
+
+    private void AddPair(int i, int j)
+    {
+        if (_pairCount == _pairI.Length)
+        {
+            Array.Resize(ref _pairI, _pairCount * 2);
+            Array.Resize(ref _pairJ, _pairCount * 2);
+        }
+
+        _pairI[_pairCount] = i;
+        _pairJ[_pairCount] = j;
+        _pairCount++;
+    }
+
+    /// <summary>Adds the push of one pair to both; false when they do not overlap.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool Resolve(int i, int j)
+    {
+        var pi = _next[i];
+        var pj = _next[j];
+        var reach = _radius[i] + _radius[j];
+        var dx = pi.X - pj.X;
+        var dz = pi.Z - pj.Z;
+        var d2 = dx * dx + dz * dz;
+        if (d2 >= reach * reach)
+        {
+            return false;
+        }
+
+        // A walker yields fully to one standing; two alike share.
+        var shareI = _walking[i] == _walking[j] ? 0.5f : _walking[i] ? 1f : 0f;
+        var d = MathF.Sqrt(d2);
+        Vector3 dir;
+        if (d > 1e-5f)
+        {
+            dir = new Vector3(dx / d, 0f, dz / d);
+        }
+        else
+        {
+            // Same spot: a direction fixed by the pair.
+            var a = ((Math.Min(i, j) * 7919 + Math.Max(i, j)) % 360) * MathUtil.Deg2Rad;
+            dir = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * (i < j ? 1f : -1f);
+        }
+
+        var overlap = reach - d;
+        _push[i] += dir * (overlap * shareI);
+        _push[j] -= dir * (overlap * (1f - shareI));
+        return true;
     }
 
     private static void Turn(NavAgent agent, Vector3 heading, float deltaTime)
