@@ -16,13 +16,23 @@ public sealed class AxisMoveTween : TransformTween
     }
 
     /// <summary>0 for x, 1 for y (height), 2 for z.</summary>
-    public int Axis { get; }
+    public int Axis { get; private set; }
 
     /// <summary>The coordinate the move ends at.</summary>
-    public float End { get; }
+    public float End { get; private set; }
 
     /// <summary>True for the local position, false for the world position.</summary>
-    public bool IsLocal { get; }
+    public bool IsLocal { get; private set; }
+
+    internal AxisMoveTween Reset(Transform transform, int axis, float end, float duration, bool local)
+    {
+        ResetTransform(transform, duration, Ease.OutQuad);
+        Axis = axis;
+        End = end;
+        IsLocal = local;
+        _start = 0f;
+        return this;
+    }
 
     private protected override void OnStart() => _start = Component(Read());
 

@@ -17,13 +17,23 @@ public sealed class JumpTween : TransformTween
     }
 
     /// <summary>The landing point.</summary>
-    public Vector3 End { get; }
+    public Vector3 End { get; private set; }
 
     /// <summary>Height of each arc above the straight line from start to end.</summary>
-    public float Height { get; }
+    public float Height { get; private set; }
 
     /// <summary>Number of arcs.</summary>
-    public int Jumps { get; }
+    public int Jumps { get; private set; }
+
+    internal JumpTween Reset(Transform transform, Vector3 end, float height, int jumps, float duration)
+    {
+        ResetTransform(transform, duration, Ease.OutQuad);
+        End = end;
+        Height = height;
+        Jumps = Math.Max(1, jumps);
+        _start = default;
+        return this;
+    }
 
     private protected override void OnStart() => _start = Transform.Position;
 

@@ -15,10 +15,19 @@ public sealed class MoveTween : TransformTween
     }
 
     /// <summary>The position the move ends at.</summary>
-    public Vector3 End { get; }
+    public Vector3 End { get; private set; }
 
     /// <summary>True for a local position, false for a world position.</summary>
-    public bool IsLocal { get; }
+    public bool IsLocal { get; private set; }
+
+    internal MoveTween Reset(Transform transform, Vector3 end, float duration, bool local)
+    {
+        ResetTransform(transform, duration, Ease.OutQuad);
+        End = end;
+        IsLocal = local;
+        _start = default;
+        return this;
+    }
 
     private protected override void OnStart() => _start = IsLocal ? Transform.LocalPosition : Transform.Position;
 

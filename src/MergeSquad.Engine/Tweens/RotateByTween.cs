@@ -11,7 +11,15 @@ public sealed class RotateByTween : TransformTween
         : base(manager, transform, duration, Ease.OutQuad) => Degrees = eulerDegrees;
 
     /// <summary>The turn in degrees about x, y and z.</summary>
-    public Vector3 Degrees { get; }
+    public Vector3 Degrees { get; private set; }
+
+    internal RotateByTween Reset(Transform transform, Vector3 eulerDegrees, float duration)
+    {
+        ResetTransform(transform, duration, Ease.OutQuad);
+        Degrees = eulerDegrees;
+        _start = default;
+        return this;
+    }
 
     private protected override void OnStart() => _start = Transform.LocalRotation;
 

@@ -15,10 +15,19 @@ public sealed class RotateTween : TransformTween
     }
 
     /// <summary>The rotation the tween ends at.</summary>
-    public Quaternion End { get; }
+    public Quaternion End { get; private set; }
 
     /// <summary>True for the local rotation, false for the world rotation.</summary>
-    public bool IsLocal { get; }
+    public bool IsLocal { get; private set; }
+
+    internal RotateTween Reset(Transform transform, Quaternion end, float duration, bool local)
+    {
+        ResetTransform(transform, duration, Ease.OutQuad);
+        End = Quaternion.Normalize(end);
+        IsLocal = local;
+        _start = default;
+        return this;
+    }
 
     private protected override void OnStart() => _start = IsLocal ? Transform.LocalRotation : Transform.Rotation;
 

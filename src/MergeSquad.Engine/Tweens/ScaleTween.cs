@@ -11,7 +11,15 @@ public sealed class ScaleTween : TransformTween
         : base(manager, transform, duration, Ease.OutQuad) => End = end;
 
     /// <summary>The local scale the tween ends at.</summary>
-    public Vector3 End { get; }
+    public Vector3 End { get; private set; }
+
+    internal ScaleTween Reset(Transform transform, Vector3 end, float duration)
+    {
+        ResetTransform(transform, duration, Ease.OutQuad);
+        End = end;
+        _start = default;
+        return this;
+    }
 
     private protected override void OnStart() => _start = Transform.LocalScale;
 

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace MergeSquad.Engine.Tweens;
 
 /// <summary>
@@ -15,6 +17,16 @@ public sealed class Sequence : Tween
     internal Sequence(TweenManager manager)
         : base(manager, 0f, Ease.Linear)
     {
+    }
+
+    /// <summary>A new life: empty, as a new sequence.</summary>
+    internal Sequence Reset()
+    {
+        ResetCore(0f, Ease.Linear);
+        _items.Clear();
+        _lastPlacedStart = 0f;
+        _lastTime = 0f;
+        return this;
     }
 
     /// <summary>Number of tweens and callbacks placed.</summary>
@@ -86,7 +98,7 @@ public sealed class Sequence : Tween
                 {
                     if (!item.Done)
                     {
-                        item.Done = true;
+                        CollectionsMarshal.AsSpan(_items)[i].Done = true;
                         item.Callback();
                     }
                 }
@@ -129,14 +141,31 @@ public sealed class Sequence : Tween
     /// <summary>A new pass over the timeline: callbacks and placed tweens may fire again.</summary>
     private void ResetRound(bool backward)
     {
-        for (var i = 0; i < _items.Count; i++)
+        var items = CollectionsMarshal.AsSpan(_items);
+        for (var i = 0; i < items.Length; i++)
         {
-            _items[i].Done = false;
-            _items[i].Tween?.ResetForParentLoop(backward);
+            items[i].Done = false;
+            items[i].Tween?.ResetForParentLoop(backward);
         }
 
         _lastTime = backward ? Duration : 0f;
     }
+
+    /// <summary>The sequence goes back to the manager: so does everything placed in it (when the sequence or the tween
+    /// was marked recyclable).</summary>
+    internal void ReleasePlaced(TweenManager manager, bool all)
+    {
+        for (var i = 0; i < _items.Count; i++)
+        {
+            var tween = _items[i].Tween;
+            if (tween is not null && (all || tween.IsRecyclable))
+            {
+                manager.Release(tween, all);
+            }
+        }
+    }
+
+    private protected override void OnPooled() => _items.Clear();
 
     private Sequence Place(float at, Tween tween)
     {

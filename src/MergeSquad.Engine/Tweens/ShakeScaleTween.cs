@@ -10,37 +10,37 @@ namespace MergeSquad.Engine.Tweens;
 /// </summary>
 public sealed class ShakeScaleTween : TransformTween
 {
-    private readonly Vector3[] _points;
+    private Vector3[] _points = [];
+    private int _segments;
     private Vector3 _start;
 
     internal ShakeScaleTween(TweenManager manager, Transform transform, float duration, Vector3 strength, int vibrato, float randomness, bool fadeOut)
-        : base(manager, transform, duration, Ease.Linear)
-    {
-        Strength = strength;
-        Vibrato = Math.Max(1, vibrato);
-        Randomness = Math.Clamp(randomness, 0f, 180f);
-        FadeOut = fadeOut;
-        var segments = Math.Max(2, (int)MathF.Round(Vibrato * Duration));
-        _points = new Vector3[segments + 1];
-    }
+        : base(manager, transform, duration, Ease.Linear) => SetShake(strength, vibrato, randomness, fadeOut);
 
     /// <summary>Largest offset per axis.</summary>
-    public Vector3 Strength { get; }
+    public Vector3 Strength { get; private set; }
 
     /// <summary>Shakes per second.</summary>
-    public int Vibrato { get; }
+    public int Vibrato { get; private set; }
 
     /// <summary>Degrees (0–180) a shake may turn away from reversing the previous one.</summary>
-    public float Randomness { get; }
+    public float Randomness { get; private set; }
 
     /// <summary>True when the offsets shrink towards the end.</summary>
-    public bool FadeOut { get; }
+    public bool FadeOut { get; private set; }
+
+    internal ShakeScaleTween Reset(Transform transform, float duration, Vector3 strength, int vibrato, float randomness, bool fadeOut)
+    {
+        ResetTransform(transform, duration, Ease.Linear);
+        SetShake(strength, vibrato, randomness, fadeOut);
+        return this;
+    }
 
     private protected override void OnStart()
     {
         _start = Transform.LocalScale;
         var random = Manager.Engine.Random;
-        var segments = _points.Length - 1;
+        var segments = _segments;
         var direction = RandomDirection(random);
         _points[0] = Vector3.Zero;
         _points[segments] = Vector3.Zero;
@@ -58,11 +58,26 @@ public sealed class ShakeScaleTween : TransformTween
 
     private protected override void Apply(float progress)
     {
-        var segments = _points.Length - 1;
+        var segments = _segments;
         var s = Math.Clamp(progress, 0f, 1f) * segments;
         var index = Math.Min((int)s, segments - 1);
         var offset = TweenMath.Lerp(_points[index], _points[index + 1], s - index);
         Transform.LocalScale = _start + offset;
+    }
+
+    private void SetShake(Vector3 strength, int vibrato, float randomness, bool fadeOut)
+    {
+        Strength = strength;
+        Vibrato = Math.Max(1, vibrato);
+        Randomness = Math.Clamp(randomness, 0f, 180f);
+        FadeOut = fadeOut;
+        _start = default;
+        _segments = Math.Max(2, (int)MathF.Round(Vibrato * Duration));
+        // A reused shake keeps its buffer when it is long enough.
+        if (_points.Length < _segments + 1)
+        {
+            _points = new Vector3[_segments + 1];
+        }
     }
 
     private Vector3 TurnBack(RandomSource random, Vector3 previous)

@@ -4,6 +4,8 @@ namespace MergeSquad.Engine.Tweens;
 /// One value animation, made by <see cref="TweenManager"/> and configured with the fluent methods of
 /// <see cref="TweenExtensions"/>. It waits its delay, captures its start value, then runs its duration (once per
 /// loop) and fires its callbacks. Once finished or killed it is inactive for good; make a new one to play again.
+/// A tween marked with <see cref="TweenExtensions.SetRecyclable{T}"/> goes back to the manager once it has ended and
+/// is handed out again by a later factory call, so keep a <see cref="TweenHandle"/> rather than the tween itself.
 /// </summary>
 public abstract class Tween
 {
@@ -18,8 +20,7 @@ public abstract class Tween
     private protected Tween(TweenManager manager, float duration, Ease ease)
     {
         Manager = manager;
-        Duration = float.IsFinite(duration) && duration > 0f ? duration : 0f;
-        Ease = ease;
+        ResetCore(duration, ease);
     }
 
     /// <summary>Seconds one loop takes (0 jumps straight to the end value).</summary>
@@ -79,6 +80,18 @@ public abstract class Tween
 
     internal Action? UpdateCallback { get; set; }
 
+    /// <summary>Goes back to the manager once it has ended.</summary>
+    internal bool IsRecyclable { get; set; }
+
+    /// <summary>Bumped each time the tween goes back to the manager, so handles to its earlier lives go stale.</summary>
+    internal int Generation { get; private set; }
+
+    /// <summary>Waiting in the manager's free list for its next life.</summary>
+    internal bool IsPooled { get; private set; }
+
+    /// <summary>A handle to this life of the tween: it reads inactive and does nothing once the tween is reused.</summary>
+    public TweenHandle Handle() => new(this, Generation);
+
     /// <summary>Stops advancing until <see cref="Play"/>.</summary>
     public void Pause() => IsPaused = true;
 
@@ -110,6 +123,49 @@ public abstract class Tween
         }
 
         Finish();
+    }
+
+    /// <summary>Every setting and state as for a new tween of this length and easing.</summary>
+    private protected void ResetCore(float duration, Ease ease)
+    {
+        Duration = float.IsFinite(duration) && duration > 0f ? duration : 0f;
+        Ease = ease;
+        Delay = 0f;
+        Loops = 1;
+        LoopType = LoopType.Restart;
+        IsUnscaled = false;
+        Target = null;
+        TargetObject = null;
+        BoundObject = null;
+        IsActive = true;
+        IsComplete = false;
+        IsPaused = false;
+        HasStarted = false;
+        CompletedLoops = 0;
+        Parent = null;
+        CompleteCallback = null;
+        UpdateCallback = null;
+        IsRecyclable = false;
+        IsPooled = false;
+        _delayLeft = 0f;
+        _loopTime = 0f;
+        _parentTime = -1f;
+        _completeFiredInParent = false;
+    }
+
+    /// <summary>Ends this life: stale handles from now on, and nothing it referenced is kept alive by the free list.</summary>
+    internal void EnterPool()
+    {
+        Generation++;
+        IsPooled = true;
+        IsActive = false;
+        Parent = null;
+        Target = null;
+        TargetObject = null;
+        BoundObject = null;
+        CompleteCallback = null;
+        UpdateCallback = null;
+        OnPooled();
     }
 
     internal void SetDelayCore(float seconds)
@@ -323,6 +379,11 @@ public abstract class Tween
     }
 
     private protected virtual void OnKilled()
+    {
+    }
+
+    /// <summary>Drops what the subclass references while the tween waits in the free list.</summary>
+    private protected virtual void OnPooled()
     {
     }
 

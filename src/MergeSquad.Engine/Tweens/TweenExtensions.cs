@@ -60,4 +60,15 @@ public static class TweenExtensions
         tween.UpdateCallback = callback;
         return tween;
     }
+
+    /// <summary>
+    /// Lets the manager take the tween back once it has ended (finished or killed) and hand the same object out again
+    /// from a later factory call of the same kind, reset as new; on a sequence this covers everything placed in it.
+    /// Keep no reference to the tween itself beyond this statement: keep its <see cref="Tween.Handle"/> instead.
+    /// </summary>
+    public static T SetRecyclable<T>(this T tween) where T : Tween
+    {
+        tween.IsRecyclable = true;
+        return tween;
+    }
 }

@@ -11,6 +11,9 @@ public sealed class TweenManager
 {
     private readonly List<Tween> _running = new(256);
 
+    // Free lists of ended recyclable tweens, one per concrete kind (each closed ValueTween<T> is its own kind).
+    private readonly Dictionary<Type, Stack<Tween>> _free = [];
+
     internal TweenManager(GameEngine engine) => Engine = engine;
 
     /// <summary>The engine the tweens run in.</summary>
@@ -35,50 +38,50 @@ public sealed class TweenManager
     }
 
     /// <summary>Moves the world position to <paramref name="end"/>.</summary>
-    public MoveTween MoveTo(Transform transform, Vector3 end, float duration) => Add(new MoveTween(this, transform, end, duration, false));
+    public MoveTween MoveTo(Transform transform, Vector3 end, float duration) => Add(Rent<MoveTween>()?.Reset(transform, end, duration, false) ?? new MoveTween(this, transform, end, duration, false));
 
     /// <summary>Moves the local position to <paramref name="end"/>.</summary>
-    public MoveTween LocalMoveTo(Transform transform, Vector3 end, float duration) => Add(new MoveTween(this, transform, end, duration, true));
+    public MoveTween LocalMoveTo(Transform transform, Vector3 end, float duration) => Add(Rent<MoveTween>()?.Reset(transform, end, duration, true) ?? new MoveTween(this, transform, end, duration, true));
 
     /// <summary>Moves the world x coordinate only.</summary>
-    public AxisMoveTween MoveXTo(Transform transform, float end, float duration) => Add(new AxisMoveTween(this, transform, 0, end, duration, false));
+    public AxisMoveTween MoveXTo(Transform transform, float end, float duration) => Axis(transform, 0, end, duration, false);
 
     /// <summary>Moves the world height only.</summary>
-    public AxisMoveTween MoveYTo(Transform transform, float end, float duration) => Add(new AxisMoveTween(this, transform, 1, end, duration, false));
+    public AxisMoveTween MoveYTo(Transform transform, float end, float duration) => Axis(transform, 1, end, duration, false);
 
     /// <summary>Moves the world z coordinate only.</summary>
-    public AxisMoveTween MoveZTo(Transform transform, float end, float duration) => Add(new AxisMoveTween(this, transform, 2, end, duration, false));
+    public AxisMoveTween MoveZTo(Transform transform, float end, float duration) => Axis(transform, 2, end, duration, false);
 
     /// <summary>Moves the local x coordinate only.</summary>
-    public AxisMoveTween LocalMoveXTo(Transform transform, float end, float duration) => Add(new AxisMoveTween(this, transform, 0, end, duration, true));
+    public AxisMoveTween LocalMoveXTo(Transform transform, float end, float duration) => Axis(transform, 0, end, duration, true);
 
     /// <summary>Moves the local height only.</summary>
-    public AxisMoveTween LocalMoveYTo(Transform transform, float end, float duration) => Add(new AxisMoveTween(this, transform, 1, end, duration, true));
+    public AxisMoveTween LocalMoveYTo(Transform transform, float end, float duration) => Axis(transform, 1, end, duration, true);
 
     /// <summary>Moves the local z coordinate only.</summary>
-    public AxisMoveTween LocalMoveZTo(Transform transform, float end, float duration) => Add(new AxisMoveTween(this, transform, 2, end, duration, true));
+    public AxisMoveTween LocalMoveZTo(Transform transform, float end, float duration) => Axis(transform, 2, end, duration, true);
 
     /// <summary>Turns the world rotation to <paramref name="end"/> the shortest way.</summary>
-    public RotateTween RotateTo(Transform transform, Quaternion end, float duration) => Add(new RotateTween(this, transform, end, duration, false));
+    public RotateTween RotateTo(Transform transform, Quaternion end, float duration) => Add(Rent<RotateTween>()?.Reset(transform, end, duration, false) ?? new RotateTween(this, transform, end, duration, false));
 
     /// <summary>Turns the world rotation to these Euler degrees the shortest way.</summary>
     public RotateTween RotateTo(Transform transform, Vector3 eulerDegrees, float duration) =>
-        Add(new RotateTween(this, transform, MathUtil.FromEulerDegrees(eulerDegrees), duration, false));
+        RotateTo(transform, MathUtil.FromEulerDegrees(eulerDegrees), duration);
 
     /// <summary>Turns the local rotation to <paramref name="end"/> the shortest way.</summary>
-    public RotateTween LocalRotateTo(Transform transform, Quaternion end, float duration) => Add(new RotateTween(this, transform, end, duration, true));
+    public RotateTween LocalRotateTo(Transform transform, Quaternion end, float duration) => Add(Rent<RotateTween>()?.Reset(transform, end, duration, true) ?? new RotateTween(this, transform, end, duration, true));
 
     /// <summary>Turns the local rotation to these Euler degrees the shortest way.</summary>
     public RotateTween LocalRotateTo(Transform transform, Vector3 eulerDegrees, float duration) =>
-        Add(new RotateTween(this, transform, MathUtil.FromEulerDegrees(eulerDegrees), duration, true));
+        LocalRotateTo(transform, MathUtil.FromEulerDegrees(eulerDegrees), duration);
 
     /// <summary>Turns by Euler degrees about the transform's own axes; 360 is a full turn, so with endless loops
     /// and linear easing it spins for ever.</summary>
     public RotateByTween RotateBy(Transform transform, Vector3 eulerDegrees, float duration) =>
-        Add(new RotateByTween(this, transform, eulerDegrees, duration));
+        Add(Rent<RotateByTween>()?.Reset(transform, eulerDegrees, duration) ?? new RotateByTween(this, transform, eulerDegrees, duration));
 
     /// <summary>Scales the local scale to <paramref name="end"/>.</summary>
-    public ScaleTween ScaleTo(Transform transform, Vector3 end, float duration) => Add(new ScaleTween(this, transform, end, duration));
+    public ScaleTween ScaleTo(Transform transform, Vector3 end, float duration) => Add(Rent<ScaleTween>()?.Reset(transform, end, duration) ?? new ScaleTween(this, transform, end, duration));
 
     /// <summary>Scales the local scale to the same value on every axis.</summary>
     public ScaleTween ScaleTo(Transform transform, float end, float duration) => ScaleTo(transform, new Vector3(end), duration);
@@ -89,43 +92,44 @@ public sealed class TweenManager
 
     /// <summary>Shakes the local scale by up to <paramref name="strength"/> per axis and returns to it.</summary>
     public ShakeScaleTween ShakeScale(Transform transform, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
-        Add(new ShakeScaleTween(this, transform, duration, strength, vibrato, randomness, fadeOut));
+        Add(Rent<ShakeScaleTween>()?.Reset(transform, duration, strength, vibrato, randomness, fadeOut)
+            ?? new ShakeScaleTween(this, transform, duration, strength, vibrato, randomness, fadeOut));
 
     /// <summary>Jumps the world position to <paramref name="end"/> in <paramref name="jumps"/> arcs of
     /// <paramref name="height"/>, landing exactly on it.</summary>
     public JumpTween JumpTo(Transform transform, Vector3 end, float height, int jumps, float duration) =>
-        Add(new JumpTween(this, transform, end, height, jumps, duration));
+        Add(Rent<JumpTween>()?.Reset(transform, end, height, jumps, duration) ?? new JumpTween(this, transform, end, height, jumps, duration));
 
     /// <summary>Animates a float through a getter and a setter (alpha, fill amount, one coordinate, …).</summary>
     public ValueTween<float> To(Func<float> getter, Action<float> setter, float end, float duration, object? target = null) =>
-        Add(new ValueTween<float>(this, getter, setter, end, duration, TweenMath.Lerp), target);
+        Value(getter, setter, end, duration, TweenMath.Lerp, target);
 
     /// <summary>Animates an integer through a getter and a setter, rounded to the nearest whole number.</summary>
     public ValueTween<int> To(Func<int> getter, Action<int> setter, int end, float duration, object? target = null) =>
-        Add(new ValueTween<int>(this, getter, setter, end, duration, TweenMath.Lerp), target);
+        Value(getter, setter, end, duration, TweenMath.Lerp, target);
 
     /// <summary>Animates a 2D vector through a getter and a setter (an anchored position, …).</summary>
     public ValueTween<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration, object? target = null) =>
-        Add(new ValueTween<Vector2>(this, getter, setter, end, duration, TweenMath.Lerp), target);
+        Value(getter, setter, end, duration, TweenMath.Lerp, target);
 
     /// <summary>Animates a 3D vector through a getter and a setter.</summary>
     public ValueTween<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration, object? target = null) =>
-        Add(new ValueTween<Vector3>(this, getter, setter, end, duration, TweenMath.Lerp), target);
+        Value(getter, setter, end, duration, TweenMath.Lerp, target);
 
     /// <summary>Animates a 4D vector through a getter and a setter (a colour as RGBA, …).</summary>
     public ValueTween<Vector4> To(Func<Vector4> getter, Action<Vector4> setter, Vector4 end, float duration, object? target = null) =>
-        Add(new ValueTween<Vector4>(this, getter, setter, end, duration, TweenMath.Lerp), target);
+        Value(getter, setter, end, duration, TweenMath.Lerp, target);
 
     /// <summary>Animates a colour through a getter and a setter.</summary>
     public ValueTween<Color> To(Func<Color> getter, Action<Color> setter, Color end, float duration, object? target = null) =>
-        Add(new ValueTween<Color>(this, getter, setter, end, duration, TweenMath.Lerp), target);
+        Value(getter, setter, end, duration, TweenMath.Lerp, target);
 
     /// <summary>Animates a value of any type through a getter, a setter and a blend (start, end, progress).</summary>
     public ValueTween<T> To<T>(Func<T> getter, Action<T> setter, T end, float duration, Func<T, T, float, T> lerp, object? target = null) =>
-        Add(new ValueTween<T>(this, getter, setter, end, duration, lerp), target);
+        Value(getter, setter, end, duration, lerp, target);
 
     /// <summary>Starts an empty sequence; place tweens, intervals and callbacks in it in the same frame.</summary>
-    public Sequence Sequence() => Add(new Sequence(this));
+    public Sequence Sequence() => Add(Rent<Sequence>()?.Reset() ?? new Sequence(this));
 
     /// <summary>Calls <paramref name="callback"/> after a delay (add <c>SetUnscaled()</c> for real time, <c>BindTo</c>
     /// to tie it to an object); a sequence of one interval and one callback.</summary>
@@ -246,6 +250,66 @@ public sealed class TweenManager
         }
     }
 
+    /// <summary>Ended recyclable tweens waiting to be handed out again.</summary>
+    public int PooledCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var stack in _free.Values)
+            {
+                n += stack.Count;
+            }
+
+            return n;
+        }
+    }
+
+    /// <summary>Takes an ended tween back (and, for a sequence, what was placed in it); <paramref name="forced"/> when
+    /// its sequence was recyclable.</summary>
+    internal void Release(Tween tween, bool forced)
+    {
+        if (tween.IsPooled)
+        {
+            return;
+        }
+
+        var recycle = forced || tween.IsRecyclable;
+        if (tween is Sequence sequence)
+        {
+            sequence.ReleasePlaced(this, recycle);
+        }
+
+        if (!recycle)
+        {
+            return;
+        }
+
+        tween.EnterPool();
+        var kind = tween.GetType();
+        if (!_free.TryGetValue(kind, out var stack))
+        {
+            stack = new Stack<Tween>();
+            _free.Add(kind, stack);
+        }
+
+        stack.Push(tween);
+    }
+
+    private T? Rent<T>() where T : Tween =>
+        _free.TryGetValue(typeof(T), out var stack) && stack.Count > 0 ? (T)stack.Pop() : null;
+
+    private AxisMoveTween Axis(Transform transform, int axis, float end, float duration, bool local) =>
+        Add(Rent<AxisMoveTween>()?.Reset(transform, axis, end, duration, local) ?? new AxisMoveTween(this, transform, axis, end, duration, local));
+
+    private ValueTween<T> Value<T>(Func<T> getter, Action<T> setter, T end, float duration, Func<T, T, float, T> lerp, object? target)
+    {
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        ArgumentNullException.ThrowIfNull(lerp);
+        return Add(Rent<ValueTween<T>>()?.Reset(getter, setter, end, duration, lerp) ?? new ValueTween<T>(this, getter, setter, end, duration, lerp), target);
+    }
+
     private T Add<T>(T tween, object? target = null) where T : Tween
     {
         if (target is not null)
@@ -289,9 +353,26 @@ public sealed class TweenManager
         for (var read = 0; read < _running.Count; read++)
         {
             var t = _running[read];
-            if (t.IsActive && t.Parent is null)
+            if (t.IsPooled)
+            {
+                // Placed in a sequence that was taken back earlier in this pass.
+                continue;
+            }
+
+            if (t.Parent is not null)
+            {
+                // Its sequence drives it from now on and takes it back with itself.
+                continue;
+            }
+
+            if (t.IsActive)
             {
                 _running[write++] = t;
+            }
+            else
+            {
+                // Nothing in the engine can reach an ended top-level tween once it is off this list.
+                Release(t, false);
             }
         }
 
