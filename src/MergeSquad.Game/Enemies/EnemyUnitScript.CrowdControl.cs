@@ -171,7 +171,7 @@ public partial class EnemyUnitScript
     private IEnumerator ImpulseBackCoroutine(float impulseValue)
     {
         var target = Transform.Position - Transform.Forward * impulseValue;
-        Engine.Tweens.MoveTo(Transform, target, ImpulseBackDuration(impulseValue)).BindTo(GameObject);
+        Engine.Tweens.MoveTo(Transform, target, ImpulseBackDuration(impulseValue)).BindTo(GameObject).SetRecyclable();
         yield return GameConstValues._waitTimeFor_ImpulsingBack;
         _isImpulsingBack = false;
     }

@@ -191,7 +191,9 @@ public partial class EnemyUnitScript
             .Append(tweens.To(access.Get, access.Set, defaultColor + FlashAdd, 0.1f, Color.LerpUnclamped, material).SetEase(Ease.Linear))
             .Append(tweens.To(access.Get, access.Set, defaultColor, 0.1f, Color.LerpUnclamped, material).SetEase(Ease.Linear))
             .SetTarget(material)
-            .BindTo(GameObject);
+            .BindTo(GameObject)
+            .SetRecyclable()
+            .Handle();
         access.FlashRestColor = defaultColor;
     }
 
@@ -245,7 +247,7 @@ public partial class EnemyUnitScript
     private IEnumerator MoveToUndergroundCoroutine()
     {
         yield return GameConstValues._waitTimeFor_MoveToUnderground;
-        Engine.Tweens.LocalMoveYTo(Transform, -2f, 1f).SetEase(Ease.Linear).BindTo(GameObject);
+        Engine.Tweens.LocalMoveYTo(Transform, -2f, 1f).SetEase(Ease.Linear).BindTo(GameObject).SetRecyclable();
         yield return GameConstValues._waitTimeFor_MoveToUnderground;
         GameObject.SetActive(false);
     }
