@@ -161,7 +161,7 @@ public class RoutineTests
         _engine.Step(EngineFixture.Frame);
         Assert.Equal(["i0", "i1", "i2", "after"], _log);
 
-        IEnumerator AwaitHandle(RoutineHandle h)
+        IEnumerator AwaitHandle(RoutineHandle? h)
         {
             yield return h;
             _log.Add("after");
@@ -200,7 +200,7 @@ public class RoutineTests
         _engine.Step(EngineFixture.Frame);
         Assert.Contains("after", _log);
 
-        IEnumerator AwaitHandle(RoutineHandle h)
+        IEnumerator AwaitHandle(RoutineHandle? h)
         {
             yield return h;
             _log.Add("after");

@@ -124,7 +124,10 @@ public abstract class Component
 
     public bool CompareTag(string tag) => GameObject.CompareTag(tag);
 
-    /// <summary>Starts a routine hosted by this component; null (with a warning) when the object is inactive.</summary>
+    /// <summary>
+    /// Starts a routine hosted by this component; null (with a warning) when the object is inactive. A
+    /// <see cref="ReusableRoutine"/> passed to any overload starts over, and stops its earlier run if it still runs.
+    /// </summary>
     public RoutineHandle? StartRoutine(IEnumerator routine) => Engine.Routines.Start(this, routine, null);
 
     /// <summary>Starts a routine under a name so that it can be stopped by that name.</summary>

@@ -1,67 +1,48 @@
-using System.Collections;
-
 namespace MergeSquad.Engine.Routines;
 
-/// <summary>A running routine; keep it to stop the routine later.</summary>
-public sealed class RoutineHandle
+/// <summary>
+/// A started routine; keep it to stop the routine later. The run behind it is recycled once the routine is over,
+/// so a handle kept past that reads not running and stopping it does nothing, whatever runs in that record now.
+/// </summary>
+public readonly struct RoutineHandle : IEquatable<RoutineHandle>
 {
-    internal RoutineHandle(Component owner, IEnumerator body, string? name)
+    private readonly RoutineRun? _run;
+    private readonly int _generation;
+    private readonly Component? _owner;
+    private readonly string? _name;
+
+    internal RoutineHandle(RoutineRun run)
     {
-        Owner = owner;
-        Name = name;
-        Top = body;
+        _run = run;
+        _generation = run.Generation;
+        _owner = run.Owner;
+        _name = run.Name;
     }
 
-    public Component Owner { get; }
+    /// <summary>The component hosting the routine (null only on a default handle).</summary>
+    public Component Owner => _owner!;
 
-    public string? Name { get; }
+    public string? Name => _name;
 
     /// <summary>False once the routine ended or was stopped.</summary>
-    public bool IsRunning { get; internal set; } = true;
+    public bool IsRunning => _run is not null && _run.Generation == _generation && _run.IsRunning;
 
-    /// <summary>The innermost running routine; null once the routine is over.</summary>
-    internal IEnumerator? Top { get; private set; }
+    /// <summary>The run, while it is still the one this handle was given for (ended or not); otherwise null.</summary>
+    internal RoutineRun? Current => _run is not null && _run.Generation == _generation ? _run : null;
 
-    // Outer routines waiting on a nested one; made only when a routine nests, as few do.
-    private Stack<IEnumerator>? _outer;
+    internal RoutineRun? Run => _run;
 
-    internal void PushNested(IEnumerator nested)
-    {
-        (_outer ??= new Stack<IEnumerator>(2)).Push(Top!);
-        Top = nested;
-    }
+    internal int Generation => _generation;
 
-    /// <summary>The innermost routine ended: its parent carries on. False when there is none.</summary>
-    internal bool PopFinished()
-    {
-        Top = _outer is { Count: > 0 } ? _outer.Pop() : null;
-        return Top is not null;
-    }
+    public static bool operator ==(RoutineHandle left, RoutineHandle right) => left.Equals(right);
 
-    internal void ClearRoutines()
-    {
-        Top = null;
-        _outer?.Clear();
-    }
+    public static bool operator !=(RoutineHandle left, RoutineHandle right) => !left.Equals(right);
 
-    /// <summary>What the innermost routine last yielded and is waiting on.</summary>
-    internal WaitKind Waiting { get; set; }
+    public bool Equals(RoutineHandle other) => ReferenceEquals(_run, other._run) && _generation == other._generation;
 
-    /// <summary>Game time (scaled waits) or real time (real-time waits) at which the wait ends.</summary>
-    internal double WakeAt { get; set; }
+    public override bool Equals(object? obj) => obj is RoutineHandle other && Equals(other);
 
-    internal RoutineHandle? WaitingOn { get; set; }
+    public override int GetHashCode() => HashCode.Combine(_run, _generation);
 
-    /// <summary>A routine that yielded this handle and resumes as soon as this one ends.</summary>
-    internal RoutineHandle? Waiter { get; set; }
-
-    internal int LastStepFrame { get; set; } = -1;
-
-    internal enum WaitKind
-    {
-        NextFrame,
-        Scaled,
-        Real,
-        Routine,
-    }
+    public override string ToString() => $"{_name ?? "routine"} on {_owner?.ToString() ?? "nothing"}{(IsRunning ? "" : " (over)")}";
 }

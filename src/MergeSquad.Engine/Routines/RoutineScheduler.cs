@@ -6,7 +6,8 @@ namespace MergeSquad.Engine.Routines;
 /// Runs routines once per frame after Update. A routine runs at once up to its first yield when started and is not
 /// resumed again in the frame it started. Yields: null (next frame), <see cref="WaitSeconds"/> (game time),
 /// <see cref="WaitRealSeconds"/> (real time), another IEnumerator (runs nested until it ends) or a
-/// <see cref="RoutineHandle"/> (waits until that routine ends).
+/// <see cref="RoutineHandle"/> (waits until that routine ends). Runs are pooled records: starting and ending routines
+/// allocates nothing once the pool has grown to the crowd's peak.
 /// </summary>
 public sealed class RoutineScheduler
 {
@@ -14,7 +15,9 @@ public sealed class RoutineScheduler
     private const double WakeTolerance = 1e-5;
 
     private readonly GameEngine _engine;
-    private readonly List<RoutineHandle> _running = new(256);
+    private readonly List<RoutineRun> _running = new(256);
+    private readonly Stack<RoutineRun> _free = new(256);
+    private readonly Stack<DelayedCall> _freeCalls = new(32);
     private bool _hasStopped;
 
     internal RoutineScheduler(GameEngine engine) => _engine = engine;
@@ -46,27 +49,29 @@ public sealed class RoutineScheduler
             return null;
         }
 
-        var handle = new RoutineHandle(owner, routine, name);
-        owner.RoutineCount++;
-        _running.Add(handle);
-        Advance(handle);
-        return handle;
+        return Begin(owner, routine, name, null);
     }
 
-    internal RoutineHandle? Invoke(Component owner, Action action, float delaySeconds) =>
-        Start(owner, DelayedCall(action, delaySeconds), null);
+    internal RoutineHandle? Invoke(Component owner, Action action, float delaySeconds)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
+        {
+            _engine.Log.Warning($"Delayed call could not start: {owner} {(owner.IsDestroyed ? "is destroyed" : "is inactive")}.");
+            return null;
+        }
+
+        var call = _freeCalls.Count > 0 ? _freeCalls.Pop() : new DelayedCall();
+        call.Set(action, delaySeconds);
+        return Begin(owner, call, null, call);
+    }
 
     internal void Stop(RoutineHandle? handle)
     {
-        if (handle is null || !handle.IsRunning)
+        if (handle is { } h && h.Current is { IsRunning: true } run)
         {
-            return;
+            Stop(run);
         }
-
-        handle.IsRunning = false;
-        handle.Owner.RoutineCount--;
-        handle.ClearRoutines();
-        _hasStopped = true;
     }
 
     internal void StopByName(Component owner, string name)
@@ -78,10 +83,10 @@ public sealed class RoutineScheduler
 
         for (var i = 0; i < _running.Count; i++)
         {
-            var h = _running[i];
-            if (h.IsRunning && h.Owner == owner && h.Name == name)
+            var run = _running[i];
+            if (run.IsRunning && run.Owner == owner && run.Name == name)
             {
-                Stop(h);
+                Stop(run);
             }
         }
     }
@@ -95,10 +100,10 @@ public sealed class RoutineScheduler
 
         for (var i = 0; i < _running.Count; i++)
         {
-            var h = _running[i];
-            if (h.IsRunning && h.Owner == owner)
+            var run = _running[i];
+            if (run.IsRunning && run.Owner == owner)
             {
-                Stop(h);
+                Stop(run);
             }
         }
     }
@@ -109,42 +114,96 @@ public sealed class RoutineScheduler
         var n = _running.Count;
         for (var i = 0; i < n; i++)
         {
-            var h = _running[i];
-            if (!h.IsRunning || h.LastStepFrame == frame || !IsReady(h))
+            var run = _running[i];
+            if (!run.IsRunning || run.LastStepFrame == frame || !IsReady(run))
             {
                 continue;
             }
 
-            Advance(h);
+            Advance(run);
         }
     }
 
-    /// <summary>Drops finished and stopped routines; runs at the end of a frame.</summary>
+    /// <summary>Drops finished and stopped routines and takes their records back; runs at the end of a frame.</summary>
     internal void Compact()
     {
-        if (_hasStopped)
+        if (!_hasStopped)
         {
-            _running.RemoveAll(static h => !h.IsRunning);
-            _hasStopped = false;
+            return;
         }
+
+        _hasStopped = false;
+        var kept = 0;
+        for (var i = 0; i < _running.Count; i++)
+        {
+            var run = _running[i];
+            if (run.IsRunning)
+            {
+                _running[kept++] = run;
+                continue;
+            }
+
+            if (run.LentBody is { } call)
+            {
+                call.Clear();
+                _freeCalls.Push(call);
+            }
+
+            run.Recycle();
+            _free.Push(run);
+        }
+
+        _running.RemoveRange(kept, _running.Count - kept);
     }
 
-    private bool IsReady(RoutineHandle h) => h.Waiting switch
+    private RoutineHandle Begin(Component owner, IEnumerator routine, string? name, DelayedCall? lent)
     {
-        RoutineHandle.WaitKind.NextFrame => true,
-        RoutineHandle.WaitKind.Scaled => _engine.Time.TimeAsDouble + WakeTolerance >= h.WakeAt,
-        RoutineHandle.WaitKind.Real => _engine.Time.RealTimeAsDouble + WakeTolerance >= h.WakeAt,
-        RoutineHandle.WaitKind.Routine => h.WaitingOn is null || !h.WaitingOn.IsRunning,
+        if (routine is ReusableRoutine reusable)
+        {
+            // One object, one run: the earlier run makes way, and the object starts over.
+            if (reusable.BoundRun.Current is { IsRunning: true } earlier)
+            {
+                Stop(earlier);
+            }
+
+            reusable.Reset();
+        }
+
+        var run = _free.Count > 0 ? _free.Pop() : new RoutineRun();
+        run.Begin(owner, routine, name);
+        run.LentBody = lent;
+        (routine as ReusableRoutine)?.Bind(run);
+        owner.RoutineCount++;
+        _running.Add(run);
+        var handle = new RoutineHandle(run);
+        Advance(run);
+        return handle;
+    }
+
+    private void Stop(RoutineRun run)
+    {
+        run.IsRunning = false;
+        run.Owner.RoutineCount--;
+        run.ClearRoutines();
+        _hasStopped = true;
+    }
+
+    private bool IsReady(RoutineRun run) => run.Waiting switch
+    {
+        RoutineRun.WaitKind.NextFrame => true,
+        RoutineRun.WaitKind.Scaled => _engine.Time.TimeAsDouble + WakeTolerance >= run.WakeAt,
+        RoutineRun.WaitKind.Real => _engine.Time.RealTimeAsDouble + WakeTolerance >= run.WakeAt,
+        RoutineRun.WaitKind.Routine => !run.WaitingOn.IsRunning,
         _ => true,
     };
 
     /// <summary>Steps the innermost routine until it yields something to wait on, or the stack empties.</summary>
-    private void Advance(RoutineHandle h)
+    private void Advance(RoutineRun run)
     {
-        h.LastStepFrame = _engine.Time.FrameCount;
-        while (h.IsRunning)
+        run.LastStepFrame = _engine.Time.FrameCount;
+        while (run.IsRunning)
         {
-            var top = h.Top!;
+            var top = run.Top!;
             bool moved;
             try
             {
@@ -152,22 +211,23 @@ public sealed class RoutineScheduler
             }
             catch (Exception ex)
             {
-                _engine.ReportException(h.Owner, $"routine {h.Name ?? top.GetType().Name}", ex);
-                Stop(h);
+                _engine.ReportException(run.Owner, $"routine {run.Name ?? top.GetType().Name}", ex);
+                Stop(run);
                 return;
             }
 
-            if (!h.IsRunning)
+            if (!run.IsRunning)
             {
                 return;
             }
 
             if (!moved)
             {
-                if (!h.PopFinished())
+                (top as ReusableRoutine)?.Unbind(run);
+                if (!run.PopFinished())
                 {
-                    Stop(h);
-                    ResumeWaiter(h);
+                    Stop(run);
+                    ResumeWaiter(run);
                     return;
                 }
 
@@ -177,58 +237,85 @@ public sealed class RoutineScheduler
             switch (top.Current)
             {
                 case null:
-                    h.Waiting = RoutineHandle.WaitKind.NextFrame;
+                    run.Waiting = RoutineRun.WaitKind.NextFrame;
                     return;
                 case WaitSeconds wait:
-                    h.Waiting = RoutineHandle.WaitKind.Scaled;
-                    h.WakeAt = _engine.Time.TimeAsDouble + wait.Seconds;
+                    run.Waiting = RoutineRun.WaitKind.Scaled;
+                    run.WakeAt = _engine.Time.TimeAsDouble + wait.Seconds;
                     return;
                 case WaitRealSeconds wait:
-                    h.Waiting = RoutineHandle.WaitKind.Real;
-                    h.WakeAt = _engine.Time.RealTimeAsDouble + wait.Seconds;
+                    run.Waiting = RoutineRun.WaitKind.Real;
+                    run.WakeAt = _engine.Time.RealTimeAsDouble + wait.Seconds;
                     return;
+                case ReusableRoutine nested:
+                    if (!PushReusable(run, nested))
+                    {
+                        return;
+                    }
+
+                    continue;
                 case IEnumerator nested:
-                    h.PushNested(nested);
+                    run.PushNested(nested);
                     continue;
                 case RoutineHandle other:
-                    h.Waiting = RoutineHandle.WaitKind.Routine;
-                    h.WaitingOn = other;
-                    if (other.IsRunning)
+                    run.Waiting = RoutineRun.WaitKind.Routine;
+                    run.WaitingOn = other;
+                    if (other.Current is { IsRunning: true } awaited)
                     {
-                        other.Waiter ??= h;
+                        if (!awaited.HasWaiter)
+                        {
+                            awaited.Waiter = new RoutineHandle(run);
+                            awaited.HasWaiter = true;
+                        }
+
                         return;
                     }
 
                     continue;
                 default:
-                    h.Waiting = RoutineHandle.WaitKind.NextFrame;
+                    run.Waiting = RoutineRun.WaitKind.NextFrame;
                     return;
             }
         }
     }
 
-    /// <summary>A routine waiting on one that just ended goes on at once, as a nested routine's parent does.</summary>
-    private void ResumeWaiter(RoutineHandle finished)
+    /// <summary>A reusable routine yielded as a nested one starts over inside this run. False when the run is over.</summary>
+    private bool PushReusable(RoutineRun run, ReusableRoutine nested)
     {
-        var waiter = finished.Waiter;
-        finished.Waiter = null;
-        if (waiter is { IsRunning: true, Waiting: RoutineHandle.WaitKind.Routine } && waiter.WaitingOn == finished)
+        if (nested.BoundRun.Current is { IsRunning: true } earlier)
+        {
+            if (ReferenceEquals(earlier, run))
+            {
+                var message = $"{nested.GetType().Name} is already running in this routine and cannot nest in itself.";
+                _engine.ReportException(run.Owner, $"routine {run.Name ?? nested.GetType().Name}", new InvalidOperationException(message));
+                Stop(run);
+                return false;
+            }
+
+            Stop(earlier);
+        }
+
+        nested.Reset();
+        nested.Bind(run);
+        run.PushNested(nested);
+        return true;
+    }
+
+    /// <summary>A routine waiting on one that just ended goes on at once, as a nested routine's parent does.</summary>
+    private void ResumeWaiter(RoutineRun finished)
+    {
+        if (!finished.HasWaiter)
+        {
+            return;
+        }
+
+        var waiter = finished.Waiter.Current;
+        finished.Waiter = default;
+        finished.HasWaiter = false;
+        if (waiter is { IsRunning: true, Waiting: RoutineRun.WaitKind.Routine } && waiter.WaitingOn.Run == finished
+            && waiter.WaitingOn.Generation == finished.Generation)
         {
             Advance(waiter);
         }
-    }
-
-    private static IEnumerator DelayedCall(Action action, float delaySeconds)
-    {
-        if (delaySeconds > 0f)
-        {
-            yield return new WaitSeconds(delaySeconds);
-        }
-        else
-        {
-            yield return null;
-        }
-
-        action();
     }
 }

@@ -40,9 +40,9 @@ public sealed class CoroutineHandler : Component
         ArgumentNullException.ThrowIfNull(coroutineMethod);
         PruneFinished();
         var handle = StartRoutine(coroutineMethod);
-        if (handle is not null && handle.IsRunning)
+        if (handle is { IsRunning: true } running)
         {
-            _started.Add((coroutineMethod, handle));
+            _started.Add((coroutineMethod, running));
         }
 
         return handle;
