@@ -1,8 +1,6 @@
-using System.Collections;
 using System.Numerics;
 using MergeSquad.Engine;
 using MergeSquad.Engine.Rendering;
-using MergeSquad.Engine.Routines;
 using MergeSquad.Engine.Tweens;
 using MergeSquad.Game.Analytics;
 using MergeSquad.Game.Foundation;
@@ -242,13 +240,5 @@ public partial class EnemyUnitScript
     {
         StopRoutine(_moveToUndergroundCoroutine);
         _moveToUndergroundCoroutine = StartRoutine(MoveToUndergroundCoroutine());
-    }
-
-    private IEnumerator MoveToUndergroundCoroutine()
-    {
-        yield return GameConstValues._waitTimeFor_MoveToUnderground;
-        Engine.Tweens.LocalMoveYTo(Transform, -2f, 1f).SetEase(Ease.Linear).BindTo(GameObject).SetRecyclable();
-        yield return GameConstValues._waitTimeFor_MoveToUnderground;
-        GameObject.SetActive(false);
     }
 }
