@@ -14,7 +14,7 @@ namespace MergeSquad.Game.Enemies;
 /// taunts, charges in a straight line through the target's position, rests and walks on. Its health rides on
 /// the HUD's boss bar and its death ends the boss fight.
 /// </summary>
-public sealed class BulldemonBoss : EnemyUnitScript
+public sealed partial class BulldemonBoss : EnemyUnitScript
 {
     // Set on the template.
     internal float _attacksDelayBase = 0.6f;
@@ -27,9 +27,12 @@ public sealed class BulldemonBoss : EnemyUnitScript
     internal WaitRealSeconds? _delayBeforeSpecialAttack;
     internal WaitRealSeconds? _delayAfterSpecialAttack;
     private RoutineHandle? _specialAttackCoroutine;
+    private readonly ShootingRoutine _shootingRoutine;
 
     /// <summary>How close the charge must get to its goal before it ends.</summary>
     private const float ChargeArrivalDistance = 0.2f;
+
+    public BulldemonBoss() => _shootingRoutine = new ShootingRoutine(this);
 
     public override void UnitSetup(float HPMultiplier, bool isLastEnemy, float experienceChestValue)
     {
@@ -128,26 +131,8 @@ public sealed class BulldemonBoss : EnemyUnitScript
         StopAttackRoutines();
     }
 
-    protected override IEnumerator ShootingCoroutine()
-    {
-        _isShooting = true;
-        if (_currentWeaponType != WeaponType.Melee)
-        {
-            _isShooting = false;
-            yield break;
-        }
-
-        _unitAnimator?.SetBool(GameConstValues._animatorParameter_MeleeAttack, true);
-        var target = _currentTargetScript;
-        if (target is not null && target.GameObject.IsAlive && CanAttackTarget())
-        {
-            target.GetDamage(_damageValue, false);
-        }
-
-        yield return _attacksDelayWaitForSeconds;
-        _unitAnimator?.SetBool(GameConstValues._animatorParameter_MeleeAttack, false);
-        _isShooting = false;
-    }
+    /// <summary>One blow, dealt at once, then the pause before the next (melee only).</summary>
+    protected override ReusableRoutine ShootingCoroutine() => _shootingRoutine;
 
     public override void GetDamage(float damageValue, bool isCriticalHit)
     {

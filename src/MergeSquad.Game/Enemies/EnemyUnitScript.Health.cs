@@ -1,8 +1,6 @@
-using System.Collections;
 using System.Numerics;
 using MergeSquad.Engine;
 using MergeSquad.Engine.Rendering;
-using MergeSquad.Engine.Routines;
 using MergeSquad.Engine.Tweens;
 using MergeSquad.Game.Analytics;
 using MergeSquad.Game.Foundation;
@@ -191,7 +189,9 @@ public partial class EnemyUnitScript
             .Append(tweens.To(access.Get, access.Set, defaultColor + FlashAdd, 0.1f, Color.LerpUnclamped, material).SetEase(Ease.Linear))
             .Append(tweens.To(access.Get, access.Set, defaultColor, 0.1f, Color.LerpUnclamped, material).SetEase(Ease.Linear))
             .SetTarget(material)
-            .BindTo(GameObject);
+            .BindTo(GameObject)
+            .SetRecyclable()
+            .Handle();
         access.FlashRestColor = defaultColor;
     }
 
@@ -240,13 +240,5 @@ public partial class EnemyUnitScript
     {
         StopRoutine(_moveToUndergroundCoroutine);
         _moveToUndergroundCoroutine = StartRoutine(MoveToUndergroundCoroutine());
-    }
-
-    private IEnumerator MoveToUndergroundCoroutine()
-    {
-        yield return GameConstValues._waitTimeFor_MoveToUnderground;
-        Engine.Tweens.LocalMoveYTo(Transform, -2f, 1f).SetEase(Ease.Linear).BindTo(GameObject);
-        yield return GameConstValues._waitTimeFor_MoveToUnderground;
-        GameObject.SetActive(false);
     }
 }

@@ -19,8 +19,9 @@ internal sealed class MaterialColorAccess
 
     public Action<Color> Set { get; }
 
-    /// <summary>The last hit flash made on the material, and the colour it returns to.</summary>
-    public Sequence? Flash { get; set; }
+    /// <summary>The last hit flash made on the material (a handle: the flash itself is reused once it ends), and the
+    /// colour it returns to.</summary>
+    public TweenHandle Flash { get; set; }
 
     public Color FlashRestColor { get; set; }
 
@@ -29,5 +30,5 @@ internal sealed class MaterialColorAccess
     /// identical new one would change nothing on screen.
     /// </summary>
     public bool HasPendingFlash(Color restColor) =>
-        Flash is { IsActive: true, HasStarted: false, IsPaused: false } && FlashRestColor == restColor;
+        Flash.IsActive && !Flash.HasStarted && !Flash.IsPaused && FlashRestColor == restColor;
 }
