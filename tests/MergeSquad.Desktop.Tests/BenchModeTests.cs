@@ -43,6 +43,11 @@ public class BenchModeTests
             Assert.True(run.GetProperty("soldiers").GetInt32() >= 15, run.ToString());
             Assert.True(run.GetProperty("pooledObjects").GetInt32() >= enemies, run.ToString());
             Assert.InRange(run.GetProperty("pooledObjectsMade").GetInt32(), 0, run.GetProperty("pooledObjects").GetInt32());
+
+            // The warm-up runs whole windows of the counted length until the pools stop growing, then spares are made.
+            var warmUp = run.GetProperty("warmUpFrames").GetInt32();
+            Assert.True(warmUp >= 120 && warmUp % 60 == 0, run.ToString());
+            Assert.True(run.GetProperty("reservedObjects").GetInt32() > 0, run.ToString());
             Assert.True(run.GetProperty("liveObjects").GetInt32() > run.GetProperty("pooledObjects").GetInt32(), run.ToString());
             Assert.Equal(0, run.GetProperty("exceptionsLogged").GetInt32());
 

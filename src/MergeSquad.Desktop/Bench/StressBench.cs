@@ -26,6 +26,16 @@ internal sealed class StressBench : IHeadlessBench
     /// <summary>Frames allowed for the battle to load and the crowd to fill before the warm-up starts.</summary>
     private const int StageFrameLimit = 600;
 
+    /// <summary>The warm-up goes on, a warm-up length at a time, until one such window adds nothing to the pools;
+    /// the crowd takes thousands of frames to pile up in front of the squad. This caps the windows.</summary>
+    private const int SettleWindowLimit = 12;
+
+    /// <summary>Spare instances each used pool gets once the battle has settled (a share of its size, at least a
+    /// few), for the peaks a longer battle still reaches.</summary>
+    private const float HeadroomShare = 0.5f;
+
+    private const int HeadroomAtLeast = 8;
+
     public string Name => "stress";
 
     public int Run(ProgramOptions options, TextWriter stdout, TextWriter stderr)
@@ -47,7 +57,6 @@ internal sealed class StressBench : IHeadlessBench
             json.WriteString("bench", Name);
             json.WriteNumber("seed", seed);
             json.WriteNumber("frames", frames);
-            json.WriteNumber("warmUpFrames", warmUp);
             WriteFigures(json, single);
             json.WriteStartObject("double");
             WriteFigures(json, twice);
@@ -86,19 +95,39 @@ internal sealed class StressBench : IHeadlessBench
                 return null;
             }
 
-            for (var i = 0; i < warmUp; i++)
-            {
-                engine.Step(HeadlessRunner.StepSeconds);
-            }
-
+            var warmedUp = WarmUp(engine, warmUp);
+            var reserved = AssetsManager.Instance?.ReserveHeadroom(HeadroomShare, HeadroomAtLeast) ?? 0;
             engine.EnableFrameTimings(Stopwatch.GetTimestamp, Stopwatch.Frequency);
 
-            return Count(engine, stager, enemies, frames);
+            return Count(engine, stager, enemies, frames) with { WarmUpFrames = warmedUp, ReservedObjects = reserved };
         }
         finally
         {
             engine.Shutdown();
         }
+    }
+
+    /// <summary>Steps the battle until a whole window of frames made no pooled object (or the window limit);
+    /// returns the frames stepped.</summary>
+    private static int WarmUp(GameEngine engine, int window)
+    {
+        var stepped = 0;
+        for (var w = 0; w < SettleWindowLimit; w++)
+        {
+            var before = AssetsManager.Instance?.AllInstObjects.Count ?? 0;
+            for (var i = 0; i < window; i++)
+            {
+                engine.Step(HeadlessRunner.StepSeconds);
+            }
+
+            stepped += window;
+            if (w > 0 && (AssetsManager.Instance?.AllInstObjects.Count ?? 0) == before)
+            {
+                break;
+            }
+        }
+
+        return stepped;
     }
 
     private static StressRunFigures Count(GameEngine engine, StressStager stager, int enemies, int frames)
@@ -160,6 +189,8 @@ internal sealed class StressBench : IHeadlessBench
     private static void WriteFigures(Utf8JsonWriter json, StressRunFigures f)
     {
         json.WriteNumber("enemies", f.Enemies);
+        json.WriteNumber("warmUpFrames", f.WarmUpFrames);
+        json.WriteNumber("reservedObjects", f.ReservedObjects);
         json.WriteNumber("updateMsMedian", f.UpdateMsMedian);
         json.WriteNumber("updateMsP99", f.UpdateMsP99);
         json.WriteNumber("updateMsMax", f.UpdateMsMax);

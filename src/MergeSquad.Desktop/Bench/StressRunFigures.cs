@@ -21,4 +21,11 @@ internal sealed record StressRunFigures(
     int PooledObjectsMade,
     int EnemiesRegistered,
     int Spawned,
-    int ExceptionsLogged);
+    int ExceptionsLogged)
+{
+    /// <summary>Frames stepped between staging and counting (the warm-up runs until the pools stop growing).</summary>
+    public int WarmUpFrames { get; init; }
+
+    /// <summary>Spare pooled instances made between the warm-up and the counted frames.</summary>
+    public int ReservedObjects { get; init; }
+}

@@ -389,6 +389,57 @@ public sealed class AssetsManager : Component
         }
     }
 
+    /// <summary>
+    /// Makes spare free instances in every pool a battle draws from per event (zombies, bullets, grenades, effects,
+    /// loot, floating texts, health overlays), so a crowd that peaks above what it reached so far finds them ready
+    /// instead of building objects mid-fight. A pool that holds instances gets <paramref name="share"/> of its size
+    /// more, at least <paramref name="atLeast"/>; a pool nothing has used stays empty. Gets still grow a pool that
+    /// runs out. Returns how many instances were made.
+    /// </summary>
+    public int ReserveHeadroom(float share, int atLeast)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(share);
+        ArgumentOutOfRangeException.ThrowIfNegative(atLeast);
+        var made = 0;
+        foreach (var type in Enum.GetValues<EnemyType>())
+        {
+            made += Reserve(PoolOf(_enemyUnitsPools, (int)type), PoolPaths.EnemyUnit(type), share, atLeast);
+        }
+
+        foreach (var type in Enum.GetValues<WeaponType>())
+        {
+            made += Reserve(PoolOf(_bulletsPools, (int)type), PoolPaths.Bullet(type), share, atLeast);
+        }
+
+        foreach (var type in Enum.GetValues<GrenadeType>())
+        {
+            made += Reserve(PoolOf(_grenadesPools, (int)type), PoolPaths.Grenade(type), share, atLeast);
+        }
+
+        foreach (var type in Enum.GetValues<EffectType>())
+        {
+            made += ReserveObjects(PoolOf(_effectsPools, (int)type), PoolPaths.Effect(type), share, atLeast);
+        }
+
+        made += Reserve(_droppedItemsPool_HealthUp, PoolPaths.DroppedItem(DroppedItemType.HealthUp, 1), share, atLeast);
+        made += Reserve(_droppedItemsPool_Coin, PoolPaths.DroppedItem(DroppedItemType.Coin, 1), share, atLeast);
+        made += Reserve(_droppedItemsPool_Skull_1, PoolPaths.DroppedItem(DroppedItemType.Skull, 1), share, atLeast);
+        made += Reserve(_droppedItemsPool_Skull_2, PoolPaths.DroppedItem(DroppedItemType.Skull, 2), share, atLeast);
+        made += Reserve(_droppedItemsPool_Skull_3, PoolPaths.DroppedItem(DroppedItemType.Skull, 3), share, atLeast);
+        made += Reserve(_splashTextsPool, PoolPaths.SplashText, share, atLeast);
+        var canvases = Headroom(_unitCanvasesPool.Count, share, atLeast);
+        if (canvases > 0)
+        {
+            _unitCanvasPrefab ??= Engine.Templates.Load(PoolPaths.UnitCanvas);
+            for (var i = 0; i < canvases && AddCanvas(_unitCanvasPrefab, null) is not null; i++)
+            {
+                made++;
+            }
+        }
+
+        return made;
+    }
+
     /// <summary>How many effects of the type the pool holds.</summary>
     public int EffectPoolCount(EffectType type) => PoolOf(_effectsPools, (int)type)?.Count ?? 0;
 
@@ -474,6 +525,45 @@ public sealed class AssetsManager : Component
                 hasFlag = false;
                 return ref _wasInitBulletPool_Pistol;
         }
+    }
+
+    private static int Headroom(int count, float share, int atLeast) =>
+        count == 0 ? 0 : Math.Max(atLeast, (int)MathF.Ceiling(count * share));
+
+    private int Reserve<T>(List<T>? pool, string? path, float share, int atLeast) where T : Component
+    {
+        var extra = pool is null ? 0 : Headroom(pool.Count, share, atLeast);
+        if (extra == 0)
+        {
+            return 0;
+        }
+
+        var template = LoadTemplate(path);
+        var made = 0;
+        while (made < extra && AddInstance(pool!, template, null) is not null)
+        {
+            made++;
+        }
+
+        return made;
+    }
+
+    private int ReserveObjects(List<GameObject>? pool, string? path, float share, int atLeast)
+    {
+        var extra = pool is null ? 0 : Headroom(pool.Count, share, atLeast);
+        if (extra == 0)
+        {
+            return 0;
+        }
+
+        var template = LoadTemplate(path);
+        var made = 0;
+        while (made < extra && AddObject(pool!, template, null) is not null)
+        {
+            made++;
+        }
+
+        return made;
     }
 
     private Template? LoadTemplate(string? path) => path is null ? null : Engine.Templates.Load(path);

@@ -120,6 +120,62 @@ public sealed class AssetsManagerTests : IDisposable
     }
 
     [Fact]
+    public void Headroom_adds_a_share_of_each_used_pool_at_least_the_minimum_and_leaves_unused_pools_empty()
+    {
+        Pools.Transform.Position = new Vector3(3f, 0f, -7f);
+        var pistol = Pools.BulletPool(WeaponType.Pistol)!;
+        for (var i = 0; i < 3; i++)
+        {
+            Pools.GetAvailableBulletPrefab(WeaponType.Pistol)!.GameObject.SetActive(true);
+        }
+
+        var zombie = Pools.GetAvailableEnemyUnitPrefab(EnemyType.BaseZombie)!;
+        var listed = Pools.AllInstObjects.Count;
+
+        // Of a share of 0.5 and at least 2: 3 bullets +2, 1 zombie +2, 5 texts +3, 8 hit effects +4, 3 overlays +2.
+        var made = Pools.ReserveHeadroom(0.5f, 2);
+
+        Assert.Equal(13, made);
+        Assert.Equal(5, pistol.Count);
+        Assert.Equal(5, _built[PoolPaths.Bullet(WeaponType.Pistol)!]);
+        Assert.Equal(3, Pools.EnemyUnitPools[(int)EnemyType.BaseZombie]!.Count);
+        Assert.Equal(8, Pools.SplashTextPool.Count);
+        Assert.Equal(12, Pools.EffectPool(EffectType.ZombieHit)!.Count);
+        Assert.Equal(5, Pools.UnitCanvasPool.Count);
+        Assert.Equal(0, _built[PoolPaths.Bullet(WeaponType.Rifle)!]);
+        Assert.Equal(0, _built[PoolPaths.Grenade(GrenadeType.Standart)!]);
+        Assert.Equal(0, _built[PoolPaths.DroppedItem(DroppedItemType.Skull, 2)!]);
+        Assert.Equal(listed + 11, Pools.AllInstObjects.Count);
+        Assert.Equal(5, Pools.AllInstCanvases.Count);
+        for (var i = listed; i < Pools.AllInstObjects.Count; i++)
+        {
+            var spare = Pools.AllInstObjects[i];
+            Assert.False(spare.ActiveSelf);
+            Assert.Null(spare.Transform.Parent);
+            Assert.Equal(new Vector3(3f, 0f, -7f), spare.Transform.Position);
+        }
+
+        Assert.All(Pools.UnitCanvasPool, c => Assert.True(c.IsHidden));
+
+        // The spares are handed out after the free ones made earlier, and a pool that runs out still grows.
+        Assert.Same(zombie, Pools.GetAvailableEnemyUnitPrefab(EnemyType.BaseZombie));
+        Assert.Same(pistol[3], Pools.GetAvailableBulletPrefab(WeaponType.Pistol));
+        pistol[3].GameObject.SetActive(true);
+        pistol[4].GameObject.SetActive(true);
+        Pools.GetAvailableBulletPrefab(WeaponType.Pistol);
+        Assert.Equal(6, pistol.Count);
+    }
+
+    [Theory]
+    [InlineData(-0.1f, 0)]
+    [InlineData(0.5f, -1)]
+    public void Headroom_refuses_a_negative_share_or_minimum(float share, int atLeast)
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => Pools.ReserveHeadroom(share, atLeast));
+        Assert.Equal(16, Pools.AllInstObjects.Count);
+    }
+
+    [Fact]
     public void Each_grenade_kind_is_made_from_its_own_template()
     {
         var shrapnel = Pools.GetAvailableGrenadePrefab(GrenadeType.Shrapnel);
