@@ -109,6 +109,25 @@ public class ReusableRoutineTests
     }
 
     [Fact]
+    public void WhatTheOldStepDoesAfterRestartingItsRoutineDoesNotSteerTheNewRun()
+    {
+        var steps = new Steps(_log, "s", delay: 0f);
+        steps.OnStep = step =>
+        {
+            if (step == 1 && steps.JumpAfterStepOne is not null)
+            {
+                _host.StartRoutine(steps);
+            }
+        };
+
+        steps.JumpAfterStepOne = 0;
+        _host.StartRoutine(steps);
+        _engine.Frames(5);
+
+        Assert.Equal(["s0", "s1", "s0", "s1", "s2"], _log);
+    }
+
+    [Fact]
     public void NestedItRunsInsideItsParentEachTimeFromItsFirstStep()
     {
         var steps = new Steps(_log, "n", delay: 0f);
@@ -282,10 +301,19 @@ public class ReusableRoutineTests
 
         public IEnumerator? Nest { get; set; }
 
+        /// <summary>Step 1 jumps here once, after its other work.</summary>
+        public int? JumpAfterStepOne { get; set; }
+
         protected override object? Step(int step)
         {
             log.Add(label + step);
             OnStep?.Invoke(step);
+            if (step == 1 && JumpAfterStepOne is { } jump)
+            {
+                JumpAfterStepOne = null;
+                GoTo(jump);
+            }
+
             switch (step)
             {
                 case 0:

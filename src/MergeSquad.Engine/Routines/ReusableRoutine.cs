@@ -17,6 +17,7 @@ public abstract class ReusableRoutine : IEnumerator
     private readonly WaitSeconds _wait = new(0f);
     private readonly WaitRealSeconds _realWait = new(0f);
     private int _next;
+    private int _goTo = -1;
     private object? _current;
 
     // Bumped by every rewind, so a step that restarted its own routine leaves the new run's state alone.
@@ -36,7 +37,11 @@ public abstract class ReusableRoutine : IEnumerator
         }
 
         var rewinds = _rewinds;
-        var step = _next++;
+        var step = _next;
+
+        // Until the step returns the routine counts as over, so a step that throws ends it as an iterator would.
+        _next = -1;
+        _goTo = -1;
         var result = Step(step);
         if (rewinds != _rewinds)
         {
@@ -46,11 +51,11 @@ public abstract class ReusableRoutine : IEnumerator
 
         if (ReferenceEquals(result, End))
         {
-            _next = -1;
             _current = null;
             return false;
         }
 
+        _next = _goTo >= 0 ? _goTo : step + 1;
         _current = result;
         return true;
     }
@@ -60,6 +65,7 @@ public abstract class ReusableRoutine : IEnumerator
     {
         _rewinds++;
         _next = 0;
+        _goTo = -1;
         _current = null;
     }
 
@@ -70,7 +76,7 @@ public abstract class ReusableRoutine : IEnumerator
     protected void GoTo(int step)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(step);
-        _next = step;
+        _goTo = step;
     }
 
     /// <summary>The routine's own scaled wait, set to these seconds; yield it at once (each yield reads it then).</summary>

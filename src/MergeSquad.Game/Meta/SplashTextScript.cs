@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using MergeSquad.Engine;
 using MergeSquad.Engine.Rendering;
@@ -27,7 +26,10 @@ public sealed class SplashTextScript : Component
     public Vector3 _criticalHitTextScale = new(1.25f, 1.25f, 1.25f);
     public float _animationSpeed;
 
+    private readonly HideSplashTextCoroutine _hideSplashText;
     private RoutineHandle? _hideSplashTextCoroutine;
+
+    public SplashTextScript() => _hideSplashText = new HideSplashTextCoroutine(this);
 
     public void ShowSplashText(string textValue, Transform target, string unitType, bool isCriticalHit)
     {
@@ -61,10 +63,10 @@ public sealed class SplashTextScript : Component
         Transform.LocalScale = startScale;
         GameObject.SetActive(true);
 
-        Engine.Tweens.ScaleTo(Transform, EndScale, _animationSpeed).SetEase(Ease.Linear).BindTo(GameObject);
-        Engine.Tweens.RotateTo(Transform, EndRotation, 0.5f).SetEase(Ease.Linear).BindTo(GameObject);
+        Engine.Tweens.ScaleTo(Transform, EndScale, _animationSpeed).SetEase(Ease.Linear).BindTo(GameObject).SetRecyclable();
+        Engine.Tweens.RotateTo(Transform, EndRotation, 0.5f).SetEase(Ease.Linear).BindTo(GameObject).SetRecyclable();
         StopRoutine(_hideSplashTextCoroutine);
-        _hideSplashTextCoroutine = StartRoutine(HideSplashTextCoroutine());
+        _hideSplashTextCoroutine = StartRoutine(_hideSplashText);
     }
 
     /// <summary>Drawing order among floating texts; newer texts draw over older ones.</summary>
@@ -76,9 +78,18 @@ public sealed class SplashTextScript : Component
         }
     }
 
-    private IEnumerator HideSplashTextCoroutine()
+    /// <summary>One second on screen, then back to the pool.</summary>
+    private sealed class HideSplashTextCoroutine(SplashTextScript text) : ReusableRoutine
     {
-        yield return GameConstValues._waitTimeFor_HideSplashText;
-        GameObject.SetActive(false);
+        protected override object? Step(int step)
+        {
+            if (step == 0)
+            {
+                return GameConstValues._waitTimeFor_HideSplashText;
+            }
+
+            text.GameObject.SetActive(false);
+            return End;
+        }
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using MergeSquad.Engine;
 using MergeSquad.Engine.Rendering;
@@ -39,6 +38,10 @@ public class DroppedItemScript : Component
     internal bool _wasHit;
     internal bool _wasCloseToTarget;
 
+    private readonly ReturnBackToPoolCoroutine _returnBackToPool;
+
+    public DroppedItemScript() => _returnBackToPool = new ReturnBackToPoolCoroutine(this);
+
     public DroppedItemType ItemType => _itemType;
 
     public int ItemLevel => _itemLevel;
@@ -72,8 +75,8 @@ public class DroppedItemScript : Component
         _jumpPower = Engine.Random.Range(2.5f, 3.5f);
         var tweens = Engine.Tweens;
         tweens.Kill(_transform);
-        tweens.JumpTo(_transform, _placePoint, _jumpPower, 1, _jumpDuration).SetEase(Ease.Linear).BindTo(GameObject);
-        tweens.ScaleTo(_transform, Vector3.One, _jumpDuration * 0.5f).BindTo(GameObject);
+        tweens.JumpTo(_transform, _placePoint, _jumpPower, 1, _jumpDuration).SetEase(Ease.Linear).BindTo(GameObject).SetRecyclable();
+        tweens.ScaleTo(_transform, Vector3.One, _jumpDuration * 0.5f).BindTo(GameObject).SetRecyclable();
     }
 
     public void SetTarget(PlayerUnitScript? targetPlayerUnit) => _targetPlayerUnit = targetPlayerUnit;
@@ -142,19 +145,28 @@ public class DroppedItemScript : Component
             TutorialPanel.Instance?.OpenStepExpBar();
         }
 
-        StartRoutine(ReturnBackToPoolCoroutine());
-    }
-
-    private IEnumerator ReturnBackToPoolCoroutine()
-    {
-        Engine.Tweens.ScaleTo(_transform, Vector3.Zero, 0.15f).BindTo(GameObject);
-        yield return WaitBeforeReturn;
-        ReturnBackToPool();
+        StartRoutine(_returnBackToPool);
     }
 
     private void ReturnBackToPool()
     {
         _particle?.Stop();
         GameObject.SetActive(false);
+    }
+
+    /// <summary>Shrinks away in 0.15 s and leaves for the pool half a second after the pickup.</summary>
+    private sealed class ReturnBackToPoolCoroutine(DroppedItemScript item) : ReusableRoutine
+    {
+        protected override object? Step(int step)
+        {
+            if (step == 0)
+            {
+                item.Engine.Tweens.ScaleTo(item._transform, Vector3.Zero, 0.15f).BindTo(item.GameObject).SetRecyclable();
+                return WaitBeforeReturn;
+            }
+
+            item.ReturnBackToPool();
+            return End;
+        }
     }
 }

@@ -1,8 +1,8 @@
-using System.Collections;
 using System.Numerics;
 using MergeSquad.Engine;
 using MergeSquad.Engine.Physics;
 using MergeSquad.Engine.Rendering;
+using MergeSquad.Engine.Routines;
 using MergeSquad.Engine.Tweens;
 using MergeSquad.Game.Enemies;
 using MergeSquad.Game.Foundation;
@@ -67,6 +67,10 @@ public sealed class BulletScript : Component
     public bool _wasHit;
     internal bool _isPlayerShot;
     internal bool _isCriticalHit;
+
+    private readonly ReturnBackToPoolCoroutine _returnBackToPool;
+
+    public BulletScript() => _returnBackToPool = new ReturnBackToPoolCoroutine(this);
 
     public WeaponType BulletType => _bulletType;
 
@@ -406,17 +410,38 @@ public sealed class BulletScript : Component
 
     private void StartReturnBackToPool()
     {
-        if (GameObject.ActiveInHierarchy)
+        if (!GameObject.ActiveInHierarchy)
         {
-            StartRoutine(ReturnBackToPoolCoroutineName, ReturnBackToPoolCoroutine());
+            return;
         }
+
+        if (_returnBackToPool.IsRunning)
+        {
+            // A second end in the same step (a ricochet that found nobody after its hit) shrinks once more but keeps
+            // the running return: it ends at the same moment, and the first return to end switches the bullet off.
+            Shrink();
+            return;
+        }
+
+        StartRoutine(ReturnBackToPoolCoroutineName, _returnBackToPool);
     }
 
-    private IEnumerator ReturnBackToPoolCoroutine()
+    private void Shrink() => Engine.Tweens.ScaleTo(_transform, Vector3.Zero, 0.25f).BindTo(GameObject).SetRecyclable();
+
+    /// <summary>Shrinks away, then stops the trail and goes back to the pool.</summary>
+    private sealed class ReturnBackToPoolCoroutine(BulletScript bullet) : ReusableRoutine
     {
-        Engine.Tweens.ScaleTo(_transform, Vector3.Zero, 0.25f).BindTo(GameObject);
-        yield return GameConstValues.WaitTimeFor_ReturnBulletBackToPool;
-        _particleFX?.Stop();
-        GameObject.SetActive(false);
+        protected override object? Step(int step)
+        {
+            if (step == 0)
+            {
+                bullet.Shrink();
+                return GameConstValues.WaitTimeFor_ReturnBulletBackToPool;
+            }
+
+            bullet._particleFX?.Stop();
+            bullet.GameObject.SetActive(false);
+            return End;
+        }
     }
 }

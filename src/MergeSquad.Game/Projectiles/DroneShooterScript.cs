@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using MergeSquad.Engine;
 using MergeSquad.Engine.Rendering;
@@ -61,7 +60,15 @@ public class DroneShooterScript : Component
 
     internal float _yAngle;
     internal float _damagePercentage;
-    private Tween? _closingScaleTween;
+    private TweenHandle _closingScaleTween;
+    private readonly ShootingCoroutine _shooting;
+    private readonly ClosingCoroutine _closing;
+
+    public DroneShooterScript()
+    {
+        _shooting = new ShootingCoroutine(this);
+        _closing = new ClosingCoroutine(this);
+    }
 
     public Transform? Target => _target;
 
@@ -87,7 +94,7 @@ public class DroneShooterScript : Component
         _spinningAnimation?.Kill();
         StopRoutine(_closingCoroutine);
         _closingCoroutine = null;
-        _closingScaleTween?.Kill();
+        _closingScaleTween.Kill();
         _target = target;
         _yAngle = YAngle;
         _lifetimeValue = lifetimeValue;
@@ -137,7 +144,7 @@ public class DroneShooterScript : Component
         _propellerSpinningAnimation_R = RestartSpin(_propellerSpinningAnimation_R, _propellerR, _propellerSpeedValue);
         _spinningAnimation = RestartSpin(null, root, _rotationSpeed);
         StopRoutine(_shootingCoroutine);
-        _shootingCoroutine = StartRoutine(ShootingCoroutine());
+        _shootingCoroutine = StartRoutine(_shooting);
     }
 
     /// <summary>10 plus the bonus rounded half to even: 15 at +50 %.</summary>
@@ -168,7 +175,8 @@ public class DroneShooterScript : Component
             return;
         }
 
-        _closingCoroutine = StartRoutine(ClosingCoroutine(willReturn));
+        _closing.WillReturn = willReturn;
+        _closingCoroutine = StartRoutine(_closing);
     }
 
     /// <summary>Stops the spins and frees the drone for its pool; a drone that will not come back also leaves the
@@ -197,12 +205,14 @@ public class DroneShooterScript : Component
         return Engine.Tweens.RotateBy(transform, new Vector3(0f, -360f, 0f), period).SetEase(Ease.Linear).SetLoops(-1).BindTo(GameObject);
     }
 
-    private IEnumerator ShootingCoroutine()
+    /// <summary>A shot cycle every 0.2 s for as long as the drone flies.</summary>
+    private sealed class ShootingCoroutine(DroneShooterScript drone) : ReusableRoutine
     {
-        while (true)
+        protected override object? Step(int step)
         {
-            Shoot();
-            yield return GameConstValues.WaitTimeFor_ShooterDroneShot;
+            GoTo(0);
+            drone.Shoot();
+            return GameConstValues.WaitTimeFor_ShooterDroneShot;
         }
     }
 
@@ -229,16 +239,28 @@ public class DroneShooterScript : Component
         _bullet.ShotFromPlayer(muzzle, aim - muzzle, _projectileSpeedValue, _damageValue, 0f, 0f, _shootingType, _hitLayerMask);
     }
 
-    private IEnumerator ClosingCoroutine(bool willReturn)
+    /// <summary>The body shrinks away, and half a second later the drone leaves.</summary>
+    private sealed class ClosingCoroutine(DroneShooterScript drone) : ReusableRoutine
     {
-        if (_drone is not null)
-        {
-            _closingScaleTween?.Kill();
-            _closingScaleTween = Engine.Tweens.ScaleTo(_drone, Vector3.Zero, 0.25f).BindTo(GameObject);
-        }
+        public bool WillReturn { get; set; }
 
-        yield return GameConstValues.WaitTimeFor_ReturnBulletBackToPool;
-        _closingCoroutine = null;
-        BackToPool(willReturn);
+        protected override object? Step(int step)
+        {
+            if (step == 0)
+            {
+                if (drone._drone is not null)
+                {
+                    drone._closingScaleTween.Kill();
+                    drone._closingScaleTween = drone.Engine.Tweens.ScaleTo(drone._drone, Vector3.Zero, 0.25f).BindTo(drone.GameObject)
+                        .SetRecyclable().Handle();
+                }
+
+                return GameConstValues.WaitTimeFor_ReturnBulletBackToPool;
+            }
+
+            drone._closingCoroutine = null;
+            drone.BackToPool(WillReturn);
+            return End;
+        }
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using MergeSquad.Engine;
 using MergeSquad.Engine.Rendering;
@@ -43,12 +42,15 @@ public class GrenadeScript : Component
     internal bool _isPlayerShot;
     internal bool _isCriticalHit;
     internal ParticleEffect? _explosionEffect;
-    private Sequence? _jumpSequence;
-    private Tween? _rotateTween;
-    private Tween? _scaleTween;
+    private readonly GrenadeDisablingCoroutine _grenadeDisablingSteps;
+    private TweenHandle _jumpSequence;
+    private TweenHandle _rotateTween;
+    private TweenHandle _scaleTween;
     private RoutineHandle? _grenadeDisabling;
     private Action? _hit;
     private Vector3 _landingPoint;
+
+    public GrenadeScript() => _grenadeDisablingSteps = new GrenadeDisablingCoroutine(this);
 
     public GrenadeType GrenadeType => _grenadeType;
 
@@ -97,19 +99,22 @@ public class GrenadeScript : Component
         GameObject.SetActive(true);
 
         var tweens = Engine.Tweens;
-        _jumpSequence?.Kill();
-        _rotateTween?.Kill();
-        _scaleTween?.Kill();
+        _jumpSequence.Kill();
+        _rotateTween.Kill();
+        _scaleTween.Kill();
         _hit ??= Hit;
         _jumpSequence = tweens.Sequence()
             .Append(tweens.JumpTo(Transform, targetPos, _grenadeJumpPowerValue, 1, _grenadeFlightTimeValue).SetEase(Ease.Linear))
             .AppendCallback(_hit)
-            .BindTo(GameObject);
+            .BindTo(GameObject)
+            .SetRecyclable()
+            .Handle();
         _rotateTween = tweens.RotateBy(_grenadeMesh ?? Transform, new Vector3(360f, -360f, 360f), 2f)
-            .SetEase(Ease.Linear).SetLoops(-1).BindTo(GameObject);
+            .SetEase(Ease.Linear).SetLoops(-1).BindTo(GameObject).SetRecyclable().Handle();
         if (_grenadeArea is not null)
         {
-            _scaleTween = tweens.ScaleTo(_grenadeArea, new Vector3(5f), _grenadeFlightTimeValue).SetEase(Ease.Linear).BindTo(GameObject);
+            _scaleTween = tweens.ScaleTo(_grenadeArea, new Vector3(5f), _grenadeFlightTimeValue).SetEase(Ease.Linear).BindTo(GameObject)
+                .SetRecyclable().Handle();
         }
     }
 
@@ -140,9 +145,9 @@ public class GrenadeScript : Component
             }
         }
 
-        _scaleTween?.Kill();
-        _rotateTween?.Kill();
-        _jumpSequence?.Kill();
+        _scaleTween.Kill();
+        _rotateTween.Kill();
+        _jumpSequence.Kill();
         _grenadeArea?.GameObject.SetActive(false);
         _grenadeMesh?.GameObject.SetActive(false);
         _explosionEffect?.Play();
@@ -157,7 +162,7 @@ public class GrenadeScript : Component
         }
 
         StopRoutine(_grenadeDisabling);
-        _grenadeDisabling = StartRoutine(GrenadeDisablingCoroutine());
+        _grenadeDisabling = StartRoutine(_grenadeDisablingSteps);
     }
 
     /// <summary>Six pieces of 30 damage flying level, 60° apart from a random start angle.</summary>
@@ -201,14 +206,23 @@ public class GrenadeScript : Component
         return Vector3.Transform(Vector3.Normalize(forward), Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathUtil.Deg2Rad));
     }
 
-    private IEnumerator GrenadeDisablingCoroutine()
+    /// <summary>The grenade stays a second after the explosion, its trail fading, then goes back to the pool.</summary>
+    private sealed class GrenadeDisablingCoroutine(GrenadeScript grenade) : ReusableRoutine
     {
-        yield return GameConstValues._waitTimeFor_GrenadeDisabling;
-        if (_trail is not null)
+        protected override object? Step(int step)
         {
-            _trail.Enabled = false;
-        }
+            if (step == 0)
+            {
+                return GameConstValues._waitTimeFor_GrenadeDisabling;
+            }
 
-        GameObject.SetActive(false);
+            if (grenade._trail is not null)
+            {
+                grenade._trail.Enabled = false;
+            }
+
+            grenade.GameObject.SetActive(false);
+            return End;
+        }
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using MergeSquad.Engine;
 using MergeSquad.Engine.Physics;
@@ -110,7 +109,7 @@ public sealed partial class PlayerUnitScript
 
         _wasStartShooting = true;
         StopRoutine(_startShootingCoroutine);
-        _startShootingCoroutine = StartRoutine(GameConstValues._startShootingCoroutineName, StartShootingCoroutine());
+        _startShootingCoroutine = StartRoutine(GameConstValues._startShootingCoroutineName, _startShooting);
     }
 
     public void Shooting()
@@ -122,7 +121,7 @@ public sealed partial class PlayerUnitScript
         }
 
         StopRoutine(_shootingCoroutine);
-        _shootingCoroutine = StartRoutine(GameConstValues._shootingCoroutineName, ShootingCoroutine());
+        _shootingCoroutine = StartRoutine(GameConstValues._shootingCoroutineName, _shooting);
     }
 
     public void StopShooting()
@@ -156,7 +155,7 @@ public sealed partial class PlayerUnitScript
     public void StartWeaponReloading()
     {
         StopRoutine(_weaponReloadingCoroutine);
-        _weaponReloadingCoroutine = StartRoutine(WeaponReloadingCoroutine());
+        _weaponReloadingCoroutine = StartRoutine(_weaponReloading);
     }
 
     /// <summary>The pellets of one shotgun blast: six fixed angles, then random ones within ±33.5°.</summary>
@@ -208,141 +207,107 @@ public sealed partial class PlayerUnitScript
         return _currentWeaponType is WeaponType.Rifle or WeaponType.Grenade || _sightHit.Transform == enemy;
     }
 
-    private IEnumerator FindEnemiesCoroutine()
+    /// <summary>A pistol shot at the target, if it still lives.</summary>
+    private void FirePistol()
     {
-        while (true)
+        SetShootingAnimationByWeapon(false);
+        _isShooting = true;
+        Turn();
+        if (!_currentTargetEnemy.Alive())
         {
-            FindEnemies();
-            yield return GameConstValues._waitTimeFor_FindEnemies;
+            return;
+        }
+
+        _bullet = AssetsManager.Instance?.GetAvailableBulletPrefab(WeaponType.Pistol);
+        if (_bullet is not null)
+        {
+            _bullet.SetAdditionalParam_Pistol(_pistol_FreezeShotProbability, _pistol_AoeFreezeShotProbability,
+                _pistol_RicochetShotProbability, _pistol_MultiRicochetShotProbability);
+            Fire(_bullet, _currentTargetEnemy.Position - Body.Position);
+        }
+
+        PlayShotEffect();
+        _currentWeaponBulletsAmount--;
+    }
+
+    /// <summary>An automatic-weapon shot along the body's heading, spread by up to 1.5° either way.</summary>
+    private void FireAutomat()
+    {
+        SetShootingAnimationByWeapon(false);
+        _isShooting = true;
+        Turn();
+        var spread = Engine.Random.Range(-1.5f, 1.5f);
+        var angles = Body.EulerAngles;
+        var direction = Vector3.Transform(Vector3.UnitZ, MathUtil.FromEulerDegrees(angles.X, angles.Y + spread, angles.Z));
+        _bullet = AssetsManager.Instance?.GetAvailableBulletPrefab(WeaponType.Automat);
+        if (_bullet is not null)
+        {
+            Fire(_bullet, direction);
+        }
+
+        PlayShotEffect();
+        _currentWeaponBulletsAmount--;
+    }
+
+    /// <summary>The rifle's laser goes on the target before the shot.</summary>
+    private void AimRifle()
+    {
+        if (_currentTargetEnemy.Alive())
+        {
+            _weaponScript?.SetLazer(_currentTargetEnemy);
+            _aimRifleToTarget = true;
         }
     }
 
-    private IEnumerator StartShootingCoroutine()
+    private void FireRifle()
     {
-        SetIdleAnimationByWeapon(false);
-        SetShootingPoseAnimationByWeapon(false);
-        yield return GameConstValues._smallDelayBeforeAttack;
-        Shooting();
+        _isShooting = true;
+        Turn();
+        if (_currentTargetEnemy.Alive())
+        {
+            SetShootingAnimationByWeapon(false);
+            RifleShot(_currentTargetEnemy);
+            PlayShotEffect();
+            _aimRifleToTarget = false;
+        }
+
+        _weaponScript?.HideLazer();
     }
 
-    private IEnumerator WeaponReloadingCoroutine()
+    /// <summary>Turns to the target; true when the shotgun's double-shot roll fires a first blast now.</summary>
+    private bool BeginShotgunShot()
     {
-        yield return Helper.GetWeaponReloadingDelay(_currentWeaponType);
-        _currentWeaponBulletsAmount = _weaponMagazineSize;
-        if (!_wasStartShooting)
+        _isShooting = true;
+        Turn();
+        if (_shotgun_DoubleShotProbability > 0f && Helper.GetRandomProbability01(Engine.Random) <= _shotgun_DoubleShotProbability)
         {
-            StartShooting();
+            ShotgunShot();
+            return true;
+        }
+
+        return false;
+    }
+
+    private void FireShotgun()
+    {
+        SetShootingAnimationByWeapon(false);
+        ShotgunShot();
+    }
+
+    private void ThrowGrenadeAtTarget()
+    {
+        _isShooting = true;
+        Turn();
+        if (_currentTargetEnemy.Alive())
+        {
+            ThrowGrenade(_currentTargetEnemy);
+            _weaponObject?.SetActive(false);
         }
     }
 
-    private IEnumerator ShootingCoroutine()
+    /// <summary>After a shot: search again, reload an empty magazine and go on to the next shot.</summary>
+    private void EndShot()
     {
-        switch (_currentWeaponType)
-        {
-            case WeaponType.Pistol:
-                SetShootingAnimationByWeapon(false);
-                _isShooting = true;
-                Turn();
-                if (_currentTargetEnemy.Alive())
-                {
-                    _bullet = AssetsManager.Instance?.GetAvailableBulletPrefab(WeaponType.Pistol);
-                    if (_bullet is not null)
-                    {
-                        _bullet.SetAdditionalParam_Pistol(_pistol_FreezeShotProbability, _pistol_AoeFreezeShotProbability,
-                            _pistol_RicochetShotProbability, _pistol_MultiRicochetShotProbability);
-                        Fire(_bullet, _currentTargetEnemy.Position - Body.Position);
-                    }
-
-                    PlayShotEffect();
-                    _currentWeaponBulletsAmount--;
-                }
-
-                yield return GameConstValues._waitTimeFor_PistolShot;
-                DisableCurrentShootingAnimationByWeapon();
-                yield return WaitAfterShot;
-                break;
-            case WeaponType.Automat:
-                SetShootingAnimationByWeapon(false);
-                _isShooting = true;
-                Turn();
-                var spread = Engine.Random.Range(-1.5f, 1.5f);
-                var angles = Body.EulerAngles;
-                var direction = Vector3.Transform(Vector3.UnitZ, MathUtil.FromEulerDegrees(angles.X, angles.Y + spread, angles.Z));
-                _bullet = AssetsManager.Instance?.GetAvailableBulletPrefab(WeaponType.Automat);
-                if (_bullet is not null)
-                {
-                    Fire(_bullet, direction);
-                }
-
-                PlayShotEffect();
-                _currentWeaponBulletsAmount--;
-                yield return GameConstValues._waitTimeFor_AutomatShot;
-                DisableCurrentShootingAnimationByWeapon();
-                yield return WaitAfterShot;
-                break;
-            case WeaponType.Rifle:
-                if (_currentTargetEnemy.Alive())
-                {
-                    _weaponScript?.SetLazer(_currentTargetEnemy);
-                    _aimRifleToTarget = true;
-                }
-
-                yield return GameConstValues._waitTimeFor_RifleShotBefore;
-                _isShooting = true;
-                Turn();
-                if (_currentTargetEnemy.Alive())
-                {
-                    SetShootingAnimationByWeapon(false);
-                    RifleShot(_currentTargetEnemy);
-                    PlayShotEffect();
-                    _aimRifleToTarget = false;
-                }
-
-                _weaponScript?.HideLazer();
-                yield return GameConstValues._waitTimeFor_RifleShot;
-                _isShooting = false;
-                DisableCurrentShootingAnimationByWeapon();
-                yield return GameConstValues._waitTimeFor_RifleShotAfter;
-                yield return WaitAfterShot;
-                break;
-            case WeaponType.Shotgun:
-                _isShooting = true;
-                Turn();
-                if (_shotgun_DoubleShotProbability > 0f && Helper.GetRandomProbability01(Engine.Random) <= _shotgun_DoubleShotProbability)
-                {
-                    ShotgunShot();
-                    yield return GameConstValues.WaitTimeFor_ShotgunDoubleShot;
-                }
-
-                SetShootingAnimationByWeapon(false);
-                ShotgunShot();
-                yield return GameConstValues._waitTimeFor_ShotgunShotBefore;
-                _isShooting = false;
-                DisableCurrentShootingAnimationByWeapon();
-                yield return GameConstValues._waitTimeFor_ShotgunShotAfter;
-                yield return WaitAfterShot;
-                break;
-            case WeaponType.Grenade:
-                SetShootingAnimationByWeapon(false);
-                yield return GameConstValues._waitTimeFor_GrenadeShotBeforeThrow;
-                _isShooting = true;
-                Turn();
-                if (_currentTargetEnemy.Alive())
-                {
-                    ThrowGrenade(_currentTargetEnemy);
-                    _weaponObject?.SetActive(false);
-                }
-
-                yield return GameConstValues._waitTimeFor_GrenadeShotAfterThrow;
-                _weaponObject?.SetActive(true);
-                DisableCurrentShootingAnimationByWeapon();
-                yield return WaitAfterShot;
-                break;
-            default:
-                yield return WaitAfterShot;
-                break;
-        }
-
         _isShooting = false;
         FindEnemies();
         if (_currentWeaponBulletsAmount < 1)
@@ -437,7 +402,7 @@ public sealed partial class PlayerUnitScript
             SetShootingAnimationByWeapon(true);
         }
 
-        StartRoutine(GameConstValues._startShootingCoroutineAfterSwitchWeaponName, StartShootingAfterSwitchWeaponCoroutine());
+        StartRoutine(GameConstValues._startShootingCoroutineAfterSwitchWeaponName, _startShootingAfterSwitchWeapon);
     }
 
     /// <summary>Radius of the enemy-search trigger for a weapon.</summary>
@@ -451,16 +416,10 @@ public sealed partial class PlayerUnitScript
         _ => GameConstValues._playerSphereRadiusWithWeapon_Pistol,
     };
 
-    private IEnumerator StartShootingAfterSwitchWeaponCoroutine()
-    {
-        yield return GameConstValues._smallDelayAfterSwitchWeapon;
-        Shooting();
-    }
-
     partial void RestartFindEnemiesCoroutine()
     {
         StopRoutine(_findEnemiesCoroutine);
-        _findEnemiesCoroutine = StartRoutine(FindEnemiesCoroutine());
+        _findEnemiesCoroutine = StartRoutine(_findEnemies);
     }
 
     partial void StopShootingRoutines()

@@ -366,7 +366,7 @@ public sealed partial class PlayerUnitScript : Component
             }
 
             StopRoutine(_moveToUndergroundCoroutine);
-            _moveToUndergroundCoroutine = StartRoutine(MoveToUndergroundCoroutine());
+            _moveToUndergroundCoroutine = StartRoutine(_moveToUnderground);
         }
 
         Zeroing();
@@ -399,18 +399,6 @@ public sealed partial class PlayerUnitScript : Component
 
         StopShootingRoutines();
         ResetUnitAbilityValues();
-    }
-
-    private IEnumerator MoveToUndergroundCoroutine()
-    {
-        yield return GameConstValues._waitTimeFor_MoveToUnderground;
-        Engine.Tweens.LocalMoveYTo(Transform, -2f, 2f).SetEase(Ease.Linear).BindTo(GameObject);
-        yield return GameConstValues._waitTimeFor_MoveToUnderground;
-
-        // The sink is cut off here, so that a reused soldier is not pulled under by it.
-        Engine.Tweens.Kill(Transform);
-        BasicUnitPreparation();
-        GameObject.SetActive(false);
     }
 
     /// <summary>Heals by a share of maximum health, never below no damage at all.</summary>
