@@ -25,7 +25,14 @@ public sealed class FastEnemy : EnemyUnitScript
     public override void UnitSetup(float HPMultiplier, bool isLastEnemy, float experienceChestValue)
     {
         var controller = EnemiesController.Instance;
-        _converterHelper = new ConverterHelper(Engine, controller?.Camera, controller?.GroundLayer ?? 0);
+        var camera = controller?.Camera;
+        var ground = controller?.GroundLayer ?? 0;
+        if (_converterHelper is null || !_converterHelper.Converts(camera, ground))
+        {
+            // Each new life would otherwise make a helper: kept while the battle's camera and ground stay.
+            _converterHelper = new ConverterHelper(Engine, camera, ground);
+        }
+
         var width = Engine.Screen.Width;
         var height = Engine.Screen.Height;
         _centerScreenPosInWorld = _converterHelper.ScreenToWorldPoint(new Vector3(width * 0.5f, height * 0.5f, 0f));
