@@ -1,6 +1,7 @@
 using System.Numerics;
 using MergeSquad.Engine;
 using MergeSquad.Engine.Input;
+using MergeSquad.Engine.Rendering;
 using MergeSquad.Game.Foundation;
 using MergeSquad.Game.Progression;
 
@@ -14,6 +15,8 @@ namespace MergeSquad.Game.Enemies;
 public sealed class FastEnemy : EnemyUnitScript
 {
     private ConverterHelper? _converterHelper;
+    private Camera? _converterCamera;
+    private int _converterGroundLayer;
     internal Vector3 _centerScreenPosInWorld;
     internal Vector3 _movingDirection = Vector3.Zero;
     internal float _despawnDistance;
@@ -26,11 +29,13 @@ public sealed class FastEnemy : EnemyUnitScript
     {
         var controller = EnemiesController.Instance;
         var camera = controller?.Camera;
-        var ground = controller?.GroundLayer ?? 0;
-        if (_converterHelper is null || !_converterHelper.Converts(camera, ground))
+        var groundLayer = controller?.GroundLayer ?? 0;
+        // The helper only holds the camera and the layers: a pooled sprinter keeps its own while they stay the same.
+        if (_converterHelper is null || !ReferenceEquals(_converterCamera, camera) || _converterGroundLayer != groundLayer)
         {
-            // Each new life would otherwise make a helper: kept while the battle's camera and ground stay.
-            _converterHelper = new ConverterHelper(Engine, camera, ground);
+            _converterHelper = new ConverterHelper(Engine, camera, groundLayer);
+            _converterCamera = camera;
+            _converterGroundLayer = groundLayer;
         }
 
         var width = Engine.Screen.Width;

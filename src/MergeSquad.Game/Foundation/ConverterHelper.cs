@@ -25,10 +25,6 @@ public sealed class ConverterHelper
         _groundLayerMask = groundLayerMask;
     }
 
-    /// <summary>True when this helper already converts through that camera onto that ground, so a caller can keep it.</summary>
-    public bool Converts(Camera? camera, int groundLayerMask) =>
-        ReferenceEquals(_camera, camera) && _groundLayerMask == groundLayerMask;
-
     /// <summary>The ground point under the screen point (x, y); the origin, with a log line, when there is none.</summary>
     public Vector3 ScreenToWorldPoint(Vector3 pos)
     {

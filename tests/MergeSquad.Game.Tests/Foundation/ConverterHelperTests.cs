@@ -33,19 +33,6 @@ public sealed class ConverterHelperTests : IDisposable
     private int NotDetectedLines() =>
         _host.Log.Lines.Count(l => l.Message == ConverterHelper.GroundNotDetectedLogLine);
 
-    [Theory]
-    [InlineData(true, 1 << GroundLayer, true)]
-    [InlineData(false, 1 << GroundLayer, false)]
-    [InlineData(true, 1, false)]
-    public void A_helper_converts_only_through_its_own_camera_onto_its_own_ground(bool sameCamera, int mask, bool expected)
-    {
-        var converter = new ConverterHelper(_host.Engine, _camera, 1 << GroundLayer);
-        var other = _host.Engine.CreateObject("Other camera").AddComponent<Camera>();
-
-        Assert.Equal(expected, converter.Converts(sameCamera ? _camera : other, mask));
-        Assert.False(converter.Converts(null, 1 << GroundLayer));
-    }
-
     [Fact]
     public void A_screen_point_over_the_ground_gives_the_hit_point()
     {
