@@ -9,10 +9,6 @@ namespace MergeSquad.Engine.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
-    private readonly List<TriggerContact> _contactsA = new(0);
-    private readonly List<TriggerContact> _contactsB = new(0);
-    private bool _contactsFlipped;
-
     private bool _isTrigger;
 
     /// <summary>Trigger volumes report overlaps and are never hit by rays.</summary>
@@ -71,9 +67,14 @@ public abstract class Collider : Component
     // A field, so queries read the shape in place instead of copying it.
     internal WorldShape CachedShape;
 
-    internal List<TriggerContact> Contacts => _contactsFlipped ? _contactsB : _contactsA;
+    // Where the last trigger pass left this trigger's contacts in the world's shared contact buffer: one buffer for
+    // all triggers reaches the crowd's size once, where a list per trigger kept growing whenever one met a new peak.
+    internal int ContactStart { get; set; }
 
-    internal List<TriggerContact> NextContacts => _contactsFlipped ? _contactsA : _contactsB;
+    internal int ContactCount { get; set; }
+
+    /// <summary>The colliders inside this trigger as of the last pass, for inspection (the pass reads the buffer).</summary>
+    internal IReadOnlyList<TriggerContact> Contacts => Engine.Physics.ContactsOf(this);
 
     /// <summary>The shape in world space now, following the object's transform.</summary>
     public abstract WorldShape ComputeWorldShape();
@@ -107,17 +108,7 @@ public abstract class Collider : Component
         }
     }
 
-    internal void SwapContacts()
-    {
-        _contactsFlipped = !_contactsFlipped;
-        NextContacts.Clear();
-    }
-
-    internal void ClearContacts()
-    {
-        _contactsA.Clear();
-        _contactsB.Clear();
-    }
+    internal void ClearContacts() => ContactCount = 0;
 
     protected internal sealed override void OnEnable() => Engine.Physics.Register(this);
 

@@ -28,6 +28,12 @@ public sealed class PhysicsWorld
     private readonly List<Transform> _moved = new(256);
     private readonly SpatialGrid _grid = new(DefaultCellSize);
 
+    // Every trigger's contacts of the last pass, and the ones the running pass finds; swapped after each pass.
+    private TriggerContact[] _contacts = new TriggerContact[256];
+    private TriggerContact[] _nextContacts = new TriggerContact[256];
+    private int _contactCount;
+    private int _nextContactCount;
+
     // Placements since the last rebuild; a rebuild now and then also shrinks the occupied cell range again.
     private int _lastPlacement;
     private int _stamp;
@@ -160,13 +166,18 @@ public sealed class PhysicsWorld
             {
                 FindContacts(trigger);
             }
-            else if (trigger.Contacts.Count > 0)
+            else if (trigger.ContactCount > 0)
             {
                 // It stopped being a trigger: its contacts go quietly.
                 trigger.ClearContacts();
             }
         }
 
+        // The old buffer lets go of its colliders, as a cleared list would.
+        (_contacts, _nextContacts) = (_nextContacts, _contacts);
+        Array.Clear(_nextContacts, 0, _contactCount);
+        _contactCount = _nextContactCount;
+        _nextContactCount = 0;
         DispatchEvents();
     }
 
@@ -217,17 +228,18 @@ public sealed class PhysicsWorld
     {
         var oldMark = ++_contactMark;
         var seenMark = ++_contactMark;
-        var old = trigger.Contacts;
-        for (var k = 0; k < old.Count; k++)
+        var oldStart = trigger.ContactStart;
+        var oldEnd = oldStart + trigger.ContactCount;
+        for (var k = oldStart; k < oldEnd; k++)
         {
-            var contact = old[k];
+            var contact = _contacts[k];
             if (contact.Other.IsRegistered && contact.Other.Generation == contact.Generation)
             {
                 contact.Other.ContactMark = oldMark;
             }
         }
 
-        var next = trigger.NextContacts;
+        var start = _nextContactCount;
         var shape = trigger.CachedShape;
         var layerMask = LayerCollisions.MaskFor(trigger.Layer);
         var owner = trigger.GameObject;
@@ -247,20 +259,29 @@ public sealed class PhysicsWorld
             }
 
             other.ContactMark = seenMark;
-            next.Add(new TriggerContact(other, other.Generation));
+            if (_nextContactCount == _nextContacts.Length)
+            {
+                Array.Resize(ref _nextContacts, _nextContacts.Length * 2);
+            }
+
+            _nextContacts[_nextContactCount++] = new TriggerContact(other, other.Generation);
         }
 
-        for (var k = 0; k < old.Count; k++)
+        for (var k = oldStart; k < oldEnd; k++)
         {
-            var contact = old[k];
+            var contact = _contacts[k];
             if (contact.Other.ContactMark == oldMark && contact.Other.IsRegistered && contact.Other.Generation == contact.Generation)
             {
                 _events.Add(new TriggerEvent(trigger, trigger.Generation, contact.Other, contact.Generation, false));
             }
         }
 
-        trigger.SwapContacts();
+        trigger.ContactStart = start;
+        trigger.ContactCount = _nextContactCount - start;
     }
+
+    internal ArraySegment<TriggerContact> ContactsOf(Collider trigger) =>
+        trigger.ContactCount == 0 ? ArraySegment<TriggerContact>.Empty : new ArraySegment<TriggerContact>(_contacts, trigger.ContactStart, trigger.ContactCount);
 
     private void DispatchEvents()
     {

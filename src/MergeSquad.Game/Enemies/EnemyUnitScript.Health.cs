@@ -19,6 +19,22 @@ public partial class EnemyUnitScript
 
     private MaterialColorAccess?[] _flashAccess = new MaterialColorAccess?[2];
 
+    /// <summary>Makes the hit flash's colour accessors with the enemy, so its first hit in a battle builds none.</summary>
+    protected override void Awake()
+    {
+        base.Awake();
+        if (_renderer is null)
+        {
+            return;
+        }
+
+        var materials = _renderer.Materials;
+        for (var i = 0; i < materials.Length && i < 2; i++)
+        {
+            FlashAccess(i, materials[i]);
+        }
+    }
+
     /// <summary>A hit from a bullet, grenade, drone or area damage.</summary>
     public virtual void GetDamage(float damageValue, bool isCriticalHit)
     {
