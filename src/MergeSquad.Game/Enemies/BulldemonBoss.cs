@@ -27,12 +27,12 @@ public sealed partial class BulldemonBoss : EnemyUnitScript
     internal WaitRealSeconds? _delayBeforeSpecialAttack;
     internal WaitRealSeconds? _delayAfterSpecialAttack;
     private RoutineHandle? _specialAttackCoroutine;
-    private readonly ShootingRoutine _shootingRoutine;
 
     /// <summary>How close the charge must get to its goal before it ends.</summary>
     private const float ChargeArrivalDistance = 0.2f;
 
-    public BulldemonBoss() => _shootingRoutine = new ShootingRoutine(this);
+    /// <summary>Strikes with its own blow instead of the base unit's.</summary>
+    public BulldemonBoss() => _shooting = new ShootingCoroutine(this);
 
     public override void UnitSetup(float HPMultiplier, bool isLastEnemy, float experienceChestValue)
     {
@@ -116,7 +116,7 @@ public sealed partial class BulldemonBoss : EnemyUnitScript
                 _isShooting = false;
             }
 
-            _shootingCoroutine = StartRoutine(ShootingCoroutine());
+            _shootingCoroutine = StartRoutine(_shooting);
         }
         else
         {
@@ -130,9 +130,6 @@ public sealed partial class BulldemonBoss : EnemyUnitScript
         _isShooting = false;
         StopAttackRoutines();
     }
-
-    /// <summary>One blow, dealt at once, then the pause before the next (melee only).</summary>
-    protected override ReusableRoutine ShootingCoroutine() => _shootingRoutine;
 
     public override void GetDamage(float damageValue, bool isCriticalHit)
     {

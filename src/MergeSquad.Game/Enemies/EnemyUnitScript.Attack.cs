@@ -17,7 +17,7 @@ public partial class EnemyUnitScript
         if (CanAttackTarget())
         {
             StopRoutine(_startShootingCoroutine);
-            _startShootingCoroutine = StartRoutine(StartShootingCoroutine());
+            _startShootingCoroutine = StartRoutine(_startShooting);
         }
         else
         {
@@ -47,7 +47,7 @@ public partial class EnemyUnitScript
         if (CanAttackTarget())
         {
             StopRoutine(_shootingCoroutine);
-            _shootingCoroutine = StartRoutine(ShootingCoroutine());
+            _shootingCoroutine = StartRoutine(_shooting);
         }
         else
         {

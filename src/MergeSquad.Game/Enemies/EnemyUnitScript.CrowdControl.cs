@@ -13,7 +13,7 @@ public partial class EnemyUnitScript
         }
 
         StopRoutine(_freezingCoroutine);
-        _freezingCoroutine = StartRoutine(FreezingCoroutine());
+        _freezingCoroutine = StartRoutine(_freezing);
     }
 
     public void Stun(float durationValue)
@@ -24,7 +24,8 @@ public partial class EnemyUnitScript
         }
 
         StopRoutine(_stunningCoroutine);
-        _stunningCoroutine = StartRoutine(StunningCoroutine(durationValue));
+        _stunning.DurationValue = durationValue;
+        _stunningCoroutine = StartRoutine(_stunning);
     }
 
     public void ImpulseBack(float impulseValue)
@@ -36,7 +37,8 @@ public partial class EnemyUnitScript
 
         _isImpulsingBack = true;
         StopRoutine(_impulseBackCoroutine);
-        _impulseBackCoroutine = StartRoutine(ImpulseBackCoroutine(impulseValue));
+        _impulseBack.ImpulseValue = impulseValue;
+        _impulseBackCoroutine = StartRoutine(_impulseBack);
     }
 
     /// <summary>Length of a push-back: 0.25 s up to 1 unit, longer beyond.</summary>

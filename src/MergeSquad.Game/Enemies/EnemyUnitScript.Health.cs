@@ -255,6 +255,6 @@ public partial class EnemyUnitScript
     protected void StartSinking()
     {
         StopRoutine(_moveToUndergroundCoroutine);
-        _moveToUndergroundCoroutine = StartRoutine(MoveToUndergroundCoroutine());
+        _moveToUndergroundCoroutine = StartRoutine(_moveToUnderground);
     }
 }

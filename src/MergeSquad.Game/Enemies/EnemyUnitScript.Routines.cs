@@ -6,41 +6,22 @@ namespace MergeSquad.Game.Enemies;
 /// pooled lives start them without making iterators.</summary>
 public partial class EnemyUnitScript
 {
-    private readonly StartShootingRoutine _startShootingRoutine;
-    private readonly ShootingRoutine _shootingRoutine;
-    private readonly FreezingRoutine _freezingRoutine;
-    private readonly StunningRoutine _stunningRoutine;
-    private readonly ImpulseBackRoutine _impulseBackRoutine;
-    private readonly MoveToUndergroundRoutine _moveToUndergroundRoutine;
+    private readonly StartShootingCoroutine _startShooting;
+    private readonly FreezingCoroutine _freezing;
+    private readonly StunningCoroutine _stunning;
+    private readonly ImpulseBackCoroutine _impulseBack;
+    private readonly MoveToUndergroundCoroutine _moveToUnderground;
 
     public EnemyUnitScript()
     {
-        _startShootingRoutine = new StartShootingRoutine(this);
-        _shootingRoutine = new ShootingRoutine(this);
-        _freezingRoutine = new FreezingRoutine(this);
-        _stunningRoutine = new StunningRoutine(this);
-        _impulseBackRoutine = new ImpulseBackRoutine(this);
-        _moveToUndergroundRoutine = new MoveToUndergroundRoutine(this);
+        _startShooting = new StartShootingCoroutine(this);
+        _shooting = new ShootingCoroutine(this);
+        _freezing = new FreezingCoroutine(this);
+        _stunning = new StunningCoroutine(this);
+        _impulseBack = new ImpulseBackCoroutine(this);
+        _moveToUnderground = new MoveToUndergroundCoroutine(this);
     }
 
-    private ReusableRoutine StartShootingCoroutine() => _startShootingRoutine;
-
-    /// <summary>One attack. Melee deals the blow; firearms of the base unit only play their rhythm.</summary>
-    protected virtual ReusableRoutine ShootingCoroutine() => _shootingRoutine;
-
-    private ReusableRoutine FreezingCoroutine() => _freezingRoutine;
-
-    private ReusableRoutine StunningCoroutine(float durationValue)
-    {
-        _stunningRoutine.DurationValue = durationValue;
-        return _stunningRoutine;
-    }
-
-    private ReusableRoutine ImpulseBackCoroutine(float impulseValue)
-    {
-        _impulseBackRoutine.ImpulseValue = impulseValue;
-        return _impulseBackRoutine;
-    }
-
-    private ReusableRoutine MoveToUndergroundCoroutine() => _moveToUndergroundRoutine;
+    /// <summary>One attack; a variant with its own rhythm puts its routine here when it is made.</summary>
+    private protected ReusableRoutine _shooting;
 }

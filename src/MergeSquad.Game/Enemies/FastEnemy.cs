@@ -1,6 +1,7 @@
 using System.Numerics;
 using MergeSquad.Engine;
 using MergeSquad.Engine.Input;
+using MergeSquad.Engine.Rendering;
 using MergeSquad.Game.Foundation;
 using MergeSquad.Game.Progression;
 
@@ -14,6 +15,8 @@ namespace MergeSquad.Game.Enemies;
 public sealed class FastEnemy : EnemyUnitScript
 {
     private ConverterHelper? _converterHelper;
+    private Camera? _converterCamera;
+    private int _converterGroundLayer;
     internal Vector3 _centerScreenPosInWorld;
     internal Vector3 _movingDirection = Vector3.Zero;
     internal float _despawnDistance;
@@ -25,7 +28,16 @@ public sealed class FastEnemy : EnemyUnitScript
     public override void UnitSetup(float HPMultiplier, bool isLastEnemy, float experienceChestValue)
     {
         var controller = EnemiesController.Instance;
-        _converterHelper = new ConverterHelper(Engine, controller?.Camera, controller?.GroundLayer ?? 0);
+        var camera = controller?.Camera;
+        var groundLayer = controller?.GroundLayer ?? 0;
+        // The helper only holds the camera and the layers: a pooled sprinter keeps its own while they stay the same.
+        if (_converterHelper is null || !ReferenceEquals(_converterCamera, camera) || _converterGroundLayer != groundLayer)
+        {
+            _converterHelper = new ConverterHelper(Engine, camera, groundLayer);
+            _converterCamera = camera;
+            _converterGroundLayer = groundLayer;
+        }
+
         var width = Engine.Screen.Width;
         var height = Engine.Screen.Height;
         _centerScreenPosInWorld = _converterHelper.ScreenToWorldPoint(new Vector3(width * 0.5f, height * 0.5f, 0f));

@@ -1,7 +1,4 @@
 using MergeSquad.Engine.Rendering;
-using MergeSquad.Engine.Routines;
-using MergeSquad.Game.Foundation;
-using MergeSquad.Game.Pools;
 
 namespace MergeSquad.Game.Enemies;
 
@@ -16,17 +13,13 @@ public sealed partial class ShooterEnemy : EnemyUnitScript
     internal float _projectileSpeedValue;
     internal ParticleEffect? _shotEffect;
 
+    /// <summary>Shoots with its own rhythm instead of the base unit's.</summary>
+    public ShooterEnemy() => _shooting = new ShootingCoroutine(this);
+
     /// <summary>The wave's multiplier, last-enemy flag and chest do not apply to a shooter.</summary>
     public override void UnitSetup(float HPMultiplier, bool isLastEnemy, float experienceChestValue)
     {
         base.UnitSetup(1f, false, 0f);
         _requiredDistanceToTarget = _shootingDistance;
     }
-
-    private readonly ShootingRoutine _shootingRoutine;
-
-    public ShooterEnemy() => _shootingRoutine = new ShootingRoutine(this);
-
-    /// <summary>One shot: aim, fire from the muzzle at the target, recover; then the next if reach and sight hold.</summary>
-    protected override ReusableRoutine ShootingCoroutine() => _shootingRoutine;
 }

@@ -7,7 +7,7 @@ namespace MergeSquad.Game.Enemies;
 public sealed partial class ShooterEnemy
 {
     /// <summary>One shot: aim, fire a level bullet from the muzzle at the target, recover, pause; then the next.</summary>
-    private sealed class ShootingRoutine(ShooterEnemy unit) : ReusableRoutine
+    private sealed class ShootingCoroutine(ShooterEnemy unit) : ReusableRoutine
     {
         protected override object? Step(int step)
         {

@@ -9,7 +9,7 @@ namespace MergeSquad.Game.Enemies;
 public partial class EnemyUnitScript
 {
     /// <summary>A stun of <see cref="DurationValue"/> seconds with its stars; an enemy that died meanwhile sinks after.</summary>
-    private sealed class StunningRoutine(EnemyUnitScript unit) : ReusableRoutine
+    private sealed class StunningCoroutine(EnemyUnitScript unit) : ReusableRoutine
     {
         private bool _onlySlowed;
 

@@ -6,7 +6,7 @@ namespace MergeSquad.Game.Enemies;
 public sealed partial class BulldemonBoss
 {
     /// <summary>One blow: it lands at once if the target is in reach and in sight, then the boss rests.</summary>
-    private sealed class ShootingRoutine(BulldemonBoss boss) : ReusableRoutine
+    private sealed class ShootingCoroutine(BulldemonBoss boss) : ReusableRoutine
     {
         protected override object? Step(int step)
         {

@@ -6,7 +6,7 @@ namespace MergeSquad.Game.Enemies;
 public partial class EnemyUnitScript
 {
     /// <summary>The wind-up before the first attack, slowed with the enemy.</summary>
-    private sealed class StartShootingRoutine(EnemyUnitScript unit) : ReusableRoutine
+    private sealed class StartShootingCoroutine(EnemyUnitScript unit) : ReusableRoutine
     {
         protected override object? Step(int step)
         {

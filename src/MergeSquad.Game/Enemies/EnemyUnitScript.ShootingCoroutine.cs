@@ -7,7 +7,7 @@ public partial class EnemyUnitScript
 {
     /// <summary>One attack of the base unit: the weapon picked at its start plays its rhythm (melee deals the blow), then
     /// the pause after it and the next attack.</summary>
-    private sealed class ShootingRoutine(EnemyUnitScript unit) : ReusableRoutine
+    private sealed class ShootingCoroutine(EnemyUnitScript unit) : ReusableRoutine
     {
         private const int NextAttack = 9;
 

@@ -8,7 +8,7 @@ namespace MergeSquad.Game.Enemies;
 public partial class EnemyUnitScript
 {
     /// <summary>A second of ice (an elite is only slowed to 90 % for it); an enemy that died meanwhile sinks after.</summary>
-    private sealed class FreezingRoutine(EnemyUnitScript unit) : ReusableRoutine
+    private sealed class FreezingCoroutine(EnemyUnitScript unit) : ReusableRoutine
     {
         private bool _onlySlowed;
 

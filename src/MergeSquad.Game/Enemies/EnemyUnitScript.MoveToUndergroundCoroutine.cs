@@ -7,7 +7,7 @@ namespace MergeSquad.Game.Enemies;
 public partial class EnemyUnitScript
 {
     /// <summary>A dead enemy lies a second, sinks two units in the next, then goes back to its pool.</summary>
-    private sealed class MoveToUndergroundRoutine(EnemyUnitScript unit) : ReusableRoutine
+    private sealed class MoveToUndergroundCoroutine(EnemyUnitScript unit) : ReusableRoutine
     {
         protected override object? Step(int step)
         {

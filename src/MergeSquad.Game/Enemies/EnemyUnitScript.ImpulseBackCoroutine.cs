@@ -7,7 +7,7 @@ namespace MergeSquad.Game.Enemies;
 public partial class EnemyUnitScript
 {
     /// <summary>Slides back by <see cref="ImpulseValue"/> units along its facing; it can be pushed again once it settles.</summary>
-    private sealed class ImpulseBackRoutine(EnemyUnitScript unit) : ReusableRoutine
+    private sealed class ImpulseBackCoroutine(EnemyUnitScript unit) : ReusableRoutine
     {
         /// <summary>Distance of the next run, set before it starts.</summary>
         public float ImpulseValue { get; set; }
