@@ -35,6 +35,9 @@ public abstract class Component
 
     internal int RoutineCount { get; set; }
 
+    /// <summary>Which per-frame hook lists hold this component (bits of <see cref="ComponentRunner"/>'s lists).</summary>
+    internal byte HookListBits { get; set; }
+
     internal ComponentTypeInfo TypeInfo { get; private set; } = null!;
 
     public bool IsDestroyed { get; internal set; }

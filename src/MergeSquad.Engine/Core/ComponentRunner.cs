@@ -2,13 +2,17 @@ using MergeSquad.Engine.Physics;
 
 namespace MergeSquad.Engine;
 
-/// <summary>Keeps every component in creation order and runs its hooks, containing exceptions per hook.</summary>
+/// <summary>Keeps every component in creation order and runs its hooks, containing exceptions per hook. The per-frame
+/// hooks walk short lists of the components that can run them, in the same order.</summary>
 public sealed class ComponentRunner
 {
     private readonly GameEngine _engine;
     private readonly List<Component> _all = new(1024);
     private readonly List<Component> _startQueue = new(256);
     private readonly List<Component> _deferred = new(256);
+    private readonly HookList _fixedUpdates = new(1);
+    private readonly HookList _updates = new(2);
+    private readonly HookList _lateUpdates = new(4);
     private int _deferDepth;
     private int _creationCounter;
     private bool _hasRemovals;
@@ -81,6 +85,11 @@ public sealed class ComponentRunner
         if (c.Enabled && !c.IsEnabledInternally)
         {
             c.IsEnabledInternally = true;
+            if (c.IsStarted)
+            {
+                ListForHooks(c);
+            }
+
             Call(c, Hook.OnEnable);
             if (!c.IsStarted && !c.IsQueuedForStart && c.IsEnabledInternally)
             {
@@ -95,6 +104,7 @@ public sealed class ComponentRunner
         if (c.IsEnabledInternally)
         {
             c.IsEnabledInternally = false;
+            MarkLeaver();
             Call(c, Hook.OnDisable);
         }
 
@@ -118,6 +128,7 @@ public sealed class ComponentRunner
             if (!c.IsStarted && c.IsEnabledInternally && !c.IsDestroyed)
             {
                 c.IsStarted = true;
+                ListForHooks(c);
                 Call(c, Hook.Start);
             }
         }
@@ -125,44 +136,11 @@ public sealed class ComponentRunner
         _startQueue.Clear();
     }
 
-    internal void RunFixedUpdate()
-    {
-        var n = _all.Count;
-        for (var i = 0; i < n; i++)
-        {
-            var c = _all[i];
-            if (c.TypeInfo.HasFixedUpdate && c.IsStarted && c.IsEnabledInternally && !c.IsDestroyed)
-            {
-                Call(c, Hook.FixedUpdate);
-            }
-        }
-    }
+    internal void RunFixedUpdate() => Run(_fixedUpdates, Hook.FixedUpdate);
 
-    internal void RunUpdate()
-    {
-        var n = _all.Count;
-        for (var i = 0; i < n; i++)
-        {
-            var c = _all[i];
-            if (c.TypeInfo.HasUpdate && c.IsStarted && c.IsEnabledInternally && !c.IsDestroyed)
-            {
-                Call(c, Hook.Update);
-            }
-        }
-    }
+    internal void RunUpdate() => Run(_updates, Hook.Update);
 
-    internal void RunLateUpdate()
-    {
-        var n = _all.Count;
-        for (var i = 0; i < n; i++)
-        {
-            var c = _all[i];
-            if (c.TypeInfo.HasLateUpdate && c.IsStarted && c.IsEnabledInternally && !c.IsDestroyed)
-            {
-                Call(c, Hook.LateUpdate);
-            }
-        }
-    }
+    internal void RunLateUpdate() => Run(_lateUpdates, Hook.LateUpdate);
 
     internal void DispatchTrigger(Component c, Collider other, bool enter)
     {
@@ -203,6 +181,7 @@ public sealed class ComponentRunner
         }
 
         c.IsDestroyed = true;
+        MarkLeaver();
         _hasRemovals = true;
     }
 
@@ -229,6 +208,44 @@ public sealed class ComponentRunner
         }
 
         return null;
+    }
+
+    private void Run(HookList list, Hook hook)
+    {
+        list.BeginWalk();
+        while (list.Next(out var c))
+        {
+            Call(c, hook);
+        }
+
+        list.EndWalk();
+    }
+
+    /// <summary>A component just became able to run: list it for the per-frame hooks its type has.</summary>
+    private void ListForHooks(Component c)
+    {
+        var info = c.TypeInfo;
+        if (info.HasFixedUpdate)
+        {
+            _fixedUpdates.Add(c);
+        }
+
+        if (info.HasUpdate)
+        {
+            _updates.Add(c);
+        }
+
+        if (info.HasLateUpdate)
+        {
+            _lateUpdates.Add(c);
+        }
+    }
+
+    private void MarkLeaver()
+    {
+        _fixedUpdates.MarkLeaver();
+        _updates.MarkLeaver();
+        _lateUpdates.MarkLeaver();
     }
 
     private void Call(Component c, Hook hook)
