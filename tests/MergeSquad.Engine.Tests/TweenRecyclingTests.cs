@@ -431,6 +431,41 @@ public class TweenRecyclingTests
         Assert.Same(sequence, tweens.Sequence());
     }
 
+    [Fact]
+    public void Spares_reserved_after_a_peak_serve_a_bigger_one_without_allocating_and_play_as_new()
+    {
+        var engine = new GameEngine();
+        var tweens = engine.Tweens;
+        var boxes = new Transform[20];
+        for (var i = 0; i < boxes.Length; i++)
+        {
+            boxes[i] = engine.CreateObject($"box{i}").Transform;
+        }
+
+        tweens.ReserveSpares();
+        Assert.Equal(0, tweens.PooledCount);
+
+        void Peak(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                boxes[i].LocalScale = Vector3.One;
+                tweens.ScaleTo(boxes[i], 3f, 0.25f).SetEase(Ease.Linear).SetRecyclable();
+            }
+
+            engine.Run(TweenTestSupport.FramesFor(0.25f) + 1);
+        }
+
+        Peak(16);
+        tweens.ReserveSpares();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Peak(20);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0L, allocated);
+        Assert.All(boxes, b => Assert.Equal(new Vector3(3f), b.LocalScale));
+    }
+
     [Theory]
     [MemberData(nameof(AllKinds))]
     public void Making_and_running_recyclable_tweens_allocates_nothing_once_warm(string kind)

@@ -7,6 +7,12 @@ public sealed class AxisMoveTween : TransformTween
 {
     private float _start;
 
+    /// <summary>A spare for the manager's free list.</summary>
+    internal AxisMoveTween(TweenManager manager)
+        : base(manager, Ease.OutQuad)
+    {
+    }
+
     internal AxisMoveTween(TweenManager manager, Transform transform, int axis, float end, float duration, bool local)
         : base(manager, transform, duration, Ease.OutQuad)
     {

@@ -8,6 +8,12 @@ public sealed class JumpTween : TransformTween
 {
     private Vector3 _start;
 
+    /// <summary>A spare for the manager's free list.</summary>
+    internal JumpTween(TweenManager manager)
+        : base(manager, Ease.OutQuad)
+    {
+    }
+
     internal JumpTween(TweenManager manager, Transform transform, Vector3 end, float height, int jumps, float duration)
         : base(manager, transform, duration, Ease.OutQuad)
     {

@@ -7,6 +7,12 @@ public sealed class MoveTween : TransformTween
 {
     private Vector3 _start;
 
+    /// <summary>A spare for the manager's free list.</summary>
+    internal MoveTween(TweenManager manager)
+        : base(manager, Ease.OutQuad)
+    {
+    }
+
     internal MoveTween(TweenManager manager, Transform transform, Vector3 end, float duration, bool local)
         : base(manager, transform, duration, Ease.OutQuad)
     {

@@ -7,6 +7,12 @@ public sealed class RotateByTween : TransformTween
 {
     private Quaternion _start;
 
+    /// <summary>A spare for the manager's free list.</summary>
+    internal RotateByTween(TweenManager manager)
+        : base(manager, Ease.OutQuad)
+    {
+    }
+
     internal RotateByTween(TweenManager manager, Transform transform, Vector3 eulerDegrees, float duration)
         : base(manager, transform, duration, Ease.OutQuad) => Degrees = eulerDegrees;
 

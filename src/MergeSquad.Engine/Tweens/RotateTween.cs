@@ -7,6 +7,12 @@ public sealed class RotateTween : TransformTween
 {
     private Quaternion _start;
 
+    /// <summary>A spare for the manager's free list.</summary>
+    internal RotateTween(TweenManager manager)
+        : base(manager, Ease.OutQuad)
+    {
+    }
+
     internal RotateTween(TweenManager manager, Transform transform, Quaternion end, float duration, bool local)
         : base(manager, transform, duration, Ease.OutQuad)
     {

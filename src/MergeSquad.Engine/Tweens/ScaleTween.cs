@@ -7,6 +7,12 @@ public sealed class ScaleTween : TransformTween
 {
     private Vector3 _start;
 
+    /// <summary>A spare for the manager's free list.</summary>
+    internal ScaleTween(TweenManager manager)
+        : base(manager, Ease.OutQuad)
+    {
+    }
+
     internal ScaleTween(TweenManager manager, Transform transform, Vector3 end, float duration)
         : base(manager, transform, duration, Ease.OutQuad) => End = end;
 

@@ -14,6 +14,12 @@ public sealed class ShakeScaleTween : TransformTween
     private int _segments;
     private Vector3 _start;
 
+    /// <summary>A spare for the manager's free list.</summary>
+    internal ShakeScaleTween(TweenManager manager)
+        : base(manager, Ease.Linear)
+    {
+    }
+
     internal ShakeScaleTween(TweenManager manager, Transform transform, float duration, Vector3 strength, int vibrato, float randomness, bool fadeOut)
         : base(manager, transform, duration, Ease.Linear) => SetShake(strength, vibrato, randomness, fadeOut);
 

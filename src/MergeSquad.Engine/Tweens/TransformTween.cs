@@ -8,6 +8,12 @@ public abstract class TransformTween : Tween
     private protected TransformTween(TweenManager manager, Transform transform, float duration, Ease ease)
         : base(manager, duration, ease) => ResetTransform(transform, duration, ease);
 
+    /// <summary>A spare for the manager's free list; it gets its transform when it is handed out.</summary>
+    private protected TransformTween(TweenManager manager, Ease ease)
+        : base(manager, 0f, ease)
+    {
+    }
+
     /// <summary>The animated transform.</summary>
     public Transform Transform => _transform!;
 

@@ -86,6 +86,9 @@ public abstract class Tween
     /// <summary>Bumped each time the tween goes back to the manager, so handles to its earlier lives go stale.</summary>
     internal int Generation { get; private set; }
 
+    /// <summary>Has been in the manager's free list at least once (counted for its kind's growth).</summary>
+    internal bool IsKnownToPool { get; set; }
+
     /// <summary>Waiting in the manager's free list for its next life.</summary>
     internal bool IsPooled { get; private set; }
 

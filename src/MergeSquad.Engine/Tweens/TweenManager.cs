@@ -12,7 +12,7 @@ public sealed class TweenManager
     private readonly List<Tween> _running = new(256);
 
     // Free lists of ended recyclable tweens, one per concrete kind (each closed ValueTween<T> is its own kind).
-    private readonly Dictionary<Type, Stack<Tween>> _free = [];
+    private readonly Dictionary<Type, TweenFreeList> _free = [];
 
     internal TweenManager(GameEngine engine) => Engine = engine;
 
@@ -38,10 +38,10 @@ public sealed class TweenManager
     }
 
     /// <summary>Moves the world position to <paramref name="end"/>.</summary>
-    public MoveTween MoveTo(Transform transform, Vector3 end, float duration) => Add(Rent<MoveTween>()?.Reset(transform, end, duration, false) ?? new MoveTween(this, transform, end, duration, false));
+    public MoveTween MoveTo(Transform transform, Vector3 end, float duration) => Add(Rent(static m => new MoveTween(m))?.Reset(transform, end, duration, false) ?? new MoveTween(this, transform, end, duration, false));
 
     /// <summary>Moves the local position to <paramref name="end"/>.</summary>
-    public MoveTween LocalMoveTo(Transform transform, Vector3 end, float duration) => Add(Rent<MoveTween>()?.Reset(transform, end, duration, true) ?? new MoveTween(this, transform, end, duration, true));
+    public MoveTween LocalMoveTo(Transform transform, Vector3 end, float duration) => Add(Rent(static m => new MoveTween(m))?.Reset(transform, end, duration, true) ?? new MoveTween(this, transform, end, duration, true));
 
     /// <summary>Moves the world x coordinate only.</summary>
     public AxisMoveTween MoveXTo(Transform transform, float end, float duration) => Axis(transform, 0, end, duration, false);
@@ -62,14 +62,14 @@ public sealed class TweenManager
     public AxisMoveTween LocalMoveZTo(Transform transform, float end, float duration) => Axis(transform, 2, end, duration, true);
 
     /// <summary>Turns the world rotation to <paramref name="end"/> the shortest way.</summary>
-    public RotateTween RotateTo(Transform transform, Quaternion end, float duration) => Add(Rent<RotateTween>()?.Reset(transform, end, duration, false) ?? new RotateTween(this, transform, end, duration, false));
+    public RotateTween RotateTo(Transform transform, Quaternion end, float duration) => Add(Rent(static m => new RotateTween(m))?.Reset(transform, end, duration, false) ?? new RotateTween(this, transform, end, duration, false));
 
     /// <summary>Turns the world rotation to these Euler degrees the shortest way.</summary>
     public RotateTween RotateTo(Transform transform, Vector3 eulerDegrees, float duration) =>
         RotateTo(transform, MathUtil.FromEulerDegrees(eulerDegrees), duration);
 
     /// <summary>Turns the local rotation to <paramref name="end"/> the shortest way.</summary>
-    public RotateTween LocalRotateTo(Transform transform, Quaternion end, float duration) => Add(Rent<RotateTween>()?.Reset(transform, end, duration, true) ?? new RotateTween(this, transform, end, duration, true));
+    public RotateTween LocalRotateTo(Transform transform, Quaternion end, float duration) => Add(Rent(static m => new RotateTween(m))?.Reset(transform, end, duration, true) ?? new RotateTween(this, transform, end, duration, true));
 
     /// <summary>Turns the local rotation to these Euler degrees the shortest way.</summary>
     public RotateTween LocalRotateTo(Transform transform, Vector3 eulerDegrees, float duration) =>
@@ -78,10 +78,10 @@ public sealed class TweenManager
     /// <summary>Turns by Euler degrees about the transform's own axes; 360 is a full turn, so with endless loops
     /// and linear easing it spins for ever.</summary>
     public RotateByTween RotateBy(Transform transform, Vector3 eulerDegrees, float duration) =>
-        Add(Rent<RotateByTween>()?.Reset(transform, eulerDegrees, duration) ?? new RotateByTween(this, transform, eulerDegrees, duration));
+        Add(Rent(static m => new RotateByTween(m))?.Reset(transform, eulerDegrees, duration) ?? new RotateByTween(this, transform, eulerDegrees, duration));
 
     /// <summary>Scales the local scale to <paramref name="end"/>.</summary>
-    public ScaleTween ScaleTo(Transform transform, Vector3 end, float duration) => Add(Rent<ScaleTween>()?.Reset(transform, end, duration) ?? new ScaleTween(this, transform, end, duration));
+    public ScaleTween ScaleTo(Transform transform, Vector3 end, float duration) => Add(Rent(static m => new ScaleTween(m))?.Reset(transform, end, duration) ?? new ScaleTween(this, transform, end, duration));
 
     /// <summary>Scales the local scale to the same value on every axis.</summary>
     public ScaleTween ScaleTo(Transform transform, float end, float duration) => ScaleTo(transform, new Vector3(end), duration);
@@ -92,13 +92,13 @@ public sealed class TweenManager
 
     /// <summary>Shakes the local scale by up to <paramref name="strength"/> per axis and returns to it.</summary>
     public ShakeScaleTween ShakeScale(Transform transform, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
-        Add(Rent<ShakeScaleTween>()?.Reset(transform, duration, strength, vibrato, randomness, fadeOut)
+        Add(Rent(static m => new ShakeScaleTween(m))?.Reset(transform, duration, strength, vibrato, randomness, fadeOut)
             ?? new ShakeScaleTween(this, transform, duration, strength, vibrato, randomness, fadeOut));
 
     /// <summary>Jumps the world position to <paramref name="end"/> in <paramref name="jumps"/> arcs of
     /// <paramref name="height"/>, landing exactly on it.</summary>
     public JumpTween JumpTo(Transform transform, Vector3 end, float height, int jumps, float duration) =>
-        Add(Rent<JumpTween>()?.Reset(transform, end, height, jumps, duration) ?? new JumpTween(this, transform, end, height, jumps, duration));
+        Add(Rent(static m => new JumpTween(m))?.Reset(transform, end, height, jumps, duration) ?? new JumpTween(this, transform, end, height, jumps, duration));
 
     /// <summary>Animates a float through a getter and a setter (alpha, fill amount, one coordinate, …).</summary>
     public ValueTween<float> To(Func<float> getter, Action<float> setter, float end, float duration, object? target = null) =>
@@ -129,7 +129,7 @@ public sealed class TweenManager
         Value(getter, setter, end, duration, lerp, target);
 
     /// <summary>Starts an empty sequence; place tweens, intervals and callbacks in it in the same frame.</summary>
-    public Sequence Sequence() => Add(Rent<Sequence>()?.Reset() ?? new Sequence(this));
+    public Sequence Sequence() => Add(Rent(static m => new Sequence(m))?.Reset() ?? new Sequence(this));
 
     /// <summary>Calls <paramref name="callback"/> after a delay (add <c>SetUnscaled()</c> for real time, <c>BindTo</c>
     /// to tie it to an object); a sequence of one interval and one callback.</summary>
@@ -256,9 +256,9 @@ public sealed class TweenManager
         get
         {
             var n = 0;
-            foreach (var stack in _free.Values)
+            foreach (var list in _free.Values)
             {
-                n += stack.Count;
+                n += list.Items.Count;
             }
 
             return n;
@@ -287,27 +287,60 @@ public sealed class TweenManager
 
         tween.EnterPool();
         var kind = tween.GetType();
-        if (!_free.TryGetValue(kind, out var stack))
+        if (!_free.TryGetValue(kind, out var list))
         {
-            stack = new Stack<Tween>();
-            _free.Add(kind, stack);
+            list = new TweenFreeList(null);
+            _free.Add(kind, list);
         }
 
-        stack.Push(tween);
+        if (!tween.IsKnownToPool)
+        {
+            tween.IsKnownToPool = true;
+            list.Known++;
+        }
+
+        list.Items.Push(tween);
     }
 
-    private T? Rent<T>() where T : Tween =>
-        _free.TryGetValue(typeof(T), out var stack) && stack.Count > 0 ? (T)stack.Pop() : null;
+    /// <summary>Makes spare tweens of every kind that has been recycled so far: a quarter of what the kind has (at least
+    /// <paramref name="atLeast"/>), so a later peak of the same kinds finds them ready instead of making new ones.</summary>
+    public void ReserveSpares(int atLeast = 8)
+    {
+        foreach (var list in _free.Values)
+        {
+            if (list.Known > 0)
+            {
+                list.AddSpares(this, Math.Max(atLeast, list.Known / 4));
+            }
+        }
+    }
+
+    // A kind that recycles and runs out grows by a chunk, so a rising peak makes new tweens now and then, not each time.
+    private T? Rent<T>(Func<TweenManager, T> makeSpare) where T : Tween
+    {
+        if (!_free.TryGetValue(typeof(T), out var list))
+        {
+            list = new TweenFreeList(makeSpare);
+            _free.Add(typeof(T), list);
+        }
+
+        if (list.Items.Count == 0 && list.Known > 0)
+        {
+            list.AddSpares(this, Math.Max(8, list.Known / 4));
+        }
+
+        return list.Items.Count > 0 ? (T)list.Items.Pop() : null;
+    }
 
     private AxisMoveTween Axis(Transform transform, int axis, float end, float duration, bool local) =>
-        Add(Rent<AxisMoveTween>()?.Reset(transform, axis, end, duration, local) ?? new AxisMoveTween(this, transform, axis, end, duration, local));
+        Add(Rent(static m => new AxisMoveTween(m))?.Reset(transform, axis, end, duration, local) ?? new AxisMoveTween(this, transform, axis, end, duration, local));
 
     private ValueTween<T> Value<T>(Func<T> getter, Action<T> setter, T end, float duration, Func<T, T, float, T> lerp, object? target)
     {
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
         ArgumentNullException.ThrowIfNull(lerp);
-        return Add(Rent<ValueTween<T>>()?.Reset(getter, setter, end, duration, lerp) ?? new ValueTween<T>(this, getter, setter, end, duration, lerp), target);
+        return Add(Rent(static m => new ValueTween<T>(m))?.Reset(getter, setter, end, duration, lerp) ?? new ValueTween<T>(this, getter, setter, end, duration, lerp), target);
     }
 
     private T Add<T>(T tween, object? target = null) where T : Tween

@@ -8,6 +8,12 @@ public sealed class ValueTween<T> : Tween
     private Func<T, T, float, T>? _lerp;
     private T _start = default!;
 
+    /// <summary>A spare for the manager's free list.</summary>
+    internal ValueTween(TweenManager manager)
+        : base(manager, 0f, Ease.OutQuad)
+    {
+    }
+
     internal ValueTween(TweenManager manager, Func<T> getter, Action<T> setter, T end, float duration, Func<T, T, float, T> lerp)
         : base(manager, duration, Ease.OutQuad) => SetValue(getter, setter, end, lerp);
 
