@@ -24,8 +24,8 @@ public partial class EnemyUnitScript
     {
         base.Awake();
 
-        // Room for the ice and the stun stars that sit under a zombie now and then, so a first freeze grows nothing.
-        Transform.ReserveChildren(Transform.ChildCount + 2);
+        // Room for what sits under a zombie now and then (ice, stun stars, its overlay), so a first freeze grows nothing.
+        Transform.ReserveChildren(Transform.ChildCount + 4);
         if (_renderer is null)
         {
             return;
