@@ -75,6 +75,52 @@ public sealed class RoutineAllocationTests
         Assert.Equal(0, engine.Routines.RunningCount);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(100)]
+    [InlineData(1000)]
+    public void AReservedPoolRunsThatManyRoutinesAtOnceWithoutMakingARecord(int routines)
+    {
+        var engine = EngineFixture.Create();
+        var host = engine.CreateObject("host").AddComponent(new Plain());
+        var steps = new Inner[routines];
+        for (var i = 0; i < routines; i++)
+        {
+            steps[i] = new Inner();
+        }
+
+        engine.Routines.Reserve(routines);
+        Assert.True(engine.Routines.Capacity >= routines);
+        host.StartRoutine(new Inner());
+        engine.Frames(3);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < routines; i++)
+        {
+            host.StartRoutine(steps[i]);
+        }
+
+        engine.Frames(3);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0L, allocated);
+        Assert.Equal(0, engine.Routines.RunningCount);
+    }
+
+    [Fact]
+    public void APoolThatRunsDryGrowsWithRoomForLaterPeaks()
+    {
+        var engine = EngineFixture.Create();
+        var host = engine.CreateObject("host").AddComponent(new Plain());
+        for (var i = 0; i < 200; i++)
+        {
+            host.StartRoutine(new Inner());
+        }
+
+        Assert.True(engine.Routines.Capacity >= 208, $"capacity {engine.Routines.Capacity} after a peak of 200");
+        Assert.Throws<ArgumentOutOfRangeException>(() => engine.Routines.Reserve(-1));
+    }
+
     private static IEnumerator Body(WaitSeconds wait, int kind)
     {
         yield return null;

@@ -14,6 +14,11 @@ public sealed class RoutineScheduler
     // A wait of n frames' worth of seconds must not slip a frame through float rounding of the wait itself.
     private const double WakeTolerance = 1e-5;
 
+    // When the pool runs dry it grows by a share of all records at once, so that a battle that reached its peak once
+    // has room for the small new peaks that come later instead of allocating a record at each.
+    private const int MinimumGrowth = 8;
+    private const int GrowthDivisor = 4;
+
     private readonly GameEngine _engine;
     private readonly List<RoutineRun> _running = new(256);
     private readonly Stack<RoutineRun> _free = new(256);
@@ -36,6 +41,20 @@ public sealed class RoutineScheduler
             }
 
             return n;
+        }
+    }
+
+    /// <summary>Runs and free records together; at least as many routines can run at once without a new record.</summary>
+    public int Capacity => _running.Count + _free.Count;
+
+    /// <summary>Makes free run records until this many routines can run at once without making one (a warm-up does it).</summary>
+    public void Reserve(int routines)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(routines);
+        _running.EnsureCapacity(routines);
+        while (Capacity < routines)
+        {
+            _free.Push(new RoutineRun());
         }
     }
 
@@ -169,7 +188,12 @@ public sealed class RoutineScheduler
             reusable.Reset();
         }
 
-        var run = _free.Count > 0 ? _free.Pop() : new RoutineRun();
+        if (_free.Count == 0)
+        {
+            Reserve(Capacity + Math.Max(MinimumGrowth, Capacity / GrowthDivisor));
+        }
+
+        var run = _free.Pop();
         run.Begin(owner, routine, name);
         run.LentBody = lent;
         (routine as ReusableRoutine)?.Bind(run);

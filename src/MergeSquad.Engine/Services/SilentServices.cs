@@ -5,6 +5,9 @@ public sealed class SilentServices : IHaptics, IWebPages, IAnalyticsServiceA, IA
 {
     public bool IsInitialized { get; private set; }
 
+    /// <summary>The analytics side drops every event.</summary>
+    public bool IsListening => false;
+
     public void Play(HapticKind kind)
     {
     }

@@ -18,6 +18,11 @@ public sealed class AnalyticsManager : Component
 
     public static AnalyticsManager? Instance { get; private set; }
 
+    /// <summary>True when events are on and a service takes them: callers building a text for an event can skip it
+    /// otherwise (an elite's death would build its texts for nobody in every big battle).</summary>
+    public bool SendsEvents =>
+        _useCustomEvents && (Engine.Services.AnalyticsA.IsListening || Engine.Services.AnalyticsB.IsListening);
+
     protected override void Awake()
     {
         if (Instance is not null && Instance != this)
@@ -49,7 +54,7 @@ public sealed class AnalyticsManager : Component
 
     public void SendEvent(string name)
     {
-        if (!_useCustomEvents)
+        if (!SendsEvents)
         {
             return;
         }
@@ -60,7 +65,7 @@ public sealed class AnalyticsManager : Component
 
     public void SendEventOnLevel(string name)
     {
-        if (!_useCustomEvents)
+        if (!SendsEvents)
         {
             return;
         }
@@ -76,7 +81,7 @@ public sealed class AnalyticsManager : Component
 
     public void SendEventOnLevel(string name, string param)
     {
-        if (!_useCustomEvents)
+        if (!SendsEvents)
         {
             return;
         }
@@ -88,7 +93,7 @@ public sealed class AnalyticsManager : Component
 
     public void SendUnitInfo(string name, string timer, string classUnit)
     {
-        if (!_useCustomEvents)
+        if (!SendsEvents)
         {
             return;
         }
@@ -102,7 +107,7 @@ public sealed class AnalyticsManager : Component
 
     public void SendUnitTierInfo(string name, string timer, string classUnit, int tierUnit)
     {
-        if (!_useCustomEvents)
+        if (!SendsEvents)
         {
             return;
         }

@@ -95,9 +95,9 @@ public partial class EnemyUnitScript
             }
         }
 
-        if (_isElite)
+        if (_isElite && AnalyticsManager.Instance is { SendsEvents: true } analytics)
         {
-            AnalyticsManager.Instance?.SendEventOnLevel("Elite killed", "Time " + (GameplayInterfaceScript.Instance?.Timer ?? string.Empty));
+            analytics.SendEventOnLevel("Elite killed", "Time " + (GameplayInterfaceScript.Instance?.Timer ?? string.Empty));
         }
 
         if (_isLastEnemy || !_isElite)

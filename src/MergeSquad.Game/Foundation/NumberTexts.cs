@@ -11,13 +11,16 @@ public static class NumberTexts
     /// <summary>Whole numbers from 0 up to (not including) this are kept.</summary>
     public const int CachedCount = 10000;
 
-    private static readonly string?[] Plain = new string?[CachedCount];
+    // Made up front: counters (kills, experience) climb through numbers never shown before, one new text per kill.
+    private static readonly string[] Plain = MakePlain();
+
+    // Made on first use: damage numbers repeat the same few values.
     private static readonly string?[] Negated = new string?[CachedCount];
 
     /// <summary>The invariant text of the number.</summary>
     public static string Of(int value) =>
         (uint)value < CachedCount
-            ? Plain[value] ??= value.ToString(CultureInfo.InvariantCulture)
+            ? Plain[value]
             : value.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>"-" followed by the invariant text of the number ("-12" for 12).</summary>
@@ -25,6 +28,17 @@ public static class NumberTexts
         (uint)value < CachedCount
             ? Negated[value] ??= string.Concat("-", value.ToString(CultureInfo.InvariantCulture))
             : string.Concat("-", value.ToString(CultureInfo.InvariantCulture));
+
+    private static string[] MakePlain()
+    {
+        var texts = new string[CachedCount];
+        for (var i = 0; i < texts.Length; i++)
+        {
+            texts[i] = i.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return texts;
+    }
 
     /// <summary>The shortest invariant text of the value, as float formatting gives it ("200", "187.5").</summary>
     public static string Of(float value)

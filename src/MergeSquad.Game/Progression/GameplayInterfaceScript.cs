@@ -50,6 +50,9 @@ public sealed partial class GameplayInterfaceScript : Component
     private string _timerText = "00:00";
     private long _timerShownSeconds;
     private int _activeEnemiesShown = -1;
+
+    // The count moves with every spawn and kill: each text is made once.
+    private static readonly PrefixedNumberTexts ActiveEnemiesTexts = new("ACTIVE ENEMIES: ", 4096);
     private bool _subscribed;
     private Action? _hideTimerObject;
     private Action? _hideWarning;
@@ -211,7 +214,7 @@ public sealed partial class GameplayInterfaceScript : Component
         }
 
         _activeEnemiesShown = value;
-        _activeEnemiesValueText.Text = "ACTIVE ENEMIES: " + value.ToString(CultureInfo.InvariantCulture);
+        _activeEnemiesValueText.Text = ActiveEnemiesTexts.Of(value);
     }
 
     /// <summary>Shows the mission time as "mm:ss" (hours dropped, fractions cut).</summary>
@@ -226,7 +229,7 @@ public sealed partial class GameplayInterfaceScript : Component
         }
 
         _timerShownSeconds = seconds;
-        _timerText = span.ToString(@"mm\:ss", CultureInfo.InvariantCulture);
+        _timerText = ClockTexts.MinutesSeconds(seconds);
         if (_timerDisplay is not null)
         {
             _timerDisplay.Text = _timerText;

@@ -45,6 +45,45 @@ public class AnalyticsManagerTests
         Assert.Null(b.Parameters);
     }
 
+    [Theory]
+    [InlineData(true, true, true, true)]
+    [InlineData(true, false, true, true)]
+    [InlineData(true, true, false, true)]
+    [InlineData(true, false, false, false)]
+    [InlineData(false, true, true, false)]
+    public void Events_are_built_only_while_they_are_on_and_a_service_listens(bool on, bool aListens, bool bListens, bool sends)
+    {
+        using var host = new GameTestHost();
+        var silent = new SilentServices();
+        if (!aListens)
+        {
+            host.Engine.Services.AnalyticsA = silent;
+        }
+
+        if (!bListens)
+        {
+            host.Engine.Services.AnalyticsB = silent;
+        }
+
+        host.Start();
+        var analytics = AnalyticsManager.Instance!;
+        analytics._useCustomEvents = on;
+        _ = analytics.SendsEvents;
+        analytics.SendEventOnLevel("warm", "up");
+        host.AnalyticsA.Clear();
+        host.AnalyticsB.Clear();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var reported = analytics.SendsEvents;
+        analytics.SendEventOnLevel("Elite killed", "Time 01:02");
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(sends, reported);
+        Assert.Equal(sends && aListens ? 1 : 0, host.AnalyticsA.Events.Count);
+        Assert.Equal(sends && bListens ? 1 : 0, host.AnalyticsB.Events.Count);
+        Assert.Equal(sends, allocated > 0);
+    }
+
     [Fact]
     public void Plain_and_level_events_go_without_parameters_and_with_the_level_map()
     {
