@@ -96,7 +96,7 @@ internal sealed class StressBench : IHeadlessBench
             }
 
             var warmedUp = WarmUp(engine, warmUp);
-            var reserved = AssetsManager.Instance?.ReserveHeadroom(HeadroomShare, HeadroomAtLeast) ?? 0;
+            var reserved = BattleHeadroom.Reserve(engine, HeadroomShare, HeadroomAtLeast);
             engine.EnableFrameTimings(Stopwatch.GetTimestamp, Stopwatch.Frequency);
 
             return Count(engine, stager, enemies, frames) with { WarmUpFrames = warmedUp, ReservedObjects = reserved };

@@ -136,6 +136,23 @@ public sealed class ComponentRunner
         _startQueue.Clear();
     }
 
+    /// <summary>Makes room in the per-frame hook lists for a share more components than run now (at least
+    /// <paramref name="atLeast"/>), so a later peak of the same crowd runs without the lists growing (a warm-up does it).</summary>
+    public void ReserveHookRoom(float share, int atLeast)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(share);
+        ArgumentOutOfRangeException.ThrowIfNegative(atLeast);
+        Reserve(_fixedUpdates, share, atLeast);
+        Reserve(_updates, share, atLeast);
+        Reserve(_lateUpdates, share, atLeast);
+
+        // Pooled objects switched on for the first time start together in the next frame.
+        _startQueue.EnsureCapacity(_startQueue.Count + Math.Max(atLeast, (int)MathF.Ceiling(_updates.Count * share)));
+    }
+
+    private static void Reserve(HookList list, float share, int atLeast) =>
+        list.Reserve(Math.Max(atLeast, (int)MathF.Ceiling(list.Count * share)));
+
     internal void RunFixedUpdate() => Run(_fixedUpdates, Hook.FixedUpdate);
 
     internal void RunUpdate() => Run(_updates, Hook.Update);

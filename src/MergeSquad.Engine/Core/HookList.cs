@@ -17,6 +17,8 @@ internal sealed class HookList
 
     public int Count => _items.Count;
 
+    public int Capacity => _items.Capacity;
+
     /// <summary>Adds a component that can run the hook now; placed by creation order, so a walk under way reaches
     /// it this frame exactly when it sits ahead of the one being run.</summary>
     public void Add(Component c)
@@ -34,6 +36,10 @@ internal sealed class HookList
             _cursor++;
         }
     }
+
+    /// <summary>Makes room for that many more components than are listed now, so a later, bigger crowd is listed
+    /// without the list growing.</summary>
+    public void Reserve(int extra) => _items.EnsureCapacity(_items.Count + extra);
 
     /// <summary>Something in the list may no longer run: tidy it after the next walk.</summary>
     public void MarkLeaver() => _hasLeavers = true;

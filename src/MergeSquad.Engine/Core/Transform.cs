@@ -21,6 +21,14 @@ public sealed class Transform
 
     public int ChildCount => _children.Count;
 
+    /// <summary>Makes room for that many children in all, so an object that takes effects under it now and then
+    /// (a pooled zombie frozen for the first time) does not grow its list mid-fight.</summary>
+    public void ReserveChildren(int children)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(children);
+        _children.EnsureCapacity(children);
+    }
+
     public Transform GetChild(int index) => _children[index];
 
     public string Name => GameObject.Name;

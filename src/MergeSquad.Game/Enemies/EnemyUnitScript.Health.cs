@@ -23,6 +23,9 @@ public partial class EnemyUnitScript
     protected override void Awake()
     {
         base.Awake();
+
+        // Room for the ice and the stun stars that sit under a zombie now and then, so a first freeze grows nothing.
+        Transform.ReserveChildren(Transform.ChildCount + 2);
         if (_renderer is null)
         {
             return;

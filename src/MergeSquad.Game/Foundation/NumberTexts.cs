@@ -12,10 +12,10 @@ public static class NumberTexts
     public const int CachedCount = 10000;
 
     // Made up front: counters (kills, experience) climb through numbers never shown before, one new text per kill.
-    private static readonly string[] Plain = MakePlain();
+    private static readonly string[] Plain = Make(string.Empty);
 
-    // Made on first use: damage numbers repeat the same few values.
-    private static readonly string?[] Negated = new string?[CachedCount];
+    // Made up front too: a rifle's shot through a crowd loses damage with every body, so its numbers spread widely.
+    private static readonly string[] Negated = Make("-");
 
     /// <summary>The invariant text of the number.</summary>
     public static string Of(int value) =>
@@ -26,15 +26,15 @@ public static class NumberTexts
     /// <summary>"-" followed by the invariant text of the number ("-12" for 12).</summary>
     public static string Minus(int value) =>
         (uint)value < CachedCount
-            ? Negated[value] ??= string.Concat("-", value.ToString(CultureInfo.InvariantCulture))
+            ? Negated[value]
             : string.Concat("-", value.ToString(CultureInfo.InvariantCulture));
 
-    private static string[] MakePlain()
+    private static string[] Make(string prefix)
     {
         var texts = new string[CachedCount];
         for (var i = 0; i < texts.Length; i++)
         {
-            texts[i] = i.ToString(CultureInfo.InvariantCulture);
+            texts[i] = string.Concat(prefix, i.ToString(CultureInfo.InvariantCulture));
         }
 
         return texts;

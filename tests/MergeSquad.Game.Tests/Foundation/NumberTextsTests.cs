@@ -40,18 +40,18 @@ public sealed class NumberTextsTests
     public void Negative_zero_keeps_its_sign() => Assert.Equal((-0f).ToString(CultureInfo.InvariantCulture), NumberTexts.Of(-0f));
 
     [Fact]
-    public void A_counter_climbing_through_numbers_not_shown_before_builds_no_text()
+    public void Counters_and_damage_numbers_not_shown_before_build_no_text()
     {
         _ = NumberTexts.Of(0);
         var before = GC.GetAllocatedBytesForCurrentThread();
         var length = 0;
         for (var i = 4321; i < 4821; i++)
         {
-            length += NumberTexts.Of(i).Length + NumberTexts.Of((float)i).Length;
+            length += NumberTexts.Of(i).Length + NumberTexts.Of((float)i).Length + NumberTexts.Minus(i).Length;
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(4000, length);
+        Assert.Equal(6500, length);
     }
 
     [Fact]

@@ -102,6 +102,40 @@ public sealed class BulletScriptTests
         Assert.Equal(killed, zombies.Count(z => z.WasKilled));
     }
 
+    /// <summary>A ricochet that finds nobody left ends the bullet twice in one step: it still shrinks away and returns
+    /// once, half a second later, and fired again it flies its whole life untouched by that double end.</summary>
+    [Fact]
+    public void A_ricochet_with_nobody_left_returns_the_bullet_once_and_it_flies_normally_when_fired_again()
+    {
+        using var battle = new EnemyBattle();
+        var zombie = Zombie(battle, new Vector3(0f, 0f, 20f), 10f);
+        var bullet = AssetsManager.Instance!.GetAvailableBulletPrefab(WeaponType.Pistol)!;
+        bullet.SetAdditionalParam_Pistol(0f, 0f, 1f, 0f);
+
+        bullet.ShotFromPlayer(new Vector3(0f, 1f, 20f), Vector3.UnitZ, 30f, 50f, 0f, 2f, WeaponType.Pistol, EnemyMask);
+        Assert.True(zombie.WasKilled);
+        Assert.Equal(1, bullet.RicochetsAmount);
+        Assert.True(bullet._wasHit);
+
+        battle.GameSeconds(0.3f);
+        Assert.True(bullet.GameObject.ActiveSelf);
+        Assert.Equal(Vector3.Zero, bullet.Transform.LocalScale);
+        battle.GameSeconds(0.22f);
+        Assert.False(bullet.GameObject.ActiveSelf);
+
+        var start = new Vector3(30f, 1f, 60f);
+        bullet.SetAdditionalParam_Pistol(0f, 0f, 0f, 0f);
+        bullet.ShotFromPlayer(start, -Vector3.UnitX, 20f, 50f, 0f, 2f, WeaponType.Pistol, EnemyMask);
+        battle.GameSeconds(0.58f);
+        Assert.True(bullet.GameObject.ActiveSelf);
+        Assert.False(bullet._wasHit);
+        Assert.Equal(Vector3.One, bullet.Transform.LocalScale);
+        battle.GameSeconds(0.3f);
+        Assert.True(bullet.GameObject.ActiveSelf);
+        battle.GameSeconds(0.3f);
+        Assert.False(bullet.GameObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(1f, 0f)]
     [InlineData(0f, 1f)]

@@ -1,0 +1,32 @@
+using MergeSquad.Engine;
+using MergeSquad.Game.Foundation;
+
+namespace MergeSquad.Game.Pools;
+
+/// <summary>
+/// Room for a battle to peak above what it has reached so far without building anything: spare pooled objects,
+/// spare tweens and routine runs, room in the per-frame hook lists and under the scenery that holds the crowd. A
+/// long fight reaches this by itself over time; a measurement calls it once the fight has settled.
+/// </summary>
+public static class BattleHeadroom
+{
+    /// <summary>Adds a share of what each part holds now (at least <paramref name="atLeast"/>); returns the pooled
+    /// objects made.</summary>
+    public static int Reserve(GameEngine engine, float share, int atLeast)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var made = AssetsManager.Instance?.ReserveHeadroom(share, atLeast) ?? 0;
+        engine.Tweens.ReserveSpares(atLeast);
+        engine.Routines.Reserve(engine.Routines.Capacity + Extra(engine.Routines.Capacity, share, atLeast));
+        engine.Components.ReserveHookRoom(share, atLeast);
+        if (Location.Instance is { } location)
+        {
+            var t = location.Transform;
+            t.ReserveChildren(t.ChildCount + Extra(t.ChildCount, share, atLeast));
+        }
+
+        return made;
+    }
+
+    private static int Extra(int count, float share, int atLeast) => Math.Max(atLeast, (int)MathF.Ceiling(count * share));
+}
