@@ -24,8 +24,9 @@ public partial class EnemyUnitScript
     {
         base.Awake();
 
-        // Room for the ice and the stun stars that sit under a zombie now and then, so a first freeze grows nothing.
-        Transform.ReserveChildren(Transform.ChildCount + 2);
+        // Room for what sits under a zombie now and then: the stun stars and the ice, of which several linger when
+        // freezes come close together (each leaves its own until its particles end), so a first freeze grows nothing.
+        Transform.ReserveChildren(Transform.ChildCount + 6);
         if (_renderer is null)
         {
             return;

@@ -22,8 +22,8 @@ public sealed class CrowdEventAllocationTests
         public Fight()
         {
             Soldier = _battle.Soldier(2, WeaponType.Pistol);
-            // The HUD rebuilds its timer and counter texts as they change, and the test host records every haptic:
-            // their own work, not the crowd's.
+            // The HUD makes a counter's text the first time it shows that value, and the test host records every
+            // haptic in a growing list: their own work, not the crowd's.
             var hud = GameplayInterfaceScript.Instance;
             if (hud is not null)
             {
