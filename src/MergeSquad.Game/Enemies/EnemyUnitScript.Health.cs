@@ -24,8 +24,9 @@ public partial class EnemyUnitScript
     {
         base.Awake();
 
-        // Room for what sits under a zombie now and then (ice, stun stars, its overlay), so a first freeze grows nothing.
-        Transform.ReserveChildren(Transform.ChildCount + 4);
+        // Room for what sits under a zombie now and then: the stun stars and the ice, of which several linger when
+        // freezes come close together (each leaves its own until its particles end), so a first freeze grows nothing.
+        Transform.ReserveChildren(Transform.ChildCount + 6);
         if (_renderer is null)
         {
             return;
