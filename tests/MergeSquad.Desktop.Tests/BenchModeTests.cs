@@ -67,5 +67,16 @@ public class BenchModeTests
 
         var ratio = twice.GetProperty("updateMsMedian").GetDouble() / single.GetProperty("updateMsMedian").GetDouble();
         Assert.Equal(ratio, json.GetProperty("ratio").GetDouble(), 0.01);
+
+        // The frames right after the first warm-up are measured too, before the battle settled, as earlier figures were.
+        var early = json.GetProperty("early");
+        foreach (var (run, settled) in new[] { (early, single), (early.GetProperty("double"), twice) })
+        {
+            Assert.True(run.GetProperty("updateMsMedian").GetDouble() > 0, run.ToString());
+            Assert.True(run.GetProperty("spawned").GetInt32() < settled.GetProperty("spawned").GetInt32(), run.ToString());
+        }
+
+        var earlyRatio = early.GetProperty("double").GetProperty("updateMsMedian").GetDouble() / early.GetProperty("updateMsMedian").GetDouble();
+        Assert.Equal(earlyRatio, early.GetProperty("ratio").GetDouble(), 0.01);
     }
 }

@@ -61,7 +61,14 @@ internal sealed class StressBench : IHeadlessBench
             json.WriteStartObject("double");
             WriteFigures(json, twice);
             json.WriteEndObject();
-            json.WriteNumber("ratio", Math.Round(single.UpdateMsMedian > 0 ? twice.UpdateMsMedian / single.UpdateMsMedian : 0, 3));
+            json.WriteNumber("ratio", Ratio(single, twice));
+            json.WriteStartObject("early");
+            WriteEarly(json, single.Early!);
+            json.WriteStartObject("double");
+            WriteEarly(json, twice.Early!);
+            json.WriteEndObject();
+            json.WriteNumber("ratio", Ratio(single.Early!, twice.Early!));
+            json.WriteEndObject();
             json.WriteEndObject();
         }
 
@@ -95,11 +102,22 @@ internal sealed class StressBench : IHeadlessBench
                 return null;
             }
 
-            var warmedUp = WarmUp(engine, warmUp);
-            var reserved = BattleHeadroom.Reserve(engine, HeadroomShare, HeadroomAtLeast);
-            engine.EnableFrameTimings(Stopwatch.GetTimestamp, Stopwatch.Frequency);
+            for (var i = 0; i < warmUp; i++)
+            {
+                engine.Step(HeadlessRunner.StepSeconds);
+            }
 
-            return Count(engine, stager, enemies, frames) with { WarmUpFrames = warmedUp, ReservedObjects = reserved };
+            // The frames earlier figures were taken over: the crowd still piling up, the pools still growing.
+            engine.EnableFrameTimings(Stopwatch.GetTimestamp, Stopwatch.Frequency);
+            var early = Count(engine, stager, enemies, frames);
+            var settled = Settle(engine, warmUp);
+            var reserved = BattleHeadroom.Reserve(engine, HeadroomShare, HeadroomAtLeast);
+            return Count(engine, stager, enemies, frames) with
+            {
+                WarmUpFrames = warmUp + frames + settled,
+                ReservedObjects = reserved,
+                Early = early,
+            };
         }
         finally
         {
@@ -109,7 +127,7 @@ internal sealed class StressBench : IHeadlessBench
 
     /// <summary>Steps the battle until a whole window of frames made no pooled object (or the window limit);
     /// returns the frames stepped.</summary>
-    private static int WarmUp(GameEngine engine, int window)
+    private static int Settle(GameEngine engine, int window)
     {
         var stepped = 0;
         for (var w = 0; w < SettleWindowLimit; w++)
@@ -121,7 +139,7 @@ internal sealed class StressBench : IHeadlessBench
             }
 
             stepped += window;
-            if (w > 0 && (AssetsManager.Instance?.AllInstObjects.Count ?? 0) == before)
+            if ((AssetsManager.Instance?.AllInstObjects.Count ?? 0) == before)
             {
                 break;
             }
@@ -184,6 +202,19 @@ internal sealed class StressBench : IHeadlessBench
             EnemiesController.Instance?.EnemiesArmy.Count ?? 0,
             stager.Spawned,
             engine.ExceptionsLogged);
+    }
+
+    private static double Ratio(StressRunFigures single, StressRunFigures twice) =>
+        Math.Round(single.UpdateMsMedian > 0 ? twice.UpdateMsMedian / single.UpdateMsMedian : 0, 3);
+
+    private static void WriteEarly(Utf8JsonWriter json, StressRunFigures f)
+    {
+        json.WriteNumber("updateMsMedian", f.UpdateMsMedian);
+        json.WriteNumber("updateMsP99", f.UpdateMsP99);
+        json.WriteNumber("updateMsMax", f.UpdateMsMax);
+        json.WriteNumber("bytesPerFrame", f.BytesPerFrame);
+        json.WriteNumber("pooledObjectsMade", f.PooledObjectsMade);
+        json.WriteNumber("spawned", f.Spawned);
     }
 
     private static void WriteFigures(Utf8JsonWriter json, StressRunFigures f)

@@ -28,4 +28,8 @@ internal sealed record StressRunFigures(
 
     /// <summary>Spare pooled instances made between the warm-up and the counted frames.</summary>
     public int ReservedObjects { get; init; }
+
+    /// <summary>The same figures over the frames right after the first warm-up, before the battle settled (where
+    /// earlier figures were taken).</summary>
+    public StressRunFigures? Early { get; init; }
 }

@@ -18,6 +18,20 @@ internal sealed class AgentGrid
     private int[] _cellZ = new int[256];
     private float _inverseCellSize = 1f;
 
+    /// <summary>Makes the per-agent arrays hold at least that many agents.</summary>
+    public void Reserve(int agents)
+    {
+        if (_order.Length >= agents)
+        {
+            return;
+        }
+
+        _order = new int[agents];
+        _bucket = new int[agents];
+        _cellX = new int[agents];
+        _cellZ = new int[agents];
+    }
+
     public void Build(ReadOnlySpan<Vector3> positions, float cellSize)
     {
         _inverseCellSize = 1f / cellSize;

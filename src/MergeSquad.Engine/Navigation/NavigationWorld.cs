@@ -623,6 +623,22 @@ public sealed class NavigationWorld
         return false;
     }
 
+    /// <summary>Makes room for a share more agents and crowd contacts than the most seen so far (at least
+    /// <paramref name="atLeast"/> more), so a bigger crowd later steps without any buffer growing (a warm-up does it).</summary>
+    public void ReserveRoom(float share, int atLeast)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(share);
+        ArgumentOutOfRangeException.ThrowIfNegative(atLeast);
+        var agents = Math.Max(_agents.Count, _next.Length);
+        agents += Math.Max(atLeast, (int)MathF.Ceiling(agents * share));
+        _agents.EnsureCapacity(agents);
+        EnsureCapacity(agents);
+        _grid.Reserve(agents);
+        var pairs = _pairI.Length + Math.Max(atLeast, (int)MathF.Ceiling(_pairI.Length * share));
+        Array.Resize(ref _pairI, pairs);
+        Array.Resize(ref _pairJ, pairs);
+    }
+
     private void EnsureCapacity(int n)
     {
         if (_next.Length >= n)

@@ -56,6 +56,10 @@ public sealed class RoutineScheduler
         {
             _free.Push(new RoutineRun());
         }
+
+        // Room for every record: when more runs end together than ever waited at once, taking them back must not
+        // grow the free stack.
+        _free.EnsureCapacity(Capacity);
     }
 
     internal RoutineHandle? Start(Component owner, IEnumerator routine, string? name)

@@ -24,5 +24,7 @@ internal sealed class TweenFreeList(Func<TweenManager, Tween>? makeSpare)
             Known++;
             Items.Push(spare);
         }
+
+        Items.EnsureCapacity(Known);
     }
 }

@@ -297,6 +297,10 @@ public sealed class TweenManager
         {
             tween.IsKnownToPool = true;
             list.Known++;
+
+            // Room for every tween of the kind: when more of them end together than ever waited at once, pushing
+            // them back must not grow the stack.
+            list.Items.EnsureCapacity(list.Known);
         }
 
         list.Items.Push(tween);

@@ -540,12 +540,21 @@ public sealed class AssetsManager : Component
 
         var template = LoadTemplate(path);
         var made = 0;
-        while (made < extra && AddInstance(pool!, template, null) is not null)
+        while (made < extra && AddInstance(pool!, template, null) is { } spare)
         {
+            Wake(spare.GameObject);
             made++;
         }
 
         return made;
+    }
+
+    /// <summary>Switches a fresh spare on and off again at once, between frames: its components wake (and register)
+    /// now, not in the frame a peak first takes it.</summary>
+    private static void Wake(GameObject spare)
+    {
+        spare.SetActive(true);
+        spare.SetActive(false);
     }
 
     private int ReserveObjects(List<GameObject>? pool, string? path, float share, int atLeast)
@@ -558,8 +567,9 @@ public sealed class AssetsManager : Component
 
         var template = LoadTemplate(path);
         var made = 0;
-        while (made < extra && AddObject(pool!, template, null) is not null)
+        while (made < extra && AddObject(pool!, template, null) is { } spare)
         {
+            Wake(spare);
             made++;
         }
 

@@ -21,6 +21,8 @@ public static class BattleHeadroom
         engine.Tweens.ReserveSpares(atLeast);
         engine.Routines.Reserve(engine.Routines.Capacity + Extra(engine.Routines.Capacity, share, atLeast));
         engine.Components.ReserveHookRoom(share, atLeast);
+        engine.Physics.ReserveRoom(share, atLeast);
+        engine.Navigation.ReserveRoom(share, atLeast);
         if (PlayerControllerScript.Instance is { } squad)
         {
             var army = squad.PlayerArmy;
