@@ -51,8 +51,8 @@ public sealed partial class GameplayInterfaceScript : Component
     private long _timerShownSeconds;
     private int _activeEnemiesShown = -1;
 
-    // The count moves with every spawn and kill: each text is made once.
-    private static readonly PrefixedNumberTexts ActiveEnemiesTexts = new("ACTIVE ENEMIES: ", 4096);
+    // The count moves with every spawn and kill: its texts are made once, for crowds up to this size.
+    private static readonly PrefixedNumberTexts ActiveEnemiesTexts = new("ACTIVE ENEMIES: ", 2048);
     private bool _subscribed;
     private Action? _hideTimerObject;
     private Action? _hideWarning;

@@ -27,12 +27,21 @@ public sealed class UnitsCanvasScript : Component
     private bool _isHidden;
     private float _shownHealthValue;
     private string? _shownHealthText;
+    private float _hiddenHealthValue;
+    private bool _hiddenHealthPending;
 
     public bool IsHidden => _isHidden;
 
     public float FillAmount => _healthBarInsideImage?.FillAmount ?? 0f;
 
-    public string HealthText => _healthValueText?.Text ?? string.Empty;
+    public string HealthText
+    {
+        get
+        {
+            FlushHiddenHealth();
+            return _healthValueText?.Text ?? string.Empty;
+        }
+    }
 
     public bool IsHealthTextShown => _healthValueText is not null && _healthValueText.Enabled;
 
@@ -55,6 +64,7 @@ public sealed class UnitsCanvasScript : Component
             if (_healthValueText is not null)
             {
                 _healthValueText.Enabled = true;
+                _hiddenHealthPending = false;
                 _healthValueText.Text = FormatHealth(initialHealthValue);
             }
         }
@@ -127,6 +137,15 @@ public sealed class UnitsCanvasScript : Component
     // Healing and hits repeat the same values many times a second: the last text is kept for its value.
     private void ShowHealth(float value)
     {
+        if (!_healthValueText!.Enabled)
+        {
+            // Nobody sees a hidden number (an enemy's): it is kept as a value and written when read or shown.
+            _hiddenHealthValue = value;
+            _hiddenHealthPending = true;
+            return;
+        }
+
+        _hiddenHealthPending = false;
         if (_shownHealthText is null || BitConverter.SingleToInt32Bits(value) != BitConverter.SingleToInt32Bits(_shownHealthValue))
         {
             _shownHealthValue = value;
@@ -134,6 +153,23 @@ public sealed class UnitsCanvasScript : Component
         }
 
         _healthValueText!.Text = _shownHealthText;
+    }
+
+    private void FlushHiddenHealth()
+    {
+        if (!_hiddenHealthPending || _healthValueText is null)
+        {
+            return;
+        }
+
+        _hiddenHealthPending = false;
+        if (_shownHealthText is null || BitConverter.SingleToInt32Bits(_hiddenHealthValue) != BitConverter.SingleToInt32Bits(_shownHealthValue))
+        {
+            _shownHealthValue = _hiddenHealthValue;
+            _shownHealthText = FormatHealth(_hiddenHealthValue);
+        }
+
+        _healthValueText.Text = _shownHealthText;
     }
 
     private void SetFill(Color color, int spriteIndex)

@@ -15,16 +15,18 @@ public sealed class PrefixedNumberTextsTests
         Assert.Equal(expected, new PrefixedNumberTexts("N: ", 100).Of(value));
 
     [Fact]
-    public void A_kept_text_is_made_once_and_shown_again_without_building_anything()
+    public void Kept_texts_are_ready_before_they_are_first_shown_and_the_same_each_time()
     {
         var texts = new PrefixedNumberTexts("ACTIVE ENEMIES: ", 100);
-        var first = texts.Of(37);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
+        var first = texts.Of(37);
         var again = texts.Of(37);
+        var other = texts.Of(99);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Same(first, again);
+        Assert.Equal("ACTIVE ENEMIES: 99", other);
         Assert.Equal(0, allocated);
         Assert.NotSame(texts.Of(100), texts.Of(100));
     }

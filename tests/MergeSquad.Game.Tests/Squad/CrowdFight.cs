@@ -1,0 +1,149 @@
+using System.Numerics;
+using MergeSquad.Engine.Services;
+using MergeSquad.Game.Content;
+using MergeSquad.Game.Enemies;
+using MergeSquad.Game.Foundation;
+using MergeSquad.Game.Meta;
+using MergeSquad.Game.Pools;
+using MergeSquad.Game.Progression;
+using MergeSquad.Game.Tests.Enemies;
+
+namespace MergeSquad.Game.Tests.Squad;
+
+/// <summary>
+/// A full grid of every class at mixed tiers against a mixed crowd kept at a count, walking in from the spawn
+/// points, the way a long battle looks: the squad is healed each frame so the fight never ends. Each frame can be
+/// watched for what happened in it without building anything.
+/// </summary>
+public sealed class CrowdFight : IDisposable
+{
+    /// <summary>Class and tier per cell: engineers up to both drone kinds, grenadiers up to cluster grenades.</summary>
+    private static readonly (WeaponType Type, int Tier)[] Grid =
+    [
+        (WeaponType.Pistol, 1), (WeaponType.Automat, 5), (WeaponType.Rifle, 3), (WeaponType.Shotgun, 2), (WeaponType.Grenade, 4),
+        (WeaponType.Grenade, 2), (WeaponType.Pistol, 4), (WeaponType.Automat, 7), (WeaponType.Rifle, 5), (WeaponType.Shotgun, 6),
+        (WeaponType.Shotgun, 3), (WeaponType.Rifle, 1), (WeaponType.Automat, 2), (WeaponType.Pistol, 6), (WeaponType.Grenade, 5),
+    ];
+
+    /// <summary>Drawn in turn: mostly base and small zombies, some fast ones, tanks, shooters and a strongman.</summary>
+    private static readonly EnemyType[] Mix =
+    [
+        EnemyType.BaseZombie, EnemyType.SmallZombie, EnemyType.BaseZombie, EnemyType.FastZombie, EnemyType.BaseZombie,
+        EnemyType.SmallZombie, EnemyType.Tank, EnemyType.BaseZombie, EnemyType.Shooter, EnemyType.SmallZombie,
+        EnemyType.BaseZombie, EnemyType.FastZombie, EnemyType.BaseZombie, EnemyType.SmallZombie, EnemyType.Tank,
+        EnemyType.BaseZombie, EnemyType.SmallZombie, EnemyType.Shooter, EnemyType.BaseZombie, EnemyType.Strongman,
+    ];
+
+    private readonly EnemyBattle _battle;
+    private readonly int _crowd;
+    private int _next;
+
+    public CrowdFight(int crowd, int seed = 1)
+    {
+        _crowd = crowd;
+        _battle = new EnemyBattle(seed);
+
+        // The services the bench and a player's desktop would have: the recording ones of the tests keep every call.
+        var silent = new SilentServices();
+        var services = _battle.Engine.Services;
+        services.Haptics = silent;
+        services.AnalyticsA = silent;
+        services.AnalyticsB = silent;
+        for (var cell = 0; cell < Grid.Length; cell++)
+        {
+            _battle.Squad.RecruitOn(cell, Grid[cell].Type, Grid[cell].Tier);
+        }
+    }
+
+    public EnemyBattle Battle => _battle;
+
+    /// <summary>Zombies sent in so far.</summary>
+    public int Spawned { get; private set; }
+
+    /// <summary>One frame: the squad healed, the crowd topped up, then the engine steps.</summary>
+    public void Frame()
+    {
+        var army = _battle.Squad.Controller.PlayerArmy;
+        for (var i = 0; i < army.Count; i++)
+        {
+            if (!army[i].WasKilled)
+            {
+                army[i].RestoringHealth(100f, true);
+            }
+        }
+
+        TopUp();
+        _battle.Host.StepFrames(1);
+    }
+
+    public void Frames(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Frame();
+        }
+    }
+
+    /// <summary>Adds what was going on in the frame just stepped to the tally.</summary>
+    public void Watch(ref FightTally tally)
+    {
+        var enemies = _battle.Controller.EnemiesArmy;
+        for (var i = 0; i < enemies.Count; i++)
+        {
+            var enemy = enemies[i];
+            if (enemy.WasKilled || !enemy.GameObject.ActiveSelf)
+            {
+                continue;
+            }
+
+            tally.Frozen += enemy.IsFreezing ? 1 : 0;
+            tally.PushedBack += enemy._isImpulsingBack ? 1 : 0;
+            tally.Attacking += enemy._isShooting ? 1 : 0;
+            tally.Hurt += enemy._receivedDamageValue > 0f ? 1 : 0;
+        }
+
+        var texts = AssetsManager.Instance!.SplashTextPool;
+        for (var i = 0; i < texts.Count; i++)
+        {
+            tally.DamageNumbers += texts[i].GameObject.ActiveSelf ? 1 : 0;
+        }
+    }
+
+    private void TopUp()
+    {
+        var controller = _battle.Controller;
+        var pools = AssetsManager.Instance!;
+        var living = 0;
+        var army = controller.EnemiesArmy;
+        for (var i = 0; i < army.Count; i++)
+        {
+            if (!army[i].WasKilled && army[i].GameObject.ActiveSelf)
+            {
+                living++;
+            }
+        }
+
+        var points = BattleEnemiesBuilder.SpawnPoints.Length;
+        var random = _battle.Engine.Random;
+        for (var n = 0; n < 20 && living < _crowd; n++)
+        {
+            var type = Mix[_next % Mix.Length];
+            var point = 1 + (_next % points);
+            _next++;
+            var enemy = pools.GetAvailableEnemyUnitPrefab(type)!;
+            var t = enemy.Transform;
+            t.Position = controller.GetSpawnPointPosition(point) + new Vector3(random.Range(-3f, 3f), 0f, random.Range(-3f, 3f));
+            if (Location.Instance is not null)
+            {
+                t.SetParent(Location.Instance.Transform, true);
+            }
+
+            enemy.UnitSetup(1f, false, 0f);
+            controller.AddEnemyToArmyList(enemy);
+            living++;
+            Spawned++;
+        }
+    }
+
+    public void Dispose() => _battle.Dispose();
+}
