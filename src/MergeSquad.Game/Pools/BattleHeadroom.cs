@@ -1,11 +1,13 @@
 using MergeSquad.Engine;
 using MergeSquad.Game.Foundation;
+using MergeSquad.Game.Squad;
 
 namespace MergeSquad.Game.Pools;
 
 /// <summary>
 /// Room for a battle to peak above what it has reached so far without building anything: spare pooled objects,
-/// spare tweens and routine runs, room in the per-frame hook lists and under the scenery that holds the crowd. A
+/// spare tweens and routine runs, room in the per-frame hook lists, in each soldier's list of enemies around it and
+/// under the scenery that holds the crowd. A
 /// long fight reaches this by itself over time; a measurement calls it once the fight has settled.
 /// </summary>
 public static class BattleHeadroom
@@ -19,6 +21,15 @@ public static class BattleHeadroom
         engine.Tweens.ReserveSpares(atLeast);
         engine.Routines.Reserve(engine.Routines.Capacity + Extra(engine.Routines.Capacity, share, atLeast));
         engine.Components.ReserveHookRoom(share, atLeast);
+        if (PlayerControllerScript.Instance is { } squad)
+        {
+            var army = squad.PlayerArmy;
+            for (var i = 0; i < army.Count; i++)
+            {
+                army[i].ReserveSearchRoom(share, atLeast);
+            }
+        }
+
         if (Location.Instance is { } location)
         {
             var t = location.Transform;
