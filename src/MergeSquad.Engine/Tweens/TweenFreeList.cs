@@ -24,5 +24,8 @@ internal sealed class TweenFreeList(Func<TweenManager, Tween>? makeSpare)
             Known++;
             Items.Push(spare);
         }
+
+        // Room for all of the kind to come back at once.
+        Items.EnsureCapacity(Known);
     }
 }
