@@ -436,7 +436,7 @@ public class TweenRecyclingTests
     {
         var engine = new GameEngine();
         var tweens = engine.Tweens;
-        var boxes = new Transform[20];
+        var boxes = new Transform[300];
         for (var i = 0; i < boxes.Length; i++)
         {
             boxes[i] = engine.CreateObject($"box{i}").Transform;
@@ -445,21 +445,28 @@ public class TweenRecyclingTests
         tweens.ReserveSpares();
         Assert.Equal(0, tweens.PooledCount);
 
-        void Peak(int count)
+        void Start(int count)
         {
             for (var i = 0; i < count; i++)
             {
                 boxes[i].LocalScale = Vector3.One;
                 tweens.ScaleTo(boxes[i], 3f, 0.25f).SetEase(Ease.Linear).SetRecyclable();
             }
-
-            engine.Run(TweenTestSupport.FramesFor(0.25f) + 1);
         }
 
-        Peak(16);
+        void Finish() => engine.Run(TweenTestSupport.FramesFor(0.25f) + 1);
+
+        // Past the running list's first size too, so its room counts as well as the free list's; reserved while a
+        // peak runs, so the free list must also make room for all of them coming back at once.
+        Start(240);
+        Finish();
+        Start(240);
+        engine.Run(2);
         tweens.ReserveSpares();
         var before = GC.GetAllocatedBytesForCurrentThread();
-        Peak(20);
+        Finish();
+        Start(300);
+        Finish();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0L, allocated);

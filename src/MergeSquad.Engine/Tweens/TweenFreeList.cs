@@ -25,6 +25,7 @@ internal sealed class TweenFreeList(Func<TweenManager, Tween>? makeSpare)
             Items.Push(spare);
         }
 
+        // Room for all of the kind to come back at once.
         Items.EnsureCapacity(Known);
     }
 }

@@ -310,13 +310,18 @@ public sealed class TweenManager
     /// <paramref name="atLeast"/>), so a later peak of the same kinds finds them ready instead of making new ones.</summary>
     public void ReserveSpares(int atLeast = 8)
     {
+        var known = 0;
         foreach (var list in _free.Values)
         {
             if (list.Known > 0)
             {
                 list.AddSpares(this, Math.Max(atLeast, list.Known / 4));
+                known += list.Known;
             }
         }
+
+        // Every spare may run at once next to what runs now.
+        _running.EnsureCapacity(_running.Count + known);
     }
 
     // A kind that recycles and runs out grows by a chunk, so a rising peak makes new tweens now and then, not each time.

@@ -17,26 +17,23 @@ public partial class EnemyUnitScript
 
     private static readonly Color FlashAdd = new(0.5f, 0.5f, 0.5f, 0.5f);
 
-    private MaterialColorAccess?[] _flashAccess = new MaterialColorAccess?[2];
+    // The hit flash's colour accessors for the two flashed materials are made with the enemy (they learn their
+    // material at the first hit), so a spare zombie's first life builds none.
+    private MaterialColorAccess?[] _flashAccess = [new MaterialColorAccess(), new MaterialColorAccess()];
 
-    /// <summary>Makes the hit flash's colour accessors with the enemy, so its first hit in a battle builds none.</summary>
+    /// <summary>
+    /// Room a zombie's transform keeps for what sits under it now and then: the stun stars and the ice. Every freeze
+    /// leaves its own ice for about 1.4 s, and freezing shots landing around a zombie in a big battle stack a dozen
+    /// of them on it.
+    /// </summary>
+    public const int ChildRoomForEffects = 14;
+
     protected override void Awake()
     {
         base.Awake();
 
-        // Room for what sits under a zombie now and then: the stun stars and the ice, of which several linger when
-        // freezes come close together (each leaves its own until its particles end), so a first freeze grows nothing.
-        Transform.ReserveChildren(Transform.ChildCount + 6);
-        if (_renderer is null)
-        {
-            return;
-        }
-
-        var materials = _renderer.Materials;
-        for (var i = 0; i < materials.Length && i < 2; i++)
-        {
-            FlashAccess(i, materials[i]);
-        }
+        // So a zombie's first hard fight grows nothing (a template may have made the room already).
+        Transform.ReserveChildren(Transform.ChildCount + ChildRoomForEffects);
     }
 
     /// <summary>A hit from a bullet, grenade, drone or area damage.</summary>
@@ -224,7 +221,11 @@ public partial class EnemyUnitScript
         }
 
         var access = _flashAccess[index];
-        if (access is null || !ReferenceEquals(access.Material, material))
+        if (access is { Material: null })
+        {
+            access.Material = material;
+        }
+        else if (access is null || !ReferenceEquals(access.Material, material))
         {
             access = new MaterialColorAccess(material);
             _flashAccess[index] = access;

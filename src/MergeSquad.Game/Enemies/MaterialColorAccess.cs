@@ -3,17 +3,18 @@ using MergeSquad.Engine.Tweens;
 
 namespace MergeSquad.Game.Enemies;
 
-/// <summary>The colour getter and setter of one material, made once, so a hit flash builds no delegates of its own.</summary>
+/// <summary>The colour getter and setter of one material, made once, so a hit flash builds no delegates of its own.
+/// One made before its material is known is given it once, at the first flash.</summary>
 internal sealed class MaterialColorAccess
 {
-    public MaterialColorAccess(Material material)
+    public MaterialColorAccess(Material? material = null)
     {
         Material = material;
-        Get = () => material.Color;
-        Set = c => material.Color = c;
+        Get = () => Material!.Color;
+        Set = c => Material!.Color = c;
     }
 
-    public Material Material { get; }
+    public Material? Material { get; set; }
 
     public Func<Color> Get { get; }
 
