@@ -1,3 +1,7 @@
+using System.Numerics;
+using MergeSquad.Engine.Navigation;
+using MergeSquad.Engine.Physics;
+
 namespace MergeSquad.Engine.Tests;
 
 /// <summary>Room made ahead of a peak: a bigger crowd switched on later runs, and effects parented later sit, without
@@ -73,6 +77,59 @@ public sealed class HeadroomAllocationTests
         Assert.Equal(3, zombie.ChildCount);
         Assert.Equal(reserve, allocated == 0);
         Assert.Throws<ArgumentOutOfRangeException>(() => zombie.ReserveChildren(-1));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Physics_and_navigation_room_takes_a_bigger_crowd_without_growing(bool reserve)
+    {
+        var engine = EngineFixture.Create();
+        var surface = new NavSurface();
+        surface.AddWalkable(new NavRect(-60f, -60f, 60f, 60f));
+        engine.CreateObject("ground").AddComponent(surface);
+        var spares = new List<GameObject>();
+        for (var i = 0; i < 700; i++)
+        {
+            var zombie = engine.CreateObject($"zombie {i}");
+            zombie.Transform.Position = new Vector3(i % 30 * 1.2f - 18f, 0f, i / 30 * 1.2f - 14f);
+            zombie.AddComponent(new CapsuleCollider { Radius = 0.4f, Height = 1.8f });
+            zombie.AddComponent(new NavAgent { Speed = 3f, Radius = 0.4f });
+            if (i >= 300)
+            {
+                // Woken once, as a pool's spares are, then waiting for a bigger crowd.
+                zombie.SetActive(false);
+                spares.Add(zombie);
+            }
+        }
+
+        var zone = engine.CreateObject("search volume");
+        var volume = zone.AddComponent(new SphereCollider { IsTrigger = true, Radius = 40f });
+        for (var i = 0; i < 3; i++)
+        {
+            engine.Navigation.Step(1f / 60f);
+            engine.Physics.Step();
+        }
+
+        if (reserve)
+        {
+            engine.Physics.ReserveRoom(1.5f, 16);
+            engine.Navigation.ReserveRoom(1.5f, 16);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var spare in spares)
+        {
+            spare.SetActive(true);
+        }
+
+        engine.Navigation.Step(1f / 60f);
+        engine.Physics.Step();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(701, engine.Physics.Colliders.Count);
+        Assert.Equal(700, volume.Contacts.Count);
+        Assert.Equal(reserve, allocated == 0);
     }
 
     private sealed class Busy : Component
