@@ -8,6 +8,9 @@ namespace MergeSquad.Game.Progression;
 /// <summary>A number display that abbreviates thousands ("13K") and stays empty outside the range it can show.</summary>
 public sealed class CountPanel : Component
 {
+    // "10K" to "100K": a counter past 9,999 climbs through them on every pickup.
+    private static readonly string[] ThousandsTexts = MakeThousandsTexts();
+
     internal TextLabel? _countText;
 
     public string Text => _countText?.Text ?? string.Empty;
@@ -30,9 +33,20 @@ public sealed class CountPanel : Component
 
         if (value is > 9999f and < 100000f)
         {
-            return MathF.Ceiling(value / 1000f).ToString(CultureInfo.InvariantCulture) + "K";
+            return ThousandsTexts[(int)MathF.Ceiling(value / 1000f)];
         }
 
         return string.Empty;
+    }
+
+    private static string[] MakeThousandsTexts()
+    {
+        var texts = new string[101];
+        for (var k = 10; k < texts.Length; k++)
+        {
+            texts[k] = k.ToString(CultureInfo.InvariantCulture) + "K";
+        }
+
+        return texts;
     }
 }

@@ -20,6 +20,19 @@ public sealed class GameplayInterfaceDisplayTests
         Assert.Equal(expected, CountPanel.Format(value));
     }
 
+    [Fact]
+    public void A_counter_climbing_through_the_thousands_makes_no_new_texts()
+    {
+        CountPanel.Format(10000f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var value = 9999.5f; value < 100000f; value += 7.25f)
+        {
+            CountPanel.Format(value);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Theory]
     [InlineData(0f, "00:00")]
     [InlineData(59.99f, "00:59")]
