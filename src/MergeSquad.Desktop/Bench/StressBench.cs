@@ -195,7 +195,7 @@ internal sealed class StressBench : IHeadlessBench
             GC.CollectionCount(2) - gen2,
             Math.Round(living / frames, 1),
             PlayerControllerScript.Instance?.AmountUnits ?? 0,
-            CountObjects(engine.RootObjects),
+            ObjectTrees.Count(engine.RootObjects),
             engine.Components.Count,
             AssetsManager.Instance?.AllInstObjects.Count ?? 0,
             (AssetsManager.Instance?.AllInstObjects.Count ?? 0) - pooledBefore,
@@ -258,28 +258,6 @@ internal sealed class StressBench : IHeadlessBench
 
         var rank = (int)Math.Ceiling(fraction * sorted.Length);
         return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
-    }
-
-    private static int CountObjects(IReadOnlyList<GameObject> roots)
-    {
-        var count = 0;
-        for (var i = 0; i < roots.Count; i++)
-        {
-            count += CountTree(roots[i].Transform);
-        }
-
-        return count;
-    }
-
-    private static int CountTree(Transform t)
-    {
-        var count = 1;
-        for (var i = 0; i < t.ChildCount; i++)
-        {
-            count += CountTree(t.GetChild(i));
-        }
-
-        return count;
     }
 
     private static double Round(double ms) => Math.Round(ms, 3);

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using MergeSquad.Engine;
 using MergeSquad.Game.Content;
+using MergeSquad.Game.Diagnostics;
 using MergeSquad.Game.Enemies;
 using MergeSquad.Game.Foundation;
 using MergeSquad.Game.Pools;
@@ -16,23 +17,6 @@ namespace MergeSquad.Desktop.Bench;
 /// </summary>
 internal sealed class StressStager : Component
 {
-    /// <summary>Class and tier per cell: engineers up to both drone kinds, grenadiers up to cluster grenades.</summary>
-    internal static readonly (WeaponType Type, int Tier)[] Squad =
-    [
-        (WeaponType.Pistol, 1), (WeaponType.Automat, 5), (WeaponType.Rifle, 3), (WeaponType.Shotgun, 2), (WeaponType.Grenade, 4),
-        (WeaponType.Grenade, 2), (WeaponType.Pistol, 4), (WeaponType.Automat, 7), (WeaponType.Rifle, 5), (WeaponType.Shotgun, 6),
-        (WeaponType.Shotgun, 3), (WeaponType.Rifle, 1), (WeaponType.Automat, 2), (WeaponType.Pistol, 6), (WeaponType.Grenade, 5),
-    ];
-
-    /// <summary>The mix of the crowd, drawn in turn: mostly base and small zombies, some fast, tanks, shooters and elites.</summary>
-    private static readonly EnemyType[] Mix =
-    [
-        EnemyType.BaseZombie, EnemyType.SmallZombie, EnemyType.BaseZombie, EnemyType.FastZombie, EnemyType.BaseZombie,
-        EnemyType.SmallZombie, EnemyType.Tank, EnemyType.BaseZombie, EnemyType.Shooter, EnemyType.SmallZombie,
-        EnemyType.BaseZombie, EnemyType.FastZombie, EnemyType.BaseZombie, EnemyType.SmallZombie, EnemyType.Tank,
-        EnemyType.BaseZombie, EnemyType.SmallZombie, EnemyType.Shooter, EnemyType.BaseZombie, EnemyType.Strongman,
-    ];
-
     private int _next;
     private long _timedTicks;
 
@@ -87,9 +71,9 @@ internal sealed class StressStager : Component
 
     private void Stage(PlayerControllerScript controller, Cells grid, EnemiesController enemies, AssetsManager pools)
     {
-        for (var cell = 0; cell < Squad.Length && cell < grid.Count; cell++)
+        for (var cell = 0; cell < StressLineUp.Squad.Count && cell < grid.Count; cell++)
         {
-            var (type, tier) = Squad[cell];
+            var (type, tier) = StressLineUp.Squad[cell];
             var unit = pools.GetAvailablePlayerUnitPrefab(type);
             if (unit is null)
             {
@@ -137,7 +121,7 @@ internal sealed class StressStager : Component
         var points = BattleEnemiesBuilder.SpawnPoints.Length;
         for (var n = 0; n < SpawnsPerFrame && living < TargetEnemies; n++)
         {
-            var type = Mix[_next % Mix.Length];
+            var type = StressLineUp.EnemyAt(_next);
             var point = 1 + (_next % points);
             _next++;
             var enemy = pools.GetAvailableEnemyUnitPrefab(type);

@@ -84,19 +84,19 @@ internal static class ReliabilityRunner
                             memoryStart = GC.GetTotalMemory(forceFullCollection: true);
                         }
 
-                        var all = CountObjects(engine.RootObjects);
+                        var all = ObjectTrees.Count(engine.RootObjects);
                         atLobby.Add(all);
 
                         // In the lobby every pooled object hangs under the pool manager: the rest must not grow.
                         var manager = AssetsManager.Instance;
-                        outsidePools.Add(all - (manager.Alive() ? CountTree(manager!.Transform.Root) : 0));
+                        outsidePools.Add(all - (manager.Alive() ? ObjectTrees.Count(manager!.Transform.Root) : 0));
                     }
                 }
 
                 longestScreen = Math.Max(longestScreen, screenFrames);
                 if (frames % CountEvery == 0)
                 {
-                    peak = Math.Max(peak, CountObjects(engine.RootObjects));
+                    peak = Math.Max(peak, ObjectTrees.Count(engine.RootObjects));
                 }
             }
 
@@ -151,26 +151,4 @@ internal static class ReliabilityRunner
         GameScreens.Debriefing => "debriefing",
         _ => "screen " + screen,
     };
-
-    private static int CountObjects(IReadOnlyList<GameObject> roots)
-    {
-        var count = 0;
-        for (var i = 0; i < roots.Count; i++)
-        {
-            count += CountTree(roots[i].Transform);
-        }
-
-        return count;
-    }
-
-    private static int CountTree(Transform t)
-    {
-        var count = 1;
-        for (var i = 0; i < t.ChildCount; i++)
-        {
-            count += CountTree(t.GetChild(i));
-        }
-
-        return count;
-    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using MergeSquad.Engine.Services;
 using MergeSquad.Game.Content;
+using MergeSquad.Game.Diagnostics;
 using MergeSquad.Game.Enemies;
 using MergeSquad.Game.Foundation;
 using MergeSquad.Game.Meta;
@@ -17,23 +18,6 @@ namespace MergeSquad.Game.Tests.Squad;
 /// </summary>
 public sealed class CrowdFight : IDisposable
 {
-    /// <summary>Class and tier per cell: engineers up to both drone kinds, grenadiers up to cluster grenades.</summary>
-    private static readonly (WeaponType Type, int Tier)[] Grid =
-    [
-        (WeaponType.Pistol, 1), (WeaponType.Automat, 5), (WeaponType.Rifle, 3), (WeaponType.Shotgun, 2), (WeaponType.Grenade, 4),
-        (WeaponType.Grenade, 2), (WeaponType.Pistol, 4), (WeaponType.Automat, 7), (WeaponType.Rifle, 5), (WeaponType.Shotgun, 6),
-        (WeaponType.Shotgun, 3), (WeaponType.Rifle, 1), (WeaponType.Automat, 2), (WeaponType.Pistol, 6), (WeaponType.Grenade, 5),
-    ];
-
-    /// <summary>Drawn in turn: mostly base and small zombies, some fast ones, tanks, shooters and a strongman.</summary>
-    private static readonly EnemyType[] Mix =
-    [
-        EnemyType.BaseZombie, EnemyType.SmallZombie, EnemyType.BaseZombie, EnemyType.FastZombie, EnemyType.BaseZombie,
-        EnemyType.SmallZombie, EnemyType.Tank, EnemyType.BaseZombie, EnemyType.Shooter, EnemyType.SmallZombie,
-        EnemyType.BaseZombie, EnemyType.FastZombie, EnemyType.BaseZombie, EnemyType.SmallZombie, EnemyType.Tank,
-        EnemyType.BaseZombie, EnemyType.SmallZombie, EnemyType.Shooter, EnemyType.BaseZombie, EnemyType.Strongman,
-    ];
-
     private readonly EnemyBattle _battle;
     private readonly int _crowd;
     private int _next;
@@ -49,9 +33,9 @@ public sealed class CrowdFight : IDisposable
         services.Haptics = silent;
         services.AnalyticsA = silent;
         services.AnalyticsB = silent;
-        for (var cell = 0; cell < Grid.Length; cell++)
+        for (var cell = 0; cell < StressLineUp.Squad.Count; cell++)
         {
-            _battle.Squad.RecruitOn(cell, Grid[cell].Type, Grid[cell].Tier);
+            _battle.Squad.RecruitOn(cell, StressLineUp.Squad[cell].Type, StressLineUp.Squad[cell].Tier);
         }
     }
 
@@ -127,7 +111,7 @@ public sealed class CrowdFight : IDisposable
         var random = _battle.Engine.Random;
         for (var n = 0; n < 20 && living < _crowd; n++)
         {
-            var type = Mix[_next % Mix.Length];
+            var type = StressLineUp.EnemyAt(_next);
             var point = 1 + (_next % points);
             _next++;
             var enemy = pools.GetAvailableEnemyUnitPrefab(type)!;
