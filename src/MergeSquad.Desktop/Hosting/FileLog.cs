@@ -9,10 +9,15 @@ internal sealed class FileLog : ILog, IDisposable
     private readonly object _gate = new();
     private readonly StreamWriter? _file;
     private readonly TextWriter? _console;
+    private readonly Func<DateTime> _utcNow;
 
-    public FileLog(string? path, TextWriter? console)
+    // The line is put together here under the lock: a game that logs per event (haptics) builds no string per line.
+    private char[] _line = new char[256];
+
+    public FileLog(string? path, TextWriter? console, Func<DateTime>? utcNow = null)
     {
         _console = console;
+        _utcNow = utcNow ?? (() => DateTime.UtcNow);
         if (path is null)
         {
             return;
@@ -43,13 +48,33 @@ internal sealed class FileLog : ILog, IDisposable
         }
     }
 
+    /// <summary>Writes "time level message" as one line, e.g. "2026-05-01T12:00:00.000Z INFO haptics: Success".</summary>
     private void Write(string level, string message)
     {
-        var line = string.Create(CultureInfo.InvariantCulture, $"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {level} {message}");
+        message ??= string.Empty;
         lock (_gate)
         {
-            _file?.WriteLine(line);
-            _console?.WriteLine(line);
+            var needed = TimeLength + 1 + level.Length + 1 + message.Length;
+            if (needed > _line.Length)
+            {
+                _line = new char[Math.Max(needed, _line.Length * 2)];
+            }
+
+            var line = _line.AsSpan();
+            _utcNow().TryFormat(line, out var n, TimeFormat, CultureInfo.InvariantCulture);
+            line[n++] = ' ';
+            level.CopyTo(line[n..]);
+            n += level.Length;
+            line[n++] = ' ';
+            message.CopyTo(line[n..]);
+            n += message.Length;
+            _file?.WriteLine(line[..n]);
+            _console?.WriteLine(line[..n]);
         }
     }
+
+    private const string TimeFormat = "yyyy-MM-ddTHH:mm:ss.fffZ";
+
+    // Room for the time: a five-digit year would be one more than the usual 24 characters.
+    private const int TimeLength = 32;
 }

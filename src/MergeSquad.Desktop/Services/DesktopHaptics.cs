@@ -6,7 +6,23 @@ namespace MergeSquad.Desktop.Services;
 /// <summary>A desktop has nothing to vibrate: each pattern becomes a log line.</summary>
 internal sealed class DesktopHaptics(ILog log) : IHaptics
 {
-    public void Play(HapticKind kind) => log.Info($"haptics: {kind}");
+    // A soldier under fire buzzes several times a second: each line's text is made once.
+    private static readonly string[] Lines = MakeLines();
+
+    public void Play(HapticKind kind) =>
+        log.Info((uint)kind < (uint)Lines.Length ? Lines[(int)kind] : $"haptics: {kind}");
 
     public void StopAll() => log.Info("haptics: stop all");
+
+    private static string[] MakeLines()
+    {
+        var kinds = Enum.GetValues<HapticKind>();
+        var lines = new string[kinds.Length];
+        foreach (var kind in kinds)
+        {
+            lines[(int)kind] = $"haptics: {kind}";
+        }
+
+        return lines;
+    }
 }

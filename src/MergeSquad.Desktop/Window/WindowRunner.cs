@@ -110,11 +110,14 @@ internal sealed class WindowRunner
         var lastWindowed = CurrentPlacement();
         var exitCode = 0;
         var times = Bench is null ? null : new FrameTimes(Math.Min(Bench.Frames, MaxReservedFrames));
-        long allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+        // Allocation is added up over the counted frames only: a frame that is not counted (the debriefing that
+        // ends a whole-mission bench) must not wipe out what the counted ones made.
+        long allocatedCounted = 0;
         using var stop = new StopSignal();
         while (!Raylib.WindowShouldClose() && !stop.Requested && !session.MissionsDone)
         {
             times?.BeginFrame();
+            var allocatedAtFrameStart = GC.GetAllocatedBytesForCurrentThread();
             var fps = Bench is not null ? 0 : _options.Fps ?? (engine.Time.TargetFrameRate > 0 ? engine.Time.TargetFrameRate : DefaultFrameRate);
             if (fps != appliedFps)
             {
@@ -159,10 +162,9 @@ internal sealed class WindowRunner
             if (times is not null)
             {
                 times.EndFrame(counted);
-                if (!counted)
+                if (counted)
                 {
-                    // Allocation is measured over the counted frames only.
-                    allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+                    allocatedCounted += GC.GetAllocatedBytesForCurrentThread() - allocatedAtFrameStart;
                 }
             }
 
@@ -174,8 +176,7 @@ internal sealed class WindowRunner
 
         if (Bench is not null && times is not null)
         {
-            var allocated = times.Count > 0 ? GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart : 0;
-            Bench.Report(_stdout, new FrameFigures(times.Count, times.TotalSeconds, allocated, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), times));
+            Bench.Report(_stdout, new FrameFigures(times.Count, times.TotalSeconds, allocatedCounted, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), times));
             if (times.Count == 0)
             {
                 _stderr.WriteLine($"mergesquad: --bench {Bench.Name} measured no frames (the scene it measures never came up)");

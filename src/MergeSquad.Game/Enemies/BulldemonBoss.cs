@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using MergeSquad.Engine;
 using MergeSquad.Engine.Routines;
@@ -27,12 +26,17 @@ public sealed partial class BulldemonBoss : EnemyUnitScript
     internal WaitRealSeconds? _delayBeforeSpecialAttack;
     internal WaitRealSeconds? _delayAfterSpecialAttack;
     private RoutineHandle? _specialAttackCoroutine;
+    private readonly SpecialAttackCoroutine _specialAttack;
 
     /// <summary>How close the charge must get to its goal before it ends.</summary>
     private const float ChargeArrivalDistance = 0.2f;
 
     /// <summary>Strikes with its own blow instead of the base unit's.</summary>
-    public BulldemonBoss() => _shooting = new ShootingCoroutine(this);
+    public BulldemonBoss()
+    {
+        _shooting = new ShootingCoroutine(this);
+        _specialAttack = new SpecialAttackCoroutine(this);
+    }
 
     public override void UnitSetup(float HPMultiplier, bool isLastEnemy, float experienceChestValue)
     {
@@ -185,72 +189,6 @@ public sealed partial class BulldemonBoss : EnemyUnitScript
         _unitAnimator?.SetBool(GameConstValues._animatorParameter_RunBool, false);
         SetIdleAnimationByWeapon(true);
         StopRoutine(_specialAttackCoroutine);
-        _specialAttackCoroutine = StartRoutine(SpecialAttackCoroutine());
-    }
-
-    private IEnumerator SpecialAttackCoroutine()
-    {
-        _wasStartMovement = false;
-        var agent = _playerNavMeshAgent;
-        if (agent is not null && agent.Enabled)
-        {
-            agent.IsStopped = true;
-            agent.ResetPath();
-            agent.Speed = 0f;
-        }
-
-        _unitAnimator?.SetBool(GameConstValues._animatorParameter_Taunt, true);
-        yield return _delayBeforeSpecialAttack;
-        _unitAnimator?.SetBool(GameConstValues._animatorParameter_Taunt, false);
-        _currentState = BulldemonState.SpecialAttackMove;
-        if (_currentTargetScript is null)
-        {
-            yield break;
-        }
-
-        var direction = _currentTargetScript.Transform.Position - Transform.Position;
-        direction.Y = 0f;
-        direction = direction.LengthSquared() > 0f ? Vector3.Normalize(direction) : Transform.Forward;
-        var goal = Transform.Position + direction * _runingAttackMaxDistance;
-        if (agent is not null)
-        {
-            agent.Enabled = true;
-            agent.IsStopped = false;
-            agent.SetDestination(goal);
-            agent.Speed = _speedValue * 3f;
-        }
-
-        _unitAnimator?.SetBool(GameConstValues._animatorParameter_RunFast, true);
-        while (_currentState == BulldemonState.SpecialAttackMove)
-        {
-            if (_wasKilled)
-            {
-                yield break;
-            }
-
-            if (agent is null || agent.RemainingDistance <= ChargeArrivalDistance)
-            {
-                _currentState = BulldemonState.SpecialAttackFinish;
-                if (agent is not null)
-                {
-                    agent.Speed = _speedValue;
-                    agent.IsStopped = true;
-                }
-
-                _unitAnimator?.SetBool(GameConstValues._animatorParameter_RunFast, false);
-                SetIdleAnimationByWeapon(true);
-                break;
-            }
-
-            yield return null;
-        }
-
-        if (_wasKilled)
-        {
-            yield break;
-        }
-
-        yield return _delayAfterSpecialAttack;
-        _currentState = BulldemonState.Walking;
+        _specialAttackCoroutine = StartRoutine(_specialAttack);
     }
 }

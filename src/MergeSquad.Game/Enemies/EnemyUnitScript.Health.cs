@@ -75,7 +75,7 @@ public partial class EnemyUnitScript
     {
         if (!_wasKilled)
         {
-            OnKilled(this);
+            OnKilled?.Invoke(this);
         }
 
         DecelerateSpeed(0f);
@@ -139,7 +139,7 @@ public partial class EnemyUnitScript
     {
         if (!_wasKilled)
         {
-            OnKilled(this);
+            OnKilled?.Invoke(this);
         }
 
         _wasKilled = true;

@@ -88,8 +88,9 @@ public partial class EnemyUnitScript : Component
     protected internal float _defaultHealthValue;
     protected internal bool _isLastEnemy;
 
-    /// <summary>Raised once per life, when the enemy dies or is removed. Never empty.</summary>
-    public event Action<EnemyUnitScript> OnKilled = static _ => { };
+    /// <summary>Raised once per life, when the enemy dies or is removed.</summary>
+    // Starts empty: the wave spawner's one listener is then the whole list, so subscribing per spawn combines nothing.
+    public event Action<EnemyUnitScript>? OnKilled;
 
     public EnemyType EnemyType => _enemyType;
 

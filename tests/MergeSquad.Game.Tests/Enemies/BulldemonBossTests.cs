@@ -1,4 +1,5 @@
 using System.Numerics;
+using MergeSquad.Engine.Services;
 using MergeSquad.Game.Content;
 using MergeSquad.Game.Enemies;
 using MergeSquad.Game.Foundation;
@@ -150,5 +151,39 @@ public sealed class BulldemonBossTests
 
         Assert.Equal(BulldemonState.SpecialAttackStart, boss._currentState);
         Assert.False(boss._unitAnimator!.GetBool(GameConstValues._animatorParameter_RunFast));
+    }
+
+    [Fact]
+    public void Starting_a_special_attack_again_and_again_makes_nothing_new()
+    {
+        using var battle = new EnemyBattle();
+        var soldier = battle.Soldier();
+        var boss = BossNear(battle, soldier, 25f);
+        soldier._healthValue = 1e9f;
+        var silent = new SilentServices();
+        battle.Engine.Services.Haptics = silent;
+        battle.Engine.Services.AnalyticsA = silent;
+        battle.Engine.Services.AnalyticsB = silent;
+        Assert.True(battle.GameSecondsUntil(10f, () => boss._currentState == BulldemonState.SpecialAttackMove));
+
+        // Only the frames in which a taunt starts are counted: the charge itself crosses the squad.
+        var starts = 0;
+        var startBytes = 0L;
+        for (var frame = 0; frame < 60 * 30; frame++)
+        {
+            var walking = boss._currentState == BulldemonState.Walking;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            battle.Frames(1);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (walking && boss._currentState == BulldemonState.SpecialAttackStart)
+            {
+                starts++;
+                startBytes += allocated;
+            }
+        }
+
+        Assert.True(starts >= 2, starts.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.False(boss.WasKilled);
+        Assert.Equal(0, startBytes);
     }
 }

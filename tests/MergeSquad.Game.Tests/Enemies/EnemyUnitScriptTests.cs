@@ -239,6 +239,36 @@ public sealed class EnemyUnitScriptTests
         Assert.Equal(500f, zombie._receivedDamageValue);
     }
 
+    [Fact]
+    public void A_spawner_listening_to_each_life_combines_nothing_and_listeners_hear_the_death_in_order()
+    {
+        using var battle = new EnemyBattle();
+        var zombie = battle.Spawn(EnemyType.BaseZombie, new Vector3(0f, 0f, 20f));
+        var heard = new List<string>(4);
+        Action<EnemyUnitScript> spawner = _ => heard.Add("spawner");
+        Action<EnemyUnitScript> other = _ => heard.Add("other");
+
+        // A wave spawner subscribes per spawn and unsubscribes at the death: the one listener is the whole list.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var life = 0; life < 100; life++)
+        {
+            zombie.OnKilled += spawner;
+            zombie.OnKilled -= spawner;
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        zombie.OnKilled += spawner;
+        zombie.OnKilled += other;
+        zombie.GetDamage(500f, false);
+        Assert.Equal(["spawner", "other"], heard);
+
+        // Nobody listening: the death still happens.
+        var lonely = battle.Spawn(EnemyType.BaseZombie, new Vector3(3f, 0f, 20f));
+        lonely.RemoveUnit();
+        Assert.True(lonely.WasKilled);
+    }
+
     private sealed class ColorTolerance : IEqualityComparer<Vector4>
     {
         public bool Equals(Vector4 a, Vector4 b) => Vector4.Distance(a, b) < 1e-4f;
