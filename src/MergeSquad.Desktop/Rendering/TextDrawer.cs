@@ -20,9 +20,9 @@ internal sealed class TextDrawer
     /// Text inside a box (y down), aligned as asked, with an optional outline. Lines break at '\n' and, when a
     /// box width is given, also between words that would run past it.
     /// </summary>
-    public void DrawInBox(string text, Rectangle box, float size, TextAlignment alignment, Raylib_cs.Color color, Raylib_cs.Color outline, bool wrap = true)
+    public void DrawInBox(ReadOnlySpan<char> text, Rectangle box, float size, TextAlignment alignment, Raylib_cs.Color color, Raylib_cs.Color outline, bool wrap = true)
     {
-        if (string.IsNullOrEmpty(text) || size < 1f || color.A == 0)
+        if (text.IsEmpty || size < 1f || color.A == 0)
         {
             return;
         }
@@ -41,7 +41,7 @@ internal sealed class TextDrawer
         };
         foreach (var (start, length) in _lines)
         {
-            var line = text.AsSpan(start, length);
+            var line = text.Slice(start, length);
             var width = Measure(line, size, spacing);
             var x = column switch
             {
@@ -55,13 +55,14 @@ internal sealed class TextDrawer
     }
 
     /// <summary>Splits the text into lines (start, length) no wider than the width, breaking at spaces.</summary>
-    private void BreakLines(string text, float maxWidth, float size, float spacing)
+    private void BreakLines(ReadOnlySpan<char> text, float maxWidth, float size, float spacing)
     {
         _lines.Clear();
         var paragraphStart = 0;
         while (paragraphStart <= text.Length)
         {
-            var nl = text.IndexOf('\n', paragraphStart);
+            var nl = text[paragraphStart..].IndexOf('\n');
+            nl = nl < 0 ? -1 : paragraphStart + nl;
             var paragraphEnd = nl < 0 ? text.Length : nl;
             var lineStart = paragraphStart;
             var lastFit = -1;
@@ -70,7 +71,7 @@ internal sealed class TextDrawer
             {
                 if (i == paragraphEnd || text[i] == ' ')
                 {
-                    var fits = float.IsPositiveInfinity(maxWidth) || Measure(text.AsSpan(lineStart, i - lineStart), size, spacing) <= maxWidth;
+                    var fits = float.IsPositiveInfinity(maxWidth) || Measure(text.Slice(lineStart, i - lineStart), size, spacing) <= maxWidth;
                     if (!fits && lastFit > lineStart)
                     {
                         // Break at the last space that fitted and start the next line after it.
@@ -97,7 +98,7 @@ internal sealed class TextDrawer
     }
 
     /// <summary>Text around a point (a projected world point), aligned as asked.</summary>
-    public void DrawAt(string text, Vector2 point, float size, TextAlignment alignment, Raylib_cs.Color color, Raylib_cs.Color outline)
+    public void DrawAt(ReadOnlySpan<char> text, Vector2 point, float size, TextAlignment alignment, Raylib_cs.Color color, Raylib_cs.Color outline)
     {
         var box = new Rectangle(point.X - 4000f, point.Y - 4000f, 8000f, 8000f);
         var column = (int)alignment % 3;

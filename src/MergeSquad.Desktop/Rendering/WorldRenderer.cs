@@ -362,13 +362,13 @@ internal sealed class WorldRenderer : IDisposable
         foreach (var text in _sortedTexts)
         {
             var p = camera.WorldToScreenPoint(text.Transform.Position);
-            if (p.Z < camera.NearClipPlane || string.IsNullOrEmpty(text.Text))
+            if (p.Z < camera.NearClipPlane || text.TextSpan.IsEmpty)
             {
                 continue;
             }
 
             var pixels = text.Size * text.Transform.LossyScale.Y * screenHeight / (2f * p.Z * tanHalf);
-            _text.DrawAt(text.Text, new Vector2(p.X, screenHeight - p.Y), pixels, text.Alignment, text.Color.ToRaylib(), text.OutlineColor.ToRaylib());
+            _text.DrawAt(text.TextSpan, new Vector2(p.X, screenHeight - p.Y), pixels, text.Alignment, text.Color.ToRaylib(), text.OutlineColor.ToRaylib());
         }
     }
 }

@@ -45,7 +45,7 @@ internal sealed class UiRenderer(FrameRenderer frame, TextDrawer text)
                 case TextLabel label:
                     var size = label.FontSize * item.PixelsPerUnit;
                     var outline = label.OutlineColor.ToRaylib(item.Alpha);
-                    text.DrawInBox(label.Text, box, size, label.Alignment, color, outline);
+                    text.DrawInBox(label.TextSpan, box, size, label.Alignment, color, outline);
                     break;
             }
         }

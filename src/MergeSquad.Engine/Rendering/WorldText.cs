@@ -6,7 +6,19 @@ namespace MergeSquad.Engine.Rendering;
 /// </summary>
 public sealed class WorldText : RegisteredComponent
 {
-    public string Text { get; set; } = "";
+    private readonly TextBuffer _text = new();
+
+    public string Text
+    {
+        get => _text.Text;
+        set => _text.Text = value;
+    }
+
+    /// <summary>The current characters, for drawing without making a string.</summary>
+    public ReadOnlySpan<char> TextSpan => _text.Span;
+
+    /// <summary>Writes the characters into the text's own buffer: a changing number makes no string.</summary>
+    public void SetText(ReadOnlySpan<char> text) => _text.Set(text);
 
     public Color Color { get; set; } = Color.White;
 

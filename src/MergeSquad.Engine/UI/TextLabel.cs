@@ -7,7 +7,19 @@ public sealed class TextLabel : Graphic
 {
     public TextLabel() => RaycastTarget = false;
 
-    public string Text { get; set; } = "";
+    private readonly TextBuffer _text = new();
+
+    public string Text
+    {
+        get => _text.Text;
+        set => _text.Text = value;
+    }
+
+    /// <summary>The current characters, for drawing without making a string.</summary>
+    public ReadOnlySpan<char> TextSpan => _text.Span;
+
+    /// <summary>Writes the characters into the label's own buffer: a changing number makes no string.</summary>
+    public void SetText(ReadOnlySpan<char> text) => _text.Set(text);
 
     /// <summary>Height of a line in canvas units.</summary>
     public float FontSize { get; set; } = 48f;

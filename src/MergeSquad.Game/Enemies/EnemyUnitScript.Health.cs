@@ -47,7 +47,8 @@ public partial class EnemyUnitScript
         Flash();
         _receivedDamageValue += damageValue;
         _splashText = AssetsManager.Instance?.GetAvailableSplashTextPrefab();
-        _splashText?.ShowSplashText(NumberTexts.Minus((int)damageValue), Transform, _unitType, isCriticalHit);
+        Span<char> chars = stackalloc char[NumberTexts.MaxLength];
+        _splashText?.ShowSplashText(NumberTexts.WriteMinus(chars, (int)damageValue), Transform, _unitType, isCriticalHit);
         if (_isElite && _unitCanvas is null)
         {
             AttachHealthBar();

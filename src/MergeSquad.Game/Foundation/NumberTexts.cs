@@ -29,6 +29,52 @@ public static class NumberTexts
             ? Negated[value]
             : string.Concat("-", value.ToString(CultureInfo.InvariantCulture));
 
+    /// <summary>Room that any text written here fits in ("-2147483648", "-3.4028235E+38").</summary>
+    public const int MaxLength = 32;
+
+    /// <summary>The text of <see cref="Of(int)"/> as characters: the kept text, or written into the room given.</summary>
+    public static ReadOnlySpan<char> Write(Span<char> into, int value) =>
+        (uint)value < CachedCount ? Plain[value] : Formatted(into, value);
+
+    /// <summary>The text of <see cref="Minus"/> as characters: the kept text, or written into the room given.</summary>
+    public static ReadOnlySpan<char> WriteMinus(Span<char> into, int value)
+    {
+        if ((uint)value < CachedCount)
+        {
+            return Negated[value];
+        }
+
+        into[0] = '-';
+        return into[..(1 + Formatted(into[1..], value).Length)];
+    }
+
+    /// <summary>The text of <see cref="Of(float)"/> as characters: the kept text, or written into the room given.</summary>
+    public static ReadOnlySpan<char> Write(Span<char> into, float value)
+    {
+        if (value >= 0f && value < CachedCount && !float.IsNegative(value) && value == MathF.Floor(value))
+        {
+            return Plain[(int)value];
+        }
+
+        if (!value.TryFormat(into, out var written, default, CultureInfo.InvariantCulture))
+        {
+            throw new ArgumentException("Too little room for the number's text.", nameof(into));
+        }
+
+        return into[..written];
+    }
+
+    /// <summary>The invariant text of the number written into the room given.</summary>
+    public static ReadOnlySpan<char> Formatted(Span<char> into, int value)
+    {
+        if (!value.TryFormat(into, out var written, default, CultureInfo.InvariantCulture))
+        {
+            throw new ArgumentException("Too little room for the number's text.", nameof(into));
+        }
+
+        return into[..written];
+    }
+
     private static string[] Make(string prefix)
     {
         var texts = new string[CachedCount];

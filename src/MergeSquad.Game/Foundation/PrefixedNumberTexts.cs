@@ -28,5 +28,18 @@ public sealed class PrefixedNumberTexts
 
     public string Of(int value) => (uint)value < (uint)_texts.Length ? _texts[value] : Make(value);
 
+    /// <summary>The text of <see cref="Of"/> as characters: the kept text, or written into the room given
+    /// (the prefix's length plus <see cref="NumberTexts.MaxLength"/> is always enough).</summary>
+    public ReadOnlySpan<char> Write(Span<char> into, int value)
+    {
+        if ((uint)value < (uint)_texts.Length)
+        {
+            return _texts[value];
+        }
+
+        _prefix.CopyTo(into);
+        return into[..(_prefix.Length + NumberTexts.Formatted(into[_prefix.Length..], value).Length)];
+    }
+
     private string Make(int value) => string.Concat(_prefix, value.ToString(CultureInfo.InvariantCulture));
 }

@@ -31,7 +31,7 @@ public sealed class SplashTextScript : Component
 
     public SplashTextScript() => _hideSplashText = new HideSplashTextCoroutine(this);
 
-    public void ShowSplashText(string textValue, Transform target, string unitType, bool isCriticalHit)
+    public void ShowSplashText(ReadOnlySpan<char> textValue, Transform target, string unitType, bool isCriticalHit)
     {
         ArgumentNullException.ThrowIfNull(target);
         Vector3 startScale;
@@ -51,7 +51,7 @@ public sealed class SplashTextScript : Component
 
         if (_text is not null)
         {
-            _text.Text = textValue;
+            _text.SetText(textValue);
             _text.Color = color;
         }
 

@@ -19,7 +19,8 @@ public sealed class CountPanel : Component
     {
         if (_countText is not null)
         {
-            _countText.Text = Format(value);
+            Span<char> chars = stackalloc char[NumberTexts.MaxLength];
+            _countText.SetText(Format(chars, value));
         }
     }
 
@@ -37,6 +38,22 @@ public sealed class CountPanel : Component
         }
 
         return string.Empty;
+    }
+
+    /// <summary>The characters of <see cref="Format(float)"/>, written into the room given when not made already.</summary>
+    public static ReadOnlySpan<char> Format(Span<char> into, float value)
+    {
+        if (value is >= 0f and <= 9999f)
+        {
+            return NumberTexts.Write(into, value);
+        }
+
+        if (value is > 9999f and < 100000f)
+        {
+            return ThousandsTexts[(int)MathF.Ceiling(value / 1000f)];
+        }
+
+        return [];
     }
 
     private static string[] MakeThousandsTexts()

@@ -357,15 +357,24 @@ public sealed partial class GameplayInterfaceScript
         text.Initialize(inscription, _canvasComponent.Transform);
     }
 
-    private void ShowExperience() => _countExp?.Text = NumberTexts.Of((int)_expValue);
+    private void ShowExperience()
+    {
+        Span<char> chars = stackalloc char[NumberTexts.MaxLength];
+        _countExp?.SetText(NumberTexts.Write(chars, (int)_expValue));
+    }
 
-    private void ShowBuyPrice() => _countPrice?.Text = ((int)_buyPrice).ToString(CultureInfo.InvariantCulture);
+    private void ShowBuyPrice()
+    {
+        Span<char> chars = stackalloc char[NumberTexts.MaxLength];
+        _countPrice?.SetText(NumberTexts.Write(chars, (int)_buyPrice));
+    }
 
     private void ShowUpPrice(int index)
     {
         if (index < _priceUps.Count)
         {
-            _priceUps[index].Text = ((int)_upPrices[index]).ToString(CultureInfo.InvariantCulture);
+            Span<char> chars = stackalloc char[NumberTexts.MaxLength];
+            _priceUps[index].SetText(NumberTexts.Write(chars, (int)_upPrices[index]));
         }
     }
 

@@ -136,7 +136,8 @@ public sealed partial class GameplayInterfaceScript
         var left = _weaponCurrentBulletsAmount[index];
         if (index < _weaponBulletsAmountText.Length)
         {
-            _weaponBulletsAmountText[index].Text = left.ToString(CultureInfo.InvariantCulture);
+            Span<char> chars = stackalloc char[NumberTexts.MaxLength];
+            _weaponBulletsAmountText[index].SetText(NumberTexts.Write(chars, left));
         }
 
         if (index < _weaponMagazineFillAmountImages.Length)

@@ -52,7 +52,8 @@ public sealed partial class GameplayInterfaceScript : Component
     private int _activeEnemiesShown = -1;
 
     // The count moves with every spawn and kill: its texts are made once, for crowds up to this size.
-    private static readonly PrefixedNumberTexts ActiveEnemiesTexts = new("ACTIVE ENEMIES: ", 2048);
+    private const string ActiveEnemiesPrefix = "ACTIVE ENEMIES: ";
+    private static readonly PrefixedNumberTexts ActiveEnemiesTexts = new(ActiveEnemiesPrefix, 2048);
     private bool _subscribed;
     private Action? _hideTimerObject;
     private Action? _hideWarning;
@@ -208,13 +209,14 @@ public sealed partial class GameplayInterfaceScript : Component
     public void UpdateActiveEnemiesValue(int value)
     {
         // Called on every target search: the text is rebuilt only when the count changes.
-        if (_activeEnemiesValueText is null || (value == _activeEnemiesShown && _activeEnemiesValueText.Text.Length > 0))
+        if (_activeEnemiesValueText is null || (value == _activeEnemiesShown && _activeEnemiesValueText.TextSpan.Length > 0))
         {
             return;
         }
 
         _activeEnemiesShown = value;
-        _activeEnemiesValueText.Text = ActiveEnemiesTexts.Of(value);
+        Span<char> chars = stackalloc char[ActiveEnemiesPrefix.Length + NumberTexts.MaxLength];
+        _activeEnemiesValueText.SetText(ActiveEnemiesTexts.Write(chars, value));
     }
 
     /// <summary>Shows the mission time as "mm:ss" (hours dropped, fractions cut).</summary>

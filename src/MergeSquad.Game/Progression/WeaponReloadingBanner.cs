@@ -2,6 +2,7 @@ using System.Globalization;
 using MergeSquad.Engine;
 using MergeSquad.Engine.Tweens;
 using MergeSquad.Engine.UI;
+using MergeSquad.Game.Foundation;
 
 namespace MergeSquad.Game.Progression;
 
@@ -36,5 +37,23 @@ public sealed class WeaponReloadingBanner : Component
 
     public void HideBanner() => GameObject.SetActive(false);
 
-    private void ShowTimer() => _timerText?.Text = _timerValue.ToString("F1", CultureInfo.InvariantCulture);
+    // Runs every frame of a reload: the countdown's characters go into the label, no string.
+    private void ShowTimer()
+    {
+        if (_timerText is null)
+        {
+            return;
+        }
+
+        Span<char> chars = stackalloc char[NumberTexts.MaxLength];
+        if (_timerValue.TryFormat(chars, out var written, "F1", CultureInfo.InvariantCulture))
+        {
+            _timerText.SetText(chars[..written]);
+        }
+        else
+        {
+            // Only an absurd reload time is too long for the room.
+            _timerText.Text = _timerValue.ToString("F1", CultureInfo.InvariantCulture);
+        }
+    }
 }

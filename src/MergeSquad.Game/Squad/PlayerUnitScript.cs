@@ -337,7 +337,8 @@ public sealed partial class PlayerUnitScript : Component
         VibrationHandler.Instance?.LightImpactHaptic();
         var d = _armorValue * damageValue;
         _receivedDamageValue += Rnd(d);
-        _splashText?.ShowSplashText(FormatDamageText(d), Transform, _unitType, isCriticalHit);
+        Span<char> chars = stackalloc char[NumberTexts.MaxLength];
+        _splashText?.ShowSplashText(WriteDamageText(chars, d), Transform, _unitType, isCriticalHit);
         _unitCanvas?.GetDamage(_healthValue, _receivedDamageValue);
         GameplayInterfaceScript.Instance?.ResetTimeBoost();
         if (_healthValue <= _receivedDamageValue)
@@ -349,6 +350,10 @@ public sealed partial class PlayerUnitScript : Component
     /// <summary>"-" and the damage truncated toward zero: 12.7 shows "-12".</summary>
     public static string FormatDamageText(float damage) =>
         NumberTexts.Minus((int)MathF.Truncate(damage));
+
+    /// <summary>The characters of <see cref="FormatDamageText"/>, written into the room given.</summary>
+    public static ReadOnlySpan<char> WriteDamageText(Span<char> into, float damage) =>
+        NumberTexts.WriteMinus(into, (int)MathF.Truncate(damage));
 
     public void Death(bool isWin)
     {

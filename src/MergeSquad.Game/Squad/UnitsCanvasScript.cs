@@ -25,8 +25,6 @@ public sealed class UnitsCanvasScript : Component
     internal Color _playerUnitFillAmountColor = Color.White;
     internal Color _enemyUnitFillAmountColor = Color.White;
     private bool _isHidden;
-    private float _shownHealthValue;
-    private string? _shownHealthText;
     private float _hiddenHealthValue;
     private bool _hiddenHealthPending;
 
@@ -65,7 +63,7 @@ public sealed class UnitsCanvasScript : Component
             {
                 _healthValueText.Enabled = true;
                 _hiddenHealthPending = false;
-                _healthValueText.Text = FormatHealth(initialHealthValue);
+                WriteHealth(initialHealthValue);
             }
         }
         else if (unitType == "Enemy")
@@ -134,7 +132,6 @@ public sealed class UnitsCanvasScript : Component
         }
     }
 
-    // Healing and hits repeat the same values many times a second: the last text is kept for its value.
     private void ShowHealth(float value)
     {
         if (!_healthValueText!.Enabled)
@@ -146,13 +143,7 @@ public sealed class UnitsCanvasScript : Component
         }
 
         _hiddenHealthPending = false;
-        if (_shownHealthText is null || BitConverter.SingleToInt32Bits(value) != BitConverter.SingleToInt32Bits(_shownHealthValue))
-        {
-            _shownHealthValue = value;
-            _shownHealthText = FormatHealth(value);
-        }
-
-        _healthValueText!.Text = _shownHealthText;
+        WriteHealth(value);
     }
 
     private void FlushHiddenHealth()
@@ -163,13 +154,14 @@ public sealed class UnitsCanvasScript : Component
         }
 
         _hiddenHealthPending = false;
-        if (_shownHealthText is null || BitConverter.SingleToInt32Bits(_hiddenHealthValue) != BitConverter.SingleToInt32Bits(_shownHealthValue))
-        {
-            _shownHealthValue = _hiddenHealthValue;
-            _shownHealthText = FormatHealth(_hiddenHealthValue);
-        }
+        WriteHealth(_hiddenHealthValue);
+    }
 
-        _healthValueText.Text = _shownHealthText;
+    // Hits and healing change the number many times a second: its characters go into the label, no string.
+    private void WriteHealth(float value)
+    {
+        Span<char> chars = stackalloc char[NumberTexts.MaxLength];
+        _healthValueText!.SetText(NumberTexts.Write(chars, value));
     }
 
     private void SetFill(Color color, int spriteIndex)

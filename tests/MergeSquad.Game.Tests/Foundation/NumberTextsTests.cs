@@ -18,6 +18,9 @@ public sealed class NumberTextsTests
     {
         Assert.Equal(value.ToString(CultureInfo.InvariantCulture), NumberTexts.Of(value));
         Assert.Equal("-" + value.ToString(CultureInfo.InvariantCulture), NumberTexts.Minus(value));
+        Span<char> room = stackalloc char[NumberTexts.MaxLength];
+        Assert.Equal(NumberTexts.Of(value), NumberTexts.Write(room, value).ToString());
+        Assert.Equal(NumberTexts.Minus(value), NumberTexts.WriteMinus(room, value).ToString());
     }
 
     [Theory]
@@ -33,11 +36,47 @@ public sealed class NumberTextsTests
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
     [InlineData(float.NegativeInfinity)]
-    public void Float_values_read_as_float_formatting_gives_them(float value) =>
-        Assert.Equal(value.ToString(CultureInfo.InvariantCulture), NumberTexts.Of(value));
+    [InlineData(-3.4028235E+38f)]
+    [InlineData(-1.17549435E-38f)]
+    [InlineData(12345.678f)]
+    public void Float_values_read_as_float_formatting_gives_them(float value)
+    {
+        var expected = value.ToString(CultureInfo.InvariantCulture);
+        Assert.Equal(expected, NumberTexts.Of(value));
+        Span<char> room = stackalloc char[NumberTexts.MaxLength];
+        Assert.Equal(expected, NumberTexts.Write(room, value).ToString());
+    }
 
     [Fact]
-    public void Negative_zero_keeps_its_sign() => Assert.Equal((-0f).ToString(CultureInfo.InvariantCulture), NumberTexts.Of(-0f));
+    public void Negative_zero_keeps_its_sign()
+    {
+        Assert.Equal("-0", NumberTexts.Of(-0f));
+        Span<char> room = stackalloc char[NumberTexts.MaxLength];
+        Assert.Equal("-0", NumberTexts.Write(room, -0f).ToString());
+    }
+
+    [Fact]
+    public void Writing_numbers_past_the_kept_range_builds_nothing()
+    {
+        Span<char> room = stackalloc char[NumberTexts.MaxLength];
+        var length = 0;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 10_000; i < 10_500; i++)
+        {
+            length += NumberTexts.Write(room, i).Length + NumberTexts.WriteMinus(room, i).Length + NumberTexts.Write(room, i + 0.5f).Length;
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(500 * (5 + 6 + 7), length);
+    }
+
+    [Fact]
+    public void Too_little_room_is_refused()
+    {
+        var room = new char[4];
+        Assert.Throws<ArgumentException>(() => NumberTexts.Write(room, 123456).Length);
+        Assert.Throws<ArgumentException>(() => NumberTexts.Write(room, 187.25f).Length);
+    }
 
     [Fact]
     public void Counters_and_damage_numbers_not_shown_before_build_no_text()

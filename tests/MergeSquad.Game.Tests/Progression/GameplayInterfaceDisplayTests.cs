@@ -18,6 +18,8 @@ public sealed class GameplayInterfaceDisplayTests
     public void Count_panels_abbreviate_thousands_and_blank_what_they_cannot_show(float value, string expected)
     {
         Assert.Equal(expected, CountPanel.Format(value));
+        Span<char> room = stackalloc char[NumberTexts.MaxLength];
+        Assert.Equal(expected, CountPanel.Format(room, value).ToString());
     }
 
     [Fact]
@@ -87,12 +89,19 @@ public sealed class GameplayInterfaceDisplayTests
         Assert.Equal(1f, hud._timerCanvasGroup.Alpha);
     }
 
-    [Fact]
-    public void The_active_enemy_count_is_labelled()
+    [Theory]
+    [InlineData(17, "ACTIVE ENEMIES: 17")]
+    [InlineData(2047, "ACTIVE ENEMIES: 2047")]
+    [InlineData(2048, "ACTIVE ENEMIES: 2048")]
+    [InlineData(123456, "ACTIVE ENEMIES: 123456")]
+    public void The_active_enemy_count_is_labelled(int count, string expected)
     {
         using var battle = new HudBattle();
-        battle.Hud.UpdateActiveEnemiesValue(17);
-        Assert.Equal("ACTIVE ENEMIES: 17", battle.Hud.ActiveEnemiesText);
+        battle.Hud.UpdateActiveEnemiesValue(3);
+        battle.Hud.UpdateActiveEnemiesValue(count);
+        Assert.Equal(expected, battle.Hud.ActiveEnemiesText);
+        battle.Hud.UpdateActiveEnemiesValue(count);
+        Assert.Equal(expected, battle.Hud.ActiveEnemiesText);
     }
 
     [Theory]

@@ -30,8 +30,17 @@ public sealed class GameplayInterfaceWeaponBarTests
         Assert.True(banner.GameObject.ActiveSelf);
         Assert.Equal("1.0", banner._timerText!.Text);
 
-        // One second of game time at 1.3 times real time.
-        battle.Host.StepSeconds(1.05f / 1.3f);
+        // The countdown changes every frame without building a text.
+        battle.Host.StepFrames(10);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        battle.Host.StepFrames(10);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(banner.TimerValue.ToString("F1", System.Globalization.CultureInfo.InvariantCulture), banner._timerText.Text);
+        Assert.NotEqual("1.0", banner._timerText.Text);
+        Assert.Equal(0, allocated);
+
+        // One second of game time at 1.3 times real time, from the start of the reload.
+        battle.Host.StepSeconds(1.05f / 1.3f - 20f / 60f);
 
         Assert.False(banner.GameObject.ActiveSelf);
         Assert.True(hud.HasBulletsForCurrentWeapon());
