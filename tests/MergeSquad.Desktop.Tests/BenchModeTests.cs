@@ -28,6 +28,10 @@ public class BenchModeTests
         var json = JsonDocument.Parse(r.Stdout.Trim()).RootElement;
         Assert.Equal("stress", json.GetProperty("bench").GetString());
         Assert.Equal(60, json.GetProperty("frames").GetInt32());
+
+        // Linux offers per-thread affinity, so the counted frames ran on one core.
+        var core = json.GetProperty("pinnedCore").GetInt32();
+        Assert.True(OperatingSystem.IsLinux() ? core >= 0 && core < Environment.ProcessorCount * 4 : core == -1, json.ToString());
         var single = json;
         var twice = json.GetProperty("double");
         foreach (var (run, enemies) in new[] { (single, 600), (twice, 1200) })

@@ -43,6 +43,8 @@ internal sealed class StressBench : IHeadlessBench
         var frames = options.Frames ?? DefaultFrames;
         var warmUp = Math.Min(WarmUpFrames, frames);
         var seed = options.Seed;
+        // Counted on one core: a thread moved between cores mid-count starts over with cold caches.
+        using var pin = StepThreadPin.ToCurrentCore();
         var single = Measure(seed, Enemies, frames, warmUp, stderr);
         var twice = Measure(seed, Enemies * 2, frames, warmUp, stderr);
         if (single is null || twice is null)
@@ -57,6 +59,7 @@ internal sealed class StressBench : IHeadlessBench
             json.WriteString("bench", Name);
             json.WriteNumber("seed", seed);
             json.WriteNumber("frames", frames);
+            json.WriteNumber("pinnedCore", pin.Core);
             WriteFigures(json, single);
             json.WriteStartObject("double");
             WriteFigures(json, twice);
@@ -150,6 +153,10 @@ internal sealed class StressBench : IHeadlessBench
 
     private static StressRunFigures Count(GameEngine engine, StressStager stager, int enemies, int frames)
     {
+        // Each count starts from a collected, compacted heap, whatever the run before it left behind.
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+
         var times = new double[frames];
         double living = 0;
         double scripts = 0, physics = 0, navigation = 0, routines = 0, tweens = 0, destroys = 0;

@@ -20,7 +20,7 @@ public sealed partial class PlayerUnitScript
         {
             _searchCandidates = new Transform[room];
             _searchKeys = new float[room];
-            _searchRejected = new bool[room];
+            _searchOrder = new int[room];
         }
     }
 }

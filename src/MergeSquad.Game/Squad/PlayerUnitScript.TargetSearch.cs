@@ -9,7 +9,7 @@ public sealed partial class PlayerUnitScript
 {
     private Transform[] _searchCandidates = new Transform[16];
     private float[] _searchKeys = new float[16];
-    private bool[] _searchRejected = new bool[16];
+    private int[] _searchOrder = new int[16];
 
     /// <summary>
     /// Among the living enemies around the soldier, the one in sight with the most health left (rifle) or the
@@ -23,7 +23,7 @@ public sealed partial class PlayerUnitScript
             var size = Math.Max(around.Count, _searchCandidates.Length * 2);
             _searchCandidates = new Transform[size];
             _searchKeys = new float[size];
-            _searchRejected = new bool[size];
+            _searchOrder = new int[size];
         }
 
         var rifle = _currentWeaponType == WeaponType.Rifle;
@@ -45,7 +45,7 @@ public sealed partial class PlayerUnitScript
         }
 
         var sight = new CandidateSight(this, _searchCandidates);
-        var picked = SightTargetPicker.Pick(_searchKeys.AsSpan(0, count), _searchRejected.AsSpan(0, count), rifle, ref sight);
+        var picked = SightTargetPicker.Pick(_searchKeys.AsSpan(0, count), _searchOrder.AsSpan(0, count), rifle, ref sight);
         var target = picked >= 0 ? _searchCandidates[picked] : null;
         Array.Clear(_searchCandidates, 0, count);
         return target;

@@ -8,12 +8,13 @@ namespace MergeSquad.Game.Squad;
 public static class SightTargetPicker
 {
     /// <summary>
-    /// The index picked, or -1 when no candidate is in sight. Lower keys win unless higherWins; rejected is
-    /// scratch of the same length as keys.
+    /// The index picked, or -1 when no candidate is in sight. Lower keys win unless higherWins; order is scratch of
+    /// the same length as keys.
     /// </summary>
-    public static int Pick<TSight>(ReadOnlySpan<float> keys, Span<bool> rejected, bool higherWins, ref TSight sight)
+    public static int Pick<TSight>(ReadOnlySpan<float> keys, Span<int> order, bool higherWins, ref TSight sight)
         where TSight : struct, ISightCheck
     {
+        var best = -1;
         for (var i = 0; i < keys.Length; i++)
         {
             if (float.IsNaN(keys[i]))
@@ -22,32 +23,87 @@ public static class SightTargetPicker
                 return Scan(keys, higherWins, ref sight);
             }
 
-            rejected[i] = false;
+            if (best < 0 || Beats(keys[i], keys[best], higherWins))
+            {
+                best = i;
+            }
         }
 
+        // Usually the best one is in sight; only a hidden best needs the others in order.
+        if (best < 0 || sight.InSight(best))
+        {
+            return best;
+        }
+
+        // The rest go into a heap, best first, so a deep crowd of hidden candidates costs a pop each, not a pass.
+        var count = 0;
+        for (var i = 0; i < keys.Length; i++)
+        {
+            if (i != best)
+            {
+                order[count++] = i;
+            }
+        }
+
+        var heap = order[..count];
+        for (var i = count / 2 - 1; i >= 0; i--)
+        {
+            SiftDown(heap, i, keys, higherWins);
+        }
+
+        while (count > 0)
+        {
+            var next = heap[0];
+            if (sight.InSight(next))
+            {
+                return next;
+            }
+
+            heap[0] = heap[--count];
+            heap = heap[..count];
+            SiftDown(heap, 0, keys, higherWins);
+        }
+
+        return -1;
+    }
+
+    private static void SiftDown(Span<int> heap, int at, ReadOnlySpan<float> keys, bool higherWins)
+    {
+        var item = heap.Length > 0 ? heap[at] : 0;
         while (true)
         {
-            var best = -1;
-            for (var i = 0; i < keys.Length; i++)
+            var child = 2 * at + 1;
+            if (child >= heap.Length)
             {
-                if (!rejected[i] && (best < 0 || Beats(keys[i], keys[best], higherWins)))
-                {
-                    best = i;
-                }
+                break;
             }
 
-            if (best < 0)
+            if (child + 1 < heap.Length && Before(heap[child + 1], heap[child], keys, higherWins))
             {
-                return -1;
+                child++;
             }
 
-            if (sight.InSight(best))
+            if (!Before(heap[child], item, keys, higherWins))
             {
-                return best;
+                break;
             }
 
-            rejected[best] = true;
+            heap[at] = heap[child];
+            at = child;
         }
+
+        if (heap.Length > 0)
+        {
+            heap[at] = item;
+        }
+    }
+
+    // The order the scan keeps them in: the better key first, and of equal keys the later candidate.
+    private static bool Before(int a, int b, ReadOnlySpan<float> keys, bool higherWins)
+    {
+        var ka = keys[a];
+        var kb = keys[b];
+        return ka == kb ? a > b : higherWins ? ka > kb : ka < kb;
     }
 
     private static int Scan<TSight>(ReadOnlySpan<float> keys, bool higherWins, ref TSight sight)

@@ -8,11 +8,34 @@ public sealed class SightTargetPickerTests
     {
         public int Asked { get; private set; }
 
+        public List<int> AskedIndices { get; } = [];
+
         public bool InSight(int index)
         {
             Asked++;
+            AskedIndices.Add(index);
             return visible[index];
         }
+    }
+
+    /// <summary>The sight checks a best-first search makes: candidates by key, of equal keys the later first, up to the first one in sight.</summary>
+    private static List<int> BestFirstAsks(float[] keys, bool[] visible, bool higherWins)
+    {
+        var order = Enumerable.Range(0, keys.Length)
+            .OrderBy(i => higherWins ? -keys[i] : keys[i])
+            .ThenByDescending(i => i)
+            .ToList();
+        var asks = new List<int>();
+        foreach (var i in order)
+        {
+            asks.Add(i);
+            if (visible[i])
+            {
+                break;
+            }
+        }
+
+        return asks;
     }
 
     /// <summary>The search as written first: one sight check per candidate, keeping the best key, ties to the later one.</summary>
@@ -74,10 +97,11 @@ public sealed class SightTargetPickerTests
             }
 
             var sight = new TableSight(visible);
-            var picked = SightTargetPicker.Pick(keys, new bool[count], higherWins, ref sight);
+            var picked = SightTargetPicker.Pick(keys, new int[count], higherWins, ref sight);
 
             Assert.Equal(PlainScan(keys, visible, higherWins), picked);
-            Assert.InRange(sight.Asked, 0, count);
+            // The rays go out in the same order whatever the search keeps its candidates in, so battles replay.
+            Assert.Equal(BestFirstAsks(keys, visible, higherWins), sight.AskedIndices);
         }
     }
 
@@ -92,7 +116,7 @@ public sealed class SightTargetPickerTests
     {
         var sight = new TableSight(visible);
 
-        var picked = SightTargetPicker.Pick(keys, new bool[keys.Length], higherWins, ref sight);
+        var picked = SightTargetPicker.Pick(keys, new int[keys.Length], higherWins, ref sight);
 
         Assert.Equal(expected, picked);
         Assert.Equal(asked, sight.Asked);
@@ -107,7 +131,7 @@ public sealed class SightTargetPickerTests
         bool[] visible = [true, true, true, false, true];
         var sight = new TableSight(visible);
 
-        var picked = SightTargetPicker.Pick(keys, new bool[keys.Length], higherWins, ref sight);
+        var picked = SightTargetPicker.Pick(keys, new int[keys.Length], higherWins, ref sight);
 
         Assert.Equal(PlainScan(keys, visible, higherWins), picked);
     }
