@@ -129,4 +129,62 @@ public class HookListWalkTests
         Assert.Equal(4, Updates().Count(e => e == "o1.Update"));
         Assert.Equal(4, _log.Count(e => e == "o1.LateUpdate"));
     }
+
+    [Fact]
+    public void Switched_off_components_wait_in_the_list_until_enough_of_them_are_stale_and_never_run_meanwhile()
+    {
+        var r = MakeStarted(40);
+        // A list of its own (a bit the engine's three lists do not use), walked by hand.
+        var list = new HookList(8);
+        foreach (var rec in r)
+        {
+            list.Add(rec);
+        }
+
+        List<Component> Walk()
+        {
+            var met = new List<Component>();
+            list.BeginWalk();
+            while (list.Next(out var c))
+            {
+                met.Add(c);
+            }
+
+            list.EndWalk();
+            return met;
+        }
+
+        for (var i = 0; i < 3; i++)
+        {
+            r[i].GameObject.SetActive(false);
+            list.MarkLeaver(r[i]);
+        }
+
+        // A few stale entries are cheaper to step over than a tidy of the whole list every frame.
+        Assert.Equal(r.Skip(3), Walk());
+        Assert.Equal(40, list.Count);
+
+        // Switched on again while still listed: back in its place, once.
+        r[1].GameObject.SetActive(true);
+        list.Add(r[1]);
+        Assert.Equal(r.Skip(3).Prepend(r[1]), Walk());
+
+        for (var i = 10; i < 40; i++)
+        {
+            r[i].GameObject.SetActive(false);
+            list.MarkLeaver(r[i]);
+        }
+
+        // Enough stale entries: the walk after them drops every one that cannot run.
+        Assert.Equal(new Component[] { r[1], r[3], r[4], r[5], r[6], r[7], r[8], r[9] }, Walk());
+        Assert.Equal(8, list.Count);
+        Assert.Equal(0, list.StaleCount);
+
+        // Dropped ones come back in creation order when they can run again.
+        r[20].GameObject.SetActive(true);
+        list.Add(r[20]);
+        r[0].GameObject.SetActive(true);
+        list.Add(r[0]);
+        Assert.Equal(new Component[] { r[0], r[1], r[3], r[4], r[5], r[6], r[7], r[8], r[9], r[20] }, Walk());
+    }
 }

@@ -104,7 +104,7 @@ public sealed class ComponentRunner
         if (c.IsEnabledInternally)
         {
             c.IsEnabledInternally = false;
-            MarkLeaver();
+            MarkLeaver(c);
             Call(c, Hook.OnDisable);
         }
 
@@ -198,7 +198,7 @@ public sealed class ComponentRunner
         }
 
         c.IsDestroyed = true;
-        MarkLeaver();
+        MarkLeaver(c);
         _hasRemovals = true;
     }
 
@@ -258,11 +258,11 @@ public sealed class ComponentRunner
         }
     }
 
-    private void MarkLeaver()
+    private void MarkLeaver(Component c)
     {
-        _fixedUpdates.MarkLeaver();
-        _updates.MarkLeaver();
-        _lateUpdates.MarkLeaver();
+        _fixedUpdates.MarkLeaver(c);
+        _updates.MarkLeaver(c);
+        _lateUpdates.MarkLeaver(c);
     }
 
     private void Call(Component c, Hook hook)

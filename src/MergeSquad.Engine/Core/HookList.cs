@@ -7,11 +7,16 @@ namespace MergeSquad.Engine;
 /// </summary>
 internal sealed class HookList
 {
+    // A big battle switches something off every frame; tidying the whole list each time would cost a second walk
+    // a frame. Stale entries wait until they are this many, or an eighth of the list.
+    private const int StaleAtLeast = 32;
+    private const int StaleShare = 8;
+
     private readonly List<Component> _items = new(256);
     private readonly byte _bit;
     private int _cursor;
     private bool _walking;
-    private bool _hasLeavers;
+    private int _leavers;
 
     public HookList(byte bit) => _bit = bit;
 
@@ -41,8 +46,17 @@ internal sealed class HookList
     /// without the list growing.</summary>
     public void Reserve(int extra) => _items.EnsureCapacity(_items.Count + extra);
 
-    /// <summary>Something in the list may no longer run: tidy it after the next walk.</summary>
-    public void MarkLeaver() => _hasLeavers = true;
+    /// <summary>The component may no longer run: when it is listed, it counts toward the next tidy.</summary>
+    public void MarkLeaver(Component c)
+    {
+        if ((c.HookListBits & _bit) != 0)
+        {
+            _leavers++;
+        }
+    }
+
+    /// <summary>Entries that may have stopped being able to run since the last tidy (an upper bound).</summary>
+    public int StaleCount => _leavers;
 
     /// <summary>Starts a walk in creation order; components added while it runs are reached when they sit ahead of
     /// the one being visited, as a walk over every component would.</summary>
@@ -72,18 +86,21 @@ internal sealed class HookList
     public void EndWalk()
     {
         _walking = false;
-        Tidy();
+        if (_leavers >= Math.Max(StaleAtLeast, _items.Count / StaleShare))
+        {
+            Tidy();
+        }
     }
 
     /// <summary>Drops the components that can no longer run; they are added again when they can.</summary>
     public void Tidy()
     {
-        if (!_hasLeavers || _walking)
+        if (_leavers == 0 || _walking)
         {
             return;
         }
 
-        _hasLeavers = false;
+        _leavers = 0;
         var write = 0;
         for (var read = 0; read < _items.Count; read++)
         {
