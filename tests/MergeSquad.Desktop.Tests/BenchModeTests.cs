@@ -45,6 +45,10 @@ public class BenchModeTests
             Assert.True(run.GetProperty("livingEnemiesMean").GetDouble() >= enemies * 0.95, run.ToString());
             Assert.True(run.GetProperty("spawned").GetInt32() > enemies, run.ToString());
             Assert.True(run.GetProperty("soldiers").GetInt32() >= 15, run.ToString());
+
+            // A crowd converging on the squad packs (its bodies touch) and fills the soldiers' search volumes.
+            Assert.True(run.GetProperty("crowdPairsMean").GetDouble() > enemies * 0.5, run.ToString());
+            Assert.True(run.GetProperty("triggerContactsMean").GetDouble() > enemies, run.ToString());
             Assert.True(run.GetProperty("pooledObjects").GetInt32() >= enemies, run.ToString());
             Assert.InRange(run.GetProperty("pooledObjectsMade").GetInt32(), 0, run.GetProperty("pooledObjects").GetInt32());
 

@@ -215,6 +215,35 @@ public sealed class NavigationAgentTests
         Assert.All(row, a => Assert.Equal(0f, a.Transform.Position.Z, 4));
     }
 
+    [Theory]
+    // Radius 0.5: pairs nearer than touch plus a quarter (1.25 apart) are listed, touching or not.
+    [InlineData(0.6f, 3)]
+    [InlineData(0.9f, 2)]
+    [InlineData(1.2f, 2)]
+    [InlineData(3f, 0)]
+    public void AStepCountsThePairsItFoundNearEachOther(float spacing, int pairs)
+    {
+        AddSurface(new NavRect(-30f, -30f, 30f, 30f));
+        var row = new[]
+        {
+            AddAgent(new Vector3(0f, 0f, 0f), name: "left"),
+            AddAgent(new Vector3(spacing, 0f, 0f), name: "middle"),
+            AddAgent(new Vector3(2f * spacing, 0f, 0f), name: "right"),
+        };
+
+        _engine.Step(Frame);
+        Assert.Equal(pairs, _engine.Navigation.CrowdPairCount);
+
+        // With nobody left to step, the count does not linger from the last crowd.
+        foreach (var agent in row)
+        {
+            agent.Enabled = false;
+        }
+
+        _engine.Step(Frame);
+        Assert.Equal(0, _engine.Navigation.CrowdPairCount);
+    }
+
     [Fact]
     public void ABodyPushedIntoAFreeNeighbourMovesItInTheSameStep()
     {

@@ -54,6 +54,26 @@ public sealed class PhysicsTriggerTests
         Assert.Equal(["zoneA enter walker", "zoneB enter walker", "zoneA exit walker", "zoneB exit walker"], _log);
     }
 
+    [Fact]
+    public void ThePassCountsTheContactsItKept()
+    {
+        var (trigger, mover) = MakePair();
+        var second = _engine.CreateObject("second");
+        second.Transform.Position = new Vector3(-1f, 0f, 0f);
+        second.AddComponent<SphereCollider>().Radius = 0.5f;
+        _engine.Step(Step);
+        Assert.Equal(1, _engine.Physics.TriggerContactCount);
+
+        mover.Transform.Position = new Vector3(1f, 0f, 0f);
+        _engine.Step(Step);
+        Assert.Equal(2, _engine.Physics.TriggerContactCount);
+
+        // Gone quietly with its trigger: nothing left to count.
+        trigger.Enabled = false;
+        _engine.Step(Step);
+        Assert.Equal(0, _engine.Physics.TriggerContactCount);
+    }
+
     [Theory]
     [InlineData(DropBy.DisablingTheCollider)]
     [InlineData(DropBy.DeactivatingItsObject)]

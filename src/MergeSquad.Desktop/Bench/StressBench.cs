@@ -159,6 +159,7 @@ internal sealed class StressBench : IHeadlessBench
 
         var times = new double[frames];
         double living = 0;
+        double crowdPairs = 0, triggerContacts = 0;
         double scripts = 0, physics = 0, navigation = 0, routines = 0, tweens = 0, destroys = 0;
         var gen0 = GC.CollectionCount(0);
         var gen2 = GC.CollectionCount(2);
@@ -171,6 +172,8 @@ internal sealed class StressBench : IHeadlessBench
             engine.Step(HeadlessRunner.StepSeconds);
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             living += stager.LivingEnemies;
+            crowdPairs += engine.Navigation.CrowdPairCount;
+            triggerContacts += engine.Physics.TriggerContactCount;
             var phases = engine.LastFrameTimings;
             scripts += phases.ScriptsMs;
             physics += phases.PhysicsMs;
@@ -208,7 +211,11 @@ internal sealed class StressBench : IHeadlessBench
             (AssetsManager.Instance?.AllInstObjects.Count ?? 0) - pooledBefore,
             EnemiesController.Instance?.EnemiesArmy.Count ?? 0,
             stager.Spawned,
-            engine.ExceptionsLogged);
+            engine.ExceptionsLogged)
+        {
+            CrowdPairsMean = Math.Round(crowdPairs / frames, 1),
+            TriggerContactsMean = Math.Round(triggerContacts / frames, 1),
+        };
     }
 
     private static double Ratio(StressRunFigures single, StressRunFigures twice) =>
@@ -245,6 +252,8 @@ internal sealed class StressBench : IHeadlessBench
         json.WriteNumber("gen0Collections", f.Gen0Collections);
         json.WriteNumber("gen2Collections", f.Gen2Collections);
         json.WriteNumber("livingEnemiesMean", f.LivingEnemiesMean);
+        json.WriteNumber("crowdPairsMean", f.CrowdPairsMean);
+        json.WriteNumber("triggerContactsMean", f.TriggerContactsMean);
         json.WriteNumber("soldiers", f.Soldiers);
         json.WriteNumber("liveObjects", f.LiveObjects);
         json.WriteNumber("components", f.Components);

@@ -23,6 +23,12 @@ internal sealed record StressRunFigures(
     int Spawned,
     int ExceptionsLogged)
 {
+    /// <summary>Pairs of agents the crowd separation found near each other, per frame: how packed the crowd is.</summary>
+    public double CrowdPairsMean { get; init; }
+
+    /// <summary>Overlaps the trigger passes kept, per frame.</summary>
+    public double TriggerContactsMean { get; init; }
+
     /// <summary>Frames stepped between staging and counting (the warm-up runs until the pools stop growing).</summary>
     public int WarmUpFrames { get; init; }
 

@@ -52,6 +52,9 @@ public sealed class NavigationWorld
 
     public IReadOnlyList<NavAgent> Agents => _agents;
 
+    /// <summary>Pairs of agents the last step found near each other (touching, or nearly); how packed the crowd is.</summary>
+    public int CrowdPairCount => _pairCount;
+
     /// <summary>The walkable point nearest the given one within maxDistance, on any surface with an area in the mask.</summary>
     public bool SamplePosition(Vector3 point, float maxDistance, int areaMask, out NavHit hit) =>
         Nearest(point, true, maxDistance, areaMask, anyKind: true, 0, out hit);
@@ -66,6 +69,7 @@ public sealed class NavigationWorld
         var n = _agents.Count;
         if (n == 0)
         {
+            _pairCount = 0;
             return;
         }
 

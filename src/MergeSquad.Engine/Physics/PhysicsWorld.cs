@@ -59,6 +59,9 @@ public sealed class PhysicsWorld
     /// <summary>Colliders enabled on active objects.</summary>
     public int ColliderCount => _colliders.Count;
 
+    /// <summary>Trigger contacts the last trigger pass kept (every trigger's overlaps, added up).</summary>
+    public int TriggerContactCount => _contactCount;
+
     public IReadOnlyList<Collider> Colliders => _colliders;
 
     /// <summary>
