@@ -25,6 +25,18 @@ public sealed class NavigationAgentTests
         return obj.AddComponent(new NavAgent { Speed = speed, Radius = radius, AgentKind = kind });
     }
 
+    /// <summary>Three agents of radius 0.5 in a row along x, the given distance apart, on open ground.</summary>
+    private NavAgent[] AddRow(float spacing)
+    {
+        AddSurface(new NavRect(-30f, -30f, 30f, 30f));
+        return
+        [
+            AddAgent(new Vector3(0f, 0f, 0f), name: "left"),
+            AddAgent(new Vector3(spacing, 0f, 0f), name: "middle"),
+            AddAgent(new Vector3(2f * spacing, 0f, 0f), name: "right"),
+        ];
+    }
+
     private void Run(float seconds)
     {
         var frames = (int)MathF.Round(seconds / Frame);
@@ -199,13 +211,7 @@ public sealed class NavigationAgentTests
     [InlineData(1.2f, 1.2f)]
     public void OneStepRelaxesAPackedRowOverEveryRound(float spacing, float expectedGap)
     {
-        AddSurface(new NavRect(-30f, -30f, 30f, 30f));
-        var row = new[]
-        {
-            AddAgent(new Vector3(0f, 0f, 0f), name: "left"),
-            AddAgent(new Vector3(spacing, 0f, 0f), name: "middle"),
-            AddAgent(new Vector3(2f * spacing, 0f, 0f), name: "right"),
-        };
+        var row = AddRow(spacing);
 
         _engine.Step(Frame);
 
@@ -223,13 +229,7 @@ public sealed class NavigationAgentTests
     [InlineData(3f, 0)]
     public void AStepCountsThePairsItFoundNearEachOther(float spacing, int pairs)
     {
-        AddSurface(new NavRect(-30f, -30f, 30f, 30f));
-        var row = new[]
-        {
-            AddAgent(new Vector3(0f, 0f, 0f), name: "left"),
-            AddAgent(new Vector3(spacing, 0f, 0f), name: "middle"),
-            AddAgent(new Vector3(2f * spacing, 0f, 0f), name: "right"),
-        };
+        var row = AddRow(spacing);
 
         _engine.Step(Frame);
         Assert.Equal(pairs, _engine.Navigation.CrowdPairCount);

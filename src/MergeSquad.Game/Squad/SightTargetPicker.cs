@@ -59,7 +59,12 @@ public static class SightTargetPicker
                 return next;
             }
 
-            heap[0] = heap[--count];
+            if (--count == 0)
+            {
+                break;
+            }
+
+            heap[0] = heap[count];
             heap = heap[..count];
             SiftDown(heap, 0, keys, higherWins);
         }
@@ -69,7 +74,7 @@ public static class SightTargetPicker
 
     private static void SiftDown(Span<int> heap, int at, ReadOnlySpan<float> keys, bool higherWins)
     {
-        var item = heap.Length > 0 ? heap[at] : 0;
+        var item = heap[at];
         while (true)
         {
             var child = 2 * at + 1;
@@ -92,10 +97,7 @@ public static class SightTargetPicker
             at = child;
         }
 
-        if (heap.Length > 0)
-        {
-            heap[at] = item;
-        }
+        heap[at] = item;
     }
 
     // The order the scan keeps them in: the better key first, and of equal keys the later candidate.
