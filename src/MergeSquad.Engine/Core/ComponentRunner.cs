@@ -147,11 +147,11 @@ public sealed class ComponentRunner
         Reserve(_lateUpdates, share, atLeast);
 
         // Pooled objects switched on for the first time start together in the next frame.
-        _startQueue.EnsureCapacity(_startQueue.Count + Math.Max(atLeast, (int)MathF.Ceiling(_updates.Count * share)));
+        _startQueue.EnsureCapacity(_startQueue.Count + Headroom.Extra(_updates.Count, share, atLeast));
     }
 
     private static void Reserve(HookList list, float share, int atLeast) =>
-        list.Reserve(Math.Max(atLeast, (int)MathF.Ceiling(list.Count * share)));
+        list.Reserve(Headroom.Extra(list.Count, share, atLeast));
 
     internal void RunFixedUpdate() => Run(_fixedUpdates, Hook.FixedUpdate);
 

@@ -633,12 +633,11 @@ public sealed class NavigationWorld
     {
         ArgumentOutOfRangeException.ThrowIfNegative(share);
         ArgumentOutOfRangeException.ThrowIfNegative(atLeast);
-        var agents = Math.Max(_agents.Count, _next.Length);
-        agents += Math.Max(atLeast, (int)MathF.Ceiling(agents * share));
+        var agents = Headroom.Grown(Math.Max(_agents.Count, _next.Length), share, atLeast);
         _agents.EnsureCapacity(agents);
         EnsureCapacity(agents);
         _grid.Reserve(agents);
-        var pairs = _pairI.Length + Math.Max(atLeast, (int)MathF.Ceiling(_pairI.Length * share));
+        var pairs = Headroom.Grown(_pairI.Length, share, atLeast);
         Array.Resize(ref _pairI, pairs);
         Array.Resize(ref _pairJ, pairs);
     }

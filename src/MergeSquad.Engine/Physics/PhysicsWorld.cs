@@ -289,16 +289,14 @@ public sealed class PhysicsWorld
     {
         ArgumentOutOfRangeException.ThrowIfNegative(share);
         ArgumentOutOfRangeException.ThrowIfNegative(atLeast);
-        _colliders.EnsureCapacity(Grown(Math.Max(_colliders.Count, _colliders.Capacity), share, atLeast));
-        _candidates.EnsureCapacity(Grown(_candidates.Capacity, share, atLeast));
-        _events.EnsureCapacity(Grown(_events.Capacity, share, atLeast));
-        _moved.EnsureCapacity(Grown(_moved.Capacity, share, atLeast));
-        var contacts = Grown(Math.Max(_contacts.Length, _nextContacts.Length), share, atLeast);
+        _colliders.EnsureCapacity(Headroom.Grown(Math.Max(_colliders.Count, _colliders.Capacity), share, atLeast));
+        _candidates.EnsureCapacity(Headroom.Grown(_candidates.Capacity, share, atLeast));
+        _events.EnsureCapacity(Headroom.Grown(_events.Capacity, share, atLeast));
+        _moved.EnsureCapacity(Headroom.Grown(_moved.Capacity, share, atLeast));
+        var contacts = Headroom.Grown(Math.Max(_contacts.Length, _nextContacts.Length), share, atLeast);
         Array.Resize(ref _contacts, contacts);
         Array.Resize(ref _nextContacts, contacts);
     }
-
-    private static int Grown(int most, float share, int atLeast) => most + Math.Max(atLeast, (int)MathF.Ceiling(most * share));
 
     internal ArraySegment<TriggerContact> ContactsOf(Collider trigger) =>
         trigger.ContactCount == 0 ? ArraySegment<TriggerContact>.Empty : new ArraySegment<TriggerContact>(_contacts, trigger.ContactStart, trigger.ContactCount);

@@ -528,7 +528,7 @@ public sealed class AssetsManager : Component
     }
 
     private static int Headroom(int count, float share, int atLeast) =>
-        count == 0 ? 0 : Math.Max(atLeast, (int)MathF.Ceiling(count * share));
+        count == 0 ? 0 : MergeSquad.Engine.Headroom.Extra(count, share, atLeast);
 
     private int Reserve<T>(List<T>? pool, string? path, float share, int atLeast) where T : Component
     {

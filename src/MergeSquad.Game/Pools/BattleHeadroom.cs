@@ -19,7 +19,7 @@ public static class BattleHeadroom
         ArgumentNullException.ThrowIfNull(engine);
         var made = AssetsManager.Instance?.ReserveHeadroom(share, atLeast) ?? 0;
         engine.Tweens.ReserveSpares(atLeast);
-        engine.Routines.Reserve(engine.Routines.Capacity + Extra(engine.Routines.Capacity, share, atLeast));
+        engine.Routines.Reserve(Headroom.Grown(engine.Routines.Capacity, share, atLeast));
         engine.Components.ReserveHookRoom(share, atLeast);
         engine.Physics.ReserveRoom(share, atLeast);
         engine.Navigation.ReserveRoom(share, atLeast);
@@ -35,11 +35,9 @@ public static class BattleHeadroom
         if (Location.Instance is { } location)
         {
             var t = location.Transform;
-            t.ReserveChildren(t.ChildCount + Extra(t.ChildCount, share, atLeast));
+            t.ReserveChildren(Headroom.Grown(t.ChildCount, share, atLeast));
         }
 
         return made;
     }
-
-    private static int Extra(int count, float share, int atLeast) => Math.Max(atLeast, (int)MathF.Ceiling(count * share));
 }

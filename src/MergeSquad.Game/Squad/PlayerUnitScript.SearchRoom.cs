@@ -13,7 +13,7 @@ public sealed partial class PlayerUnitScript
         ArgumentOutOfRangeException.ThrowIfNegative(share);
         ArgumentOutOfRangeException.ThrowIfNegative(atLeast);
         var most = Math.Max(_enemiesAroundPlayer.Capacity, _searchCandidates.Length);
-        var room = most + Math.Max(atLeast, (int)MathF.Ceiling(most * share));
+        var room = Headroom.Grown(most, share, atLeast);
         _enemiesAroundPlayer.EnsureCapacity(room);
         _enemiesAroundPlayerSet.EnsureCapacity(room);
         if (_searchCandidates.Length < room)
