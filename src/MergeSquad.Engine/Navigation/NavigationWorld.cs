@@ -33,6 +33,12 @@ public sealed class NavigationWorld
     private bool[] _walking = new bool[256];
     private float[] _radius = new float[256];
     private Vector3[] _heading = new Vector3[256];
+    private int[] _areaMask = new int[256];
+    private int[] _agentKind = new int[256];
+
+    // The ground of the last two kinds of agent clamped, kept while the surfaces stay as they are.
+    private PlainGround _plainA = PlainGround.None;
+    private PlainGround _plainB = PlainGround.None;
 
     // Near pairs of the step's grid search, in the order it met them.
     private int[] _pairI = new int[1024];
@@ -94,6 +100,8 @@ public sealed class NavigationWorld
 
             _next[i] = pos;
             _radius[i] = agent.Radius;
+            _areaMask[i] = agent.AreaMask;
+            _agentKind[i] = agent.AgentKind;
             maxRadius = MathF.Max(maxRadius, agent.Radius);
         }
 
@@ -109,7 +117,7 @@ public sealed class NavigationWorld
             {
                 if (_push[i] != Vector3.Zero)
                 {
-                    _next[i] = Clamp(_agents[i], _next[i] + _push[i]);
+                    _next[i] = Clamp(_next[i] + _push[i], _areaMask[i], _agentKind[i]);
                 }
             }
         }
@@ -324,8 +332,39 @@ public sealed class NavigationWorld
         agent.WrittenLocalPosition = t.LocalPosition;
     }
 
-    private Vector3 Clamp(NavAgent agent, Vector3 p) =>
-        Nearest(p, false, float.PositiveInfinity, agent.AreaMask, false, agent.AgentKind, out var hit) ? hit.Position : p;
+    private Vector3 Clamp(NavAgent agent, Vector3 p) => Clamp(p, agent.AreaMask, agent.AgentKind);
+
+    /// <summary>The nearest walkable point for an agent of that kind and areas; the point itself where there is none.</summary>
+    private Vector3 Clamp(Vector3 p, int areaMask, int agentKind)
+    {
+        // A kind that walks one plain rectangle (the usual battle) clamps without the general search; the
+        // result is the same, as the search does exactly these clamps for such a ground.
+        var ground = PlainGroundFor(areaMask, agentKind);
+        if (ground.IsPlain && float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z))
+        {
+            var r = ground.Rect;
+            return new Vector3(Math.Clamp(p.X, r.MinX, r.MaxX), ground.Height, Math.Clamp(p.Z, r.MinZ, r.MaxZ));
+        }
+
+        return Nearest(p, false, float.PositiveInfinity, areaMask, false, agentKind, out var hit) ? hit.Position : p;
+    }
+
+    private PlainGround PlainGroundFor(int areaMask, int agentKind)
+    {
+        if (_plainA.Matches(Version, areaMask, agentKind))
+        {
+            return _plainA;
+        }
+
+        if (!_plainB.Matches(Version, areaMask, agentKind))
+        {
+            _plainB = PlainGround.Find(_surfaces, Version, areaMask, agentKind);
+        }
+
+        // The latest kind asked for moves to the front.
+        (_plainA, _plainB) = (_plainB, _plainA);
+        return _plainA;
+    }
 
     /// <summary>
     /// Works out each agent's push out of the others through the grid, and lists every pair nearer than touch
@@ -336,7 +375,13 @@ public sealed class NavigationWorld
         var positions = _next.AsSpan(0, n);
         var radii = _radius.AsSpan(0, n);
         _push.AsSpan(0, n).Clear();
-        _grid.Build(positions, cellSize);
+        _grid.Build(positions, radii, cellSize);
+        var order = _grid.SortedOrder;
+        var xs = _grid.SortedX;
+        var zs = _grid.SortedZ;
+        var rs = _grid.SortedRadius;
+        var cellXs = _grid.SortedCellX;
+        var cellZs = _grid.SortedCellZ;
         _pairCount = 0;
         var any = false;
         for (var i = 0; i < n; i++)
@@ -350,18 +395,24 @@ public sealed class NavigationWorld
             {
                 var gx = cx + ForwardX[k];
                 var gz = cz + ForwardZ[k];
-                var run = _grid.Bucket(gx, gz, out _);
-                for (var m = 0; m < run.Length; m++)
+                var (start, end) = _grid.RunOf(gx, gz);
+                for (var s = start; s < end; s++)
                 {
-                    var j = run[m];
-                    if ((k == 0 && j <= i) || !_grid.IsIn(j, gx, gz))
+                    if (cellXs[s] != gx || cellZs[s] != gz)
                     {
                         continue;
                     }
 
-                    var near = ri + radii[j] + slack;
-                    var dx = pi.X - positions[j].X;
-                    var dz = pi.Z - positions[j].Z;
+                    // Runs keep agent order, so in the own cell only the later ones are new pairs.
+                    var j = order[s];
+                    if (k == 0 && j <= i)
+                    {
+                        continue;
+                    }
+
+                    var near = ri + rs[s] + slack;
+                    var dx = pi.X - xs[s];
+                    var dz = pi.Z - zs[s];
                     if (dx * dx + dz * dz >= near * near)
                     {
                         continue;
@@ -655,5 +706,7 @@ public sealed class NavigationWorld
         _walking = new bool[size];
         _radius = new float[size];
         _heading = new Vector3[size];
+        _areaMask = new int[size];
+        _agentKind = new int[size];
     }
 }
