@@ -146,4 +146,55 @@ public class PresentationAnimatorTests
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void The_clock_stands_while_the_animator_is_off_and_goes_on_from_where_it_stood()
+    {
+        var animator = MakeAnimator();
+        // Game time at half speed, so game and real clocks part.
+        _engine.Time.TimeScale = 0.5f;
+        void Run(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                _engine.Step(Frame);
+            }
+        }
+
+        Run(60);
+        Assert.Equal(0.5f, animator.LocalTime, 3);
+
+        // A pooled body switched off, then on again.
+        animator.GameObject.SetActive(false);
+        Run(60);
+        Assert.Equal(0.5f, animator.LocalTime, 3);
+        animator.GameObject.SetActive(true);
+        Run(30);
+        Assert.Equal(0.75f, animator.LocalTime, 3);
+
+        animator.Enabled = false;
+        Run(30);
+        Assert.Equal(0.75f, animator.LocalTime, 3);
+        animator.Enabled = true;
+        Run(30);
+        Assert.Equal(1f, animator.LocalTime, 3);
+
+        // Switching clocks keeps the time played so far; real time then runs twice as fast.
+        animator.UseUnscaledTime = true;
+        Assert.Equal(1f, animator.LocalTime, 3);
+        Run(30);
+        Assert.Equal(1.5f, animator.LocalTime, 3);
+        animator.UseUnscaledTime = false;
+        Run(30);
+        Assert.Equal(1.75f, animator.LocalTime, 3);
+
+        animator.Speed = 4f;
+        Run(30);
+        Assert.Equal(2.75f, animator.LocalTime, 3);
+
+        animator.ResetAll();
+        Assert.Equal(0f, animator.LocalTime);
+        Run(30);
+        Assert.Equal(1f, animator.LocalTime, 3);
+    }
 }

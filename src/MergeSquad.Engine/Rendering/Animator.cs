@@ -12,19 +12,41 @@ public sealed class Animator : RegisteredComponent
     private Parameter[] _parameters = new Parameter[8];
     private int _count;
     private float _speed = 1f;
+    private bool _useUnscaledTime;
+
+    // The clock is read, not ticked: a crowd of animators costs nothing per frame. It stands at _base while
+    // disabled; while enabled it runs from _base at the engine time _clockAtBase, at the speed.
+    private double _base;
+    private double _clockAtBase;
+    private bool _running;
 
     /// <summary>Playback speed multiplier; 0 freezes. Negative or non-finite values become 0.</summary>
     public float Speed
     {
         get => _speed;
-        set => _speed = float.IsFinite(value) && value > 0f ? value : 0f;
+        set
+        {
+            Rebase();
+            _speed = float.IsFinite(value) && value > 0f ? value : 0f;
+        }
     }
 
     /// <summary>Plays on real time, through pauses (interface characters); otherwise on game time.</summary>
-    public bool UseUnscaledTime { get; set; }
+    public bool UseUnscaledTime
+    {
+        get => _useUnscaledTime;
+        set
+        {
+            Rebase();
+            _useUnscaledTime = value;
+            _clockAtBase = _running ? EngineClock() : 0.0;
+        }
+    }
 
     /// <summary>Seconds of animation played since the animator woke (game time × speed).</summary>
-    public float LocalTime { get; private set; }
+    public float LocalTime => (float)LocalTimeAsDouble;
+
+    private double LocalTimeAsDouble => _running ? _base + ((EngineClock() - _clockAtBase) * _speed) : _base;
 
     /// <summary>Name of the state last played; empty before any.</summary>
     public string CurrentState { get; private set; } = "";
@@ -157,19 +179,41 @@ public sealed class Animator : RegisteredComponent
             _parameters[i].ChangedAt = 0f;
         }
 
-        LocalTime = 0f;
+        _base = 0.0;
+        _clockAtBase = _running ? EngineClock() : 0.0;
         StateStartTime = 0f;
         CurrentState = "";
         LastTrigger = "";
         LastTriggerTime = 0f;
     }
 
-    protected internal override void Update() =>
-        LocalTime += (UseUnscaledTime ? Engine.Time.UnscaledDeltaTime : Engine.Time.DeltaTime) * _speed;
+    protected internal override void OnEnable()
+    {
+        _clockAtBase = EngineClock();
+        _running = true;
+        Engine.Presentation.Animators.Add(this);
+    }
 
-    protected internal override void OnEnable() => Engine.Presentation.Animators.Add(this);
+    protected internal override void OnDisable()
+    {
+        Rebase();
+        _running = false;
+        Engine.Presentation.Animators.Remove(this);
+    }
 
-    protected internal override void OnDisable() => Engine.Presentation.Animators.Remove(this);
+    /// <summary>Game time of the frame, or real time: a frame's whole step counts from the frame's start.</summary>
+    private double EngineClock() => _useUnscaledTime ? Engine.Time.RealTimeAsDouble : Engine.Time.FrameTimeAsDouble;
+
+    /// <summary>Takes the time played so far into the base, before the speed or the clock changes.</summary>
+    private void Rebase()
+    {
+        if (_running)
+        {
+            var now = EngineClock();
+            _base += (now - _clockAtBase) * _speed;
+            _clockAtBase = now;
+        }
+    }
 
     private ref readonly Parameter ParameterAt(int index)
     {

@@ -47,6 +47,9 @@ public sealed class Clock
 
     public double TimeAsDouble => InFixedStep ? _fixedTime : _time;
 
+    /// <summary>Game time with this frame's step counted in, the same inside FixedUpdate.</summary>
+    public double FrameTimeAsDouble => _time;
+
     /// <summary>Game time of the latest physics step.</summary>
     public float FixedTime => (float)_fixedTime;
 
