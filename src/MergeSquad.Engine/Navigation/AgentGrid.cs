@@ -3,17 +3,28 @@ using System.Numerics;
 namespace MergeSquad.Engine.Navigation;
 
 /// <summary>
-/// Agents sorted by hashed ground-plane cell, rebuilt each step: the agents of one bucket sit side by side, so
-/// a neighbour search reads a few short runs. Buckets can hold more than one cell; the cells in the runs tell.
-/// Each run also carries its agents' ground position, radius and cell in bucket order, so walking a run reads
-/// memory in a row instead of jumping to every agent.
+/// Agents sorted by ground-plane cell, rebuilt each step: the agents of one bucket sit side by side, so a
+/// neighbour search reads a few short runs. While the agents' cells span a modest block (a battle field), each
+/// cell of the block is its own bucket; a wider spread falls back to hashed buckets, which can hold more than
+/// one cell (the cells in the runs tell). Each run also carries its agents' ground position, radius and cell in
+/// bucket order, so walking a run reads memory in a row instead of jumping to every agent.
 /// </summary>
 internal sealed class AgentGrid
 {
-    private const int BucketCount = 2048;
+    /// <summary>Largest block of cells given a bucket each.</summary>
+    internal const int DenseCellLimit = 16384;
 
-    private readonly int[] _start = new int[BucketCount + 1];
-    private readonly int[] _cursor = new int[BucketCount];
+    private const int HashBits = 12;
+    private const int HashBucketCount = 1 << HashBits;
+
+    private readonly int[] _start = new int[Math.Max(DenseCellLimit, HashBucketCount) + 1];
+    private readonly int[] _cursor = new int[Math.Max(DenseCellLimit, HashBucketCount)];
+    private int _bucketCount;
+    private bool _dense;
+    private int _minCellX;
+    private int _minCellZ;
+    private int _widthInCells;
+    private int _depthInCells;
     private int[] _order = new int[256];
     private int[] _bucket = new int[256];
     private int[] _cellX = new int[256];
@@ -51,24 +62,43 @@ internal sealed class AgentGrid
             Allocate(Math.Max(n, _order.Length * 2));
         }
 
-        Array.Clear(_start);
+        var minX = int.MaxValue;
+        var maxX = int.MinValue;
+        var minZ = int.MaxValue;
+        var maxZ = int.MinValue;
         for (var i = 0; i < n; i++)
         {
             var cx = CellOf(positions[i].X);
             var cz = CellOf(positions[i].Z);
             _cellX[i] = cx;
             _cellZ[i] = cz;
-            var b = Bucket(cx, cz);
+            minX = Math.Min(minX, cx);
+            maxX = Math.Max(maxX, cx);
+            minZ = Math.Min(minZ, cz);
+            maxZ = Math.Max(maxZ, cz);
+        }
+
+        var cells = n == 0 ? 0L : ((long)maxX - minX + 1) * ((long)maxZ - minZ + 1);
+        _dense = cells <= DenseCellLimit;
+        _minCellX = minX;
+        _minCellZ = minZ;
+        _widthInCells = _dense && n > 0 ? maxX - minX + 1 : 0;
+        _depthInCells = _dense && n > 0 ? maxZ - minZ + 1 : 0;
+        _bucketCount = _dense ? (int)cells : HashBucketCount;
+        Array.Clear(_start, 0, _bucketCount + 1);
+        for (var i = 0; i < n; i++)
+        {
+            var b = _dense ? DenseBucket(_cellX[i], _cellZ[i]) : CellHash.Bucket(_cellX[i], _cellZ[i], HashBits);
             _bucket[i] = b;
             _start[b + 1]++;
         }
 
-        for (var b = 0; b < BucketCount; b++)
+        for (var b = 0; b < _bucketCount; b++)
         {
             _start[b + 1] += _start[b];
         }
 
-        Array.Copy(_start, _cursor, BucketCount);
+        Array.Copy(_start, _cursor, _bucketCount);
         for (var i = 0; i < n; i++)
         {
             var s = _cursor[_bucket[i]]++;
@@ -81,12 +111,32 @@ internal sealed class AgentGrid
         }
     }
 
-    /// <summary>Where the run of a cell's bucket starts and ends (exclusive) in the sorted order.</summary>
+    /// <summary>Where the run of a cell's bucket starts and ends (exclusive) in the sorted order; empty for a
+    /// cell outside the block while buckets are cells.</summary>
     public (int Start, int End) RunOf(int cx, int cz)
     {
-        var bucket = Bucket(cx, cz);
+        int bucket;
+        if (_dense)
+        {
+            var x = (long)cx - _minCellX;
+            var z = (long)cz - _minCellZ;
+            if (x < 0 || x >= _widthInCells || z < 0 || z >= _depthInCells)
+            {
+                return (0, 0);
+            }
+
+            bucket = (int)x + ((int)z * _widthInCells);
+        }
+        else
+        {
+            bucket = CellHash.Bucket(cx, cz, HashBits);
+        }
+
         return (_start[bucket], _start[bucket + 1]);
     }
+
+    /// <summary>Whether each cell of the agents' block has a bucket to itself this step.</summary>
+    public bool BucketsAreCells => _dense;
 
     /// <summary>The agent index at a place of the sorted order.</summary>
     public ReadOnlySpan<int> SortedOrder => _order;
@@ -120,5 +170,5 @@ internal sealed class AgentGrid
         _runCellZ = new int[size];
     }
 
-    private static int Bucket(int cx, int cz) => (int)(((uint)cx * 73856093u ^ (uint)cz * 19349663u) & (BucketCount - 1));
+    private int DenseBucket(int cx, int cz) => (cx - _minCellX) + ((cz - _minCellZ) * _widthInCells);
 }
