@@ -24,7 +24,9 @@ public class RenderBenchTests
 
         var seconds = json.GetProperty("seconds").GetDouble();
         Assert.True(seconds > 0, json.ToString());
-        Assert.Equal(Frames / seconds, json.GetProperty("fps").GetDouble(), 0.2);
+        // Both are printed rounded (seconds to 0.001, fps to 0.1): a short, fast run leaves their quotient that far apart.
+        var fpsTolerance = (Frames / seconds * 0.0005 / seconds) + 0.05 + 1e-9;
+        Assert.Equal(Frames / seconds, json.GetProperty("fps").GetDouble(), fpsTolerance);
         var frame = Summary(json, "frameMs");
         Assert.Equal(seconds * 1000 / Frames, frame.Mean, 0.05 * frame.Mean + 0.01);
         var over = json.GetProperty("framesOverBudget").GetInt32();
