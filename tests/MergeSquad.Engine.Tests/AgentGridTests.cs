@@ -77,6 +77,8 @@ public sealed class AgentGridTests
             }
 
             Assert.Equal(1, found);
+            Assert.Equal(i, order[grid.SlotOf(i)]);
+            Assert.InRange(grid.SlotOf(i), start, end - 1);
         }
 
         // The cells of a run hold exactly the agents standing in them.

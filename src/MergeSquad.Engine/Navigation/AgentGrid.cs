@@ -26,6 +26,7 @@ internal sealed class AgentGrid
     private int _widthInCells;
     private int _depthInCells;
     private int[] _order = new int[256];
+    private int[] _slot = new int[256];
     private int[] _bucket = new int[256];
     private int[] _cellX = new int[256];
     private int[] _cellZ = new int[256];
@@ -103,6 +104,7 @@ internal sealed class AgentGrid
         {
             var s = _cursor[_bucket[i]]++;
             _order[s] = i;
+            _slot[i] = s;
             _runX[s] = positions[i].X;
             _runZ[s] = positions[i].Z;
             _runRadius[s] = radii[i];
@@ -151,6 +153,9 @@ internal sealed class AgentGrid
 
     public ReadOnlySpan<int> SortedCellZ => _runCellZ;
 
+    /// <summary>Where the agent sits in the sorted order: the agents after it in its run all come later.</summary>
+    public int SlotOf(int index) => _slot[index];
+
     public int CellXOf(int index) => _cellX[index];
 
     public int CellZOf(int index) => _cellZ[index];
@@ -160,6 +165,7 @@ internal sealed class AgentGrid
     private void Allocate(int size)
     {
         _order = new int[size];
+        _slot = new int[size];
         _bucket = new int[size];
         _cellX = new int[size];
         _cellZ = new int[size];

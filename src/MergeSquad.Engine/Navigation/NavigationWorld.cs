@@ -395,7 +395,13 @@ public sealed class NavigationWorld
             {
                 var gx = cx + ForwardX[k];
                 var gz = cz + ForwardZ[k];
+                // Runs keep agent order, so in the own cell only those after the agent itself are new pairs.
                 var (start, end) = _grid.RunOf(gx, gz);
+                if (k == 0)
+                {
+                    start = _grid.SlotOf(i) + 1;
+                }
+
                 for (var s = start; s < end; s++)
                 {
                     if (cellXs[s] != gx || cellZs[s] != gz)
@@ -403,13 +409,7 @@ public sealed class NavigationWorld
                         continue;
                     }
 
-                    // Runs keep agent order, so in the own cell only the later ones are new pairs.
                     var j = order[s];
-                    if (k == 0 && j <= i)
-                    {
-                        continue;
-                    }
-
                     var near = ri + rs[s] + slack;
                     var dx = pi.X - xs[s];
                     var dz = pi.Z - zs[s];
