@@ -127,7 +127,7 @@ internal sealed class AgentGrid
                 return (0, 0);
             }
 
-            bucket = (int)x + ((int)z * _widthInCells);
+            bucket = DenseBucket(cx, cz);
         }
         else
         {

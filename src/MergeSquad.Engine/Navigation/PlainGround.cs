@@ -15,6 +15,7 @@ internal readonly record struct PlainGround(int Version, int AreaMask, int Agent
     /// <summary>Looks at the surfaces as the nearest-point search filters them for that kind.</summary>
     public static PlainGround Find(IReadOnlyList<NavSurface> surfaces, int version, int areaMask, int agentKind)
     {
+        var notPlain = new PlainGround(version, areaMask, agentKind, false, default, 0f);
         NavSurface? only = null;
         for (var i = 0; i < surfaces.Count; i++)
         {
@@ -26,15 +27,14 @@ internal readonly record struct PlainGround(int Version, int AreaMask, int Agent
 
             if (only is not null)
             {
-                return new PlainGround(version, areaMask, agentKind, false, default, 0f);
+                return notPlain;
             }
 
             only = surface;
         }
 
-        var plain = only is not null && only.Walkable.Count == 1 && only.Blocked.Count == 0;
-        return plain
-            ? new PlainGround(version, areaMask, agentKind, true, only!.Walkable[0], only.Height)
-            : new PlainGround(version, areaMask, agentKind, false, default, 0f);
+        return only is { Walkable.Count: 1, Blocked.Count: 0 }
+            ? notPlain with { IsPlain = true, Rect = only.Walkable[0], Height = only.Height }
+            : notPlain;
     }
 }
