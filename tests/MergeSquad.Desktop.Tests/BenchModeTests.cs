@@ -23,11 +23,32 @@ public class BenchModeTests
     [Fact]
     public void StressBenchMeasuresTheBattleAtBothCrowdSizesHeadless()
     {
-        var r = ProgramProcess.Run(["--bench", "stress", "--frames", "60", "--seed", "5"], timeoutSeconds: 300);
+        var r = ProgramProcess.Run(["--bench", "stress", "--frames", "60", "--seed", "5", "--rounds", "2"], timeoutSeconds: 300);
         Assert.True(r.ExitCode == 0, r.Stderr);
         var json = JsonDocument.Parse(r.Stdout.Trim()).RootElement;
         Assert.Equal("stress", json.GetProperty("bench").GetString());
         Assert.Equal(60, json.GetProperty("frames").GetInt32());
+        Assert.Equal(2, json.GetProperty("rounds").GetInt32());
+
+        // Each crowd was counted twice, in turns, replaying the same battle; the figures are the faster count's
+        // (the lower middle of two), and no round allocated more than the most reported.
+        Assert.True(json.GetProperty("sameBattleEveryRound").GetBoolean(), json.ToString());
+        var rounds = json.GetProperty("roundFigures").EnumerateArray().ToArray();
+        Assert.Equal(2, rounds.Length);
+        foreach (var (name, size) in new[] { ("updateMsMedian", json), ("doubleUpdateMsMedian", json.GetProperty("double")) })
+        {
+            var counts = rounds.Select(x => x.GetProperty(name).GetDouble()).ToArray();
+            Assert.Equal(counts.Min(), size.GetProperty("updateMsMedian").GetDouble());
+        }
+
+        foreach (var round in rounds)
+        {
+            var roundRatio = round.GetProperty("doubleUpdateMsMedian").GetDouble() / round.GetProperty("updateMsMedian").GetDouble();
+            Assert.Equal(roundRatio, round.GetProperty("ratio").GetDouble(), 0.01);
+            Assert.True(round.GetProperty("bytesPerFrame").GetDouble() <= json.GetProperty("bytesPerFrameMax").GetDouble(), json.ToString());
+            Assert.True(round.GetProperty("doubleBytesPerFrame").GetDouble() <= json.GetProperty("double").GetProperty("bytesPerFrameMax").GetDouble(), json.ToString());
+            Assert.True(round.GetProperty("earlyRatio").GetDouble() > 0, json.ToString());
+        }
 
         // Linux offers per-thread affinity, so the counted frames ran on one core.
         var core = json.GetProperty("pinnedCore").GetInt32();

@@ -46,6 +46,14 @@ public class OptionsParserTests
         Assert.Equal("render-units", o.Bench);
     }
 
+    [Fact]
+    public void TheStressBenchTakesAnAmountOfRounds()
+    {
+        Assert.Equal(5, OptionsParser.Parse(["--bench", "stress", "--rounds=5"]).Rounds);
+        Assert.Equal(1, OptionsParser.Parse(["--rounds", "1", "--bench", "stress"]).Rounds);
+        Assert.Null(OptionsParser.Parse(["--bench", "stress"]).Rounds);
+    }
+
     [Theory]
     [InlineData("--window abc", "--window expects WIDTHxHEIGHT")]
     [InlineData("--window 540x", "--window expects WIDTHxHEIGHT")]
@@ -67,6 +75,10 @@ public class OptionsParserTests
     [InlineData("--headless --frames 3 --screenshot out.png", "cannot be used with --headless")]
     [InlineData("--headless --window 540x960", "--window cannot be used with --headless")]
     [InlineData("--data-dir=", "--data-dir needs a non-empty value")]
+    [InlineData("--bench stress --rounds 0", "--rounds must be between 1 and 15")]
+    [InlineData("--bench stress --rounds 16", "--rounds must be between 1 and 15")]
+    [InlineData("--rounds 3", "--rounds only works together with --bench stress")]
+    [InlineData("--bench render --rounds 3", "--rounds only works together with --bench stress")]
     public void BadCommandLinesGiveOneLineThatNamesTheProblem(string line, string expected)
     {
         var ex = Assert.Throws<OptionsException>(() => OptionsParser.Parse(line.Split(' ')));

@@ -15,13 +15,17 @@ namespace MergeSquad.Desktop.Bench;
 
 /// <summary>
 /// Frame cost of a big battle, headless: a full squad against a crowd kept at 600 zombies, then the same at 1,200
-/// to see how the cost grows. Progress is kept in memory, so a bench never touches the player's files.
+/// to see how the cost grows, in a few rounds whose middle count is reported. Progress is kept in memory, so a
+/// bench never touches the player's files.
 /// </summary>
 internal sealed class StressBench : IHeadlessBench
 {
     public const int DefaultFrames = 3600;
     public const int WarmUpFrames = 600;
     public const int Enemies = StressScene.DefaultEnemies;
+
+    /// <summary>Counts of each crowd by default; the middle one is reported.</summary>
+    public const int DefaultRounds = 3;
 
     /// <summary>Frames allowed for the battle to load and the crowd to fill before the warm-up starts.</summary>
     private const int StageFrameLimit = 600;
@@ -43,15 +47,29 @@ internal sealed class StressBench : IHeadlessBench
         var frames = options.Frames ?? DefaultFrames;
         var warmUp = Math.Min(WarmUpFrames, frames);
         var seed = options.Seed;
+        var rounds = options.Rounds ?? DefaultRounds;
         // Counted on one core: a thread moved between cores mid-count starts over with cold caches.
         using var pin = StepThreadPin.ToCurrentCore();
-        var single = Measure(seed, Enemies, frames, warmUp, stderr);
-        var twice = Measure(seed, Enemies * 2, frames, warmUp, stderr);
-        if (single is null || twice is null)
+        var singles = new StressRunFigures[rounds];
+        var twices = new StressRunFigures[rounds];
+        // The two crowds take turns, so a slow stretch of the machine falls on both alike.
+        for (var r = 0; r < rounds; r++)
         {
-            return Program.ExitFailure;
+            var single = Measure(seed, Enemies, frames, warmUp, stderr);
+            var twice = single is null ? null : Measure(seed, Enemies * 2, frames, warmUp, stderr);
+            if (single is null || twice is null)
+            {
+                return Program.ExitFailure;
+            }
+
+            singles[r] = single;
+            twices[r] = twice;
         }
 
+        var middleSingle = singles[MiddleRound.IndexOf(Medians(singles, early: false))];
+        var middleTwice = twices[MiddleRound.IndexOf(Medians(twices, early: false))];
+        var earlySingle = singles[MiddleRound.IndexOf(Medians(singles, early: true))].Early!;
+        var earlyTwice = twices[MiddleRound.IndexOf(Medians(twices, early: true))].Early!;
         using var stream = new MemoryStream();
         using (var json = new Utf8JsonWriter(stream))
         {
@@ -59,24 +77,70 @@ internal sealed class StressBench : IHeadlessBench
             json.WriteString("bench", Name);
             json.WriteNumber("seed", seed);
             json.WriteNumber("frames", frames);
+            json.WriteNumber("rounds", rounds);
             json.WriteNumber("pinnedCore", pin.Core);
-            WriteFigures(json, single);
+            json.WriteBoolean("sameBattleEveryRound", SameBattle(singles) && SameBattle(twices));
+            WriteFigures(json, middleSingle, singles);
             json.WriteStartObject("double");
-            WriteFigures(json, twice);
+            WriteFigures(json, middleTwice, twices);
             json.WriteEndObject();
-            json.WriteNumber("ratio", Ratio(single, twice));
+            json.WriteNumber("ratio", Ratio(middleSingle, middleTwice));
             json.WriteStartObject("early");
-            WriteEarly(json, single.Early!);
+            WriteEarly(json, earlySingle);
             json.WriteStartObject("double");
-            WriteEarly(json, twice.Early!);
+            WriteEarly(json, earlyTwice);
             json.WriteEndObject();
-            json.WriteNumber("ratio", Ratio(single.Early!, twice.Early!));
+            json.WriteNumber("ratio", Ratio(earlySingle, earlyTwice));
             json.WriteEndObject();
+            WriteRounds(json, singles, twices);
             json.WriteEndObject();
         }
 
         stdout.WriteLine(System.Text.Encoding.UTF8.GetString(stream.ToArray()));
         return Program.ExitOk;
+    }
+
+    private static double[] Medians(StressRunFigures[] rounds, bool early)
+    {
+        var medians = new double[rounds.Length];
+        for (var r = 0; r < rounds.Length; r++)
+        {
+            medians[r] = early ? rounds[r].Early!.UpdateMsMedian : rounds[r].UpdateMsMedian;
+        }
+
+        return medians;
+    }
+
+    /// <summary>Whether every round sent in the same zombies, early and settled: the seed replays the battle.</summary>
+    private static bool SameBattle(StressRunFigures[] rounds)
+    {
+        for (var r = 1; r < rounds.Length; r++)
+        {
+            if (rounds[r].Spawned != rounds[0].Spawned || rounds[r].Early!.Spawned != rounds[0].Early!.Spawned)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static void WriteRounds(Utf8JsonWriter json, StressRunFigures[] singles, StressRunFigures[] twices)
+    {
+        json.WriteStartArray("roundFigures");
+        for (var r = 0; r < singles.Length; r++)
+        {
+            json.WriteStartObject();
+            json.WriteNumber("updateMsMedian", singles[r].UpdateMsMedian);
+            json.WriteNumber("doubleUpdateMsMedian", twices[r].UpdateMsMedian);
+            json.WriteNumber("ratio", Ratio(singles[r], twices[r]));
+            json.WriteNumber("bytesPerFrame", singles[r].BytesPerFrame);
+            json.WriteNumber("doubleBytesPerFrame", twices[r].BytesPerFrame);
+            json.WriteNumber("earlyRatio", Ratio(singles[r].Early!, twices[r].Early!));
+            json.WriteEndObject();
+        }
+
+        json.WriteEndArray();
     }
 
     private static StressRunFigures? Measure(int seed, int enemies, int frames, int warmUp, TextWriter stderr)
@@ -231,8 +295,14 @@ internal sealed class StressBench : IHeadlessBench
         json.WriteNumber("spawned", f.Spawned);
     }
 
-    private static void WriteFigures(Utf8JsonWriter json, StressRunFigures f)
+    private static void WriteFigures(Utf8JsonWriter json, StressRunFigures f, StressRunFigures[] rounds)
     {
+        var mostBytes = 0d;
+        foreach (var round in rounds)
+        {
+            mostBytes = Math.Max(mostBytes, round.BytesPerFrame);
+        }
+
         json.WriteNumber("enemies", f.Enemies);
         json.WriteNumber("warmUpFrames", f.WarmUpFrames);
         json.WriteNumber("reservedObjects", f.ReservedObjects);
@@ -249,6 +319,7 @@ internal sealed class StressBench : IHeadlessBench
         json.WriteNumber("destroys", f.PhasesMsMean.DestroysMs);
         json.WriteEndObject();
         json.WriteNumber("bytesPerFrame", f.BytesPerFrame);
+        json.WriteNumber("bytesPerFrameMax", mostBytes);
         json.WriteNumber("gen0Collections", f.Gen0Collections);
         json.WriteNumber("gen2Collections", f.Gen2Collections);
         json.WriteNumber("livingEnemiesMean", f.LivingEnemiesMean);

@@ -22,6 +22,7 @@ internal static class OptionsParser
           --frames N          stop after N frames
           --screenshot FILE   with --frames: save a PNG of the window, then exit
           --bench NAME        run a stress scene and print one JSON object of figures (render-units, render-showcase, stress)
+          --rounds N          with --bench stress: count each crowd N times in turns and report the middle count (default 3)
           --autoplay          the bot plays, through the pointer, as a person would
           --missions N        with --autoplay: stop after N debriefings
           --report FILE       with --autoplay: write a JSON report of the missions played
@@ -34,6 +35,9 @@ internal static class OptionsParser
                               the invariants every frame; replays under --seed; prints the same JSON line
           --help              this text
         """;
+
+    /// <summary>Most counts of each crowd one stress bench makes (each takes the better part of a minute).</summary>
+    public const int MaxRounds = 15;
 
     public static ProgramOptions Parse(IReadOnlyList<string> args)
     {
@@ -149,6 +153,9 @@ internal static class OptionsParser
                     NoValue();
                     options = options with { SaveLoop = true };
                     break;
+                case "--rounds":
+                    options = options with { Rounds = ParseInt(name, Value(), 1, MaxRounds) };
+                    break;
                 case "--minutes":
                     options = options with { Minutes = ParseInt(name, Value(), 1, 100000) };
                     break;
@@ -188,6 +195,11 @@ internal static class OptionsParser
         if (options.Screenshot is not null && options.Headless)
         {
             throw new OptionsException("--screenshot needs a window; it cannot be used with --headless");
+        }
+
+        if (options.Rounds is not null && options.Bench != "stress")
+        {
+            throw new OptionsException("--rounds only works together with --bench stress");
         }
 
         if (options.SaveLoop && !options.Headless)

@@ -57,6 +57,9 @@ internal sealed record ProgramOptions
     /// <summary>Simulated minutes of a soak; null for the default.</summary>
     public int? Minutes { get; init; }
 
+    /// <summary>With --bench stress: how many times each crowd is counted, in turns; null for the default.</summary>
+    public int? Rounds { get; init; }
+
     /// <summary>Headless: random taps, drags and Esc presses for --frames frames, with the invariants checked every frame.</summary>
     public bool Monkey { get; init; }
 
