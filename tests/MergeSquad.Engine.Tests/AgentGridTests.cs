@@ -114,4 +114,43 @@ public sealed class AgentGridTests
         Assert.Equal((0, 0), grid.RunOf(0, 0));
         Assert.Throws<ArgumentException>(() => grid.Build([Vector3.Zero], [], 1f));
     }
+
+    [Theory]
+    [InlineData("compact")]
+    [InlineData("across the origin")]
+    public void ARowOfCellsIsTheirRunsOneAfterTheOther(string crowd)
+    {
+        var positions = Positions(crowd);
+        var grid = new AgentGrid();
+        grid.Build(positions, positions.Select(_ => 0.5f).ToArray(), 1.6f);
+        Assert.True(grid.BucketsAreCells);
+
+        // Every row the agents stand in, over spans inside the block, across its edges and wholly beside it.
+        var minX = Enumerable.Range(0, positions.Length).Min(grid.CellXOf);
+        var maxX = Enumerable.Range(0, positions.Length).Max(grid.CellXOf);
+        var minZ = Enumerable.Range(0, positions.Length).Min(grid.CellZOf);
+        var maxZ = Enumerable.Range(0, positions.Length).Max(grid.CellZOf);
+        var spans = new[] { (minX, minX), (minX + 3, minX + 5), (minX - 2, minX + 1), (maxX - 1, maxX + 4), (minX - 1, maxX + 1), (maxX + 1, maxX + 3), (minX - 5, minX - 1), (minX + 2, minX + 1) };
+        for (var cz = minZ - 1; cz <= maxZ + 1; cz++)
+        {
+            foreach (var (x0, x1) in spans)
+            {
+                var expected = new List<int>();
+                for (var cx = x0; cx <= x1; cx++)
+                {
+                    var (start, end) = grid.RunOf(cx, cz);
+                    for (var s = start; s < end; s++)
+                    {
+                        expected.Add(grid.SortedOrder[s]);
+                    }
+                }
+
+                var row = grid.RowRun(x0, x1, cz);
+                Assert.Equal(expected, grid.SortedOrder[row.Start..row.End].ToArray());
+            }
+        }
+
+        grid.Build(Positions("compact with a straggler far away"), Enumerable.Repeat(0.5f, 301).ToArray(), 1.6f);
+        Assert.Throws<InvalidOperationException>(() => grid.RowRun(0, 1, 0));
+    }
 }

@@ -245,6 +245,56 @@ public sealed class NavigationAgentTests
     }
 
     [Fact]
+    public void ACrowdMovesTheSameWhetherItsSearchHasABucketPerCellOrHashesThem()
+    {
+        // The same packed crowd twice; the second world also holds one agent of another kind on its own ground far
+        // away, which spreads the agents' cells too wide for a bucket each.
+        var crowds = new List<NavAgent>[2];
+        var random = new RandomSource(9);
+        var start = Enumerable.Range(0, 150).Select(_ => new Vector3(random.Range(-6f, 6f), 0f, random.Range(-6f, 6f))).ToArray();
+        var engines = new[] { _engine, new GameEngine() };
+        for (var w = 0; w < 2; w++)
+        {
+            var engine = engines[w];
+            var ground = engine.CreateObject("ground").AddComponent(new NavSurface());
+            ground.AddWalkable(new NavRect(-30f, -30f, 30f, 30f));
+            crowds[w] = [];
+            for (var i = 0; i < start.Length; i++)
+            {
+                var obj = engine.CreateObject($"a{i}");
+                obj.Transform.Position = start[i];
+                var agent = obj.AddComponent(new NavAgent { Speed = 3f, Radius = 0.3f + (0.1f * (i % 3)) });
+                agent.Destination = new Vector3(0f, 0f, 0f);
+                crowds[w].Add(agent);
+            }
+
+            if (w == 1)
+            {
+                var far = engine.CreateObject("far ground").AddComponent(new NavSurface { AgentKind = 1 });
+                far.AddWalkable(new NavRect(8990f, -7010f, 9010f, -6990f));
+                var obj = engine.CreateObject("straggler");
+                obj.Transform.Position = new Vector3(9000f, 0f, -7000f);
+                obj.AddComponent(new NavAgent { AgentKind = 1 });
+            }
+        }
+
+        for (var f = 0; f < 30; f++)
+        {
+            engines[0].Step(Frame);
+            engines[1].Step(Frame);
+            Assert.True(engines[0].Navigation.CrowdBucketsWereCells);
+            Assert.False(engines[1].Navigation.CrowdBucketsWereCells);
+            Assert.Equal(engines[0].Navigation.CrowdPairCount, engines[1].Navigation.CrowdPairCount);
+            for (var i = 0; i < start.Length; i++)
+            {
+                Assert.Equal(crowds[0][i].Transform.Position, crowds[1][i].Transform.Position);
+            }
+        }
+
+        Assert.True(engines[0].Navigation.CrowdPairCount > start.Length, "the crowd was not packed");
+    }
+
+    [Fact]
     public void ABodyPushedIntoAFreeNeighbourMovesItInTheSameStep()
     {
         AddSurface(new NavRect(-30f, -30f, 30f, 30f));

@@ -12,13 +12,15 @@ namespace MergeSquad.Engine;
 public abstract class Component
 {
     private GameObject? _gameObject;
+    // Kept here as well: scripts reach their transform every frame, and going through the object costs a read.
+    private Transform? _transform;
     private bool _enabled = true;
 
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
 
     internal GameObject? GameObjectOrNull => _gameObject;
 
-    public Transform Transform => GameObject.Transform;
+    public Transform Transform => _transform ?? GameObject.Transform;
 
     public GameEngine Engine => GameObject.Engine;
 
@@ -77,6 +79,7 @@ public abstract class Component
     internal void Attach(GameObject gameObject)
     {
         _gameObject = gameObject;
+        _transform = gameObject.Transform;
         TypeInfo = ComponentTypeInfo.For(GetType());
     }
 

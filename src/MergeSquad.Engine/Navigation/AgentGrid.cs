@@ -137,6 +137,27 @@ internal sealed class AgentGrid
         return (_start[bucket], _start[bucket + 1]);
     }
 
+    /// <summary>While buckets are cells: where the run of the cells x0..x1 of row cz starts and ends (exclusive), the
+    /// cells clipped to the block; empty when none of them is in it.</summary>
+    public (int Start, int End) RowRun(int x0, int x1, int cz)
+    {
+        if (!_dense)
+        {
+            throw new InvalidOperationException("Rows of cells are runs only while buckets are cells.");
+        }
+
+        var z = (long)cz - _minCellZ;
+        var a = Math.Max((long)x0, _minCellX) - _minCellX;
+        var b = Math.Min((long)x1, (long)_minCellX + _widthInCells - 1) - _minCellX;
+        if (z < 0 || z >= _depthInCells || a > b)
+        {
+            return (0, 0);
+        }
+
+        var row = (int)z * _widthInCells;
+        return (_start[row + (int)a], _start[row + (int)b + 1]);
+    }
+
     /// <summary>Whether each cell of the agents' block has a bucket to itself this step.</summary>
     public bool BucketsAreCells => _dense;
 

@@ -22,6 +22,10 @@ public sealed class NavigationWorld
     private static readonly int[] ForwardX = [0, 1, -1, 0, 1];
     private static readonly int[] ForwardZ = [0, 0, 1, 1, 1];
 
+    // The first agent's share of a pair's push, by (first walking, second walking): a walker yields fully to one
+    // standing; two alike share.
+    private static readonly float[] SharesByWalking = [0.5f, 0f, 1f, 0.5f];
+
     private readonly List<NavSurface> _surfaces = new(8);
     private readonly List<NavAgent> _agents = new(256);
     private readonly AgentGrid _grid = new();
@@ -41,8 +45,7 @@ public sealed class NavigationWorld
     private PlainGround _plainB = PlainGround.None;
 
     // Near pairs of the step's grid search, in the order it met them.
-    private int[] _pairI = new int[1024];
-    private int[] _pairJ = new int[1024];
+    private CrowdPair[] _pairs = new CrowdPair[1024];
     private int _pairCount;
 
     // Candidate coordinates of the nearest-point search.
@@ -60,6 +63,9 @@ public sealed class NavigationWorld
 
     /// <summary>Pairs of agents the last step found near each other (touching, or nearly); how packed the crowd is.</summary>
     public int CrowdPairCount => _pairCount;
+
+    /// <summary>Whether the last step's neighbour search had a bucket per cell (else hashed buckets).</summary>
+    internal bool CrowdBucketsWereCells => _grid.BucketsAreCells;
 
     /// <summary>The walkable point nearest the given one within maxDistance, on any surface with an area in the mask.</summary>
     public bool SamplePosition(Vector3 point, float maxDistance, int areaMask, out NavHit hit) =>
@@ -372,17 +378,66 @@ public sealed class NavigationWorld
     /// </summary>
     private bool Search(int n, float cellSize, float slack)
     {
+        _push.AsSpan(0, n).Clear();
+        _grid.Build(_next.AsSpan(0, n), _radius.AsSpan(0, n), cellSize);
+        _pairCount = 0;
+        return _grid.BucketsAreCells ? SearchRows(n, slack) : SearchHashedCells(n, slack);
+    }
+
+    /// <summary>
+    /// The search while each cell has its own bucket: the cells of a row lie side by side in the sorted order, so
+    /// the own cell with the one right of it, and the three cells of the row ahead, are two runs read straight
+    /// through (in the order the cell by cell search reads them).
+    /// </summary>
+    private bool SearchRows(int n, float slack)
+    {
         var positions = _next.AsSpan(0, n);
         var radii = _radius.AsSpan(0, n);
-        _push.AsSpan(0, n).Clear();
-        _grid.Build(positions, radii, cellSize);
+        var order = _grid.SortedOrder;
+        var xs = _grid.SortedX;
+        var zs = _grid.SortedZ;
+        var rs = _grid.SortedRadius;
+        var any = false;
+        for (var i = 0; i < n; i++)
+        {
+            var pi = positions[i];
+            var ri = radii[i];
+            var cx = _grid.CellXOf(i);
+            var cz = _grid.CellZOf(i);
+            // Runs keep agent order, so in the own cell only those after the agent itself are new pairs.
+            var start = _grid.SlotOf(i) + 1;
+            var (_, end) = _grid.RowRun(cx, cx + 1, cz);
+            for (var row = 0; row < 2; row++)
+            {
+                for (var s = start; s < end; s++)
+                {
+                    var near = ri + rs[s] + slack;
+                    var dx = pi.X - xs[s];
+                    var dz = pi.Z - zs[s];
+                    if (dx * dx + dz * dz < near * near)
+                    {
+                        any |= Resolve(ref AddPair(i, order[s]));
+                    }
+                }
+
+                (start, end) = _grid.RowRun(cx - 1, cx + 1, cz + 1);
+            }
+        }
+
+        return any;
+    }
+
+    /// <summary>The search while buckets are hashed: a run can hold other cells too, which the cells in it tell.</summary>
+    private bool SearchHashedCells(int n, float slack)
+    {
+        var positions = _next.AsSpan(0, n);
+        var radii = _radius.AsSpan(0, n);
         var order = _grid.SortedOrder;
         var xs = _grid.SortedX;
         var zs = _grid.SortedZ;
         var rs = _grid.SortedRadius;
         var cellXs = _grid.SortedCellX;
         var cellZs = _grid.SortedCellZ;
-        _pairCount = 0;
         var any = false;
         for (var i = 0; i < n; i++)
         {
@@ -395,7 +450,6 @@ public sealed class NavigationWorld
             {
                 var gx = cx + ForwardX[k];
                 var gz = cz + ForwardZ[k];
-                // Runs keep agent order, so in the own cell only those after the agent itself are new pairs.
                 var (start, end) = _grid.RunOf(gx, gz);
                 if (k == 0)
                 {
@@ -409,17 +463,13 @@ public sealed class NavigationWorld
                         continue;
                     }
 
-                    var j = order[s];
                     var near = ri + rs[s] + slack;
                     var dx = pi.X - xs[s];
                     var dz = pi.Z - zs[s];
-                    if (dx * dx + dz * dz >= near * near)
+                    if (dx * dx + dz * dz < near * near)
                     {
-                        continue;
+                        any |= Resolve(ref AddPair(i, order[s]));
                     }
-
-                    AddPair(i, j);
-                    any |= Resolve(i, j);
                 }
             }
         }
@@ -431,35 +481,40 @@ public sealed class NavigationWorld
     private bool ResolveContacts(int n)
     {
         _push.AsSpan(0, n).Clear();
+        var pairs = _pairs.AsSpan(0, _pairCount);
         var any = false;
-        for (var p = 0; p < _pairCount; p++)
+        for (var p = 0; p < pairs.Length; p++)
         {
-            any |= Resolve(_pairI[p], _pairJ[p]);
+            any |= Resolve(ref pairs[p]);
         }
 
         return any;
     }
 
-    private void AddPair(int i, int j)
+    private ref CrowdPair AddPair(int i, int j)
     {
-        if (_pairCount == _pairI.Length)
+        if (_pairCount == _pairs.Length)
         {
-            Array.Resize(ref _pairI, _pairCount * 2);
-            Array.Resize(ref _pairJ, _pairCount * 2);
+            Array.Resize(ref _pairs, _pairCount * 2);
         }
 
-        _pairI[_pairCount] = i;
-        _pairJ[_pairCount] = j;
-        _pairCount++;
+        ref var pair = ref _pairs[_pairCount++];
+        pair.I = i;
+        pair.J = j;
+        pair.Reach = _radius[i] + _radius[j];
+        pair.ShareI = SharesByWalking[(_walking[i] ? 2 : 0) + (_walking[j] ? 1 : 0)];
+        return ref pair;
     }
 
     /// <summary>Adds the push of one pair to both; false when they do not overlap.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private bool Resolve(int i, int j)
+    private bool Resolve(ref CrowdPair pair)
     {
+        var i = pair.I;
+        var j = pair.J;
         var pi = _next[i];
         var pj = _next[j];
-        var reach = _radius[i] + _radius[j];
+        var reach = pair.Reach;
         var dx = pi.X - pj.X;
         var dz = pi.Z - pj.Z;
         var d2 = dx * dx + dz * dz;
@@ -468,8 +523,7 @@ public sealed class NavigationWorld
             return false;
         }
 
-        // A walker yields fully to one standing; two alike share.
-        var shareI = _walking[i] == _walking[j] ? 0.5f : _walking[i] ? 1f : 0f;
+        var shareI = pair.ShareI;
         var d = MathF.Sqrt(d2);
         Vector3 dir;
         if (d > 1e-5f)
@@ -688,9 +742,7 @@ public sealed class NavigationWorld
         _agents.EnsureCapacity(agents);
         EnsureCapacity(agents);
         _grid.Reserve(agents);
-        var pairs = Headroom.Grown(_pairI.Length, share, atLeast);
-        Array.Resize(ref _pairI, pairs);
-        Array.Resize(ref _pairJ, pairs);
+        Array.Resize(ref _pairs, Headroom.Grown(_pairs.Length, share, atLeast));
     }
 
     private void EnsureCapacity(int n)
