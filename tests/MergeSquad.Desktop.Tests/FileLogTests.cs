@@ -5,6 +5,7 @@ using MergeSquad.Engine.Services;
 
 namespace MergeSquad.Desktop.Tests;
 
+[Collection(AllocationCollection.Name)]
 public sealed class FileLogTests
 {
     private static readonly DateTime Noon = new(2026, 5, 1, 12, 0, 3, 45, DateTimeKind.Utc);

@@ -6,6 +6,7 @@ namespace MergeSquad.Engine.Tests;
 
 /// <summary>Room made ahead of a peak: a bigger crowd switched on later runs, and effects parented later sit, without
 /// any list growing.</summary>
+[Collection(AllocationCollection.Name)]
 public sealed class HeadroomAllocationTests
 {
     [Theory]

@@ -5,6 +5,7 @@ using MergeSquad.Engine.Physics;
 namespace MergeSquad.Engine.Tests;
 
 /// <summary>Once warm, the per-step paths of physics and navigation allocate nothing.</summary>
+[Collection(AllocationCollection.Name)]
 public sealed class PhysicsAllocationTests
 {
     [Fact]

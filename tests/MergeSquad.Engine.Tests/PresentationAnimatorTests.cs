@@ -2,6 +2,7 @@ using MergeSquad.Engine.Rendering;
 
 namespace MergeSquad.Engine.Tests;
 
+[Collection(AllocationCollection.Name)]
 public class PresentationAnimatorTests
 {
     private const float Frame = 1f / 60f;

@@ -3,6 +3,7 @@ using MergeSquad.Engine.Rendering;
 
 namespace MergeSquad.Engine.Tests;
 
+[Collection(AllocationCollection.Name)]
 public class PresentationRenderingTests
 {
     private readonly GameEngine _engine = new();

@@ -4,6 +4,7 @@ using MergeSquad.Engine.Routines;
 namespace MergeSquad.Engine.Tests;
 
 /// <summary>Once the pools of runs and delayed calls have grown, starting, waiting on and ending routines makes nothing.</summary>
+[Collection(AllocationCollection.Name)]
 public sealed class RoutineAllocationTests
 {
     [Fact]

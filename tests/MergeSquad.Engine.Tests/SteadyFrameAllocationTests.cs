@@ -9,6 +9,7 @@ namespace MergeSquad.Engine.Tests;
 /// each Update, trigger zones they cross, colliders taken to other parents and switched between layers, and
 /// the phase timing on.
 /// </summary>
+[Collection(AllocationCollection.Name)]
 public sealed class SteadyFrameAllocationTests
 {
     [Theory]

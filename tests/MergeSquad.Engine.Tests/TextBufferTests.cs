@@ -3,6 +3,7 @@ using MergeSquad.Engine.UI;
 
 namespace MergeSquad.Engine.Tests;
 
+[Collection(AllocationCollection.Name)]
 public sealed class TextBufferTests
 {
     /// <summary>A label's text as the tests drive it: a world text or an interface label behind the same calls.</summary>

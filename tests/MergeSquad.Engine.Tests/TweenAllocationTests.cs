@@ -3,6 +3,7 @@ using MergeSquad.Engine.Tweens;
 
 namespace MergeSquad.Engine.Tests;
 
+[Collection(AllocationCollection.Name)]
 public class TweenAllocationTests
 {
     [Fact]

@@ -4,6 +4,7 @@ using MergeSquad.Engine.Tweens;
 
 namespace MergeSquad.Engine.Tests;
 
+[Collection(AllocationCollection.Name)]
 public class TweenRecyclingTests
 {
     public enum Ending

@@ -4,6 +4,7 @@ using MergeSquad.Engine.UI;
 
 namespace MergeSquad.Engine.Tests;
 
+[Collection(AllocationCollection.Name)]
 public class UiDrawListTests
 {
     private readonly GameEngine _engine = new(new EngineOptions { ScreenWidth = 540, ScreenHeight = 960 });
