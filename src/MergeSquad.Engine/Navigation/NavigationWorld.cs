@@ -90,7 +90,8 @@ public sealed class NavigationWorld
         for (var i = 0; i < n; i++)
         {
             var agent = _agents[i];
-            Refresh(agent);
+            // The step writes every agent's place at its end, so one only the parent moved is not written twice.
+            Refresh(agent, keepPlace: false);
             var pos = agent.Position;
             _walking[i] = false;
             if (agent.IsOnNavMesh && agent.IsWalking && deltaTime > 0f)
@@ -301,8 +302,9 @@ public sealed class NavigationWorld
         return agent.IsOnNavMesh;
     }
 
-    /// <summary>Takes in a move the game made to the object, and surfaces that changed since the agent last looked.</summary>
-    private void Refresh(NavAgent agent)
+    /// <summary>Takes in a move the game made to the object, and surfaces that changed since the agent last looked;
+    /// with keepPlace, an agent whose parent moved is written back to its own place at once.</summary>
+    private void Refresh(NavAgent agent, bool keepPlace = true)
     {
         var t = agent.Transform;
         if (t.LocalPosition != agent.WrittenLocalPosition)
@@ -314,7 +316,7 @@ public sealed class NavigationWorld
         {
             PlaceAgent(agent, agent.Position);
         }
-        else
+        else if (keepPlace)
         {
             // Only the parent moved, if anything: the agent keeps its own place.
             Write(agent);
