@@ -294,6 +294,43 @@ public sealed class NavigationAgentTests
         Assert.True(engines[0].Navigation.CrowdPairCount > start.Length, "the crowd was not packed");
     }
 
+    [Theory]
+    // The neighbour's cell, and another cell ahead that hashes to the same bucket: one column apart in a row,
+    // then one row apart in a column.
+    [InlineData(1, 0, 1, 1)]
+    [InlineData(-1, 1, 0, 1)]
+    public void APairIsMetOnceWhenTwoCellsAheadShareAHashedBucket(int dxNeighbour, int dzNeighbour, int dxOther, int dzOther)
+    {
+        // Scanning the other cell's bucket meets the neighbour again, unless each entry's cell is checked.
+        var (x, z) = (0, 0);
+        var found = false;
+        for (; !found; x++)
+        {
+            for (z = -64; z < 64 && !found; z++)
+            {
+                found = CellHash.Bucket(x + dxNeighbour, z + dzNeighbour, AgentGrid.HashBits) ==
+                        CellHash.Bucket(x + dxOther, z + dzOther, AgentGrid.HashBits);
+            }
+        }
+
+        (x, z) = (x - 1, z - 1);
+        AddSurface(new NavRect(x - 5f, z - 5f, x + 5f, z + 5f));
+        // Radius 0.5, so cells are 1 wide; the two stand near the corner their cells share, overlapping.
+        var own = AddAgent(new Vector3(x + 0.5f + (0.3f * dxNeighbour), 0f, z + 0.5f + (0.3f * dzNeighbour)), name: "own");
+        var neighbour = AddAgent(new Vector3(x + dxNeighbour + 0.5f - (0.3f * dxNeighbour), 0f, z + dzNeighbour + 0.5f - (0.3f * dzNeighbour)), name: "neighbour");
+        // One agent of another kind far away spreads the cells too wide for a bucket each.
+        var far = _engine.CreateObject("far ground").AddComponent(new NavSurface { AgentKind = 1 });
+        far.AddWalkable(new NavRect(8990f, -7010f, 9010f, -6990f));
+        AddAgent(new Vector3(9000f, 0f, -7000f), kind: 1, name: "straggler");
+
+        _engine.Step(Frame);
+
+        Assert.False(_engine.Navigation.CrowdBucketsWereCells);
+        Assert.Equal(1, _engine.Navigation.CrowdPairCount);
+        // Pushed apart once, to touching; met twice the pair would be pushed twice as far.
+        Assert.Equal(1f, Vector3.Distance(own.Transform.Position, neighbour.Transform.Position), 3);
+    }
+
     [Fact]
     public void ABodyPushedIntoAFreeNeighbourMovesItInTheSameStep()
     {

@@ -14,7 +14,7 @@ internal sealed class AgentGrid
     /// <summary>Largest block of cells given a bucket each.</summary>
     internal const int DenseCellLimit = 16384;
 
-    private const int HashBits = 12;
+    internal const int HashBits = 12;
     private const int HashBucketCount = 1 << HashBits;
 
     private readonly int[] _start = new int[Math.Max(DenseCellLimit, HashBucketCount) + 1];
