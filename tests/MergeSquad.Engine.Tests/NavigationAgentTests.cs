@@ -37,6 +37,33 @@ public sealed class NavigationAgentTests
         ];
     }
 
+    /// <summary>One agent of another kind on its own ground far away: it spreads the agents' cells too wide for a
+    /// bucket each, so the crowd search hashes them.</summary>
+    private static void AddStragglerFarAway(GameEngine engine)
+    {
+        var far = engine.CreateObject("far ground").AddComponent(new NavSurface { AgentKind = 1 });
+        far.AddWalkable(new NavRect(8990f, -7010f, 9010f, -6990f));
+        var obj = engine.CreateObject("straggler");
+        obj.Transform.Position = new Vector3(9000f, 0f, -7000f);
+        obj.AddComponent(new NavAgent { AgentKind = 1 });
+    }
+
+    /// <summary>The first cell, going along x from 0 over rows -64 to 63, whose two cells at the given offsets hash
+    /// to one bucket of the crowd grid.</summary>
+    private static (int X, int Z) FirstCellWhoseCellsAheadShareABucket(int dxA, int dzA, int dxB, int dzB)
+    {
+        for (var x = 0; ; x++)
+        {
+            for (var z = -64; z < 64; z++)
+            {
+                if (CellHash.Bucket(x + dxA, z + dzA, AgentGrid.HashBits) == CellHash.Bucket(x + dxB, z + dzB, AgentGrid.HashBits))
+                {
+                    return (x, z);
+                }
+            }
+        }
+    }
+
     private void Run(float seconds)
     {
         var frames = (int)MathF.Round(seconds / Frame);
@@ -270,11 +297,7 @@ public sealed class NavigationAgentTests
 
             if (w == 1)
             {
-                var far = engine.CreateObject("far ground").AddComponent(new NavSurface { AgentKind = 1 });
-                far.AddWalkable(new NavRect(8990f, -7010f, 9010f, -6990f));
-                var obj = engine.CreateObject("straggler");
-                obj.Transform.Position = new Vector3(9000f, 0f, -7000f);
-                obj.AddComponent(new NavAgent { AgentKind = 1 });
+                AddStragglerFarAway(engine);
             }
         }
 
@@ -302,26 +325,12 @@ public sealed class NavigationAgentTests
     public void APairIsMetOnceWhenTwoCellsAheadShareAHashedBucket(int dxNeighbour, int dzNeighbour, int dxOther, int dzOther)
     {
         // Scanning the other cell's bucket meets the neighbour again, unless each entry's cell is checked.
-        var (x, z) = (0, 0);
-        var found = false;
-        for (; !found; x++)
-        {
-            for (z = -64; z < 64 && !found; z++)
-            {
-                found = CellHash.Bucket(x + dxNeighbour, z + dzNeighbour, AgentGrid.HashBits) ==
-                        CellHash.Bucket(x + dxOther, z + dzOther, AgentGrid.HashBits);
-            }
-        }
-
-        (x, z) = (x - 1, z - 1);
+        var (x, z) = FirstCellWhoseCellsAheadShareABucket(dxNeighbour, dzNeighbour, dxOther, dzOther);
         AddSurface(new NavRect(x - 5f, z - 5f, x + 5f, z + 5f));
         // Radius 0.5, so cells are 1 wide; the two stand near the corner their cells share, overlapping.
         var own = AddAgent(new Vector3(x + 0.5f + (0.3f * dxNeighbour), 0f, z + 0.5f + (0.3f * dzNeighbour)), name: "own");
         var neighbour = AddAgent(new Vector3(x + dxNeighbour + 0.5f - (0.3f * dxNeighbour), 0f, z + dzNeighbour + 0.5f - (0.3f * dzNeighbour)), name: "neighbour");
-        // One agent of another kind far away spreads the cells too wide for a bucket each.
-        var far = _engine.CreateObject("far ground").AddComponent(new NavSurface { AgentKind = 1 });
-        far.AddWalkable(new NavRect(8990f, -7010f, 9010f, -6990f));
-        AddAgent(new Vector3(9000f, 0f, -7000f), kind: 1, name: "straggler");
+        AddStragglerFarAway(_engine);
 
         _engine.Step(Frame);
 
