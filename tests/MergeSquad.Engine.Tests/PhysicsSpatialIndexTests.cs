@@ -6,6 +6,9 @@ namespace MergeSquad.Engine.Tests;
 /// <summary>The grid must answer exactly as a scan over every collider does, on scenes of every kind of shape.</summary>
 public sealed class PhysicsSpatialIndexTests
 {
+    // Layers 1 and 9, 2 and 10, 3 and 19 share the grid's lists; a query on one must still leave the other out.
+    private static readonly int[] Layers = [0, 1, 2, 3, 9, 10, 19, 31];
+
     [Theory]
     [InlineData(11, 3f)]
     [InlineData(29, 1f)]
@@ -74,6 +77,12 @@ public sealed class PhysicsSpatialIndexTests
                 {
                     c.Enabled = !c.Enabled;
                 }
+
+                // A new layer without a move: the collider must be listed where queries on the new layer look.
+                if (random.Value < 0.05f)
+                {
+                    c.GameObject.Layer = Layers[random.Range(0, Layers.Length)];
+                }
             }
         }
 
@@ -98,7 +107,7 @@ public sealed class PhysicsSpatialIndexTests
         for (var i = 0; i < count; i++)
         {
             var obj = engine.CreateObject($"c{i}", random.Value < 0.15f ? parents[random.Range(0, parents.Count)] : null);
-            obj.Layer = random.Range(0, 4);
+            obj.Layer = Layers[random.Range(0, Layers.Length)];
             obj.Transform.Position = RandomPoint(random, 60f);
             obj.Transform.Rotation = RandomRotation(random);
             // A few giants cover more cells than the grid lists them in.

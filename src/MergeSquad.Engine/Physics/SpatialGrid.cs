@@ -4,15 +4,22 @@ namespace MergeSquad.Engine.Physics;
 /// A hashed uniform grid over the ground plane. Each collider is listed in every cell its footprint covers;
 /// colliders covering too many cells sit in a separate list that every query scans. Cell lists are doubly
 /// linked, so placing a collider again takes its old entries out at once (and reuses their slots) and a query
-/// only ever meets current entries. Storage grows by doubling and is reused, so a rebuild allocates nothing
-/// once warm.
+/// only ever meets current entries. Each bucket keeps a list per group of layers, so a query on a few layers
+/// (a zombie looking for a soldier through its own crowd) walks past none of the others. Storage grows by
+/// doubling and is reused, so a rebuild allocates nothing once warm.
 /// </summary>
 internal sealed class SpatialGrid
 {
     private const int BucketCount = 4096;
     private const int MaxCellsPerCollider = 64;
 
-    private readonly int[] _heads = new int[BucketCount];
+    // Layers one apart by a multiple of this share a list; entries still carry their own layer bit.
+    private const int LayerGroups = 8;
+
+    // The layers of group 0 (0, 8, 16, 24); group g is this shifted by g.
+    private const int GroupZeroLayers = 0x01010101;
+
+    private readonly int[] _heads = new int[BucketCount * LayerGroups];
     private Collider[] _oversized = new Collider[16];
     private int _oversizedCount;
     // Struct entries: storing a collider into a struct field skips the array-covariance check of Collider[].
@@ -77,7 +84,8 @@ internal sealed class SpatialGrid
     /// <summary>Lists the collider where its footprint is now, in place of wherever it was listed before.</summary>
     public void Place(Collider collider, GroundRect bounds)
     {
-        var layerBit = 1 << collider.Layer;
+        var layer = collider.Layer;
+        var layerBit = 1 << layer;
         var isTrigger = collider.IsTrigger;
         if (!float.IsFinite(bounds.MinX) || !float.IsFinite(bounds.MaxX) || !float.IsFinite(bounds.MinZ) || !float.IsFinite(bounds.MaxZ))
         {
@@ -97,9 +105,11 @@ internal sealed class SpatialGrid
             return;
         }
 
-        if (collider.GridCellCount > 0 && collider.GridX0 == x0 && collider.GridZ0 == z0 && collider.GridX1 == x1 && collider.GridZ1 == z1)
+        var group = layer & (LayerGroups - 1);
+        if (collider.GridCellCount > 0 && collider.GridX0 == x0 && collider.GridZ0 == z0 && collider.GridX1 == x1 && collider.GridZ1 == z1 &&
+            (_entries[collider.GridSlotStart].Bucket & (LayerGroups - 1)) == group)
         {
-            // Still in the same cells (the usual case for a walker): only what the entries carry may change.
+            // Still in the same cells and lists (the usual case for a walker): only what the entries carry may change.
             for (var s = collider.GridSlotStart; s < collider.GridSlotStart + collider.GridCellCount; s++)
             {
                 _entries[s].LayerBit = layerBit;
@@ -132,7 +142,7 @@ internal sealed class SpatialGrid
         {
             for (var cx = x0; cx <= x1; cx++)
             {
-                var bucket = Bucket(cx, cz);
+                var bucket = Bucket(cx, cz) * LayerGroups + group;
                 ref var entry = ref _entries[slot];
                 entry.Collider = collider;
                 entry.LayerBit = layerBit;
@@ -203,24 +213,34 @@ internal sealed class SpatialGrid
 
     /// <summary>
     /// Adds the colliders listed in one cell (and any sharing its bucket) on the layer mask and not yet stamped;
-    /// triggers only when asked. The filter reads the entry, so colliders it leaves out are not touched.
+    /// triggers only when asked. Only the lists of the mask's layer groups are walked, group by group, and the
+    /// filter reads the entry, so colliders it leaves out are not touched.
     /// </summary>
     public void GatherCell(int cx, int cz, List<Collider> results, int stamp, int layerMask, bool includeTriggers)
     {
         var entries = _entries;
-        for (var e = _heads[Bucket(cx, cz)]; e >= 0; e = entries[e].Next)
+        var first = Bucket(cx, cz) * LayerGroups;
+        for (var group = 0; group < LayerGroups; group++)
         {
-            ref var entry = ref entries[e];
-            if ((entry.LayerBit & layerMask) == 0 || (entry.IsTrigger && !includeTriggers))
+            if ((layerMask & (GroupZeroLayers << group)) == 0)
             {
                 continue;
             }
 
-            var c = entry.Collider;
-            if (c.QueryStamp != stamp)
+            for (var e = _heads[first + group]; e >= 0; e = entries[e].Next)
             {
-                c.QueryStamp = stamp;
-                results.Add(c);
+                ref var entry = ref entries[e];
+                if ((entry.LayerBit & layerMask) == 0 || (entry.IsTrigger && !includeTriggers))
+                {
+                    continue;
+                }
+
+                var c = entry.Collider;
+                if (c.QueryStamp != stamp)
+                {
+                    c.QueryStamp = stamp;
+                    results.Add(c);
+                }
             }
         }
     }
@@ -271,6 +291,8 @@ internal sealed class SpatialGrid
         public Collider Collider;
         public int Next;
         public int Prev;
+
+        // The list the entry is in: its bucket times the layer groups, plus its group.
         public int Bucket;
         public int LayerBit;
         public bool IsTrigger;
