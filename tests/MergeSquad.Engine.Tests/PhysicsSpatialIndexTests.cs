@@ -40,13 +40,14 @@ public sealed class PhysicsSpatialIndexTests
 
                 var center = RandomPoint(random, 70f);
                 var radius = random.Value < 0.1f ? random.Range(20f, 60f) : random.Range(0f, 6f);
-                engine.Physics.OverlapSphere(center, radius, mask, results);
+                var withTriggers = random.Value < 0.3f;
+                engine.Physics.OverlapSphere(center, radius, mask, results, withTriggers);
                 var probe = WorldShape.Sphere(center, radius);
-                var scan = colliders.Where(c => c.IsRegistered && !c.IsTrigger && ((mask >> c.Layer) & 1) != 0 &&
+                var scan = colliders.Where(c => c.IsRegistered && (withTriggers || !c.IsTrigger) && ((mask >> c.Layer) & 1) != 0 &&
                                                 ShapeMath.Overlaps(c.ComputeWorldShape(), probe)).ToHashSet();
                 if (!scan.SetEquals(results) || results.Count != scan.Count)
                 {
-                    mismatches.Add($"overlap {i} of round {round}: grid {results.Count}, scan {scan.Count}");
+                    mismatches.Add($"overlap {i} of round {round} (triggers {withTriggers}): grid {results.Count}, scan {scan.Count}");
                 }
             }
 
@@ -78,10 +79,16 @@ public sealed class PhysicsSpatialIndexTests
                     c.Enabled = !c.Enabled;
                 }
 
-                // A new layer without a move: the collider must be listed where queries on the new layer look.
+                // A new layer or trigger flag without a move: the collider must be listed where queries for what
+                // it is now look.
                 if (random.Value < 0.05f)
                 {
                     c.GameObject.Layer = Layers[random.Range(0, Layers.Length)];
+                }
+
+                if (random.Value < 0.05f)
+                {
+                    c.IsTrigger = !c.IsTrigger;
                 }
             }
         }

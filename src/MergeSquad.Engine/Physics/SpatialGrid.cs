@@ -4,9 +4,10 @@ namespace MergeSquad.Engine.Physics;
 /// A hashed uniform grid over the ground plane. Each collider is listed in every cell its footprint covers;
 /// colliders covering too many cells sit in a separate list that every query scans. Cell lists are doubly
 /// linked, so placing a collider again takes its old entries out at once (and reuses their slots) and a query
-/// only ever meets current entries. Each bucket keeps a list per group of layers, so a query on a few layers
-/// (a zombie looking for a soldier through its own crowd) walks past none of the others. Storage grows by
-/// doubling and is reused, so a rebuild allocates nothing once warm.
+/// only ever meets current entries. Each bucket keeps a list per group of layers, for triggers and for solid
+/// colliders apart, so a query on a few layers (a zombie looking for a soldier through its own crowd and the
+/// soldiers' search volumes) walks past none of the others. Storage grows by doubling and is reused, so a
+/// rebuild allocates nothing once warm.
 /// </summary>
 internal sealed class SpatialGrid
 {
@@ -19,7 +20,10 @@ internal sealed class SpatialGrid
     // The layers of group 0 (0, 8, 16, 24); group g is this shifted by g.
     private const int GroupZeroLayers = 0x01010101;
 
-    private readonly int[] _heads = new int[BucketCount * LayerGroups];
+    // A bucket's lists: the solid colliders' groups, then the triggers' (one cache line of heads).
+    private const int ListsPerBucket = 2 * LayerGroups;
+
+    private readonly int[] _heads = new int[BucketCount * ListsPerBucket];
     private Collider[] _oversized = new Collider[16];
     private int _oversizedCount;
     // Struct entries: storing a collider into a struct field skips the array-covariance check of Collider[].
@@ -105,15 +109,14 @@ internal sealed class SpatialGrid
             return;
         }
 
-        var group = layer & (LayerGroups - 1);
+        var list = (isTrigger ? LayerGroups : 0) + (layer & (LayerGroups - 1));
         if (collider.GridCellCount > 0 && collider.GridX0 == x0 && collider.GridZ0 == z0 && collider.GridX1 == x1 && collider.GridZ1 == z1 &&
-            (_entries[collider.GridSlotStart].Bucket & (LayerGroups - 1)) == group)
+            (_entries[collider.GridSlotStart].Bucket & (ListsPerBucket - 1)) == list)
         {
-            // Still in the same cells and lists (the usual case for a walker): only what the entries carry may change.
+            // Still in the same cells and lists (the usual case for a walker): only the layer bit may change.
             for (var s = collider.GridSlotStart; s < collider.GridSlotStart + collider.GridCellCount; s++)
             {
                 _entries[s].LayerBit = layerBit;
-                _entries[s].IsTrigger = isTrigger;
             }
 
             return;
@@ -142,11 +145,10 @@ internal sealed class SpatialGrid
         {
             for (var cx = x0; cx <= x1; cx++)
             {
-                var bucket = Bucket(cx, cz) * LayerGroups + group;
+                var bucket = Bucket(cx, cz) * ListsPerBucket + list;
                 ref var entry = ref _entries[slot];
                 entry.Collider = collider;
                 entry.LayerBit = layerBit;
-                entry.IsTrigger = isTrigger;
                 entry.Bucket = bucket;
                 entry.Prev = -1;
                 entry.Next = _heads[bucket];
@@ -213,24 +215,25 @@ internal sealed class SpatialGrid
 
     /// <summary>
     /// Adds the colliders listed in one cell (and any sharing its bucket) on the layer mask and not yet stamped;
-    /// triggers only when asked. Only the lists of the mask's layer groups are walked, group by group, and the
-    /// filter reads the entry, so colliders it leaves out are not touched.
+    /// triggers only when asked. Only the lists of the mask's layer groups are walked (solid ones first, group
+    /// by group), and the filter reads the entry, so colliders it leaves out are not touched.
     /// </summary>
     public void GatherCell(int cx, int cz, List<Collider> results, int stamp, int layerMask, bool includeTriggers)
     {
         var entries = _entries;
-        var first = Bucket(cx, cz) * LayerGroups;
-        for (var group = 0; group < LayerGroups; group++)
+        var first = Bucket(cx, cz) * ListsPerBucket;
+        var lists = includeTriggers ? ListsPerBucket : LayerGroups;
+        for (var list = 0; list < lists; list++)
         {
-            if ((layerMask & (GroupZeroLayers << group)) == 0)
+            if ((layerMask & (GroupZeroLayers << (list & (LayerGroups - 1)))) == 0)
             {
                 continue;
             }
 
-            for (var e = _heads[first + group]; e >= 0; e = entries[e].Next)
+            for (var e = _heads[first + list]; e >= 0; e = entries[e].Next)
             {
                 ref var entry = ref entries[e];
-                if ((entry.LayerBit & layerMask) == 0 || (entry.IsTrigger && !includeTriggers))
+                if ((entry.LayerBit & layerMask) == 0)
                 {
                     continue;
                 }
@@ -292,10 +295,9 @@ internal sealed class SpatialGrid
         public int Next;
         public int Prev;
 
-        // The list the entry is in: its bucket times the layer groups, plus its group.
+        // The list the entry is in: its bucket times the lists per bucket, plus the list.
         public int Bucket;
         public int LayerBit;
-        public bool IsTrigger;
     }
 
     private static int Bucket(int cx, int cz) => (int)(((uint)cx * 73856093u ^ (uint)cz * 19349663u) & (BucketCount - 1));
