@@ -71,6 +71,70 @@ public sealed class PhysicsMoveTrackingTests
         Assert.Empty(mismatches);
     }
 
+    [Theory]
+    [InlineData(23)]
+    [InlineData(41)]
+    public void ChangesPiledUpBeforeAQueryAnswerAsAScan(int seed)
+    {
+        // Several changes before the next query: a child moved under a moved parent and then taken elsewhere, a
+        // parent moved after its child, and so on, must all be placed by the one refresh the query makes.
+        var scene = new Scene(seed);
+        var kinds = Enum.GetValues<Change>();
+        var mismatches = new List<string>();
+        var batch = new List<(Collider Changed, Vector3 Before, Change Kind)>();
+        for (var i = 0; i < 300; i++)
+        {
+            batch.Clear();
+            var changes = scene.Random.Range(2, 7);
+            for (var k = 0; k < changes; k++)
+            {
+                var change = kinds[scene.Random.Range(0, kinds.Length)];
+                var (changed, before) = scene.Apply(change);
+                batch.Add((changed, before, change));
+            }
+
+            foreach (var (changed, before, kind) in batch)
+            {
+                scene.CheckAround(changed, before, $"{kind} in batch {i}", mismatches);
+            }
+        }
+
+        Assert.Empty(mismatches);
+    }
+
+    [Fact]
+    public void ACrowdUnderAMovedParentIsListedOnceThroughTheParent()
+    {
+        var engine = new GameEngine();
+        var ground = engine.CreateObject("ground");
+        var walkers = new List<GameObject>();
+        for (var i = 0; i < 50; i++)
+        {
+            var walker = engine.CreateObject($"walker{i}", ground);
+            walker.Transform.LocalPosition = new Vector3(i * 2f, 0f, 0f);
+            walker.AddComponent(new CapsuleCollider { Radius = 0.4f, Height = 2f });
+            walkers.Add(walker);
+        }
+
+        engine.Physics.Raycast(Vector3.Zero, Vector3.UnitX, out _);
+        ground.Transform.Position += new Vector3(0f, 0f, 5f);
+        foreach (var walker in walkers)
+        {
+            walker.Transform.LocalPosition += new Vector3(0.1f, 0f, 0f);
+        }
+
+        Assert.Equal(1, engine.Physics.MovedCount);
+
+        // Taken out from under the moved parent, a walker is listed on its own again.
+        walkers[3].Transform.SetParent(null);
+        Assert.Equal(2, engine.Physics.MovedCount);
+        var results = new List<Collider>();
+        Assert.Equal(1, engine.Physics.OverlapSphere(walkers[7].Transform.Position + Vector3.UnitY, 0.1f, PhysicsWorld.AllLayers, results));
+        Assert.Same(walkers[7], results[0].GameObject);
+        Assert.Equal(1, engine.Physics.OverlapSphere(walkers[3].Transform.Position + Vector3.UnitY, 0.1f, PhysicsWorld.AllLayers, results));
+        Assert.Equal(0, engine.Physics.MovedCount);
+    }
+
     [Fact]
     public void AColliderMovedManyTimesBetweenRebuildsIsFoundOnlyWhereItIsNow()
     {

@@ -45,10 +45,25 @@ public sealed class Transform
     /// <summary>The local pose or the parent changed: colliders at or below here are placed again before the next query.</summary>
     private void PoseChanged()
     {
-        if (ColliderCount > 0 && !IsPhysicsDirty)
+        // Under an ancestor that waits to be placed again (the scrolling ground under its crowd), this transform
+        // is placed with the ancestor's subtree: listing it too would only visit it a second time.
+        if (ColliderCount > 0 && !IsPhysicsDirty && !HasPhysicsDirtyAncestor())
         {
             GameObject.Engine.Physics.MarkMoved(this);
         }
+    }
+
+    private bool HasPhysicsDirtyAncestor()
+    {
+        for (var t = Parent; t is not null; t = t.Parent)
+        {
+            if (t.IsPhysicsDirty)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>A collider on this object joined (+1) or left (-1) physics: every ancestor counts it.</summary>

@@ -59,6 +59,9 @@ public sealed class PhysicsWorld
     /// <summary>Colliders enabled on active objects.</summary>
     public int ColliderCount => _colliders.Count;
 
+    /// <summary>Transforms listed as moved since the last placement (a crowd under a moved parent counts as the parent).</summary>
+    internal int MovedCount => _moved.Count;
+
     /// <summary>Trigger contacts the last trigger pass kept (every trigger's overlaps, added up).</summary>
     public int TriggerContactCount => _contactCount;
 
