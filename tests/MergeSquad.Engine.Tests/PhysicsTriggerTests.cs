@@ -108,6 +108,35 @@ public sealed class PhysicsTriggerTests
     }
 
     [Fact]
+    public void CollidersTakingOtherPlacesInTheWorldKeepTheirContactsAndLeaveOnce()
+    {
+        // Registered first, so switching them off moves the walker, then the trigger, into their places.
+        var bystanders = new List<SphereCollider>();
+        for (var i = 0; i < 3; i++)
+        {
+            var bystander = _engine.CreateObject($"bystander{i}");
+            bystander.Transform.Position = new Vector3(-20f - 3f * i, 0f, 0f);
+            bystanders.Add(bystander.AddComponent(new SphereCollider { Radius = 0.5f }));
+        }
+
+        var (trigger, mover) = MakePair();
+        mover.Transform.Position = Vector3.Zero;
+        _engine.Step(Step);
+        bystanders[1].Enabled = false;
+        _engine.Step(Step);
+        bystanders[0].Enabled = false;
+        _engine.Step(Step);
+        _engine.Step(Step);
+        Assert.Equal(["zoneA enter walker", "zoneB enter walker"], _log);
+        Assert.Same(mover, Assert.Single(trigger.Contacts).Other);
+
+        mover.Transform.Position = new Vector3(10f, 0f, 0f);
+        _engine.Step(Step);
+        _engine.Step(Step);
+        Assert.Equal(["zoneA enter walker", "zoneB enter walker", "zoneA exit walker", "zoneB exit walker"], _log);
+    }
+
+    [Fact]
     public void SwitchingBackOnInsideTheTriggerEntersAgain()
     {
         var (trigger, mover) = MakePair();

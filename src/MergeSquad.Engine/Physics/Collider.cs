@@ -57,12 +57,6 @@ public abstract class Collider : Component
     /// <summary>Raised each time the collider joins or leaves the world, so stale contacts are recognised.</summary>
     internal int Generation { get; set; }
 
-    /// <summary>Stamp of the last grid gather that returned this collider (de-duplicates cells).</summary>
-    internal int QueryStamp { get; set; }
-
-    /// <summary>Scratch mark of the trigger pass.</summary>
-    internal int ContactMark { get; set; }
-
     /// <summary>World shape as of the last index refresh.</summary>
     // A field, so queries read the shape in place instead of copying it.
     internal WorldShape CachedShape;

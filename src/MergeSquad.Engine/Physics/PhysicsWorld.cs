@@ -21,7 +21,10 @@ public sealed class PhysicsWorld
 
     private readonly GameEngine _engine;
     private readonly List<Collider> _colliders = new(1024);
-    private readonly List<Collider> _candidates = new(256);
+    private readonly ColliderTable _table = new(1024);
+
+    // Places in the collider list (and the table) of what a gather found.
+    private readonly List<int> _candidates = new(256);
     private readonly List<TriggerEvent> _events = new(64);
     private readonly List<Component> _receivers = new(8);
     private readonly List<Collider> _shapeChanged = new(16);
@@ -85,7 +88,7 @@ public sealed class PhysicsWorld
         var stamp = ++_stamp;
         var best = new BestHit(maxDistance);
         _candidates.Clear();
-        _grid.GatherOversized(_candidates, stamp, layerMask, false);
+        _grid.GatherOversized(_candidates, _table.Stamps, stamp, layerMask, false);
         TestRayCandidates(origin, dir, ref best);
         if (!_grid.IsEmpty)
         {
@@ -120,13 +123,14 @@ public sealed class PhysicsWorld
         EnsureFresh();
         var probe = WorldShape.Sphere(center, radius);
         Gather(probe.GroundBounds, ++_stamp, layerMask, includeTriggers);
+        var shapes = _table.Shapes;
         for (var i = 0; i < _candidates.Count; i++)
         {
             // Candidates come filtered by layer and trigger flag.
             var c = _candidates[i];
-            if (ShapeMath.Overlaps(in c.CachedShape, in probe))
+            if (ShapeMath.Overlaps(in shapes[c], in probe))
             {
-                results.Add(c);
+                results.Add(_colliders[c]);
             }
         }
 
@@ -198,6 +202,8 @@ public sealed class PhysicsWorld
         collider.Generation++;
         collider.ClearContacts();
         _colliders.Add(collider);
+        _table.EnsureCapacity(_colliders.Capacity);
+        _table.Set(collider.WorldIndex, collider);
         var t = collider.Transform;
         (t.OwnColliders ??= new List<Collider>(1)).Add(collider);
         t.AddColliders(1);
@@ -218,6 +224,12 @@ public sealed class PhysicsWorld
             var moved = _colliders[last];
             _colliders[index] = moved;
             moved.WorldIndex = index;
+            _table.Move(last, index);
+            _grid.Reindex(moved);
+        }
+        else
+        {
+            _table.Release(last);
         }
 
         _colliders.RemoveAt(last);
@@ -236,12 +248,13 @@ public sealed class PhysicsWorld
         var seenMark = ++_contactMark;
         var oldStart = trigger.ContactStart;
         var oldEnd = oldStart + trigger.ContactCount;
+        var marks = _table.Marks;
         for (var k = oldStart; k < oldEnd; k++)
         {
-            var contact = _contacts[k];
-            if (contact.Other.IsRegistered && contact.Other.Generation == contact.Generation)
+            var index = PlaceOf(in _contacts[k]);
+            if (index >= 0)
             {
-                contact.Other.ContactMark = oldMark;
+                marks[index] = oldMark;
             }
         }
 
@@ -250,33 +263,38 @@ public sealed class PhysicsWorld
         var layerMask = LayerCollisions.MaskFor(trigger.Layer);
         var owner = trigger.GameObject;
         Gather(shape.GroundBounds, ++_stamp, layerMask, false);
+        var shapes = _table.Shapes;
+        var owners = _table.Owners;
+        var generations = _table.Generations;
         for (var k = 0; k < _candidates.Count; k++)
         {
-            var other = _candidates[k];
+            var index = _candidates[k];
             // The gather already left out triggers and layers this one does not meet.
-            if (ReferenceEquals(other.GameObjectOrNull, owner) || !ShapeMath.Overlaps(in shape, in other.CachedShape))
+            if (ReferenceEquals(owners[index], owner) || !ShapeMath.Overlaps(in shape, in shapes[index]))
             {
                 continue;
             }
 
-            if (other.ContactMark != oldMark)
+            var other = _colliders[index];
+            if (marks[index] != oldMark)
             {
-                _events.Add(new TriggerEvent(trigger, trigger.Generation, other, other.Generation, true));
+                _events.Add(new TriggerEvent(trigger, trigger.Generation, other, generations[index], true));
             }
 
-            other.ContactMark = seenMark;
+            marks[index] = seenMark;
             if (_nextContactCount == _nextContacts.Length)
             {
                 Array.Resize(ref _nextContacts, _nextContacts.Length * 2);
             }
 
-            _nextContacts[_nextContactCount++] = new TriggerContact(other, other.Generation);
+            _nextContacts[_nextContactCount++] = new TriggerContact(other, generations[index], index);
         }
 
         for (var k = oldStart; k < oldEnd; k++)
         {
-            var contact = _contacts[k];
-            if (contact.Other.ContactMark == oldMark && contact.Other.IsRegistered && contact.Other.Generation == contact.Generation)
+            ref readonly var contact = ref _contacts[k];
+            var index = PlaceOf(in contact);
+            if (index >= 0 && marks[index] == oldMark)
             {
                 _events.Add(new TriggerEvent(trigger, trigger.Generation, contact.Other, contact.Generation, false));
             }
@@ -286,6 +304,20 @@ public sealed class PhysicsWorld
         trigger.ContactCount = _nextContactCount - start;
     }
 
+    /// <summary>Where the contact's collider sits in the list now, or -1 when it left since the contact began.</summary>
+    private int PlaceOf(in TriggerContact contact)
+    {
+        var index = contact.Index;
+        if ((uint)index < (uint)_colliders.Count && ReferenceEquals(_colliders[index], contact.Other))
+        {
+            return _table.Generations[index] == contact.Generation ? index : -1;
+        }
+
+        // Moved in the list since (another collider left): the collider itself tells.
+        var other = contact.Other;
+        return other.IsRegistered && other.Generation == contact.Generation ? other.WorldIndex : -1;
+    }
+
     /// <summary>Makes room for a share more colliders, contacts and moves than the most seen so far (at least
     /// <paramref name="atLeast"/> more), so a bigger crowd later registers and passes without a list growing.</summary>
     public void ReserveRoom(float share, int atLeast)
@@ -293,6 +325,7 @@ public sealed class PhysicsWorld
         ArgumentOutOfRangeException.ThrowIfNegative(share);
         ArgumentOutOfRangeException.ThrowIfNegative(atLeast);
         _colliders.EnsureCapacity(Headroom.Grown(Math.Max(_colliders.Count, _colliders.Capacity), share, atLeast));
+        _table.EnsureCapacity(_colliders.Capacity);
         _candidates.EnsureCapacity(Headroom.Grown(_candidates.Capacity, share, atLeast));
         _events.EnsureCapacity(Headroom.Grown(_events.Capacity, share, atLeast));
         _moved.EnsureCapacity(Headroom.Grown(_moved.Capacity, share, atLeast));
@@ -445,6 +478,7 @@ public sealed class PhysicsWorld
         c.Placement = ++_lastPlacement;
         var shape = c.ComputeWorldShape();
         c.CachedShape = shape;
+        _table.Shapes[c.WorldIndex] = shape;
         _grid.Place(c, Widen(shape.GroundBounds));
     }
 
@@ -460,7 +494,8 @@ public sealed class PhysicsWorld
     private void Gather(GroundRect rect, int stamp, int layerMask, bool includeTriggers)
     {
         _candidates.Clear();
-        _grid.GatherOversized(_candidates, stamp, layerMask, includeTriggers);
+        var stamps = _table.Stamps;
+        _grid.GatherOversized(_candidates, stamps, stamp, layerMask, includeTriggers);
         var cells = _grid.ClippedCellCount(rect, out var x0, out var z0, out var x1, out var z1);
         if (cells == 0)
         {
@@ -473,10 +508,10 @@ public sealed class PhysicsWorld
             for (var i = 0; i < _colliders.Count; i++)
             {
                 var c = _colliders[i];
-                if (c.QueryStamp != stamp && ((layerMask >> c.Layer) & 1) != 0 && (includeTriggers || !c.IsTrigger))
+                if (stamps[i] != stamp && ((layerMask >> c.Layer) & 1) != 0 && (includeTriggers || !c.IsTrigger))
                 {
-                    c.QueryStamp = stamp;
-                    _candidates.Add(c);
+                    stamps[i] = stamp;
+                    _candidates.Add(i);
                 }
             }
 
@@ -487,7 +522,7 @@ public sealed class PhysicsWorld
         {
             for (var cx = x0; cx <= x1; cx++)
             {
-                _grid.GatherCell(cx, cz, _candidates, stamp, layerMask, includeTriggers);
+                _grid.GatherCell(cx, cz, _candidates, stamps, stamp, layerMask, includeTriggers);
             }
         }
     }
@@ -519,7 +554,7 @@ public sealed class PhysicsWorld
         while (guard-- > 0)
         {
             _candidates.Clear();
-            _grid.GatherCell(cx, cz, _candidates, stamp, layerMask, false);
+            _grid.GatherCell(cx, cz, _candidates, _table.Stamps, stamp, layerMask, false);
             TestRayCandidates(origin, dir, ref best);
             var tNext = MathF.Min(tMaxX, tMaxZ);
             if (tNext > tExit || (best.Collider is not null && tNext > best.Distance + FootprintSlack))
@@ -548,18 +583,19 @@ public sealed class PhysicsWorld
     /// <summary>Tests the gathered candidates, which come filtered by layer and without triggers.</summary>
     private void TestRayCandidates(Vector3 origin, Vector3 dir, ref BestHit best)
     {
+        var shapes = _table.Shapes;
         for (var i = 0; i < _candidates.Count; i++)
         {
             var c = _candidates[i];
-            if (!ShapeMath.Raycast(in c.CachedShape, origin, dir, best.Distance, out var distance, out var normal))
+            if (!ShapeMath.Raycast(in shapes[c], origin, dir, best.Distance, out var distance, out var normal))
             {
                 continue;
             }
 
             // Equal distances go to the collider registered first, whatever order the cells came in.
-            if (best.Collider is null || distance < best.Distance || (distance == best.Distance && c.WorldIndex < best.Collider.WorldIndex))
+            if (best.Collider is null || distance < best.Distance || (distance == best.Distance && c < best.Collider.WorldIndex))
             {
-                best = new BestHit(distance) { Collider = c, Normal = normal };
+                best = new BestHit(distance) { Collider = _colliders[c], Normal = normal };
             }
         }
     }

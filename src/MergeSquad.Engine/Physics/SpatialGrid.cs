@@ -148,6 +148,7 @@ internal sealed class SpatialGrid
                 var bucket = Bucket(cx, cz) * ListsPerBucket + list;
                 ref var entry = ref _entries[slot];
                 entry.Collider = collider;
+                entry.Index = collider.WorldIndex;
                 entry.LayerBit = layerBit;
                 entry.Bucket = bucket;
                 entry.Prev = -1;
@@ -213,12 +214,22 @@ internal sealed class SpatialGrid
         collider.GridCellCount = 0;
     }
 
+    /// <summary>The collider took another place in the world's list: its entries follow.</summary>
+    public void Reindex(Collider collider)
+    {
+        var end = collider.GridSlotStart + collider.GridCellCount;
+        for (var s = collider.GridSlotStart; s < end; s++)
+        {
+            _entries[s].Index = collider.WorldIndex;
+        }
+    }
+
     /// <summary>
-    /// Adds the colliders listed in one cell (and any sharing its bucket) on the layer mask and not yet stamped;
-    /// triggers only when asked. Only the lists of the mask's layer groups are walked (solid ones first, group
+    /// Adds the places (in the world's list) of the colliders listed in one cell (and any sharing its bucket) on
+    /// the layer mask and not yet stamped; triggers only when asked. Only the lists of the mask's layer groups are walked (solid ones first, group
     /// by group), and the filter reads the entry, so colliders it leaves out are not touched.
     /// </summary>
-    public void GatherCell(int cx, int cz, List<Collider> results, int stamp, int layerMask, bool includeTriggers)
+    public void GatherCell(int cx, int cz, List<int> results, int[] stamps, int stamp, int layerMask, bool includeTriggers)
     {
         var entries = _entries;
         var first = Bucket(cx, cz) * ListsPerBucket;
@@ -238,25 +249,26 @@ internal sealed class SpatialGrid
                     continue;
                 }
 
-                var c = entry.Collider;
-                if (c.QueryStamp != stamp)
+                var index = entry.Index;
+                if (stamps[index] != stamp)
                 {
-                    c.QueryStamp = stamp;
-                    results.Add(c);
+                    stamps[index] = stamp;
+                    results.Add(index);
                 }
             }
         }
     }
 
-    public void GatherOversized(List<Collider> results, int stamp, int layerMask, bool includeTriggers)
+    public void GatherOversized(List<int> results, int[] stamps, int stamp, int layerMask, bool includeTriggers)
     {
         for (var i = 0; i < _oversizedCount; i++)
         {
             var c = _oversized[i];
-            if (((layerMask >> c.Layer) & 1) != 0 && (includeTriggers || !c.IsTrigger) && c.QueryStamp != stamp)
+            var index = c.WorldIndex;
+            if (((layerMask >> c.Layer) & 1) != 0 && (includeTriggers || !c.IsTrigger) && stamps[index] != stamp)
             {
-                c.QueryStamp = stamp;
-                results.Add(c);
+                stamps[index] = stamp;
+                results.Add(index);
             }
         }
     }
@@ -292,6 +304,9 @@ internal sealed class SpatialGrid
     private struct Entry
     {
         public Collider Collider;
+
+        // The collider's place in the world's list, where the queries read what they need of it.
+        public int Index;
         public int Next;
         public int Prev;
 
