@@ -136,6 +136,41 @@ public sealed class PhysicsMoveTrackingTests
     }
 
     [Fact]
+    public void SeveralCollidersOnOneObjectFollowItsMovesWhateverOrderTheySwitchIn()
+    {
+        var engine = new GameEngine();
+        var random = new RandomSource(5);
+        var ground = engine.CreateObject("ground");
+        var holder = engine.CreateObject("holder", ground);
+        var colliders = new List<SphereCollider>();
+        for (var i = 0; i < 4; i++)
+        {
+            colliders.Add(holder.AddComponent(new SphereCollider { Radius = 0.3f, Center = new Vector3(i * 2f, 0f, 0f) }));
+        }
+
+        var results = new List<Collider>();
+        for (var step = 0; step < 400; step++)
+        {
+            var c = colliders[random.Range(0, colliders.Count)];
+            c.Enabled = !c.Enabled;
+            if (random.Value < 0.5f)
+            {
+                holder.Transform.LocalPosition += new Vector3(random.Range(-3f, 3f), 0f, random.Range(-3f, 3f));
+            }
+            else
+            {
+                ground.Transform.Position += new Vector3(random.Range(-3f, 3f), 0f, random.Range(-3f, 3f));
+            }
+
+            foreach (var each in colliders)
+            {
+                var found = engine.Physics.OverlapSphere(holder.Transform.TransformPoint(each.Center), 0.05f, PhysicsWorld.AllLayers, results);
+                Assert.Equal(each.Enabled ? 1 : 0, found);
+            }
+        }
+    }
+
+    [Fact]
     public void AColliderMovedManyTimesBetweenRebuildsIsFoundOnlyWhereItIsNow()
     {
         var engine = new GameEngine();

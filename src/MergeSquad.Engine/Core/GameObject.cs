@@ -39,7 +39,7 @@ public sealed class GameObject
             {
                 for (var i = 0; i < _components.Count; i++)
                 {
-                    (_components[i] as Physics.Collider)?.ShapeChanged();
+                    (_components[i] as Physics.Collider)?.TakeLayer(layer);
                 }
             }
         }

@@ -36,8 +36,12 @@ public sealed class Transform
     /// <summary>Registered colliders on this object and its descendants; a move of a transform with none costs physics nothing.</summary>
     internal int ColliderCount { get; private set; }
 
-    /// <summary>The registered colliders on this object itself; made when the first one registers.</summary>
-    internal List<Physics.Collider>? OwnColliders { get; set; }
+    /// <summary>The first registered collider on this object itself; most objects carry one at most, so a pass
+    /// over a crowd reads it here rather than through a list.</summary>
+    internal Physics.Collider? OwnCollider { get; set; }
+
+    /// <summary>The registered colliders on this object after the first, in the order they registered; made when a second one registers.</summary>
+    internal List<Physics.Collider>? MoreOwnColliders { get; set; }
 
     /// <summary>Waiting in the physics list of moved transforms.</summary>
     internal bool IsPhysicsDirty { get; set; }

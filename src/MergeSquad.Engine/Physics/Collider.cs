@@ -45,6 +45,16 @@ public abstract class Collider : Component
 
     public int Layer => GameObject.Layer;
 
+    /// <summary>The object's layer as the grid files the collider; kept here (set on registering and by the
+    /// object's layer setter) so placing a walker again reads nothing of its object.</summary>
+    internal int GridLayer { get; set; }
+
+    internal void TakeLayer(int layer)
+    {
+        GridLayer = layer;
+        ShapeChanged();
+    }
+
     public string Tag => GameObject.Tag;
 
     public abstract ShapeKind Shape { get; }

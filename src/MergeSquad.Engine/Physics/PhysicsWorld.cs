@@ -199,13 +199,22 @@ public sealed class PhysicsWorld
         }
 
         collider.WorldIndex = _colliders.Count;
+        collider.GridLayer = collider.Layer;
         collider.Generation++;
         collider.ClearContacts();
         _colliders.Add(collider);
         _table.EnsureCapacity(_colliders.Capacity);
         _table.Set(collider.WorldIndex, collider);
         var t = collider.Transform;
-        (t.OwnColliders ??= new List<Collider>(1)).Add(collider);
+        if (t.OwnCollider is null)
+        {
+            t.OwnCollider = collider;
+        }
+        else
+        {
+            (t.MoreOwnColliders ??= new List<Collider>(1)).Add(collider);
+        }
+
         t.AddColliders(1);
         Place(collider);
     }
@@ -234,7 +243,25 @@ public sealed class PhysicsWorld
 
         _colliders.RemoveAt(last);
         var t = collider.Transform;
-        t.OwnColliders!.Remove(collider);
+        if (ReferenceEquals(t.OwnCollider, collider))
+        {
+            // The next one in registration order comes first.
+            var more = t.MoreOwnColliders;
+            if (more is { Count: > 0 })
+            {
+                t.OwnCollider = more[0];
+                more.RemoveAt(0);
+            }
+            else
+            {
+                t.OwnCollider = null;
+            }
+        }
+        else
+        {
+            t.MoreOwnColliders!.Remove(collider);
+        }
+
         t.AddColliders(-1);
         collider.WorldIndex = -1;
         Unplace(collider);
@@ -405,16 +432,24 @@ public sealed class PhysicsWorld
             return;
         }
 
-        var own = t.OwnColliders;
         var ownCount = 0;
-        if (own is not null)
+        if (t.OwnCollider is { } first)
         {
-            ownCount = own.Count;
-            for (var i = 0; i < ownCount; i++)
+            ownCount = 1;
+            if (first.Placement <= since)
             {
-                if (own[i].Placement <= since)
+                Place(first);
+            }
+
+            if (t.MoreOwnColliders is { } more)
+            {
+                ownCount += more.Count;
+                for (var i = 0; i < more.Count; i++)
                 {
-                    Place(own[i]);
+                    if (more[i].Placement <= since)
+                    {
+                        Place(more[i]);
+                    }
                 }
             }
         }

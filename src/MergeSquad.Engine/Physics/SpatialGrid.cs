@@ -88,7 +88,7 @@ internal sealed class SpatialGrid
     /// <summary>Lists the collider where its footprint is now, in place of wherever it was listed before.</summary>
     public void Place(Collider collider, GroundRect bounds)
     {
-        var layer = collider.Layer;
+        var layer = collider.GridLayer;
         var layerBit = 1 << layer;
         var isTrigger = collider.IsTrigger;
         if (!float.IsFinite(bounds.MinX) || !float.IsFinite(bounds.MaxX) || !float.IsFinite(bounds.MinZ) || !float.IsFinite(bounds.MaxZ))
