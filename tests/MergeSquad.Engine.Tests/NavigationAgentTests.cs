@@ -436,6 +436,28 @@ public sealed class NavigationAgentTests
         Assert.True(agent.IsOnNavMesh);
     }
 
+    [Theory]
+    [InlineData("none")]
+    [InlineData("first")]
+    [InlineData("second")]
+    public void AMoveOfAnObjectWithTwoAgentsReachesEveryAgentStillOnIt(string leaving)
+    {
+        AddSurface(new NavRect(-10f, -10f, 10f, 10f));
+        // Without width, so the two do not push each other off the spot.
+        var first = AddAgent(Vector3.Zero, radius: 0f);
+        var second = first.GameObject.AddComponent(new NavAgent { Speed = 2f, Radius = 0f });
+        _engine.Step(Frame);
+        if (leaving != "none")
+        {
+            (leaving == "first" ? first : second).Enabled = false;
+        }
+
+        first.Transform.Position = new Vector3(0f, 0f, 4f);
+        _engine.Step(Frame);
+        _engine.Step(Frame);
+        Assert.Equal(4f, first.Transform.Position.Z, 3);
+    }
+
     [Fact]
     public void SwappingSurfacesAtRunTimeReplacesAndReplansAgents()
     {

@@ -46,6 +46,10 @@ public sealed class Transform
     /// <summary>Waiting in the physics list of moved transforms.</summary>
     internal bool IsPhysicsDirty { get; set; }
 
+    /// <summary>The navigation agent told of every change to the local position, so the navigation step reads
+    /// this transform only when something set it.</summary>
+    internal Navigation.NavAgent? Agent { get; set; }
+
     /// <summary>The local pose or the parent changed: colliders at or below here are placed again before the next query.</summary>
     private void PoseChanged()
     {
@@ -85,6 +89,11 @@ public sealed class Transform
         set
         {
             _localPosition = value;
+            if (Agent is { } agent)
+            {
+                agent.TransformTouched = true;
+            }
+
             PoseChanged();
         }
     }

@@ -115,6 +115,13 @@ public sealed class NavAgent : Component
     /// <summary>The object's local position as the agent last wrote it; anything else means the game moved it.</summary>
     internal Vector3 WrittenLocalPosition { get; set; }
 
+    /// <summary>The local position was set since the agent last wrote it (maybe to the same value).</summary>
+    internal bool TransformTouched { get; set; } = true;
+
+    /// <summary>The transform tells this agent of its changes; another agent on the same object is not told and
+    /// looks every time.</summary>
+    internal bool HooksTransform { get; set; }
+
     internal int PathVersion { get; set; } = -1;
 
     internal Vector3[] Corners { get; private set; } = new Vector3[1];

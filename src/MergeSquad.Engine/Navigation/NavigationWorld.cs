@@ -231,6 +231,14 @@ public sealed class NavigationWorld
 
         agent.WorldIndex = _agents.Count;
         _agents.Add(agent);
+        var t = agent.Transform;
+        agent.HooksTransform = t.Agent is null;
+        if (agent.HooksTransform)
+        {
+            t.Agent = agent;
+        }
+
+        agent.TransformTouched = true;
         agent.HasPath = false;
         PlaceAgent(agent, agent.Transform.Position);
     }
@@ -251,6 +259,11 @@ public sealed class NavigationWorld
         }
 
         agent.WorldIndex = -1;
+        if (agent.HooksTransform)
+        {
+            agent.Transform.Agent = null;
+            agent.HooksTransform = false;
+        }
     }
 
     internal bool PlanPath(NavAgent agent)
@@ -307,7 +320,7 @@ public sealed class NavigationWorld
     private void Refresh(NavAgent agent, bool keepPlace = true)
     {
         var t = agent.Transform;
-        if (t.LocalPosition != agent.WrittenLocalPosition)
+        if ((agent.TransformTouched || !agent.HooksTransform) && t.LocalPosition != agent.WrittenLocalPosition)
         {
             PlaceAgent(agent, t.Position);
             agent.PathVersion = -1;
@@ -338,6 +351,7 @@ public sealed class NavigationWorld
         }
 
         agent.WrittenLocalPosition = t.LocalPosition;
+        agent.TransformTouched = false;
     }
 
     private Vector3 Clamp(NavAgent agent, Vector3 p) => Clamp(p, agent.AreaMask, agent.AgentKind);
