@@ -53,10 +53,11 @@ public sealed partial class PlayerUnitScript
         for (var i = _enemiesAroundPlayer.Count - 1; i >= 0; i--)
         {
             var entry = _enemiesAroundPlayer[i];
-            if (entry.Alive() && controller?.GetEnemyComponent(entry) is { WasKilled: true })
+            if (entry.Alive() && EnemyAround(i, controller) is { WasKilled: true })
             {
                 _enemiesAroundPlayerSet.Remove(entry);
                 _enemiesAroundPlayer.RemoveAt(i);
+                _enemyScriptsAroundPlayer.RemoveAt(i);
             }
         }
 

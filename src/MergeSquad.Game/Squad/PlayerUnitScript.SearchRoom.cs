@@ -16,6 +16,7 @@ public sealed partial class PlayerUnitScript
         var room = Headroom.Grown(most, share, atLeast);
         _enemiesAroundPlayer.EnsureCapacity(room);
         _enemiesAroundPlayerSet.EnsureCapacity(room);
+        _enemyScriptsAroundPlayer.EnsureCapacity(room);
         if (_searchCandidates.Length < room)
         {
             _searchCandidates = new Transform[room];

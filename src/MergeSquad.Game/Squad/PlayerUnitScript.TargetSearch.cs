@@ -39,7 +39,7 @@ public sealed partial class PlayerUnitScript
 
             _searchCandidates[count] = entry;
             _searchKeys[count] = rifle
-                ? controller?.GetEnemyComponent(entry)?.EnemyCurrentHealthValue() ?? 0f
+                ? EnemyAround(i, controller)?.EnemyCurrentHealthValue() ?? 0f
                 : Helper.GetDistance(entry.Position, position);
             count++;
         }
@@ -49,6 +49,17 @@ public sealed partial class PlayerUnitScript
         var target = picked >= 0 ? _searchCandidates[picked] : null;
         Array.Clear(_searchCandidates, 0, count);
         return target;
+    }
+
+    /// <summary>The behaviour of the enemy listed at that place around the soldier, as the controller pairs them.</summary>
+    private EnemyUnitScript? EnemyAround(int index, EnemiesController? controller)
+    {
+        if (controller is null)
+        {
+            return null;
+        }
+
+        return _enemyScriptsAroundPlayer[index] ??= controller.GetEnemyComponent(_enemiesAroundPlayer[index]);
     }
 
     private readonly struct CandidateSight(PlayerUnitScript soldier, Transform[] candidates) : ISightCheck

@@ -7,6 +7,7 @@ using MergeSquad.Engine.Rendering;
 using MergeSquad.Engine.Routines;
 using MergeSquad.Engine.Tweens;
 using MergeSquad.Game.Analytics;
+using MergeSquad.Game.Enemies;
 using MergeSquad.Game.Foundation;
 using MergeSquad.Game.Meta;
 using MergeSquad.Game.Pools;
@@ -73,6 +74,10 @@ public sealed partial class PlayerUnitScript : Component
     // The same enemies as the list (which keeps their order for the target search), so an enter event is no walk
     // over a crowd.
     private readonly HashSet<Transform> _enemiesAroundPlayerSet = new(16);
+
+    // Each listed enemy's behaviour once found (null until then), side by side with the list, so the target search
+    // reads it without a lookup per enemy; the controller never forgets a pair, so a found one stays right.
+    private readonly List<EnemyUnitScript?> _enemyScriptsAroundPlayer = new(16);
     private RoutineHandle? _moveToUndergroundCoroutine;
 
     public WeaponType Type => _currentWeaponType;
@@ -216,6 +221,7 @@ public sealed partial class PlayerUnitScript : Component
         _unitAnimator?.SetBool(GameConstValues._animatorParameter_Death, false);
         _enemiesAroundPlayer.Clear();
         _enemiesAroundPlayerSet.Clear();
+        _enemyScriptsAroundPlayer.Clear();
         _mergeEffect?.GameObject.SetActive(true);
 
         _criticalHitProbability = 0.05f;
@@ -605,6 +611,7 @@ public sealed partial class PlayerUnitScript : Component
         if (_enemiesAroundPlayerSet.Add(t))
         {
             _enemiesAroundPlayer.Add(t);
+            _enemyScriptsAroundPlayer.Add(null);
         }
     }
 
@@ -617,7 +624,9 @@ public sealed partial class PlayerUnitScript : Component
 
         if (_enemiesAroundPlayerSet.Remove(other.Transform))
         {
-            _enemiesAroundPlayer.Remove(other.Transform);
+            var index = _enemiesAroundPlayer.IndexOf(other.Transform);
+            _enemiesAroundPlayer.RemoveAt(index);
+            _enemyScriptsAroundPlayer.RemoveAt(index);
         }
     }
 
