@@ -240,7 +240,7 @@ public sealed class NavigationWorld
 
         agent.TransformTouched = true;
         agent.HasPath = false;
-        PlaceAgent(agent, agent.Transform.Position);
+        PlaceAgent(agent, t.Position);
     }
 
     internal void RemoveAgent(NavAgent agent)

@@ -67,10 +67,6 @@ public abstract class Collider : Component
     /// <summary>Raised each time the collider joins or leaves the world, so stale contacts are recognised.</summary>
     internal int Generation { get; set; }
 
-    /// <summary>World shape as of the last index refresh.</summary>
-    // A field, so queries read the shape in place instead of copying it.
-    internal WorldShape CachedShape;
-
     // Where the last trigger pass left this trigger's contacts in the world's shared contact buffer: one buffer for
     // all triggers reaches the crowd's size once, where a list per trigger kept growing whenever one met a new peak.
     internal int ContactStart { get; set; }

@@ -11,7 +11,7 @@ internal sealed class ColliderTable
 
     public int Capacity => Shapes.Length;
 
-    /// <summary>World shape as of the last placement.</summary>
+    /// <summary>World shape as of the last placement (the world places a collider as it registers).</summary>
     public WorldShape[] Shapes { get; private set; } = [];
 
     /// <summary>Stamp of the last gather that returned the collider (de-duplicates cells).</summary>
@@ -37,7 +37,6 @@ internal sealed class ColliderTable
 
     public void Set(int index, Collider collider)
     {
-        Shapes[index] = collider.CachedShape;
         Stamps[index] = 0;
         Marks[index] = 0;
         Generations[index] = collider.Generation;

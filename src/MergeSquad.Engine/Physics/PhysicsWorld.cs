@@ -286,7 +286,7 @@ public sealed class PhysicsWorld
         }
 
         var start = _nextContactCount;
-        var shape = trigger.CachedShape;
+        var shape = _table.Shapes[trigger.WorldIndex];
         var layerMask = LayerCollisions.MaskFor(trigger.Layer);
         var owner = trigger.GameObject;
         Gather(shape.GroundBounds, ++_stamp, layerMask, false);
@@ -512,7 +512,6 @@ public sealed class PhysicsWorld
     {
         c.Placement = ++_lastPlacement;
         var shape = c.ComputeWorldShape();
-        c.CachedShape = shape;
         _table.Shapes[c.WorldIndex] = shape;
         _grid.Place(c, Widen(shape.GroundBounds));
     }

@@ -26,7 +26,6 @@ internal sealed class SpatialGrid
     private readonly int[] _heads = new int[BucketCount * ListsPerBucket];
     private Collider[] _oversized = new Collider[16];
     private int _oversizedCount;
-    // Struct entries: storing a collider into a struct field skips the array-covariance check of Collider[].
     private Entry[] _entries = new Entry[1024];
     private int _slotCount;
     private float _cellSize;
@@ -147,7 +146,6 @@ internal sealed class SpatialGrid
             {
                 var bucket = Bucket(cx, cz) * ListsPerBucket + list;
                 ref var entry = ref _entries[slot];
-                entry.Collider = collider;
                 entry.Index = collider.WorldIndex;
                 entry.LayerBit = layerBit;
                 entry.Bucket = bucket;
@@ -207,7 +205,6 @@ internal sealed class SpatialGrid
                 _entries[entry.Next].Prev = entry.Prev;
             }
 
-            entry.Collider = null!;
         }
 
         LiveCount -= collider.GridCellCount;
@@ -226,8 +223,9 @@ internal sealed class SpatialGrid
 
     /// <summary>
     /// Adds the places (in the world's list) of the colliders listed in one cell (and any sharing its bucket) on
-    /// the layer mask and not yet stamped; triggers only when asked. Only the lists of the mask's layer groups are walked (solid ones first, group
-    /// by group), and the filter reads the entry, so colliders it leaves out are not touched.
+    /// the layer mask and not yet stamped; triggers only when asked. Only the lists of the mask's layer groups are
+    /// walked (solid ones first, group by group), and the filter reads the entry, so colliders it leaves out are
+    /// not touched.
     /// </summary>
     public void GatherCell(int cx, int cz, List<int> results, int[] stamps, int stamp, int layerMask, bool includeTriggers)
     {
@@ -303,8 +301,6 @@ internal sealed class SpatialGrid
 
     private struct Entry
     {
-        public Collider Collider;
-
         // The collider's place in the world's list, where the queries read what they need of it.
         public int Index;
         public int Next;
