@@ -271,14 +271,18 @@ public sealed class NavigationAgentTests
         Assert.Equal(0, _engine.Navigation.CrowdPairCount);
     }
 
-    [Fact]
-    public void ACrowdMovesTheSameWhetherItsSearchHasABucketPerCellOrHashesThem()
+    [Theory]
+    [InlineData(150)]
+    // As many agents as the search's buffers first hold: the runs at their end are too near it to be read eight at a time.
+    [InlineData(256)]
+    public void ACrowdMovesTheSameWhetherItsSearchHasABucketPerCellOrHashesThem(int count)
     {
         // The same packed crowd twice; the second world also holds one agent of another kind on its own ground far
         // away, which spreads the agents' cells too wide for a bucket each.
         var crowds = new List<NavAgent>[2];
         var random = new RandomSource(9);
-        var start = Enumerable.Range(0, 150).Select(_ => new Vector3(random.Range(-6f, 6f), 0f, random.Range(-6f, 6f))).ToArray();
+        var half = 6f * MathF.Sqrt(count / 150f);
+        var start = Enumerable.Range(0, count).Select(_ => new Vector3(random.Range(-half, half), 0f, random.Range(-half, half))).ToArray();
         var engines = new[] { _engine, new GameEngine() };
         for (var w = 0; w < 2; w++)
         {

@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace MergeSquad.Engine.Navigation;
 
@@ -409,10 +411,6 @@ public sealed class NavigationWorld
     {
         var positions = _next.AsSpan(0, n);
         var radii = _radius.AsSpan(0, n);
-        var order = _grid.SortedOrder;
-        var xs = _grid.SortedX;
-        var zs = _grid.SortedZ;
-        var rs = _grid.SortedRadius;
         var any = false;
         for (var i = 0; i < n; i++)
         {
@@ -423,20 +421,68 @@ public sealed class NavigationWorld
             // Runs keep agent order, so in the own cell only those after the agent itself are new pairs.
             var start = _grid.SlotOf(i) + 1;
             var (_, end) = _grid.RowRun(cx, cx + 1, cz);
-            for (var row = 0; row < 2; row++)
+            any |= ScanRun(i, pi.X, pi.Z, ri, slack, start, end);
+            (start, end) = _grid.RowRun(cx - 1, cx + 1, cz + 1);
+            any |= ScanRun(i, pi.X, pi.Z, ri, slack, start, end);
+        }
+
+        return any;
+    }
+
+    /// <summary>
+    /// Pairs the agent with every agent of the run (slots start to end) nearer than touch plus the slack, in slot
+    /// order. Most of a run is too far; eight slots at a time are measured together, and only the near ones are
+    /// visited, in the order the one-by-one test meets them, with the same arithmetic.
+    /// </summary>
+    private bool ScanRun(int i, float px, float pz, float ri, float slack, int start, int end)
+    {
+        var order = _grid.SortedOrder;
+        var xs = _grid.SortedX;
+        var zs = _grid.SortedZ;
+        var rs = _grid.SortedRadius;
+        var any = false;
+        var s = start;
+        if (Vector256.IsHardwareAccelerated)
+        {
+            var vpx = Vector256.Create(px);
+            var vpz = Vector256.Create(pz);
+            var vri = Vector256.Create(ri);
+            var vslack = Vector256.Create(slack);
+            ref var x0 = ref MemoryMarshal.GetReference(xs);
+            ref var z0 = ref MemoryMarshal.GetReference(zs);
+            ref var r0 = ref MemoryMarshal.GetReference(rs);
+            // The run's arrays are longer than the agents in them, so a block may read past the run's end as long as
+            // it stays in the array; the lanes past the end are masked off.
+            var blockEnd = Math.Min(end, xs.Length - Vector256<float>.Count + 1);
+            for (; s < blockEnd; s += Vector256<float>.Count)
             {
-                for (var s = start; s < end; s++)
+                var near = vri + Vector256.LoadUnsafe(ref r0, (nuint)s) + vslack;
+                var dx = vpx - Vector256.LoadUnsafe(ref x0, (nuint)s);
+                var dz = vpz - Vector256.LoadUnsafe(ref z0, (nuint)s);
+                var mask = Vector256.LessThan((dx * dx) + (dz * dz), near * near).ExtractMostSignificantBits();
+                var left = end - s;
+                if (left < Vector256<float>.Count)
                 {
-                    var near = ri + rs[s] + slack;
-                    var dx = pi.X - xs[s];
-                    var dz = pi.Z - zs[s];
-                    if (dx * dx + dz * dz < near * near)
-                    {
-                        any |= Resolve(ref AddPair(i, order[s]));
-                    }
+                    mask &= (1u << left) - 1u;
                 }
 
-                (start, end) = _grid.RowRun(cx - 1, cx + 1, cz + 1);
+                while (mask != 0)
+                {
+                    var lane = BitOperations.TrailingZeroCount(mask);
+                    any |= Resolve(ref AddPair(i, order[s + lane]));
+                    mask &= mask - 1;
+                }
+            }
+        }
+
+        for (; s < end; s++)
+        {
+            var near = ri + rs[s] + slack;
+            var dx = px - xs[s];
+            var dz = pz - zs[s];
+            if (dx * dx + dz * dz < near * near)
+            {
+                any |= Resolve(ref AddPair(i, order[s]));
             }
         }
 
