@@ -30,6 +30,10 @@ public sealed partial class EnemiesController : Component
     private List<WaveSpawner> _waveSpawners = new();
     private PlayerControllerScript? _playerController;
     private PlayerUnitScript? _nearestPlayer;
+
+    // The nearest-soldier pass's living soldiers and their places, cleared after each pass.
+    private PlayerUnitScript[] _livingSoldiers = new PlayerUnitScript[16];
+    private Vector3[] _livingSoldierPositions = new Vector3[16];
     private EnemyUnitScript? _instEnemyUnitScript;
     private EnemyUnitScript? _desiredEnemyUnitScript;
     private bool _levelStarted;
@@ -291,8 +295,8 @@ public sealed partial class EnemiesController : Component
     internal void FindNearestTargets()
     {
         var enemiesCount = _enemiesArmy.Count;
-        var army = _playerController?._playerArmy;
-        var soldiersCount = army?.Count ?? 0;
+        // Nothing in the pass moves or kills a soldier, so each one's place is worked out once, not once per enemy.
+        var soldiersCount = GatherLivingSoldiers(_playerController?._playerArmy);
         var living = 0;
         for (var i = 0; i < enemiesCount; i++)
         {
@@ -307,16 +311,10 @@ public sealed partial class EnemiesController : Component
             var enemyPosition = enemy.Transform.Position;
             for (var j = 0; j < soldiersCount; j++)
             {
-                var soldier = army![j];
-                if (soldier.WasKilled)
-                {
-                    continue;
-                }
-
-                var d = Helper.GetDistance(soldier.Transform.Position, enemyPosition);
+                var d = Helper.GetDistance(_livingSoldierPositions[j], enemyPosition);
                 if (best <= 0f || d <= best)
                 {
-                    _nearestPlayer = soldier;
+                    _nearestPlayer = _livingSoldiers[j];
                     best = d;
                 }
             }
@@ -327,5 +325,32 @@ public sealed partial class EnemiesController : Component
 
         _activeEnemiesCount = living;
         GameplayInterfaceScript.Instance?.UpdateActiveEnemiesValue(living);
+        Array.Clear(_livingSoldiers, 0, soldiersCount);
+    }
+
+    /// <summary>Lists the living soldiers of the army in its order, with their places; returns how many.</summary>
+    private int GatherLivingSoldiers(List<PlayerUnitScript>? army)
+    {
+        var count = army?.Count ?? 0;
+        if (_livingSoldiers.Length < count)
+        {
+            var size = Math.Max(count, _livingSoldiers.Length * 2);
+            _livingSoldiers = new PlayerUnitScript[size];
+            _livingSoldierPositions = new Vector3[size];
+        }
+
+        var living = 0;
+        for (var j = 0; j < count; j++)
+        {
+            var soldier = army![j];
+            if (!soldier.WasKilled)
+            {
+                _livingSoldiers[living] = soldier;
+                _livingSoldierPositions[living] = soldier.Transform.Position;
+                living++;
+            }
+        }
+
+        return living;
     }
 }
