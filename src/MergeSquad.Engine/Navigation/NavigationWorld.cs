@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
@@ -47,8 +46,7 @@ public sealed class NavigationWorld
     private PlainGround _plainB = PlainGround.None;
 
     // Near pairs of the step's grid search, in the order it met them.
-    private CrowdPair[] _pairs = new CrowdPair[1024];
-    private int _pairCount;
+    private readonly CrowdPairs _pairs = new(1024);
 
     // Candidate coordinates of the nearest-point search.
     private float[] _xs = new float[8];
@@ -64,7 +62,7 @@ public sealed class NavigationWorld
     public IReadOnlyList<NavAgent> Agents => _agents;
 
     /// <summary>Pairs of agents the last step found near each other (touching, or nearly); how packed the crowd is.</summary>
-    public int CrowdPairCount => _pairCount;
+    public int CrowdPairCount => _pairs.Count;
 
     /// <summary>Whether the last step's neighbour search had a bucket per cell (else hashed buckets).</summary>
     internal bool CrowdBucketsWereCells => _grid.BucketsAreCells;
@@ -83,7 +81,7 @@ public sealed class NavigationWorld
         var n = _agents.Count;
         if (n == 0)
         {
-            _pairCount = 0;
+            _pairs.Clear();
             return;
         }
 
@@ -398,8 +396,18 @@ public sealed class NavigationWorld
     {
         _push.AsSpan(0, n).Clear();
         _grid.Build(_next.AsSpan(0, n), _radius.AsSpan(0, n), cellSize);
-        _pairCount = 0;
-        return _grid.BucketsAreCells ? SearchRows(n, slack) : SearchHashedCells(n, slack);
+        _pairs.Clear();
+        if (_grid.BucketsAreCells)
+        {
+            SearchRows(n, slack);
+        }
+        else
+        {
+            SearchHashedCells(n, slack);
+        }
+
+        // Pushes change no position until the round ends, so the pairs are pushed once they are all listed.
+        return CrowdPush.Resolve(_pairs, _next.AsSpan(0, n), _push.AsSpan(0, n));
     }
 
     /// <summary>
@@ -407,11 +415,10 @@ public sealed class NavigationWorld
     /// the own cell with the one right of it, and the three cells of the row ahead, are two runs read straight
     /// through (in the order the cell by cell search reads them).
     /// </summary>
-    private bool SearchRows(int n, float slack)
+    private void SearchRows(int n, float slack)
     {
         var positions = _next.AsSpan(0, n);
         var radii = _radius.AsSpan(0, n);
-        var any = false;
         for (var i = 0; i < n; i++)
         {
             var pi = positions[i];
@@ -421,26 +428,23 @@ public sealed class NavigationWorld
             // Runs keep agent order, so in the own cell only those after the agent itself are new pairs.
             var start = _grid.SlotOf(i) + 1;
             var (_, end) = _grid.RowRun(cx, cx + 1, cz);
-            any |= ScanRun(i, pi.X, pi.Z, ri, slack, start, end);
+            ScanRun(i, pi.X, pi.Z, ri, slack, start, end);
             (start, end) = _grid.RowRun(cx - 1, cx + 1, cz + 1);
-            any |= ScanRun(i, pi.X, pi.Z, ri, slack, start, end);
+            ScanRun(i, pi.X, pi.Z, ri, slack, start, end);
         }
-
-        return any;
     }
 
     /// <summary>
     /// Pairs the agent with every agent of the run (slots start to end) nearer than touch plus the slack, in slot
     /// order. Most of a run is too far; eight slots at a time are measured together, and only the near ones are
-    /// visited, in the order the one-by-one test meets them, with the same arithmetic.
+    /// listed, in the order the one-by-one test meets them, with the same arithmetic.
     /// </summary>
-    private bool ScanRun(int i, float px, float pz, float ri, float slack, int start, int end)
+    private void ScanRun(int i, float px, float pz, float ri, float slack, int start, int end)
     {
         var order = _grid.SortedOrder;
         var xs = _grid.SortedX;
         var zs = _grid.SortedZ;
         var rs = _grid.SortedRadius;
-        var any = false;
         var s = start;
         if (Vector256.IsHardwareAccelerated)
         {
@@ -469,7 +473,7 @@ public sealed class NavigationWorld
                 while (mask != 0)
                 {
                     var lane = BitOperations.TrailingZeroCount(mask);
-                    any |= Resolve(ref AddPair(i, order[s + lane]));
+                    AddPair(i, order[s + lane]);
                     mask &= mask - 1;
                 }
             }
@@ -482,15 +486,13 @@ public sealed class NavigationWorld
             var dz = pz - zs[s];
             if (dx * dx + dz * dz < near * near)
             {
-                any |= Resolve(ref AddPair(i, order[s]));
+                AddPair(i, order[s]);
             }
         }
-
-        return any;
     }
 
     /// <summary>The search while buckets are hashed: a run can hold other cells too, which the cells in it tell.</summary>
-    private bool SearchHashedCells(int n, float slack)
+    private void SearchHashedCells(int n, float slack)
     {
         var positions = _next.AsSpan(0, n);
         var radii = _radius.AsSpan(0, n);
@@ -500,7 +502,6 @@ public sealed class NavigationWorld
         var rs = _grid.SortedRadius;
         var cellXs = _grid.SortedCellX;
         var cellZs = _grid.SortedCellZ;
-        var any = false;
         for (var i = 0; i < n; i++)
         {
             var pi = positions[i];
@@ -530,80 +531,22 @@ public sealed class NavigationWorld
                     var dz = pi.Z - zs[s];
                     if (dx * dx + dz * dz < near * near)
                     {
-                        any |= Resolve(ref AddPair(i, order[s]));
+                        AddPair(i, order[s]);
                     }
                 }
             }
         }
-
-        return any;
     }
 
     /// <summary>As <see cref="Search"/>, over the listed pairs only, in the order the search met them.</summary>
     private bool ResolveContacts(int n)
     {
         _push.AsSpan(0, n).Clear();
-        var pairs = _pairs.AsSpan(0, _pairCount);
-        var any = false;
-        for (var p = 0; p < pairs.Length; p++)
-        {
-            any |= Resolve(ref pairs[p]);
-        }
-
-        return any;
+        return CrowdPush.Resolve(_pairs, _next.AsSpan(0, n), _push.AsSpan(0, n));
     }
 
-    private ref CrowdPair AddPair(int i, int j)
-    {
-        if (_pairCount == _pairs.Length)
-        {
-            Array.Resize(ref _pairs, _pairCount * 2);
-        }
-
-        ref var pair = ref _pairs[_pairCount++];
-        pair.I = i;
-        pair.J = j;
-        pair.Reach = _radius[i] + _radius[j];
-        pair.ShareI = SharesByWalking[(_walking[i] ? 2 : 0) + (_walking[j] ? 1 : 0)];
-        return ref pair;
-    }
-
-    /// <summary>Adds the push of one pair to both; false when they do not overlap.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private bool Resolve(ref CrowdPair pair)
-    {
-        var i = pair.I;
-        var j = pair.J;
-        var pi = _next[i];
-        var pj = _next[j];
-        var reach = pair.Reach;
-        var dx = pi.X - pj.X;
-        var dz = pi.Z - pj.Z;
-        var d2 = dx * dx + dz * dz;
-        if (d2 >= reach * reach)
-        {
-            return false;
-        }
-
-        var shareI = pair.ShareI;
-        var d = MathF.Sqrt(d2);
-        Vector3 dir;
-        if (d > 1e-5f)
-        {
-            dir = new Vector3(dx / d, 0f, dz / d);
-        }
-        else
-        {
-            // Same spot: a direction fixed by the pair.
-            var a = ((Math.Min(i, j) * 7919 + Math.Max(i, j)) % 360) * MathUtil.Deg2Rad;
-            dir = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * (i < j ? 1f : -1f);
-        }
-
-        var overlap = reach - d;
-        _push[i] += dir * (overlap * shareI);
-        _push[j] -= dir * (overlap * (1f - shareI));
-        return true;
-    }
+    private void AddPair(int i, int j) =>
+        _pairs.Add(i, j, _radius[i] + _radius[j], SharesByWalking[(_walking[i] ? 2 : 0) + (_walking[j] ? 1 : 0)]);
 
     private static void Turn(NavAgent agent, Vector3 heading, float deltaTime)
     {
@@ -804,7 +747,7 @@ public sealed class NavigationWorld
         _agents.EnsureCapacity(agents);
         EnsureCapacity(agents);
         _grid.Reserve(agents);
-        Array.Resize(ref _pairs, Headroom.Grown(_pairs.Length, share, atLeast));
+        _pairs.Reserve(Headroom.Grown(_pairs.Capacity, share, atLeast));
     }
 
     private void EnsureCapacity(int n)
