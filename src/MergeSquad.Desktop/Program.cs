@@ -1,7 +1,6 @@
 using MergeSquad.Desktop.Bench;
 using MergeSquad.Desktop.Hosting;
 using MergeSquad.Desktop.Options;
-using MergeSquad.Desktop.TestScenes;
 using MergeSquad.Desktop.Window;
 
 namespace MergeSquad.Desktop;
@@ -14,28 +13,26 @@ public static class Program
 
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
+    /// <summary>The program's command line; built once, read on every run.</summary>
+    internal static readonly OptionTable<ProgramOptions> CommandLine = ProgramOptionTable.Create();
+
     internal static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {
-        ProgramOptions options;
-        IBench? bench;
-        try
+        var parsed = CommandLine.Parse(args);
+        if (parsed.ShowsHelp)
         {
-            options = OptionsParser.Parse(args);
-            if (options.Help)
-            {
-                stdout.WriteLine(OptionsParser.Usage);
-                return ExitOk;
-            }
-
-            RejectUnavailable(options);
-            bench = options.Bench is null ? null : BenchCatalog.Create(options.Bench);
+            parsed.WriteHelp(stdout);
+            return ExitOk;
         }
-        catch (OptionsException ex)
+
+        if (parsed.Error is { } error)
         {
-            stderr.WriteLine($"mergesquad: {ex.Message}");
+            stderr.WriteLine($"mergesquad: {error}");
             return ExitUsage;
         }
 
+        var options = parsed.Options!;
+        var bench = options.Bench is null ? null : BenchCatalog.Create(options.Bench);
         if (bench is IHeadlessBench headlessBench)
         {
             return headlessBench.Run(options, stdout, stderr);
@@ -49,12 +46,6 @@ public static class Program
 
         if (options.Headless)
         {
-            if (bench is not null)
-            {
-                stderr.WriteLine($"mergesquad: --bench {bench.Name} draws frames and needs a window; it cannot be used with --headless");
-                return ExitUsage;
-            }
-
             using var session = GameSession.Create(options, Engine.ScreenInfo.ReferenceWidth, Engine.ScreenInfo.ReferenceHeight, stderr);
             return HeadlessRunner.Run(session, stderr);
         }
@@ -67,30 +58,5 @@ public static class Program
         }
 
         return new WindowRunner(options, stdout, stderr) { Bench = bench as IFrameBench }.Run();
-    }
-
-    /// <summary>Combinations the parser cannot judge alone.</summary>
-    private static void RejectUnavailable(ProgramOptions options)
-    {
-        string? name = options.Autoplay || options.Soak || options.Monkey ? null
-            : options.Missions is not null ? "--missions"
-            : options.Report is not null ? "--report"
-            : options.BotSkill is not null ? "--bot-skill"
-            : options.BotNoLobbyUpgrades ? "--bot-no-lobby-upgrades"
-            : null;
-        if (name is not null)
-        {
-            throw new OptionsException($"{name} only works together with --autoplay");
-        }
-
-        if (options.Autoplay && options.Bench is not null)
-        {
-            throw new OptionsException("--autoplay plays the game; it cannot be combined with --bench");
-        }
-
-        if (options.TestScene is { } scene && !TestSceneCatalog.Exists(scene))
-        {
-            throw new OptionsException($"unknown test scene '{scene}' (known: {string.Join(", ", TestSceneCatalog.Names)})");
-        }
     }
 }

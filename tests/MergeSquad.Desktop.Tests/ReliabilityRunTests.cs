@@ -96,39 +96,6 @@ public class ReliabilityRunTests
         Assert.Contains("invariant broken", File.ReadAllText(Path.Combine(dir.Path, "mergesquad.log")), StringComparison.Ordinal);
     }
 
-    [Theory]
-    [InlineData("--minutes 3", "--minutes only works together with --soak")]
-    [InlineData("--soak --monkey", "--soak cannot be combined with --monkey")]
-    [InlineData("--soak --frames 10", "--soak cannot be combined with --frames")]
-    [InlineData("--soak --autoplay", "--soak cannot be combined with --autoplay")]
-    [InlineData("--monkey --bench stress", "--monkey cannot be combined with --bench")]
-    [InlineData("--monkey --bot-skill 0.5", "--monkey cannot be combined with --bot-skill")]
-    [InlineData("--monkey --mission 3", "--monkey cannot be combined with --mission")]
-    [InlineData("--soak --save-loop --headless", "--soak cannot be combined with --save-loop")]
-    [InlineData("--soak --minutes 0", "--minutes must be between 1 and 100000")]
-    [InlineData("--soak=yes", "--soak takes no value")]
-    public void ReliabilityOptionsThatCannotRunAreRefused(string line, string expected)
-    {
-        var ex = Assert.Throws<OptionsException>(() => OptionsParser.Parse(line.Split(' ')));
-        Assert.Contains(expected, ex.Message, StringComparison.Ordinal);
-    }
-
-    [Fact]
-    public void ReliabilityOptionsAreReadAndListedInTheHelp()
-    {
-        var soak = OptionsParser.Parse(["--soak", "--minutes", "5", "--bot-skill", "0.4", "--seed", "9"]);
-        Assert.True(soak.Soak);
-        Assert.Equal(5, soak.Minutes);
-        Assert.Equal(0.4f, soak.BotSkill);
-        var monkey = OptionsParser.Parse(["--monkey", "--frames", "1000"]);
-        Assert.True(monkey.Monkey);
-        Assert.Equal(1000, monkey.Frames);
-        foreach (var option in new[] { "--soak", "--minutes", "--monkey" })
-        {
-            Assert.Contains(option, OptionsParser.Usage, StringComparison.Ordinal);
-        }
-    }
-
     /// <summary>The one JSON line of a run that passed.</summary>
     private static JsonElement Figures(ProgramProcess.Result r)
     {

@@ -14,6 +14,8 @@ internal static class BenchCatalog
         ["render-mission"] = () => new MissionRenderBench(),
     };
 
+    public static IReadOnlyCollection<string> Names => Benches.Keys;
+
     public static IBench Create(string name) =>
         Benches.TryGetValue(name, out var make)
             ? make()

@@ -62,6 +62,4 @@ internal sealed record ProgramOptions
 
     /// <summary>Headless: random taps, drags and Esc presses for --frames frames, with the invariants checked every frame.</summary>
     public bool Monkey { get; init; }
-
-    public bool Help { get; init; }
 }

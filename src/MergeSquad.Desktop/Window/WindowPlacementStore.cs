@@ -23,8 +23,8 @@ internal sealed class WindowPlacementStore(string path, ILog log)
                 root.GetProperty("y").GetInt32(),
                 root.GetProperty("width").GetInt32(),
                 root.GetProperty("height").GetInt32());
-            if (placement.Width < OptionsParser.MinWindowSide || placement.Height < OptionsParser.MinWindowSide
-                || placement.Width > OptionsParser.MaxWindowSide || placement.Height > OptionsParser.MaxWindowSide)
+            if (placement.Width < ProgramOptionTable.MinWindowSide || placement.Height < ProgramOptionTable.MinWindowSide
+                || placement.Width > ProgramOptionTable.MaxWindowSide || placement.Height > ProgramOptionTable.MaxWindowSide)
             {
                 log.Warning($"window state in {path} has an impossible size, ignored");
                 return null;
