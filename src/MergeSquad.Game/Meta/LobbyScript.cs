@@ -307,7 +307,9 @@ public sealed class LobbyScript : Component
         var settings = Engine.Settings;
         if (n < _lvlUps.Length)
         {
-            _lvlUps[n].Text = "+" + (10 * settings.GetInt(StoredKeys.AbilityLevel(n), 0)).ToString(CultureInfo.InvariantCulture) + "%";
+            // The bonus the card gives in battle: armour by 5 a level, the others by 10.
+            var type = n < SquadUpgrades.Count ? SquadUpgrades.Types[n] : ArmyAbilityType.IncreaseMaxHealth;
+            _lvlUps[n].Text = SquadUpgrades.BonusText(SquadUpgrades.Bonus(type, 0, settings.GetInt(StoredKeys.AbilityLevel(n), 0)));
         }
 
         if (n < _upPrices.Length)

@@ -1,6 +1,5 @@
 using MergeSquad.Engine;
 using MergeSquad.Engine.Input;
-using MergeSquad.Engine.Settings;
 using MergeSquad.Game.Foundation;
 using MergeSquad.Game.Squad;
 
@@ -128,54 +127,40 @@ public sealed partial class GameManager : Component
     };
 
     /// <summary>
-    /// Raises a squad upgrade one level and hands the squad the new level's total, plus the lobby upgrade's share
-    /// (nothing at lobby level 1, less than nothing when the lobby upgrade was never bought).
+    /// Raises a squad upgrade one level and hands the squad the new level's total plus the lobby card's standing
+    /// bonus, which is read from the card of the same upgrade (the lobby's HEALTH card adds to health, and so on).
     /// </summary>
     public void ActivateArmyAbility(ArmyAbilityType type)
     {
-        var settings = Engine.Settings;
         var squad = PlayerControllerScript.Instance;
+        int level;
         switch (type)
         {
             case ArmyAbilityType.IncreaseMaxHealth:
-                {
-                    var v = GetArmyAbilityIncreaseValue(type, ++_armyAbility_Level_IncreaseMaxHealth);
-                    squad?.AbilityButtonVoid_IncreaseMaxHeath(v + 10f * LobbyLevel(settings, 0) - 10f);
-                    break;
-                }
-
+                level = ++_armyAbility_Level_IncreaseMaxHealth;
+                squad?.AbilityButtonVoid_IncreaseMaxHeath(SquadBonus(type, level));
+                break;
             case ArmyAbilityType.IncreaseDamage:
-                {
-                    var v = GetArmyAbilityIncreaseValue(type, ++_armyAbility_Level_IncreaseDamage);
-                    squad?.AbilityButtonVoid_IncreaseDamage(v + 10f * LobbyLevel(settings, 2) - 10f);
-                    break;
-                }
-
+                level = ++_armyAbility_Level_IncreaseDamage;
+                squad?.AbilityButtonVoid_IncreaseDamage(SquadBonus(type, level));
+                break;
             case ArmyAbilityType.IncreaseArmor:
-                {
-                    var v = GetArmyAbilityIncreaseValue(type, ++_armyAbility_Level_IncreaseArmor);
-                    squad?.AbilityButtonVoid_IncreaseArmor(v + 5f * LobbyLevel(settings, 1) - 5f);
-                    break;
-                }
-
+                level = ++_armyAbility_Level_IncreaseArmor;
+                squad?.AbilityButtonVoid_IncreaseArmor(SquadBonus(type, level));
+                break;
             case ArmyAbilityType.IncreaseProjectileSpeed:
-                {
-                    var v = GetArmyAbilityIncreaseValue(type, ++_armyAbility_Level_IncreaseProjectileSpeed);
-                    squad?.AbilityButtonVoid_IncreaseProjectileSpeed(v + 10f * LobbyLevel(settings, 3) - 10f);
-                    break;
-                }
-
+                level = ++_armyAbility_Level_IncreaseProjectileSpeed;
+                squad?.AbilityButtonVoid_IncreaseProjectileSpeed(SquadBonus(type, level));
+                break;
             case ArmyAbilityType.IncreaseGainedExperience:
-                {
-                    var v = GetArmyAbilityIncreaseValue(type, ++_armyAbility_Level_IncreaseGainedExperience);
-                    squad?.AbilityButtonVoid_IncreaseGainedExperience(v + 10f * LobbyLevel(settings, 4) - 10f);
-                    break;
-                }
+                level = ++_armyAbility_Level_IncreaseGainedExperience;
+                squad?.AbilityButtonVoid_IncreaseGainedExperience(SquadBonus(type, level));
+                break;
         }
     }
 
-    private static int LobbyLevel(ISettingsStore settings, int upgrade) =>
-        settings.GetInt(StoredKeys.AbilityLevel(upgrade), 0);
+    private float SquadBonus(ArmyAbilityType type, int level) =>
+        SquadUpgrades.Bonus(type, level, SquadUpgrades.LobbyLevel(Engine.Settings, type));
 
     private void Unsubscribe()
     {

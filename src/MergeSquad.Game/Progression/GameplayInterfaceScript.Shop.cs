@@ -21,15 +21,8 @@ public sealed partial class GameplayInterfaceScript
     public const float SoldierPriceStep = 20f;
     public const float UpgradePriceStep = 50f;
 
-    /// <summary>What each upgrade button sells, by index.</summary>
-    public static readonly IReadOnlyList<ArmyAbilityType> UpgradeTypes =
-    [
-        ArmyAbilityType.IncreaseMaxHealth,
-        ArmyAbilityType.IncreaseArmor,
-        ArmyAbilityType.IncreaseDamage,
-        ArmyAbilityType.IncreaseProjectileSpeed,
-        ArmyAbilityType.IncreaseGainedExperience,
-    ];
+    /// <summary>What each upgrade button sells, by index (the lobby's cards by the same index).</summary>
+    public static IReadOnlyList<ArmyAbilityType> UpgradeTypes => SquadUpgrades.Types;
 
     private static readonly Color PriceAffordableColor = Color.White;
     private static readonly Color PriceTooDearColor = new(1f, 0.3f, 0.25f);
@@ -74,13 +67,13 @@ public sealed partial class GameplayInterfaceScript
 
     public IReadOnlyList<int> LvlAbility => _lvlAbility;
 
-    /// <summary>Experience from a picked-up item: one kill, and the value scaled by the lobby's first upgrade level.</summary>
+    /// <summary>Experience from a picked-up item: one kill, and the value scaled by the squad's EXP bonus.</summary>
     public void IncreaseExperienceAmount(float increasingValue)
     {
         _killedZombiesValue++;
         UpdateKillsPanel(_killedZombiesValue);
         var settings = Engine.Settings;
-        _expValue += increasingValue * (settings.GetInt(StoredKeys.AbilityLevel(0), 0) + 0.9f);
+        _expValue += increasingValue * (PlayerControllerScript.Instance?.ExperienceMultiplierValue ?? 1f);
         ShowExperience();
 
         // Loot still landing after the mission ended must not open a battle hint over the debriefing.
@@ -213,7 +206,7 @@ public sealed partial class GameplayInterfaceScript
         var level = _lvlAbility[index];
         if (level < _maxTier)
         {
-            SetLevelText(index, LevelText(level + settings.GetInt(StoredKeys.AbilityLevel(index), 0)));
+            SetLevelText(index, LevelText(type, level, SquadUpgrades.LobbyLevel(settings, type)));
         }
         else
         {
@@ -245,7 +238,7 @@ public sealed partial class GameplayInterfaceScript
         {
             _upPrices[i] = _baseUpPrice;
             _lvlAbility[i] = 0;
-            SetLevelText(i, LevelText(settings.GetInt(StoredKeys.AbilityLevel(i), 0)));
+            SetLevelText(i, LevelText(UpgradeTypes[i], 0, SquadUpgrades.LobbyLevel(settings, UpgradeTypes[i])));
             SetPriceShown(i, true);
         }
 
@@ -297,8 +290,9 @@ public sealed partial class GameplayInterfaceScript
         OpenPanel();
     }
 
-    /// <summary>"+" and ten times the level, as a percentage.</summary>
-    public static string LevelText(int level) => "+" + (level * 10).ToString(CultureInfo.InvariantCulture) + "%";
+    /// <summary>The bonus an upgrade gives at a battle level and a lobby level, as "+" and the percentage.</summary>
+    public static string LevelText(ArmyAbilityType type, int battleLevel, int lobbyLevel) =>
+        SquadUpgrades.BonusText(SquadUpgrades.Bonus(type, battleLevel, lobbyLevel));
 
     private System.Collections.IEnumerator Tutorial2XCoroutine()
     {

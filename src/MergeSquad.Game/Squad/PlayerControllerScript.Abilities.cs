@@ -10,7 +10,7 @@ public sealed partial class PlayerControllerScript
     internal readonly List<DroneShooterScript> _shooterDrones = new(0);
     internal int _shooterDronesAmount;
 
-    /// <summary>Multiplier on gained experience; nothing else in the squad reads it.</summary>
+    /// <summary>Multiplier on the experience each skull brings (1 plus the EXP cards' bonus), read by the battle interface.</summary>
     public float ExperienceMultiplierValue => _experienceMultiplierValue;
 
     public void AbilityButtonVoid_IncreaseMaxHeath(float abilityCurrentValue_IncreasedMaxHealth)

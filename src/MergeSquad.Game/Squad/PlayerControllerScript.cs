@@ -105,10 +105,15 @@ public sealed partial class PlayerControllerScript : Component
         _earnedCoinsAmount = 0f;
         _coinsMultiplierValue = _initialCoinsMultiplierValue;
         _cameraController?.Prepare();
-        _armyAbilityCurrentValue_IncreasedMaxHealth = 0f;
-        _armyAbilityCurrentValue_IncreasedDamage = 0f;
-        _armyAbilityCurrentValue_IncreasedArmor = 0f;
-        _armyAbilityCurrentValue_IncreasedProjectileSpeed = 0f;
+
+        // The squad starts from the lobby cards' bonuses; an upgrade bought in battle replaces one with its new total.
+        var settings = Engine.Settings;
+        _armyAbilityCurrentValue_IncreasedMaxHealth = SquadUpgrades.LobbyBonus(settings, ArmyAbilityType.IncreaseMaxHealth);
+        _armyAbilityCurrentValue_IncreasedDamage = SquadUpgrades.LobbyBonus(settings, ArmyAbilityType.IncreaseDamage);
+        _armyAbilityCurrentValue_IncreasedArmor = SquadUpgrades.LobbyBonus(settings, ArmyAbilityType.IncreaseArmor);
+        _armyAbilityCurrentValue_IncreasedProjectileSpeed = SquadUpgrades.LobbyBonus(settings, ArmyAbilityType.IncreaseProjectileSpeed);
+        _experienceMultiplierValue = _initialExperienceMultiplierValue
+            + SquadUpgrades.LobbyBonus(settings, ArmyAbilityType.IncreaseGainedExperience) / 100f;
         GameObject.SetActive(true);
     }
 
@@ -199,11 +204,11 @@ public sealed partial class PlayerControllerScript : Component
             cell.SetUnit(newUnit, true);
         }
 
-        var settings = Engine.Settings;
-        newUnit.IncreaseMaxHealth(_armyAbilityCurrentValue_IncreasedMaxHealth + 10f * settings.GetInt(StoredKeys.AbilityLevel(1), 0) - 10f);
-        newUnit.IncreaseDamage(_armyAbilityCurrentValue_IncreasedDamage + 10f * settings.GetInt(StoredKeys.AbilityLevel(4), 0) - 10f);
-        newUnit.IncreaseArmor(_armyAbilityCurrentValue_IncreasedArmor + 5f * settings.GetInt(StoredKeys.AbilityLevel(2), 0) - 5f);
-        newUnit.IncreaseProjectileSpeed(_armyAbilityCurrentValue_IncreasedProjectileSpeed + 10f * settings.GetInt(StoredKeys.AbilityLevel(3), 0) - 10f);
+        // The squad's standing bonuses already hold the lobby's share, so a recruit matches the soldiers beside it.
+        newUnit.IncreaseMaxHealth(_armyAbilityCurrentValue_IncreasedMaxHealth);
+        newUnit.IncreaseDamage(_armyAbilityCurrentValue_IncreasedDamage);
+        newUnit.IncreaseArmor(_armyAbilityCurrentValue_IncreasedArmor);
+        newUnit.IncreaseProjectileSpeed(_armyAbilityCurrentValue_IncreasedProjectileSpeed);
         _playerArmy.Add(newUnit);
         _playerCrowdValue++;
     }

@@ -175,9 +175,11 @@ public sealed class LobbyTests : IDisposable
     public void Buying_an_upgrade_charges_its_price_raises_the_next_and_refuses_what_the_coins_do_not_cover()
     {
         OpenLobby((StoredKeys.CompletedLevel(1), 1), (StoredKeys.FirstStartLevel2, 1), (StoredKeys.Money, 120),
-            (StoredKeys.AbilityLevel(3), 2), (StoredKeys.AbilityPrice(3), 150));
+            (StoredKeys.AbilityLevel(3), 2), (StoredKeys.AbilityPrice(3), 150), (StoredKeys.AbilityLevel(1), 3));
         Assert.Equal("120", Lobby._coins!.Text);
         Assert.Equal("+20%", Lobby._lvlUps[3].Text);
+        Assert.Equal("+15%", Lobby._lvlUps[1].Text);
+        Assert.Equal("+0%", Lobby._lvlUps[2].Text);
         Assert.Equal("150", Lobby._upPrices[3].Text);
         Assert.Equal(LobbyScript.UnaffordableColor, Lobby._upPrices[3].Color);
         Assert.Equal(Color.White, Lobby._upPrices[0].Color);

@@ -75,7 +75,7 @@ public sealed class GameManagerTests
     }
 
     [Fact]
-    public void Six_armour_upgrades_with_lobby_armour_at_level_2_pass_the_level_total_plus_5()
+    public void Six_armour_upgrades_with_lobby_armour_at_level_2_pass_the_level_total_plus_10()
     {
         using var battle = new HudBattle(store => store.SetInt(StoredKeys.AbilityLevel(1), 2));
         var soldier = battle.Recruit();
@@ -86,20 +86,21 @@ public sealed class GameManagerTests
             passed.Add(battle.Squad._armyAbilityCurrentValue_IncreasedArmor);
         }
 
-        Assert.Equal([10f, 15f, 20f, 25f, 30f, 45f], passed);
+        Assert.Equal([15f, 20f, 25f, 30f, 35f, 50f], passed);
         Assert.Equal(6, battle.Manager.GetArmyAbilityLevel(ArmyAbilityType.IncreaseArmor));
-        Assert.Equal(1f - 0.45f, soldier.ArmorValue, 5);
+        Assert.Equal(1f - 0.5f, soldier.ArmorValue, 5);
     }
 
     public static TheoryData<ArmyAbilityType, int, int, float> LobbyOffsets => new()
     {
-        // Upgrade, lobby slot, lobby level, value passed at the first level.
-        { ArmyAbilityType.IncreaseMaxHealth, 0, 0, 0f },
-        { ArmyAbilityType.IncreaseMaxHealth, 0, 3, 30f },
-        { ArmyAbilityType.IncreaseDamage, 2, 2, 20f },
-        { ArmyAbilityType.IncreaseProjectileSpeed, 3, 1, 10f },
-        { ArmyAbilityType.IncreaseArmor, 1, 0, 0f },
-        { ArmyAbilityType.IncreaseGainedExperience, 4, 2, 20f },
+        // Upgrade, lobby card, its level, value passed at the first battle level (the level's value plus the card's).
+        { ArmyAbilityType.IncreaseMaxHealth, 0, 0, 10f },
+        { ArmyAbilityType.IncreaseMaxHealth, 0, 3, 40f },
+        { ArmyAbilityType.IncreaseDamage, 2, 2, 30f },
+        { ArmyAbilityType.IncreaseProjectileSpeed, 3, 1, 20f },
+        { ArmyAbilityType.IncreaseArmor, 1, 0, 5f },
+        { ArmyAbilityType.IncreaseArmor, 1, 3, 20f },
+        { ArmyAbilityType.IncreaseGainedExperience, 4, 2, 30f },
     };
 
     [Theory]

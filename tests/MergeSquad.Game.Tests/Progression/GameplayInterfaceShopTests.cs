@@ -86,16 +86,27 @@ public sealed class GameplayInterfaceShopTests
     }
 
     [Theory]
-    [InlineData(0, 10f, 9f, "9")]
-    [InlineData(1, 10f, 19f, "19")]
-    [InlineData(3, 2f, 7.8f, "7")]
-    public void Experience_intake_scales_by_the_lobby_health_level_plus_0_9(int lobbyLevel, float value, float gained, string shownGain)
+    [InlineData(0, 0, 0, 10f, 10f, "10")]
+    [InlineData(3, 0, 0, 10f, 10f, "10")]
+    [InlineData(0, 1, 0, 10f, 11f, "11")]
+    [InlineData(0, 3, 0, 2f, 2.6f, "2")]
+    [InlineData(0, 0, 1, 10f, 11f, "11")]
+    [InlineData(0, 2, 2, 10f, 14f, "14")]
+    [InlineData(0, 1, 6, 10f, 21f, "21")]
+    public void Experience_per_skull_grows_with_the_EXP_cards_and_not_with_HEALTH(
+        int lobbyHealth, int lobbyExp, int battleExpLevels, float value, float gained, string shownGain)
     {
         using var battle = new HudBattle(store =>
         {
-            store.SetInt(StoredKeys.AbilityLevel(0), lobbyLevel);
+            store.SetInt(StoredKeys.AbilityLevel(0), lobbyHealth);
+            store.SetInt(StoredKeys.AbilityLevel(4), lobbyExp);
             store.SetInt(StoredKeys.Tutorial, 1);
         });
+        for (var i = 0; i < battleExpLevels; i++)
+        {
+            battle.Manager.ActivateArmyAbility(ArmyAbilityType.IncreaseGainedExperience);
+        }
+
         battle.Hud._expValue = 0f;
 
         battle.Hud.IncreaseExperienceAmount(value);
@@ -107,16 +118,31 @@ public sealed class GameplayInterfaceShopTests
         Assert.Equal("2", battle.Hud._killsPanel!.Text);
     }
 
+    [Fact]
+    public void The_in_battle_EXP_card_bought_with_experience_pays_back_more_per_skull()
+    {
+        using var battle = new HudBattle();
+        var hud = battle.Hud;
+        hud._expValue = 60f;
+
+        hud._buttonUps[4].Tap();
+        Assert.Equal(0f, hud.ExpValue);
+        hud.IncreaseExperienceAmount(3f);
+
+        Assert.Equal(3.3f, hud.ExpValue, 4);
+        Assert.Equal("+10%", hud._lvlAbilityText[4].Text);
+    }
+
     [Theory]
     [InlineData(0, 1, 0, "+10%")]
-    [InlineData(1, 3, 2, "+50%")]
-    [InlineData(4, 6, 1, "+70%")]
+    [InlineData(1, 3, 2, "+25%")]
+    [InlineData(4, 6, 1, "+110%")]
     public void Each_upgrade_button_sells_its_own_upgrade(int index, int taps, int lobbyLevel, string text)
     {
         using var battle = new HudBattle(store => store.SetInt(StoredKeys.AbilityLevel(index), lobbyLevel));
         var hud = battle.Hud;
         hud._expValue = 10000f;
-        Assert.Equal(GameplayInterfaceScript.LevelText(lobbyLevel), hud._lvlAbilityText[index].Text);
+        Assert.Equal(GameplayInterfaceScript.LevelText(GameplayInterfaceScript.UpgradeTypes[index], 0, lobbyLevel), hud._lvlAbilityText[index].Text);
 
         for (var i = 0; i < taps; i++)
         {

@@ -31,7 +31,7 @@ public sealed class HudBattle : IDisposable
 
         for (var upgrade = 0; upgrade <= 4; upgrade++)
         {
-            store.SetInt(StoredKeys.AbilityLevel(upgrade), 1);
+            store.SetInt(StoredKeys.AbilityLevel(upgrade), 0);
         }
 
         arrange?.Invoke(store);

@@ -38,7 +38,7 @@ public sealed class LootTests
         Assert.InRange(peak, 2f, 3.6f);
         Assert.InRange(seconds, item._jumpDuration, item._jumpDuration + 0.05f);
         Assert.Equal(kills + 1, hud.KilledZombiesValue);
-        Assert.Equal(experience + 2f * 1.9f, hud.ExpValue, 3);
+        Assert.Equal(experience + 2f, hud.ExpValue, 3);
         battle.Host.StepSeconds(1f);
         Assert.False(item.GameObject.ActiveSelf);
     }

@@ -2,6 +2,7 @@ using MergeSquad.Game.Content;
 using MergeSquad.Game.Foundation;
 using MergeSquad.Game.Meta;
 using MergeSquad.Game.Pools;
+using MergeSquad.Game.Progression;
 using MergeSquad.Game.Squad;
 
 namespace MergeSquad.Game.Tests.Squad;
@@ -112,27 +113,75 @@ public sealed class PlayerUnitTests
         Assert.True(unit._unitAnimator!.GetBool(PlayerUnitScript.GetIdleParameter(type)!));
     }
 
-    [Theory]
-    [InlineData(0, 0, 0, 0, 0f, 180f, 63f, 1.05f, 36f)]
-    [InlineData(2, 3, 0, 1, 20f, 260f, 70f, 0.9f, 36f)]
-    [InlineData(1, 1, 1, 1, 0f, 200f, 70f, 1f, 40f)]
-    public void Lobby_upgrades_and_squad_bonuses_reach_a_recruit(
-        int healthLevel, int armorLevel, int speedLevel, int damageLevel, float squadHealthBonus,
-        float health, float damage, float armor, float projectileSpeed)
+    public static TheoryData<int, int, float, float, float, float, float> LobbyCards => new()
     {
-        using var battle = new SquadBattle();
-        battle.Host.Store.SetInt(StoredKeys.AbilityLevel(1), healthLevel);
-        battle.Host.Store.SetInt(StoredKeys.AbilityLevel(2), armorLevel);
-        battle.Host.Store.SetInt(StoredKeys.AbilityLevel(3), speedLevel);
-        battle.Host.Store.SetInt(StoredKeys.AbilityLevel(4), damageLevel);
-        battle.Controller._armyAbilityCurrentValue_IncreasedMaxHealth = squadHealthBonus;
+        // Lobby card (HEALTH, ARMOR, DAMAGE, BULLETS, EXP), its level; a joining pistol soldier's health, damage
+        // multiplier taken (armour), damage, bullet speed, and the experience a small skull brings.
+        { 0, 0, 200f, 1f, 70f, 40f, 1f },
+        { 0, 1, 220f, 1f, 70f, 40f, 1f },
+        { 0, 2, 240f, 1f, 70f, 40f, 1f },
+        { 0, 3, 260f, 1f, 70f, 40f, 1f },
+        { 1, 0, 200f, 1f, 70f, 40f, 1f },
+        { 1, 1, 200f, 0.95f, 70f, 40f, 1f },
+        { 1, 2, 200f, 0.9f, 70f, 40f, 1f },
+        { 1, 3, 200f, 0.85f, 70f, 40f, 1f },
+        { 2, 0, 200f, 1f, 70f, 40f, 1f },
+        { 2, 1, 200f, 1f, 77f, 40f, 1f },
+        { 2, 2, 200f, 1f, 84f, 40f, 1f },
+        { 2, 3, 200f, 1f, 91f, 40f, 1f },
+        { 3, 0, 200f, 1f, 70f, 40f, 1f },
+        { 3, 1, 200f, 1f, 70f, 44f, 1f },
+        { 3, 2, 200f, 1f, 70f, 48f, 1f },
+        { 3, 3, 200f, 1f, 70f, 52f, 1f },
+        { 4, 0, 200f, 1f, 70f, 40f, 1f },
+        { 4, 1, 200f, 1f, 70f, 40f, 1.1f },
+        { 4, 2, 200f, 1f, 70f, 40f, 1.2f },
+        { 4, 3, 200f, 1f, 70f, 40f, 1.3f },
+    };
+
+    [Theory]
+    [MemberData(nameof(LobbyCards))]
+    public void A_joining_soldier_gets_what_each_lobby_card_names_and_reads(
+        int card, int level, float health, float armor, float damage, float bulletSpeed, float experiencePerSkull)
+    {
+        using var battle = new SquadBattle(arrange: store => store.SetInt(StoredKeys.AbilityLevel(card), level));
 
         var unit = battle.Recruit(WeaponType.Pistol);
+        var hud = GameplayInterfaceScript.Instance!;
+        hud._expValue = 0f;
+        hud.IncreaseExperienceAmount(1f);
 
         Assert.Equal(health, unit.HealthValue);
-        Assert.Equal(damage, unit.DamageValue);
         Assert.Equal(armor, unit.ArmorValue, 5);
-        Assert.Equal(projectileSpeed, unit.ProjectileSpeedValue);
+        Assert.Equal(damage, unit.DamageValue);
+        Assert.Equal(bulletSpeed, unit.ProjectileSpeedValue);
+        Assert.Equal(experiencePerSkull, hud.ExpValue, 4);
+        var bonusRead = card == 1 ? 5 * level : 10 * level;
+        Assert.Equal("+" + bonusRead + "%", hud._lvlAbilityText[card].Text);
+    }
+
+    [Theory]
+    [InlineData(0, 260f, 1f, 70f, 40f)]
+    [InlineData(1, 200f, 0.85f, 70f, 40f)]
+    [InlineData(2, 200f, 1f, 91f, 40f)]
+    [InlineData(3, 200f, 1f, 70f, 52f)]
+    public void A_card_bought_in_battle_adds_its_own_lobby_card_for_soldiers_present_and_joining(
+        int card, float health, float armor, float damage, float bulletSpeed)
+    {
+        // Lobby card at level 2 and the battle's card of the same index bought once.
+        using var battle = new SquadBattle(arrange: store => store.SetInt(StoredKeys.AbilityLevel(card), 2));
+        var present = battle.Recruit(WeaponType.Pistol);
+
+        GameManager.Instance!.ActivateArmyAbility(GameplayInterfaceScript.UpgradeTypes[card]);
+        var joining = battle.Recruit(WeaponType.Pistol);
+
+        foreach (var unit in new[] { present, joining })
+        {
+            Assert.Equal(health, unit.HealthValue);
+            Assert.Equal(armor, unit.ArmorValue, 5);
+            Assert.Equal(damage, unit.DamageValue);
+            Assert.Equal(bulletSpeed, unit.ProjectileSpeedValue);
+        }
     }
 
     [Fact]

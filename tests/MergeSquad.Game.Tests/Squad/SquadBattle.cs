@@ -18,7 +18,7 @@ namespace MergeSquad.Game.Tests.Squad;
 /// </summary>
 public sealed class SquadBattle : IDisposable
 {
-    public SquadBattle(int seed = 1234)
+    public SquadBattle(int seed = 1234, Action<Engine.Settings.MemorySettingsStore>? arrange = null)
     {
         Host = new GameTestHost(seed);
         var store = Host.Store;
@@ -32,9 +32,11 @@ public sealed class SquadBattle : IDisposable
         store.SetInt(StoredKeys.TutorialStepFour, 1);
         for (var upgrade = 0; upgrade <= 4; upgrade++)
         {
-            // Level 1 of a lobby upgrade adds nothing: soldiers start from their class values.
-            store.SetInt(StoredKeys.AbilityLevel(upgrade), 1);
+            // No lobby upgrade bought: soldiers start from their class values.
+            store.SetInt(StoredKeys.AbilityLevel(upgrade), 0);
         }
+
+        arrange?.Invoke(store);
 
         Engine.Input.Source = Pointer;
         Host.Start();
