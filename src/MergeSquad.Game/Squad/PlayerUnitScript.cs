@@ -446,7 +446,12 @@ public sealed partial class PlayerUnitScript : Component
         _damageValue = _initialDamageValue + Rnd(percentage / 100f * _initialDamageValue);
         if (_currentWeaponType == WeaponType.Rifle && _rifle_IncreaseDamagePercentage > 0f)
         {
-            Count_RifleIncreasedDamage(_rifle_IncreaseDamagePercentage);
+            // Every merge from tier 4 on applied the armour-piercing step once more; the new base gets each of them,
+            // so buying damage after the merges gives what buying it before them would have.
+            for (var i = 0; i < Math.Max(1, _unitAbility_Level_Rifle_PenetrationUp); i++)
+            {
+                Count_RifleIncreasedDamage(_rifle_IncreaseDamagePercentage);
+            }
         }
         else if (_currentWeaponType == WeaponType.Shotgun && _shotgun_IncreaseDamagePercentage > 0f)
         {

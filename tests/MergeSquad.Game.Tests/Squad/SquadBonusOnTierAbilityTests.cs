@@ -21,6 +21,42 @@ public sealed class SquadBonusOnTierAbilityTests
         Assert.Equal(damage, unit.DamageValue);
     }
 
+    [Theory]
+    [InlineData(0, "2345", 3420f)]
+    [InlineData(0, "U2345", 3762f)]
+    [InlineData(0, "2345U", 3762f)]
+    [InlineData(0, "234U5", 3762f)]
+    [InlineData(0, "23U45", 3762f)]
+    [InlineData(0, "UU2345", 4104f)]
+    [InlineData(0, "2345UU", 4104f)]
+    [InlineData(0, "U234U5", 4104f)]
+    [InlineData(0, "234UU", 1368f)]
+    [InlineData(2, "2345", 4104f)]
+    [InlineData(2, "2345U", 4446f)]
+    [InlineData(2, "U2U3U4U5", 5472f)]
+    public void Buying_damage_after_merges_gives_a_rifle_what_buying_it_first_would_and_never_less(
+        int lobbyDamage, string order, float damage)
+    {
+        // Each digit is the merge that raises the soldier to that tier; U buys one squad damage level.
+        using var battle = new SquadBattle(arrange: store => store.SetInt(StoredKeys.AbilityLevel(2), lobbyDamage));
+        var unit = battle.RecruitOn(0, WeaponType.Rifle);
+        foreach (var step in order)
+        {
+            if (step == 'U')
+            {
+                var before = unit.DamageValue;
+                GameManager.Instance!.ActivateArmyAbility(ArmyAbilityType.IncreaseDamage);
+                Assert.True(unit.DamageValue >= before, $"{before} fell to {unit.DamageValue}");
+            }
+            else
+            {
+                unit.UpUnit(step - '0');
+            }
+        }
+
+        Assert.Equal(damage, unit.DamageValue);
+    }
+
     [Fact]
     public void A_tier_4_shotguns_finisher_damage_follows_the_squad_damage_level()
     {
