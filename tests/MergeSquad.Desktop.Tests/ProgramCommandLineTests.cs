@@ -32,6 +32,8 @@ public class ProgramCommandLineTests
     [InlineData("--autoplay --bot-skill 0.5", "BotSkill", "0.5")]
     [InlineData("--autoplay --bot-no-lobby-upgrades", "BotNoLobbyUpgrades", "True")]
     [InlineData("--autoplay", "BotNoLobbyUpgrades", "False")]
+    [InlineData("--autoplay --bot-no-merge", "BotNoMerge", "True")]
+    [InlineData("--autoplay", "BotNoMerge", "False")]
     [InlineData("--bench render-units", "Bench", "render-units")]
     [InlineData("--bench stress --rounds=5", "Rounds", "5")]
     [InlineData("--rounds 1 --bench stress", "Rounds", "1")]
@@ -85,6 +87,8 @@ public class ProgramCommandLineTests
     [InlineData("--report out.json", "--report only works together with --autoplay")]
     [InlineData("--bot-skill 0.3", "--bot-skill only works together with --autoplay")]
     [InlineData("--bot-no-lobby-upgrades", "--bot-no-lobby-upgrades only works together with --autoplay")]
+    [InlineData("--bot-no-merge", "--bot-no-merge only works together with --autoplay")]
+    [InlineData("--monkey --bot-no-merge", "--monkey cannot be combined with --bot-no-merge")]
     [InlineData("--minutes 3", "--minutes only works together with --soak")]
     [InlineData("--soak --monkey", "--soak cannot be combined with --monkey")]
     [InlineData("--soak --frames 10", "--soak cannot be combined with --frames")]
@@ -115,7 +119,7 @@ public class ProgramCommandLineTests
             var stderr = new StringWriter();
             Assert.Equal(Program.ExitOk, Program.Run([ask], stdout, stderr));
             var help = stdout.ToString();
-            foreach (var option in new[] { "--window", "--fps", "--data-dir", "--seed", "--verbose", "--reset-progress", "--mission", "--debug-keys", "--headless", "--frames", "--screenshot", "--bench", "--rounds", "--autoplay", "--missions", "--report", "--bot-skill", "--bot-no-lobby-upgrades", "--soak", "--minutes", "--monkey" })
+            foreach (var option in new[] { "--window", "--fps", "--data-dir", "--seed", "--verbose", "--reset-progress", "--mission", "--debug-keys", "--headless", "--frames", "--screenshot", "--bench", "--rounds", "--autoplay", "--missions", "--report", "--bot-skill", "--bot-no-lobby-upgrades", "--bot-no-merge", "--soak", "--minutes", "--monkey" })
             {
                 Assert.Contains(option, help, StringComparison.Ordinal);
             }

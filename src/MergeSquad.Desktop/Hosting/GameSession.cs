@@ -95,8 +95,8 @@ internal sealed class GameSession : IDisposable
         _wallClock.Start();
         if (Options.Autoplay || Options.Soak)
         {
-            Bot = AutoplayBot.Attach(Engine, Options.BotSkill ?? DefaultBotSkill, !Options.BotNoLobbyUpgrades);
-            _fileLog.Info($"autoplay: bot skill {Bot.Profile.Skill:0.##}, lobby upgrades {(Bot.Profile.BuysLobbyUpgrades ? "on" : "off")}");
+            Bot = AutoplayBot.Attach(Engine, Options.BotSkill ?? DefaultBotSkill, !Options.BotNoLobbyUpgrades, !Options.BotNoMerge);
+            _fileLog.Info($"autoplay: bot skill {Bot.Profile.Skill:0.##}, lobby upgrades {(Bot.Profile.BuysLobbyUpgrades ? "on" : "off")}, merges {(Bot.Profile.Merges ? "on" : "off")}");
         }
 
         if (Options.TestScene is { } name)

@@ -35,6 +35,7 @@ internal static class ProgramOptionTable
             .Add(OptionKinds.Text("--report", "FILE", "with --autoplay: write the run's JSON report"), (o, v) => o with { Report = v })
             .Add(OptionKinds.Fraction("--bot-skill", "X", "with --autoplay: 0 (hesitant beginner) to 1 (quick, thorough player); default 0.75"), (o, v) => o with { BotSkill = v })
             .Add(OptionKinds.Flag("--bot-no-lobby-upgrades", "with --autoplay: the bot never buys the lobby's permanent upgrades"), (o, _) => o with { BotNoLobbyUpgrades = true })
+            .Add(OptionKinds.Flag("--bot-no-merge", "with --autoplay: the bot never merges (but for the tutorial's guided merge)"), (o, _) => o with { BotNoMerge = true })
             .Add(OptionKinds.Flag("--soak", "headless: the bot plays mission after mission, checking the game's invariants every frame; prints one JSON line"), (o, _) => o with { Soak = true })
             .Add(OptionKinds.WholeNumber("--minutes", "M", "with --soak: simulated minutes to play (default 60)", 1, 100000), (o, v) => o with { Minutes = v })
             .Add(OptionKinds.Flag("--monkey", "headless: random taps, drags and Esc on every screen (--frames N, default 200000; replays under --seed), invariants every frame"), (o, _) => o with { Monkey = true })
@@ -60,6 +61,7 @@ internal static class ProgramOptionTable
             : o.Report is not null ? "--report"
             : o.BotSkill is not null ? "--bot-skill"
             : o.BotNoLobbyUpgrades ? "--bot-no-lobby-upgrades"
+            : o.BotNoMerge ? "--bot-no-merge"
             : null;
         return name is null ? null : $"{name} only works together with --autoplay";
     }
@@ -85,6 +87,7 @@ internal static class ProgramOptionTable
             : o.Report is not null ? "--report"
             : o.Monkey && o.BotSkill is not null ? "--bot-skill"
             : o.Monkey && o.BotNoLobbyUpgrades ? "--bot-no-lobby-upgrades"
+            : o.Monkey && o.BotNoMerge ? "--bot-no-merge"
             : null;
         return clash is null ? null : $"{mode} cannot be combined with {clash}";
     }

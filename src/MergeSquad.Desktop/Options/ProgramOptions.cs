@@ -45,6 +45,8 @@ internal sealed record ProgramOptions
     /// <summary>With --autoplay: the bot never buys the lobby's permanent upgrades.</summary>
     public bool BotNoLobbyUpgrades { get; init; }
 
+    public bool BotNoMerge { get; init; }
+
     /// <summary>For the desktop tests: build a known scene from this assembly instead of the game.</summary>
     public string? TestScene { get; init; }
 

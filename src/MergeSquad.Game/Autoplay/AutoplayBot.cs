@@ -29,10 +29,10 @@ public sealed class AutoplayBot : IInputSource
     private bool _sighted;
     private int _distracted;
 
-    public AutoplayBot(GameEngine engine, float skill, bool lobbyUpgrades = true)
+    public AutoplayBot(GameEngine engine, float skill, bool lobbyUpgrades = true, bool merges = true)
     {
         _engine = engine;
-        Profile = BotProfile.FromSkill(skill, lobbyUpgrades);
+        Profile = BotProfile.FromSkill(skill, lobbyUpgrades, merges);
         _view = new BotView(engine, Profile, Recorder);
         _random = new RandomSource(unchecked(engine.Random.Seed * 31 + 17));
         _screens =
@@ -59,9 +59,9 @@ public sealed class AutoplayBot : IInputSource
     public Dictionary<string, int> GestureCounts { get; } = [];
 
     /// <summary>Creates a bot and makes it the engine's input source.</summary>
-    public static AutoplayBot Attach(GameEngine engine, float skill, bool lobbyUpgrades = true)
+    public static AutoplayBot Attach(GameEngine engine, float skill, bool lobbyUpgrades = true, bool merges = true)
     {
-        var bot = new AutoplayBot(engine, skill, lobbyUpgrades);
+        var bot = new AutoplayBot(engine, skill, lobbyUpgrades, merges);
         engine.Input.Source = bot;
         return bot;
     }

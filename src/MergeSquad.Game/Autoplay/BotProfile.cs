@@ -6,12 +6,12 @@ namespace MergeSquad.Game.Autoplay;
 /// </summary>
 public sealed class BotProfile
 {
-    private BotProfile(float skill, bool lobbyUpgrades)
+    private BotProfile(float skill, bool lobbyUpgrades, bool merges)
     {
         Skill = skill;
         ReactionFrames = (int)MathF.Round(60f - 48f * skill);
         ActChance = 0.2f + 0.8f * skill;
-        Merges = skill >= 0.15f;
+        Merges = merges && skill >= 0.15f;
         PlansPurchases = skill >= 0.5f;
         BuysLobbyUpgrades = lobbyUpgrades && skill >= 0.25f;
         DistractedFrames = (int)MathF.Round(600f * (1f - skill));
@@ -48,8 +48,9 @@ public sealed class BotProfile
     /// <summary>
     /// A profile for a skill in [0, 1]; values outside are clamped, a non-number counts as 1. Without
     /// <paramref name="lobbyUpgrades"/> the player never spends coins in the lobby, so balance can be measured on
-    /// the battle alone.
+    /// the battle alone; without <paramref name="merges"/> the player never merges, bar the guided merge of the
+    /// first-run tutorial (the tutorial waits for it), so balance can show what merging is worth.
     /// </summary>
-    public static BotProfile FromSkill(float skill, bool lobbyUpgrades = true) =>
-        new(float.IsFinite(skill) ? Math.Clamp(skill, 0f, 1f) : 1f, lobbyUpgrades);
+    public static BotProfile FromSkill(float skill, bool lobbyUpgrades = true, bool merges = true) =>
+        new(float.IsFinite(skill) ? Math.Clamp(skill, 0f, 1f) : 1f, lobbyUpgrades, merges);
 }

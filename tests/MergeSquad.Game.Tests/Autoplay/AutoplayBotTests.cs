@@ -12,11 +12,13 @@ namespace MergeSquad.Game.Tests.Autoplay;
 /// <summary>The bot on the real scenes, through the pointer only.</summary>
 public sealed class AutoplayBotTests
 {
-    [Fact]
-    public void From_a_fresh_install_the_bot_follows_the_tutorial_and_plays_on_through_debriefing_and_lobby()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void From_a_fresh_install_the_bot_follows_the_tutorial_and_plays_on_through_debriefing_and_lobby(bool merges)
     {
         using var host = new GameTestHost(seed: 77);
-        var bot = AutoplayBot.Attach(host.Engine, 1f);
+        var bot = AutoplayBot.Attach(host.Engine, 1f, merges: merges);
         host.StartGame();
 
         StepUntil(host, () => bot.Recorder.Debriefings >= 2, 60 * 60 * 10);
@@ -27,7 +29,7 @@ public sealed class AutoplayBotTests
         var first = bot.Recorder.Missions[0];
         Assert.Equal(1, first.Mission);
         Assert.True(first.SoldiersBought >= TutorialPromptScreen.TutorialSoldiers);
-        Assert.True(first.Merges >= 1, "the tutorial's merge counts");
+        Assert.True(first.Merges >= 1, "the tutorial's merge counts, even for a bot that never merges otherwise");
         Assert.True(first.MaxTier >= 2);
         Assert.Equal(1, bot.GestureCounts.GetValueOrDefault("tutorial: merge"));
 
@@ -36,15 +38,22 @@ public sealed class AutoplayBotTests
         Assert.Equal(first.Won == true ? 2 : 1, second.Mission);
         Assert.True(bot.GestureCounts.GetValueOrDefault("debriefing") >= 1);
         Assert.True(bot.GestureCounts.GetValueOrDefault("lobby: play") >= 1);
+        if (!merges)
+        {
+            Assert.Equal(0, bot.GestureCounts.GetValueOrDefault("merge"));
+        }
+
         Assert.Equal(0, host.Engine.ExceptionsLogged);
     }
 
     [Theory]
-    [InlineData(0.45f, false, true)]
-    [InlineData(1f, true, true)]
-    [InlineData(1f, false, false)]
-    [InlineData(0f, true, false)]
-    public void Equal_soldiers_are_merged_by_a_drag_and_the_tier_up_card_is_taken(float skill, bool crowded, bool merges)
+    [InlineData(0.45f, false, true, true)]
+    [InlineData(1f, true, true, true)]
+    [InlineData(1f, false, true, false)]
+    [InlineData(0f, true, true, false)]
+    [InlineData(1f, true, false, false)]
+    public void Equal_soldiers_are_merged_by_a_drag_and_the_tier_up_card_is_taken(float skill, bool crowded, bool botMerges,
+        bool merges)
     {
         using var battle = new HudBattle();
         var a = battle.Recruit(WeaponType.Shotgun);
@@ -67,7 +76,7 @@ public sealed class AutoplayBotTests
 
         // Nothing to buy, so the only move on offer is the merge.
         battle.Hud._expValue = 0f;
-        var bot = AutoplayBot.Attach(battle.Engine, skill);
+        var bot = AutoplayBot.Attach(battle.Engine, skill, merges: botMerges);
 
         battle.Host.StepFrames(1200);
 
