@@ -139,6 +139,7 @@ public partial class EnemyUnitScript : Component
         }
 
         _experienceChestValue = experienceChestValue;
+        ClearCrowdControl();
         BasicUnitPreparation();
         if (_currentWeaponType == WeaponType.Melee)
         {
@@ -153,6 +154,44 @@ public partial class EnemyUnitScript : Component
         _isLastEnemy = isLastEnemy;
         GameObject.SetActive(true);
         SetIdleAnimationByWeapon(true);
+    }
+
+    /// <summary>
+    /// A life cut short while pushed back, frozen or stunned (a boss fight's start, a sprinter leaving the field) ended
+    /// with its routines: nothing of that state, its stopped or slowed animation, or its ice and stars goes on into the next one.
+    /// </summary>
+    private void ClearCrowdControl()
+    {
+        StopRoutine(_impulseBackCoroutine);
+        StopRoutine(_freezingCoroutine);
+        StopRoutine(_stunningCoroutine);
+        _impulseBackCoroutine = null;
+        _freezingCoroutine = null;
+        _stunningCoroutine = null;
+        _isImpulsingBack = false;
+        if (_unitAnimator is not null)
+        {
+            _unitAnimator.Speed = 1f;
+            _unitAnimator.SetBool(GameConstValues.AnimatorParameter_StunBool, false);
+        }
+
+        ReleaseAttachedEffect(_effect_IceStun);
+        ReleaseAttachedEffect(_effect_Stun);
+        _effect_IceStun = null;
+        _effect_Stun = null;
+    }
+
+    /// <summary>An effect still riding on this enemy goes back to its pool; one handed on to another enemy is left alone.</summary>
+    private void ReleaseAttachedEffect(ParticleEffect? effect)
+    {
+        if (effect is null || effect.Transform.Parent != Transform)
+        {
+            return;
+        }
+
+        effect.Stop();
+        effect.Transform.SetParent(null, true);
+        effect.GameObject.SetActive(false);
     }
 
     /// <summary>Called by the target search; none stops the attack and the run.</summary>

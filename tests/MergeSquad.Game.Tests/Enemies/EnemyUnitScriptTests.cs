@@ -2,6 +2,7 @@ using System.Numerics;
 using MergeSquad.Game.Content;
 using MergeSquad.Game.Enemies;
 using MergeSquad.Game.Foundation;
+using MergeSquad.Game.Pools;
 using MergeSquad.Game.Progression;
 
 namespace MergeSquad.Game.Tests.Enemies;
@@ -114,6 +115,52 @@ public sealed class EnemyUnitScriptTests
         Assert.Equal(skin.ToVector4(), again._colorDefaultSkin.ToVector4(), new ColorTolerance());
         Assert.Equal(skin.ToVector4(), again._renderer!.Materials[0].Color.ToVector4(), new ColorTolerance());
         Assert.Equal(30f, again.Transform.Position.Z, 1);
+    }
+
+    [Theory]
+    [InlineData("push-back")]
+    [InlineData("freeze")]
+    [InlineData("stun")]
+    [InlineData("elite freeze")]
+    public void A_zombie_removed_under_crowd_control_comes_back_from_its_pool_clean(string control)
+    {
+        using var battle = new EnemyBattle();
+        var type = control.StartsWith("elite", StringComparison.Ordinal) ? EnemyType.Strongman : EnemyType.BaseZombie;
+        var zombie = battle.Spawn(type, new Vector3(0f, 0f, 20f));
+        switch (control)
+        {
+            case "push-back":
+                zombie.ImpulseBack(4f);
+                break;
+            case "stun":
+                zombie.Stun(2f);
+                break;
+            default:
+                zombie.Freeze();
+                break;
+        }
+
+        battle.Frames(3);
+        zombie.RemoveUnit();
+
+        var again = battle.Spawn(type, new Vector3(0f, 0f, 20f));
+        Assert.Same(zombie, again);
+        Assert.False(again._isImpulsingBack);
+        Assert.False(again.IsFreezing || again.IsStunned || again._isDecelerated);
+        Assert.Equal(1f, again._unitAnimator!.Speed);
+        Assert.False(again._unitAnimator.GetBool(GameConstValues.AnimatorParameter_StunBool));
+        for (var i = 0; i < again.Transform.ChildCount; i++)
+        {
+            Assert.Null(again.Transform.GetChild(i).GameObject.GetComponent<PooledEffectScript>());
+        }
+
+        // It can be pushed back again, and nothing left over ends its next freeze early or late.
+        again.Transform.Rotation = Quaternion.Identity;
+        again.ImpulseBack(1f);
+        Assert.True(again._isImpulsingBack);
+        battle.GameSeconds(0.4f);
+        Assert.Equal(19f, again.Transform.Position.Z, 1);
+        Assert.False(again._isImpulsingBack);
     }
 
     [Theory]
