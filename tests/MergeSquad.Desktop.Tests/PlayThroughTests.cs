@@ -46,8 +46,8 @@ public class PlayThroughTests
             Assert.False(stored.TryGetProperty("BestTimeForLevel" + mission, out _), "a won mission keeps no best time");
         }
 
-        // The last debriefing is mission 3's: no class to unlock there, so "Level" still names it.
-        Assert.Equal(3, Stored("Level"));
+        // The last debriefing is mission 3's first win: the lobby is moved on to mission 4.
+        Assert.Equal(4, Stored("Level"));
 
         // The purse: every debriefing's credit, less what the lobby's upgrades cost (50, 100, … per level).
         var credited = 0;

@@ -56,7 +56,6 @@ public sealed class UnitBonusBlockScript : Component
         Engine.Tweens.Kill(this);
         _unlockPercentageValue = 0;
         ShowPercentage();
-        Engine.Settings.SetInt(StoredKeys.Level, level);
     }
 
     public void PlayAnimation()

@@ -187,6 +187,9 @@ public sealed class DebriefingPanelScript : Component
                     _unitBonusBlock?.PrepareUnit(level + 1);
                     _coinsBonusBlock?.Hide();
                 }
+
+                // A first win moves the lobby on to the next mission, for every mission and round; the arrows lead back.
+                settings.SetInt(StoredKeys.Level, level + 1);
             }
 
             ShowChild(_bottomButtonsBlock, 0);

@@ -111,6 +111,41 @@ public sealed class DebriefingPanelTests
         Assert.Equal(0f, block.CoverFillAmount, 3);
     }
 
+    [Theory]
+    [InlineData(1, false, 2)]
+    [InlineData(3, false, 4)]
+    [InlineData(5, false, 6)]
+    [InlineData(11, false, 12)]
+    [InlineData(17, false, 18)]
+    [InlineData(4, true, 4)]
+    public void After_a_first_win_the_lobby_opens_on_the_next_mission_and_the_arrow_leads_back(int level, bool completedBefore, int shown)
+    {
+        using var battle = EndMission(level, completedBefore, 100f, 10f, true);
+        Assert.Equal(shown, battle.Store.GetInt(StoredKeys.Level, 0));
+
+        DebriefingPanelScript.Instance!.LobbyButton();
+        for (var i = 0; i < 30 && battle.Engine.Scenes.ActiveSceneIndex != GameContent.LobbySceneIndex; i++)
+        {
+            battle.Host.StepFrames(1);
+        }
+
+        battle.Host.StepFrames(1);
+        var lobby = battle.Engine.FindFirstObjectOfType<MergeSquad.Game.Meta.LobbyScript>()!;
+        Assert.Equal("Mission " + shown, lobby._mission!.Text);
+        Assert.True(lobby._playButton!.GameObject.ActiveSelf);
+        var onNext = shown != level;
+        Assert.Equal(onNext, lobby._description!.Text != MergeSquad.Game.Meta.LobbyScript.SurvivedText);
+
+        // The mission just won stays playable a tap of the left arrow away.
+        if (onNext)
+        {
+            lobby.ChangeMission(false);
+            Assert.Equal("Mission " + level, lobby._mission.Text);
+            Assert.Equal(MergeSquad.Game.Meta.LobbyScript.SurvivedText, lobby._description.Text);
+            Assert.Equal(level > 1, lobby._playButton.GameObject.ActiveSelf);
+        }
+    }
+
     [Fact]
     public void Opening_clears_the_battle_and_resumes_it_at_the_interface_speed()
     {
