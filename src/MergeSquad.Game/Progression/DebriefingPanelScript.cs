@@ -110,7 +110,11 @@ public sealed class DebriefingPanelScript : Component
         {
             EnemiesController.Instance?.LevelFailed();
             var timer = GameplayInterfaceScript.Instance?.Timer ?? string.Empty;
-            settings.SetString(StoredKeys.BestTimeForLevel(settings.GetInt(StoredKeys.Level, 0)), timer);
+            var bestKey = StoredKeys.BestTimeForLevel(settings.GetInt(StoredKeys.Level, 0));
+            if (IsLongerSurvival(timer, settings.GetString(bestKey, string.Empty)))
+            {
+                settings.SetString(bestKey, timer);
+            }
         }
     }
 
@@ -201,6 +205,17 @@ public sealed class DebriefingPanelScript : Component
             ShowChild(_bottomButtonsBlock, 1);
             AnalyticsManager.Instance?.SendEventOnLevel(AnalyticsEvents.LevelFailed, "Time " + (GameplayInterfaceScript.Instance?.Timer ?? string.Empty));
         }
+    }
+
+    /// <summary>Whether a defeat's time beats the stored best (the longest survival); an unreadable stored time is replaced.</summary>
+    internal static bool IsLongerSurvival(string timer, string stored)
+    {
+        if (!ClockTexts.TryReadSeconds(stored, out var best))
+        {
+            return true;
+        }
+
+        return ClockTexts.TryReadSeconds(timer, out var now) && now > best;
     }
 
     /// <summary>Stored coins plus a credit, held at the 32-bit limit: a hand-edited fortune must not wrap round to a debt.</summary>

@@ -146,6 +146,30 @@ public sealed class DebriefingPanelTests
         }
     }
 
+    [Theory]
+    [InlineData(null, "01:40")]
+    [InlineData("02:30", "02:30")]
+    [InlineData("01:00", "01:40")]
+    [InlineData("01:40", "01:40")]
+    [InlineData("09:59", "09:59")]
+    [InlineData("broken", "01:40")]
+    public void A_defeat_keeps_the_longest_survival_as_the_missions_best_time(string? stored, string expected)
+    {
+        using var battle = new HudBattle(store =>
+        {
+            store.SetInt(StoredKeys.Level, 4);
+            if (stored is not null)
+            {
+                store.SetString(StoredKeys.BestTimeForLevel(4), stored);
+            }
+        });
+        battle.Hud.UpdateTimer(100f);
+
+        DebriefingPanelScript.Instance!.OpenPanel(false);
+
+        Assert.Equal(expected, battle.Store.GetString(StoredKeys.BestTimeForLevel(4), string.Empty));
+    }
+
     [Fact]
     public void Opening_clears_the_battle_and_resumes_it_at_the_interface_speed()
     {
