@@ -58,15 +58,15 @@ public sealed partial class EnemiesController
         }
     }
 
-    /// <summary>The living enemy nearest to the point (ties to the later one), or none.</summary>
-    public Transform? GetNearestEnemyFromPoint(Vector3 startPos)
+    /// <summary>The living enemy nearest to the point (ties to the later one), leaving out <paramref name="except"/>, or none.</summary>
+    public Transform? GetNearestEnemyFromPoint(Vector3 startPos, EnemyUnitScript? except = null)
     {
         _nearestTarget = null;
         var best = -1f;
         for (var i = 0; i < _enemiesArmy.Count; i++)
         {
             var enemy = _enemiesArmy[i];
-            if (enemy.WasKilled)
+            if (enemy.WasKilled || enemy == except)
             {
                 continue;
             }

@@ -35,6 +35,9 @@ public sealed class BulletScript : Component
     private Transform _transform = null!;
     public Transform? _target;
     internal Transform? _hittedTarget;
+
+    /// <summary>The enemy the last ricochet left: its body lies on the way out, and the hit ray looks past it.</summary>
+    private Transform? _bouncedOff;
     internal Transform? _localHittedTarget;
     internal Vector3 _direction;
     internal Vector3 _hitPoint;
@@ -112,6 +115,7 @@ public sealed class BulletScript : Component
         _transform = Transform;
         _isPlayerShot = true;
         _target = null;
+        _bouncedOff = null;
         _enemy = null;
         _player = null;
         _ricochetsAmount = 0;
@@ -151,6 +155,7 @@ public sealed class BulletScript : Component
         _transform = Transform;
         _isPlayerShot = false;
         _target = null;
+        _bouncedOff = null;
         _enemy = null;
         _player = playerScript;
         _bulletLifetime = 0f;
@@ -207,7 +212,11 @@ public sealed class BulletScript : Component
         if (Engine.Physics.Raycast(_transform.Position, _direction, out _hit, _raycastMaxDistance, _hitLayerMask))
         {
             var collider = _hit.Collider;
-            if (collider.CompareTag("Environment") || collider.CompareTag(OtherSideTag))
+            if (_hit.Transform == _bouncedOff)
+            {
+                _target = null;
+            }
+            else if (collider.CompareTag("Environment") || collider.CompareTag(OtherSideTag))
             {
                 _target = _hit.Transform;
             }
@@ -368,16 +377,21 @@ public sealed class BulletScript : Component
         return _additionalParam_Pistol_RicochetShotProbability > 0f && _ricochetsAmount == 0;
     }
 
-    /// <summary>Turns toward the nearest living enemy (possibly the one just hit); the hit ray keeps the first direction.</summary>
+    /// <summary>
+    /// Turns toward the nearest other living enemy and casts its hit ray that way too: aimed at the enemy just hit, or
+    /// still looking along the first line, the bounce came back into the same enemy as a second hit.
+    /// </summary>
     private void Ricochet()
     {
+        _bouncedOff = _target;
         _target = null;
         _ricochetsAmount++;
         _wasHit = false;
-        var nearest = EnemiesController.Instance?.GetNearestEnemyFromPoint(_transform.Position);
+        var nearest = EnemiesController.Instance?.GetNearestEnemyFromPoint(_transform.Position, _enemy);
         if (nearest is not null)
         {
             _transform.Rotation = FlatLookRotation(nearest.Position - _transform.Position);
+            _direction = _transform.Forward;
         }
         else
         {

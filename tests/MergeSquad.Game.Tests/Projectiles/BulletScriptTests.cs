@@ -143,7 +143,7 @@ public sealed class BulletScriptTests
     {
         using var battle = new EnemyBattle();
         var first = Zombie(battle, new Vector3(0f, 0f, 16f), 10f);
-        // The hit ray keeps the first direction, so the next zombie stands further along the line.
+        // The first dies, so the nearest other living zombie is the next one along the line.
         var second = Zombie(battle, new Vector3(0f, 0f, 20f), 100f);
         var third = Zombie(battle, new Vector3(0f, 0f, 24f), 100f);
         var bullet = AssetsManager.Instance!.GetAvailableBulletPrefab(WeaponType.Pistol)!;
@@ -156,6 +156,51 @@ public sealed class BulletScriptTests
         Assert.Equal(1, bullet.RicochetsAmount);
         Assert.Equal(50f, second.EnemyCurrentHealthValue());
         Assert.Equal(100f, third.EnemyCurrentHealthValue());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_ricochet_off_a_surviving_zombie_goes_to_the_nearest_other_one_or_stops(bool another)
+    {
+        using var battle = new EnemyBattle();
+        var hit = Zombie(battle, new Vector3(0f, 0f, 16f), 150f);
+        var far = Zombie(battle, new Vector3(0f, 0f, 26f), 150f);
+        // Off the first line, nearer to the impact than the one further along it.
+        var beside = another ? Zombie(battle, new Vector3(5f, 0f, 17f), 150f) : null;
+        var bullet = AssetsManager.Instance!.GetAvailableBulletPrefab(WeaponType.Pistol)!;
+        bullet.SetAdditionalParam_Pistol(0f, 0f, 1f, 0f);
+
+        bullet.ShotFromPlayer(new Vector3(0f, 1f, 10f), Vector3.UnitZ, 30f, 50f, 0f, 2f, WeaponType.Pistol, EnemyMask);
+        battle.GameSeconds(1f);
+
+        Assert.Equal(1, bullet.RicochetsAmount);
+        Assert.Equal(100f, hit.EnemyCurrentHealthValue());
+        if (beside is not null)
+        {
+            Assert.Equal(100f, beside.EnemyCurrentHealthValue());
+            Assert.Equal(150f, far.EnemyCurrentHealthValue());
+        }
+        else
+        {
+            Assert.Equal(100f, far.EnemyCurrentHealthValue());
+        }
+    }
+
+    [Fact]
+    public void A_ricochet_with_only_the_surviving_zombie_left_ends_the_bullet_after_one_hit()
+    {
+        using var battle = new EnemyBattle();
+        var hit = Zombie(battle, new Vector3(0f, 0f, 16f), 150f);
+        var bullet = AssetsManager.Instance!.GetAvailableBulletPrefab(WeaponType.Pistol)!;
+        bullet.SetAdditionalParam_Pistol(0f, 0f, 1f, 0f);
+
+        bullet.ShotFromPlayer(new Vector3(0f, 1f, 10f), Vector3.UnitZ, 30f, 50f, 0f, 2f, WeaponType.Pistol, EnemyMask);
+        battle.GameSeconds(1f);
+
+        Assert.Equal(100f, hit.EnemyCurrentHealthValue());
+        Assert.True(bullet._wasHit);
+        Assert.False(bullet.GameObject.ActiveSelf);
     }
 
     [Fact]
