@@ -30,8 +30,12 @@ public class UiLayoutTests
         // Screen, then the expected rectangle of a 200×100 button pinned 20 units in from the top-right corner.
         { 1080, 1920, 1f, 1080f - 220f, 1920f - 120f, 200f, 100f },
         { 540, 960, 0.5f, 540f - 110f, 960f - 60f, 100f, 50f },
-        // Wider than portrait: the height decides the scale and the corner stays at the screen's corner.
-        { 1280, 1024, 1024f / 1920f, 1280f - 220f * (1024f / 1920f), 1024f - 120f * (1024f / 1920f), 200f * (1024f / 1920f), 100f * (1024f / 1920f) },
+        // Landscape and square windows use the 1600×1440 reference: the height decides here, the corner stays the screen's.
+        { 1280, 1024, 1024f / 1440f, 1280f - 220f * (1024f / 1440f), 1024f - 120f * (1024f / 1440f), 200f * (1024f / 1440f), 100f * (1024f / 1440f) },
+        // A 16:9 window and a square one draw at the 540×960 window's scale, never smaller.
+        { 1280, 720, 0.5f, 1280f - 110f, 720f - 60f, 100f, 50f },
+        { 800, 800, 0.5f, 800f - 110f, 800f - 60f, 100f, 50f },
+        { 1920, 1080, 0.75f, 1920f - 165f, 1080f - 90f, 150f, 75f },
     };
 
     [Theory]
@@ -54,6 +58,7 @@ public class UiLayoutTests
     [InlineData(1080, 1920)]
     [InlineData(540, 960)]
     [InlineData(1280, 1024)]
+    [InlineData(800, 800)]
     public void Centred_elements_stay_centred_and_stretched_ones_cover_the_screen(int w, int h)
     {
         var engine = Engine(w, h);
@@ -112,5 +117,43 @@ public class UiLayoutTests
         var engine = Engine(1080, 1920);
         var loose = engine.CreateObject("Loose").AddComponent<RectTransform>();
         Assert.Equal(UI.Rect.Empty, loose.GetScreenRect());
+    }
+
+    [Fact]
+    public void An_element_with_a_landscape_place_moves_there_on_the_first_frame_after_the_window_turns_and_back()
+    {
+        var engine = Engine(540, 960);
+        var canvas = ScreenCanvas(engine);
+        var card = Element(canvas.GameObject, "Card", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(0f, 200f), new Vector2(400f, 300f));
+        var hidden = Element(canvas.GameObject, "Hidden", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100f, 100f));
+        card.GameObject.AddComponent<ShapeLayout>().SetLandscape(RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(500f, 0f), new Vector2(600f, 500f), new Vector2(0.5f, 0.5f)));
+        hidden.GameObject.AddComponent<ShapeLayout>().SetLandscape(RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(-300f, 0f), new Vector2(100f, 100f)));
+        hidden.GameObject.SetActive(false);
+        UiAssert.Near(new UI.Rect(170f, 25f, 200f, 150f), card.GetScreenRect());
+
+        engine.Screen.Resize(1280, 720);
+        engine.Step(0.016f);
+        Assert.Equal(ScreenShape.Landscape, engine.UI.Shape);
+        UiAssert.Near(new UI.Rect(640f + 250f - 150f, 360f - 125f, 300f, 250f), card.GetScreenRect());
+        // Hidden while the window turned, it is in its landscape place when it shows.
+        hidden.GameObject.SetActive(true);
+        UiAssert.Near(new UI.Rect(640f - 150f - 25f, 360f - 25f, 50f, 50f), hidden.GetScreenRect());
+
+        engine.Screen.Resize(540, 960);
+        engine.Step(0.016f);
+        UiAssert.Near(new UI.Rect(170f, 25f, 200f, 150f), card.GetScreenRect());
+        Assert.Equal(new Vector2(0f, 200f), card.AnchoredPosition);
+    }
+
+    [Fact]
+    public void An_element_made_in_a_landscape_window_starts_in_its_landscape_place()
+    {
+        var engine = Engine(1920, 1080);
+        var canvas = ScreenCanvas(engine);
+        var box = Element(canvas.GameObject, "Box", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 600f), new Vector2(100f, 100f));
+        box.GameObject.AddComponent<ShapeLayout>().SetLandscape(RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(0f, 100f), new Vector2(100f, 100f)));
+
+        Assert.Equal(new Vector2(0f, 100f), box.AnchoredPosition);
+        Assert.Equal(new Vector2(0f, 600f), box.GetComponent<ShapeLayout>()!.Portrait.AnchoredPosition);
     }
 }

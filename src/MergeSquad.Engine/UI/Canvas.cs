@@ -3,7 +3,7 @@ using MergeSquad.Engine.Rendering;
 namespace MergeSquad.Engine.UI;
 
 /// <summary>
-/// The root of a piece of interface. Screen-space canvases are laid out on the 1080×1920 portrait reference and
+/// The root of a piece of interface. Screen-space canvases are laid out on the reference of the screen's shape and
 /// drawn over the scene by <see cref="SortOrder"/>; world-space canvases stand in the scene (health bars) and are
 /// seen through <see cref="WorldCamera"/> (the main camera when unset). A canvas nested inside another draws in
 /// its own batch by its own sort order but is laid out, and shown or hidden, with its parent.

@@ -4,10 +4,13 @@ namespace MergeSquad.Engine.UI;
 
 /// <summary>
 /// Lays out the interface, lists what to draw in order and routes taps.
-/// Scale rule: screen-space canvases are designed on the 1080×1920 portrait reference and scaled uniformly by
-/// s = min(width / 1080, height / 1920), so the whole reference area fits on any screen, centred, and never
-/// stretches. The canvas itself covers the whole screen (width / s × height / s canvas units): stretched
-/// elements reach the screen edges, corner-anchored ones stay in the corners, centred ones stay centred.
+/// Scale rule: a screen narrower than tall is laid out on the 1080×1920 portrait reference, any other on the
+/// 1600×1440 landscape one; the canvas scales uniformly by s = min(width / refWidth, height / refHeight), so
+/// the whole reference area fits, centred, and never stretches (a 540×960 window and a 1280×720 or 800×800 one
+/// both get s = 0.5, so nothing is drawn smaller on a desktop monitor than on the phone-shaped window). The
+/// canvas itself covers the whole screen (width / s × height / s canvas units): stretched elements reach the
+/// screen edges, corner-anchored ones stay in the corners, centred ones stay centred. Elements with a
+/// <see cref="ShapeLayout"/> move to their other placement before the first frame of the new shape.
 /// Drawing order: world-space canvases first (by sort order, then far to near), then screen-space canvases by
 /// sort order; inside a canvas, elements by <see cref="Graphic.DrawOrder"/> and then hierarchy order. Taps go
 /// the other way: the topmost element under the pointer that catches taps decides.
@@ -16,11 +19,15 @@ public sealed class UiSystem
 {
     public const float ReferenceWidth = ScreenInfo.ReferenceWidth;
     public const float ReferenceHeight = ScreenInfo.ReferenceHeight;
+    public const float LandscapeReferenceWidth = 1600f;
+    public const float LandscapeReferenceHeight = 1440f;
 
     private readonly GameEngine _engine;
     private readonly UiLayout _layout;
     private readonly UiDrawListBuilder _builder;
     private readonly List<Canvas> _canvases = new(64);
+    private readonly List<ShapeLayout> _shapeLayouts = new(64);
+    private ScreenShape _laidOutShape;
     private int _enableCounter;
     private int _builtFrame = -1;
     private Button? _pressed;
@@ -34,6 +41,9 @@ public sealed class UiSystem
 
     /// <summary>Enabled canvases on active objects, in the order they were enabled.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    /// <summary>The reference the screen is laid out on now.</summary>
+    public ScreenShape Shape => GetShape(_engine.Screen.Width, _engine.Screen.Height);
 
     /// <summary>Screen pixels per reference unit for screen-space canvases.</summary>
     public float ScaleFactor => _layout.ScaleFactor;
@@ -53,8 +63,17 @@ public sealed class UiSystem
     /// <summary>The draw list as last built.</summary>
     public IReadOnlyList<UiDrawItem> DrawList => _builder.DrawItems;
 
-    public static float GetScaleFactor(int screenWidth, int screenHeight) =>
-        MathF.Min(Math.Max(1, screenWidth) / ReferenceWidth, Math.Max(1, screenHeight) / ReferenceHeight);
+    public static ScreenShape GetShape(int screenWidth, int screenHeight) =>
+        screenWidth >= screenHeight ? ScreenShape.Landscape : ScreenShape.Portrait;
+
+    public static float GetScaleFactor(int screenWidth, int screenHeight)
+    {
+        var w = Math.Max(1, screenWidth);
+        var h = Math.Max(1, screenHeight);
+        return GetShape(w, h) == ScreenShape.Landscape
+            ? MathF.Min(w / LandscapeReferenceWidth, h / LandscapeReferenceHeight)
+            : MathF.Min(w / ReferenceWidth, h / ReferenceHeight);
+    }
 
     /// <summary>Lays everything out now and returns what to draw, back to front. Allocates nothing once warmed up.</summary>
     public IReadOnlyList<UiDrawItem> BuildDrawList()
@@ -104,6 +123,7 @@ public sealed class UiSystem
     /// <summary>Right after the input sample: presses and releases go to the buttons under the pointer.</summary>
     internal void ProcessPointer()
     {
+        ApplyShape();
         var input = _engine.Input;
         if (_pressed is not null && !_pressed.IsActiveAndEnabled)
         {
@@ -159,6 +179,32 @@ public sealed class UiSystem
 
     internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
 
+    internal void Register(ShapeLayout layout)
+    {
+        if (!_shapeLayouts.Contains(layout))
+        {
+            _shapeLayouts.Add(layout);
+        }
+    }
+
+    internal void Unregister(ShapeLayout layout) => _shapeLayouts.Remove(layout);
+
+    /// <summary>After a change of shape, every element with two placements takes the one of the new shape.</summary>
+    private void ApplyShape()
+    {
+        var shape = Shape;
+        if (shape == _laidOutShape)
+        {
+            return;
+        }
+
+        _laidOutShape = shape;
+        for (var i = 0; i < _shapeLayouts.Count; i++)
+        {
+            _shapeLayouts[i].Apply(shape);
+        }
+    }
+
     private void EnsureBuilt()
     {
         if (_builtFrame != _engine.Time.FrameCount)
@@ -169,6 +215,7 @@ public sealed class UiSystem
 
     private void Rebuild()
     {
+        ApplyShape();
         _builtFrame = _engine.Time.FrameCount;
         _builder.Rebuild(_canvases);
     }

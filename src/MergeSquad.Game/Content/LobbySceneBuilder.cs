@@ -8,8 +8,10 @@ using MergeSquad.Game.Progression;
 namespace MergeSquad.Game.Content;
 
 /// <summary>
-/// Scene 1, the lobby, on the 1080×1920 reference: coins and settings on top, the mission card with its arrows in
-/// the middle, the play button under it and the five permanent upgrades at the bottom.
+/// Scene 1, the lobby. Portrait (1080×1920): coins and settings on top, the mission card with its arrows in the
+/// middle, the play button under it and the five permanent upgrades at the bottom. Landscape (1600×1440 and
+/// wider): the mission card on the left with the play button and the arrows under it, the upgrades in two rows on
+/// the right.
 /// </summary>
 public static class LobbySceneBuilder
 {
@@ -27,6 +29,10 @@ public static class LobbySceneBuilder
         ["icon/upgrade_health", "icon/upgrade_armor", "icon/upgrade_damage", "icon/upgrade_bullet_speed", "icon/upgrade_experience"];
 
     public static readonly string[] UpgradeNames = ["HEALTH", "ARMOR", "DAMAGE", "BULLETS", "EXP"];
+
+    /// <summary>Landscape: centres of the mission column and of the upgrades column.</summary>
+    private const float CardX = -330f;
+    private const float UpgradesX = 470f;
 
     private static readonly Color BackdropColor = Color.FromBytes(34, 46, 78);
     private static readonly Color BackdropGlow = Color.FromBytes(70, 96, 150, 120);
@@ -47,7 +53,8 @@ public static class LobbySceneBuilder
         backdropImage.SpriteId = "ui/white";
         backdropImage.Color = BackdropColor;
         backdropImage.RaycastTarget = false;
-        MetaUi.Image(engine, root, "Glow", "ui/glow", MetaUi.Centre, new Vector2(0f, 260f), new Vector2(1400f, 1400f), BackdropGlow);
+        var glow = MetaUi.Image(engine, root, "Glow", "ui/glow", MetaUi.Centre, new Vector2(0f, 260f), new Vector2(1400f, 1400f), BackdropGlow);
+        MetaUi.Landscape(glow, MetaUi.Centre, new Vector2(CardX, 60f));
 
         var lobby = engine.CreateObject(nameof(LobbyScript), root).AddComponent<LobbyScript>();
         BuildTopBar(engine, root, lobby, settingsPanel);
@@ -67,13 +74,15 @@ public static class LobbySceneBuilder
         count._countText = MetaUi.Label(engine, coins.GameObject, "Count", "0", 70f, MetaUi.Centre, new Vector2(50f, 2f), new Vector2(250f, 100f), outlined: true);
         lobby._coins = count;
 
-        MetaUi.Label(engine, root, "GameTitle", "MERGE SQUAD", 96f, top, new Vector2(0f, -300f), new Vector2(1000f, 130f), Color.FromBytes(255, 210, 64), outlined: true);
+        var title = MetaUi.Label(engine, root, "GameTitle", "MERGE SQUAD", 96f, top, new Vector2(0f, -300f), new Vector2(1000f, 130f), Color.FromBytes(255, 210, 64), outlined: true);
+        MetaUi.Landscape(title, top, new Vector2(0f, -110f));
     }
 
     private static void BuildMissionCard(GameEngine engine, GameObject root, LobbyScript lobby)
     {
         var card = MetaUi.Box(engine, root, "MissionCard", MetaUi.Centre, new Vector2(0f, 140f), new Vector2(820f, 880f));
         card.AddComponent<Image>().SpriteId = "ui/panel";
+        MetaUi.Landscape(card, MetaUi.Centre, new Vector2(CardX, 60f));
         lobby._mission = MetaUi.Label(engine, card, "Mission", "Mission 1", 92f, MetaUi.Centre, new Vector2(0f, 365f), new Vector2(760f, 110f), MetaUi.Ink);
 
         lobby._background = MetaUi.Image(engine, card, "Picture", BackgroundSprites[0], MetaUi.Centre, new Vector2(0f, 110f), new Vector2(740f, 360f));
@@ -95,13 +104,16 @@ public static class LobbySceneBuilder
         lobby._rewardName.Alignment = TextAlignment.Left;
 
         var left = MetaUi.Button(engine, root, "LeftArrow", "ui/button_yellow", MetaUi.Centre, new Vector2(-455f, 140f), new Vector2(130f, 200f), icon: "icon/arrow_left");
+        MetaUi.Landscape(left, MetaUi.Centre, new Vector2(CardX - 395f, -520f));
         left.OnTap.AddListener(() => lobby.ChangeMission(false));
         lobby._leftArrowButton = left;
         var right = MetaUi.Button(engine, root, "RightArrow", "ui/button_yellow", MetaUi.Centre, new Vector2(455f, 140f), new Vector2(130f, 200f), icon: "icon/arrow_right");
+        MetaUi.Landscape(right, MetaUi.Centre, new Vector2(CardX + 395f, -520f));
         right.OnTap.AddListener(() => lobby.ChangeMission(true));
         lobby._rightArrowButton = right;
 
         var play = MetaUi.Button(engine, root, "PlayButton", "ui/button_buy", MetaUi.Centre, new Vector2(0f, -420f), new Vector2(620f, 180f), icon: "icon/play", caption: "PLAY", fontSize: 96f);
+        MetaUi.Landscape(play, MetaUi.Centre, new Vector2(CardX, -520f));
         play.OnTap.AddListener(lobby.StartGame);
         lobby._playButton = play;
 
@@ -116,7 +128,9 @@ public static class LobbySceneBuilder
         var back = block.AddComponent<Image>();
         back.SpriteId = "ui/panel_dark";
         back.RaycastTarget = false;
-        MetaUi.Label(engine, block, "Caption", "UPGRADES", 50f, MetaUi.Centre, new Vector2(0f, 150f), new Vector2(600f, 60f), Color.FromBytes(255, 210, 64), outlined: true);
+        MetaUi.Landscape(block, MetaUi.Centre, new Vector2(UpgradesX, -20f), new Vector2(640f, 780f));
+        var caption = MetaUi.Label(engine, block, "Caption", "UPGRADES", 50f, MetaUi.Centre, new Vector2(0f, 150f), new Vector2(600f, 60f), Color.FromBytes(255, 210, 64), outlined: true);
+        MetaUi.Landscape(caption, MetaUi.Centre, new Vector2(0f, 340f));
 
         var count = UpgradeIcons.Length;
         var buttons = new Button[count];
@@ -126,6 +140,10 @@ public static class LobbySceneBuilder
         {
             var x = (n - 2) * 200f;
             var button = MetaUi.Button(engine, block, "Upgrade_" + n, "ui/button_blue", MetaUi.Centre, new Vector2(x, -35f), new Vector2(184f, 290f));
+            // Landscape: three cards in the first row, two in the second.
+            var row = n / 3;
+            var column = row == 0 ? n - 1f : n - 3.5f;
+            MetaUi.Landscape(button, MetaUi.Centre, new Vector2(column * 200f, row == 0 ? 155f : -155f));
             var face = button.GameObject;
             MetaUi.Image(engine, face, "Icon", UpgradeIcons[n], MetaUi.Centre, new Vector2(0f, 80f), new Vector2(96f, 96f));
             MetaUi.Label(engine, face, "Name", UpgradeNames[n], 30f, MetaUi.Centre, new Vector2(0f, 10f), new Vector2(176f, 36f), outlined: true);

@@ -44,6 +44,22 @@ internal static class MetaUi
         return label;
     }
 
+    /// <summary>Where a centred box goes on landscape and square windows; its present place stays the portrait one.</summary>
+    public static T Landscape<T>(T part, Vector2 anchor, Vector2 position, Vector2? size = null)
+        where T : Component
+    {
+        Landscape(part.GameObject, anchor, position, size);
+        return part;
+    }
+
+    public static GameObject Landscape(GameObject box, Vector2 anchor, Vector2 position, Vector2? size = null)
+    {
+        var rect = box.GetComponent<RectTransform>()!;
+        var layout = box.GetComponent<ShapeLayout>() ?? box.AddComponent<ShapeLayout>();
+        layout.SetLandscape(RectPlacement.At(anchor, position, size ?? rect.SizeDelta, Centre));
+        return box;
+    }
+
     /// <summary>A glossy button with an optional icon and caption; the caption sits right of the icon when both are given.</summary>
     public static Button Button(GameEngine engine, GameObject parent, string name, string sprite, Vector2 anchor, Vector2 position, Vector2 size, string? icon = null, string? caption = null, float fontSize = 64f)
     {
