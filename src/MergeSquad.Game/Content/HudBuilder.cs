@@ -7,8 +7,11 @@ using MergeSquad.Game.Progression;
 namespace MergeSquad.Game.Content;
 
 /// <summary>
-/// The battle interface on the 1080×1920 reference: counters and the timer along the top, the boss bar and the
-/// wave banner below them, and the shop at the bottom (experience, buy button, boost and pause, five upgrades).
+/// The battle interface. Portrait (1080×1920): counters and the timer along the top, the settings gear under the
+/// coins, the boss bar and the wave banner below them, the buy row (pause, experience, buy, boost) over the merge
+/// grid and the five upgrades under it. Landscape (1600×1440 and wider): the same top, the buy block in a column
+/// left of the grid and the upgrades in a column right of it. The battle camera keeps the grid at a fixed share of
+/// the height, centred, so at 1600×1440 and wider its sides stay clear of both columns.
 /// </summary>
 public static class HudBuilder
 {
@@ -22,6 +25,10 @@ public static class HudBuilder
     /// share of the height, so the row stays clear of the grid and its front row's heads on any window shape.
     /// </summary>
     public const float BuyRowHeight = 950f / 1920f;
+
+    /// <summary>Landscape: centres of the buy column and of the upgrade column, beside the grid.</summary>
+    public const float LandscapeBuyX = -600f;
+    public const float LandscapeUpgradesX = 600f;
 
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
@@ -47,6 +54,7 @@ public static class HudBuilder
         hud._graphicRaycasterComponent = receiver;
 
         BuildTopBar(root, hud);
+        BuildSettingsGear(root);
         BuildBossBar(root, hud);
         BuildWarning(root, hud);
         BuildShop(root, hud);
@@ -70,6 +78,15 @@ public static class HudBuilder
 
         hud._activeEnemiesValueText = Label(root, "ActiveEnemies", string.Empty, new Vector2(0f, -185f), new Vector2(700f, 56f), 40f, new Color(1f, 0.92f, 0.85f));
         Reanchor(hud._activeEnemiesValueText, Top);
+    }
+
+    /// <summary>The gear under the coins opens the battle scene's settings panel, which pauses, as Esc does.</summary>
+    private static void BuildSettingsGear(GameObject root)
+    {
+        var gear = ButtonNode(root, "SettingsButton", "ui/button_round", Vector2.Zero, new Vector2(96f, 96f), out var button);
+        gear.RectTransform.Place(new Vector2(0f, 1f), new Vector2(30f, -156f), new Vector2(96f, 96f));
+        Picture(gear.GameObject, "Icon", "icon/settings", Vector2.Zero, new Vector2(64f, 64f)).RaycastTarget = false;
+        button.OnTap.AddListener(() => root.Engine.FindFirstObjectOfType<Meta.SettingsPanel>()?.OpenSettingsPanel());
     }
 
     private static CountPanel BuildCounter(GameObject root, string name, Vector2 corner, Vector2 position, string icon)
@@ -107,12 +124,16 @@ public static class HudBuilder
     private static void BuildWarning(GameObject root, GameplayInterfaceScript hud)
     {
         var banner = Node(root, "Warning").Place(Centre, new Vector2(0f, 420f), new Vector2(1080f, 170f));
+        MetaUi.Landscape(banner, Centre, new Vector2(0f, 150f));
         hud._warning = banner.GameObject.AddComponent<CanvasGroup>();
         hud._warning.BlocksTaps = false;
         var back = Picture(banner.GameObject, "Background", "ui/white", Vector2.Zero, new Vector2(1080f, 170f));
         back.Color = new Color(0.55f, 0.05f, 0.05f, 0.78f);
+        // Landscape: narrower, so it stays clear of the upgrade column.
+        MetaUi.Landscape(back, Centre, Vector2.Zero, new Vector2(960f, 170f));
         back.RaycastTarget = false;
         hud._warningText = Label(banner.GameObject, "Text", string.Empty, Vector2.Zero, new Vector2(1040f, 150f), 76f, Gold);
+        MetaUi.Landscape(hud._warningText, Centre, Vector2.Zero, new Vector2(920f, 150f));
         banner.GameObject.SetActive(false);
     }
 
@@ -124,8 +145,10 @@ public static class HudBuilder
 
         // The buy row sits just above the merge grid as the battle camera frames it, the upgrades below the grid.
         var row = Node(shop.GameObject, "BuyRow").Place(new Vector2(0.5f, BuyRowHeight), Vector2.Zero, new Vector2(1080f, 170f), Centre);
+        MetaUi.Landscape(row, Centre, new Vector2(LandscapeBuyX, -330f), new Vector2(400f, 460f));
 
         var exp = Node(row.GameObject, "Experience").Place(Centre, new Vector2(-205f, 0f), new Vector2(240f, 100f), Centre);
+        MetaUi.Landscape(exp, Centre, new Vector2(0f, 170f));
         Picture(exp.GameObject, "Background", "ui/panel_dark", Vector2.Zero, new Vector2(240f, 100f)).Color = PanelTint;
         Picture(exp.GameObject, "Icon", "icon/experience", new Vector2(-76f, 0f), new Vector2(70f, 70f));
         hud._countExp = Label(exp.GameObject, "Count", "0", new Vector2(38f, 0f), new Vector2(150f, 90f), 58f, Gold);
@@ -134,6 +157,7 @@ public static class HudBuilder
         hud._experienceValueText.GameObject.SetActive(false);
 
         var buy = ButtonNode(row.GameObject, "BuyButton", hud._deactiveBuy, new Vector2(118f, 0f), new Vector2(350f, 150f), out var buyButton);
+        MetaUi.Landscape(buy, Centre, new Vector2(0f, 25f));
         hud._buttonBuy = buy;
         Label(buy.GameObject, "Title", "BUY", new Vector2(0f, 26f), new Vector2(330f, 80f), 62f, Color.White);
         Picture(buy.GameObject, "Icon", "icon/experience", new Vector2(-38f, -38f), new Vector2(54f, 54f)).RaycastTarget = false;
@@ -142,12 +166,14 @@ public static class HudBuilder
         buyButton.OnTap.AddListener(hud.BuyNewUnit);
 
         var pause = ButtonNode(row.GameObject, "PauseButton", "ui/button_round", new Vector2(-420f, 0f), new Vector2(130f, 130f), out var pauseButton);
+        MetaUi.Landscape(pause, Centre, new Vector2(-85f, -150f));
         pause.Color = new Color(0.35f, 0.55f, 0.9f);
         hud._pauseIcon = Picture(pause.GameObject, "Icon", "icon/pause", Vector2.Zero, new Vector2(72f, 72f));
         hud._pauseIcon.RaycastTarget = false;
         pauseButton.OnTap.AddListener(hud.SetPause);
 
         var boost = ButtonNode(row.GameObject, "X2", hud._active2x, new Vector2(412f, 0f), new Vector2(130f, 130f), out var boostButton);
+        MetaUi.Landscape(boost, Centre, new Vector2(85f, -150f));
         boost.CornerRadius = 0.5f;
         hud._2x = boost.GameObject;
         hud._2xImage = boost;
@@ -160,6 +186,7 @@ public static class HudBuilder
     private static void BuildUpgrades(GameObject shop, GameplayInterfaceScript hud)
     {
         var group = Node(shop, "LvlupButtons").Place(Bottom, new Vector2(0f, 20f), new Vector2(1060f, 180f), Bottom);
+        MetaUi.Landscape(group, Centre, new Vector2(LandscapeUpgradesX, -220f), new Vector2(198f, 950f));
         hud._lvlupButtons = group.GameObject;
         for (var i = 0; i < GameplayInterfaceScript.UpgradeCount; i++)
         {
@@ -172,6 +199,7 @@ public static class HudBuilder
             price.RaycastTarget = false;
             var priceText = Label(card.GameObject, "Price", "60", new Vector2(30f, -44f), new Vector2(110f, 56f), 46f, Color.White);
             priceText.Alignment = TextAlignment.Left;
+            MetaUi.Landscape(card, Centre, new Vector2(0f, (2 - i) * 190f));
             hud._buttonUps.Add(button);
             hud._lvlAbilityText.Add(level);
             hud._iconExp.Add(price.GameObject);
