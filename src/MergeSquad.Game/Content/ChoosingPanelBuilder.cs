@@ -20,6 +20,9 @@ public static class ChoosingPanelBuilder
 
     public static readonly Vector2 CardSize = new(720f, 900f);
 
+    /// <summary>The ability card's place from the screen centre; the whole panel fits 1440 units of height, so both shapes share it.</summary>
+    public static readonly Vector2 AbilityCardPosition = new(0f, -60f);
+
     internal static readonly Color TitleColor = new(1f, 1f, 1f);
     internal static readonly Color TitleOutlineColor = Color.FromBytes(28, 22, 40);
     internal static readonly Color SubtitleColor = Color.FromBytes(255, 214, 79);
@@ -67,7 +70,7 @@ public static class ChoosingPanelBuilder
         panel._choiceButtonsComponent = new Button[cards];
         for (var i = 0; i < cards; i++)
         {
-            BuildCard(panel, root, i, new Vector2((i - ChoosingPanelScript.AbilityCardIndex) * 1100f, -60f));
+            BuildCard(panel, root, i, AbilityCardPosition + new Vector2((i - ChoosingPanelScript.AbilityCardIndex) * 1100f, 0f));
         }
 
         panel._spritesButtons = ["ui/card"];

@@ -9,8 +9,9 @@ using static MergeSquad.Game.Content.UiKit;
 namespace MergeSquad.Game.Content;
 
 /// <summary>
-/// The debriefing on the 1080×1920 reference: a darkening background, the title (win or defeat), the kills and
-/// coins of the mission, the reward (coins, or a class unlock) and the lobby button, each block scaling in.
+/// The debriefing: a darkening background, the title (win or defeat), the kills and coins of the mission, the
+/// reward (coins, or a class unlock) and the lobby button, each block scaling in. The same column on both shapes,
+/// closer together on landscape and square windows so it fits their 1440 units of height.
 /// </summary>
 public static class DebriefingPanelBuilder
 {
@@ -26,6 +27,11 @@ public static class DebriefingPanelBuilder
     public static readonly Vector2 StatsPosition = new(0f, 330f);
     public static readonly Vector2 RewardPosition = new(0f, -110f);
     public static readonly Vector2 ButtonsPosition = new(0f, -560f);
+
+    public static readonly Vector2 LandscapeTitlePosition = new(0f, 565f);
+    public static readonly Vector2 LandscapeStatsPosition = new(0f, 270f);
+    public static readonly Vector2 LandscapeRewardPosition = new(0f, -140f);
+    public static readonly Vector2 LandscapeButtonsPosition = new(0f, -525f);
 
     private static readonly Color Gold = new(1f, 0.84f, 0.3f);
     private static readonly Color Red = new(1f, 0.36f, 0.3f);
@@ -62,6 +68,7 @@ public static class DebriefingPanelBuilder
         var block = Node(root, "TitleBlock", TitlePosition, new Vector2(1000f, 240f));
         Label(block.GameObject, "WinTitle", WinTitle, Vector2.Zero, new Vector2(1000f, 220f), 150f, Gold);
         Label(block.GameObject, "DefeatTitle", DefeatTitle, Vector2.Zero, new Vector2(1000f, 220f), 150f, Red);
+        MetaUi.Landscape(block, Centre, LandscapeTitlePosition);
         panel._titleBlock = block;
     }
 
@@ -71,6 +78,7 @@ public static class DebriefingPanelBuilder
         Picture(block.GameObject, "Background", "ui/panel_dark", Vector2.Zero, new Vector2(860f, 300f)).RaycastTarget = false;
         panel._killedZombiesText = StatRow(block.GameObject, "Kills", "icon/skull", "ZOMBIES KILLED", 65f);
         panel._earnedCoinsText = StatRow(block.GameObject, "Coins", "icon/coin", "COINS EARNED", -65f);
+        MetaUi.Landscape(block, Centre, LandscapeStatsPosition);
         panel._statsBlock = block;
     }
 
@@ -116,6 +124,7 @@ public static class DebriefingPanelBuilder
         panel._unitBonusBlock = unitBlock;
         unit.GameObject.SetActive(false);
 
+        MetaUi.Landscape(block, Centre, LandscapeRewardPosition);
         panel._revardBlock = block;
     }
 
@@ -126,6 +135,7 @@ public static class DebriefingPanelBuilder
         win.OnTap.AddListener(panel.LobbyButton);
         var defeat = ButtonNode(block.GameObject, "DefeatLobbyButton", "ui/button_orange", DefeatButtonTitle, Vector2.Zero, new Vector2(620f, 190f));
         defeat.OnTap.AddListener(panel.LobbyButton);
+        MetaUi.Landscape(block, Centre, LandscapeButtonsPosition);
         panel._bottomButtonsBlock = block;
     }
 }

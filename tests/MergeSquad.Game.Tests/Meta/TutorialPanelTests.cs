@@ -207,26 +207,62 @@ public sealed class TutorialPanelTests
         Assert.Equal(0f, panel._lvlUpText!.Alpha, 3);
     }
 
-    [Fact]
-    public void Every_hint_leaves_its_control_lit_and_points_at_it()
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(800, 800)]
+    [InlineData(1024, 768)]
+    public void Every_hint_leaves_its_control_lit_points_at_it_and_darkens_the_rest_of_the_window(int width, int height)
     {
         using var battle = new HudBattle();
+        battle.Engine.Screen.Resize(width, height);
+        battle.Host.StepFrames(1);
         var hud = battle.Hud;
         var panel = TutorialPanel.Instance!;
+        var layout = panel.GetComponent<TutorialHintLayout>()!;
+        var s = battle.Engine.UI.ScaleFactor;
+        Rect OnScreen(Rect canvas) => new(canvas.X * s, canvas.Y * s, canvas.Width * s, canvas.Height * s);
 
-        Assert.True(Inside(TutorialPanelBuilder.BuyHole, hud._buttonBuy!.RectTransform.GetScreenRect()));
-        Assert.True(Inside(TutorialPanelBuilder.ExpBarHole, hud._countExp!.GameObject.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.GetScreenRect()));
-        Assert.True(Inside(TutorialPanelBuilder.X2Hole, hud._2xImage!.RectTransform.GetScreenRect()));
-        Assert.True(Inside(TutorialPanelBuilder.UpUnitHole, ChoosingPanelScript.Instance!.AbilityCardButton!.RectTransform.GetScreenRect()));
-        var upgrades = hud._lvlupButtons!.GetComponent<RectTransform>()!.GetScreenRect();
-        Assert.True(upgrades.YMax <= TutorialPanelBuilder.UpgradeRowTop);
-        Assert.True(hud._buttonUps[0].RectTransform.GetScreenRect().Contains(panel._fingerAbilityUp!.RectTransform.GetScreenRect().Center + new Vector2(-30f, 80f)));
+        Assert.True(Inside(OnScreen(layout.BuyHole), hud._buttonBuy!.RectTransform.GetScreenRect()));
+        Assert.True(Inside(OnScreen(layout.ExpBarHole), hud._countExp!.GameObject.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.GetScreenRect()));
+        Assert.True(Inside(OnScreen(layout.X2Hole), hud._2xImage!.RectTransform.GetScreenRect()));
+        Assert.True(Inside(OnScreen(layout.UpUnitHole), ChoosingPanelScript.Instance!.AbilityCardButton!.RectTransform.GetScreenRect()));
+        Assert.True(Inside(OnScreen(layout.UpgradesHole), hud._lvlupButtons!.GetComponent<RectTransform>()!.GetScreenRect()));
+        var fingerTip = panel._fingerAbilityUp!.RectTransform.GetScreenRect().Center - TutorialHintLayout.FingerTipOffset * s;
+        Assert.True(hud._buttonUps[0].RectTransform.GetScreenRect().Contains(fingerTip));
+        Assert.True(hud._buttonBuy.RectTransform.GetScreenRect().Contains(panel._fingerShooter!.RectTransform.GetScreenRect().Center - TutorialHintLayout.FingerTipOffset * s + new Vector2(-110f, 45f) * s));
+
+        // Each darkening and its hole cover the window exactly: strips inside it, not overlapping, adding up to it.
+        var screenArea = (float)width * height;
+        foreach (var (strips, hole) in new[]
+        {
+            (panel._blackoutForShooter, layout.BuyHole), (panel._blackoutsExpBar, layout.ExpBarHole), (panel._blackoutsMerge, layout.MergeHole),
+            (panel._blackoutsUpUnit, layout.UpUnitHole), (panel._blackouts2X, layout.X2Hole),
+            ([panel._blackoutOnPanel!, .. layout._onPanelFollowers], layout.UpgradesHole),
+        })
+        {
+            var area = 0f;
+            foreach (var strip in strips)
+            {
+                var r = strip.RectTransform.GetScreenRect();
+                Assert.True(Inside(new Rect(-0.5f, -0.5f, width + 1f, height + 1f), r), $"{strip.Name} reaches outside the window: {r}");
+                area += r.Width * r.Height;
+            }
+
+            var lit = OnScreen(hole);
+            Assert.Equal(screenArea, area + lit.Width * lit.Height, screenArea * 0.002f);
+        }
 
         var camera = battle.Engine.FindFirstObjectOfType<CameraController>()!._cameraComponent!;
+        var mergeHole = OnScreen(layout.MergeHole);
         foreach (var index in new[] { Cells.TutorialFirstCellIndex, Cells.TutorialSecondCellIndex })
         {
             var p = camera.WorldToScreenPoint(Cells.Instance!.GetCell(index).Transform.Position);
-            Assert.True(Inside(TutorialPanelBuilder.MergeHole, new Rect(p.X - 100f, p.Y - 100f, 200f, 200f)));
+            // The field is drawn at a fixed share of the height: a cell is smaller on the canvas of a short window.
+            var cell = 100f * s * battle.Engine.UI.ScreenCanvasSize.Y / 1920f;
+            Assert.True(Inside(mergeHole, new Rect(p.X - cell, p.Y - cell, 2f * cell, 2f * cell)), $"cell {index} at {p} outside the merge hole {mergeHole}");
         }
 
         // The finger's loop runs from cell 12 to cell 2.
@@ -236,7 +272,7 @@ public sealed class TutorialPanelTests
         var start = finger.GetScreenRect().Center;
         finger.AnchoredPosition = finger.AnchoredPosition with { Y = TutorialPanel.FingerMergeEndY };
         var end = finger.GetScreenRect().Center;
-        Assert.InRange(start.Y - cell12.Y, -120f, 0f);
-        Assert.InRange(end.Y - cell2.Y, -120f, 0f);
+        Assert.InRange(start.Y - cell12.Y, -120f * s, 0f);
+        Assert.InRange(end.Y - cell2.Y, -120f * s, 0f);
     }
 }
