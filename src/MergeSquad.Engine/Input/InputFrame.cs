@@ -17,4 +17,7 @@ public struct InputFrame
 
     /// <summary>Bit per <see cref="Key"/> pressed during this frame.</summary>
     public uint KeysPressed;
+
+    /// <summary>The player has a keyboard (a desktop window), so buttons show their keys.</summary>
+    public bool HasKeyboard;
 }

@@ -21,6 +21,9 @@ public sealed class InputState
     /// <summary>Screen coordinates, origin bottom-left, y up.</summary>
     public Vector2 PointerPosition => _frame.PointerPosition;
 
+    /// <summary>The player has a keyboard (a desktop window), so buttons show their keys.</summary>
+    public bool HasKeyboard => _frame.HasKeyboard;
+
     public bool GetKeyDown(Key key) => (_frame.KeysPressed & (1u << (int)key)) != 0;
 
     internal void Sample()

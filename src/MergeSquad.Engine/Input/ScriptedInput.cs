@@ -48,6 +48,9 @@ public sealed class ScriptedInput : IInputSource
 
     public void PressKey(Key key) => _keys |= 1u << (int)key;
 
+    /// <summary>Reports a keyboard, as a desktop window does.</summary>
+    public bool HasKeyboard { get; set; }
+
     public void Sample(ref InputFrame frame)
     {
         frame.PointerPosition = _position;
@@ -55,6 +58,7 @@ public sealed class ScriptedInput : IInputSource
         frame.PointerPressed = _pressed;
         frame.PointerReleased = _released;
         frame.KeysPressed = _keys;
+        frame.HasKeyboard = HasKeyboard;
         _pressed = false;
         _released = false;
         _keys = 0;

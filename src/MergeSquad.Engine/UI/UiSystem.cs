@@ -28,6 +28,8 @@ public sealed class UiSystem
     private readonly List<Canvas> _canvases = new(64);
     private readonly List<ShapeLayout> _shapeLayouts = new(64);
     private ScreenShape _laidOutShape;
+    private int _keysClaimedFrame = -1;
+    private uint _keysClaimed;
     private int _enableCounter;
     private int _builtFrame = -1;
     private Button? _pressed;
@@ -178,6 +180,25 @@ public sealed class UiSystem
     }
 
     internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
+
+    /// <summary>True the first time a key is claimed in a frame: a key press taps one button only.</summary>
+    internal bool ClaimKey(Input.Key key)
+    {
+        if (_keysClaimedFrame != _engine.Time.FrameCount)
+        {
+            _keysClaimedFrame = _engine.Time.FrameCount;
+            _keysClaimed = 0;
+        }
+
+        var bit = 1u << (int)key;
+        if ((_keysClaimed & bit) != 0)
+        {
+            return false;
+        }
+
+        _keysClaimed |= bit;
+        return true;
+    }
 
     internal void Register(ShapeLayout layout)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MergeSquad.Engine;
+using MergeSquad.Engine.Input;
 using MergeSquad.Engine.Rendering;
 using MergeSquad.Engine.UI;
 using MergeSquad.Game.Progression;
@@ -106,6 +107,10 @@ public static class ChoosingPanelBuilder
         cardImage.SpriteId = "ui/card";
         card.AddComponent<ChoiceButton>();
         var button = card.AddComponent<Button>();
+        if (index == ChoosingPanelScript.AbilityCardIndex)
+        {
+            UiKit.Shortcut(button, Key.Enter, "Enter");
+        }
 
         var disc = card.CreateChild("IconDisc");
         disc.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 200f), new Vector2(360f, 360f));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MergeSquad.Engine;
+using MergeSquad.Engine.Input;
 using MergeSquad.Engine.Rendering;
 using MergeSquad.Engine.UI;
 using MergeSquad.Game.Meta;
@@ -133,8 +134,10 @@ public static class DebriefingPanelBuilder
         var block = Node(root, "BottomButtonsBlock", ButtonsPosition, new Vector2(700f, 200f));
         var win = ButtonNode(block.GameObject, "WinLobbyButton", "ui/button_buy", WinButtonTitle, Vector2.Zero, new Vector2(620f, 190f));
         win.OnTap.AddListener(panel.LobbyButton);
+        Shortcut(win, Key.Enter, "Enter");
         var defeat = ButtonNode(block.GameObject, "DefeatLobbyButton", "ui/button_orange", DefeatButtonTitle, Vector2.Zero, new Vector2(620f, 190f));
         defeat.OnTap.AddListener(panel.LobbyButton);
+        Shortcut(defeat, Key.Enter, "Enter");
         MetaUi.Landscape(block, Centre, LandscapeButtonsPosition);
         panel._bottomButtonsBlock = block;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MergeSquad.Engine;
+using MergeSquad.Engine.Input;
 using MergeSquad.Engine.Rendering;
 using MergeSquad.Engine.UI;
 using MergeSquad.Game.Progression;
@@ -87,6 +88,7 @@ public static class HudBuilder
         gear.RectTransform.Place(new Vector2(0f, 1f), new Vector2(30f, -156f), new Vector2(96f, 96f));
         Picture(gear.GameObject, "Icon", "icon/settings", Vector2.Zero, new Vector2(64f, 64f)).RaycastTarget = false;
         button.OnTap.AddListener(() => root.Engine.FindFirstObjectOfType<Meta.SettingsPanel>()?.OpenSettingsPanel());
+        UiKit.Shortcut(button, Key.Escape, "Esc", taps: false);
     }
 
     private static CountPanel BuildCounter(GameObject root, string name, Vector2 corner, Vector2 position, string icon)
@@ -164,6 +166,7 @@ public static class HudBuilder
         hud._countPrice = Label(buy.GameObject, "Price", "10", new Vector2(42f, -38f), new Vector2(120f, 60f), 52f, Color.White);
         hud._countPrice.Alignment = TextAlignment.Left;
         buyButton.OnTap.AddListener(hud.BuyNewUnit);
+        UiKit.Shortcut(buyButton, Key.B, "B");
 
         var pause = ButtonNode(row.GameObject, "PauseButton", "ui/button_round", new Vector2(-420f, 0f), new Vector2(130f, 130f), out var pauseButton);
         MetaUi.Landscape(pause, Centre, new Vector2(-85f, -150f));
@@ -171,6 +174,7 @@ public static class HudBuilder
         hud._pauseIcon = Picture(pause.GameObject, "Icon", "icon/pause", Vector2.Zero, new Vector2(72f, 72f));
         hud._pauseIcon.RaycastTarget = false;
         pauseButton.OnTap.AddListener(hud.SetPause);
+        UiKit.Shortcut(pauseButton, Key.Q, "Q");
 
         var boost = ButtonNode(row.GameObject, "X2", hud._active2x, new Vector2(412f, 0f), new Vector2(130f, 130f), out var boostButton);
         MetaUi.Landscape(boost, Centre, new Vector2(85f, -150f));
@@ -179,6 +183,7 @@ public static class HudBuilder
         hud._2xImage = boost;
         hud._2xText = Label(boost.GameObject, "Text", "X2", Vector2.Zero, new Vector2(120f, 100f), 54f, Color.White);
         boostButton.OnTap.AddListener(() => hud.SetTimeBoost(BoostTimeScale));
+        UiKit.Shortcut(boostButton, Key.X, "X");
 
         BuildUpgrades(shop.GameObject, hud);
     }
@@ -200,6 +205,7 @@ public static class HudBuilder
             var priceText = Label(card.GameObject, "Price", "60", new Vector2(30f, -44f), new Vector2(110f, 56f), 46f, Color.White);
             priceText.Alignment = TextAlignment.Left;
             MetaUi.Landscape(card, Centre, new Vector2(0f, (2 - i) * 190f));
+            UiKit.Shortcut(button, Key.Digit1 + i, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
             hud._buttonUps.Add(button);
             hud._lvlAbilityText.Add(level);
             hud._iconExp.Add(price.GameObject);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MergeSquad.Engine;
+using MergeSquad.Engine.Input;
 using MergeSquad.Engine.Rendering;
 using MergeSquad.Engine.UI;
 using MergeSquad.Game.Meta;
@@ -67,6 +68,7 @@ public static class LobbySceneBuilder
         var top = new Vector2(0.5f, 1f);
         var settings = MetaUi.Button(engine, root, "SettingsButton", "ui/button_round", new Vector2(0f, 1f), new Vector2(115f, -115f), new Vector2(150f, 150f), icon: "icon/settings");
         settings.OnTap.AddListener(settingsPanel.OpenSettingsPanel);
+        UiKit.Shortcut(settings, Key.Escape, "Esc", taps: false);
 
         var coins = MetaUi.Image(engine, root, "Coins", "ui/panel_dark", new Vector2(1f, 1f), new Vector2(-230f, -115f), new Vector2(380f, 126f));
         MetaUi.Image(engine, coins.GameObject, "CoinIcon", "icon/coin", new Vector2(0f, 0.5f), new Vector2(68f, 0f), new Vector2(92f, 92f));
@@ -106,15 +108,18 @@ public static class LobbySceneBuilder
         var left = MetaUi.Button(engine, root, "LeftArrow", "ui/button_yellow", MetaUi.Centre, new Vector2(-455f, 140f), new Vector2(130f, 200f), icon: "icon/arrow_left");
         MetaUi.Landscape(left, MetaUi.Centre, new Vector2(CardX - 395f, -520f));
         left.OnTap.AddListener(() => lobby.ChangeMission(false));
+        UiKit.Shortcut(left, Key.Left, "←");
         lobby._leftArrowButton = left;
         var right = MetaUi.Button(engine, root, "RightArrow", "ui/button_yellow", MetaUi.Centre, new Vector2(455f, 140f), new Vector2(130f, 200f), icon: "icon/arrow_right");
         MetaUi.Landscape(right, MetaUi.Centre, new Vector2(CardX + 395f, -520f));
         right.OnTap.AddListener(() => lobby.ChangeMission(true));
+        UiKit.Shortcut(right, Key.Right, "→");
         lobby._rightArrowButton = right;
 
         var play = MetaUi.Button(engine, root, "PlayButton", "ui/button_buy", MetaUi.Centre, new Vector2(0f, -420f), new Vector2(620f, 180f), icon: "icon/play", caption: "PLAY", fontSize: 96f);
         MetaUi.Landscape(play, MetaUi.Centre, new Vector2(CardX, -520f));
         play.OnTap.AddListener(lobby.StartGame);
+        UiKit.Shortcut(play, Key.Enter, "Enter");
         lobby._playButton = play;
 
         lobby._backgroundSprites = BackgroundSprites;
@@ -151,6 +156,7 @@ public static class LobbySceneBuilder
             var priceRow = MetaUi.Image(engine, face, "PriceRow", "ui/panel_dark", MetaUi.Centre, new Vector2(0f, -105f), new Vector2(164f, 60f));
             MetaUi.Image(engine, priceRow.GameObject, "Coin", "icon/coin", new Vector2(0f, 0.5f), new Vector2(34f, 0f), new Vector2(44f, 44f));
             prices[n] = MetaUi.Label(engine, priceRow.GameObject, "Price", "50", 40f, MetaUi.Centre, new Vector2(20f, 2f), new Vector2(110f, 54f), outlined: true);
+            UiKit.Shortcut(button, Key.Digit1 + n, (n + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
             buttons[n] = button;
         }
 

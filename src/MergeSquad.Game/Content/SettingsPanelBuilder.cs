@@ -1,5 +1,6 @@
 using System.Numerics;
 using MergeSquad.Engine;
+using MergeSquad.Engine.Input;
 using MergeSquad.Engine.Rendering;
 using MergeSquad.Engine.UI;
 using MergeSquad.Game.Meta;
@@ -39,6 +40,7 @@ public static class SettingsPanelBuilder
         MetaUi.Label(engine, header.GameObject, "Title", "SETTINGS", 86f, MetaUi.Centre, new Vector2(0f, 4f), new Vector2(700f, 130f), outlined: true);
         var close = MetaUi.Button(engine, card, "CloseButton", "ui/button_red", new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(130f, 130f), icon: "icon/close");
         close.OnTap.AddListener(panel.CloseSettingsPanel);
+        UiKit.Shortcut(close, Key.Escape, "Esc", taps: false);
 
         MetaUi.Image(engine, card, "VibrationRow", "ui/panel_dark", MetaUi.Centre, new Vector2(0f, 105f), new Vector2(740f, 170f));
         MetaUi.Label(engine, card, "VibrationLabel", "VIBRATION", 66f, MetaUi.Centre, new Vector2(-110f, 105f), new Vector2(460f, 110f), outlined: true);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MergeSquad.Engine;
+using MergeSquad.Engine.Input;
 using MergeSquad.Engine.Rendering;
 using MergeSquad.Engine.UI;
 
@@ -59,5 +60,33 @@ internal static class UiKit
         var button = image.GameObject.AddComponent<Button>();
         Label(image.GameObject, "Title", title, Vector2.Zero, size - new Vector2(30f, 30f), size.Y * 0.42f, Color.White);
         return button;
+    }
+
+    public static readonly Color KeyHintPlate = Color.FromBytes(20, 16, 30, 215);
+
+    /// <summary>
+    /// Lets a key tap the button and puts a small plate with the key's name on its top-right corner, shown only
+    /// where there is a keyboard. <paramref name="taps"/> false keeps only the plate (a key handled elsewhere).
+    /// </summary>
+    public static KeyShortcut Shortcut(Component button, Key key, string text, bool taps = true)
+    {
+        var obj = button.GameObject;
+        var shortcut = obj.GetComponent<KeyShortcut>() ?? obj.AddComponent<KeyShortcut>();
+        shortcut.Key = key;
+        shortcut.TapsButton = taps;
+        var size = new Vector2(MathF.Max(54f, 24f * text.Length + 26f), 50f);
+        var hint = obj.Engine.CreateObject("KeyHint", obj);
+        hint.AddComponent<RectTransform>().Place(Vector2.One, new Vector2(-size.X * 0.5f + 6f, -size.Y * 0.5f + 6f), size, Centre);
+        var plate = hint.AddComponent<Image>();
+        plate.SpriteId = "ui/white";
+        plate.CornerRadius = 0.3f;
+        plate.Color = KeyHintPlate;
+        plate.RaycastTarget = false;
+        var label = Label(hint, "Key", text, Vector2.Zero, size, 34f, Color.White);
+        label.OutlineColor = Color.Clear;
+        label.RaycastTarget = false;
+        hint.SetActive(obj.Engine.Input.HasKeyboard);
+        shortcut.Hint = hint;
+        return shortcut;
     }
 }
