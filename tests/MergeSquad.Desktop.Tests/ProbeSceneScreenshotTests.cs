@@ -34,13 +34,15 @@ public class ProbeSceneScreenshotTests
     [Theory]
     [InlineData(540, 960)]
     [InlineData(800, 600)]
+    [InlineData(1280, 720)]
     public void CornerAnchoredImageSitsInTheCornerAtAnyWindowShape(int width, int height)
     {
         using var dir = new TempFolder();
         using var shot = Shoot(dir, width, height);
 
-        // 160 reference units scaled by the smaller of the two axis ratios to 1080×1920.
-        var side = 160f * MathF.Min(width / 1080f, height / 1920f);
+        // 160 reference units scaled by the smaller of the two axis ratios to the shape's reference: 1080×1920
+        // for a portrait window, 1600×1440 for a landscape one.
+        var side = 160f * (width < height ? MathF.Min(width / 1080f, height / 1920f) : MathF.Min(width / 1600f, height / 1440f));
         static bool Green(Raylib_cs.Color c) => c.G > 200 && c.R < 60 && c.B < 60;
         var w = side / width;
         var h = side / height;

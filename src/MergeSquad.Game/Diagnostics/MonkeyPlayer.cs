@@ -295,7 +295,7 @@ public sealed class MonkeyPlayer : IInputSource
                 }
 
                 var button = t.GameObject.GetComponent<Button>();
-                if (button is not null && button.Interactable && IsReachable(button))
+                if (button is not null && button.Interactable && !IsSettingsGear(button) && IsReachable(button))
                 {
                     _buttons.Add(button);
                 }
@@ -306,6 +306,28 @@ public sealed class MonkeyPlayer : IInputSource
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// A gear does what Esc does, which the monkey presses at its own rate; picked among a battle's few buttons it
+    /// would hold the battle paused in the settings most of the run.
+    /// </summary>
+    private static bool IsSettingsGear(Button button)
+    {
+        if (button.GameObject.GetComponent<KeyShortcut>() is not { Key: Key.Escape, TapsButton: false })
+        {
+            return false;
+        }
+
+        for (var t = button.Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<Meta.SettingsPanel>() is not null)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private bool IsReachable(Button button)

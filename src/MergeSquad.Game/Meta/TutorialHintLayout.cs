@@ -41,6 +41,8 @@ public sealed class TutorialHintLayout : Component
 
     internal RectTransform? _fingerMergeTrack;
 
+    private bool _searchedHud;
+
     /// <summary>The box of the hole cut in the darkening of each hint, as last laid out (for tests and the bot's eye).</summary>
     public Rect BuyHole { get; private set; }
 
@@ -72,7 +74,14 @@ public sealed class TutorialHintLayout : Component
         var field = size.Y / Reference.Y;
         Vector2 OnField(Vector2 reference) => centre + (reference - Reference * 0.5f) * field;
 
-        var hud = _hud ??= Engine.FindFirstObjectOfType<GameplayInterfaceScript>(includeInactive: true);
+        if (_hud is null && !_searchedHud)
+        {
+            // Built once at start-up, before this panel: one search is enough.
+            _searchedHud = true;
+            _hud = Engine.FindFirstObjectOfType<GameplayInterfaceScript>(includeInactive: true);
+        }
+
+        var hud = _hud is { IsDestroyed: false } ? _hud : null;
         BuyHole = Grow(Box(hud?._buttonBuy?.RectTransform, centre), HoleMargin);
         ExpBarHole = Grow(Box(hud?._countExp?.Transform.Parent?.GameObject.GetComponent<RectTransform>(), centre), 10f);
         X2Hole = Grow(Box(hud?._2xImage?.RectTransform, centre), 15f);
