@@ -70,15 +70,28 @@ public class ProgramRunTests
     {
         ProgramProcess.RequireDisplay();
         using var dir = new TempFolder();
-        var first = ProgramProcess.Run(["--frames", "3", "--window", "300x520", "--data-dir", dir.Path]);
+        var first = ProgramProcess.Run(["--frames", "3", "--window", "500x720", "--data-dir", dir.Path]);
         Assert.True(first.ExitCode == 0, first.Stderr);
-        Assert.Contains("\"width\": 300", File.ReadAllText(dir.File("window.json")), StringComparison.Ordinal);
+        Assert.Contains("\"width\": 500", File.ReadAllText(dir.File("window.json")), StringComparison.Ordinal);
 
         var png = dir.File("second.png");
         var second = ProgramProcess.Run(["--frames", "3", "--screenshot", png, "--data-dir", dir.Path]);
         Assert.True(second.ExitCode == 0, second.Stderr);
         using var shot = new Screenshot(png);
-        Assert.Equal((300, 520), (shot.Width, shot.Height));
+        Assert.Equal((500, 720), (shot.Width, shot.Height));
+    }
+
+    [Fact]
+    public void A_window_asked_smaller_than_the_minimum_opens_at_the_minimum()
+    {
+        ProgramProcess.RequireDisplay();
+        using var dir = new TempFolder();
+        var png = dir.File("small.png");
+        var r = ProgramProcess.Run(["--frames", "3", "--window", "300x520", "--screenshot", png, "--data-dir", dir.Path]);
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        using var shot = new Screenshot(png);
+        Assert.Equal((480, 520), (shot.Width, shot.Height));
+        Assert.Contains("below the smallest", File.ReadAllText(dir.File("mergesquad.log")), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -15,6 +15,9 @@ internal sealed class WindowRunner
 
     private const int DefaultFrameRate = 60;
 
+    /// <summary>Smallest window side: below it the upgrade cards' figures fall under about ten pixels.</summary>
+    public const int MinWindowSize = 480;
+
     /// <summary>Frame timings reserved before a bench starts; a longer bench grows the storage once in a while.</summary>
     private const int MaxReservedFrames = 60 * 60 * 10;
 
@@ -49,6 +52,13 @@ internal sealed class WindowRunner
             (width, height) = (r.Width, r.Height);
         }
 
+        if (width < MinWindowSize || height < MinWindowSize)
+        {
+            log.Info($"window {width}x{height} is below the smallest, {MinWindowSize}x{MinWindowSize}: opened at {Math.Max(width, MinWindowSize)}x{Math.Max(height, MinWindowSize)}");
+            width = Math.Max(width, MinWindowSize);
+            height = Math.Max(height, MinWindowSize);
+        }
+
         Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, "MergeSquad");
@@ -62,7 +72,7 @@ internal sealed class WindowRunner
         {
             if (remembered is { } place)
             {
-                var (fitted, keepPosition) = PlacementFit.Fit(place, Monitors());
+                var (fitted, keepPosition) = PlacementFit.Fit(place with { Width = width, Height = height }, Monitors());
                 if (fitted.Width != width || fitted.Height != height)
                 {
                     Raylib.SetWindowSize(fitted.Width, fitted.Height);
@@ -74,7 +84,7 @@ internal sealed class WindowRunner
                 }
             }
 
-            Raylib.SetWindowMinSize(180, 320);
+            Raylib.SetWindowMinSize(MinWindowSize, MinWindowSize);
             Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
             return Loop(session, placementStore);
         }
