@@ -52,7 +52,7 @@ public class ProgramRunTests
 
     [Theory]
     [InlineData(540, 960)]
-    [InlineData(400, 500)]
+    [InlineData(640, 500)]
     public void ScreenshotAfterFramesIsAPngOfTheWindowSize(int width, int height)
     {
         ProgramProcess.RequireDisplay();
