@@ -1,3 +1,4 @@
+using MergeSquad.Desktop.Audio;
 using MergeSquad.Desktop.Bench;
 using MergeSquad.Desktop.Hosting;
 using MergeSquad.Desktop.Options;
@@ -33,6 +34,11 @@ public static class Program
 
         var options = parsed.Options!;
         var bench = options.Bench is null ? null : BenchCatalog.Create(options.Bench);
+        if (options.ExportSounds is { } soundFolder)
+        {
+            return SoundExport.Run(soundFolder, stdout, stderr);
+        }
+
         if (bench is IHeadlessBench headlessBench)
         {
             return headlessBench.Run(options, stdout, stderr);

@@ -25,6 +25,8 @@ internal static class ProgramOptionTable
             .Add(OptionKinds.Flag("--reset-progress", "start from empty progress"), (o, _) => o with { ResetProgress = true })
             .Add(OptionKinds.WholeNumber("--mission", "N", "open the battle of mission N right after start-up", 1, 1000), (o, v) => o with { Mission = v })
             .Add(OptionKinds.Flag("--debug-keys", "let Space, V and P act as debug shortcuts"), (o, _) => o with { DebugKeys = true })
+            .Add(OptionKinds.Flag("--mute", "no sound or music this run (the settings stay as they are)"), (o, _) => o with { Mute = true })
+            .Add(OptionKinds.Text("--export-sounds", "DIR", "write every sound and music loop as 16-bit PCM WAV files into DIR, then exit"), (o, v) => o with { ExportSounds = v })
             .Add(OptionKinds.Flag("--headless", "no window: fixed 1/60 s steps as fast as the machine goes"), (o, _) => o with { Headless = true })
             .Add(OptionKinds.WholeNumber("--frames", "N", "stop after N frames", 1, int.MaxValue), (o, v) => o with { Frames = v })
             .Add(OptionKinds.Text("--screenshot", "FILE", "with --frames: save a PNG of the window after the last frame"), (o, v) => o with { Screenshot = v })

@@ -64,4 +64,10 @@ internal sealed record ProgramOptions
 
     /// <summary>Headless: random taps, drags and Esc presses for --frames frames, with the invariants checked every frame.</summary>
     public bool Monkey { get; init; }
+
+    /// <summary>No sound device this run: the game plays silent.</summary>
+    public bool Mute { get; init; }
+
+    /// <summary>Folder to write every sound into as WAV files, instead of playing.</summary>
+    public string? ExportSounds { get; init; }
 }

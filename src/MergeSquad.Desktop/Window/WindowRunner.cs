@@ -1,8 +1,11 @@
 using System.Diagnostics;
+using MergeSquad.Desktop.Audio;
 using MergeSquad.Desktop.Bench;
 using MergeSquad.Desktop.Hosting;
 using MergeSquad.Desktop.Options;
 using MergeSquad.Desktop.Rendering;
+using MergeSquad.Engine.Audio;
+using MergeSquad.Game.Content.Sounds;
 using Raylib_cs;
 
 namespace MergeSquad.Desktop.Window;
@@ -99,6 +102,12 @@ internal sealed class WindowRunner
         var engine = session.Engine;
         var log = session.Log;
         using var frame = new FrameRenderer(engine, log);
+        using var audio = _options.Mute ? null : RaylibAudioOutput.Open(() => new SoundMixer(GameSoundBank.Build()), log);
+        if (audio is not null)
+        {
+            engine.Services.Audio = audio.Mixer;
+        }
+
         engine.Input.Source = new RaylibInputSource();
         engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         TestScenes.TestScene? testScene = null;
@@ -169,6 +178,7 @@ internal sealed class WindowRunner
             }
 
             Raylib.EndDrawing();
+            audio?.Pump();
             if (times is not null)
             {
                 times.EndFrame(counted);

@@ -157,6 +157,7 @@ public sealed partial class GameEngine
     {
         BeginTimings();
         Time.BeginFrame(realDeltaSeconds);
+        Services.Audio.BeginFrame(Time.RealTimeAsDouble, Time.TimeScale == 0f);
         Input.Sample();
         RunUserInterface();
         Components.RunStarts();

@@ -13,6 +13,7 @@ public sealed class EngineServices
         AnalyticsA = silent;
         AnalyticsB = silent;
         Social = silent;
+        Audio = silent;
     }
 
     public IHaptics Haptics { get; set; }
@@ -24,4 +25,6 @@ public sealed class EngineServices
     public IAnalyticsServiceB AnalyticsB { get; set; }
 
     public ISocialService Social { get; set; }
+
+    public IAudio Audio { get; set; }
 }

@@ -1,7 +1,9 @@
+using MergeSquad.Engine.Audio;
+
 namespace MergeSquad.Engine.Services;
 
 /// <summary>Services that accept every call and do nothing (the social one initialises at once). Make one per engine.</summary>
-public sealed class SilentServices : IHaptics, IWebPages, IAnalyticsServiceA, IAnalyticsServiceB, ISocialService
+public sealed class SilentServices : IHaptics, IWebPages, IAnalyticsServiceA, IAnalyticsServiceB, ISocialService, IAudio
 {
     public bool IsInitialized { get; private set; }
 
@@ -47,6 +49,26 @@ public sealed class SilentServices : IHaptics, IWebPages, IAnalyticsServiceA, IA
     }
 
     public void ActivateApp()
+    {
+    }
+
+    public float EffectsVolume { get; set; } = 1f;
+
+    public float MusicVolume { get; set; } = 1f;
+
+    public void BeginFrame(double realSeconds, bool gamePaused)
+    {
+    }
+
+    public void Play(SoundId sound)
+    {
+    }
+
+    public void PlayMusic(SoundId track)
+    {
+    }
+
+    public void StopMusic()
     {
     }
 }
