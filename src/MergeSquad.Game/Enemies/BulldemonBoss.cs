@@ -61,7 +61,8 @@ public sealed partial class BulldemonBoss : EnemyUnitScript
 
     public override void UnitUpdateVoid()
     {
-        if (_wasKilled)
+        // A stunned boss neither walks, strikes nor counts toward its next charge.
+        if (_wasKilled || _isStunned)
         {
             return;
         }

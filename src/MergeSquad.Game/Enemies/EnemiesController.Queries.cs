@@ -21,15 +21,26 @@ public sealed partial class EnemiesController
         }
     }
 
-    /// <summary>Stuns every living enemy within the squared distance; CC-immune ones get the elite duration.</summary>
-    public void MakeStunByDistance(Vector3 startPos, float distanceValue, float durationForNotElite, float durationForElite)
+    /// <summary>
+    /// Stuns every living enemy within the squared distance. CC-immune ones (elites, the boss) get the elite duration,
+    /// as a slow unless <paramref name="stunsImmune"/> (the paralysis charge) takes them off their feet.
+    /// </summary>
+    public void MakeStunByDistance(Vector3 startPos, float distanceValue, float durationForNotElite, float durationForElite,
+        bool stunsImmune = false)
     {
         for (var i = 0; i < _enemiesArmy.Count; i++)
         {
             var enemy = _enemiesArmy[i];
             if (!enemy.WasKilled && Helper.GetDistance(enemy.Transform.Position, startPos) <= distanceValue)
             {
-                enemy.Stun(enemy.CCImmune ? durationForElite : durationForNotElite);
+                if (enemy.CCImmune)
+                {
+                    enemy.Stun(durationForElite, stunsImmune);
+                }
+                else
+                {
+                    enemy.Stun(durationForNotElite);
+                }
             }
         }
     }

@@ -16,7 +16,11 @@ public partial class EnemyUnitScript
         _freezingCoroutine = StartRoutine(_freezing);
     }
 
-    public void Stun(float durationValue)
+    /// <summary>
+    /// A stun of the duration; <paramref name="offFeet"/> decides whether it stops the enemy (true) or only slows it
+    /// (false), and when left out an elite is stopped only by a stun of exactly 1 s.
+    /// </summary>
+    public void Stun(float durationValue, bool? offFeet = null)
     {
         if (durationValue <= 0f || _wasKilled)
         {
@@ -25,6 +29,7 @@ public partial class EnemyUnitScript
 
         StopRoutine(_stunningCoroutine);
         _stunning.DurationValue = durationValue;
+        _stunning.OffFeet = offFeet;
         _stunningCoroutine = StartRoutine(_stunning);
     }
 

@@ -16,12 +16,15 @@ public partial class EnemyUnitScript
         /// <summary>Seconds of the next run, set before it starts.</summary>
         public float DurationValue { get; set; }
 
+        /// <summary>Stopped (true) or only slowed (false); none leaves it to the elite rule.</summary>
+        public bool? OffFeet { get; set; }
+
         protected override object? Step(int step) => step == 0 ? Begin() : Recover();
 
         private WaitSeconds Begin()
         {
-            // Only an exact 1 s stun takes an elite off its feet; anything else just slows it.
-            _onlySlowed = unit._isElite && DurationValue != 1f;
+            // Unless told, only an exact 1 s stun takes an elite off its feet; anything else just slows it.
+            _onlySlowed = OffFeet is { } offFeet ? !offFeet : unit._isElite && DurationValue != 1f;
             if (_onlySlowed)
             {
                 unit._isDecelerated = true;

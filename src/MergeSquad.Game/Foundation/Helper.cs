@@ -37,6 +37,9 @@ public static class Helper
             ? GameConstValues._waitTimeFor_WeaponReloading_Automat
             : GameConstValues._waitTimeFor_WeaponReloading_Pistol;
 
-    /// <summary>Chance that a ricochet goes on: certain at level 0, never afterwards.</summary>
-    public static float PistolMultiRicochetShotProbability(int level) => level == 0 ? 1.0f : 0.0f;
+    /// <summary>
+    /// Chance that a greased bullet bounces on after its <paramref name="level"/>-th ricochet: certain for up to six
+    /// bounces in a row, as the card promises (it used to stop after the first, like a plain ricochet).
+    /// </summary>
+    public static float PistolMultiRicochetShotProbability(int level) => level is >= 0 and <= 5 ? 1.0f : 0.0f;
 }

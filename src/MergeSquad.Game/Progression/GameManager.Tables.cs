@@ -118,7 +118,7 @@ public sealed partial class GameManager
         UnitAbilityType.Pistol_RicochetShot => "Bullets bounce towards nearby enemies",
         UnitAbilityType.Pistol_MultiRicochetShot => "Bullets bounce towards nearby enemies multiple times in a row",
         UnitAbilityType.Rifle_Penetration => "Bullets penetrate one enemy",
-        UnitAbilityType.Rifle_PenetrationUp => "Increases damage by 100%. Bullets penetrate multiple enemies",
+        UnitAbilityType.Rifle_PenetrationUp => "Increases damage by 200%. Bullets penetrate multiple enemies",
         UnitAbilityType.Rifle_AimedShot => "Increases damage against elites and bosses by 100%",
         UnitAbilityType.Rifle_AimedShotUp => "Increases critical chance against elites and bosses by 200%",
         _ => null,

@@ -38,6 +38,9 @@ public class GrenadeScript : Component
     internal float _shrapnelBulletsDamageValue;
     internal float _stunTimeValueForNotEliteEnemies;
     internal float _stunTimeValueForEliteEnemies;
+
+    /// <summary>The paralysis charge: crowd-control-immune enemies (elites, the boss) are stunned, not only slowed.</summary>
+    internal bool _stunsImmuneEnemies;
     internal float _projectileSpeedValue = 15f;
     internal bool _isPlayerShot;
     internal bool _isCriticalHit;
@@ -57,10 +60,12 @@ public class GrenadeScript : Component
     /// <summary>Times this grenade has exploded.</summary>
     internal int Explosions { get; private set; }
 
-    public void SetAdditionalParam_Stun(float stunTimeValueForNotEliteEnemies, float stunTimeValueForEliteEnemies)
+    public void SetAdditionalParam_Stun(float stunTimeValueForNotEliteEnemies, float stunTimeValueForEliteEnemies,
+        bool stunsImmuneEnemies = false)
     {
         _stunTimeValueForNotEliteEnemies = stunTimeValueForNotEliteEnemies;
         _stunTimeValueForEliteEnemies = stunTimeValueForEliteEnemies;
+        _stunsImmuneEnemies = stunsImmuneEnemies;
     }
 
     public void SetAdditionalParam_Shrapnel(float amountValue, float damageValue)
@@ -141,7 +146,8 @@ public class GrenadeScript : Component
             controller.MakeDamageByDistanceWithProbability(position, _grenadeHitAreaRadius, _baseDamageValue, _criticalHitProbability, _criticalHitMultiplier);
             if (_stunTimeValueForNotEliteEnemies > 0f)
             {
-                controller.MakeStunByDistance(position, _grenadeHitAreaRadius, _stunTimeValueForNotEliteEnemies, _stunTimeValueForEliteEnemies);
+                controller.MakeStunByDistance(position, _grenadeHitAreaRadius, _stunTimeValueForNotEliteEnemies, _stunTimeValueForEliteEnemies,
+                    _stunsImmuneEnemies);
             }
         }
 

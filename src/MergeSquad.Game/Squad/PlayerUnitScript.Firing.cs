@@ -343,7 +343,8 @@ public sealed partial class PlayerUnitScript
             return;
         }
 
-        _grenade.SetAdditionalParam_Stun(_grenade_StunDurationForNotEliteEnemies, _grenade_StunDurationForEliteEnemies);
+        _grenade.SetAdditionalParam_Stun(_grenade_StunDurationForNotEliteEnemies, _grenade_StunDurationForEliteEnemies,
+            _unitAbility_Level_Grenade_StunUp > 0);
         _grenade.ShotFromPlayer(_weaponObject?.Transform ?? Body, target.Position, _projectileSpeedValue, _grenadeinitialJumpPowerValue,
             _damageValue, _criticalHitProbability, _criticalHitMultiplier, _hitLayerMask);
         ShotsFired++;

@@ -115,8 +115,15 @@ public sealed class EnemiesControllerTests
         battle.Frames(1);
         Assert.False(immune.IsFreezing);
 
-        // Not an elite, but immune: it gets the elite duration (1 s) and is stunned for exactly that long.
+        // Not an elite, but immune: it gets the elite duration (1 s), only slowed, unless the stun takes immune ones too.
         battle.Controller.MakeStunByDistance(centre, 9f, 3f, 1f);
+        battle.GameSeconds(0.9f);
+        Assert.False(immune.IsStunned);
+        Assert.True(immune._isDecelerated);
+        battle.GameSeconds(0.2f);
+        Assert.False(immune._isDecelerated);
+
+        battle.Controller.MakeStunByDistance(centre, 9f, 3f, 1f, stunsImmune: true);
         battle.GameSeconds(0.9f);
         Assert.True(immune.IsStunned);
         battle.GameSeconds(0.2f);

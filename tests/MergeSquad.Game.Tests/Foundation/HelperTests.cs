@@ -39,10 +39,11 @@ public class HelperTests
 
     [Theory]
     [InlineData(0, 1f)]
-    [InlineData(1, 0f)]
-    [InlineData(2, 0f)]
+    [InlineData(1, 1f)]
+    [InlineData(5, 1f)]
+    [InlineData(6, 0f)]
     [InlineData(-1, 0f)]
-    public void A_ricochet_goes_on_only_at_level_zero(int level, float expected) =>
+    public void A_greased_bullet_bounces_on_for_up_to_six_ricochets_in_a_row(int level, float expected) =>
         Assert.Equal(expected, Helper.PistolMultiRicochetShotProbability(level));
 
     [Fact]

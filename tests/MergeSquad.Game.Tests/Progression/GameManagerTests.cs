@@ -51,7 +51,7 @@ public sealed class GameManagerTests
     [InlineData(UnitAbilityType.Shotgun_IncreaseImpulse, "Knockback", "Knocks enemies back on hit")]
     [InlineData(UnitAbilityType.Automat_DroneSaw, "'Logger' drone", "Orbits the engineer and damages enemies")]
     [InlineData(UnitAbilityType.Grenade_StunUp, "Paralysis charge", "Also stuns elites and bosses")]
-    [InlineData(UnitAbilityType.Rifle_PenetrationUp, "Armor-piercing round", "Increases damage by 100%. Bullets penetrate multiple enemies")]
+    [InlineData(UnitAbilityType.Rifle_PenetrationUp, "Armor-piercing round", "Increases damage by 200%. Bullets penetrate multiple enemies")]
     [InlineData(UnitAbilityType.Rifle_AimedShotUp, "Headhunter", "Increases critical chance against elites and bosses by 200%")]
     public void Tier_up_cards_read_the_ability_texts(UnitAbilityType type, string title, string description)
     {

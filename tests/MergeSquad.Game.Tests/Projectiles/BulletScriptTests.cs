@@ -136,9 +136,28 @@ public sealed class BulletScriptTests
         Assert.False(bullet.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void A_greased_bullet_bounces_from_zombie_to_zombie_several_times_in_a_row()
+    {
+        using var battle = new EnemyBattle();
+        var zombies = new List<EnemyUnitScript>();
+        for (var i = 0; i < 5; i++)
+        {
+            zombies.Add(Zombie(battle, new Vector3(i % 2 == 0 ? 0f : 1.5f, 0f, 13f + 2f * i), 10f));
+        }
+
+        var bullet = AssetsManager.Instance!.GetAvailableBulletPrefab(WeaponType.Pistol)!;
+        bullet.SetAdditionalParam_Pistol(0f, 0f, 1f, 1f);
+
+        bullet.ShotFromPlayer(new Vector3(0f, 1f, 10f), Vector3.UnitZ, 30f, 50f, 0f, 2f, WeaponType.Pistol, EnemyMask);
+        battle.GameSeconds(0.6f);
+
+        Assert.True(bullet.RicochetsAmount >= 3, "bounces: " + bullet.RicochetsAmount);
+        Assert.True(zombies.Count(z => z.WasKilled) >= 4, "killed: " + zombies.Count(z => z.WasKilled));
+    }
+
     [Theory]
     [InlineData(1f, 0f)]
-    [InlineData(0f, 1f)]
     public void A_ricocheting_pistol_bullet_flies_on_to_the_next_zombie_once(float ricochet, float multiRicochet)
     {
         using var battle = new EnemyBattle();

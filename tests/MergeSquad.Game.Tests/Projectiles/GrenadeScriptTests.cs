@@ -62,27 +62,83 @@ public sealed class GrenadeScriptTests
         Assert.Equal(hit ? full - 50f : full, zombie.EnemyCurrentHealthValue());
     }
 
-    [Fact]
-    public void A_stun_grenade_gives_immune_zombies_the_elite_duration_and_the_others_the_ordinary_one()
+    [Theory]
+    [InlineData(EnemyType.Strongman, false)]
+    [InlineData(EnemyType.BulldemonBoss, false)]
+    [InlineData(EnemyType.Strongman, true)]
+    [InlineData(EnemyType.BulldemonBoss, true)]
+    public void A_stun_grenade_only_slows_elites_and_bosses_until_the_paralysis_charge_stuns_them(EnemyType immuneType, bool paralysis)
     {
         using var battle = new EnemyBattle();
         var impact = new Vector3(0f, 0f, 20f);
         var ordinary = battle.Spawn(EnemyType.BaseZombie, impact + new Vector3(1f, 0f, 0f), hpMultiplier: 10f);
-        var immune = battle.Spawn(EnemyType.BaseZombie, impact + new Vector3(-1f, 0f, 0f), hpMultiplier: 10f);
-        immune._ccImmune = true;
+        var immune = battle.Spawn(immuneType, impact + new Vector3(-1f, 0f, 0f), hpMultiplier: 10f);
+        Assert.True(immune.CCImmune);
         var hand = battle.Engine.CreateObject("Hand");
         hand.Transform.Position = new Vector3(0f, 1f, 14f);
         var grenade = AssetsManager.Instance!.GetAvailableGrenadePrefab(GrenadeType.Standart)!;
-        grenade.SetAdditionalParam_Stun(1f, 3f);
+        grenade.SetAdditionalParam_Stun(1f, 3f, paralysis);
 
         grenade.ShotFromPlayer(hand.Transform, impact, 1f, 3f, 10f, 0f, 2f, EnemyMask);
         battle.GameSeconds(1.05f);
         Assert.True(ordinary.IsStunned);
-        Assert.True(immune.IsStunned);
+        Assert.Equal(paralysis, immune.IsStunned);
+        Assert.Equal(!paralysis, immune._isDecelerated);
 
         battle.GameSeconds(1.2f);
         Assert.False(ordinary.IsStunned);
-        Assert.True(immune.IsStunned);
+        Assert.Equal(paralysis, immune.IsStunned);
+        Assert.Equal(!paralysis, immune._isDecelerated);
+        battle.GameSeconds(1.9f);
+        Assert.False(immune.IsStunned || immune._isDecelerated);
+    }
+
+    [Theory]
+    [InlineData(3, false)]
+    [InlineData(4, false)]
+    [InlineData(5, true)]
+    public void Only_a_tier_5_grenadiers_paralysis_charge_takes_an_elite_off_its_feet(int tier, bool stunned)
+    {
+        using var battle = new EnemyBattle();
+        var soldier = battle.Squad.RecruitOn(2, WeaponType.Grenade);
+        for (var t = 2; t <= tier; t++)
+        {
+            soldier.UpUnit(t);
+        }
+
+        var elite = battle.SpawnInFront(soldier, 16f, EnemyType.Strongman);
+        var wasStunned = false;
+        var wasSlowed = false;
+        battle.GameSecondsUntil(8f, () =>
+        {
+            wasStunned |= elite.IsStunned;
+            wasSlowed |= elite._isDecelerated;
+            return false;
+        });
+
+        Assert.True(soldier.ShotsFired > 0);
+        Assert.Equal(stunned, wasStunned);
+        Assert.Equal(!stunned, wasSlowed);
+    }
+
+    [Fact]
+    public void A_stunned_boss_does_not_strike_or_count_toward_its_charge()
+    {
+        using var battle = new EnemyBattle();
+        var soldier = battle.Soldier();
+        var p = soldier.Transform.Position;
+        var boss = (BulldemonBoss)battle.Spawn(EnemyType.BulldemonBoss, new Vector3(p.X, 0f, p.Z + 1.5f));
+        boss._initialHealthValue = 1e7f;
+        boss.SetTarget(soldier);
+        boss.Stun(3f, offFeet: true);
+        var health = soldier.HealthValue;
+
+        battle.GameSeconds(2.5f);
+
+        Assert.True(boss.IsStunned);
+        Assert.Equal(0f, soldier.ReceivedDamageValue);
+        Assert.Equal(0f, boss._currentSpecialAttackDelay);
+        Assert.Equal(health, soldier.HealthValue);
     }
 
     [Fact]

@@ -58,6 +58,21 @@ public sealed class SquadBonusOnTierAbilityTests
     }
 
     [Fact]
+    public void A_tier_4_rifle_gets_the_200_percent_its_armour_piercing_card_promises()
+    {
+        using var battle = new SquadBattle();
+        var unit = battle.RecruitOn(0, WeaponType.Rifle);
+        for (var tier = 2; tier <= 4; tier++)
+        {
+            unit.UpUnit(tier);
+        }
+
+        var description = GameManager.Instance!.GetUnitAbilityDescription(UnitAbilityType.Rifle_PenetrationUp);
+        Assert.StartsWith("Increases damage by 200%", description, StringComparison.Ordinal);
+        Assert.Equal(380f * (1f + 200f / 100f), unit.DamageValue);
+    }
+
+    [Fact]
     public void A_tier_4_shotguns_finisher_damage_follows_the_squad_damage_level()
     {
         using var battle = new SquadBattle();
