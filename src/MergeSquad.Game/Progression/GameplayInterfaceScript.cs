@@ -313,6 +313,10 @@ public sealed partial class GameplayInterfaceScript : Component
     }
 
     /// <summary>The boost control: switches between normal speed and the given factor.</summary>
+    /// <summary>Whether the pointer's press this frame went down on the double-speed control (its tap comes on release).</summary>
+    public bool IsBoostControlPressed =>
+        _2x is not null && Engine.UI.PressedButton is { } pressed && pressed.GameObject == _2x;
+
     public void SetTimeBoost(float timeScale)
     {
         if (_boostActive)

@@ -172,7 +172,11 @@ public sealed partial class PlayerControllerScript : Component
                 AnalyticsManager.Instance?.SendEventOnLevel("Tutorial step complete", "2");
             }
         }
-        else if (level == 2 && settings.GetInt(StoredKeys.StartTutorial2X, 0) == 1 && settings.GetInt(StoredKeys.Tutorial2X, 0) == 0)
+
+        // A press on the double-speed control is that control's tap, not a tap anywhere: a real click releases a frame
+        // or more later, and the control's own tap then ends the hint, as a click inside one frame does.
+        else if (level == 2 && settings.GetInt(StoredKeys.StartTutorial2X, 0) == 1 && settings.GetInt(StoredKeys.Tutorial2X, 0) == 0
+            && GameplayInterfaceScript.Instance?.IsBoostControlPressed != true)
         {
             settings.SetInt(StoredKeys.Tutorial2X, 1);
             AnalyticsManager.Instance?.SendEventOnLevel("Tutorial2X complete");

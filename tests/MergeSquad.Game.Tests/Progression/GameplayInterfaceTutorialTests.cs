@@ -105,6 +105,57 @@ public sealed class GameplayInterfaceTutorialTests
         Assert.DoesNotContain(battle.Host.AnalyticsB.Events, e => e.Name == "Tutorial2X complete");
     }
 
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(true, 1)]
+    [InlineData(true, 3)]
+    [InlineData(false, 2)]
+    public void During_the_double_speed_hint_a_click_on_X2_boosts_and_a_click_elsewhere_completes_it_however_long_the_click(
+        bool onBoost, int framesHeld)
+    {
+        using var battle = new HudBattle(store =>
+        {
+            store.SetInt(StoredKeys.Level, 2);
+            store.SetInt(StoredKeys.CompletedLevel(1), 1);
+            store.SetInt(StoredKeys.FirstStartLevel2, 1);
+            store.SetInt(StoredKeys.StartTutorialLvlUp, 1);
+            store.SetInt(StoredKeys.TutorialLvlUp, 1);
+            store.SetInt(StoredKeys.Tutorial2X, 0);
+            store.SetInt(StoredKeys.Tutorial2XClose, 0);
+        });
+        battle.Store.SetInt(StoredKeys.StartTutorial2X, 1);
+        var panel = MergeSquad.Game.Meta.TutorialPanel.Instance!;
+        panel.Open2XTutorial();
+        battle.Host.StepSeconds(0.6f);
+        Assert.True(panel.IsOpen);
+        var hud = battle.Hud;
+        var point = onBoost
+            ? hud._2x!.GetComponent<MergeSquad.Engine.UI.RectTransform>()!.GetScreenRect().Center
+            : new System.Numerics.Vector2(540f, 1150f);
+
+        battle.Input.Press(point);
+        if (framesHeld == 0)
+        {
+            battle.Input.Release();
+        }
+
+        battle.Host.StepFrames(1);
+        if (framesHeld > 0)
+        {
+            battle.Host.StepFrames(framesHeld - 1);
+            battle.Input.Release();
+            battle.Host.StepFrames(1);
+        }
+
+        battle.Host.StepSeconds(1f);
+        var sent = battle.Host.AnalyticsB.Events.Select(e => e.Name).Where(n => n is "2x" or "Tutorial2X complete").ToList();
+        Assert.Equal(onBoost ? ["2x"] : ["Tutorial2X complete"], sent);
+        Assert.Equal(1, battle.Store.GetInt(StoredKeys.Tutorial2X, 0));
+        Assert.Equal(onBoost, hud._boostActive);
+        Assert.False(panel.IsOpen);
+        Assert.False(battle.Manager.IsPaused);
+    }
+
     [Fact]
     public void Skulls_picked_up_after_winning_mission_1_open_no_hint_and_the_debriefing_finishes()
     {
