@@ -42,7 +42,7 @@ public static class BattleCrowdMode
             engine.Step(Frame);
         }
 
-        var controller = EnemiesController.Instance!;
+        var controller = engine.Singletons.Find<EnemiesController>()!;
         var ticks = new long[frames];
         long living = 0, flying = 0;
         var collectionsBefore = GC.CollectionCount(0);
@@ -57,7 +57,7 @@ public static class BattleCrowdMode
 
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         var collections = GC.CollectionCount(0) - collectionsBefore;
-        foreach (var obj in AssetsManager.Instance!.AllInstObjects)
+        foreach (var obj in engine.Singletons.Find<AssetsManager>()!.AllInstObjects)
         {
             if (obj.ActiveSelf && obj.GetComponent<BulletScript>() is { _wasHit: false })
             {
@@ -68,7 +68,7 @@ public static class BattleCrowdMode
         Array.Sort(ticks);
         var toMs = 1000.0 / Stopwatch.Frequency;
         var json = string.Create(CultureInfo.InvariantCulture,
-            $"{{\"mode\":\"{Name}\",\"soldiers\":{PlayerControllerScript.Instance!.AmountUnits},\"crowdTarget\":{crowd}," +
+            $"{{\"mode\":\"{Name}\",\"soldiers\":{engine.Singletons.Find<PlayerControllerScript>()!.AmountUnits},\"crowdTarget\":{crowd}," +
             $"\"averageLivingZombies\":{living / (double)frames:0.#},\"bulletsFlyingAtEnd\":{flying},\"frames\":{frames}," +
             $"\"bytesPerFrame\":{(double)allocated / frames:0.#},\"gen0Collections\":{collections}," +
             $"\"medianFrameMs\":{ticks[frames / 2] * toMs:0.###},\"p95FrameMs\":{ticks[frames * 95 / 100] * toMs:0.###}," +
@@ -103,17 +103,17 @@ public static class BattleCrowdMode
             engine.Step(Frame);
         }
 
-        var squad = PlayerControllerScript.Instance!;
+        var squad = engine.Singletons.Find<PlayerControllerScript>()!;
         for (var i = 0; i < Squad.Length; i++)
         {
-            var unit = AssetsManager.Instance!.GetAvailablePlayerUnitPrefab(Squad[i])!;
+            var unit = engine.Singletons.Find<AssetsManager>()!.GetAvailablePlayerUnitPrefab(Squad[i])!;
             squad.AddUnitToArmy(unit, null);
-            Cells.Instance!.GetCell(i).SetUnit(unit, true);
+            engine.Singletons.Find<Cells>()!.GetCell(i).SetUnit(unit, true);
             unit.IncreaseMaxHealth(1e7f);
         }
 
         var group = Math.Max(1, crowd / 10);
-        var controller = EnemiesController.Instance!;
+        var controller = engine.Singletons.Find<EnemiesController>()!;
         controller.WavesDatas =
         [
             new WavesData { Waves = [Crowd(EnemyType.BaseZombie, group, crowd / 2, "1,2,3,8"), Crowd(EnemyType.SmallZombie, group, crowd / 2, "4,5,6,7")] },

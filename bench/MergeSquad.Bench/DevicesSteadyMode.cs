@@ -38,19 +38,19 @@ public static class DevicesSteadyMode
             return 0;
         });
         engine.Step(Frame);
-        SceneLoaderScript.Instance!.LoadScene(SceneLoaderScript.GameplaySceneIndex);
+        engine.Singletons.Find<SceneLoaderScript>()!.LoadScene(SceneLoaderScript.GameplaySceneIndex);
         for (var i = 0; i < 10; i++)
         {
             engine.Step(Frame);
         }
 
-        Game.Enemies.EnemiesController.Instance?.StopLevel();
-        var grid = Cells.Instance!;
+        engine.Singletons.Find<Game.Enemies.EnemiesController>()?.StopLevel();
+        var grid = engine.Singletons.Find<Cells>()!;
         var engineers = new List<PlayerUnitScript>();
         foreach (var cell in new[] { 5, 7, 9 })
         {
-            var unit = AssetsManager.Instance!.GetAvailablePlayerUnitPrefab(WeaponType.Automat)!;
-            PlayerControllerScript.Instance!.AddUnitToArmy(unit, null);
+            var unit = engine.Singletons.Find<AssetsManager>()!.GetAvailablePlayerUnitPrefab(WeaponType.Automat)!;
+            engine.Singletons.Find<PlayerControllerScript>()!.AddUnitToArmy(unit, null);
             engine.Tweens.Kill(unit.Transform, complete: true);
             grid.GetCell(cell).SetUnit(unit, true);
             for (var t = 2; t <= 5; t++)

@@ -36,7 +36,7 @@ public static class PoolSteadyMode
             return 0;
         });
         engine.Step(Frame);
-        var pools = AssetsManager.Instance!;
+        var pools = engine.Singletons.Find<AssetsManager>()!;
 
         var spot = 0;
         void TakeEffects()

@@ -44,20 +44,20 @@ public static class SquadSteadyMode
             return 0;
         });
         engine.Step(Frame);
-        SceneLoaderScript.Instance!.LoadScene(SceneLoaderScript.GameplaySceneIndex);
+        engine.Singletons.Find<SceneLoaderScript>()!.LoadScene(SceneLoaderScript.GameplaySceneIndex);
         for (var i = 0; i < 10; i++)
         {
             engine.Step(Frame);
         }
 
-        EnemiesController.Instance?.StopLevel();
+        engine.Singletons.Find<EnemiesController>()?.StopLevel();
         var classes = SoldierTemplates.SoldierClasses;
-        var grid = Cells.Instance!;
+        var grid = engine.Singletons.Find<Cells>()!;
         // Fill the grid (the level's first soldier may already stand on it), as the shop does: only into free cells.
         for (var i = 0; grid.CheckingСells(); i++)
         {
-            var unit = AssetsManager.Instance!.GetAvailablePlayerUnitPrefab(classes[i % classes.Length])!;
-            PlayerControllerScript.Instance!.AddUnitToArmy(unit, null);
+            var unit = engine.Singletons.Find<AssetsManager>()!.GetAvailablePlayerUnitPrefab(classes[i % classes.Length])!;
+            engine.Singletons.Find<PlayerControllerScript>()!.AddUnitToArmy(unit, null);
         }
 
         for (var i = 0; i < warmup; i++)
@@ -86,9 +86,9 @@ public static class SquadSteadyMode
         }
 
         var (dragBytes, dragMs) = Measure(engine, frames, i => pointer.MoveTo(path[i % path.Length]));
-        var held = PlayerControllerScript.Instance!.SelectedUnit is not null;
+        var held = engine.Singletons.Find<PlayerControllerScript>()!.SelectedUnit is not null;
         var json = string.Create(CultureInfo.InvariantCulture,
-            $"{{\"mode\":\"{Name}\",\"soldiers\":{PlayerControllerScript.Instance!.AmountUnits},\"frames\":{frames}," +
+            $"{{\"mode\":\"{Name}\",\"soldiers\":{engine.Singletons.Find<PlayerControllerScript>()!.AmountUnits},\"frames\":{frames}," +
             $"\"idleBytesPerFrame\":{(double)idleBytes / frames:0.###},\"idleMedianFrameMs\":{idleMs:0.####}," +
             $"\"dragBytesPerFrame\":{(double)dragBytes / frames:0.###},\"dragMedianFrameMs\":{dragMs:0.####}," +
             $"\"heldThroughout\":{(held ? "true" : "false")},\"exceptionsLogged\":{engine.ExceptionsLogged}}}");

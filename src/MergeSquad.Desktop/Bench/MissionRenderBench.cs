@@ -60,7 +60,7 @@ internal sealed class MissionRenderBench : IFrameBench
     {
         // The battle counts once it shows: from the first frame the loading screen no longer covers it.
         if (_bot is not { } bot || bot.Recorder.Debriefings > 0 || bot.Recorder.Current is null
-            || SceneLoaderScript.Instance?._canvasComponent is { Enabled: true })
+            || engine.Singletons.Find<SceneLoaderScript>()?._canvasComponent is { Enabled: true })
         {
             return false;
         }
@@ -95,9 +95,9 @@ internal sealed class MissionRenderBench : IFrameBench
         });
     }
 
-    private static int LivingEnemies()
+    private int LivingEnemies()
     {
-        if (EnemiesController.Instance is not { } enemies)
+        if (_engine?.Singletons.Find<EnemiesController>() is not { } enemies)
         {
             return 0;
         }

@@ -81,7 +81,7 @@ internal sealed class RenderBench : IFrameBench
         {
             json.WriteNumber("seed", _engine?.Random.Seed ?? 0);
             json.WriteNumber("warmUpFrames", WarmUpFrames);
-            json.WriteNumber("soldiers", PlayerControllerScript.Instance?.AmountUnits ?? 0);
+            json.WriteNumber("soldiers", _engine?.Singletons.Find<PlayerControllerScript>()?.AmountUnits ?? 0);
             json.WriteNumber("livingEnemiesMean", _livingSamples > 0 ? Math.Round(_livingSum / _livingSamples, 1) : 0);
             json.WriteNumber("meshRenderersMax", _instancesMax);
             json.WriteNumber("exceptionsLogged", _engine?.ExceptionsLogged ?? 0);

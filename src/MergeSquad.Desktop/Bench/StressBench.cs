@@ -199,14 +199,14 @@ internal sealed class StressBench : IHeadlessBench
         var stepped = 0;
         for (var w = 0; w < SettleWindowLimit; w++)
         {
-            var before = AssetsManager.Instance?.AllInstObjects.Count ?? 0;
+            var before = engine.Singletons.Find<AssetsManager>()?.AllInstObjects.Count ?? 0;
             for (var i = 0; i < window; i++)
             {
                 engine.Step(HeadlessRunner.StepSeconds);
             }
 
             stepped += window;
-            if ((AssetsManager.Instance?.AllInstObjects.Count ?? 0) == before)
+            if ((engine.Singletons.Find<AssetsManager>()?.AllInstObjects.Count ?? 0) == before)
             {
                 break;
             }
@@ -228,7 +228,7 @@ internal sealed class StressBench : IHeadlessBench
         var gen0 = GC.CollectionCount(0);
         var gen2 = GC.CollectionCount(2);
         stager.ResetTiming();
-        var pooledBefore = AssetsManager.Instance?.AllInstObjects.Count ?? 0;
+        var pooledBefore = engine.Singletons.Find<AssetsManager>()?.AllInstObjects.Count ?? 0;
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {
@@ -268,12 +268,12 @@ internal sealed class StressBench : IHeadlessBench
             GC.CollectionCount(0) - gen0,
             GC.CollectionCount(2) - gen2,
             Math.Round(living / frames, 1),
-            PlayerControllerScript.Instance?.AmountUnits ?? 0,
+            engine.Singletons.Find<PlayerControllerScript>()?.AmountUnits ?? 0,
             ObjectTrees.Count(engine.RootObjects),
             engine.Components.Count,
-            AssetsManager.Instance?.AllInstObjects.Count ?? 0,
-            (AssetsManager.Instance?.AllInstObjects.Count ?? 0) - pooledBefore,
-            EnemiesController.Instance?.EnemiesArmy.Count ?? 0,
+            engine.Singletons.Find<AssetsManager>()?.AllInstObjects.Count ?? 0,
+            (engine.Singletons.Find<AssetsManager>()?.AllInstObjects.Count ?? 0) - pooledBefore,
+            engine.Singletons.Find<EnemiesController>()?.EnemiesArmy.Count ?? 0,
             stager.Spawned,
             engine.ExceptionsLogged)
         {

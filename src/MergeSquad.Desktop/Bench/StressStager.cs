@@ -43,15 +43,15 @@ internal sealed class StressStager : Component
     protected override void Start()
     {
         Engine.Time.TimeScale = PreloadSceneManager.NormalTimeScale;
-        SceneLoaderScript.Instance?.LoadScene(SceneLoaderScript.GameplaySceneIndex);
+        Engine.Singletons.Find<SceneLoaderScript>()?.LoadScene(SceneLoaderScript.GameplaySceneIndex);
     }
 
     protected override void Update()
     {
-        var controller = PlayerControllerScript.Instance;
-        var grid = Cells.Instance;
-        var enemies = EnemiesController.Instance;
-        var pools = AssetsManager.Instance;
+        var controller = Engine.Singletons.Find<PlayerControllerScript>();
+        var grid = Engine.Singletons.Find<Cells>();
+        var enemies = Engine.Singletons.Find<EnemiesController>();
+        var pools = Engine.Singletons.Find<AssetsManager>();
         if (controller is null || grid is null || enemies is null || pools is null)
         {
             return;
@@ -132,9 +132,9 @@ internal sealed class StressStager : Component
 
             var t = enemy.Transform;
             t.Position = enemies.GetSpawnPointPosition(point) + Spread();
-            if (Location.Instance is not null)
+            if (Engine.Singletons.Find<Location>() is { } location)
             {
-                t.SetParent(Location.Instance.Transform, true);
+                t.SetParent(location.Transform, true);
             }
 
             enemy.UnitSetup(1f, false, 0f);

@@ -37,7 +37,7 @@ internal static class ReliabilityRunner
             session.Start();
             var monkey = soak ? null : MonkeyPlayer.Attach(engine);
             var invariants = new GameInvariants(engine);
-            var tally = new MissionTally();
+            var tally = new MissionTally(engine);
             var atLobby = new List<int>();
             var outsidePools = new List<int>();
             var memoryStart = -1L;
@@ -88,7 +88,7 @@ internal static class ReliabilityRunner
                         atLobby.Add(all);
 
                         // In the lobby every pooled object hangs under the pool manager: the rest must not grow.
-                        var manager = AssetsManager.Instance;
+                        var manager = engine.Singletons.Find<AssetsManager>();
                         outsidePools.Add(all - (manager.Alive() ? ObjectTrees.Count(manager!.Transform.Root) : 0));
                     }
                 }

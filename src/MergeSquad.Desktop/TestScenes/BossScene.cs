@@ -64,16 +64,16 @@ internal sealed class BossStager : Component
     protected override void Start()
     {
         Engine.Time.TimeScale = PreloadSceneManager.NormalTimeScale;
-        SceneLoaderScript.Instance?.LoadScene(SceneLoaderScript.GameplaySceneIndex);
+        Engine.Singletons.Find<SceneLoaderScript>()?.LoadScene(SceneLoaderScript.GameplaySceneIndex);
     }
 
     protected override void Update()
     {
-        var controller = PlayerControllerScript.Instance;
-        var grid = Cells.Instance;
-        var enemies = EnemiesController.Instance;
+        var controller = Engine.Singletons.Find<PlayerControllerScript>();
+        var grid = Engine.Singletons.Find<Cells>();
+        var enemies = Engine.Singletons.Find<EnemiesController>();
         // Wait for the level manager's own start of the level, then start this one in its place.
-        if (_staged || controller is null || grid is null || enemies is null || !enemies.LevelStarted || AssetsManager.Instance is null)
+        if (_staged || controller is null || grid is null || enemies is null || !enemies.LevelStarted || Engine.Singletons.Find<AssetsManager>() is not { } pools)
         {
             return;
         }
@@ -87,7 +87,7 @@ internal sealed class BossStager : Component
                 continue;
             }
 
-            var unit = AssetsManager.Instance.GetAvailablePlayerUnitPrefab(type);
+            var unit = pools.GetAvailablePlayerUnitPrefab(type);
             if (unit is null)
             {
                 continue;

@@ -42,7 +42,7 @@ internal sealed class DebriefingStager : Component
 
     protected override void Update()
     {
-        var squad = PlayerControllerScript.Instance;
+        var squad = Engine.Singletons.Find<PlayerControllerScript>();
         if (_done || squad is null || squad.AmountUnits == 0)
         {
             return;
@@ -56,12 +56,12 @@ internal sealed class DebriefingStager : Component
 
         _done = true;
         squad.IncreaseCoinsAmount(40f);
-        if (EnemiesController.Instance is { } enemies)
+        if (Engine.Singletons.Find<EnemiesController>() is { } enemies)
         {
             enemies.CurrentLevelTime = 200f;
         }
 
-        GameplayInterfaceScript.Instance?.UpdateTimer(200f);
-        DebriefingPanelScript.Instance?.OpenPanel(_win);
+        Engine.Singletons.Find<GameplayInterfaceScript>()?.UpdateTimer(200f);
+        Engine.Singletons.Find<DebriefingPanelScript>()?.OpenPanel(_win);
     }
 }

@@ -42,15 +42,15 @@ internal sealed class DevicesStager : Component
     protected override void Start()
     {
         Engine.Time.TimeScale = PreloadSceneManager.NormalTimeScale;
-        SceneLoaderScript.Instance?.LoadScene(SceneLoaderScript.GameplaySceneIndex);
+        Engine.Singletons.Find<SceneLoaderScript>()?.LoadScene(SceneLoaderScript.GameplaySceneIndex);
     }
 
     protected override void Update()
     {
-        var controller = PlayerControllerScript.Instance;
-        var grid = Cells.Instance;
-        var enemies = EnemiesController.Instance;
-        var pools = AssetsManager.Instance;
+        var controller = Engine.Singletons.Find<PlayerControllerScript>();
+        var grid = Engine.Singletons.Find<Cells>();
+        var enemies = Engine.Singletons.Find<EnemiesController>();
+        var pools = Engine.Singletons.Find<AssetsManager>();
         if (_staged || controller is null || grid is null || enemies is null || pools is null)
         {
             return;

@@ -39,15 +39,15 @@ internal sealed class FightStager : Component
     protected override void Start()
     {
         Engine.Time.TimeScale = PreloadSceneManager.NormalTimeScale;
-        SceneLoaderScript.Instance?.LoadScene(SceneLoaderScript.GameplaySceneIndex);
+        Engine.Singletons.Find<SceneLoaderScript>()?.LoadScene(SceneLoaderScript.GameplaySceneIndex);
     }
 
     protected override void Update()
     {
-        var controller = PlayerControllerScript.Instance;
-        var grid = Cells.Instance;
-        var enemies = EnemiesController.Instance;
-        if (_staged || controller is null || grid is null || enemies is null || AssetsManager.Instance is null)
+        var controller = Engine.Singletons.Find<PlayerControllerScript>();
+        var grid = Engine.Singletons.Find<Cells>();
+        var enemies = Engine.Singletons.Find<EnemiesController>();
+        if (_staged || controller is null || grid is null || enemies is null || Engine.Singletons.Find<AssetsManager>() is not { } pools)
         {
             return;
         }
@@ -55,7 +55,7 @@ internal sealed class FightStager : Component
         _staged = true;
         foreach (var (cell, type, tier) in Squad)
         {
-            var unit = AssetsManager.Instance.GetAvailablePlayerUnitPrefab(type);
+            var unit = pools.GetAvailablePlayerUnitPrefab(type);
             if (unit is null)
             {
                 continue;

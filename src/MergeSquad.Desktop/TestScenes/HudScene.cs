@@ -40,12 +40,12 @@ internal sealed class HudStager : Component
     protected override void Start()
     {
         Engine.Time.TimeScale = GameplayInterfaceScript.NormalTimeScale;
-        SceneLoaderScript.Instance?.LoadScene(SceneLoaderScript.GameplaySceneIndex);
+        Engine.Singletons.Find<SceneLoaderScript>()?.LoadScene(SceneLoaderScript.GameplaySceneIndex);
     }
 
     protected override void Update()
     {
-        var hud = GameplayInterfaceScript.Instance;
+        var hud = Engine.Singletons.Find<GameplayInterfaceScript>();
         if (hud is null || hud.isClosed)
         {
             return;

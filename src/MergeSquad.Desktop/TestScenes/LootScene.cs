@@ -42,9 +42,9 @@ internal sealed class LootStager : Component
 
     protected override void Update()
     {
-        var controller = PlayerControllerScript.Instance;
-        var loot = DroppedItemsController.Instance;
-        var grid = Cells.Instance;
+        var controller = Engine.Singletons.Find<PlayerControllerScript>();
+        var loot = Engine.Singletons.Find<DroppedItemsController>();
+        var grid = Engine.Singletons.Find<Cells>();
         if (_dropped || controller is null || loot is null || grid is null || controller.AmountUnits == 0)
         {
             return;
@@ -54,7 +54,7 @@ internal sealed class LootStager : Component
         var centre = (grid.GetCell(0).Transform.Position + grid.GetCell(4).Transform.Position) / 2f;
         for (var i = 0; i < Kinds.Length; i++)
         {
-            var item = AssetsManager.Instance?.GetAvailableDroppedItemPrefab(Kinds[i].Type, Kinds[i].Level, 0f);
+            var item = Engine.Singletons.Find<AssetsManager>()?.GetAvailableDroppedItemPrefab(Kinds[i].Type, Kinds[i].Level, 0f);
             if (item is null)
             {
                 continue;

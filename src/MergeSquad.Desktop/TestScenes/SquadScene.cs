@@ -50,14 +50,14 @@ internal sealed class SquadStager : Component
     {
         Engine.Input.Source = _pointer;
         Engine.Time.TimeScale = PreloadSceneManager.NormalTimeScale;
-        SceneLoaderScript.Instance?.LoadScene(SceneLoaderScript.GameplaySceneIndex);
+        Engine.Singletons.Find<SceneLoaderScript>()?.LoadScene(SceneLoaderScript.GameplaySceneIndex);
     }
 
     protected override void Update()
     {
-        var controller = PlayerControllerScript.Instance;
-        var grid = Cells.Instance;
-        if (controller is null || grid is null || AssetsManager.Instance is null)
+        var controller = Engine.Singletons.Find<PlayerControllerScript>();
+        var grid = Engine.Singletons.Find<Cells>();
+        if (controller is null || grid is null || Engine.Singletons.Find<AssetsManager>() is null)
         {
             return;
         }
@@ -91,11 +91,11 @@ internal sealed class SquadStager : Component
     private void Stage(PlayerControllerScript controller, Cells grid)
     {
         // The squad alone: the battle interface stays closed in this still.
-        GameplayInterfaceScript.Instance?.ClosePanel();
+        Engine.Singletons.Find<GameplayInterfaceScript>()?.ClosePanel();
         var highest = 1;
         foreach (var (cell, type, tier, damage) in Squad)
         {
-            var unit = AssetsManager.Instance!.GetAvailablePlayerUnitPrefab(type);
+            var unit = Engine.Singletons.Find<AssetsManager>()!.GetAvailablePlayerUnitPrefab(type);
             if (unit is null)
             {
                 continue;

@@ -48,8 +48,8 @@ internal sealed class TierUpStager : Component
 
     protected override void Update()
     {
-        var controller = PlayerControllerScript.Instance;
-        var panel = ChoosingPanelScript.Instance;
+        var controller = Engine.Singletons.Find<PlayerControllerScript>();
+        var panel = Engine.Singletons.Find<ChoosingPanelScript>();
         var camera = Engine.MainCamera;
         if (controller is null || panel is null || camera is null || controller.AmountUnits == 0)
         {

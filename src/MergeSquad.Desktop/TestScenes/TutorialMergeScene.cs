@@ -38,8 +38,8 @@ internal sealed class TutorialMergeStager : Component
 
     protected override void Update()
     {
-        var hud = GameplayInterfaceScript.Instance;
-        var panel = TutorialPanel.Instance;
+        var hud = Engine.Singletons.Find<GameplayInterfaceScript>();
+        var panel = Engine.Singletons.Find<TutorialPanel>();
         _buyButton ??= hud is null ? null : Find(hud.GameObject, "BuyButton");
         if (hud is null || _buyButton is null || panel is null)
         {

@@ -59,6 +59,9 @@ public sealed partial class GameEngine
 
     public TemplateRegistry Templates { get; }
 
+    /// <summary>The game's single instances (managers, notification hubs), found by type; emptied at shutdown.</summary>
+    public SingletonRegistry Singletons { get; } = new();
+
     /// <summary>Exceptions thrown by component hooks and routines, logged and contained.</summary>
     public int ExceptionsLogged { get; private set; }
 
@@ -223,6 +226,7 @@ public sealed partial class GameEngine
         }
 
         _toDestroy.Clear();
+        Singletons.Clear();
         Components.Compact();
         Routines.Compact();
         Settings.Save();

@@ -16,8 +16,6 @@ public sealed class AnalyticsManager : Component
     /// <summary>Local date and time of the first start of the game.</summary>
     public DateTime startTime;
 
-    public static AnalyticsManager? Instance { get; private set; }
-
     /// <summary>True when events are on and a service takes them: callers building a text for an event can skip it
     /// otherwise (an elite's death would build its texts for nobody in every big battle).</summary>
     public bool SendsEvents =>
@@ -25,20 +23,19 @@ public sealed class AnalyticsManager : Component
 
     protected override void Awake()
     {
-        if (Instance is not null && Instance != this)
+        if (!Engine.Singletons.TryRegister(this))
         {
             Engine.Destroy(GameObject);
             return;
         }
 
-        Instance = this;
         Engine.KeepAcrossScenes(GameObject);
         startTime = ReadFirstStart();
     }
 
     protected override void Start()
     {
-        if (Instance == this)
+        if (Engine.Singletons.IsRegistered(this))
         {
             Engine.Services.AnalyticsA.Initialize();
         }
@@ -46,10 +43,7 @@ public sealed class AnalyticsManager : Component
 
     protected override void OnDestroy()
     {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
+        Engine.Singletons.Unregister(this);
     }
 
     public void SendEvent(string name)

@@ -8,17 +8,14 @@ public sealed class SocialManager : Component
     public const string InitializingLogLine = "Social service initializing";
     public const string InitializedLogLine = "Social service initialized, app activated";
 
-    public static SocialManager? Instance { get; private set; }
-
     protected override void Awake()
     {
-        if (Instance is not null && Instance != this)
+        if (!Engine.Singletons.TryRegister(this))
         {
             Engine.Destroy(GameObject);
             return;
         }
 
-        Instance = this;
         Engine.KeepAcrossScenes(GameObject);
         var social = Engine.Services.Social;
         if (social.IsInitialized)
@@ -33,10 +30,7 @@ public sealed class SocialManager : Component
 
     protected override void OnDestroy()
     {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
+        Engine.Singletons.Unregister(this);
     }
 
     private void InitCallback()

@@ -48,7 +48,7 @@ public sealed class AutoplayRecorder
     public void Observe(GameEngine engine)
     {
         _now = engine.Time.RealTimeSinceStartup;
-        var debriefing = DebriefingPanelScript.Instance;
+        var debriefing = engine.Singletons.Find<DebriefingPanelScript>();
         var openCount = debriefing?.OpenCount ?? 0;
         if (openCount > _debriefingsSeen)
         {
@@ -57,7 +57,7 @@ public sealed class AutoplayRecorder
             return;
         }
 
-        var hud = GameplayInterfaceScript.Instance;
+        var hud = engine.Singletons.Find<GameplayInterfaceScript>();
         var inBattle = engine.Scenes.ActiveSceneIndex == SceneLoaderScript.GameplaySceneIndex
             && hud is not null && !hud.isClosed && debriefing?.IsOpen != true;
         if (!inBattle)
@@ -85,7 +85,7 @@ public sealed class AutoplayRecorder
 
         _lastBuyPrice = hud.BuyPrice;
         record.Kills = hud.KilledZombiesValue;
-        if (PlayerControllerScript.Instance is { } squad)
+        if (hud.Engine.Singletons.Find<PlayerControllerScript>() is { } squad)
         {
             record.CoinsEarned = squad.GetValueOfEarnedCoins();
             var army = squad.PlayerArmy;
@@ -95,7 +95,7 @@ public sealed class AutoplayRecorder
             }
         }
 
-        if (EnemiesController.Instance is { } enemies)
+        if (hud.Engine.Singletons.Find<EnemiesController>() is { } enemies)
         {
             record.MissionClockSeconds = enemies.CurrentLevelTime;
             record.BossFought |= enemies.BossFightArena is not null;
@@ -128,7 +128,7 @@ public sealed class AutoplayRecorder
             _missions.Add(record);
         }
 
-        if (GameplayInterfaceScript.Instance is { } hud)
+        if (engine.Singletons.Find<GameplayInterfaceScript>() is { } hud)
         {
             Track(record, hud);
         }

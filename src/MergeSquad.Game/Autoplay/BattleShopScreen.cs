@@ -21,8 +21,8 @@ public sealed class BattleShopScreen : IBotScreen
     public bool TryPlan(BotView view, out BotGesture gesture)
     {
         gesture = default;
-        var hud = GameplayInterfaceScript.Instance;
-        if (hud is null || hud.isClosed || hud.IsPaused || GameManager.Instance?._isPaused == true)
+        var hud = view.Engine.Singletons.Find<GameplayInterfaceScript>();
+        if (hud is null || hud.isClosed || hud.IsPaused || view.Engine.Singletons.Find<GameManager>()?._isPaused == true)
         {
             return false;
         }
@@ -36,7 +36,7 @@ public sealed class BattleShopScreen : IBotScreen
         // A beginner goes for the smaller price tag: a cheaper upgrade before the soldier.
         var bargain = view.Profile.PlansPurchases ? -1 : CheapestAffordableUpgrade(hud);
         var bargainFirst = bargain >= 0 && hud.UpPrices[bargain] < hud.BuyPrice && view.TryTapPoint(hud._buttonUps[bargain], out _);
-        if (!bargainFirst && hud.ExpValue >= hud.BuyPrice && Cells.Instance?.CheckingСells() == true
+        if (!bargainFirst && hud.ExpValue >= hud.BuyPrice && view.Engine.Singletons.Find<Cells>()?.CheckingСells() == true
             && view.TryTapPoint(hud._buttonBuy?.GameObject.GetComponent<Button>(), out var buy))
         {
             gesture = BotGesture.Tap(buy, "buy soldier");
@@ -44,8 +44,8 @@ public sealed class BattleShopScreen : IBotScreen
         }
 
         var index = view.Profile.PlansPurchases
-            ? UpgradeToBuy(hud.ExpValue, hud.BuyPrice, Cells.Instance?.CheckingСells() == true,
-                PlayerControllerScript.Instance?.AmountUnits ?? 0, hud.UpPrices, hud.LvlAbility, hud._maxTier, hud._buttonUps.Count)
+            ? UpgradeToBuy(hud.ExpValue, hud.BuyPrice, view.Engine.Singletons.Find<Cells>()?.CheckingСells() == true,
+                view.Engine.Singletons.Find<PlayerControllerScript>()?.AmountUnits ?? 0, hud.UpPrices, hud.LvlAbility, hud._maxTier, hud._buttonUps.Count)
             : bargain;
         if (index >= 0 && view.TryTapPoint(hud._buttonUps[index], out var up))
         {

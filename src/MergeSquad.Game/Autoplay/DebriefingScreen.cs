@@ -16,7 +16,7 @@ public sealed class DebriefingScreen : IBotScreen
     public bool TryPlan(BotView view, out BotGesture gesture)
     {
         gesture = default;
-        var panel = DebriefingPanelScript.Instance;
+        var panel = view.Engine.Singletons.Find<DebriefingPanelScript>();
         if (panel is null || !(panel.IsOpen || panel.IsShown) || !view.TryFindTappable(panel.GameObject, out _, out var point))
         {
             return false;

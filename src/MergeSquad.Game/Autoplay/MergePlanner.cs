@@ -67,10 +67,10 @@ public sealed class MergePlanner : IBotScreen
             return false;
         }
 
-        var hud = GameplayInterfaceScript.Instance;
-        var cells = Cells.Instance;
-        if (cells is null || hud is null || hud.isClosed || hud.IsPaused || ChoosingPanelScript.Instance?.IsOpen == true
-            || DebriefingPanelScript.Instance?.IsOpen == true || PlayerControllerScript.Instance?.SelectedUnit is not null)
+        var hud = view.Engine.Singletons.Find<GameplayInterfaceScript>();
+        var cells = view.Engine.Singletons.Find<Cells>();
+        if (cells is null || hud is null || hud.isClosed || hud.IsPaused || view.Engine.Singletons.Find<ChoosingPanelScript>()?.IsOpen == true
+            || view.Engine.Singletons.Find<DebriefingPanelScript>()?.IsOpen == true || view.Engine.Singletons.Find<PlayerControllerScript>()?.SelectedUnit is not null)
         {
             return false;
         }

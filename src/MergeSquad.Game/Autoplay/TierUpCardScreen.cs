@@ -12,7 +12,7 @@ public sealed class TierUpCardScreen : IBotScreen
     public bool TryPlan(BotView view, out BotGesture gesture)
     {
         gesture = default;
-        var panel = ChoosingPanelScript.Instance;
+        var panel = view.Engine.Singletons.Find<ChoosingPanelScript>();
         if (panel is null || !panel.IsOpen || !view.TryTapPoint(panel.AbilityCardButton, out var point))
         {
             return false;

@@ -33,9 +33,9 @@ public sealed class TutorialPromptScreen : IBotScreen
     {
         gesture = default;
         var settings = view.Engine.Settings;
-        var hud = GameplayInterfaceScript.Instance;
-        if (hud is null || hud.isClosed || DebriefingPanelScript.Instance?.IsOpen == true
-            || ChoosingPanelScript.Instance?.IsOpen == true)
+        var hud = view.Engine.Singletons.Find<GameplayInterfaceScript>();
+        if (hud is null || hud.isClosed || view.Engine.Singletons.Find<DebriefingPanelScript>()?.IsOpen == true
+            || view.Engine.Singletons.Find<ChoosingPanelScript>()?.IsOpen == true)
         {
             return false;
         }
@@ -46,7 +46,7 @@ public sealed class TutorialPromptScreen : IBotScreen
             return TryPlanFirstRun(view, settings, hud, out gesture);
         }
 
-        var panelOpen = TutorialPanel.Instance?.IsOpen == true;
+        var panelOpen = view.Engine.Singletons.Find<TutorialPanel>()?.IsOpen == true;
         if (!panelOpen)
         {
             return false;
@@ -88,7 +88,7 @@ public sealed class TutorialPromptScreen : IBotScreen
         {
             if (On(settings, StoredKeys.TutorialMergeReady))
             {
-                var cells = Cells.Instance;
+                var cells = view.Engine.Singletons.Find<Cells>();
                 if (cells is null || cells.Count <= Cells.TutorialSecondCellIndex
                     || !view.TryCellPoint(cells.GetCell(Cells.TutorialSecondCellIndex), out var from)
                     || !view.TryCellPoint(cells.GetCell(Cells.TutorialFirstCellIndex), out var to))
@@ -101,13 +101,13 @@ public sealed class TutorialPromptScreen : IBotScreen
             }
 
             // Step 3a: the battle stands still until the second soldier is bought.
-            return (PlayerControllerScript.Instance?.AmountUnits ?? 0) < TutorialSoldiers && TryBuy(view, hud, out gesture);
+            return (view.Engine.Singletons.Find<PlayerControllerScript>()?.AmountUnits ?? 0) < TutorialSoldiers && TryBuy(view, hud, out gesture);
         }
 
         // Only once the hint shows and pickups have settled (see QuietSecondsBeforeContinue).
         if (On(settings, StoredKeys.TutorialStepTwoHalf) && !On(settings, StoredKeys.TutorialStepTwo))
         {
-            if (TutorialPanel.Instance?.IsOpen != true
+            if (view.Engine.Singletons.Find<TutorialPanel>()?.IsOpen != true
                 || view.Engine.Time.RealTimeSinceStartup - _lastPickupTime < QuietSecondsBeforeContinue)
             {
                 return false;
@@ -124,7 +124,7 @@ public sealed class TutorialPromptScreen : IBotScreen
     /// <summary>Pickups show on the interface's kill and coin counters; remember when they last moved.</summary>
     private void WatchPickups(BotView view)
     {
-        var count = (GameplayInterfaceScript.Instance?.KilledZombiesValue ?? 0) + (PlayerControllerScript.Instance?.GetValueOfEarnedCoins() ?? 0f);
+        var count = (view.Engine.Singletons.Find<GameplayInterfaceScript>()?.KilledZombiesValue ?? 0) + (view.Engine.Singletons.Find<PlayerControllerScript>()?.GetValueOfEarnedCoins() ?? 0f);
         if (count != _lastPickupCount)
         {
             _lastPickupCount = count;

@@ -51,7 +51,7 @@ public static class BattleEnemiesBuilder
 
         var enemies = Surface(engine, "NavMeshSurface_Enemies", NavAgentKinds.Enemies);
         var soldiers = Surface(engine, "NavMeshSurface_Player", NavAgentKinds.Soldiers);
-        EnemiesController.Instance?.SetSceneData(LevelWaves.Create(), points, GameLayers.Mask(GameLayers.Ground));
+        engine.Singletons.Find<EnemiesController>()?.SetSceneData(LevelWaves.Create(), points, GameLayers.Mask(GameLayers.Ground));
         return (soldiers, enemies);
     }
 

@@ -49,7 +49,7 @@ public static class BattleLevelBuilder
         }
 
         var templates = engine.Templates;
-        AssetsManager.Instance?.SetArenaPrefabs(templates.Load(ArenaTemplates.ArenaBlockPath), templates.Load(ArenaTemplates.ArenaWallPath));
+        engine.Singletons.Find<AssetsManager>()?.SetArenaPrefabs(templates.Load(ArenaTemplates.ArenaBlockPath), templates.Load(ArenaTemplates.ArenaWallPath));
 
         floor.SetActive(false);
         return manager;

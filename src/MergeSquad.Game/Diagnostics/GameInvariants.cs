@@ -58,8 +58,8 @@ public sealed class GameInvariants
     {
         _frame = _engine.Time.FrameCount;
         _foundThisCheck = 0;
-        var squad = PlayerControllerScript.Instance;
-        var grid = Cells.Instance;
+        var squad = _engine.Singletons.Find<PlayerControllerScript>();
+        var grid = _engine.Singletons.Find<Cells>();
         if (squad.Alive())
         {
             CheckArmy(squad!, grid);
@@ -190,7 +190,7 @@ public sealed class GameInvariants
 
     private void CheckPools(PlayerControllerScript? squad)
     {
-        var pools = AssetsManager.Instance;
+        var pools = _engine.Singletons.Find<AssetsManager>();
         if (!pools.Alive())
         {
             return;
@@ -227,7 +227,7 @@ public sealed class GameInvariants
             }
         }
 
-        var enemies = EnemiesController.Instance;
+        var enemies = _engine.Singletons.Find<EnemiesController>();
         var enemyPools = pools.EnemyUnitPools;
         for (var p = 0; p < enemyPools.Count; p++)
         {
@@ -242,7 +242,7 @@ public sealed class GameInvariants
             }
         }
 
-        var loot = DroppedItemsController.Instance;
+        var loot = _engine.Singletons.Find<DroppedItemsController>();
         for (var p = 0; p < AssetsManager.DroppedItemPoolCount; p++)
         {
             var pool = pools.DroppedItemPoolAt(p);
@@ -333,7 +333,7 @@ public sealed class GameInvariants
             Report(TimersRule, $"the engine clock runs backwards (frame time {F(time.DeltaTime)}, game time {F(time.Time)})");
         }
 
-        var enemies = EnemiesController.Instance;
+        var enemies = _engine.Singletons.Find<EnemiesController>();
         if (enemies.Alive())
         {
             if (!(enemies!.CurrentLevelTime >= 0f) || float.IsInfinity(enemies.CurrentLevelTime))
@@ -414,7 +414,7 @@ public sealed class GameInvariants
             Report(MoneyRule, $"the mission's coins are {F(squad._earnedCoinsAmount)}");
         }
 
-        var hud = GameplayInterfaceScript.Instance;
+        var hud = _engine.Singletons.Find<GameplayInterfaceScript>();
         if (hud.Alive() && !(hud!.ExpValue >= 0f))
         {
             Report(MoneyRule, $"the experience counter reads {F(hud.ExpValue)}");
@@ -424,7 +424,7 @@ public sealed class GameInvariants
     /// <summary>A debriefing credits the mission's coins each time it opens: it must open once per mission.</summary>
     private void CheckDebriefing()
     {
-        var panel = DebriefingPanelScript.Instance;
+        var panel = _engine.Singletons.Find<DebriefingPanelScript>();
         if (!panel.Alive())
         {
             return;

@@ -14,6 +14,6 @@ public static class GameScreens
     {
         ArgumentNullException.ThrowIfNull(engine);
         var scene = engine.Scenes.ActiveSceneIndex;
-        return scene == GameContent.BattleSceneIndex && DebriefingPanelScript.Instance is { IsOpen: true } ? Debriefing : scene;
+        return scene == GameContent.BattleSceneIndex && engine.Singletons.Find<DebriefingPanelScript>() is { IsOpen: true } ? Debriefing : scene;
     }
 }

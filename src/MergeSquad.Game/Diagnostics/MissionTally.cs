@@ -6,7 +6,14 @@ namespace MergeSquad.Game.Diagnostics;
 /// <summary>Counts the missions that reached a debriefing, and the won ones, by watching the debriefing open.</summary>
 public sealed class MissionTally
 {
+    private readonly GameEngine _engine;
     private bool _wasOpen;
+
+    public MissionTally(GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        _engine = engine;
+    }
 
     public int Played { get; private set; }
 
@@ -15,7 +22,7 @@ public sealed class MissionTally
     /// <summary>Call once per frame.</summary>
     public void Observe()
     {
-        var panel = DebriefingPanelScript.Instance;
+        var panel = _engine.Singletons.Find<DebriefingPanelScript>();
         var open = panel.Alive() && panel!.IsOpen;
         if (open && !_wasOpen)
         {

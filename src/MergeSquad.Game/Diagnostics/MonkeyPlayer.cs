@@ -219,7 +219,7 @@ public sealed class MonkeyPlayer : IInputSource
     private bool TrySoldierPoint(out Vector2 point)
     {
         point = default;
-        var army = PlayerControllerScript.Instance?._playerArmy;
+        var army = _engine.Singletons.Find<PlayerControllerScript>()?._playerArmy;
         if (army is null || army.Count == 0)
         {
             return false;
@@ -232,7 +232,7 @@ public sealed class MonkeyPlayer : IInputSource
     private bool TryCellPoint(out Vector2 point)
     {
         point = default;
-        var grid = Cells.Instance;
+        var grid = _engine.Singletons.Find<Cells>();
         if (!grid.Alive() || grid!.Count == 0)
         {
             return false;

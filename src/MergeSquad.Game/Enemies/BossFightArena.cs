@@ -30,7 +30,14 @@ public sealed class BossFightArena
     private readonly Vector3[] _cornersPosArena = new Vector3[4];
     private readonly float _halfSide = 16f;
     public List<ArenaBlock> ArenaBlocks = new(128);
+    private readonly GameEngine _owner;
     private GameEngine? _engine;
+
+    public BossFightArena(GameEngine owner)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        _owner = owner;
+    }
 
     /// <summary>The arena centre after any shift; the boss is spawned here.</summary>
     public Vector3 CenterPosArena => _centerPosArena;
@@ -43,8 +50,8 @@ public sealed class BossFightArena
 
     public void Init()
     {
-        var squad = PlayerControllerScript.Instance;
-        _engine = squad?.Engine ?? EnemiesController.Instance?.Engine ?? CoroutineHandler.Instance?.Engine;
+        var squad = _owner.Singletons.Find<PlayerControllerScript>();
+        _engine = squad?.Engine ?? _owner.Singletons.Find<EnemiesController>()?.Engine ?? _owner.Singletons.Find<CoroutineHandler>()?.Engine;
         var p = squad is null ? Vector3.Zero : squad.Transform.Position;
         _centerPosArena = new Vector3(p.X, 0f, p.Z + 6f);
         CheckBordersAndBuild();
@@ -53,7 +60,7 @@ public sealed class BossFightArena
     /// <summary>Takes the arena down 1.5 s of real time later, so it goes even while the game is paused.</summary>
     public void RemoveArena()
     {
-        var host = CoroutineHandler.Instance;
+        var host = _owner.Singletons.Find<CoroutineHandler>();
         if (host is null)
         {
             RemoveNow();
@@ -81,7 +88,7 @@ public sealed class BossFightArena
         }
 
         ArenaBlocks.Clear();
-        LevelManager.Instance?.HideWalls();
+        _owner.Singletons.Find<LevelManager>()?.HideWalls();
         IsBuilt = false;
     }
 
@@ -224,7 +231,7 @@ public sealed class BossFightArena
     {
         IsBuilt = true;
         BuildBlocks();
-        var level = LevelManager.Instance;
+        var level = _owner.Singletons.Find<LevelManager>();
         if (level is null)
         {
             return;
@@ -259,7 +266,7 @@ public sealed class BossFightArena
     /// <summary>Every whole-unit point of the square's edge once, walking each side from its corner.</summary>
     private void BuildBlocks()
     {
-        var template = AssetsManager.Instance?.ArenaBlockPrefab;
+        var template = _owner.Singletons.Find<AssetsManager>()?.ArenaBlockPrefab;
         if (template is null || _engine is null)
         {
             return;

@@ -44,7 +44,7 @@ public sealed partial class BulldemonBoss : EnemyUnitScript
         _specialAttackCoroutine = null;
         base.UnitSetup(1f, false, 0f);
         _requiredDistanceToTarget = 4f;
-        var squad = PlayerControllerScript.Instance;
+        var squad = Engine.Singletons.Find<PlayerControllerScript>();
         if (squad is not null)
         {
             _speedValue = squad.InitialSpeedValue * 0.7f;
@@ -139,14 +139,14 @@ public sealed partial class BulldemonBoss : EnemyUnitScript
     public override void GetDamage(float damageValue, bool isCriticalHit)
     {
         base.GetDamage(damageValue, isCriticalHit);
-        GameplayInterfaceScript.Instance?.BossHealthBarUI?.UpdateHealthBar(MathF.Max(0f, _initialHealthValue - _receivedDamageValue), _initialHealthValue);
+        Engine.Singletons.Find<GameplayInterfaceScript>()?.BossHealthBarUI?.UpdateHealthBar(MathF.Max(0f, _initialHealthValue - _receivedDamageValue), _initialHealthValue);
     }
 
     public override void Death()
     {
         if (!_wasKilled)
         {
-            AnalyticsManager.Instance?.SendEventOnLevel("Boss killed", "Time " + (GameplayInterfaceScript.Instance?.Timer ?? string.Empty));
+            Engine.Singletons.Find<AnalyticsManager>()?.SendEventOnLevel("Boss killed", "Time " + (Engine.Singletons.Find<GameplayInterfaceScript>()?.Timer ?? string.Empty));
         }
 
         // A dead boss neither charges nor rests: its special attack ends with it.

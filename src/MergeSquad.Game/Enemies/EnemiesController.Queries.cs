@@ -121,8 +121,8 @@ public sealed partial class EnemiesController
     public void BossFightStarted()
     {
         _timerPaused = true;
-        GameplayInterfaceScript.Instance?.HideTimer();
-        GameplayInterfaceScript.Instance?.BossHealthBarUI?.Show();
+        Engine.Singletons.Find<GameplayInterfaceScript>()?.HideTimer();
+        Engine.Singletons.Find<GameplayInterfaceScript>()?.BossHealthBarUI?.Show();
         for (var i = 0; i < _enemiesArmy.Count; i++)
         {
             _instEnemyUnitScript = _enemiesArmy[i];
@@ -143,13 +143,13 @@ public sealed partial class EnemiesController
         BossFightArena?.RemoveArena();
         BossFightArena = null;
         _timerPaused = false;
-        GameplayInterfaceScript.Instance?.ShowTimer();
-        GameplayInterfaceScript.Instance?.BossHealthBarUI?.Hide();
+        Engine.Singletons.Find<GameplayInterfaceScript>()?.ShowTimer();
+        Engine.Singletons.Find<GameplayInterfaceScript>()?.BossHealthBarUI?.Hide();
     }
 
     public void CreateBossArena()
     {
-        BossFightArena = new BossFightArena();
+        BossFightArena = new BossFightArena(Engine);
         BossFightArena.Init();
     }
 }

@@ -50,8 +50,6 @@ public sealed partial class EnemiesController : Component
     private bool _timerPaused;
     private bool _checkWin;
 
-    public static EnemiesController? Instance { get; private set; }
-
     /// <summary>The scene's main camera, taken when the scene starts.</summary>
     public Camera? Camera { get; private set; }
 
@@ -77,16 +75,15 @@ public sealed partial class EnemiesController : Component
 
     protected override void Awake()
     {
-        if (Instance is not null && Instance != this && Instance.GameObject.IsAlive)
+        if (!Engine.Singletons.TryRegister(this))
         {
             Destroy(GameObject);
             return;
         }
 
-        Instance = this;
         Engine.KeepAcrossScenes(GameObject);
         Engine.Scenes.SceneLoaded += OnSceneLoaded;
-        SceneLoaderScript.onLoadLobbyScene += StopLevel;
+        GameNotifications.Of(Engine).onLoadLobbyScene += StopLevel;
     }
 
     /// <summary>The battle scene's data: level patterns, spawn points and the ground layers.</summary>
@@ -100,14 +97,14 @@ public sealed partial class EnemiesController : Component
 
     protected override void OnDestroy()
     {
-        if (Instance != this)
+        if (!Engine.Singletons.IsRegistered(this))
         {
             return;
         }
 
         Engine.Scenes.SceneLoaded -= OnSceneLoaded;
-        SceneLoaderScript.onLoadLobbyScene -= StopLevel;
-        Instance = null;
+        GameNotifications.Of(Engine).onLoadLobbyScene -= StopLevel;
+        Engine.Singletons.Unregister(this);
     }
 
     private void OnSceneLoaded(int sceneIndex) => Camera = Engine.MainCamera;
@@ -118,15 +115,15 @@ public sealed partial class EnemiesController : Component
         CurrentLevelTime = 0f;
         _timerStarted = true;
         _timerPaused = false;
-        GameplayInterfaceScript.Instance?.UpdateTimer(0f);
-        AnalyticsManager.Instance?.SendEventOnLevel("Level Started", "Biome 1");
+        Engine.Singletons.Find<GameplayInterfaceScript>()?.UpdateTimer(0f);
+        Engine.Singletons.Find<AnalyticsManager>()?.SendEventOnLevel("Level Started", "Biome 1");
 
         GameObject.SetActive(true);
         if (!Camera.Alive())
         {
             Camera = Engine.MainCamera;
         }
-        _playerController = PlayerControllerScript.Instance;
+        _playerController = Engine.Singletons.Find<PlayerControllerScript>();
 
         var storedLevel = Engine.Settings.GetInt(StoredKeys.Level, 1);
         var (entry, cycle) = ChooseWavesEntry(storedLevel, WavesDatas.Length);
@@ -142,7 +139,7 @@ public sealed partial class EnemiesController : Component
             var waves = WavesDatas[entry].Waves;
             for (var i = 0; i < waves.Length; i++)
             {
-                _waveSpawners.Add(new WaveSpawner(waves[i], Camera, GroundLayer, i == waves.Length - 1, cycle));
+                _waveSpawners.Add(new WaveSpawner(Engine, waves[i], Camera, GroundLayer, i == waves.Length - 1, cycle));
             }
         }
 
@@ -263,7 +260,7 @@ public sealed partial class EnemiesController : Component
         if (_timerStarted && !_timerPaused)
         {
             CurrentLevelTime += Engine.Time.DeltaTime / NormalTimeScale;
-            GameplayInterfaceScript.Instance?.UpdateTimer(CurrentLevelTime);
+            Engine.Singletons.Find<GameplayInterfaceScript>()?.UpdateTimer(CurrentLevelTime);
         }
     }
 
@@ -278,7 +275,7 @@ public sealed partial class EnemiesController : Component
         if (_waveSpawners[n - 1].WaveState == WaveState.Finished && _waveSpawners[n - 2].WaveState == WaveState.Finished)
         {
             _checkWin = true;
-            DebriefingPanelScript.Instance?.OpenPanel(true);
+            Engine.Singletons.Find<DebriefingPanelScript>()?.OpenPanel(true);
         }
     }
 
@@ -324,7 +321,7 @@ public sealed partial class EnemiesController : Component
         }
 
         _activeEnemiesCount = living;
-        GameplayInterfaceScript.Instance?.UpdateActiveEnemiesValue(living);
+        Engine.Singletons.Find<GameplayInterfaceScript>()?.UpdateActiveEnemiesValue(living);
         Array.Clear(_livingSoldiers, 0, soldiersCount);
     }
 

@@ -113,7 +113,7 @@ public sealed partial class EnemyScript : Component
 
     public void GetDamage(float damageValue)
     {
-        var pools = AssetsManager.Instance;
+        var pools = Engine.Singletons.Find<AssetsManager>();
         if (_enemyCanvas is null && pools is not null)
         {
             _enemyCanvas = pools.GetAvailableUnitCanvasPrefab();

@@ -41,7 +41,7 @@ public partial class EnemyUnitScript
                 unit._unitAnimator.Speed = 0f;
             }
 
-            var ice = AssetsManager.Instance?.GetAvailableEffectPrefab(EffectType.IceStun);
+            var ice = unit.Engine.Singletons.Find<AssetsManager>()?.GetAvailableEffectPrefab(EffectType.IceStun);
             if (ice is not null)
             {
                 unit._effect_IceStun = ice.GetComponent<ParticleEffect>();

@@ -46,7 +46,7 @@ public partial class EnemyUnitScript
 
         Flash();
         _receivedDamageValue += damageValue;
-        _splashText = AssetsManager.Instance?.GetAvailableSplashTextPrefab();
+        _splashText = Engine.Singletons.Find<AssetsManager>()?.GetAvailableSplashTextPrefab();
         Span<char> chars = stackalloc char[NumberTexts.MaxLength];
         _splashText?.ShowSplashText(NumberTexts.WriteMinus(chars, (int)damageValue), Transform, _unitType, isCriticalHit);
         if (_isElite && _unitCanvas is null)
@@ -55,7 +55,7 @@ public partial class EnemyUnitScript
         }
 
         _unitCanvas?.GetDamage(_initialHealthValue, _receivedDamageValue);
-        var hitEffect = AssetsManager.Instance?.GetAvailableEffectPrefab(EffectType.ZombieHit);
+        var hitEffect = Engine.Singletons.Find<AssetsManager>()?.GetAvailableEffectPrefab(EffectType.ZombieHit);
         if (hitEffect is not null)
         {
             _effect_Hit = hitEffect.GetComponent<ParticleEffect>();
@@ -88,7 +88,7 @@ public partial class EnemyUnitScript
         var skullLevel = SkullLevel(_initialHealthValue);
         if (Helper.GetRandomProbability01(Engine.Random) <= 0.02f)
         {
-            _droppedItem_Coin = AssetsManager.Instance?.GetAvailableDroppedItemPrefab(DroppedItemType.Coin, 1, 0f);
+            _droppedItem_Coin = Engine.Singletons.Find<AssetsManager>()?.GetAvailableDroppedItemPrefab(DroppedItemType.Coin, 1, 0f);
             if (_droppedItem_Coin is not null)
             {
                 _droppedItem_Coin._coinValue = 1f;
@@ -97,14 +97,14 @@ public partial class EnemyUnitScript
             }
         }
 
-        if (_isElite && AnalyticsManager.Instance is { SendsEvents: true } analytics)
+        if (_isElite && Engine.Singletons.Find<AnalyticsManager>() is { SendsEvents: true } analytics)
         {
-            analytics.SendEventOnLevel("Elite killed", "Time " + (GameplayInterfaceScript.Instance?.Timer ?? string.Empty));
+            analytics.SendEventOnLevel("Elite killed", "Time " + (Engine.Singletons.Find<GameplayInterfaceScript>()?.Timer ?? string.Empty));
         }
 
         if (_isLastEnemy || !_isElite)
         {
-            _droppedItem_Skull = AssetsManager.Instance?.GetAvailableDroppedItemPrefab(DroppedItemType.Skull, skullLevel, 0f);
+            _droppedItem_Skull = Engine.Singletons.Find<AssetsManager>()?.GetAvailableDroppedItemPrefab(DroppedItemType.Skull, skullLevel, 0f);
             DropItem(_droppedItem_Skull);
         }
         else
@@ -112,11 +112,11 @@ public partial class EnemyUnitScript
             var skulls = (int)(_experienceChestValue / 3f);
             for (var i = 0; i < skulls; i++)
             {
-                _droppedItem_Skull = AssetsManager.Instance?.GetAvailableDroppedItemPrefab(DroppedItemType.Skull, 3, 0f);
+                _droppedItem_Skull = Engine.Singletons.Find<AssetsManager>()?.GetAvailableDroppedItemPrefab(DroppedItemType.Skull, 3, 0f);
                 DropItem(_droppedItem_Skull);
             }
 
-            _droppedItem_HealthUp = AssetsManager.Instance?.GetAvailableDroppedItemPrefab(DroppedItemType.HealthUp, 1, 0f);
+            _droppedItem_HealthUp = Engine.Singletons.Find<AssetsManager>()?.GetAvailableDroppedItemPrefab(DroppedItemType.HealthUp, 1, 0f);
             DropItem(_droppedItem_HealthUp);
         }
 
@@ -153,7 +153,7 @@ public partial class EnemyUnitScript
 
     protected void AttachHealthBar()
     {
-        _unitCanvas = AssetsManager.Instance?.GetAvailableUnitCanvasPrefab();
+        _unitCanvas = Engine.Singletons.Find<AssetsManager>()?.GetAvailableUnitCanvasPrefab();
         _unitCanvas?.SetCanvasAroundUnit(Transform, _unitType, _initialHealthValue, 0);
     }
 
@@ -237,7 +237,7 @@ public partial class EnemyUnitScript
 
     private void DropItem(DroppedItemScript? item)
     {
-        if (item is null || DroppedItemsController.Instance is null)
+        if (item is null || Engine.Singletons.Find<DroppedItemsController>() is not { } loot)
         {
             return;
         }
@@ -255,7 +255,7 @@ public partial class EnemyUnitScript
             }
         }
 
-        DroppedItemsController.Instance.DropItem(item, startPos, placePos);
+        loot.DropItem(item, startPos, placePos);
     }
 
     protected void StartSinking()

@@ -48,7 +48,7 @@ public partial class EnemyUnitScript
             }
 
             var s = unit.Transform.LocalScale.Y;
-            unit._effect_Stun ??= AssetsManager.Instance?.GetAvailableEffectPrefab(EffectType.Stun)?.GetComponent<ParticleEffect>();
+            unit._effect_Stun ??= unit.Engine.Singletons.Find<AssetsManager>()?.GetAvailableEffectPrefab(EffectType.Stun)?.GetComponent<ParticleEffect>();
             if (unit._effect_Stun is not null)
             {
                 var t = unit._effect_Stun.Transform;

@@ -298,9 +298,9 @@ public partial class EnemyUnitScript : Component
                 Transform.SetParent(null, true);
             }
         }
-        else if (Transform.Parent is null && Location.Instance is not null)
+        else if (Transform.Parent is null && Engine.Singletons.Find<Location>() is { } location)
         {
-            Transform.SetParent(Location.Instance.Transform, true);
+            Transform.SetParent(location.Transform, true);
         }
     }
 

@@ -27,7 +27,7 @@ public sealed class FastEnemy : EnemyUnitScript
     /// <summary>The wave's multiplier, last-enemy flag and chest do not apply to a sprinter.</summary>
     public override void UnitSetup(float HPMultiplier, bool isLastEnemy, float experienceChestValue)
     {
-        var controller = EnemiesController.Instance;
+        var controller = Engine.Singletons.Find<EnemiesController>();
         var camera = controller?.Camera;
         var groundLayer = controller?.GroundLayer ?? 0;
         // The helper only holds the camera and the layers: a pooled sprinter keeps its own while they stay the same.
@@ -58,7 +58,7 @@ public sealed class FastEnemy : EnemyUnitScript
 
     public override void UnitUpdateVoid()
     {
-        if (GameManager.Instance is { _debugKeys: true } && Engine.Input.GetKeyDown(Key.P))
+        if (Engine.Singletons.Find<GameManager>() is { _debugKeys: true } && Engine.Input.GetKeyDown(Key.P))
         {
             DespawnCheck();
         }

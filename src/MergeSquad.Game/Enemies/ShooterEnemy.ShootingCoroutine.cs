@@ -39,7 +39,7 @@ public sealed partial class ShooterEnemy
             return;
         }
 
-        _bullet = AssetsManager.Instance?.GetAvailableBulletPrefab(WeaponType.Shotgun);
+        _bullet = Engine.Singletons.Find<AssetsManager>()?.GetAvailableBulletPrefab(WeaponType.Shotgun);
         if (_bullet is not null)
         {
             var muzzle = _weaponMuzzle is not null ? _weaponMuzzle.Position : Transform.Position + _offsetForRayCast;

@@ -37,9 +37,12 @@ public sealed class WaveSpawner
     private readonly Camera? _mainCamera;
     private readonly int _groundLayer;
     private readonly Action<EnemyUnitScript> _onKilled;
+    private readonly GameEngine _engine;
 
-    public WaveSpawner(Wave wave, Camera? camera, int groundLayer, bool isLastWave, int countCycle)
+    public WaveSpawner(GameEngine engine, Wave wave, Camera? camera, int groundLayer, bool isLastWave, int countCycle)
     {
+        ArgumentNullException.ThrowIfNull(engine);
+        _engine = engine;
         _wave = wave;
         _mainCamera = camera;
         _groundLayer = groundLayer;
@@ -106,14 +109,14 @@ public sealed class WaveSpawner
     /// <summary>Stops the spawning routine; used when the level ends.</summary>
     public void StopSpawning()
     {
-        CoroutineHandler.Instance?.StopRunningCoroutine(_waveCoroutine);
+        _engine.Singletons.Find<CoroutineHandler>()?.StopRunningCoroutine(_waveCoroutine);
         _waveCoroutine = null;
         _wasFinishWave = true;
     }
 
     private void StartCheck()
     {
-        var controller = EnemiesController.Instance;
+        var controller = _engine.Singletons.Find<EnemiesController>();
         if (controller is null || controller.CurrentLevelTime < _wave.TimeStart)
         {
             return;
@@ -124,7 +127,7 @@ public sealed class WaveSpawner
         {
             WaveState = WaveState.Finished;
             controller.BossFightStarted();
-            var host = CoroutineHandler.Instance;
+            var host = _engine.Singletons.Find<CoroutineHandler>();
             if (host is not null)
             {
                 host.StopRunningCoroutine(_spawnEnemyDelayedCoroutine);
@@ -141,7 +144,7 @@ public sealed class WaveSpawner
         }
 
         _wasStartWave = true;
-        var runner = CoroutineHandler.Instance;
+        var runner = _engine.Singletons.Find<CoroutineHandler>();
         if (runner is not null)
         {
             runner.StopRunningCoroutine(_waveCoroutine);
@@ -150,7 +153,7 @@ public sealed class WaveSpawner
 
         if (_wave.ShowWarning)
         {
-            var hud = GameplayInterfaceScript.Instance;
+            var hud = _engine.Singletons.Find<GameplayInterfaceScript>();
             switch (_wave.EnemyType)
             {
                 case EnemyType.Strongman:
@@ -170,7 +173,7 @@ public sealed class WaveSpawner
     {
         if (_currentTimeDuration <= _wave.TimeDuration)
         {
-            _currentTimeDuration += EnemiesController.Instance?.Engine.Time.DeltaTime ?? 0f;
+            _currentTimeDuration += _engine.Singletons.Find<EnemiesController>()?.Engine.Time.DeltaTime ?? 0f;
             return;
         }
 
@@ -221,7 +224,7 @@ public sealed class WaveSpawner
             return _positionNumbers[0];
         }
 
-        var random = EnemiesController.Instance!.Engine.Random;
+        var random = _engine.Singletons.Find<EnemiesController>()!.Engine.Random;
         int number;
         do
         {
@@ -248,8 +251,8 @@ public sealed class WaveSpawner
 
     private void SpawnEnemy(int spawnPointNumber)
     {
-        var controller = EnemiesController.Instance;
-        _instEnemyUnitScript = AssetsManager.Instance?.GetAvailableEnemyUnitPrefab(_wave.EnemyType);
+        var controller = _engine.Singletons.Find<EnemiesController>();
+        _instEnemyUnitScript = _engine.Singletons.Find<AssetsManager>()?.GetAvailableEnemyUnitPrefab(_wave.EnemyType);
         if (controller is null || _instEnemyUnitScript is null)
         {
             return;
@@ -258,9 +261,9 @@ public sealed class WaveSpawner
         _spawnPos = controller.GetSpawnPointPosition(spawnPointNumber);
         var t = _instEnemyUnitScript.Transform;
         t.Position = _spawnPos + Helper.GetRandomDirection(controller.Engine.Random);
-        if (Location.Instance is not null)
+        if (_engine.Singletons.Find<Location>() is { } location)
         {
-            t.SetParent(Location.Instance.Transform, true);
+            t.SetParent(location.Transform, true);
         }
 
         var chest = _wave.EnemyType is EnemyType.Strongman or EnemyType.BulldemonBoss ? _wave.ExperienceChestValue : 0f;
@@ -271,8 +274,8 @@ public sealed class WaveSpawner
     private IEnumerator SpawnEnemyDelayed(Vector3 position)
     {
         yield return _waitTimeFor_BossSpawn;
-        var controller = EnemiesController.Instance;
-        _instEnemyUnitScript = AssetsManager.Instance?.GetAvailableEnemyUnitPrefab(_wave.EnemyType);
+        var controller = _engine.Singletons.Find<EnemiesController>();
+        _instEnemyUnitScript = _engine.Singletons.Find<AssetsManager>()?.GetAvailableEnemyUnitPrefab(_wave.EnemyType);
         if (controller is null || _instEnemyUnitScript is null)
         {
             yield break;
@@ -297,7 +300,7 @@ public sealed class WaveSpawner
         _enemies.Remove(enemy);
         if (_wave.IsBoss && _enemies.Count == 0)
         {
-            EnemiesController.Instance?.BossFightFinished();
+            _engine.Singletons.Find<EnemiesController>()?.BossFightFinished();
         }
     }
 }

@@ -12,26 +12,20 @@ public sealed class CoroutineHandler : Component
 {
     private readonly List<(IEnumerator Body, RoutineHandle Handle)> _started = new(16);
 
-    public static CoroutineHandler? Instance { get; private set; }
-
     protected override void Awake()
     {
-        if (Instance is not null && Instance != this)
+        if (!Engine.Singletons.TryRegister(this))
         {
             Engine.Destroy(GameObject);
             return;
         }
 
-        Instance = this;
         Engine.KeepAcrossScenes(GameObject);
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
+        Engine.Singletons.Unregister(this);
     }
 
     /// <summary>Starts the routine on the host; the handle stops it again.</summary>

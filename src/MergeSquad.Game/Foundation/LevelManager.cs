@@ -22,31 +22,24 @@ public sealed class LevelManager : Component
     public GameObject? _navMeshSurfaceEnemies;
     public GameObject? _arenaSurface;
 
-    public static LevelManager? Instance { get; private set; }
-
     protected override void Awake()
     {
-        if (Instance is not null && Instance != this && Instance.GameObject.IsAlive)
+        if (!Engine.Singletons.TryRegister(this))
         {
             Engine.Destroy(GameObject);
             return;
         }
-
-        Instance = this;
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
+        Engine.Singletons.Unregister(this);
     }
 
     protected override void Start()
     {
-        ChoosingPanelScript.Instance?.FirstSpawn();
-        DroppedItemsController.Instance?.StartLevel();
+        Engine.Singletons.Find<ChoosingPanelScript>()?.FirstSpawn();
+        Engine.Singletons.Find<DroppedItemsController>()?.StartLevel();
         if (Engine.Settings.GetInt(StoredKeys.Tutorial, 0) == 1)
         {
             StartRoutine(StartEnemiesNextFrame());
@@ -97,9 +90,9 @@ public sealed class LevelManager : Component
         _navMeshSurfaceEnemiesArena?.Build();
     }
 
-    private static IEnumerator StartEnemiesNextFrame()
+    private IEnumerator StartEnemiesNextFrame()
     {
         yield return null;
-        EnemiesController.Instance?.StartLevel();
+        Engine.Singletons.Find<EnemiesController>()?.StartLevel();
     }
 }

@@ -13,26 +13,20 @@ public sealed class Location : Component
     public LocationGenerator? _generator;
     private Transform _transform = null!;
 
-    public static Location? Instance { get; private set; }
-
     protected override void Awake()
     {
-        if (Instance is not null && Instance != this && Instance.GameObject.IsAlive)
+        if (!Engine.Singletons.TryRegister(this))
         {
             Engine.Destroy(GameObject);
             return;
         }
 
-        Instance = this;
         _transform = Transform;
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
+        Engine.Singletons.Unregister(this);
     }
 
     protected override void Update()

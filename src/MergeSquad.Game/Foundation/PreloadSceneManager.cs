@@ -20,15 +20,15 @@ public sealed class PreloadSceneManager : Component
         if (_mission is { } mission)
         {
             Engine.Settings.SetInt(StoredKeys.Level, mission);
-            SceneLoaderScript.Instance?.LoadScene(SceneLoaderScript.GameplaySceneIndex);
+            Engine.Singletons.Find<SceneLoaderScript>()?.LoadScene(SceneLoaderScript.GameplaySceneIndex);
         }
         else
         {
-            SceneLoaderScript.Instance?.LoadScene(SceneLoaderScript.LobbySceneIndex);
+            Engine.Singletons.Find<SceneLoaderScript>()?.LoadScene(SceneLoaderScript.LobbySceneIndex);
         }
 
         Engine.Time.KeepScreenAwake = true;
         Engine.Time.TimeScale = NormalTimeScale;
-        AnalyticsManager.Instance?.SendEvent(AnalyticsEvents.GameLoaded);
+        Engine.Singletons.Find<AnalyticsManager>()?.SendEvent(AnalyticsEvents.GameLoaded);
     }
 }

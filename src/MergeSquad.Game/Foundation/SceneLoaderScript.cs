@@ -10,8 +10,8 @@ namespace MergeSquad.Game.Foundation;
 
 /// <summary>
 /// Loads scenes by build index behind a full-screen loading panel and tells the persistent managers beforehand,
-/// while the old scene still exists: <see cref="onLoadLobbyScene"/> before the lobby (1),
-/// <see cref="onLoadGameplayScene"/> before a battle (2).
+/// while the old scene still exists: <see cref="GameNotifications.onLoadLobbyScene"/> before the lobby (1),
+/// <see cref="GameNotifications.onLoadGameplayScene"/> before a battle (2).
 /// </summary>
 public sealed class SceneLoaderScript : Component
 {
@@ -29,33 +29,23 @@ public sealed class SceneLoaderScript : Component
     private RoutineHandle? _sceneLoadingCoroutine;
     private RoutineHandle? _PanelAnimationCoroutine;
 
-    public static SceneLoaderScript? Instance { get; private set; }
-
-    public static event Action? onLoadLobbyScene;
-
-    public static event Action? onLoadGameplayScene;
-
     /// <summary>The load in progress, if any.</summary>
     public SceneLoadOperation? AsyncOperator => _asyncOperator;
 
     protected override void Awake()
     {
-        if (Instance is not null && Instance != this)
+        if (!Engine.Singletons.TryRegister(this))
         {
             Engine.Destroy(GameObject);
             return;
         }
 
-        Instance = this;
         Engine.KeepAcrossScenes(GameObject);
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
+        Engine.Singletons.Unregister(this);
     }
 
     public void LoadScene(int sceneIndex)
@@ -70,11 +60,11 @@ public sealed class SceneLoaderScript : Component
         ShowPanel();
         if (sceneIndex == LobbySceneIndex)
         {
-            onLoadLobbyScene?.Invoke();
+            GameNotifications.Of(Engine).RaiseLoadLobbyScene();
         }
         else if (sceneIndex == GameplaySceneIndex)
         {
-            onLoadGameplayScene?.Invoke();
+            GameNotifications.Of(Engine).RaiseLoadGameplayScene();
         }
 
         StopRoutine(_sceneLoadingCoroutine);

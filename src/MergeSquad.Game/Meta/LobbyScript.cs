@@ -110,7 +110,7 @@ public sealed class LobbyScript : Component
 
     protected override void Start()
     {
-        AnalyticsManager.Instance?.SendEventOnLevel(AnalyticsEvents.LobbyLoaded);
+        Engine.Singletons.Find<AnalyticsManager>()?.SendEventOnLevel(AnalyticsEvents.LobbyLoaded);
         var settings = Engine.Settings;
         var level = settings.GetInt(StoredKeys.Level, 0);
         settings.SetInt(StoredKeys.LevelForLobby, level);
@@ -146,7 +146,7 @@ public sealed class LobbyScript : Component
         ChangeUI(level);
     }
 
-    public void StartGame() => SceneLoaderScript.Instance?.LoadScene(SceneLoaderScript.GameplaySceneIndex);
+    public void StartGame() => Engine.Singletons.Find<SceneLoaderScript>()?.LoadScene(SceneLoaderScript.GameplaySceneIndex);
 
     /// <summary>Shows mission <paramref name="levelLobby"/> and makes it the one the play button plays.</summary>
     public void ChangeUI(int levelLobby)

@@ -60,11 +60,11 @@ public sealed class SettingsPanel : Component
         // A pause flag under a running clock (the battle's speed buttons set the time scale themselves) holds nothing.
         if (!_isClosing)
         {
-            _wasPausedBeforeOpening = GameManager.Instance?.IsPaused == true && Engine.Time.TimeScale == 0f;
+            _wasPausedBeforeOpening = Engine.Singletons.Find<GameManager>()?.IsPaused == true && Engine.Time.TimeScale == 0f;
         }
 
         _isClosing = false;
-        GameManager.Instance?.SetPause(true, false);
+        Engine.Singletons.Find<GameManager>()?.SetPause(true, false);
         HoldSquadInput();
         if (_settingsPanel is not null)
         {
@@ -107,7 +107,7 @@ public sealed class SettingsPanel : Component
 
     public void SwitchVibration()
     {
-        VibrationHandler.Instance?.SwitchVibration();
+        Engine.Singletons.Find<VibrationHandler>()?.SwitchVibration();
         UpdateVibrationIcon();
     }
 
@@ -116,7 +116,7 @@ public sealed class SettingsPanel : Component
         _isClosing = false;
         if (!_wasPausedBeforeOpening)
         {
-            GameManager.Instance?.SetPause(false, false);
+            Engine.Singletons.Find<GameManager>()?.SetPause(false, false);
         }
 
         if (_blackoutPanel is not null)
@@ -132,7 +132,7 @@ public sealed class SettingsPanel : Component
     // resume) a soldier under the darkening.
     private void HoldSquadInput()
     {
-        var squad = PlayerControllerScript.Instance;
+        var squad = Engine.Singletons.Find<PlayerControllerScript>();
         if (_heldSquadInput is null && squad is { Enabled: true } && squad.GameObject.ActiveInHierarchy)
         {
             squad.Enabled = false;
@@ -152,7 +152,7 @@ public sealed class SettingsPanel : Component
 
     private void UpdateVibrationIcon()
     {
-        var useHaptic = VibrationHandler.Instance?.UseHaptic ?? false;
+        var useHaptic = Engine.Singletons.Find<VibrationHandler>()?.UseHaptic ?? false;
         if (_vibrationIcon is not null)
         {
             _vibrationIcon.SpriteId = useHaptic ? _vibrationOn : _vibrationOff;
@@ -170,7 +170,7 @@ public sealed class SettingsPanel : Component
         }
         else
         {
-            VibrationHandler.Instance?.MediumImpactHaptic();
+            Engine.Singletons.Find<VibrationHandler>()?.MediumImpactHaptic();
         }
     }
 

@@ -53,8 +53,6 @@ public sealed class TutorialPanel : Component
 
     public TutorialPanel() => _waitTimeFor_PanelAnimationDelay = new WaitRealSeconds(0.25f);
 
-    public static TutorialPanel? Instance { get; private set; }
-
     /// <summary>Whether a hint is up (from its opening until the close has finished).</summary>
     public bool IsOpen => _isOpen;
 
@@ -63,13 +61,12 @@ public sealed class TutorialPanel : Component
 
     protected override void Awake()
     {
-        if (Instance is not null && Instance != this)
+        if (!Engine.Singletons.TryRegister(this))
         {
             Engine.Destroy(GameObject);
             return;
         }
 
-        Instance = this;
         Engine.KeepAcrossScenes(GameObject);
         if (_fingerMerge is not null)
         {
@@ -80,16 +77,13 @@ public sealed class TutorialPanel : Component
         HideAll();
     }
 
-    protected override void OnEnable() => SceneLoaderScript.onLoadLobbyScene += ClosePanel;
+    protected override void OnEnable() => GameNotifications.Of(Engine).onLoadLobbyScene += ClosePanel;
 
-    protected override void OnDisable() => SceneLoaderScript.onLoadLobbyScene -= ClosePanel;
+    protected override void OnDisable() => GameNotifications.Of(Engine).onLoadLobbyScene -= ClosePanel;
 
     protected override void OnDestroy()
     {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
+        Engine.Singletons.Unregister(this);
     }
 
     /// <summary>The buy-a-soldier hint; it does not pause by itself.</summary>
@@ -291,7 +285,7 @@ public sealed class TutorialPanel : Component
         }
 
         _isOpen = false;
-        GameManager.Instance?.SetPause(false, false);
+        Engine.Singletons.Find<GameManager>()?.SetPause(false, false);
     }
 
     private void Open()
@@ -312,7 +306,7 @@ public sealed class TutorialPanel : Component
         }
     }
 
-    private static void Pause() => GameManager.Instance?.SetPause(true, false);
+    private void Pause() => Engine.Singletons.Find<GameManager>()?.SetPause(true, false);
 
     private void FadeIn(Image[] images)
     {

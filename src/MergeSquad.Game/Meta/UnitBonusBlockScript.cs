@@ -38,13 +38,13 @@ public sealed class UnitBonusBlockScript : Component
         {
             SetSprite(_unitsprite_Rifle);
             _targetPercentageValue = 100;
-            GameplayInterfaceScript.Instance?.AddUnitType(WeaponType.Rifle);
+            Engine.Singletons.Find<GameplayInterfaceScript>()?.AddUnitType(WeaponType.Rifle);
         }
         else if (level == 2)
         {
             SetSprite(_unitsprite_Automat);
             _targetPercentageValue = 100;
-            GameplayInterfaceScript.Instance?.AddUnitType(WeaponType.Automat);
+            Engine.Singletons.Find<GameplayInterfaceScript>()?.AddUnitType(WeaponType.Automat);
         }
 
         if (_unitImageFillAmount is not null)

@@ -21,8 +21,6 @@ public sealed class VibrationHandler : Component
     private bool _useHaptic;
     private RoutineHandle? _continuousHapticCoroutine;
 
-    public static VibrationHandler? Instance { get; private set; }
-
     public bool UseHaptic => _useHaptic;
 
     /// <summary>True while a continuous haptic runs.</summary>
@@ -30,13 +28,12 @@ public sealed class VibrationHandler : Component
 
     protected override void Awake()
     {
-        if (Instance is not null && Instance != this)
+        if (!Engine.Singletons.TryRegister(this))
         {
             Engine.Destroy(GameObject);
             return;
         }
 
-        Instance = this;
         Engine.KeepAcrossScenes(GameObject);
         _useHaptic = Engine.Settings.GetInt(StoredKeys.Vibrations, StoredKeys.VibrationsDefault) == 1;
     }
@@ -60,10 +57,7 @@ public sealed class VibrationHandler : Component
 
     protected override void OnDestroy()
     {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
+        Engine.Singletons.Unregister(this);
     }
 
     public void SelectionHaptic(bool continuous)

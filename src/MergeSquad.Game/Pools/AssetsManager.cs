@@ -68,8 +68,6 @@ public sealed class AssetsManager : Component
     private Template? _arenaBlockPrefab;
     private Template? _arenaWallPrefab;
 
-    public static AssetsManager? Instance { get; private set; }
-
     /// <summary>Template of one arena block (carries the arena-block component).</summary>
     public Template? ArenaBlockPrefab => _arenaBlockPrefab;
 
@@ -90,36 +88,35 @@ public sealed class AssetsManager : Component
 
     protected override void Awake()
     {
-        if (Instance is not null && Instance != this)
+        if (!Engine.Singletons.TryRegister(this))
         {
             Engine.Destroy(GameObject);
             return;
         }
 
-        Instance = this;
         Engine.KeepAcrossScenes(GameObject);
     }
 
     protected override void OnEnable()
     {
-        if (Instance != this)
+        if (!Engine.Singletons.IsRegistered(this))
         {
             return;
         }
 
-        SceneLoaderScript.onLoadLobbyScene += HideElements;
-        SceneLoaderScript.onLoadGameplayScene += PrepareElements;
+        GameNotifications.Of(Engine).onLoadLobbyScene += HideElements;
+        GameNotifications.Of(Engine).onLoadGameplayScene += PrepareElements;
     }
 
     protected override void OnDisable()
     {
-        SceneLoaderScript.onLoadLobbyScene -= HideElements;
-        SceneLoaderScript.onLoadGameplayScene -= PrepareElements;
+        GameNotifications.Of(Engine).onLoadLobbyScene -= HideElements;
+        GameNotifications.Of(Engine).onLoadGameplayScene -= PrepareElements;
     }
 
     protected override void Start()
     {
-        if (Instance != this)
+        if (!Engine.Singletons.IsRegistered(this))
         {
             return;
         }
@@ -154,10 +151,7 @@ public sealed class AssetsManager : Component
 
     protected override void OnDestroy()
     {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
+        Engine.Singletons.Unregister(this);
     }
 
     public UnitsCanvasScript? GetAvailableUnitCanvasPrefab()

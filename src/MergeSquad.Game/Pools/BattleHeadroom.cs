@@ -17,13 +17,13 @@ public static class BattleHeadroom
     public static int Reserve(GameEngine engine, float share, int atLeast)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        var made = AssetsManager.Instance?.ReserveHeadroom(share, atLeast) ?? 0;
+        var made = engine.Singletons.Find<AssetsManager>()?.ReserveHeadroom(share, atLeast) ?? 0;
         engine.Tweens.ReserveSpares(atLeast);
         engine.Routines.Reserve(Headroom.Grown(engine.Routines.Capacity, share, atLeast));
         engine.Components.ReserveHookRoom(share, atLeast);
         engine.Physics.ReserveRoom(share, atLeast);
         engine.Navigation.ReserveRoom(share, atLeast);
-        if (PlayerControllerScript.Instance is { } squad)
+        if (engine.Singletons.Find<PlayerControllerScript>() is { } squad)
         {
             var army = squad.PlayerArmy;
             for (var i = 0; i < army.Count; i++)
@@ -32,7 +32,7 @@ public static class BattleHeadroom
             }
         }
 
-        if (Location.Instance is { } location)
+        if (engine.Singletons.Find<Location>() is { } location)
         {
             var t = location.Transform;
             t.ReserveChildren(Headroom.Grown(t.ChildCount, share, atLeast));

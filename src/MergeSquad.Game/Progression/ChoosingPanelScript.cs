@@ -84,8 +84,6 @@ public sealed class ChoosingPanelScript : Component
 
     public ChoosingPanelScript() => _closePanelAction = ClosePanel;
 
-    public static ChoosingPanelScript? Instance { get; private set; }
-
     /// <summary>True while the panel's canvas is on; the merge grid ignores the pointer meanwhile.</summary>
     public bool IsOpen => _canvasComponent is { Enabled: true };
 
@@ -109,22 +107,21 @@ public sealed class ChoosingPanelScript : Component
 
     protected override void Awake()
     {
-        if (Instance is not null && Instance != this)
+        if (!Engine.Singletons.TryRegister(this))
         {
             Engine.Destroy(GameObject);
             return;
         }
 
-        Instance = this;
         Engine.KeepAcrossScenes(GameObject);
     }
 
     protected override void OnEnable()
     {
-        if (Instance == this && !_subscribed)
+        if (Engine.Singletons.IsRegistered(this) && !_subscribed)
         {
             _subscribed = true;
-            SceneLoaderScript.onLoadLobbyScene += HidePanelAtOnce;
+            GameNotifications.Of(Engine).onLoadLobbyScene += HidePanelAtOnce;
         }
     }
 
@@ -133,21 +130,18 @@ public sealed class ChoosingPanelScript : Component
     protected override void OnDestroy()
     {
         Unsubscribe();
-        if (Instance == this)
-        {
-            Instance = null;
-        }
+        Engine.Singletons.Unregister(this);
     }
 
     /// <summary>Shows the ability soldiers of the class gain at the tier, pausing the battle until the card is tapped.</summary>
     public void OpenPanel(int tier, WeaponType type)
     {
-        if (DebriefingPanelScript.Instance?.IsOpen == true)
+        if (Engine.Singletons.Find<DebriefingPanelScript>()?.IsOpen == true)
         {
             return;
         }
 
-        GameManager.Instance?.SetPause(true, false);
+        Engine.Singletons.Find<GameManager>()?.SetPause(true, false);
         _openedTier = tier;
         _openedType = type;
         PreparePanel(tier, type);
@@ -165,9 +159,9 @@ public sealed class ChoosingPanelScript : Component
         var settings = Engine.Settings;
         if (settings.GetInt(StoredKeys.TutorialStepThree, 0) == 1 && settings.GetInt(StoredKeys.TutorialStepFour, 0) == 0)
         {
-            TutorialPanel.Instance?.ClosePanel();
+            Engine.Singletons.Find<TutorialPanel>()?.ClosePanel();
             settings.SetInt(StoredKeys.TutorialStepFour, 1);
-            var analytics = AnalyticsManager.Instance;
+            var analytics = Engine.Singletons.Find<AnalyticsManager>();
             analytics?.SendEventOnLevel("Tutorial step complete", "4");
             analytics?.SendEventOnLevel("Tutorial complete");
             settings.SetInt(StoredKeys.Tutorial, 1);
@@ -341,13 +335,13 @@ public sealed class ChoosingPanelScript : Component
     public void AddNewUnit(WeaponType type, bool isFirstLevelUp)
     {
         // A full grid has no place for a recruit; a staged scene can start that way.
-        if (Cells.Instance is { } grid && !grid.CheckingСells())
+        if (Engine.Singletons.Find<Cells>() is { } grid && !grid.CheckingСells())
         {
             return;
         }
 
         var random = Engine.Random;
-        var squad = PlayerControllerScript.Instance;
+        var squad = Engine.Singletons.Find<PlayerControllerScript>();
         if (type == WeaponType.Melee)
         {
             type = _allWeaponTypes[random.Range(0, _allWeaponTypes.Count)];
@@ -360,9 +354,9 @@ public sealed class ChoosingPanelScript : Component
         }
 
         var label = PlayerControllerScript.GetWeaponClassName(type);
-        var timer = GameplayInterfaceScript.Instance?.Timer ?? string.Empty;
-        AnalyticsManager.Instance?.SendUnitInfo("Unit get", (timer.Length >= 2 ? timer[..2] : timer) + ":00", label);
-        var pools = AssetsManager.Instance;
+        var timer = Engine.Singletons.Find<GameplayInterfaceScript>()?.Timer ?? string.Empty;
+        Engine.Singletons.Find<AnalyticsManager>()?.SendUnitInfo("Unit get", (timer.Length >= 2 ? timer[..2] : timer) + ":00", label);
+        var pools = Engine.Singletons.Find<AssetsManager>();
         if (isFirstLevelUp)
         {
             if (type is WeaponType.Pistol or WeaponType.Shotgun or WeaponType.Rifle or WeaponType.Automat)
@@ -377,7 +371,7 @@ public sealed class ChoosingPanelScript : Component
                 pools?.InitEffectPool(EffectType.IceStun, IceStunPoolSize - ice);
             }
 
-            AnalyticsManager.Instance?.SendEventOnLevel("First squad levelup", "Class " + label);
+            Engine.Singletons.Find<AnalyticsManager>()?.SendEventOnLevel("First squad levelup", "Class " + label);
         }
 
         _newUnit = pools?.GetAvailablePlayerUnitPrefab(type);
@@ -447,7 +441,7 @@ public sealed class ChoosingPanelScript : Component
             tap.AddListener(_closePanelAction);
         }
 
-        var manager = GameManager.Instance;
+        var manager = Engine.Singletons.Find<GameManager>();
         if (index < _choiceButtonsTitles.Length)
         {
             _choiceButtonsTitles[index].Text = manager?.GetUnitAbilityTitle(ability) ?? string.Empty;
@@ -490,7 +484,7 @@ public sealed class ChoosingPanelScript : Component
         yield return _waitTimeFor_PanelAnimationDelay;
         SetCanvas(false);
         SetInput(false);
-        GameManager.Instance?.SetPause(false, false);
+        Engine.Singletons.Find<GameManager>()?.SetPause(false, false);
         _closePanelAnimationCoroutine = null;
     }
 
@@ -524,8 +518,8 @@ public sealed class ChoosingPanelScript : Component
         if (settings.GetInt(StoredKeys.Tutorial, 0) == 0)
         {
             yield return WaitBeforeFirstTutorialStep;
-            AnalyticsManager.Instance?.SendEventOnLevel("Tutorial Started");
-            TutorialPanel.Instance?.OpenStep();
+            Engine.Singletons.Find<AnalyticsManager>()?.SendEventOnLevel("Tutorial Started");
+            Engine.Singletons.Find<TutorialPanel>()?.OpenStep();
             yield break;
         }
 
@@ -540,7 +534,7 @@ public sealed class ChoosingPanelScript : Component
         if (_subscribed)
         {
             _subscribed = false;
-            SceneLoaderScript.onLoadLobbyScene -= HidePanelAtOnce;
+            GameNotifications.Of(Engine).onLoadLobbyScene -= HidePanelAtOnce;
         }
     }
 }

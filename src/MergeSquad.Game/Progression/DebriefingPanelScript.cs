@@ -42,11 +42,6 @@ public sealed class DebriefingPanelScript : Component
     private int _openCount;
     private Sequence? _panelAnimation;
 
-    public static DebriefingPanelScript? Instance { get; private set; }
-
-    /// <summary>Raised when the player leaves for the lobby; every soldier disables itself.</summary>
-    public static event Action? OnDisableAfterLobbyButton;
-
     public bool IsOpen => _isOpen;
 
     public bool WasWin => _wasWin;
@@ -67,26 +62,25 @@ public sealed class DebriefingPanelScript : Component
 
     protected override void Awake()
     {
-        if (Instance is not null && Instance != this)
+        if (!Engine.Singletons.TryRegister(this))
         {
             Engine.Destroy(GameObject);
             return;
         }
 
-        Instance = this;
         Engine.KeepAcrossScenes(GameObject);
     }
 
-    protected override void OnEnable() => SceneLoaderScript.onLoadLobbyScene += Hide;
+    protected override void OnEnable() => GameNotifications.Of(Engine).onLoadLobbyScene += Hide;
 
-    protected override void OnDisable() => SceneLoaderScript.onLoadLobbyScene -= Hide;
+    protected override void OnDisable() => GameNotifications.Of(Engine).onLoadLobbyScene -= Hide;
 
     protected override void OnDestroy()
     {
-        if (Instance == this)
+        if (Engine.Singletons.IsRegistered(this))
         {
-            Instance = null;
-            OnDisableAfterLobbyButton = null;
+            Engine.Singletons.Unregister(this);
+            GameNotifications.Of(Engine).ForgetDisableAfterLobbyButton();
         }
     }
 
@@ -95,21 +89,21 @@ public sealed class DebriefingPanelScript : Component
         _openCount++;
         _isOpen = true;
         _wasWin = wasWin;
-        Cells.Instance?.CellSZeroing();
-        PlayerControllerScript.Instance?.UnitsZeroing();
-        GameManager.Instance?.SetPause(false, false);
-        GameplayInterfaceScript.Instance?.ClosePanel();
+        Engine.Singletons.Find<Cells>()?.CellSZeroing();
+        Engine.Singletons.Find<PlayerControllerScript>()?.UnitsZeroing();
+        Engine.Singletons.Find<GameManager>()?.SetPause(false, false);
+        Engine.Singletons.Find<GameplayInterfaceScript>()?.ClosePanel();
 
         var settings = Engine.Settings;
-        var earned = PlayerControllerScript.Instance?._earnedCoinsAmount ?? 0f;
+        var earned = Engine.Singletons.Find<PlayerControllerScript>()?._earnedCoinsAmount ?? 0f;
         settings.SetInt(StoredKeys.Money, AddCoins(settings.GetInt(StoredKeys.Money, 0), (int)earned));
         PreparePanel(wasWin, earned);
         PlayEntrance(wasWin);
 
         if (!wasWin)
         {
-            EnemiesController.Instance?.LevelFailed();
-            var timer = GameplayInterfaceScript.Instance?.Timer ?? string.Empty;
+            Engine.Singletons.Find<EnemiesController>()?.LevelFailed();
+            var timer = Engine.Singletons.Find<GameplayInterfaceScript>()?.Timer ?? string.Empty;
             var bestKey = StoredKeys.BestTimeForLevel(settings.GetInt(StoredKeys.Level, 0));
             if (IsLongerSurvival(timer, settings.GetString(bestKey, string.Empty)))
             {
@@ -121,8 +115,8 @@ public sealed class DebriefingPanelScript : Component
     /// <summary>Leaving for the lobby: the soldiers switch themselves off, then the lobby loads.</summary>
     public void LobbyButton()
     {
-        OnDisableAfterLobbyButton?.Invoke();
-        SceneLoaderScript.Instance?.LoadScene(SceneLoaderScript.LobbySceneIndex);
+        GameNotifications.Of(Engine).RaiseDisableAfterLobbyButton();
+        Engine.Singletons.Find<SceneLoaderScript>()?.LoadScene(SceneLoaderScript.LobbySceneIndex);
     }
 
     /// <summary>The lobby is loading: the panel goes away until the next mission ends.</summary>
@@ -162,7 +156,7 @@ public sealed class DebriefingPanelScript : Component
         _earnedCoinsByPassedSeconds = 0f;
         if (_killedZombiesText is not null)
         {
-            _killedZombiesText.Text = (GameplayInterfaceScript.Instance?.KilledZombiesValue ?? 0).ToString(CultureInfo.InvariantCulture);
+            _killedZombiesText.Text = (Engine.Singletons.Find<GameplayInterfaceScript>()?.KilledZombiesValue ?? 0).ToString(CultureInfo.InvariantCulture);
         }
 
         if (_earnedCoinsText is not null)
@@ -171,11 +165,11 @@ public sealed class DebriefingPanelScript : Component
         }
 
         var settings = Engine.Settings;
-        var levelTime = EnemiesController.Instance?.CurrentLevelTime ?? 0f;
+        var levelTime = Engine.Singletons.Find<EnemiesController>()?.CurrentLevelTime ?? 0f;
         if (wasWin)
         {
             ShowChild(_titleBlock, 0);
-            AnalyticsManager.Instance?.SendEventOnLevel(AnalyticsEvents.LevelCompleted);
+            Engine.Singletons.Find<AnalyticsManager>()?.SendEventOnLevel(AnalyticsEvents.LevelCompleted);
             var level = settings.GetInt(StoredKeys.Level, 0);
             var completedKey = StoredKeys.CompletedLevel(level);
             if (settings.GetInt(completedKey, 0) == 1 || level > 2)
@@ -203,7 +197,7 @@ public sealed class DebriefingPanelScript : Component
             ShowChild(_titleBlock, 1);
             GrantReward(MathF.Round(levelTime * DefeatTimeShare) + earned);
             ShowChild(_bottomButtonsBlock, 1);
-            AnalyticsManager.Instance?.SendEventOnLevel(AnalyticsEvents.LevelFailed, "Time " + (GameplayInterfaceScript.Instance?.Timer ?? string.Empty));
+            Engine.Singletons.Find<AnalyticsManager>()?.SendEventOnLevel(AnalyticsEvents.LevelFailed, "Time " + (Engine.Singletons.Find<GameplayInterfaceScript>()?.Timer ?? string.Empty));
         }
     }
 

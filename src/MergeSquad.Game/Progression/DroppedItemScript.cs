@@ -63,7 +63,7 @@ public class DroppedItemScript : Component
         if (_itemType == DroppedItemType.HealthUp)
         {
             _healingValue = Engine.Random.Range(20f, 50f);
-            var squad = PlayerControllerScript.Instance;
+            var squad = Engine.Singletons.Find<PlayerControllerScript>();
             if (squad is not null && squad.AmountUnits > 0)
             {
                 _placePoint = squad.GetRandomUnitPosition();
@@ -97,7 +97,7 @@ public class DroppedItemScript : Component
             return;
         }
 
-        var squad = PlayerControllerScript.Instance;
+        var squad = Engine.Singletons.Find<PlayerControllerScript>();
         if (_targetPlayerUnit is null || (_itemType == DroppedItemType.HealthUp && (squad is null || !squad.IsNeedHealing)))
         {
             _currentPositionWithZeroY = _transform.Position;
@@ -127,13 +127,13 @@ public class DroppedItemScript : Component
         switch (_itemType)
         {
             case DroppedItemType.HealthUp:
-                PlayerControllerScript.Instance?.HealingOfArmy(_healingValue);
+                Engine.Singletons.Find<PlayerControllerScript>()?.HealingOfArmy(_healingValue);
                 break;
             case DroppedItemType.Coin:
-                PlayerControllerScript.Instance?.IncreaseCoinsAmount(_coinValue);
+                Engine.Singletons.Find<PlayerControllerScript>()?.IncreaseCoinsAmount(_coinValue);
                 break;
             case DroppedItemType.Skull when _itemLevel is >= 1 and <= 3:
-                GameplayInterfaceScript.Instance?.IncreaseExperienceAmount(_itemLevel);
+                Engine.Singletons.Find<GameplayInterfaceScript>()?.IncreaseExperienceAmount(_itemLevel);
                 break;
         }
 
@@ -142,7 +142,7 @@ public class DroppedItemScript : Component
         if (settings.GetInt(StoredKeys.TutorialStepTwo, 0) == 0)
         {
             settings.SetInt(StoredKeys.TutorialStepTwoHalf, 1);
-            TutorialPanel.Instance?.OpenStepExpBar();
+            Engine.Singletons.Find<TutorialPanel>()?.OpenStepExpBar();
         }
 
         StartRoutine(_returnBackToPool);

@@ -20,37 +20,34 @@ public sealed class DroppedItemsController : Component
     private readonly List<DroppedItemScript> _droppedItems = new(64);
     private RoutineHandle? _findNearestTargetCoroutine;
 
-    public static DroppedItemsController? Instance { get; private set; }
-
     /// <summary>Every item dropped since the level started, each once; spent ones stay listed, inactive.</summary>
     public IReadOnlyList<DroppedItemScript> DroppedItems => _droppedItems;
 
     protected override void Awake()
     {
-        if (Instance is not null && Instance != this)
+        if (!Engine.Singletons.TryRegister(this))
         {
             Engine.Destroy(GameObject);
             return;
         }
 
-        Instance = this;
         Engine.KeepAcrossScenes(GameObject);
-        SceneLoaderScript.onLoadLobbyScene += StopLevel;
+        GameNotifications.Of(Engine).onLoadLobbyScene += StopLevel;
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this)
+        if (Engine.Singletons.IsRegistered(this))
         {
-            SceneLoaderScript.onLoadLobbyScene -= StopLevel;
-            Instance = null;
+            GameNotifications.Of(Engine).onLoadLobbyScene -= StopLevel;
+            Engine.Singletons.Unregister(this);
         }
     }
 
     public void StartLevel()
     {
         GameObject.SetActive(true);
-        _playerController = PlayerControllerScript.Instance;
+        _playerController = Engine.Singletons.Find<PlayerControllerScript>();
         StopRoutine(_findNearestTargetCoroutine);
         _findNearestTargetCoroutine = StartRoutine(FindNearestTargetCoroutine());
     }

@@ -24,8 +24,6 @@ public sealed partial class GameManager : Component
 
     private bool _subscribed;
 
-    public static GameManager? Instance { get; private set; }
-
     public bool IsPaused => _isPaused;
 
     protected override void Awake()
@@ -37,22 +35,21 @@ public sealed partial class GameManager : Component
             settings.SetInt(StoredKeys.Level, 1);
         }
 
-        if (Instance is not null && Instance != this)
+        if (!Engine.Singletons.TryRegister(this))
         {
             Engine.Destroy(GameObject);
             return;
         }
 
-        Instance = this;
         Engine.KeepAcrossScenes(GameObject);
     }
 
     protected override void OnEnable()
     {
-        if (Instance == this && !_subscribed)
+        if (Engine.Singletons.IsRegistered(this) && !_subscribed)
         {
             _subscribed = true;
-            SceneLoaderScript.onLoadGameplayScene += RestartParams;
+            GameNotifications.Of(Engine).onLoadGameplayScene += RestartParams;
         }
     }
 
@@ -61,10 +58,7 @@ public sealed partial class GameManager : Component
     protected override void OnDestroy()
     {
         Unsubscribe();
-        if (Instance == this)
-        {
-            Instance = null;
-        }
+        Engine.Singletons.Unregister(this);
     }
 
     protected override void Update()
@@ -77,12 +71,12 @@ public sealed partial class GameManager : Component
         var input = Engine.Input;
         if (input.GetKeyDown(Key.Space))
         {
-            DebriefingPanelScript.Instance?.OpenPanel(true);
+            Engine.Singletons.Find<DebriefingPanelScript>()?.OpenPanel(true);
         }
 
         if (input.GetKeyDown(Key.V))
         {
-            PlayerControllerScript.Instance?.RandomlyDamageUnits();
+            Engine.Singletons.Find<PlayerControllerScript>()?.RandomlyDamageUnits();
         }
     }
 
@@ -95,14 +89,14 @@ public sealed partial class GameManager : Component
             Engine.Time.TimeScale = 0f;
             if (isMerge)
             {
-                GameplayInterfaceScript.Instance?.SetWarning(false, string.Empty, false);
+                Engine.Singletons.Find<GameplayInterfaceScript>()?.SetWarning(false, string.Empty, false);
             }
 
             return;
         }
 
         _isPaused = false;
-        Engine.Time.TimeScale = GameplayInterfaceScript.CurrentTimeScale;
+        Engine.Time.TimeScale = GameplayInterfaceScript.CurrentTimeScale(Engine);
     }
 
     /// <summary>A new mission: every squad upgrade starts untaken.</summary>
@@ -132,7 +126,7 @@ public sealed partial class GameManager : Component
     /// </summary>
     public void ActivateArmyAbility(ArmyAbilityType type)
     {
-        var squad = PlayerControllerScript.Instance;
+        var squad = Engine.Singletons.Find<PlayerControllerScript>();
         int level;
         switch (type)
         {
@@ -167,7 +161,7 @@ public sealed partial class GameManager : Component
         if (_subscribed)
         {
             _subscribed = false;
-            SceneLoaderScript.onLoadGameplayScene -= RestartParams;
+            GameNotifications.Of(Engine).onLoadGameplayScene -= RestartParams;
         }
     }
 }

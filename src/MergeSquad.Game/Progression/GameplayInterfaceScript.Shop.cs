@@ -73,7 +73,7 @@ public sealed partial class GameplayInterfaceScript
         _killedZombiesValue++;
         UpdateKillsPanel(_killedZombiesValue);
         var settings = Engine.Settings;
-        _expValue += increasingValue * (PlayerControllerScript.Instance?.ExperienceMultiplierValue ?? 1f);
+        _expValue += increasingValue * (Engine.Singletons.Find<PlayerControllerScript>()?.ExperienceMultiplierValue ?? 1f);
         ShowExperience();
 
         // Loot still landing after the mission ended must not open a battle hint over the debriefing.
@@ -86,23 +86,23 @@ public sealed partial class GameplayInterfaceScript
         if (settings.GetInt(StoredKeys.Tutorial, 0) == 0 && settings.GetInt(StoredKeys.TutorialStepTwo, 0) == 1
             && settings.GetInt(StoredKeys.TutorialStepThreeHalf, 0) == 0 && _expValue >= _buyPrice)
         {
-            if (GameManager.Instance is { } manager)
+            if (Engine.Singletons.Find<GameManager>() is { } manager)
             {
                 manager._isPaused = true;
             }
 
             Engine.Time.TimeScale = 0f;
-            TutorialPanel.Instance?.OpenStep();
+            Engine.Singletons.Find<TutorialPanel>()?.OpenStep();
             settings.SetInt(StoredKeys.TutorialStepThreeHalf, 1);
         }
 
         if (_buyPrice > 60f && _expValue >= 60f && settings.GetInt(StoredKeys.Level, 0) == 2
             && settings.GetInt(StoredKeys.StartTutorialLvlUp, 0) == 0)
         {
-            TutorialPanel.Instance?.OpenOnLvlUp();
+            Engine.Singletons.Find<TutorialPanel>()?.OpenOnLvlUp();
             _lvlupButtons?.SetActive(true);
             settings.SetInt(StoredKeys.StartTutorialLvlUp, 1);
-            AnalyticsManager.Instance?.SendEventOnLevel("TutorialLvlUp start");
+            Engine.Singletons.Find<AnalyticsManager>()?.SendEventOnLevel("TutorialLvlUp start");
         }
 
         UpdateBuyButton();
@@ -152,7 +152,7 @@ public sealed partial class GameplayInterfaceScript
                 .SetTarget(button).SetUnscaled();
         }
 
-        if (Cells.Instance?.CheckingСells() != true)
+        if (Engine.Singletons.Find<Cells>()?.CheckingСells() != true)
         {
             ShowRefusal("No free slots", _buttonBuy?.RectTransform);
             UpdateBuyButton();
@@ -175,7 +175,7 @@ public sealed partial class GameplayInterfaceScript
             return;
         }
 
-        ChoosingPanelScript.Instance?.AddNewUnit(tutorialWantsPistol ? WeaponType.Pistol : WeaponType.Melee, false);
+        Engine.Singletons.Find<ChoosingPanelScript>()?.AddNewUnit(tutorialWantsPistol ? WeaponType.Pistol : WeaponType.Melee, false);
         _expValue -= _buyPrice;
         ShowExperience();
         _buyPrice += SoldierPriceStep;
@@ -215,18 +215,18 @@ public sealed partial class GameplayInterfaceScript
         }
 
         ShowUpPrice(index);
-        GameManager.Instance?.ActivateArmyAbility(type);
+        Engine.Singletons.Find<GameManager>()?.ActivateArmyAbility(type);
 
         if (settings.GetInt(StoredKeys.StartTutorialLvlUp, 0) == 1 && settings.GetInt(StoredKeys.TutorialLvlUp, 0) == 0)
         {
             settings.SetInt(StoredKeys.TutorialLvlUp, 1);
-            AnalyticsManager.Instance?.SendEventOnLevel("TutorialLvlUp complete");
-            TutorialPanel.Instance?.ClosePanel();
+            Engine.Singletons.Find<AnalyticsManager>()?.SendEventOnLevel("TutorialLvlUp complete");
+            Engine.Singletons.Find<TutorialPanel>()?.ClosePanel();
             StopRoutine(_tutorial2XCoroutine);
             _tutorial2XCoroutine = StartRoutine(Tutorial2XCoroutine());
         }
 
-        PlayerControllerScript.Instance?.UpSquad();
+        Engine.Singletons.Find<PlayerControllerScript>()?.UpSquad();
         UpdateBuyButton();
     }
 
@@ -298,8 +298,8 @@ public sealed partial class GameplayInterfaceScript
     {
         yield return new Engine.Routines.WaitSeconds(2f);
         Engine.Settings.SetInt(StoredKeys.StartTutorial2X, 1);
-        TutorialPanel.Instance?.Open2XTutorial();
-        AnalyticsManager.Instance?.SendEventOnLevel("Tutorial2X start");
+        Engine.Singletons.Find<TutorialPanel>()?.Open2XTutorial();
+        Engine.Singletons.Find<AnalyticsManager>()?.SendEventOnLevel("Tutorial2X start");
         _2x?.SetActive(true);
     }
 
@@ -339,7 +339,7 @@ public sealed partial class GameplayInterfaceScript
 
     private void ShowRefusal(string inscription, RectTransform? above)
     {
-        var text = AssetsManager.Instance?.GetUIBlockText();
+        var text = Engine.Singletons.Find<AssetsManager>()?.GetUIBlockText();
         if (text is null || _canvasComponent is null)
         {
             return;

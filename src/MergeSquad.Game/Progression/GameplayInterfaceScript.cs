@@ -58,10 +58,8 @@ public sealed partial class GameplayInterfaceScript : Component
     private Action? _hideTimerObject;
     private Action? _hideWarning;
 
-    public static GameplayInterfaceScript? Instance { get; private set; }
-
     /// <summary>The factor a resumed battle runs at: the interface's, or the normal one without an interface.</summary>
-    public static float CurrentTimeScale => Instance?._timeScale ?? NormalTimeScale;
+    public static float CurrentTimeScale(GameEngine engine) => engine.Singletons.Find<GameplayInterfaceScript>()?._timeScale ?? NormalTimeScale;
 
     /// <summary>Elapsed mission time as minutes and seconds, "mm:ss".</summary>
     public string Timer => _timerText;
@@ -89,32 +87,31 @@ public sealed partial class GameplayInterfaceScript : Component
 
     protected override void Awake()
     {
-        if (Instance is not null && Instance != this)
+        if (!Engine.Singletons.TryRegister(this))
         {
             Engine.Destroy(GameObject);
             return;
         }
 
-        Instance = this;
         Engine.KeepAcrossScenes(GameObject);
     }
 
     protected override void OnEnable()
     {
-        if (Instance != this || _subscribed)
+        if (!Engine.Singletons.IsRegistered(this) || _subscribed)
         {
             return;
         }
 
         _subscribed = true;
-        SceneLoaderScript.onLoadLobbyScene += ClosePanel;
-        SceneLoaderScript.onLoadGameplayScene += PreparePanel;
-        PlayerControllerScript.onIncreasedCoinsAmount += UpdateCoinsPanel;
+        GameNotifications.Of(Engine).onLoadLobbyScene += ClosePanel;
+        GameNotifications.Of(Engine).onLoadGameplayScene += PreparePanel;
+        GameNotifications.Of(Engine).onIncreasedCoinsAmount += UpdateCoinsPanel;
     }
 
     protected override void Start()
     {
-        if (Instance != this)
+        if (!Engine.Singletons.IsRegistered(this))
         {
             return;
         }
@@ -141,10 +138,7 @@ public sealed partial class GameplayInterfaceScript : Component
     protected override void OnDestroy()
     {
         Unsubscribe();
-        if (Instance == this)
-        {
-            Instance = null;
-        }
+        Engine.Singletons.Unregister(this);
     }
 
     /// <summary>Shows the interface (fading and growing in, in real time) and lets it take taps.</summary>
@@ -199,7 +193,7 @@ public sealed partial class GameplayInterfaceScript : Component
         }
 
         _activeWeapons.Add(type);
-        ChoosingPanelScript.Instance?.AddUnit(type);
+        Engine.Singletons.Find<ChoosingPanelScript>()?.AddUnit(type);
     }
 
     public void UpdateCoinsPanel(float coins) => _coinsPanel?.UpdateValue(coins);
@@ -322,7 +316,7 @@ public sealed partial class GameplayInterfaceScript : Component
         if (_boostActive)
         {
             ResetTimeBoost();
-            AnalyticsManager.Instance?.SendEventOnLevel("2x", "Deactive");
+            Engine.Singletons.Find<AnalyticsManager>()?.SendEventOnLevel("2x", "Deactive");
         }
         else
         {
@@ -330,7 +324,7 @@ public sealed partial class GameplayInterfaceScript : Component
             _boostActive = true;
             Engine.Time.TimeScale = timeScale;
             Show2x(_deactive2x, "X1");
-            AnalyticsManager.Instance?.SendEventOnLevel("2x", "Active");
+            Engine.Singletons.Find<AnalyticsManager>()?.SendEventOnLevel("2x", "Active");
         }
 
         var settings = Engine.Settings;
@@ -338,7 +332,7 @@ public sealed partial class GameplayInterfaceScript : Component
             && settings.GetInt(StoredKeys.Tutorial2X, 0) == 0)
         {
             settings.SetInt(StoredKeys.Tutorial2X, 1);
-            TutorialPanel.Instance?.ClosePanel();
+            Engine.Singletons.Find<TutorialPanel>()?.ClosePanel();
         }
     }
 
@@ -397,8 +391,8 @@ public sealed partial class GameplayInterfaceScript : Component
         }
 
         _subscribed = false;
-        SceneLoaderScript.onLoadLobbyScene -= ClosePanel;
-        SceneLoaderScript.onLoadGameplayScene -= PreparePanel;
-        PlayerControllerScript.onIncreasedCoinsAmount -= UpdateCoinsPanel;
+        GameNotifications.Of(Engine).onLoadLobbyScene -= ClosePanel;
+        GameNotifications.Of(Engine).onLoadGameplayScene -= PreparePanel;
+        GameNotifications.Of(Engine).onIncreasedCoinsAmount -= UpdateCoinsPanel;
     }
 }

@@ -260,7 +260,7 @@ public sealed class BulletScript : Component
             }
             else
             {
-                _enemy = EnemiesController.Instance?.GetEnemyComponent(_target);
+                _enemy = Engine.Singletons.Find<EnemiesController>()?.GetEnemyComponent(_target);
                 if (_enemy is not null)
                 {
                     HitEnemy(_enemy);
@@ -299,7 +299,7 @@ public sealed class BulletScript : Component
                 if (_additionalParam_Pistol_AoeFreezeShotProbability > 0f)
                 {
                     PlayIceExplosion();
-                    EnemiesController.Instance?.FreezeByDistance(_transform.Position, AoeFreezeDistance);
+                    Engine.Singletons.Find<EnemiesController>()?.FreezeByDistance(_transform.Position, AoeFreezeDistance);
                 }
                 else if (_additionalParam_Pistol_FreezeShotProbability > 0f)
                 {
@@ -387,7 +387,7 @@ public sealed class BulletScript : Component
         _target = null;
         _ricochetsAmount++;
         _wasHit = false;
-        var nearest = EnemiesController.Instance?.GetNearestEnemyFromPoint(_transform.Position, _enemy);
+        var nearest = Engine.Singletons.Find<EnemiesController>()?.GetNearestEnemyFromPoint(_transform.Position, _enemy);
         if (nearest is not null)
         {
             _transform.Rotation = FlatLookRotation(nearest.Position - _transform.Position);
@@ -402,7 +402,7 @@ public sealed class BulletScript : Component
 
     private void PlayIceExplosion()
     {
-        var effect = AssetsManager.Instance?.GetAvailableEffectPrefab(EffectType.IceExplosion);
+        var effect = Engine.Singletons.Find<AssetsManager>()?.GetAvailableEffectPrefab(EffectType.IceExplosion);
         if (effect is null)
         {
             return;

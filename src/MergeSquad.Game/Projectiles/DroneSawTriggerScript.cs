@@ -77,7 +77,7 @@ public class DroneSawTriggerScript : Component
             return;
         }
 
-        _enemy = EnemiesController.Instance?.GetEnemyComponent(other.Transform);
+        _enemy = Engine.Singletons.Find<EnemiesController>()?.GetEnemyComponent(other.Transform);
         if (_enemy is null || _enemy.WasKilled)
         {
             return;

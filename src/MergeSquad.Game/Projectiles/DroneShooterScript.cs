@@ -188,7 +188,7 @@ public class DroneShooterScript : Component
         _propellerSpinningAnimation_R?.Pause();
         if (!willReturn)
         {
-            PlayerControllerScript.Instance?.RemoveShootingDroneFromList(this);
+            Engine.Singletons.Find<PlayerControllerScript>()?.RemoveShootingDroneFromList(this);
         }
 
         GameObject.SetActive(false);
@@ -219,9 +219,9 @@ public class DroneShooterScript : Component
     /// <summary>One shot cycle; without an enemy in reach nothing is fired.</summary>
     private void Shoot()
     {
-        _bullet = AssetsManager.Instance?.GetAvailableBulletPrefab(_bulletType);
+        _bullet = Engine.Singletons.Find<AssetsManager>()?.GetAvailableBulletPrefab(_bulletType);
         var bodyPosition = (_drone ?? Root).Position;
-        _targetEnemy = EnemiesController.Instance?.GetNearestEnemyWithMinHealth(bodyPosition, ShootingDistanceValue);
+        _targetEnemy = Engine.Singletons.Find<EnemiesController>()?.GetNearestEnemyWithMinHealth(bodyPosition, ShootingDistanceValue);
         if (_targetEnemy is null || _bullet is null)
         {
             return;

@@ -140,7 +140,7 @@ public class GrenadeScript : Component
     {
         Explosions++;
         var position = Transform.Position;
-        var controller = EnemiesController.Instance;
+        var controller = Engine.Singletons.Find<EnemiesController>();
         if (_isPlayerShot && controller is not null)
         {
             controller.MakeDamageByDistanceWithProbability(position, _grenadeHitAreaRadius, _baseDamageValue, _criticalHitProbability, _criticalHitMultiplier);
@@ -181,7 +181,7 @@ public class GrenadeScript : Component
         for (var i = 0; i < count; i++)
         {
             var direction = TurnedForward(start + 360f / _shrapnelBulletsAmount * i);
-            _bullet = AssetsManager.Instance?.GetAvailableBulletPrefab(WeaponType.Grenade_Shrapnel);
+            _bullet = Engine.Singletons.Find<AssetsManager>()?.GetAvailableBulletPrefab(WeaponType.Grenade_Shrapnel);
             _bullet?.ShotFromPlayer(position + _offsetForShrapnel, direction, _projectileSpeedValue, _shrapnelBulletsDamageValue, 0f, 0f,
                 WeaponType.Automat, _hitLayerMask);
         }
@@ -194,7 +194,7 @@ public class GrenadeScript : Component
         for (var i = 0; i < 3; i++)
         {
             var direction = TurnedForward(start + 120f * i);
-            _grenade = AssetsManager.Instance?.GetAvailableGrenadePrefab(GrenadeType.ShrapnelMini);
+            _grenade = Engine.Singletons.Find<AssetsManager>()?.GetAvailableGrenadePrefab(GrenadeType.ShrapnelMini);
             _grenade?.ShotFromPlayer(Transform, position + direction * 2f, 1f, 2f, 10f, 0f, 0f, _hitLayerMask);
         }
     }

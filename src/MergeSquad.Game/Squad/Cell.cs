@@ -84,7 +84,7 @@ public sealed class Cell : Component
         }
 
         // A resident already on the centre needs no slide: hovering a cell toggles its outline every frame.
-        if (!_outline.Enabled && _unit is not null && _unit != PlayerControllerScript.Instance?.SelectedUnit
+        if (!_outline.Enabled && _unit is not null && _unit != Engine.Singletons.Find<PlayerControllerScript>()?.SelectedUnit
             && _unit.Transform.Position != Transform.Position)
         {
             Engine.Tweens.MoveTo(_unit.Transform, Transform.Position, 0.25f).SetEase(Ease.Linear).BindTo(GameObject);
@@ -137,12 +137,12 @@ public sealed class Cell : Component
             return;
         }
 
-        PlayerControllerScript.Instance?.Merge(_unit, dragged);
+        Engine.Singletons.Find<PlayerControllerScript>()?.Merge(_unit, dragged);
     }
 
     private void ShowMergeBlockedText(PlayerUnitScript resident)
     {
-        var text = AssetsManager.Instance?.GetBlockText();
+        var text = Engine.Singletons.Find<AssetsManager>()?.GetBlockText();
         if (text is null)
         {
             return;

@@ -21,27 +21,20 @@ public sealed class Cells : Component
 
     internal Cell[] _cells = [];
 
-    public static Cells? Instance { get; private set; }
-
     public int Count => _cells.Length;
 
     protected override void Awake()
     {
-        if (Instance is not null && Instance != this)
+        if (!Engine.Singletons.TryRegister(this))
         {
             Engine.Destroy(GameObject);
             return;
         }
-
-        Instance = this;
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
+        Engine.Singletons.Unregister(this);
     }
 
     /// <summary>Places a new recruit on the cell the layout rules choose (the tutorial fixes its first two).</summary>
@@ -53,17 +46,17 @@ public sealed class Cells : Component
             PlaceUnit(unit, TutorialFirstCellIndex);
             settings.SetInt(StoredKeys.TutorialStepOneHalf, 1);
             settings.SetInt(StoredKeys.TutorialStepOne, 1);
-            TutorialPanel.Instance?.ClosePanel();
-            EnemiesController.Instance?.StartLevel();
-            AnalyticsManager.Instance?.SendEventOnLevel("Tutorial step complete", "1");
+            Engine.Singletons.Find<TutorialPanel>()?.ClosePanel();
+            Engine.Singletons.Find<EnemiesController>()?.StartLevel();
+            Engine.Singletons.Find<AnalyticsManager>()?.SendEventOnLevel("Tutorial step complete", "1");
             return;
         }
 
         if (settings.GetInt(StoredKeys.TutorialStepThree, 0) == 0)
         {
             PlaceUnit(unit, TutorialSecondCellIndex);
-            TutorialPanel.Instance?.ClosePanel();
-            TutorialPanel.Instance?.OpenStepMerge();
+            Engine.Singletons.Find<TutorialPanel>()?.ClosePanel();
+            Engine.Singletons.Find<TutorialPanel>()?.OpenStepMerge();
             return;
         }
 

@@ -13,36 +13,30 @@ public sealed class JoystickPanelScript : Component
     /// <summary>Part of the panel that no code reads.</summary>
     internal GameObject? _moveJoystick;
 
-    public static JoystickPanelScript? Instance { get; private set; }
-
     protected override void Awake()
     {
-        if (Instance is not null && Instance != this)
+        if (!Engine.Singletons.TryRegister(this))
         {
             Engine.Destroy(GameObject);
             return;
         }
 
-        Instance = this;
         Engine.KeepAcrossScenes(GameObject);
     }
 
     protected override void OnEnable()
     {
-        if (Instance == this)
+        if (Engine.Singletons.IsRegistered(this))
         {
-            SceneLoaderScript.onLoadLobbyScene += Hide;
+            GameNotifications.Of(Engine).onLoadLobbyScene += Hide;
         }
     }
 
-    protected override void OnDisable() => SceneLoaderScript.onLoadLobbyScene -= Hide;
+    protected override void OnDisable() => GameNotifications.Of(Engine).onLoadLobbyScene -= Hide;
 
     protected override void OnDestroy()
     {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
+        Engine.Singletons.Unregister(this);
     }
 
     public void Hide() => ClosePanel();

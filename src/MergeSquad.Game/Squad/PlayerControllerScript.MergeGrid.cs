@@ -43,7 +43,7 @@ public sealed partial class PlayerControllerScript
             _selectedCell = null;
             if (Engine.Settings.GetInt(StoredKeys.Tutorial, 0) == 1)
             {
-                GameManager.Instance?.SetPause(false, false);
+                Engine.Singletons.Find<GameManager>()?.SetPause(false, false);
             }
         }
 
@@ -68,11 +68,11 @@ public sealed partial class PlayerControllerScript
             if (mergeStep)
             {
                 _selectedCell?.OutlineСhange(true);
-                _selectedCell = Cells.Instance?.GetCell(Cells.TutorialFirstCellIndex);
+                _selectedCell = Engine.Singletons.Find<Cells>()?.GetCell(Cells.TutorialFirstCellIndex);
                 Drop(true);
-                TutorialPanel.Instance?.ClosePanel();
+                Engine.Singletons.Find<TutorialPanel>()?.ClosePanel();
                 Engine.Settings.SetInt(StoredKeys.TutorialStepThree, 1);
-                AnalyticsManager.Instance?.SendEventOnLevel("Tutorial step complete", "3");
+                Engine.Singletons.Find<AnalyticsManager>()?.SendEventOnLevel("Tutorial step complete", "3");
             }
             else
             {
@@ -81,7 +81,7 @@ public sealed partial class PlayerControllerScript
 
             if (Engine.Settings.GetInt(StoredKeys.Tutorial, 0) == 1)
             {
-                GameManager.Instance?.SetPause(false, false);
+                Engine.Singletons.Find<GameManager>()?.SetPause(false, false);
             }
         }
 
@@ -108,7 +108,7 @@ public sealed partial class PlayerControllerScript
             return true;
         }
 
-        if (ChoosingPanelScript.Instance?.IsOpen == true)
+        if (Engine.Singletons.Find<ChoosingPanelScript>()?.IsOpen == true)
         {
             return true;
         }
@@ -121,7 +121,7 @@ public sealed partial class PlayerControllerScript
         Cell? cell;
         if (mergeStep)
         {
-            cell = Cells.Instance?.GetCell(Cells.TutorialSecondCellIndex);
+            cell = Engine.Singletons.Find<Cells>()?.GetCell(Cells.TutorialSecondCellIndex);
         }
         else
         {
@@ -146,7 +146,7 @@ public sealed partial class PlayerControllerScript
         unit.OffEffects();
         if (!mergeStep)
         {
-            GameManager.Instance?.SetPause(true, true);
+            Engine.Singletons.Find<GameManager>()?.SetPause(true, true);
         }
     }
 
@@ -199,7 +199,7 @@ public sealed partial class PlayerControllerScript
             target.Z = Math.Clamp(target.Z, GridAreaMinZ, GridAreaMaxZ);
             unit.Transform.Position = target;
             _selectedCell?.OutlineСhange(false);
-            _selectedCell = Cells.Instance?.GetCell(target);
+            _selectedCell = Engine.Singletons.Find<Cells>()?.GetCell(target);
             _selectedCell?.OutlineСhange(false);
         }
 
@@ -227,6 +227,6 @@ public sealed partial class PlayerControllerScript
             return null;
         }
 
-        return Cells.Instance?.GetCell(_hit.Collider.Transform);
+        return Engine.Singletons.Find<Cells>()?.GetCell(_hit.Collider.Transform);
     }
 }

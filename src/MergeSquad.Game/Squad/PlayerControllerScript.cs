@@ -34,11 +34,6 @@ public sealed partial class PlayerControllerScript : Component
     private bool _checkGameStarted;
     private bool _checkFirstUnit;
 
-    public static PlayerControllerScript? Instance { get; private set; }
-
-    /// <summary>Raised with the mission's new coin total after every coin intake.</summary>
-    public static event Action<float>? onIncreasedCoinsAmount;
-
     public bool IsNeedHealing => _isNeedHealing;
 
     public int AmountUnits => _playerArmy.Count;
@@ -63,39 +58,38 @@ public sealed partial class PlayerControllerScript : Component
 
     protected override void Awake()
     {
-        if (Instance is not null && Instance != this)
+        if (!Engine.Singletons.TryRegister(this))
         {
             Engine.Destroy(this);
             return;
         }
 
-        Instance = this;
         Engine.KeepAcrossScenes(GameObject);
     }
 
     protected override void Start()
     {
-        if (Instance != this)
+        if (!Engine.Singletons.IsRegistered(this))
         {
             return;
         }
 
         _cameraMain = _cameraController?._cameraComponent;
-        SceneLoaderScript.onLoadLobbyScene += Hide;
-        SceneLoaderScript.onLoadGameplayScene += Prepare;
+        GameNotifications.Of(Engine).onLoadLobbyScene += Hide;
+        GameNotifications.Of(Engine).onLoadGameplayScene += Prepare;
     }
 
     protected override void OnDestroy()
     {
-        if (Instance != this)
+        if (!Engine.Singletons.IsRegistered(this))
         {
             return;
         }
 
-        SceneLoaderScript.onLoadLobbyScene -= Hide;
-        SceneLoaderScript.onLoadGameplayScene -= Prepare;
-        Instance = null;
-        onIncreasedCoinsAmount = null;
+        GameNotifications.Of(Engine).onLoadLobbyScene -= Hide;
+        GameNotifications.Of(Engine).onLoadGameplayScene -= Prepare;
+        Engine.Singletons.Unregister(this);
+        GameNotifications.Of(Engine).ForgetIncreasedCoinsAmount();
     }
 
     /// <summary>Entering a mission: fresh counters and bonuses, the camera set up, the squad shown.</summary>
@@ -135,7 +129,7 @@ public sealed partial class PlayerControllerScript : Component
             if (!_checkGameStarted)
             {
                 _checkGameStarted = true;
-                AnalyticsManager.Instance?.SendEvent("Game Started");
+                Engine.Singletons.Find<AnalyticsManager>()?.SendEvent("Game Started");
             }
 
             HandleTutorialTap();
@@ -167,25 +161,25 @@ public sealed partial class PlayerControllerScript : Component
         {
             if (settings.GetInt(StoredKeys.TutorialStepTwoHalf, 0) == 1 && settings.GetInt(StoredKeys.TutorialStepTwo, 0) == 0)
             {
-                TutorialPanel.Instance?.ClosePanel();
+                Engine.Singletons.Find<TutorialPanel>()?.ClosePanel();
                 settings.SetInt(StoredKeys.TutorialStepTwo, 1);
-                AnalyticsManager.Instance?.SendEventOnLevel("Tutorial step complete", "2");
+                Engine.Singletons.Find<AnalyticsManager>()?.SendEventOnLevel("Tutorial step complete", "2");
             }
         }
 
         // A press on the double-speed control is that control's tap, not a tap anywhere: a real click releases a frame
         // or more later, and the control's own tap then ends the hint, as a click inside one frame does.
         else if (level == 2 && settings.GetInt(StoredKeys.StartTutorial2X, 0) == 1 && settings.GetInt(StoredKeys.Tutorial2X, 0) == 0
-            && GameplayInterfaceScript.Instance?.IsBoostControlPressed != true)
+            && Engine.Singletons.Find<GameplayInterfaceScript>()?.IsBoostControlPressed != true)
         {
             settings.SetInt(StoredKeys.Tutorial2X, 1);
-            AnalyticsManager.Instance?.SendEventOnLevel("Tutorial2X complete");
-            TutorialPanel.Instance?.ClosePanel();
+            Engine.Singletons.Find<AnalyticsManager>()?.SendEventOnLevel("Tutorial2X complete");
+            Engine.Singletons.Find<TutorialPanel>()?.ClosePanel();
         }
 
         if (settings.GetInt(StoredKeys.Tutorial2X, 0) == 1 && settings.GetInt(StoredKeys.Tutorial2XClose, 0) == 0)
         {
-            TutorialPanel.Instance?.ClosePanel();
+            Engine.Singletons.Find<TutorialPanel>()?.ClosePanel();
         }
     }
 
@@ -195,13 +189,13 @@ public sealed partial class PlayerControllerScript : Component
         if (!_checkFirstUnit)
         {
             _checkFirstUnit = true;
-            AnalyticsManager.Instance?.SendEventOnLevel("First unit selected", "Class " + GetWeaponClassName(newUnit.Type));
+            Engine.Singletons.Find<AnalyticsManager>()?.SendEventOnLevel("First unit selected", "Class " + GetWeaponClassName(newUnit.Type));
         }
 
         newUnit.UnitSetup(this);
         if (cell is null)
         {
-            Cells.Instance?.SetPlayerUnit(newUnit);
+            Engine.Singletons.Find<Cells>()?.SetPlayerUnit(newUnit);
         }
         else
         {
@@ -236,7 +230,7 @@ public sealed partial class PlayerControllerScript : Component
         if (_playerCrowdValue <= 0)
         {
             _checkFirstUnit = false;
-            DebriefingPanelScript.Instance?.OpenPanel(false);
+            Engine.Singletons.Find<DebriefingPanelScript>()?.OpenPanel(false);
         }
     }
 
@@ -257,9 +251,9 @@ public sealed partial class PlayerControllerScript : Component
     /// <summary>Raises the surviving soldier of a merge and retires the other one.</summary>
     public void Merge(PlayerUnitScript upUnit, PlayerUnitScript removeUnit)
     {
-        var minute = GameplayInterfaceScript.Instance?.Timer ?? string.Empty;
+        var minute = Engine.Singletons.Find<GameplayInterfaceScript>()?.Timer ?? string.Empty;
         var time = (minute.Length >= 2 ? minute[..2] : minute) + ":00";
-        AnalyticsManager.Instance?.SendUnitTierInfo("Unit merge", time, GetWeaponClassName(upUnit.Type), upUnit.Tier + 1);
+        Engine.Singletons.Find<AnalyticsManager>()?.SendUnitTierInfo("Unit merge", time, GetWeaponClassName(upUnit.Type), upUnit.Tier + 1);
         var tier = upUnit.Tier + 1;
         if (_cameraController is not null && _cameraController.ActiveTierOffset < tier)
         {
@@ -270,13 +264,13 @@ public sealed partial class PlayerControllerScript : Component
         removeUnit.Zeroing();
         removeUnit.GameObject.SetActive(false);
         upUnit.UpUnit(tier);
-        ChoosingPanelScript.Instance?.OpenPanel(tier, upUnit.Type);
+        Engine.Singletons.Find<ChoosingPanelScript>()?.OpenPanel(tier, upUnit.Type);
     }
 
     public void IncreaseCoinsAmount(float increasingValue)
     {
         _earnedCoinsAmount += MathF.Round(_coinsMultiplierValue * increasingValue, MidpointRounding.ToEven);
-        onIncreasedCoinsAmount?.Invoke(_earnedCoinsAmount);
+        GameNotifications.Of(Engine).RaiseIncreasedCoinsAmount(_earnedCoinsAmount);
     }
 
     /// <summary>Heals every soldier by a share of its maximum health; the first heal of the run is always 50 %.</summary>

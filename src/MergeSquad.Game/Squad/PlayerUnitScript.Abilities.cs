@@ -131,7 +131,7 @@ public sealed partial class PlayerUnitScript
 
         while (_sawDrones.Count < n)
         {
-            var drone = AssetsManager.Instance?.GetAvailableSawDronePrefab();
+            var drone = Engine.Singletons.Find<AssetsManager>()?.GetAvailableSawDronePrefab();
             if (drone is null)
             {
                 break;
@@ -163,7 +163,7 @@ public sealed partial class PlayerUnitScript
 
         while (_shooterDrones.Count < n)
         {
-            var drone = AssetsManager.Instance?.GetAvailableShooterDronePrefab();
+            var drone = Engine.Singletons.Find<AssetsManager>()?.GetAvailableShooterDronePrefab();
             if (drone is null)
             {
                 break;

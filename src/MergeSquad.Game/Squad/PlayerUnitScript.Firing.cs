@@ -49,7 +49,7 @@ public sealed partial class PlayerUnitScript
             return;
         }
 
-        var controller = EnemiesController.Instance;
+        var controller = Engine.Singletons.Find<EnemiesController>();
         for (var i = _enemiesAroundPlayer.Count - 1; i >= 0; i--)
         {
             var entry = _enemiesAroundPlayer[i];
@@ -169,7 +169,7 @@ public sealed partial class PlayerUnitScript
                 ? euler.Y + ShotgunPelletAngles[i]
                 : euler.Y + Engine.Random.Range(-33.5f, 33.5f);
             var direction = Vector3.Transform(Vector3.UnitZ, MathUtil.FromEulerDegrees(euler.X, angle, euler.Z));
-            _bullet = AssetsManager.Instance?.GetAvailableBulletPrefab(WeaponType.Shotgun);
+            _bullet = Engine.Singletons.Find<AssetsManager>()?.GetAvailableBulletPrefab(WeaponType.Shotgun);
             if (_bullet is null)
             {
                 continue;
@@ -219,7 +219,7 @@ public sealed partial class PlayerUnitScript
             return;
         }
 
-        _bullet = AssetsManager.Instance?.GetAvailableBulletPrefab(WeaponType.Pistol);
+        _bullet = Engine.Singletons.Find<AssetsManager>()?.GetAvailableBulletPrefab(WeaponType.Pistol);
         if (_bullet is not null)
         {
             _bullet.SetAdditionalParam_Pistol(_pistol_FreezeShotProbability, _pistol_AoeFreezeShotProbability,
@@ -240,7 +240,7 @@ public sealed partial class PlayerUnitScript
         var spread = Engine.Random.Range(-1.5f, 1.5f);
         var angles = Body.EulerAngles;
         var direction = Vector3.Transform(Vector3.UnitZ, MathUtil.FromEulerDegrees(angles.X, angles.Y + spread, angles.Z));
-        _bullet = AssetsManager.Instance?.GetAvailableBulletPrefab(WeaponType.Automat);
+        _bullet = Engine.Singletons.Find<AssetsManager>()?.GetAvailableBulletPrefab(WeaponType.Automat);
         if (_bullet is not null)
         {
             Fire(_bullet, direction);
@@ -324,7 +324,7 @@ public sealed partial class PlayerUnitScript
     {
         var targetPosition = target.Position;
         var aim = Helper.GetDistance(targetPosition, Body.Position) < 4f ? targetPosition : targetPosition + target.Forward;
-        _bullet = AssetsManager.Instance?.GetAvailableBulletPrefab(WeaponType.Rifle);
+        _bullet = Engine.Singletons.Find<AssetsManager>()?.GetAvailableBulletPrefab(WeaponType.Rifle);
         if (_bullet is null)
         {
             return;
@@ -337,7 +337,7 @@ public sealed partial class PlayerUnitScript
 
     private void ThrowGrenade(Transform target)
     {
-        _grenade = AssetsManager.Instance?.GetAvailableGrenadePrefab(_grenadeType);
+        _grenade = Engine.Singletons.Find<AssetsManager>()?.GetAvailableGrenadePrefab(_grenadeType);
         if (_grenade is null)
         {
             return;

@@ -143,11 +143,11 @@ public sealed partial class PlayerUnitScript : Component
         }
 
         UpdateValues();
-        DebriefingPanelScript.OnDisableAfterLobbyButton -= DisableUnit;
-        DebriefingPanelScript.OnDisableAfterLobbyButton += DisableUnit;
+        GameNotifications.Of(Engine).OnDisableAfterLobbyButton -= DisableUnit;
+        GameNotifications.Of(Engine).OnDisableAfterLobbyButton += DisableUnit;
         _playerController = playerController;
 
-        _unitCanvas = AssetsManager.Instance?.GetAvailableUnitCanvasPrefab();
+        _unitCanvas = Engine.Singletons.Find<AssetsManager>()?.GetAvailableUnitCanvasPrefab();
         _unitCanvas?.SetCanvasAroundUnit(_unitModel ?? Transform, _unitType, _healthValue, _tier);
 
         if (_cell is not null)
@@ -339,14 +339,14 @@ public sealed partial class PlayerUnitScript : Component
             return;
         }
 
-        _splashText = AssetsManager.Instance?.GetAvailableSplashTextPrefab();
-        VibrationHandler.Instance?.LightImpactHaptic();
+        _splashText = Engine.Singletons.Find<AssetsManager>()?.GetAvailableSplashTextPrefab();
+        Engine.Singletons.Find<VibrationHandler>()?.LightImpactHaptic();
         var d = _armorValue * damageValue;
         _receivedDamageValue += Rnd(d);
         Span<char> chars = stackalloc char[NumberTexts.MaxLength];
         _splashText?.ShowSplashText(WriteDamageText(chars, d), Transform, _unitType, isCriticalHit);
         _unitCanvas?.GetDamage(_healthValue, _receivedDamageValue);
-        GameplayInterfaceScript.Instance?.ResetTimeBoost();
+        Engine.Singletons.Find<GameplayInterfaceScript>()?.ResetTimeBoost();
         if (_healthValue <= _receivedDamageValue)
         {
             Death(false);
@@ -366,10 +366,10 @@ public sealed partial class PlayerUnitScript : Component
         if (!isWin)
         {
             _playerController?.RemoveUnit(this, true, _tier);
-            var timer = GameplayInterfaceScript.Instance?.Timer ?? string.Empty;
-            AnalyticsManager.Instance?.SendUnitTierInfo("Unit lost", timer, GetLostUnitClassName(_currentWeaponType), _tier);
+            var timer = Engine.Singletons.Find<GameplayInterfaceScript>()?.Timer ?? string.Empty;
+            Engine.Singletons.Find<AnalyticsManager>()?.SendUnitTierInfo("Unit lost", timer, GetLostUnitClassName(_currentWeaponType), _tier);
             _unitAnimator?.SetBool(GameConstValues._animatorParameter_Death, true);
-            _effect_soul = AssetsManager.Instance?.GetAvailableEffectPrefab(EffectType.Soul)?.GetComponent<ParticleEffect>();
+            _effect_soul = Engine.Singletons.Find<AssetsManager>()?.GetAvailableEffectPrefab(EffectType.Soul)?.GetComponent<ParticleEffect>();
             if (_effect_soul is not null)
             {
                 _effect_soul.Transform.Position = Transform.Position + Vector3.UnitY;
@@ -427,7 +427,7 @@ public sealed partial class PlayerUnitScript : Component
         {
             if (_effect_Healing is null)
             {
-                _effect_Healing = AssetsManager.Instance?.GetAvailableEffectPrefab(EffectType.Healing)?.GetComponent<ParticleEffect>();
+                _effect_Healing = Engine.Singletons.Find<AssetsManager>()?.GetAvailableEffectPrefab(EffectType.Healing)?.GetComponent<ParticleEffect>();
                 _effect_Healing?.GameObject.SetActive(true);
             }
 
@@ -501,7 +501,7 @@ public sealed partial class PlayerUnitScript : Component
 
         if (Engine.Settings.GetInt(StoredKeys.TutorialStepFour, 0) == 0)
         {
-            TutorialPanel.Instance?.OpenStepUpUnit();
+            Engine.Singletons.Find<TutorialPanel>()?.OpenStepUpUnit();
         }
 
         for (var t = 2; t <= tier; t++)
@@ -685,11 +685,11 @@ public sealed partial class PlayerUnitScript : Component
     /// <summary>Leaving for the lobby: the soldier switches itself off.</summary>
     public void DisableUnit()
     {
-        DebriefingPanelScript.OnDisableAfterLobbyButton -= DisableUnit;
+        GameNotifications.Of(Engine).OnDisableAfterLobbyButton -= DisableUnit;
         GameObject.SetActive(false);
     }
 
-    protected override void OnDestroy() => DebriefingPanelScript.OnDisableAfterLobbyButton -= DisableUnit;
+    protected override void OnDestroy() => GameNotifications.Of(Engine).OnDisableAfterLobbyButton -= DisableUnit;
 
     private void SetWeaponBasics(float damage, int magazine, float projectileSpeed)
     {

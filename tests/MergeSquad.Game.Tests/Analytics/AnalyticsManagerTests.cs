@@ -7,6 +7,7 @@ using MergeSquad.Game.Tests.Support;
 
 namespace MergeSquad.Game.Tests.Analytics;
 
+[Collection(AllocationCollection.Name)]
 public class AnalyticsManagerTests
 {
     public static TheoryData<int, Action<AnalyticsManager>, string, string?> Events => new()
@@ -36,7 +37,7 @@ public class AnalyticsManagerTests
         host.Store.SetInt(StoredKeys.Level, level);
         host.Start();
 
-        send(AnalyticsManager.Instance!);
+        send(host.Engine.Singletons.Find<AnalyticsManager>()!);
 
         Assert.Equal([expectedA], host.AnalyticsA.Events);
         var b = Assert.Single(host.AnalyticsB.Events);
@@ -66,7 +67,7 @@ public class AnalyticsManagerTests
         }
 
         host.Start();
-        var analytics = AnalyticsManager.Instance!;
+        var analytics = host.Engine.Singletons.Find<AnalyticsManager>()!;
         analytics._useCustomEvents = on;
         _ = analytics.SendsEvents;
         analytics.SendEventOnLevel("warm", "up");
@@ -90,7 +91,7 @@ public class AnalyticsManagerTests
         using var host = new GameTestHost();
         host.Store.SetInt(StoredKeys.Level, 3);
         host.Start();
-        var analytics = AnalyticsManager.Instance!;
+        var analytics = host.Engine.Singletons.Find<AnalyticsManager>()!;
 
         analytics.SendEvent(AnalyticsEvents.GameLoaded);
         analytics.SendEventOnLevel(AnalyticsEvents.LobbyLoaded);
@@ -125,7 +126,7 @@ public class AnalyticsManagerTests
         var now = new DateTime(2026, 3, 4, 5, 6, 7, DateTimeKind.Local);
         host.Engine.LocalNow = () => now;
         host.Start();
-        var analytics = AnalyticsManager.Instance!;
+        var analytics = host.Engine.Singletons.Find<AnalyticsManager>()!;
         analytics._useCustomEvents = false;
 
         analytics.SendEvent("a");
@@ -169,7 +170,7 @@ public class AnalyticsManagerTests
         later.Engine.LocalNow = () => now.AddDays(3);
         later.Start();
         Assert.Equal(expected, store.GetString(StoredKeys.DataFirstStartGame));
-        Assert.Equal(long.Parse(expected!, CultureInfo.InvariantCulture), AnalyticsManager.Instance!.startTime.Ticks);
+        Assert.Equal(long.Parse(expected!, CultureInfo.InvariantCulture), later.Engine.Singletons.Find<AnalyticsManager>()!.startTime.Ticks);
     }
 
     [Theory]

@@ -85,7 +85,7 @@ public sealed class AutoplayBotTests
         Assert.Equal(0, bot.Recorder.Debriefings);
         Assert.Equal(merges, bot.Recorder.Missions[0].Merges >= 1);
         Assert.Equal(merges, bot.GestureCounts.GetValueOrDefault("tier-up card") >= 1);
-        Assert.False(ChoosingPanelScript.Instance!.IsOpen);
+        Assert.False(battle.Engine.Singletons.Find<ChoosingPanelScript>()!.IsOpen);
         Assert.False(battle.Manager.IsPaused);
     }
 
@@ -104,7 +104,7 @@ public sealed class AutoplayBotTests
         host.Store.SetInt(StoredKeys.Money, 120);
         var bot = AutoplayBot.Attach(host.Engine, skill, lobbyUpgrades);
         host.Start();
-        SceneLoaderScript.Instance!.LoadScene(GameContent.LobbySceneIndex);
+        host.Engine.Singletons.Find<SceneLoaderScript>()!.LoadScene(GameContent.LobbySceneIndex);
 
         var sawLobby = false;
         StepUntil(host, () =>
@@ -129,7 +129,7 @@ public sealed class AutoplayBotTests
         battle.Store.SetInt(StoredKeys.StartTutorialLvlUp, 1);
         var a = battle.Recruit(WeaponType.Shotgun);
         var b = battle.Recruit(WeaponType.Shotgun);
-        FillWithUnmergeable(battle, Cells.Instance!.Count);
+        FillWithUnmergeable(battle, battle.Engine.Singletons.Find<Cells>()!.Count);
         battle.Hud._expValue = 0f;
         var bot = AutoplayBot.Attach(battle.Engine, 1f);
 
@@ -144,7 +144,7 @@ public sealed class AutoplayBotTests
     {
         using var battle = new HudBattle();
         var bot = AutoplayBot.Attach(battle.Engine, 1f);
-        var panel = DebriefingPanelScript.Instance!;
+        var panel = battle.Engine.Singletons.Find<DebriefingPanelScript>()!;
         var view = new BotView(battle.Engine, bot.Profile);
         panel.OpenPanel(true);
 
@@ -221,7 +221,7 @@ public sealed class AutoplayBotTests
     /// <summary>Takes up to <paramref name="count"/> more cells with soldiers of a tier that no longer merges.</summary>
     private static void FillWithUnmergeable(HudBattle battle, int count)
     {
-        for (var i = 0; i < count && Cells.Instance!.CheckingСells(); i++)
+        for (var i = 0; i < count && battle.Engine.Singletons.Find<Cells>()!.CheckingСells(); i++)
         {
             battle.Recruit(WeaponType.Rifle)._tier = MergePlanner.HighestMergingTier + 1;
         }

@@ -152,7 +152,7 @@ public sealed class GameInvariantsTests
     private static void Break(SquadBattle battle, string breakage, PlayerUnitScript pistol, PlayerUnitScript shotgun, PlayerUnitScript rifle)
     {
         var squad = battle.Controller;
-        var pools = AssetsManager.Instance!;
+        var pools = battle.Engine.Singletons.Find<AssetsManager>()!;
         switch (breakage)
         {
             case "soldier on two cells":
@@ -197,7 +197,7 @@ public sealed class GameInvariantsTests
                 hit.GetComponent<MergeSquad.Engine.Rendering.ParticleEffect>()!.Stop(clear: true);
                 break;
             case "negative mission clock":
-                EnemiesController.Instance!.CurrentLevelTime = -1f;
+                battle.Engine.Singletons.Find<EnemiesController>()!.CurrentLevelTime = -1f;
                 break;
             case "rifle aimed past its timer":
                 var laser = rifle._weaponScript!;
@@ -214,8 +214,8 @@ public sealed class GameInvariantsTests
                 squad._earnedCoinsAmount = -2f;
                 break;
             case "debriefing opened twice":
-                DebriefingPanelScript.Instance!.OpenPanel(true);
-                DebriefingPanelScript.Instance.OpenPanel(false);
+                battle.Engine.Singletons.Find<DebriefingPanelScript>()!.OpenPanel(true);
+                battle.Engine.Singletons.Find<DebriefingPanelScript>()!.OpenPanel(false);
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(breakage), breakage, "no such breakage");

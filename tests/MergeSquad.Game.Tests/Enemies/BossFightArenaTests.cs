@@ -10,21 +10,21 @@ namespace MergeSquad.Game.Tests.Enemies;
 
 public sealed class BossFightArenaTests
 {
-    private static LevelManager Level => LevelManager.Instance!;
+    private static LevelManager Level(EnemyBattle battle) => battle.Engine.Singletons.Find<LevelManager>()!;
 
     /// <summary>Raises an arena with the squad standing at the point.</summary>
     private static BossFightArena RaiseAt(EnemyBattle battle, Vector3 squadPosition)
     {
-        PlayerControllerScript.Instance!.Transform.Position = squadPosition;
+        battle.Engine.Singletons.Find<PlayerControllerScript>()!.Transform.Position = squadPosition;
         battle.Controller.CreateBossArena();
         return battle.Controller.BossFightArena!;
     }
 
     /// <summary>Cuts a hole in both of the field's walkable surfaces around the point.</summary>
-    private static void Hole(Vector3 around)
+    private static void Hole(EnemyBattle battle, Vector3 around)
     {
         var rect = NavRect.FromCenter(around.X, around.Z, 4f, 4f);
-        foreach (var obj in new[] { Level._navMeshSurfacePlayer!, Level._navMeshSurfaceEnemies! })
+        foreach (var obj in new[] { Level(battle)._navMeshSurfacePlayer!, Level(battle)._navMeshSurfaceEnemies! })
         {
             var surface = obj.GetComponent<NavSurface>()!;
             surface.AddBlocked(rect);
@@ -53,10 +53,10 @@ public sealed class BossFightArenaTests
         Assert.All(points, p => Assert.True(p.Item1 is -6f or 26f || p.Item2 is 10f or 42f, $"{p} is off the edge"));
 
         // Walls along the sides, the floor under the square, and the navigation on the arena only.
-        Assert.All(Level.ArenaWalls, w => Assert.True(w.ActiveSelf));
-        Assert.Equal(new Vector3(10f, 1f, 42f), Level.ArenaWalls[0].Transform.Position);
-        Assert.Equal(new Vector3(1f, 2f, 32f), Level.ArenaWalls[2].Transform.LocalScale);
-        Assert.False(Level._navMeshSurfaceEnemies!.ActiveSelf);
+        Assert.All(Level(battle).ArenaWalls, w => Assert.True(w.ActiveSelf));
+        Assert.Equal(new Vector3(10f, 1f, 42f), Level(battle).ArenaWalls[0].Transform.Position);
+        Assert.Equal(new Vector3(1f, 2f, 32f), Level(battle).ArenaWalls[2].Transform.LocalScale);
+        Assert.False(Level(battle)._navMeshSurfaceEnemies!.ActiveSelf);
         Assert.True(Walkable(battle, 10f, 26f));
         Assert.True(Walkable(battle, -4.5f, 40.5f));
         Assert.False(Walkable(battle, 10f, 50f));
@@ -127,15 +127,15 @@ public sealed class BossFightArenaTests
         using var battle = new EnemyBattle();
         foreach (var hole in holes)
         {
-            Hole(hole);
+            Hole(battle, hole);
         }
 
         var arena = RaiseAt(battle, new Vector3(10f, 0f, 20f));
 
         Assert.False(arena.IsBuilt, why);
         Assert.Empty(arena.ArenaBlocks);
-        Assert.All(Level.ArenaWalls, w => Assert.False(w.ActiveSelf));
-        Assert.True(Level._navMeshSurfaceEnemies!.ActiveSelf);
+        Assert.All(Level(battle).ArenaWalls, w => Assert.False(w.ActiveSelf));
+        Assert.True(Level(battle)._navMeshSurfaceEnemies!.ActiveSelf);
         Assert.Equal(new Vector3(10f, 0f, 26f), arena.CenterPosArena);
     }
 
@@ -171,14 +171,14 @@ public sealed class BossFightArenaTests
         battle.Engine.Time.TimeScale = 0f;
         battle.Host.StepSeconds(1.4f);
         Assert.All(blocks, b => Assert.True(b.GameObject.IsAlive));
-        Assert.True(Level.ArenaWalls[0].ActiveSelf);
+        Assert.True(Level(battle).ArenaWalls[0].ActiveSelf);
 
         battle.Host.StepSeconds(0.15f);
         Assert.All(blocks, b => Assert.False(b.GameObject.IsAlive));
         Assert.Empty(arena.ArenaBlocks);
-        Assert.All(Level.ArenaWalls, w => Assert.False(w.ActiveSelf));
-        Assert.True(Level._navMeshSurfaceEnemies!.ActiveSelf);
-        Assert.False(Level._arenaSurface!.ActiveSelf);
+        Assert.All(Level(battle).ArenaWalls, w => Assert.False(w.ActiveSelf));
+        Assert.True(Level(battle)._navMeshSurfaceEnemies!.ActiveSelf);
+        Assert.False(Level(battle)._arenaSurface!.ActiveSelf);
         Assert.True(Walkable(battle, 35f, 60f));
     }
 }

@@ -5,9 +5,11 @@ using MergeSquad.Game.Enemies;
 using MergeSquad.Game.Foundation;
 using MergeSquad.Game.Progression;
 using MergeSquad.Game.Squad;
+using MergeSquad.Game.Tests.Support;
 
 namespace MergeSquad.Game.Tests.Enemies;
 
+[Collection(AllocationCollection.Name)]
 public sealed class BulldemonBossTests
 {
     /// <summary>A boss standing the given distance (world units) north of the soldier, tough enough to outlast its fire.</summary>
@@ -26,7 +28,7 @@ public sealed class BulldemonBossTests
         using var battle = new EnemyBattle();
         var soldier = battle.Soldier();
         var boss = BossNear(battle, soldier, 25f);
-        Assert.Equal(6f, PlayerControllerScript.Instance!.InitialSpeedValue);
+        Assert.Equal(6f, battle.Engine.Singletons.Find<PlayerControllerScript>()!.InitialSpeedValue);
 
         var start = boss.Transform.Position;
         battle.GameSeconds(1f);
@@ -122,7 +124,7 @@ public sealed class BulldemonBossTests
     public void Every_hit_moves_the_boss_bar_to_the_remaining_health_never_below_empty_and_the_kill_is_reported()
     {
         using var battle = new EnemyBattle();
-        var bar = GameplayInterfaceScript.Instance!.BossHealthBarUI!;
+        var bar = battle.Engine.Singletons.Find<GameplayInterfaceScript>()!.BossHealthBarUI!;
         var boss = battle.Spawn(EnemyType.BulldemonBoss, new Vector3(0f, 0f, 40f));
         var max = EnemyTuning.BulldemonBoss.Health;
         Assert.Equal(max, boss._initialHealthValue);

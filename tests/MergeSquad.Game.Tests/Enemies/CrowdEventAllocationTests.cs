@@ -4,11 +4,13 @@ using MergeSquad.Game.Foundation;
 using MergeSquad.Game.Meta;
 using MergeSquad.Game.Progression;
 using MergeSquad.Game.Squad;
+using MergeSquad.Game.Tests.Support;
 
 namespace MergeSquad.Game.Tests.Enemies;
 
 /// <summary>A big battle hits, freezes, stuns, pushes back and kills zombies many times a second while they attack:
 /// once the pools are warm none of that may build garbage.</summary>
+[Collection(AllocationCollection.Name)]
 public sealed class CrowdEventAllocationTests
 {
     private const int CrowdSize = 24;
@@ -24,13 +26,13 @@ public sealed class CrowdEventAllocationTests
             Soldier = _battle.Soldier(2, WeaponType.Pistol);
             // The HUD makes a counter's text the first time it shows that value, and the test host records every
             // haptic in a growing list: their own work, not the crowd's.
-            var hud = GameplayInterfaceScript.Instance;
+            var hud = _battle.Engine.Singletons.Find<GameplayInterfaceScript>();
             if (hud is not null)
             {
                 _battle.Engine.Destroy(hud.GameObject);
             }
 
-            if (VibrationHandler.Instance is { } haptics)
+            if (_battle.Engine.Singletons.Find<VibrationHandler>() is { } haptics)
             {
                 _battle.Engine.Destroy(haptics.GameObject);
             }

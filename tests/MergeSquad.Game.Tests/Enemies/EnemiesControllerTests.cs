@@ -53,7 +53,7 @@ public sealed class EnemiesControllerTests
         battle.GameSeconds(13f);
 
         Assert.Equal(10f, battle.Controller.CurrentLevelTime, 1);
-        Assert.Equal("00:10", GameplayInterfaceScript.Instance!.Timer);
+        Assert.Equal("00:10", battle.Engine.Singletons.Find<GameplayInterfaceScript>()!.Timer);
     }
 
     [Fact]
@@ -195,7 +195,7 @@ public sealed class EnemiesControllerTests
         battle.Engine.Settings.SetInt(StoredKeys.Level, 1);
         battle.Controller.StartLevel();
         battle.GameSeconds(2f);
-        var debriefing = DebriefingPanelScript.Instance!;
+        var debriefing = battle.Engine.Singletons.Find<DebriefingPanelScript>()!;
         Assert.Equal(0, debriefing.OpenCount);
         Assert.Equal(3, battle.Controller.ActiveEnemiesCount);
 

@@ -44,7 +44,7 @@ public sealed class EnemyBattle : IDisposable
 
     public GameEngine Engine => Squad.Engine;
 
-    public EnemiesController Controller => EnemiesController.Instance!;
+    public EnemiesController Controller => Engine.Singletons.Find<EnemiesController>()!;
 
     /// <summary>A soldier standing on a cell of the grid.</summary>
     public PlayerUnitScript Soldier(int cell = 2, WeaponType type = WeaponType.Pistol) => Squad.RecruitOn(cell, type);
@@ -52,7 +52,7 @@ public sealed class EnemyBattle : IDisposable
     /// <summary>A zombie from its pool at the position, set up and listed with the controller.</summary>
     public EnemyUnitScript Spawn(EnemyType type, Vector3 position, float hpMultiplier = 1f, bool isLastEnemy = false, float chest = 0f)
     {
-        var enemy = AssetsManager.Instance!.GetAvailableEnemyUnitPrefab(type)!;
+        var enemy = Engine.Singletons.Find<AssetsManager>()!.GetAvailableEnemyUnitPrefab(type)!;
         enemy.Transform.Position = position;
         enemy.UnitSetup(hpMultiplier, isLastEnemy, chest);
         Controller.AddEnemyToArmyList(enemy);

@@ -4,9 +4,11 @@ using MergeSquad.Game.Enemies;
 using MergeSquad.Game.Foundation;
 using MergeSquad.Game.Pools;
 using MergeSquad.Game.Progression;
+using MergeSquad.Game.Tests.Support;
 
 namespace MergeSquad.Game.Tests.Enemies;
 
+[Collection(AllocationCollection.Name)]
 public sealed class EnemyUnitScriptTests
 {
     [Theory]
@@ -73,14 +75,14 @@ public sealed class EnemyUnitScriptTests
         zombie.SetTarget(soldier);
         battle.Frames(2);
         Assert.True(zombie._wasStartShooting);
-        var dropped = DroppedItemsController.Instance!.DroppedItems.Count;
+        var dropped = battle.Engine.Singletons.Find<DroppedItemsController>()!.DroppedItems.Count;
 
         var p = soldier.Transform.Position;
         zombie.Transform.Position = new Vector3(p.X, 0f, p.Z + 14.2f);
         battle.Frames(1);
 
         Assert.True(zombie.WasKilled);
-        Assert.True(DroppedItemsController.Instance.DroppedItems.Count > dropped);
+        Assert.True(battle.Engine.Singletons.Find<DroppedItemsController>()!.DroppedItems.Count > dropped);
     }
 
     [Fact]
@@ -236,7 +238,7 @@ public sealed class EnemyUnitScriptTests
 
         elite.GetDamage(elite.EnemyCurrentHealthValue(), false);
 
-        var items = DroppedItemsController.Instance!.DroppedItems;
+        var items = battle.Engine.Singletons.Find<DroppedItemsController>()!.DroppedItems;
         Assert.Equal(skulls, items.Count(i => i._itemType == DroppedItemType.Skull && i._itemLevel == 3));
         Assert.Equal(healthPacks, items.Count(i => i._itemType == DroppedItemType.HealthUp));
         Assert.Equal(skulls, items.Count(i => i._itemType == DroppedItemType.Skull));
@@ -260,7 +262,7 @@ public sealed class EnemyUnitScriptTests
 
         zombie.GetDamage(1000f, false);
         Assert.True(zombie.WasKilled);
-        Assert.Single(DroppedItemsController.Instance!.DroppedItems);
+        Assert.Single(battle.Engine.Singletons.Find<DroppedItemsController>()!.DroppedItems);
 
         // Sinking waits 1 s after the freeze ends, then lowers the body for 1 s.
         battle.GameSeconds(1.9f);

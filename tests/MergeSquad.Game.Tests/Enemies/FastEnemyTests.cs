@@ -62,7 +62,7 @@ public sealed class FastEnemyTests
         Assert.True(despawn > 20f, $"despawn distance {despawn}");
         var killed = 0;
         sprinter.OnKilled += _ => killed++;
-        var dropped = DroppedItemsController.Instance!.DroppedItems.Count;
+        var dropped = battle.Engine.Singletons.Find<DroppedItemsController>()!.DroppedItems.Count;
 
         Assert.True(battle.GameSecondsUntil((20f + despawn) / 5f + 1f, () => sprinter.WasKilled));
 
@@ -70,7 +70,7 @@ public sealed class FastEnemyTests
         Assert.InRange(sprinter._currentDistanceFromScreenCenter, despawn, despawn + 0.2f);
         Assert.False(sprinter.GameObject.ActiveSelf);
         Assert.Equal(1, killed);
-        Assert.Equal(dropped, DroppedItemsController.Instance.DroppedItems.Count);
+        Assert.Equal(dropped, battle.Engine.Singletons.Find<DroppedItemsController>()!.DroppedItems.Count);
     }
 
     /// <summary>
@@ -92,14 +92,14 @@ public sealed class FastEnemyTests
         }
         var killed = 0;
         sprinter.OnKilled += _ => killed++;
-        var dropped = DroppedItemsController.Instance!.DroppedItems.Count;
+        var dropped = battle.Engine.Singletons.Find<DroppedItemsController>()!.DroppedItems.Count;
 
         // The field is 120 units across; at 5 units a second any run ends well within a minute.
         Assert.True(battle.GameSecondsUntil(60f, () => sprinter.WasKilled), $"still running at {sprinter.Transform.Position}");
 
         Assert.Equal(1, killed);
         Assert.False(sprinter.GameObject.ActiveSelf);
-        Assert.Equal(dropped, DroppedItemsController.Instance.DroppedItems.Count);
+        Assert.Equal(dropped, battle.Engine.Singletons.Find<DroppedItemsController>()!.DroppedItems.Count);
     }
 
     [Fact]
@@ -133,7 +133,7 @@ public sealed class FastEnemyTests
     public void The_P_key_runs_the_despawn_check_of_a_stunned_sprinter_only_with_debug_keys(bool debugKeys, bool removed)
     {
         using var battle = new EnemyBattle();
-        GameManager.Instance!._debugKeys = debugKeys;
+        battle.Engine.Singletons.Find<GameManager>()!._debugKeys = debugKeys;
         var middle = ScreenMiddle(battle);
         var sprinter = SprinterAt(battle, middle + new Vector3(-5f, 0f, 0f));
         sprinter.Stun(10f);

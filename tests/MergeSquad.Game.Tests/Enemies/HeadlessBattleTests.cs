@@ -19,7 +19,7 @@ public sealed class HeadlessBattleTests
         battle.Controller.WavesDatas = LevelWaves.Create();
         battle.Controller.StartLevel();
         var controller = battle.Controller;
-        var debriefing = DebriefingPanelScript.Instance!;
+        var debriefing = battle.Engine.Singletons.Find<DebriefingPanelScript>()!;
         var spawned = 0;
         var peakAlive = 0;
 
@@ -40,7 +40,7 @@ public sealed class HeadlessBattleTests
 
         // Skulls fly to the squad and count as kills in the interface.
         battle.GameSeconds(3f);
-        Assert.InRange(GameplayInterfaceScript.Instance!.KilledZombiesValue, spawned - 5, spawned + 5);
-        Assert.True(GameplayInterfaceScript.Instance.ExpValue > 0f);
+        Assert.InRange(battle.Engine.Singletons.Find<GameplayInterfaceScript>()!.KilledZombiesValue, spawned - 5, spawned + 5);
+        Assert.True(battle.Engine.Singletons.Find<GameplayInterfaceScript>()!.ExpValue > 0f);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using MergeSquad.Engine;
 using MergeSquad.Game.Enemies;
 using MergeSquad.Game.Foundation;
 
@@ -34,7 +35,7 @@ public sealed class WaveSpawnerTests
     [InlineData("a,,b", new int[0])]
     public void Spawn_positions_keep_whole_numbers_in_order_and_skip_the_rest(string text, int[] expected)
     {
-        var spawner = new WaveSpawner(OneWave(positions: text), null, 0, false, 0);
+        var spawner = new WaveSpawner(new GameEngine(), OneWave(positions: text), null, 0, false, 0);
 
         Assert.Equal(expected, spawner.PositionNumbers);
     }
@@ -49,7 +50,7 @@ public sealed class WaveSpawnerTests
         var wave = OneWave();
         wave.HPMultiplier = before;
 
-        _ = new WaveSpawner(wave, null, 0, false, cycle);
+        _ = new WaveSpawner(new GameEngine(), wave, null, 0, false, cycle);
 
         Assert.Equal(after, wave.HPMultiplier, 5);
     }

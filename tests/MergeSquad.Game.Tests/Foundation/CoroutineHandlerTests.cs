@@ -21,13 +21,13 @@ public class CoroutineHandlerTests
     {
         using var host = new GameTestHost();
         host.Start();
-        var first = CoroutineHandler.Instance;
+        var first = host.Engine.Singletons.Find<CoroutineHandler>();
         Assert.NotNull(first);
 
         var second = host.Engine.CreateObject("Second").AddComponent<CoroutineHandler>();
         host.StepFrames(1);
 
-        Assert.Same(first, CoroutineHandler.Instance);
+        Assert.Same(first, host.Engine.Singletons.Find<CoroutineHandler>());
         Assert.False(second.GameObject.IsAlive);
         Assert.Equal(-1, first!.GameObject.SceneIndex);
     }
@@ -43,20 +43,20 @@ public class CoroutineHandlerTests
         var bodyRoutine = CountFrames(byBody);
         host.Engine.Scenes.LoadScene(1);
 
-        CoroutineHandler.Instance!.StartNewCoroutine(bodyRoutine);
-        var handle = CoroutineHandler.Instance.StartNewCoroutine(CountFrames(byHandle));
+        host.Engine.Singletons.Find<CoroutineHandler>()!.StartNewCoroutine(bodyRoutine);
+        var handle = host.Engine.Singletons.Find<CoroutineHandler>()!.StartNewCoroutine(CountFrames(byHandle));
         host.Engine.Scenes.LoadScene(1);
         host.StepFrames(3);
 
         Assert.Equal(4, byBody[0]);
         Assert.Equal(4, byHandle[0]);
 
-        CoroutineHandler.Instance.StopRunningCoroutine(bodyRoutine);
+        host.Engine.Singletons.Find<CoroutineHandler>()!.StopRunningCoroutine(bodyRoutine);
         host.StepFrames(2);
         Assert.Equal(4, byBody[0]);
         Assert.Equal(6, byHandle[0]);
 
-        CoroutineHandler.Instance.StopRunningCoroutine(handle);
+        host.Engine.Singletons.Find<CoroutineHandler>()!.StopRunningCoroutine(handle);
         host.StepFrames(2);
         Assert.Equal(6, byHandle[0]);
         Assert.False(handle!.IsRunning);
@@ -67,10 +67,10 @@ public class CoroutineHandlerTests
     {
         var host = new GameTestHost();
         host.Start();
-        Assert.NotNull(CoroutineHandler.Instance);
+        Assert.NotNull(host.Engine.Singletons.Find<CoroutineHandler>());
 
         host.Dispose();
 
-        Assert.Null(CoroutineHandler.Instance);
+        Assert.Null(host.Engine.Singletons.Find<CoroutineHandler>());
     }
 }

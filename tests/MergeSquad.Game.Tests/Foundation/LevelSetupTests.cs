@@ -109,7 +109,7 @@ public sealed class LevelSetupTests : IDisposable
         }
 
         // Every stretch of ground travelled took its turn: one tile per 68 units, one section per half step.
-        var travelled = -Location.Instance!.Transform.Position.X;
+        var travelled = -_host.Engine.Singletons.Find<Location>()!.Transform.Position.X;
         Assert.True(travelled > 400f, $"only {travelled} units travelled");
         Assert.Equal(tiles, generator._tilesForest);
         Assert.InRange(tileSwaps, (int)(travelled / 68f) - 1, (int)(travelled / 67.5f) + 1);
@@ -157,18 +157,18 @@ public sealed class LevelSetupTests : IDisposable
         _host.LoadScene(GameContent.BattleSceneIndex);
 
         _host.StepFrames(1);
-        Assert.False(EnemiesController.Instance!.LevelStarted);
+        Assert.False(_host.Engine.Singletons.Find<EnemiesController>()!.LevelStarted);
         _host.StepFrames(2);
 
-        Assert.Equal(started, EnemiesController.Instance.LevelStarted);
-        Assert.NotNull(LevelManager.Instance);
+        Assert.Equal(started, _host.Engine.Singletons.Find<EnemiesController>()!.LevelStarted);
+        Assert.NotNull(_host.Engine.Singletons.Find<LevelManager>());
     }
 
     [Fact]
     public void The_arena_swaps_the_walkable_ground_for_its_own_square_and_back()
     {
         OpenBattle(0);
-        var manager = LevelManager.Instance!;
+        var manager = _host.Engine.Singletons.Find<LevelManager>()!;
         var normalSoldiers = manager._navMeshSurfacePlayer!;
         var normalEnemies = manager._navMeshSurfaceEnemies!;
         Assert.All(manager.ArenaWalls, w => Assert.False(w.ActiveSelf));

@@ -1,8 +1,10 @@
 using System.Globalization;
 using MergeSquad.Game.Foundation;
+using MergeSquad.Game.Tests.Support;
 
 namespace MergeSquad.Game.Tests.Foundation;
 
+[Collection(AllocationCollection.Name)]
 public sealed class NumberTextsTests
 {
     [Theory]

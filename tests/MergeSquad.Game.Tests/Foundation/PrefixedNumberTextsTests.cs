@@ -1,7 +1,9 @@
 using MergeSquad.Game.Foundation;
+using MergeSquad.Game.Tests.Support;
 
 namespace MergeSquad.Game.Tests.Foundation;
 
+[Collection(AllocationCollection.Name)]
 public sealed class PrefixedNumberTextsTests
 {
     [Theory]

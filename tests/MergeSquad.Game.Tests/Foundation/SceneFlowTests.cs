@@ -36,31 +36,31 @@ public sealed class SceneFlowTests : IDisposable
         _host.Engine.FindFirstObjectOfType<LobbyScript>()!._playButton!.Tap();
         StepUntilScene(GameContent.BattleSceneIndex);
         _host.StepSeconds(6f);
-        Assert.True(EnemiesController.Instance!.LevelStarted);
-        Assert.True(PlayerControllerScript.Instance!.GameObject.ActiveSelf);
-        Assert.Contains(AssetsManager.Instance!.AllInstObjects, o => o.ActiveSelf);
+        Assert.True(_host.Engine.Singletons.Find<EnemiesController>()!.LevelStarted);
+        Assert.True(_host.Engine.Singletons.Find<PlayerControllerScript>()!.GameObject.ActiveSelf);
+        Assert.Contains(_host.Engine.Singletons.Find<AssetsManager>()!.AllInstObjects, o => o.ActiveSelf);
 
         var seen = new List<string>();
         void Probe()
         {
             // Subscribed last, so it sees what the managers made of the notification.
-            seen.Add($"level manager {LevelManager.Instance?.GameObject.IsAlive}, ground {Location.Instance?.GameObject.IsAlive}");
-            seen.Add($"squad shown {PlayerControllerScript.Instance!.GameObject.ActiveSelf}");
-            seen.Add($"enemies running {EnemiesController.Instance!.LevelStarted}");
-            seen.Add($"loot running {DroppedItemsController.Instance!.GameObject.ActiveSelf}");
-            seen.Add($"interface closed {GameplayInterfaceScript.Instance!.isClosed}");
-            seen.Add($"tier-up panel open {ChoosingPanelScript.Instance!.IsOpen}");
-            seen.Add($"pooled objects out {AssetsManager.Instance!.AllInstObjects.Count(o => o.ActiveSelf)}");
+            seen.Add($"level manager {_host.Engine.Singletons.Find<LevelManager>()?.GameObject.IsAlive}, ground {_host.Engine.Singletons.Find<Location>()?.GameObject.IsAlive}");
+            seen.Add($"squad shown {_host.Engine.Singletons.Find<PlayerControllerScript>()!.GameObject.ActiveSelf}");
+            seen.Add($"enemies running {_host.Engine.Singletons.Find<EnemiesController>()!.LevelStarted}");
+            seen.Add($"loot running {_host.Engine.Singletons.Find<DroppedItemsController>()!.GameObject.ActiveSelf}");
+            seen.Add($"interface closed {_host.Engine.Singletons.Find<GameplayInterfaceScript>()!.isClosed}");
+            seen.Add($"tier-up panel open {_host.Engine.Singletons.Find<ChoosingPanelScript>()!.IsOpen}");
+            seen.Add($"pooled objects out {_host.Engine.Singletons.Find<AssetsManager>()!.AllInstObjects.Count(o => o.ActiveSelf)}");
         }
 
-        SceneLoaderScript.onLoadLobbyScene += Probe;
+        GameNotifications.Of(_host.Engine).onLoadLobbyScene += Probe;
         try
         {
-            SceneLoaderScript.Instance!.LoadScene(GameContent.LobbySceneIndex);
+            _host.Engine.Singletons.Find<SceneLoaderScript>()!.LoadScene(GameContent.LobbySceneIndex);
         }
         finally
         {
-            SceneLoaderScript.onLoadLobbyScene -= Probe;
+            GameNotifications.Of(_host.Engine).onLoadLobbyScene -= Probe;
         }
 
         Assert.Equal(
@@ -74,8 +74,8 @@ public sealed class SceneFlowTests : IDisposable
             "pooled objects out 0",
         ], seen);
         StepUntilScene(GameContent.LobbySceneIndex);
-        Assert.Null(LevelManager.Instance);
-        Assert.Null(Location.Instance);
+        Assert.Null(_host.Engine.Singletons.Find<LevelManager>());
+        Assert.Null(_host.Engine.Singletons.Find<Location>());
         Assert.NotNull(_host.Engine.FindFirstObjectOfType<LobbyScript>());
         Assert.Equal(0, _host.Engine.ExceptionsLogged);
     }
@@ -88,18 +88,18 @@ public sealed class SceneFlowTests : IDisposable
         StepUntilScene(GameContent.LobbySceneIndex);
         bool? levelThere = null;
         void Probe() => levelThere = _host.Engine.FindFirstObjectOfType<LevelManager>() is not null;
-        SceneLoaderScript.onLoadGameplayScene += Probe;
+        GameNotifications.Of(_host.Engine).onLoadGameplayScene += Probe;
         try
         {
-            SceneLoaderScript.Instance!.LoadScene(GameContent.BattleSceneIndex);
+            _host.Engine.Singletons.Find<SceneLoaderScript>()!.LoadScene(GameContent.BattleSceneIndex);
         }
         finally
         {
-            SceneLoaderScript.onLoadGameplayScene -= Probe;
+            GameNotifications.Of(_host.Engine).onLoadGameplayScene -= Probe;
         }
 
         Assert.False(levelThere);
         StepUntilScene(GameContent.BattleSceneIndex);
-        Assert.NotNull(LevelManager.Instance);
+        Assert.NotNull(_host.Engine.Singletons.Find<LevelManager>());
     }
 }

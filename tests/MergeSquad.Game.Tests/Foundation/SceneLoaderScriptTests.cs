@@ -14,16 +14,16 @@ public sealed class SceneLoaderScriptTests : IDisposable
         _host.Engine.Scenes.Register(1, "Lobby fixture", e => e.CreateObject("Lobby screen"));
         _host.Engine.Scenes.Register(2, "Battle fixture", e => e.CreateObject("Battle level"));
         _host.Start();
-        SceneLoaderScript.onLoadLobbyScene += OnLobby;
-        SceneLoaderScript.onLoadGameplayScene += OnGameplay;
+        GameNotifications.Of(_host.Engine).onLoadLobbyScene += OnLobby;
+        GameNotifications.Of(_host.Engine).onLoadGameplayScene += OnGameplay;
     }
 
-    private static SceneLoaderScript Loader => SceneLoaderScript.Instance!;
+    private SceneLoaderScript Loader => _host.Engine.Singletons.Find<SceneLoaderScript>()!;
 
     public void Dispose()
     {
-        SceneLoaderScript.onLoadLobbyScene -= OnLobby;
-        SceneLoaderScript.onLoadGameplayScene -= OnGameplay;
+        GameNotifications.Of(_host.Engine).onLoadLobbyScene -= OnLobby;
+        GameNotifications.Of(_host.Engine).onLoadGameplayScene -= OnGameplay;
         _host.Dispose();
     }
 

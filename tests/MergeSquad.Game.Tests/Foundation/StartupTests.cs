@@ -17,7 +17,7 @@ public class StartupTests
         host.Engine.Scenes.Register(SceneLoaderScript.LobbySceneIndex, "Lobby fixture", _ => lobbyBuilt++);
         var notified = 0;
         void OnLobby() => notified++;
-        SceneLoaderScript.onLoadLobbyScene += OnLobby;
+        GameNotifications.Of(host.Engine).onLoadLobbyScene += OnLobby;
         try
         {
             host.StartGame();
@@ -34,17 +34,17 @@ public class StartupTests
 
             Assert.Equal(1, lobbyBuilt);
             Assert.Equal(SceneLoaderScript.LobbySceneIndex, host.Engine.Scenes.ActiveSceneIndex);
-            Assert.NotNull(SceneLoaderScript.Instance);
-            Assert.NotNull(CoroutineHandler.Instance);
-            Assert.NotNull(AssetsManager.Instance);
-            Assert.NotNull(AnalyticsManager.Instance);
-            Assert.NotNull(SocialManager.Instance);
-            Assert.NotNull(VibrationHandler.Instance);
+            Assert.NotNull(host.Engine.Singletons.Find<SceneLoaderScript>());
+            Assert.NotNull(host.Engine.Singletons.Find<CoroutineHandler>());
+            Assert.NotNull(host.Engine.Singletons.Find<AssetsManager>());
+            Assert.NotNull(host.Engine.Singletons.Find<AnalyticsManager>());
+            Assert.NotNull(host.Engine.Singletons.Find<SocialManager>());
+            Assert.NotNull(host.Engine.Singletons.Find<VibrationHandler>());
             Assert.Equal(0, host.Engine.ExceptionsLogged);
         }
         finally
         {
-            SceneLoaderScript.onLoadLobbyScene -= OnLobby;
+            GameNotifications.Of(host.Engine).onLoadLobbyScene -= OnLobby;
         }
     }
 
@@ -55,13 +55,13 @@ public class StartupTests
         host.Start();
         var before = host.Engine.Scenes.ActiveSceneIndex;
 
-        SceneLoaderScript.Instance!.LoadScene(7);
+        host.Engine.Singletons.Find<SceneLoaderScript>()!.LoadScene(7);
         host.StepFrames(5);
 
         Assert.Equal(0, host.Engine.ExceptionsLogged);
         Assert.Contains(host.Log.Lines, l => l.Level == LogLevel.Error && l.Message == "Scene 7 is not in the build.");
         Assert.Equal(before, host.Engine.Scenes.ActiveSceneIndex);
-        Assert.False(SceneLoaderScript.Instance._canvasComponent!.Enabled);
+        Assert.False(host.Engine.Singletons.Find<SceneLoaderScript>()!._canvasComponent!.Enabled);
     }
 
     [Fact]
@@ -73,9 +73,9 @@ public class StartupTests
         host.Engine.Scenes.Register(2, "Battle fixture", _ => built.Add(2));
         host.Start();
 
-        SceneLoaderScript.Instance!.LoadScene(1);
+        host.Engine.Singletons.Find<SceneLoaderScript>()!.LoadScene(1);
         host.StepFrames(1);
-        SceneLoaderScript.Instance.LoadScene(2);
+        host.Engine.Singletons.Find<SceneLoaderScript>()!.LoadScene(2);
         host.StepFrames(10);
 
         Assert.Equal([2], built);

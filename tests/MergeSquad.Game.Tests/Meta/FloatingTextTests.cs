@@ -21,7 +21,7 @@ public sealed class FloatingTextTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    private static AssetsManager Pools => AssetsManager.Instance!;
+    private AssetsManager Pools => _host.Engine.Singletons.Find<AssetsManager>()!;
 
     [Theory]
     [InlineData("Player", false, "player")]

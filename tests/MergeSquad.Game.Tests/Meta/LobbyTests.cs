@@ -46,7 +46,7 @@ public sealed class LobbyTests : IDisposable
         Assert.Equal(["Game loaded", "Lobby loaded:Level 1"], _host.AnalyticsA.Events.Take(2));
         Assert.Equal(1, _host.Store.GetInt(StoredKeys.Level));
         Assert.Equal(1, _host.Store.GetInt(StoredKeys.LevelForLobby));
-        Assert.NotNull(LevelManager.Instance);
+        Assert.NotNull(_host.Engine.Singletons.Find<LevelManager>());
         Assert.Equal(0, _host.Engine.ExceptionsLogged);
     }
 

@@ -48,7 +48,7 @@ public sealed class SettingsPanelPauseTests : IDisposable
 
         Assert.False(Panel.IsOpen);
         Assert.False(Panel._settingsPanel!.GameObject.ActiveSelf);
-        Assert.False(GameManager.Instance!.IsPaused);
+        Assert.False(_host.Engine.Singletons.Find<GameManager>()!.IsPaused);
         Assert.Equal(GameplayInterfaceScript.NormalTimeScale, _host.Engine.Time.TimeScale);
     }
 
@@ -56,7 +56,7 @@ public sealed class SettingsPanelPauseTests : IDisposable
     public void A_pause_flag_left_over_while_time_runs_does_not_keep_the_game_stopped_after_closing()
     {
         // The battle's speed and pause buttons set the time scale themselves: time can run again under an old pause flag.
-        GameManager.Instance!.SetPause(true, false);
+        _host.Engine.Singletons.Find<GameManager>()!.SetPause(true, false);
         _host.Engine.Time.TimeScale = 2f;
 
         Esc();
@@ -65,7 +65,7 @@ public sealed class SettingsPanelPauseTests : IDisposable
         Esc();
         _host.StepSeconds(0.6f);
 
-        Assert.False(GameManager.Instance.IsPaused);
+        Assert.False(_host.Engine.Singletons.Find<GameManager>()!.IsPaused);
         Assert.NotEqual(0f, _host.Engine.Time.TimeScale);
     }
 

@@ -58,7 +58,7 @@ public sealed class SettingsPanelTests : IDisposable
 
         Panel.OpenSettingsPanel();
         Assert.Equal(0f, _host.Engine.Time.TimeScale);
-        Assert.True(GameManager.Instance!.IsPaused);
+        Assert.True(_host.Engine.Singletons.Find<GameManager>()!.IsPaused);
         Assert.True(PanelBox.GameObject.ActiveSelf);
         Assert.True(Panel._blackoutPanel!.RaycastTarget);
         _host.StepSeconds(0.25f);
@@ -76,7 +76,7 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.False(PanelBox.GameObject.ActiveSelf);
         Assert.False(Panel._blackoutPanel.RaycastTarget);
         Assert.Equal(0f, Panel._blackoutPanel.Alpha, 0.001f);
-        Assert.False(GameManager.Instance.IsPaused);
+        Assert.False(_host.Engine.Singletons.Find<GameManager>()!.IsPaused);
         Assert.Equal(GameplayInterfaceScript.NormalTimeScale, _host.Engine.Time.TimeScale);
     }
 
@@ -109,7 +109,7 @@ public sealed class SettingsPanelTests : IDisposable
     public void Closing_leaves_a_pause_that_was_there_before_the_panel_opened()
     {
         OpenLobby();
-        GameManager.Instance!.SetPause(true, false);
+        _host.Engine.Singletons.Find<GameManager>()!.SetPause(true, false);
 
         Panel.OpenSettingsPanel();
         _host.StepSeconds(0.6f);
@@ -117,7 +117,7 @@ public sealed class SettingsPanelTests : IDisposable
         _host.StepSeconds(0.6f);
 
         Assert.False(PanelBox.GameObject.ActiveSelf);
-        Assert.True(GameManager.Instance.IsPaused);
+        Assert.True(_host.Engine.Singletons.Find<GameManager>()!.IsPaused);
         Assert.Equal(0f, _host.Engine.Time.TimeScale);
     }
 
@@ -134,11 +134,11 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.Equal(0, store.GetInt(StoredKeys.Vibrations, 1));
         Assert.Equal(saves + 1, store.SaveCount);
         Assert.Equal(SettingsPanelBuilder.VibrationOffSprite, Panel._vibrationIcon.SpriteId);
-        Assert.False(VibrationHandler.Instance!.UseHaptic);
+        Assert.False(_host.Engine.Singletons.Find<VibrationHandler>()!.UseHaptic);
         Assert.Empty(_host.Haptics.Played);
 
         OpenLobby(store);
-        Assert.False(VibrationHandler.Instance!.UseHaptic);
+        Assert.False(_host.Engine.Singletons.Find<VibrationHandler>()!.UseHaptic);
         Assert.Equal(SettingsPanelBuilder.VibrationOffSprite, Panel._vibrationIcon!.SpriteId);
     }
 
@@ -157,7 +157,7 @@ public sealed class SettingsPanelTests : IDisposable
 
         Panel.SwitchVibration();
 
-        Assert.True(VibrationHandler.Instance!.UseHaptic);
+        Assert.True(_host.Engine.Singletons.Find<VibrationHandler>()!.UseHaptic);
         Assert.Equal(SettingsPanelBuilder.VibrationOnSprite, Panel._vibrationIcon!.SpriteId);
         Assert.Equal(played, _host.Haptics.Played);
     }

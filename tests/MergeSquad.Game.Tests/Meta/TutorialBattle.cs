@@ -25,7 +25,7 @@ public sealed class TutorialBattle : IDisposable
         arrange?.Invoke(Host.Store);
         Engine.Input.Source = Input;
         Host.Start();
-        SceneLoaderScript.Instance!.LoadScene(GameContent.BattleSceneIndex);
+        Engine.Singletons.Find<SceneLoaderScript>()!.LoadScene(GameContent.BattleSceneIndex);
         StepUntil(() => Engine.Scenes.ActiveSceneIndex == GameContent.BattleSceneIndex, 1f);
     }
 
@@ -37,11 +37,11 @@ public sealed class TutorialBattle : IDisposable
 
     public ScriptedInput Input { get; } = new();
 
-    public TutorialPanel Panel => TutorialPanel.Instance!;
+    public TutorialPanel Panel => Engine.Singletons.Find<TutorialPanel>()!;
 
-    public GameplayInterfaceScript Hud => GameplayInterfaceScript.Instance!;
+    public GameplayInterfaceScript Hud => Engine.Singletons.Find<GameplayInterfaceScript>()!;
 
-    public PlayerControllerScript Squad => PlayerControllerScript.Instance!;
+    public PlayerControllerScript Squad => Engine.Singletons.Find<PlayerControllerScript>()!;
 
     public int Flag(string key) => Store.GetInt(key, 0);
 
@@ -73,7 +73,7 @@ public sealed class TutorialBattle : IDisposable
     public Vector2 CellPoint(int index)
     {
         var camera = Engine.FindFirstObjectOfType<CameraController>()!._cameraComponent!;
-        var p = camera.WorldToScreenPoint(Cells.Instance!.GetCell(index).Transform.Position);
+        var p = camera.WorldToScreenPoint(Engine.Singletons.Find<Cells>()!.GetCell(index).Transform.Position);
         return new Vector2(p.X, p.Y);
     }
 

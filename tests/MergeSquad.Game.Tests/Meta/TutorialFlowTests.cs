@@ -34,19 +34,19 @@ public sealed class TutorialFlowTests
         AssertShown(panel._blackoutsMerge, 0f);
         Assert.False(battle.Engine.Time.TimeScale == 0f);
         Assert.Equal(["Tutorial Started:Level 1"], battle.TutorialEvents());
-        Assert.Empty(EnemiesController.Instance!.WaveSpawners);
+        Assert.Empty(battle.Engine.Singletons.Find<EnemiesController>()!.WaveSpawners);
 
         // Step 1: the buy button brings a pistol soldier to cell 2, the hint goes and the enemies come.
         battle.Tap(battle.BuyButton);
         var first = Assert.Single(battle.Squad.PlayerArmy);
         Assert.Equal(WeaponType.Pistol, first.Type);
-        Assert.Same(first, Cells.Instance!.GetCell(Cells.TutorialFirstCellIndex).Unit);
+        Assert.Same(first, battle.Engine.Singletons.Find<Cells>()!.GetCell(Cells.TutorialFirstCellIndex).Unit);
         Assert.Equal(1, battle.Flag(StoredKeys.TutorialStepOneHalf));
         Assert.Equal(1, battle.Flag(StoredKeys.TutorialStepOne));
         Assert.Contains("Tutorial step complete:Level 1:1", battle.TutorialEvents());
         battle.Host.StepSeconds(0.3f);
         Assert.False(panel.IsShown);
-        Assert.NotEmpty(EnemiesController.Instance.WaveSpawners);
+        Assert.NotEmpty(battle.Engine.Singletons.Find<EnemiesController>()!.WaveSpawners);
 
         // Step 2a: the first skull picked up stops the battle on the experience hint.
         battle.StepUntil(() => battle.Flag(StoredKeys.TutorialStepTwoHalf) == 1, 90f);
@@ -71,7 +71,7 @@ public sealed class TutorialFlowTests
 
         // Step 3b: the second pistol soldier goes to cell 12; a second later the merge hint shows and the finger moves.
         battle.Tap(battle.BuyButton);
-        var second = Cells.Instance.GetCell(Cells.TutorialSecondCellIndex).Unit;
+        var second = battle.Engine.Singletons.Find<Cells>()!.GetCell(Cells.TutorialSecondCellIndex).Unit;
         Assert.NotNull(second);
         Assert.Equal(WeaponType.Pistol, second.Type);
         battle.Host.StepSeconds(0.9f);
@@ -92,7 +92,7 @@ public sealed class TutorialFlowTests
         battle.StepUntil(() => battle.Squad.PlayerArmy.Count == 1 && battle.Squad.PlayerArmy[0].Tier == 2, 2f);
 
         // Step 4a: a second after the merge the new-ability hint shows over the tier-up panel.
-        var choosing = ChoosingPanelScript.Instance!;
+        var choosing = battle.Engine.Singletons.Find<ChoosingPanelScript>()!;
         battle.StepUntil(() => choosing.IsOpen && panel.IsOpen, 3f);
         battle.Host.StepSeconds(0.6f);
         AssertShown(panel._blackoutsUpUnit, TutorialPanel.BlackoutAlpha);

@@ -44,14 +44,14 @@ public sealed class TutorialPanelTests
         Assert.All(StoredKeys.TutorialStepFlags, f => Assert.Equal(stepsCleared ? 0 : 1, host.Store.GetInt(f, -1)));
         Assert.Equal(start2XCleared ? 0 : 1, host.Store.GetInt(StoredKeys.StartTutorial2X, -1));
         Assert.Equal(startLvlUpCleared ? 0 : 1, host.Store.GetInt(StoredKeys.StartTutorialLvlUp, -1));
-        Assert.False(TutorialPanel.Instance!.IsShown);
+        Assert.False(host.Engine.Singletons.Find<TutorialPanel>()!.IsShown);
     }
 
     [Fact]
     public void A_close_during_the_merge_wait_keeps_the_panel_closed_and_a_second_request_restarts_the_wait()
     {
         using var battle = new HudBattle();
-        var panel = TutorialPanel.Instance!;
+        var panel = battle.Engine.Singletons.Find<TutorialPanel>()!;
 
         panel.OpenStepMerge();
         battle.Host.StepSeconds(0.5f);
@@ -89,7 +89,7 @@ public sealed class TutorialPanelTests
         }
 
         Assert.True(panel.IsShown);
-        Assert.True(battle.Hud != null && GameManager.Instance!.IsPaused);
+        Assert.True(battle.Hud != null && battle.Engine.Singletons.Find<GameManager>()!.IsPaused);
         Assert.Equal(0, battle.Flag(StoredKeys.TutorialStepTwo));
 
         battle.Tap(new Vector2(540f, 1500f));
@@ -97,7 +97,7 @@ public sealed class TutorialPanelTests
 
         Assert.Equal(1, battle.Flag(StoredKeys.TutorialStepTwo));
         Assert.False(panel.IsShown);
-        Assert.False(GameManager.Instance.IsPaused);
+        Assert.False(battle.Engine.Singletons.Find<GameManager>()!.IsPaused);
         Assert.Single(battle.TutorialEvents(), e => e.EndsWith(":2", StringComparison.Ordinal));
     }
 
@@ -120,7 +120,7 @@ public sealed class TutorialPanelTests
         Assert.Equal(1, battle.Flag(StoredKeys.TutorialStepTwo));
         Assert.False(panel.IsOpen);
         Assert.False(panel.IsShown);
-        Assert.False(GameManager.Instance!.IsPaused);
+        Assert.False(battle.Engine.Singletons.Find<GameManager>()!.IsPaused);
         Assert.True(battle.Engine.Time.TimeScale > 0f);
     }
 
@@ -130,7 +130,7 @@ public sealed class TutorialPanelTests
     public void A_hint_opened_while_the_last_one_still_fades_out_stays_up_and_paused(int framesAfterClose)
     {
         using var battle = new HudBattle();
-        var panel = TutorialPanel.Instance!;
+        var panel = battle.Engine.Singletons.Find<TutorialPanel>()!;
         panel.OpenStepExpBar();
         battle.Host.StepSeconds(0.6f);
 
@@ -151,7 +151,7 @@ public sealed class TutorialPanelTests
         using var battle = new HudBattle();
         battle.Host.StepSeconds(5f);
 
-        Assert.False(TutorialPanel.Instance!.IsOpen);
+        Assert.False(battle.Engine.Singletons.Find<TutorialPanel>()!.IsOpen);
         Assert.DoesNotContain(battle.Host.AnalyticsA.Events, e => e.StartsWith("Tutorial", StringComparison.Ordinal));
         Assert.NotEmpty(battle.Squad.PlayerArmy);
     }
@@ -165,7 +165,7 @@ public sealed class TutorialPanelTests
         using var battle = new HudBattle();
         battle.Store.SetInt(StoredKeys.Tutorial2X, tutorial2X);
         battle.Store.SetInt(StoredKeys.Tutorial2XClose, closedBefore);
-        var panel = TutorialPanel.Instance!;
+        var panel = battle.Engine.Singletons.Find<TutorialPanel>()!;
 
         panel.Open2XTutorial();
         battle.Host.StepSeconds(0.6f);
@@ -192,14 +192,14 @@ public sealed class TutorialPanelTests
             battle.Engine.Scenes.Register(GameContent.LobbySceneIndex, "Lobby", _ => { });
         }
 
-        var panel = TutorialPanel.Instance!;
+        var panel = battle.Engine.Singletons.Find<TutorialPanel>()!;
         panel.OpenOnLvlUp();
         battle.Host.StepSeconds(0.6f);
         Assert.True(battle.Manager.IsPaused);
         Assert.Equal(TutorialPanel.BlackoutAlpha, panel._blackoutOnPanel!.Alpha, 3);
         Assert.Equal(1f, panel._fingerAbilityUp!.Alpha, 3);
 
-        SceneLoaderScript.Instance!.LoadScene(GameContent.LobbySceneIndex);
+        battle.Engine.Singletons.Find<SceneLoaderScript>()!.LoadScene(GameContent.LobbySceneIndex);
         battle.Host.StepSeconds(0.6f);
 
         Assert.False(panel.IsShown);
@@ -220,7 +220,7 @@ public sealed class TutorialPanelTests
         battle.Engine.Screen.Resize(width, height);
         battle.Host.StepFrames(1);
         var hud = battle.Hud;
-        var panel = TutorialPanel.Instance!;
+        var panel = battle.Engine.Singletons.Find<TutorialPanel>()!;
         var layout = panel.GetComponent<TutorialHintLayout>()!;
         var s = battle.Engine.UI.ScaleFactor;
         Rect OnScreen(Rect canvas) => new(canvas.X * s, canvas.Y * s, canvas.Width * s, canvas.Height * s);
@@ -228,7 +228,7 @@ public sealed class TutorialPanelTests
         Assert.True(Inside(OnScreen(layout.BuyHole), hud._buttonBuy!.RectTransform.GetScreenRect()));
         Assert.True(Inside(OnScreen(layout.ExpBarHole), hud._countExp!.GameObject.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.GetScreenRect()));
         Assert.True(Inside(OnScreen(layout.X2Hole), hud._2xImage!.RectTransform.GetScreenRect()));
-        Assert.True(Inside(OnScreen(layout.UpUnitHole), ChoosingPanelScript.Instance!.AbilityCardButton!.RectTransform.GetScreenRect()));
+        Assert.True(Inside(OnScreen(layout.UpUnitHole), battle.Engine.Singletons.Find<ChoosingPanelScript>()!.AbilityCardButton!.RectTransform.GetScreenRect()));
         Assert.True(Inside(OnScreen(layout.UpgradesHole), hud._lvlupButtons!.GetComponent<RectTransform>()!.GetScreenRect()));
         var fingerTip = panel._fingerAbilityUp!.RectTransform.GetScreenRect().Center - TutorialHintLayout.FingerTipOffset * s;
         Assert.True(hud._buttonUps[0].RectTransform.GetScreenRect().Contains(fingerTip));
@@ -259,7 +259,7 @@ public sealed class TutorialPanelTests
         var mergeHole = OnScreen(layout.MergeHole);
         foreach (var index in new[] { Cells.TutorialFirstCellIndex, Cells.TutorialSecondCellIndex })
         {
-            var p = camera.WorldToScreenPoint(Cells.Instance!.GetCell(index).Transform.Position);
+            var p = camera.WorldToScreenPoint(battle.Engine.Singletons.Find<Cells>()!.GetCell(index).Transform.Position);
             // The field is drawn at a fixed share of the height: a cell is smaller on the canvas of a short window.
             var cell = 100f * s * battle.Engine.UI.ScreenCanvasSize.Y / 1920f;
             Assert.True(Inside(mergeHole, new Rect(p.X - cell, p.Y - cell, 2f * cell, 2f * cell)), $"cell {index} at {p} outside the merge hole {mergeHole}");
@@ -267,8 +267,8 @@ public sealed class TutorialPanelTests
 
         // The finger's loop runs from cell 12 to cell 2.
         var finger = panel._fingerMerge!.RectTransform;
-        var cell12 = camera.WorldToScreenPoint(Cells.Instance!.GetCell(Cells.TutorialSecondCellIndex).Transform.Position);
-        var cell2 = camera.WorldToScreenPoint(Cells.Instance.GetCell(Cells.TutorialFirstCellIndex).Transform.Position);
+        var cell12 = camera.WorldToScreenPoint(battle.Engine.Singletons.Find<Cells>()!.GetCell(Cells.TutorialSecondCellIndex).Transform.Position);
+        var cell2 = camera.WorldToScreenPoint(battle.Engine.Singletons.Find<Cells>()!.GetCell(Cells.TutorialFirstCellIndex).Transform.Position);
         var start = finger.GetScreenRect().Center;
         finger.AnchoredPosition = finger.AnchoredPosition with { Y = TutorialPanel.FingerMergeEndY };
         var end = finger.GetScreenRect().Center;

@@ -30,7 +30,7 @@ public class VibrationHandlerTests
         host.Start();
         var stopsBefore = host.Haptics.StopAllCount;
 
-        play(VibrationHandler.Instance!);
+        play(host.Engine.Singletons.Find<VibrationHandler>()!);
 
         Assert.Equal([kind], host.Haptics.Played);
         Assert.Equal(stopsBefore + 1, host.Haptics.StopAllCount);
@@ -43,7 +43,7 @@ public class VibrationHandlerTests
     {
         using var host = new GameTestHost();
         host.Start();
-        var handler = VibrationHandler.Instance!;
+        var handler = host.Engine.Singletons.Find<VibrationHandler>()!;
         handler.ContinuousLightHaptic(true);
         host.Haptics.Clear();
 
@@ -60,8 +60,8 @@ public class VibrationHandlerTests
         host.Store.SetInt(StoredKeys.Vibrations, 0);
         host.Start();
 
-        play(VibrationHandler.Instance!);
-        VibrationHandler.Instance!.ContinuousLightHaptic(true);
+        play(host.Engine.Singletons.Find<VibrationHandler>()!);
+        host.Engine.Singletons.Find<VibrationHandler>()!.ContinuousLightHaptic(true);
         host.StepSeconds(0.5f);
 
         Assert.DoesNotContain(kind, host.Haptics.Played);
@@ -73,7 +73,7 @@ public class VibrationHandlerTests
     {
         using var host = new GameTestHost();
         host.Start();
-        var handler = VibrationHandler.Instance!;
+        var handler = host.Engine.Singletons.Find<VibrationHandler>()!;
 
         // Twenty soldiers hit within 0.1 s.
         for (var frame = 0; frame < 6; frame++)
@@ -100,7 +100,7 @@ public class VibrationHandlerTests
     {
         using var host = new GameTestHost();
         host.Start();
-        var handler = VibrationHandler.Instance!;
+        var handler = host.Engine.Singletons.Find<VibrationHandler>()!;
         handler.LightImpactHaptic();
         handler.SwitchVibration();
 
@@ -119,7 +119,7 @@ public class VibrationHandlerTests
     {
         using var host = new GameTestHost();
         host.Start();
-        var handler = VibrationHandler.Instance!;
+        var handler = host.Engine.Singletons.Find<VibrationHandler>()!;
         host.Engine.Time.TimeScale = 0f;
 
         handler.ContinuousLightHaptic(true);
@@ -141,7 +141,7 @@ public class VibrationHandlerTests
     {
         using var host = new GameTestHost();
         host.Start();
-        var handler = VibrationHandler.Instance!;
+        var handler = host.Engine.Singletons.Find<VibrationHandler>()!;
         handler.ContinuousLightHaptic(true);
         handler.ContinuousLightHaptic(false);
         host.Haptics.Clear();
@@ -157,10 +157,10 @@ public class VibrationHandlerTests
     {
         var host = new GameTestHost();
         host.Start();
-        Assert.True(VibrationHandler.Instance!.UseHaptic);
+        Assert.True(host.Engine.Singletons.Find<VibrationHandler>()!.UseHaptic);
         var saves = host.Store.SaveCount;
 
-        VibrationHandler.Instance.SwitchVibration();
+        host.Engine.Singletons.Find<VibrationHandler>()!.SwitchVibration();
 
         Assert.Equal(0, host.Store.GetInt(StoredKeys.Vibrations, 1));
         Assert.Equal(saves + 1, host.Store.SaveCount);
@@ -169,7 +169,7 @@ public class VibrationHandlerTests
 
         using var next = new GameTestHost(store: store);
         next.Start();
-        Assert.False(VibrationHandler.Instance!.UseHaptic);
+        Assert.False(next.Engine.Singletons.Find<VibrationHandler>()!.UseHaptic);
     }
 
     [Fact]
@@ -179,7 +179,7 @@ public class VibrationHandlerTests
         host.Start();
         var stops = host.Haptics.StopAllCount;
 
-        VibrationHandler.Instance!.GameObject.SetActive(false);
+        host.Engine.Singletons.Find<VibrationHandler>()!.GameObject.SetActive(false);
 
         Assert.Equal(stops + 1, host.Haptics.StopAllCount);
     }

@@ -30,7 +30,7 @@ public sealed class AssetsManagerTests : IDisposable
         _host.Start();
     }
 
-    private AssetsManager Pools => AssetsManager.Instance!;
+    private AssetsManager Pools => _host.Engine.Singletons.Find<AssetsManager>()!;
 
     public void Dispose() => _host.Dispose();
 
@@ -252,7 +252,7 @@ public sealed class AssetsManagerTests : IDisposable
     public void Pooled_objects_spread_into_a_battle_survive_it_and_gather_off_under_the_manager_for_the_lobby()
     {
         Pools.InitBulletPool(WeaponType.Pistol);
-        var loader = SceneLoaderScript.Instance!;
+        var loader = _host.Engine.Singletons.Find<SceneLoaderScript>()!;
 
         loader.LoadScene(SceneLoaderScript.GameplaySceneIndex);
         Assert.All(Pools.AllInstObjects, o => Assert.Null(o.Transform.Parent));
@@ -298,7 +298,7 @@ public sealed class AssetsManagerTests : IDisposable
         var second = _host.Engine.CreateObject("Another").AddComponent<AssetsManager>();
         _host.StepFrames(1);
 
-        Assert.Same(first, AssetsManager.Instance);
+        Assert.Same(first, _host.Engine.Singletons.Find<AssetsManager>());
         Assert.False(second.GameObject.IsAlive);
         Assert.Equal(16, first.AllInstObjects.Count);
     }

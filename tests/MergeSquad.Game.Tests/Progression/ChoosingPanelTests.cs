@@ -43,7 +43,7 @@ public sealed class ChoosingPanelTests
     public void The_card_shows_the_ability_of_the_class_at_the_tier(WeaponType type, int tier, UnitAbilityType ability, bool redStar, string icon)
     {
         using var battle = new SquadBattle();
-        var panel = ChoosingPanelScript.Instance!;
+        var panel = battle.Engine.Singletons.Find<ChoosingPanelScript>()!;
 
         panel.OpenPanel(tier, type);
         battle.Host.StepSeconds(1f);
@@ -51,8 +51,8 @@ public sealed class ChoosingPanelTests
         Assert.Equal(ability, panel.ShownAbility);
         var card = ChoosingPanelScript.AbilityCardIndex;
         Assert.Equal(icon, panel._icons[card].SpriteId);
-        Assert.Equal(GameManager.Instance!.GetUnitAbilityTitle(ability), panel._choiceButtonsTitles[card].Text);
-        Assert.Equal(GameManager.Instance.GetUnitAbilityDescription(ability), panel._choiceButtonsDescriptions[card].Text.Replace('\n', ' '));
+        Assert.Equal(battle.Engine.Singletons.Find<GameManager>()!.GetUnitAbilityTitle(ability), panel._choiceButtonsTitles[card].Text);
+        Assert.Equal(battle.Engine.Singletons.Find<GameManager>()!.GetUnitAbilityDescription(ability), panel._choiceButtonsDescriptions[card].Text.Replace('\n', ' '));
         Assert.NotEqual("", panel._choiceButtonsTitles[card].Text);
         var stars = panel._stars[card];
         Assert.True(stars._emptyStar!.GameObject.ActiveSelf);
@@ -76,16 +76,16 @@ public sealed class ChoosingPanelTests
     public void The_title_names_the_class_and_the_tier(WeaponType type, int tier, string title)
     {
         using var battle = new SquadBattle();
-        ChoosingPanelScript.Instance!.OpenPanel(tier, type);
+        battle.Engine.Singletons.Find<ChoosingPanelScript>()!.OpenPanel(tier, type);
 
-        Assert.Equal(title, ChoosingPanelScript.Instance._titleText!.Text);
+        Assert.Equal(title, battle.Engine.Singletons.Find<ChoosingPanelScript>()!._titleText!.Text);
     }
 
     [Fact]
     public void A_grenadier_merge_keeps_the_title_of_the_merge_before()
     {
         using var battle = new SquadBattle();
-        var panel = ChoosingPanelScript.Instance!;
+        var panel = battle.Engine.Singletons.Find<ChoosingPanelScript>()!;
         panel.OpenPanel(3, WeaponType.Shotgun);
         battle.DismissTierUpPanel();
 
@@ -101,13 +101,13 @@ public sealed class ChoosingPanelTests
     public void The_panel_pauses_and_its_tap_resumes_at_the_interface_speed(bool boosted, float resumed)
     {
         using var battle = new SquadBattle();
-        var hud = GameplayInterfaceScript.Instance!;
+        var hud = battle.Engine.Singletons.Find<GameplayInterfaceScript>()!;
         if (boosted)
         {
             hud.SetTimeBoost(2f);
         }
 
-        var panel = ChoosingPanelScript.Instance!;
+        var panel = battle.Engine.Singletons.Find<ChoosingPanelScript>()!;
         panel.OpenPanel(2, WeaponType.Pistol);
         Assert.True(panel.IsOpen);
         Assert.Equal(0f, battle.Engine.Time.TimeScale);
@@ -134,7 +134,7 @@ public sealed class ChoosingPanelTests
     public void The_panel_fades_and_scales_in_on_real_time_while_the_battle_is_paused()
     {
         using var battle = new SquadBattle();
-        var panel = ChoosingPanelScript.Instance!;
+        var panel = battle.Engine.Singletons.Find<ChoosingPanelScript>()!;
         var card = panel._choiceButtons[ChoosingPanelScript.AbilityCardIndex].Transform;
 
         panel.OpenPanel(3, WeaponType.Rifle);
@@ -156,7 +156,7 @@ public sealed class ChoosingPanelTests
     public void A_second_merge_refills_the_card_and_one_tap_closes_the_panel()
     {
         using var battle = new SquadBattle();
-        var panel = ChoosingPanelScript.Instance!;
+        var panel = battle.Engine.Singletons.Find<ChoosingPanelScript>()!;
         panel.OpenPanel(2, WeaponType.Pistol);
         battle.Host.StepSeconds(0.3f);
 
@@ -182,7 +182,7 @@ public sealed class ChoosingPanelTests
         battle.Release();
         battle.Settle();
 
-        var panel = ChoosingPanelScript.Instance!;
+        var panel = battle.Engine.Singletons.Find<ChoosingPanelScript>()!;
         Assert.True(panel.IsOpen);
         Assert.Equal("ENGINEER LEVEL: 3", panel._titleText!.Text);
         Assert.Equal("Combat drone", panel._choiceButtonsTitles[ChoosingPanelScript.AbilityCardIndex].Text);
@@ -193,14 +193,14 @@ public sealed class ChoosingPanelTests
     public void Nothing_shows_and_nothing_pauses_while_the_debriefing_is_open()
     {
         using var battle = new SquadBattle();
-        DebriefingPanelScript.Instance!.OpenPanel(true);
+        battle.Engine.Singletons.Find<DebriefingPanelScript>()!.OpenPanel(true);
         battle.Host.StepFrames(1);
         var scale = battle.Engine.Time.TimeScale;
 
-        ChoosingPanelScript.Instance!.OpenPanel(2, WeaponType.Pistol);
+        battle.Engine.Singletons.Find<ChoosingPanelScript>()!.OpenPanel(2, WeaponType.Pistol);
         battle.Host.StepSeconds(1f);
 
-        Assert.False(ChoosingPanelScript.Instance.IsOpen);
+        Assert.False(battle.Engine.Singletons.Find<ChoosingPanelScript>()!.IsOpen);
         Assert.Equal(scale, battle.Engine.Time.TimeScale);
     }
 
@@ -208,7 +208,7 @@ public sealed class ChoosingPanelTests
     public void Going_to_the_lobby_hides_the_panel_at_once()
     {
         using var battle = new SquadBattle();
-        var panel = ChoosingPanelScript.Instance!;
+        var panel = battle.Engine.Singletons.Find<ChoosingPanelScript>()!;
         panel.OpenPanel(2, WeaponType.Pistol);
         battle.Host.StepSeconds(1f);
 
@@ -217,7 +217,7 @@ public sealed class ChoosingPanelTests
             battle.Engine.Scenes.Register(GameContent.LobbySceneIndex, "Lobby", _ => { });
         }
 
-        SceneLoaderScript.Instance!.LoadScene(GameContent.LobbySceneIndex);
+        battle.Engine.Singletons.Find<SceneLoaderScript>()!.LoadScene(GameContent.LobbySceneIndex);
 
         Assert.False(panel.IsOpen);
         Assert.False(panel._graphicRaycasterComponent!.Enabled);
@@ -236,9 +236,9 @@ public sealed class ChoosingPanelTests
         store.SetInt(StoredKeys.TutorialStepFour, stepFour);
         battle.Host.AnalyticsA.Clear();
 
-        ChoosingPanelScript.Instance!.OpenPanel(2, WeaponType.Pistol);
+        battle.Engine.Singletons.Find<ChoosingPanelScript>()!.OpenPanel(2, WeaponType.Pistol);
         battle.DismissTierUpPanel();
-        ChoosingPanelScript.Instance.OpenPanel(3, WeaponType.Pistol);
+        battle.Engine.Singletons.Find<ChoosingPanelScript>()!.OpenPanel(3, WeaponType.Pistol);
         battle.DismissTierUpPanel();
 
         Assert.Equal(completes ? 1 : 0, store.GetInt(StoredKeys.Tutorial, 0));

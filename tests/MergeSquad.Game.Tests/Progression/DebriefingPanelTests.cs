@@ -21,10 +21,10 @@ public sealed class DebriefingPanelTests
             store.SetInt(StoredKeys.Money, StartMoney);
             store.SetInt(StoredKeys.CompletedLevel(level), completedBefore ? 1 : 0);
         });
-        EnemiesController.Instance!.CurrentLevelTime = seconds;
+        battle.Engine.Singletons.Find<EnemiesController>()!.CurrentLevelTime = seconds;
         battle.Hud.UpdateTimer(seconds);
         battle.Squad._earnedCoinsAmount = earned;
-        DebriefingPanelScript.Instance!.OpenPanel(win);
+        battle.Engine.Singletons.Find<DebriefingPanelScript>()!.OpenPanel(win);
         return battle;
     }
 
@@ -44,7 +44,7 @@ public sealed class DebriefingPanelTests
     public void The_purse_grows_by_the_kills_and_the_time_reward(int level, bool completedBefore, float seconds, float earned, bool win, int expectedGain, float expectedReward)
     {
         using var battle = EndMission(level, completedBefore, seconds, earned, win);
-        var panel = DebriefingPanelScript.Instance!;
+        var panel = battle.Engine.Singletons.Find<DebriefingPanelScript>()!;
 
         Assert.Equal(StartMoney + expectedGain, battle.Store.GetInt(StoredKeys.Money, 0));
         Assert.Equal(earned, panel.EarnedCoinsByKills);
@@ -93,10 +93,10 @@ public sealed class DebriefingPanelTests
     public void The_first_win_of_missions_1_and_2_unlocks_a_class_and_moves_on(int level, int nextLevel, string sprite, WeaponType unlocked)
     {
         using var battle = EndMission(level, false, 90f, 40f, true);
-        var block = DebriefingPanelScript.Instance!._unitBonusBlock!;
+        var block = battle.Engine.Singletons.Find<DebriefingPanelScript>()!._unitBonusBlock!;
 
         Assert.True(block.GameObject.ActiveSelf);
-        Assert.False(DebriefingPanelScript.Instance._coinsBonusBlock!.GameObject.ActiveSelf);
+        Assert.False(battle.Engine.Singletons.Find<DebriefingPanelScript>()!._coinsBonusBlock!.GameObject.ActiveSelf);
         Assert.Equal(sprite, block.UnitSprite);
         Assert.Equal(nextLevel, battle.Store.GetInt(StoredKeys.Level, 0));
         Assert.Contains(unlocked, battle.Hud._activeWeapons);
@@ -123,7 +123,7 @@ public sealed class DebriefingPanelTests
         using var battle = EndMission(level, completedBefore, 100f, 10f, true);
         Assert.Equal(shown, battle.Store.GetInt(StoredKeys.Level, 0));
 
-        DebriefingPanelScript.Instance!.LobbyButton();
+        battle.Engine.Singletons.Find<DebriefingPanelScript>()!.LobbyButton();
         for (var i = 0; i < 30 && battle.Engine.Scenes.ActiveSceneIndex != GameContent.LobbySceneIndex; i++)
         {
             battle.Host.StepFrames(1);
@@ -165,7 +165,7 @@ public sealed class DebriefingPanelTests
         });
         battle.Hud.UpdateTimer(100f);
 
-        DebriefingPanelScript.Instance!.OpenPanel(false);
+        battle.Engine.Singletons.Find<DebriefingPanelScript>()!.OpenPanel(false);
 
         Assert.Equal(expected, battle.Store.GetString(StoredKeys.BestTimeForLevel(4), string.Empty));
     }
@@ -176,14 +176,14 @@ public sealed class DebriefingPanelTests
         using var battle = new HudBattle();
         battle.Recruit();
         battle.Manager.SetPause(true, false);
-        DebriefingPanelScript.Instance!.OpenPanel(true);
+        battle.Engine.Singletons.Find<DebriefingPanelScript>()!.OpenPanel(true);
 
         Assert.Empty(battle.Squad._playerArmy);
         Assert.True(battle.Engine.Time.TimeScale > 0f);
         Assert.False(battle.Hud._canvasComponent!.Enabled);
-        for (var i = 0; i < Cells.Instance!._cells.Length; i++)
+        for (var i = 0; i < battle.Engine.Singletons.Find<Cells>()!._cells.Length; i++)
         {
-            Assert.Null(Cells.Instance._cells[i].Unit);
+            Assert.Null(battle.Engine.Singletons.Find<Cells>()!._cells[i].Unit);
         }
     }
 
@@ -191,7 +191,7 @@ public sealed class DebriefingPanelTests
     public void The_blocks_scale_in_one_after_another_and_show_the_matching_title_and_button()
     {
         using var battle = EndMission(3, false, 100f, 25f, false);
-        var panel = DebriefingPanelScript.Instance!;
+        var panel = battle.Engine.Singletons.Find<DebriefingPanelScript>()!;
         var blocks = new[] { panel._titleBlock!, panel._statsBlock!, panel._revardBlock!, panel._bottomButtonsBlock! };
 
         Assert.True(panel.IsShown);
@@ -219,15 +219,15 @@ public sealed class DebriefingPanelTests
         }
 
         var raised = 0;
-        DebriefingPanelScript.OnDisableAfterLobbyButton += () => raised++;
+        GameNotifications.Of(battle.Engine).OnDisableAfterLobbyButton += () => raised++;
         battle.Host.StepSeconds(2f);
-        var button = DebriefingPanelScript.Instance!._bottomButtonsBlock!.Transform.GetChild(0).GameObject.GetComponent<Button>()!;
+        var button = battle.Engine.Singletons.Find<DebriefingPanelScript>()!._bottomButtonsBlock!.Transform.GetChild(0).GameObject.GetComponent<Button>()!;
         battle.Input.Tap(button.RectTransform.GetScreenRect().Center);
         battle.Host.StepFrames(2);
 
         Assert.Equal(1, raised);
-        Assert.False(DebriefingPanelScript.Instance.IsOpen);
-        Assert.False(DebriefingPanelScript.Instance.IsShown);
+        Assert.False(battle.Engine.Singletons.Find<DebriefingPanelScript>()!.IsOpen);
+        Assert.False(battle.Engine.Singletons.Find<DebriefingPanelScript>()!.IsShown);
         for (var i = 0; i < 30 && battle.Engine.Scenes.ActiveSceneIndex != GameContent.LobbySceneIndex; i++)
         {
             battle.Host.StepFrames(1);
@@ -242,7 +242,7 @@ public sealed class DebriefingPanelTests
     public void Leaving_during_the_entrance_keeps_the_panel_hidden_over_the_lobby(float leaveAfter)
     {
         using var battle = EndMission(3, false, 240f, 40f, true);
-        var panel = DebriefingPanelScript.Instance!;
+        var panel = battle.Engine.Singletons.Find<DebriefingPanelScript>()!;
         battle.Host.StepSeconds(leaveAfter);
 
         panel.Hide();

@@ -17,7 +17,7 @@ public sealed class FullGridRecruitTests
     public void A_full_grid_gets_no_sixteenth_soldier(string how)
     {
         using var battle = new SquadBattle();
-        var panel = ChoosingPanelScript.Instance!;
+        var panel = battle.Engine.Singletons.Find<ChoosingPanelScript>()!;
         var grid = battle.Grid;
         var staged = new List<PlayerUnitScript>();
         for (var i = 0; i < grid.Count; i++)

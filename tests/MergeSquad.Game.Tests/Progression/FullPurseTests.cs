@@ -19,11 +19,11 @@ public sealed class FullPurseTests
             store.SetInt(StoredKeys.Level, 3);
             store.SetInt(StoredKeys.Money, startMoney);
         });
-        EnemiesController.Instance!.CurrentLevelTime = win ? 240f : 100f;
-        battle.Hud.UpdateTimer(EnemiesController.Instance.CurrentLevelTime);
+        battle.Engine.Singletons.Find<EnemiesController>()!.CurrentLevelTime = win ? 240f : 100f;
+        battle.Hud.UpdateTimer(battle.Engine.Singletons.Find<EnemiesController>()!.CurrentLevelTime);
         battle.Squad._earnedCoinsAmount = win ? 40f : 25f;
 
-        DebriefingPanelScript.Instance!.OpenPanel(win);
+        battle.Engine.Singletons.Find<DebriefingPanelScript>()!.OpenPanel(win);
 
         Assert.Equal(expected, battle.Store.GetInt(StoredKeys.Money, 0));
     }

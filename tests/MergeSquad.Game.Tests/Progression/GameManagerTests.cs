@@ -56,7 +56,7 @@ public sealed class GameManagerTests
     public void Tier_up_cards_read_the_ability_texts(UnitAbilityType type, string title, string description)
     {
         using var host = StartedHost();
-        var manager = GameManager.Instance!;
+        var manager = host.Engine.Singletons.Find<GameManager>()!;
         Assert.Equal(title, manager.GetUnitAbilityTitle(type));
         Assert.Equal(description, manager.GetUnitAbilityDescription(type));
     }
@@ -65,7 +65,7 @@ public sealed class GameManagerTests
     public void An_ability_without_texts_returns_the_text_returned_last()
     {
         using var host = StartedHost();
-        var manager = GameManager.Instance!;
+        var manager = host.Engine.Singletons.Find<GameManager>()!;
 
         Assert.Equal(string.Empty, manager.GetUnitAbilityTitle(UnitAbilityType.Medic_Defibrillator));
         manager.GetUnitAbilityDescription(UnitAbilityType.Pistol_FreezeShot);
@@ -163,7 +163,7 @@ public sealed class GameManagerTests
         battle.Manager.ActivateArmyAbility(ArmyAbilityType.IncreaseGainedExperience);
         Assert.Equal(1, battle.Manager.GetArmyAbilityLevel(ArmyAbilityType.IncreaseDamage));
 
-        SceneLoaderScript.Instance!.LoadScene(Content.GameContent.BattleSceneIndex);
+        battle.Engine.Singletons.Find<SceneLoaderScript>()!.LoadScene(Content.GameContent.BattleSceneIndex);
 
         Assert.Equal(0, battle.Manager.GetArmyAbilityLevel(ArmyAbilityType.IncreaseDamage));
         Assert.Equal(0, battle.Manager.GetArmyAbilityLevel(ArmyAbilityType.IncreaseGainedExperience));
@@ -235,10 +235,10 @@ public sealed class GameManagerTests
 
         battle.Host.StepFrames(2);
 
-        Assert.Equal(opened, DebriefingPanelScript.Instance!.OpenCount);
+        Assert.Equal(opened, battle.Engine.Singletons.Find<DebriefingPanelScript>()!.OpenCount);
         if (opened == 1)
         {
-            Assert.True(DebriefingPanelScript.Instance.WasWin);
+            Assert.True(battle.Engine.Singletons.Find<DebriefingPanelScript>()!.WasWin);
         }
     }
 

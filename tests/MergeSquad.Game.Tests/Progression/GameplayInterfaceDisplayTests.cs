@@ -1,8 +1,10 @@
 using MergeSquad.Game.Foundation;
 using MergeSquad.Game.Progression;
+using MergeSquad.Game.Tests.Support;
 
 namespace MergeSquad.Game.Tests.Progression;
 
+[Collection(AllocationCollection.Name)]
 public sealed class GameplayInterfaceDisplayTests
 {
     [Theory]
@@ -249,7 +251,7 @@ public sealed class GameplayInterfaceDisplayTests
             battle.Engine.Scenes.Register(Content.GameContent.LobbySceneIndex, "Lobby", _ => { });
         }
 
-        SceneLoaderScript.Instance!.LoadScene(Content.GameContent.LobbySceneIndex);
+        battle.Engine.Singletons.Find<SceneLoaderScript>()!.LoadScene(Content.GameContent.LobbySceneIndex);
 
         Assert.True(battle.Hud.isClosed);
         Assert.False(battle.Hud._canvasComponent.Enabled);

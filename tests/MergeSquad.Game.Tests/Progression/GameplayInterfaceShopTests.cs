@@ -51,14 +51,14 @@ public sealed class GameplayInterfaceShopTests
     public void A_full_grid_refuses_a_soldier_and_keeps_the_experience()
     {
         using var battle = new HudBattle();
-        while (battle.Squad.AmountUnits < Cells.Instance!.Count)
+        while (battle.Squad.AmountUnits < battle.Engine.Singletons.Find<Cells>()!.Count)
         {
             battle.Recruit();
         }
 
         battle.Hud.BuyNewUnit();
 
-        Assert.Equal(Cells.Instance.Count, battle.Squad.AmountUnits);
+        Assert.Equal(battle.Engine.Singletons.Find<Cells>()!.Count, battle.Squad.AmountUnits);
         Assert.Equal(60f, battle.Hud.ExpValue);
         Assert.Equal(10f, battle.Hud.BuyPrice);
         Assert.Equal(["No free slots"], battle.ShownRefusals());
@@ -226,7 +226,7 @@ public sealed class GameplayInterfaceShopTests
         hud.IncreaseExperienceAmount(5f);
         hud.SetTimeBoost(2f);
 
-        SceneLoaderScript.Instance!.LoadScene(Content.GameContent.BattleSceneIndex);
+        battle.Engine.Singletons.Find<SceneLoaderScript>()!.LoadScene(Content.GameContent.BattleSceneIndex);
 
         Assert.Equal([60f, 60f, 60f, 60f, 60f], hud.UpPrices);
         Assert.Equal([0, 0, 0, 0, 0], hud.LvlAbility);
@@ -268,7 +268,7 @@ public sealed class GameplayInterfaceShopTests
         battle.Hud.AddUnitType(WeaponType.Rifle);
 
         Assert.Equal([WeaponType.Shotgun, WeaponType.Pistol, WeaponType.Grenade, WeaponType.Automat, WeaponType.Rifle], battle.Hud._activeWeapons);
-        Assert.Equal(battle.Hud._activeWeapons, ChoosingPanelScript.Instance!.AllWeaponTypes);
+        Assert.Equal(battle.Hud._activeWeapons, battle.Engine.Singletons.Find<ChoosingPanelScript>()!.AllWeaponTypes);
     }
 
     [Fact]

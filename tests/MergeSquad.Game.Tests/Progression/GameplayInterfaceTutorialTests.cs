@@ -124,7 +124,7 @@ public sealed class GameplayInterfaceTutorialTests
             store.SetInt(StoredKeys.Tutorial2XClose, 0);
         });
         battle.Store.SetInt(StoredKeys.StartTutorial2X, 1);
-        var panel = MergeSquad.Game.Meta.TutorialPanel.Instance!;
+        var panel = battle.Engine.Singletons.Find<MergeSquad.Game.Meta.TutorialPanel>()!;
         panel.Open2XTutorial();
         battle.Host.StepSeconds(0.6f);
         Assert.True(panel.IsOpen);
@@ -167,7 +167,7 @@ public sealed class GameplayInterfaceTutorialTests
             store.SetInt(StoredKeys.TutorialLvlUp, 0);
         });
         var hud = battle.Hud;
-        DebriefingPanelScript.Instance!.OpenPanel(true);
+        battle.Engine.Singletons.Find<DebriefingPanelScript>()!.OpenPanel(true);
         Assert.Equal(2, battle.Store.GetInt(StoredKeys.Level, 0));
 
         // The shop state that would trip the mission-2 upgrade hint in play.
@@ -177,10 +177,10 @@ public sealed class GameplayInterfaceTutorialTests
         battle.Host.StepSeconds(2.5f);
 
         Assert.Equal(0, battle.Store.GetInt(StoredKeys.StartTutorialLvlUp, 0));
-        Assert.False(MergeSquad.Game.Meta.TutorialPanel.Instance!.IsOpen);
+        Assert.False(battle.Engine.Singletons.Find<MergeSquad.Game.Meta.TutorialPanel>()!.IsOpen);
         Assert.False(battle.Manager.IsPaused);
         Assert.True(battle.Engine.Time.TimeScale > 0f);
-        Assert.Equal(1f, DebriefingPanelScript.Instance._bottomButtonsBlock!.Transform.LocalScale.X, 3);
+        Assert.Equal(1f, battle.Engine.Singletons.Find<DebriefingPanelScript>()!._bottomButtonsBlock!.Transform.LocalScale.X, 3);
         Assert.Equal(1, hud.KilledZombiesValue);
     }
 }

@@ -2,9 +2,11 @@ using MergeSquad.Engine;
 using MergeSquad.Engine.UI;
 using MergeSquad.Game.Foundation;
 using MergeSquad.Game.Progression;
+using MergeSquad.Game.Tests.Support;
 
 namespace MergeSquad.Game.Tests.Progression;
 
+[Collection(AllocationCollection.Name)]
 public sealed class GameplayInterfaceWeaponBarTests
 {
     [Fact]

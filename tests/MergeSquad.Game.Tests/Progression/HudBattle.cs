@@ -38,7 +38,7 @@ public sealed class HudBattle : IDisposable
         Engine.Input.Source = Input;
         Host.Start();
 
-        SceneLoaderScript.Instance!.LoadScene(GameContent.BattleSceneIndex);
+        Engine.Singletons.Find<SceneLoaderScript>()!.LoadScene(GameContent.BattleSceneIndex);
         for (var i = 0; i < 30 && Engine.Scenes.ActiveSceneIndex != GameContent.BattleSceneIndex; i++)
         {
             Host.StepFrames(1);
@@ -58,15 +58,15 @@ public sealed class HudBattle : IDisposable
 
     public ScriptedInput Input { get; } = new();
 
-    public GameplayInterfaceScript Hud => GameplayInterfaceScript.Instance!;
+    public GameplayInterfaceScript Hud => Engine.Singletons.Find<GameplayInterfaceScript>()!;
 
-    public GameManager Manager => GameManager.Instance!;
+    public GameManager Manager => Engine.Singletons.Find<GameManager>()!;
 
-    public PlayerControllerScript Squad => PlayerControllerScript.Instance!;
+    public PlayerControllerScript Squad => Engine.Singletons.Find<PlayerControllerScript>()!;
 
     public PlayerUnitScript Recruit(WeaponType type = WeaponType.Pistol)
     {
-        var unit = AssetsManager.Instance!.GetAvailablePlayerUnitPrefab(type)!;
+        var unit = Engine.Singletons.Find<AssetsManager>()!.GetAvailablePlayerUnitPrefab(type)!;
         Squad.AddUnitToArmy(unit, null);
         return unit;
     }

@@ -14,8 +14,8 @@ public sealed class IceStunPoolTests
     public void Missions_that_start_with_a_pistol_fill_the_ice_effects_once(int missions)
     {
         using var battle = new SquadBattle();
-        var pools = AssetsManager.Instance!;
-        var panel = ChoosingPanelScript.Instance!;
+        var pools = battle.Engine.Singletons.Find<AssetsManager>()!;
+        var panel = battle.Engine.Singletons.Find<ChoosingPanelScript>()!;
         var before = pools.EffectPoolCount(EffectType.IceStun);
 
         for (var mission = 0; mission < missions; mission++)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using MergeSquad.Engine;
 using MergeSquad.Game.Foundation;
 using MergeSquad.Game.Meta;
 using MergeSquad.Game.Pools;
@@ -19,11 +20,11 @@ public sealed class LootTests
         var soldier = battle.RecruitOn(2, WeaponType.Pistol);
         var place = soldier.Transform.Position;
         var start = place + new Vector3(3f, 0f, 6f);
-        var item = Drop(DroppedItemType.Skull, 2, start, place);
+        var item = Drop(battle.Engine, DroppedItemType.Skull, 2, start, place);
         Assert.Equal(Vector3.Zero, item.Transform.LocalScale);
 
         var peak = 0f;
-        var hud = GameplayInterfaceScript.Instance!;
+        var hud = battle.Engine.Singletons.Find<GameplayInterfaceScript>()!;
         var experience = hud.ExpValue;
         var kills = hud.KilledZombiesValue;
         var seconds = 0f;
@@ -48,7 +49,7 @@ public sealed class LootTests
     {
         using var battle = new SquadBattle();
         var place = FarAway + new Vector3(2f, 0f, 0f);
-        var item = Drop(DroppedItemType.Skull, 1, FarAway, place);
+        var item = Drop(battle.Engine, DroppedItemType.Skull, 1, FarAway, place);
         battle.Host.StepSeconds(2f);
 
         Assert.Null(item.TargetPlayerUnit);
@@ -71,8 +72,8 @@ public sealed class LootTests
         var second = battle.RecruitOn(1, WeaponType.Pistol);
         var far = battle.RecruitOn(14, WeaponType.Pistol);
         var between = (first.Transform.Position + second.Transform.Position) / 2f + new Vector3(0f, 0f, 4f);
-        var tie = Drop(DroppedItemType.Skull, 1, between, between);
-        var nearFar = Drop(DroppedItemType.Coin, 1, far.Transform.Position + new Vector3(0f, 0f, -4f), far.Transform.Position + new Vector3(0f, 0f, -4f));
+        var tie = Drop(battle.Engine, DroppedItemType.Skull, 1, between, between);
+        var nearFar = Drop(battle.Engine, DroppedItemType.Coin, 1, far.Transform.Position + new Vector3(0f, 0f, -4f), far.Transform.Position + new Vector3(0f, 0f, -4f));
         battle.Host.StepSeconds(0.3f);
 
         Assert.Same(second, tie.TargetPlayerUnit);
@@ -89,7 +90,7 @@ public sealed class LootTests
     {
         using var battle = new SquadBattle();
         var soldier = battle.RecruitOn(2, WeaponType.Rifle);
-        var item = Drop(DroppedItemType.HealthUp, 1, FarAway, FarAway);
+        var item = Drop(battle.Engine, DroppedItemType.HealthUp, 1, FarAway, FarAway);
         Assert.InRange(item._healingValue, 20f, 50f);
         battle.Host.StepSeconds(2.5f);
 
@@ -109,23 +110,23 @@ public sealed class LootTests
     {
         using var battle = new SquadBattle();
         battle.RecruitOn(2, WeaponType.Pistol);
-        var item = AssetsManager.Instance!.GetAvailableDroppedItemPrefab(DroppedItemType.Coin, 1, 0f)!;
+        var item = battle.Engine.Singletons.Find<AssetsManager>()!.GetAvailableDroppedItemPrefab(DroppedItemType.Coin, 1, 0f)!;
         item.SetCoinValue(1f);
-        DroppedItemsController.Instance!.DropItem(item, FarAway, FarAway);
+        battle.Engine.Singletons.Find<DroppedItemsController>()!.DropItem(item, FarAway, FarAway);
         battle.Host.StepSeconds(4f);
 
         Assert.True(item.WasHit);
-        Assert.Equal(1f, PlayerControllerScript.Instance!.GetValueOfEarnedCoins());
+        Assert.Equal(1f, battle.Engine.Singletons.Find<PlayerControllerScript>()!.GetValueOfEarnedCoins());
     }
 
     [Fact]
     public void Dropping_a_listed_item_again_does_not_list_it_twice()
     {
         using var battle = new SquadBattle();
-        var item = Drop(DroppedItemType.Skull, 3, FarAway, FarAway);
-        DroppedItemsController.Instance!.DropItem(item, FarAway, FarAway);
+        var item = Drop(battle.Engine, DroppedItemType.Skull, 3, FarAway, FarAway);
+        battle.Engine.Singletons.Find<DroppedItemsController>()!.DropItem(item, FarAway, FarAway);
 
-        Assert.Equal(1, DroppedItemsController.Instance.DroppedItems.Count(i => ReferenceEquals(i, item)));
+        Assert.Equal(1, battle.Engine.Singletons.Find<DroppedItemsController>()!.DroppedItems.Count(i => ReferenceEquals(i, item)));
     }
 
     [Theory]
@@ -138,9 +139,9 @@ public sealed class LootTests
         var store = battle.Host.Store;
         store.SetInt(StoredKeys.TutorialStepTwoHalf, 0);
         store.SetInt(StoredKeys.TutorialStepTwo, stepTwo);
-        var tutorial = TutorialPanel.Instance ?? battle.Engine.CreateObject(nameof(TutorialPanel)).AddComponent<TutorialPanel>();
+        var tutorial = battle.Engine.Singletons.Find<TutorialPanel>() ?? battle.Engine.CreateObject(nameof(TutorialPanel)).AddComponent<TutorialPanel>();
         var soldier = battle.RecruitOn(2, WeaponType.Pistol);
-        var item = Drop(type, 1, soldier.Transform.Position, soldier.Transform.Position);
+        var item = Drop(battle.Engine, type, 1, soldier.Transform.Position, soldier.Transform.Position);
         battle.Host.StepSeconds(1.2f);
         Assert.True(item.WasHit);
         battle.Host.StepSeconds(1.2f);
@@ -149,10 +150,10 @@ public sealed class LootTests
         Assert.Equal(opens, tutorial.IsOpen);
     }
 
-    private static DroppedItemScript Drop(DroppedItemType type, int level, Vector3 start, Vector3 place)
+    private static DroppedItemScript Drop(GameEngine engine, DroppedItemType type, int level, Vector3 start, Vector3 place)
     {
-        var item = AssetsManager.Instance!.GetAvailableDroppedItemPrefab(type, level, 0f)!;
-        DroppedItemsController.Instance!.DropItem(item, start, place);
+        var item = engine.Singletons.Find<AssetsManager>()!.GetAvailableDroppedItemPrefab(type, level, 0f)!;
+        engine.Singletons.Find<DroppedItemsController>()!.DropItem(item, start, place);
         return item;
     }
 }

@@ -16,7 +16,7 @@ public sealed class NewSoldierTests
     public void Snipers_and_grenadiers_join_only_a_squad_of_five_or_more(WeaponType asked, int seed)
     {
         using var battle = new SquadBattle(seed);
-        var panel = ChoosingPanelScript.Instance!;
+        var panel = battle.Engine.Singletons.Find<ChoosingPanelScript>()!;
         panel.AddUnit(WeaponType.Automat);
         panel.AddUnit(WeaponType.Rifle);
 
@@ -40,7 +40,7 @@ public sealed class NewSoldierTests
     public void A_class_is_unlocked_once_and_melee_draws_from_the_unlocked_classes()
     {
         using var battle = new SquadBattle();
-        var panel = ChoosingPanelScript.Instance!;
+        var panel = battle.Engine.Singletons.Find<ChoosingPanelScript>()!;
         Assert.Equal(new[] { WeaponType.Shotgun, WeaponType.Pistol, WeaponType.Grenade }, panel.AllWeaponTypes);
 
         panel.AddUnit(WeaponType.Rifle);
@@ -62,10 +62,10 @@ public sealed class NewSoldierTests
     public void A_new_soldier_is_reported_with_the_minute_and_its_class()
     {
         using var battle = new SquadBattle();
-        GameplayInterfaceScript.Instance!.UpdateTimer(157f);
+        battle.Engine.Singletons.Find<GameplayInterfaceScript>()!.UpdateTimer(157f);
         battle.Host.AnalyticsA.Clear();
 
-        ChoosingPanelScript.Instance!.AddNewUnit(WeaponType.Shotgun, false);
+        battle.Engine.Singletons.Find<ChoosingPanelScript>()!.AddNewUnit(WeaponType.Shotgun, false);
 
         Assert.Contains(battle.Host.AnalyticsA.Events, e => e.StartsWith("Unit get", StringComparison.Ordinal) && e.Contains("02:00", StringComparison.Ordinal) && e.Contains("Shotgun", StringComparison.Ordinal));
         Assert.DoesNotContain(battle.Host.AnalyticsA.Events, e => e.StartsWith("First squad levelup", StringComparison.Ordinal));
@@ -77,11 +77,11 @@ public sealed class NewSoldierTests
     public void The_first_soldier_of_a_level_fills_its_pools_and_is_reported(WeaponType type, string label, int iceEffects)
     {
         using var battle = new SquadBattle();
-        var pools = AssetsManager.Instance!;
+        var pools = battle.Engine.Singletons.Find<AssetsManager>()!;
         var iceBefore = pools.EffectPoolCount(EffectType.IceStun);
         battle.Host.AnalyticsA.Clear();
 
-        ChoosingPanelScript.Instance!.AddNewUnit(type, true);
+        battle.Engine.Singletons.Find<ChoosingPanelScript>()!.AddNewUnit(type, true);
 
         Assert.Equal(iceBefore + iceEffects, pools.EffectPoolCount(EffectType.IceStun));
         Assert.Contains(battle.Host.AnalyticsA.Events, e => e.StartsWith("First squad levelup", StringComparison.Ordinal) && e.EndsWith("Class " + label, StringComparison.Ordinal));
@@ -97,7 +97,7 @@ public sealed class NewSoldierTests
         using var battle = new SquadBattle();
         battle.Host.Store.SetInt(StoredKeys.Level, level);
         battle.Host.Store.SetInt(StoredKeys.TutorialLvlUp, tutorialLvlUp);
-        var panel = ChoosingPanelScript.Instance!;
+        var panel = battle.Engine.Singletons.Find<ChoosingPanelScript>()!;
 
         panel.FirstSpawn();
         Assert.Equal(0, battle.Controller.AmountUnits);
@@ -121,7 +121,7 @@ public sealed class NewSoldierTests
         battle.Host.Store.SetInt(StoredKeys.Tutorial, 0);
         battle.Host.AnalyticsA.Clear();
 
-        ChoosingPanelScript.Instance!.FirstSpawn();
+        battle.Engine.Singletons.Find<ChoosingPanelScript>()!.FirstSpawn();
         battle.Host.StepSeconds(0.3f);
         Assert.DoesNotContain(battle.Host.AnalyticsA.Events, e => e.StartsWith("Tutorial Started", StringComparison.Ordinal));
         battle.Host.StepSeconds(0.3f);

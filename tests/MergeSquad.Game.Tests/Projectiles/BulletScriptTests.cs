@@ -1,4 +1,5 @@
 using System.Numerics;
+using MergeSquad.Engine;
 using MergeSquad.Game.Content;
 using MergeSquad.Game.Enemies;
 using MergeSquad.Game.Foundation;
@@ -12,9 +13,9 @@ public sealed class BulletScriptTests
 {
     private static readonly int EnemyMask = GameLayers.Mask(GameLayers.Enemy, GameLayers.Environment);
 
-    private static BulletScript Fire(WeaponType type, Vector3 from, Vector3 direction, float damage = 50f, float speed = 40f, float critical = 0f)
+    private static BulletScript Fire(GameEngine engine, WeaponType type, Vector3 from, Vector3 direction, float damage = 50f, float speed = 40f, float critical = 0f)
     {
-        var bullet = AssetsManager.Instance!.GetAvailableBulletPrefab(type)!;
+        var bullet = engine.Singletons.Find<AssetsManager>()!.GetAvailableBulletPrefab(type)!;
         bullet.ShotFromPlayer(from, direction, speed, damage, critical, 2f, type, EnemyMask);
         return bullet;
     }
@@ -33,7 +34,7 @@ public sealed class BulletScriptTests
         using var battle = new EnemyBattle();
         var zombie = Zombie(battle, new Vector3(0f, 0f, 20f), 100f);
 
-        var bullet = Fire(WeaponType.Automat, new Vector3(0f, 1f, 20f), Vector3.UnitZ, damage: 25f);
+        var bullet = Fire(battle.Engine, WeaponType.Automat, new Vector3(0f, 1f, 20f), Vector3.UnitZ, damage: 25f);
 
         Assert.Equal(75f, zombie.EnemyCurrentHealthValue());
         Assert.True(bullet._wasHit);
@@ -44,7 +45,7 @@ public sealed class BulletScriptTests
     {
         using var battle = new EnemyBattle();
         var start = new Vector3(30f, 1f, 60f);
-        var bullet = Fire(WeaponType.Pistol, start, Vector3.UnitX * -1f, speed: 20f);
+        var bullet = Fire(battle.Engine, WeaponType.Pistol, start, Vector3.UnitX * -1f, speed: 20f);
 
         battle.GameSeconds(0.58f);
         Assert.False(bullet._wasHit);
@@ -70,7 +71,7 @@ public sealed class BulletScriptTests
             Zombie(battle, new Vector3(0f, 0f, 26f), 100f),
         };
         var received = zombies.Select(z => z._receivedDamageValue).ToArray();
-        var bullet = AssetsManager.Instance!.GetAvailableBulletPrefab(WeaponType.Rifle)!;
+        var bullet = battle.Engine.Singletons.Find<AssetsManager>()!.GetAvailableBulletPrefab(WeaponType.Rifle)!;
         bullet.SetAdditionalParam_Rifle(3f, 0f, 0f);
 
         bullet.ShotFromPlayer(new Vector3(0f, 1f, 10f), Vector3.UnitZ, 60f, 100f, 0f, 2f, WeaponType.Rifle, EnemyMask);
@@ -93,7 +94,7 @@ public sealed class BulletScriptTests
             Zombie(battle, new Vector3(0f, 0f, 18f), 10f),
             Zombie(battle, new Vector3(0f, 0f, 22f), 10f),
         };
-        var bullet = AssetsManager.Instance!.GetAvailableBulletPrefab(WeaponType.Rifle)!;
+        var bullet = battle.Engine.Singletons.Find<AssetsManager>()!.GetAvailableBulletPrefab(WeaponType.Rifle)!;
         bullet.SetAdditionalParam_Rifle(limit, 0f, 0f);
 
         bullet.ShotFromPlayer(new Vector3(0f, 1f, 10f), Vector3.UnitZ, 60f, 100f, 0f, 2f, WeaponType.Rifle, EnemyMask);
@@ -109,7 +110,7 @@ public sealed class BulletScriptTests
     {
         using var battle = new EnemyBattle();
         var zombie = Zombie(battle, new Vector3(0f, 0f, 20f), 10f);
-        var bullet = AssetsManager.Instance!.GetAvailableBulletPrefab(WeaponType.Pistol)!;
+        var bullet = battle.Engine.Singletons.Find<AssetsManager>()!.GetAvailableBulletPrefab(WeaponType.Pistol)!;
         bullet.SetAdditionalParam_Pistol(0f, 0f, 1f, 0f);
 
         bullet.ShotFromPlayer(new Vector3(0f, 1f, 20f), Vector3.UnitZ, 30f, 50f, 0f, 2f, WeaponType.Pistol, EnemyMask);
@@ -146,7 +147,7 @@ public sealed class BulletScriptTests
             zombies.Add(Zombie(battle, new Vector3(i % 2 == 0 ? 0f : 1.5f, 0f, 13f + 2f * i), 10f));
         }
 
-        var bullet = AssetsManager.Instance!.GetAvailableBulletPrefab(WeaponType.Pistol)!;
+        var bullet = battle.Engine.Singletons.Find<AssetsManager>()!.GetAvailableBulletPrefab(WeaponType.Pistol)!;
         bullet.SetAdditionalParam_Pistol(0f, 0f, 1f, 1f);
 
         bullet.ShotFromPlayer(new Vector3(0f, 1f, 10f), Vector3.UnitZ, 30f, 50f, 0f, 2f, WeaponType.Pistol, EnemyMask);
@@ -165,7 +166,7 @@ public sealed class BulletScriptTests
         // The first dies, so the nearest other living zombie is the next one along the line.
         var second = Zombie(battle, new Vector3(0f, 0f, 20f), 100f);
         var third = Zombie(battle, new Vector3(0f, 0f, 24f), 100f);
-        var bullet = AssetsManager.Instance!.GetAvailableBulletPrefab(WeaponType.Pistol)!;
+        var bullet = battle.Engine.Singletons.Find<AssetsManager>()!.GetAvailableBulletPrefab(WeaponType.Pistol)!;
         bullet.SetAdditionalParam_Pistol(0f, 0f, ricochet, multiRicochet);
 
         bullet.ShotFromPlayer(new Vector3(0f, 1f, 10f), Vector3.UnitZ, 30f, 50f, 0f, 2f, WeaponType.Pistol, EnemyMask);
@@ -187,7 +188,7 @@ public sealed class BulletScriptTests
         var far = Zombie(battle, new Vector3(0f, 0f, 26f), 150f);
         // Off the first line, nearer to the impact than the one further along it.
         var beside = another ? Zombie(battle, new Vector3(5f, 0f, 17f), 150f) : null;
-        var bullet = AssetsManager.Instance!.GetAvailableBulletPrefab(WeaponType.Pistol)!;
+        var bullet = battle.Engine.Singletons.Find<AssetsManager>()!.GetAvailableBulletPrefab(WeaponType.Pistol)!;
         bullet.SetAdditionalParam_Pistol(0f, 0f, 1f, 0f);
 
         bullet.ShotFromPlayer(new Vector3(0f, 1f, 10f), Vector3.UnitZ, 30f, 50f, 0f, 2f, WeaponType.Pistol, EnemyMask);
@@ -211,7 +212,7 @@ public sealed class BulletScriptTests
     {
         using var battle = new EnemyBattle();
         var hit = Zombie(battle, new Vector3(0f, 0f, 16f), 150f);
-        var bullet = AssetsManager.Instance!.GetAvailableBulletPrefab(WeaponType.Pistol)!;
+        var bullet = battle.Engine.Singletons.Find<AssetsManager>()!.GetAvailableBulletPrefab(WeaponType.Pistol)!;
         bullet.SetAdditionalParam_Pistol(0f, 0f, 1f, 0f);
 
         bullet.ShotFromPlayer(new Vector3(0f, 1f, 10f), Vector3.UnitZ, 30f, 50f, 0f, 2f, WeaponType.Pistol, EnemyMask);
@@ -231,7 +232,7 @@ public sealed class BulletScriptTests
         var immune = Zombie(battle, new Vector3(-0.9f, 0f, 15.5f), 150f);
         immune._ccImmune = true;
         var far = Zombie(battle, new Vector3(3f, 0f, 15.5f), 150f);
-        var bullet = AssetsManager.Instance!.GetAvailableBulletPrefab(WeaponType.Pistol)!;
+        var bullet = battle.Engine.Singletons.Find<AssetsManager>()!.GetAvailableBulletPrefab(WeaponType.Pistol)!;
         bullet.SetAdditionalParam_Pistol(0f, 1f, 0f, 0f);
 
         bullet.ShotFromPlayer(new Vector3(0f, 1f, 10f), Vector3.UnitZ, 30f, 50f, 0f, 2f, WeaponType.Pistol, EnemyMask);
@@ -254,10 +255,10 @@ public sealed class BulletScriptTests
         immune._ccImmune = true;
         var immuneStart = immune.Transform.Position;
 
-        var pellet = AssetsManager.Instance!.GetAvailableBulletPrefab(WeaponType.Shotgun)!;
+        var pellet = battle.Engine.Singletons.Find<AssetsManager>()!.GetAvailableBulletPrefab(WeaponType.Shotgun)!;
         pellet.SetAdditionalParam_Shotgun(50f, 2f);
         pellet.ShotFromPlayer(new Vector3(0f, 1f, 10f), Vector3.UnitZ, 30f, 10f, 0f, 2f, WeaponType.Shotgun, EnemyMask);
-        var second = AssetsManager.Instance.GetAvailableBulletPrefab(WeaponType.Shotgun)!;
+        var second = battle.Engine.Singletons.Find<AssetsManager>()!.GetAvailableBulletPrefab(WeaponType.Shotgun)!;
         second.SetAdditionalParam_Shotgun(50f, 2f);
         second.ShotFromPlayer(new Vector3(6f, 1f, 10f), Vector3.UnitZ, 30f, 10f, 0f, 2f, WeaponType.Shotgun, EnemyMask);
         battle.GameSeconds(0.6f);
@@ -274,7 +275,7 @@ public sealed class BulletScriptTests
         var zombie = Zombie(battle, new Vector3(0f, 0f, 18f), 100f);
         battle.Wall(new Vector3(0f, 1f, 14f), new Vector3(4f, 3f, 0.3f));
 
-        var bullet = Fire(WeaponType.Pistol, new Vector3(0f, 1f, 10f), Vector3.UnitZ);
+        var bullet = Fire(battle.Engine, WeaponType.Pistol, new Vector3(0f, 1f, 10f), Vector3.UnitZ);
         battle.GameSeconds(0.3f);
 
         Assert.True(bullet._wasHit);

@@ -25,7 +25,7 @@ public sealed class DroneSawScriptTests
         var drones = new List<DroneSawScript>();
         for (var j = 1; j <= n; j++)
         {
-            var drone = AssetsManager.Instance!.GetAvailableSawDronePrefab()!;
+            var drone = owner.GameObject.Engine.Singletons.Find<AssetsManager>()!.GetAvailableSawDronePrefab()!;
             drone.SetSaw(owner, j * (360 / n), radius, damage, upgraded);
             drones.Add(drone);
         }
@@ -157,7 +157,7 @@ public sealed class DroneSawScriptTests
 
         Assert.Equal(full, zombie.EnemyCurrentHealthValue());
         Assert.False(drone.GameObject.ActiveSelf);
-        Assert.Same(drone, AssetsManager.Instance!.GetAvailableSawDronePrefab());
+        Assert.Same(drone, battle.Engine.Singletons.Find<AssetsManager>()!.GetAvailableSawDronePrefab());
 
         drone.SetSaw(owner, 90f, 100f, 0f, true);
         Assert.True(drone._triggerScript!.GameObject.ActiveInHierarchy);

@@ -23,13 +23,13 @@ public sealed class DroneShooterScriptTests
 
     private static DroneShooterScript SetDrone(Transform owner, float yAngle = 360f, float damage = 0f, bool upgraded = false)
     {
-        var drone = AssetsManager.Instance!.GetAvailableShooterDronePrefab()!;
+        var drone = owner.GameObject.Engine.Singletons.Find<AssetsManager>()!.GetAvailableShooterDronePrefab()!;
         drone.SetShooter(owner, yAngle, 999f, damage, upgraded);
         return drone;
     }
 
-    private static List<BulletScript> DroneBullets() =>
-        AssetsManager.Instance!.AllInstObjects
+    private static List<BulletScript> DroneBullets(GameEngine engine) =>
+        engine.Singletons.Find<AssetsManager>()!.AllInstObjects
             .Select(o => o.GetComponent<BulletScript>())
             .OfType<BulletScript>()
             .Where(b => b.GameObject.ActiveSelf && b.BulletType == WeaponType.DroneShooter)
@@ -89,7 +89,7 @@ public sealed class DroneShooterScriptTests
         var drone = SetDrone(owner);
 
         Assert.Same(weak.Transform, drone.TargetEnemy);
-        var bullet = Assert.Single(DroneBullets());
+        var bullet = Assert.Single(DroneBullets(battle.Engine));
         Assert.Equal(10f, bullet.BaseDamageValue);
         var aim = Vector3.Normalize(weak.Transform.Position + new Vector3(0f, 0.35f, 0f) - drone._weaponMuzzle!.Position);
         Assert.Equal(1f, Vector3.Dot(Vector3.Normalize(bullet._direction), aim), 3);
@@ -109,7 +109,7 @@ public sealed class DroneShooterScriptTests
         var drone = SetDrone(owner);
 
         battle.GameSeconds(1f);
-        Assert.Empty(DroneBullets());
+        Assert.Empty(DroneBullets(battle.Engine));
         Assert.Null(drone.TargetEnemy);
         Assert.True(drone.GameObject.ActiveSelf);
 
@@ -117,7 +117,7 @@ public sealed class DroneShooterScriptTests
         battle.GameSeconds(0.25f);
 
         Assert.Same(zombie.Transform, drone.TargetEnemy);
-        Assert.NotEmpty(DroneBullets());
+        Assert.NotEmpty(DroneBullets(battle.Engine));
     }
 
     [Fact]
@@ -132,12 +132,12 @@ public sealed class DroneShooterScriptTests
         battle.GameSeconds(0.3f);
         Assert.True(drone.GameObject.ActiveSelf);
         Assert.Equal(0f, drone._drone!.LocalScale.X, 3);
-        Assert.NotSame(drone, AssetsManager.Instance!.GetAvailableShooterDronePrefab());
+        Assert.NotSame(drone, battle.Engine.Singletons.Find<AssetsManager>()!.GetAvailableShooterDronePrefab());
 
         battle.GameSeconds(0.25f);
         Assert.False(drone.GameObject.ActiveSelf);
         Assert.Equal(100f, zombie.EnemyCurrentHealthValue());
-        Assert.Same(drone, AssetsManager.Instance!.GetAvailableShooterDronePrefab());
+        Assert.Same(drone, battle.Engine.Singletons.Find<AssetsManager>()!.GetAvailableShooterDronePrefab());
 
         // Re-set from the pool, it is whole again and back at work.
         drone.SetShooter(owner, 360f, 999f, 0f, false);
@@ -153,7 +153,7 @@ public sealed class DroneShooterScriptTests
         using var battle = new EnemyBattle();
         var owner = Owner(battle);
         var drone = SetDrone(owner);
-        var squad = PlayerControllerScript.Instance!;
+        var squad = battle.Engine.Singletons.Find<PlayerControllerScript>()!;
         squad._shooterDrones.Add(drone);
 
         drone.Hide(willReturn);
@@ -167,8 +167,8 @@ public sealed class DroneShooterScriptTests
     public void Hiding_a_drone_that_is_not_shown_sends_it_straight_back_without_a_warning()
     {
         using var battle = new EnemyBattle();
-        var drone = AssetsManager.Instance!.GetAvailableShooterDronePrefab()!;
-        var squad = PlayerControllerScript.Instance!;
+        var drone = battle.Engine.Singletons.Find<AssetsManager>()!.GetAvailableShooterDronePrefab()!;
+        var squad = battle.Engine.Singletons.Find<PlayerControllerScript>()!;
         squad._shooterDrones.Add(drone);
 
         drone.Hide(false);

@@ -17,13 +17,13 @@ public sealed class GrenadeScriptTests
     {
         var hand = battle.Engine.CreateObject("Hand");
         hand.Transform.Position = from;
-        var grenade = AssetsManager.Instance!.GetAvailableGrenadePrefab(type)!;
+        var grenade = battle.Engine.Singletons.Find<AssetsManager>()!.GetAvailableGrenadePrefab(type)!;
         grenade.ShotFromPlayer(hand.Transform, to, flightTime, 3f, damage, 0f, 2f, EnemyMask);
         return grenade;
     }
 
-    private static IEnumerable<BulletScript> ActiveBullets(WeaponType kind) =>
-        AssetsManager.Instance!.AllInstObjects
+    private static IEnumerable<BulletScript> ActiveBullets(GameEngine engine, WeaponType kind) =>
+        engine.Singletons.Find<AssetsManager>()!.AllInstObjects
             .Select(o => o.GetComponent<BulletScript>())
             .OfType<BulletScript>()
             .Where(b => b.GameObject.ActiveSelf && b.Transform.LocalScale.X > 0.99f && kind == b.BulletType);
@@ -76,7 +76,7 @@ public sealed class GrenadeScriptTests
         Assert.True(immune.CCImmune);
         var hand = battle.Engine.CreateObject("Hand");
         hand.Transform.Position = new Vector3(0f, 1f, 14f);
-        var grenade = AssetsManager.Instance!.GetAvailableGrenadePrefab(GrenadeType.Standart)!;
+        var grenade = battle.Engine.Singletons.Find<AssetsManager>()!.GetAvailableGrenadePrefab(GrenadeType.Standart)!;
         grenade.SetAdditionalParam_Stun(1f, 3f, paralysis);
 
         grenade.ShotFromPlayer(hand.Transform, impact, 1f, 3f, 10f, 0f, 2f, EnemyMask);
@@ -150,7 +150,7 @@ public sealed class GrenadeScriptTests
 
         battle.GameSeconds(1.02f);
 
-        var pieces = ActiveBullets(WeaponType.Automat).ToList();
+        var pieces = ActiveBullets(battle.Engine, WeaponType.Automat).ToList();
         Assert.Equal(6, pieces.Count);
         Assert.All(pieces, p => Assert.Equal(30f, p.BaseDamageValue));
         Assert.All(pieces, p => Assert.Equal(0f, p._direction.Y, 4));
@@ -169,7 +169,7 @@ public sealed class GrenadeScriptTests
         Throw(battle, GrenadeType.Cluster, new Vector3(0f, 1f, 14f), impact);
         battle.GameSeconds(1.02f);
 
-        var bomblets = AssetsManager.Instance!.AllInstObjects
+        var bomblets = battle.Engine.Singletons.Find<AssetsManager>()!.AllInstObjects
             .Select(o => o.GetComponent<GrenadeScript>())
             .OfType<GrenadeScript>()
             .Where(g => g.GameObject.ActiveSelf && g.GrenadeType == GrenadeType.ShrapnelMini)
@@ -196,12 +196,12 @@ public sealed class GrenadeScriptTests
         var full = centre.EnemyCurrentHealthValue();
         var hand = battle.Engine.CreateObject("Hand");
         hand.Transform.Position = new Vector3(0f, 1f, 14f);
-        var grenade = AssetsManager.Instance!.GetAvailableGrenadePrefab(GrenadeType.Cluster)!;
+        var grenade = battle.Engine.Singletons.Find<AssetsManager>()!.GetAvailableGrenadePrefab(GrenadeType.Cluster)!;
 
         // A sure critical on the cluster grenade itself: 50 doubled.
         grenade.ShotFromPlayer(hand.Transform, impact, 1f, 3f, 50f, 1f, 2f, EnemyMask);
         battle.GameSeconds(1.02f);
-        var bomblets = AssetsManager.Instance.AllInstObjects
+        var bomblets = battle.Engine.Singletons.Find<AssetsManager>()!.AllInstObjects
             .Select(o => o.GetComponent<GrenadeScript>())
             .OfType<GrenadeScript>()
             .Where(g => g.GameObject.ActiveSelf && g.GrenadeType == GrenadeType.ShrapnelMini)

@@ -58,9 +58,9 @@ public sealed class BattleSceneTests
 
         Assert.Equal(GameContent.BattleSceneIndex, host.Engine.Scenes.ActiveSceneIndex);
         Assert.Equal(4, host.Store.GetInt(StoredKeys.Level));
-        Assert.NotNull(Cells.Instance);
-        Assert.True(PlayerControllerScript.Instance!.GameObject.ActiveSelf);
-        Assert.Equal(0, PlayerControllerScript.Instance.CameraController!.ActiveTierOffset);
+        Assert.NotNull(host.Engine.Singletons.Find<Cells>());
+        Assert.True(host.Engine.Singletons.Find<PlayerControllerScript>()!.GameObject.ActiveSelf);
+        Assert.Equal(0, host.Engine.Singletons.Find<PlayerControllerScript>()!.CameraController!.ActiveTierOffset);
     }
 
     [Theory]
@@ -72,7 +72,7 @@ public sealed class BattleSceneTests
     public void Each_class_template_carries_its_parts(WeaponType type, string idle, string shot, float searchRadius)
     {
         using var battle = new SquadBattle();
-        var unit = MergeSquad.Game.Pools.AssetsManager.Instance!.GetAvailablePlayerUnitPrefab(type)!;
+        var unit = battle.Engine.Singletons.Find<MergeSquad.Game.Pools.AssetsManager>()!.GetAvailablePlayerUnitPrefab(type)!;
 
         Assert.Equal(type, unit.Type);
         Assert.Equal(searchRadius, unit._searchingCapsuleCollider!.Radius);

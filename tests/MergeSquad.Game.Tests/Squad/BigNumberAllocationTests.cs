@@ -6,11 +6,13 @@ using MergeSquad.Game.Foundation;
 using MergeSquad.Game.Pools;
 using MergeSquad.Game.Progression;
 using MergeSquad.Game.Tests.Enemies;
+using MergeSquad.Game.Tests.Support;
 
 namespace MergeSquad.Game.Tests.Squad;
 
 /// <summary>Numbers past the texts made up front (hits of 10,000 and more, a soldier's huge health, experience
 /// past 9,999, fractional coins) are written into their labels without building a string per change.</summary>
+[Collection(AllocationCollection.Name)]
 public sealed class BigNumberAllocationTests
 {
     [Fact]
@@ -29,7 +31,7 @@ public sealed class BigNumberAllocationTests
             enemies[i] = battle.Spawn(EnemyType.BaseZombie, new Vector3(-6f + 4f * i, 0f, 60f), hpMultiplier: 1e6f);
         }
 
-        var hud = GameplayInterfaceScript.Instance!;
+        var hud = battle.Engine.Singletons.Find<GameplayInterfaceScript>()!;
         hud._expValue = 9_990f;
         var frame = 0;
         void Step()
@@ -65,7 +67,7 @@ public sealed class BigNumberAllocationTests
         Assert.Equal((frame * 0.75f + 0.25f).ToString(CultureInfo.InvariantCulture), hud._coinsPanel!.Text);
         Assert.Equal((soldier.HealthValue - soldier._receivedDamageValue).ToString(CultureInfo.InvariantCulture), soldier.UnitCanvas!.HealthText);
         var shown = new List<string>();
-        foreach (var text in AssetsManager.Instance!.SplashTextPool)
+        foreach (var text in battle.Engine.Singletons.Find<AssetsManager>()!.SplashTextPool)
         {
             if (text.GameObject.ActiveSelf)
             {

@@ -97,7 +97,7 @@ public sealed class CameraAndOverlayTests
     public void An_enemy_overlay_is_larger_hides_its_number_and_still_counts_down()
     {
         using var battle = new SquadBattle();
-        var overlay = MergeSquad.Game.Pools.AssetsManager.Instance!.GetAvailableUnitCanvasPrefab()!;
+        var overlay = battle.Engine.Singletons.Find<MergeSquad.Game.Pools.AssetsManager>()!.GetAvailableUnitCanvasPrefab()!;
         var enemy = battle.Engine.CreateObject("Enemy");
         enemy.Transform.Position = new Vector3(3f, 0.4f, 12f);
 
@@ -114,7 +114,7 @@ public sealed class CameraAndOverlayTests
         Assert.False(overlay.IsHidden);
         overlay.HideCanvas();
         Assert.True(overlay.IsHidden);
-        Assert.Same(overlay, MergeSquad.Game.Pools.AssetsManager.Instance.GetAvailableUnitCanvasPrefab());
+        Assert.Same(overlay, battle.Engine.Singletons.Find<MergeSquad.Game.Pools.AssetsManager>()!.GetAvailableUnitCanvasPrefab());
     }
 
     [Theory]

@@ -86,7 +86,7 @@ public sealed class CrowdFight : IDisposable
             tally.Hurt += enemy._receivedDamageValue > 0f ? 1 : 0;
         }
 
-        var texts = AssetsManager.Instance!.SplashTextPool;
+        var texts = _battle.Engine.Singletons.Find<AssetsManager>()!.SplashTextPool;
         for (var i = 0; i < texts.Count; i++)
         {
             tally.DamageNumbers += texts[i].GameObject.ActiveSelf ? 1 : 0;
@@ -96,7 +96,7 @@ public sealed class CrowdFight : IDisposable
     private void TopUp()
     {
         var controller = _battle.Controller;
-        var pools = AssetsManager.Instance!;
+        var pools = _battle.Engine.Singletons.Find<AssetsManager>()!;
         var living = 0;
         var army = controller.EnemiesArmy;
         for (var i = 0; i < army.Count; i++)
@@ -117,9 +117,9 @@ public sealed class CrowdFight : IDisposable
             var enemy = pools.GetAvailableEnemyUnitPrefab(type)!;
             var t = enemy.Transform;
             t.Position = controller.GetSpawnPointPosition(point) + new Vector3(random.Range(-3f, 3f), 0f, random.Range(-3f, 3f));
-            if (Location.Instance is not null)
+            if (_battle.Engine.Singletons.Find<Location>() is not null)
             {
-                t.SetParent(Location.Instance.Transform, true);
+                t.SetParent(_battle.Engine.Singletons.Find<Location>()!.Transform, true);
             }
 
             enemy.UnitSetup(1f, false, 0f);

@@ -1,10 +1,12 @@
 using MergeSquad.Game.Pools;
 using MergeSquad.Game.Progression;
+using MergeSquad.Game.Tests.Support;
 
 namespace MergeSquad.Game.Tests.Squad;
 
 /// <summary>A long battle builds no garbage once it has settled: every shot, hit, flash, damage number, push-back,
 /// freeze, blow, death, sinking body, skull and replacement zombie reuses what earlier ones left behind.</summary>
+[Collection(AllocationCollection.Name)]
 public sealed class FightAllocationTests
 {
     private const int Window = 600;
@@ -13,7 +15,7 @@ public sealed class FightAllocationTests
     public void A_settled_fight_of_every_class_and_tier_against_a_crowd_allocates_nothing()
     {
         using var fight = new CrowdFight(crowd: 150);
-        var pools = AssetsManager.Instance!;
+        var pools = fight.Battle.Engine.Singletons.Find<AssetsManager>()!;
 
         // Settled: a whole window of frames made no pooled object; then spare instances for the peaks to come.
         for (var w = 0; w < 12; w++)
@@ -29,7 +31,7 @@ public sealed class FightAllocationTests
         BattleHeadroom.Reserve(fight.Battle.Engine, 0.5f, 8);
         fight.Frames(60);
 
-        var hud = GameplayInterfaceScript.Instance!;
+        var hud = fight.Battle.Engine.Singletons.Find<GameplayInterfaceScript>()!;
         var spawned = fight.Spawned;
         var kills = hud.KilledZombiesValue;
         var instances = pools.AllInstObjects.Count;

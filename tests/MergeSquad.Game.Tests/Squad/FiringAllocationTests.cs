@@ -5,11 +5,13 @@ using MergeSquad.Game.Pools;
 using MergeSquad.Game.Progression;
 using MergeSquad.Game.Squad;
 using MergeSquad.Game.Tests.Enemies;
+using MergeSquad.Game.Tests.Support;
 
 namespace MergeSquad.Game.Tests.Squad;
 
 /// <summary>A fight in full swing builds no garbage once warm: every shot, hit, damage number, throw and pickup reuses
 /// its routines, tweens and pooled objects.</summary>
+[Collection(AllocationCollection.Name)]
 public sealed class FiringAllocationTests
 {
     [Theory]
@@ -32,13 +34,13 @@ public sealed class FiringAllocationTests
         }
 
         // The HUD's clock and counters are not under test: they write a new text for every new second and total.
-        battle.Engine.Destroy(GameplayInterfaceScript.Instance!.GameObject);
-        var loot = DroppedItemsController.Instance!;
-        var assets = AssetsManager.Instance!;
+        battle.Engine.Destroy(battle.Engine.Singletons.Find<GameplayInterfaceScript>()!.GameObject);
+        var loot = battle.Engine.Singletons.Find<DroppedItemsController>()!;
+        var assets = battle.Engine.Singletons.Find<AssetsManager>()!;
         var pickups = 0;
         var framesShowingDamage = 0;
         Action<float> countPickup = _ => pickups++;
-        PlayerControllerScript.onIncreasedCoinsAmount += countPickup;
+        GameNotifications.Of(battle.Engine).onIncreasedCoinsAmount += countPickup;
         void FightWithLoot(int frames)
         {
             for (var i = 0; i < frames; i++)
@@ -72,7 +74,7 @@ public sealed class FiringAllocationTests
         var before = GC.GetAllocatedBytesForCurrentThread();
         FightWithLoot(300);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        PlayerControllerScript.onIncreasedCoinsAmount -= countPickup;
+        GameNotifications.Of(battle.Engine).onIncreasedCoinsAmount -= countPickup;
 
         Assert.Equal(0, allocated);
         Assert.True(soldier.ShotsFired - shots >= 2, $"{type}: only {soldier.ShotsFired - shots} shots while measured");

@@ -37,12 +37,12 @@ public sealed class HealingEffectReturnTests
                 Assert.Equal(2, twin.Tier);
                 break;
             default:
-                DebriefingPanelScript.Instance!.OpenPanel(true);
+                battle.Engine.Singletons.Find<DebriefingPanelScript>()!.OpenPanel(true);
                 break;
         }
 
         battle.Host.StepFrames(2);
         Assert.False(effect.GameObject.ActiveSelf);
-        Assert.Contains(effect.GameObject, AssetsManager.Instance!.EffectPool(EffectType.Healing)!);
+        Assert.Contains(effect.GameObject, battle.Engine.Singletons.Find<AssetsManager>()!.EffectPool(EffectType.Healing)!);
     }
 }

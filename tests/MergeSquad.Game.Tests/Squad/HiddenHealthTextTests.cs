@@ -1,16 +1,18 @@
 using System.Numerics;
 using MergeSquad.Game.Pools;
+using MergeSquad.Game.Tests.Support;
 
 namespace MergeSquad.Game.Tests.Squad;
 
 /// <summary>An enemy's overlay hides its number: hits on a big elite build no text, yet the number reads right.</summary>
+[Collection(AllocationCollection.Name)]
 public sealed class HiddenHealthTextTests
 {
     [Fact]
     public void Hits_on_a_hidden_number_build_no_text_and_the_number_reads_the_last_value()
     {
         using var battle = new SquadBattle();
-        var overlay = AssetsManager.Instance!.GetAvailableUnitCanvasPrefab()!;
+        var overlay = battle.Engine.Singletons.Find<AssetsManager>()!.GetAvailableUnitCanvasPrefab()!;
         var enemy = battle.Engine.CreateObject("Elite");
         enemy.Transform.Position = new Vector3(3f, 0.4f, 12f);
         overlay.SetCanvasAroundUnit(enemy.Transform, "Enemy", 25000f, 1);

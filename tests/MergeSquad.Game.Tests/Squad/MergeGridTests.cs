@@ -107,7 +107,7 @@ public sealed class MergeGridTests
         Assert.Equal(1, dragged.Tier);
 
         // Back in its pool: the next recruit of the class is the same object.
-        Assert.Same(dragged, AssetsManager.Instance!.GetAvailablePlayerUnitPrefab(type));
+        Assert.Same(dragged, battle.Engine.Singletons.Find<AssetsManager>()!.GetAvailablePlayerUnitPrefab(type));
     }
 
     [Fact]
@@ -185,7 +185,7 @@ public sealed class MergeGridTests
 
         battle.PressOn(battle.ScreenOfCell(5));
         Assert.Equal(0f, engine.Time.TimeScale);
-        Assert.True(GameManager.Instance!.IsPaused);
+        Assert.True(battle.Engine.Singletons.Find<GameManager>()!.IsPaused);
         Assert.NotNull(battle.Controller.SelectedUnit);
         Assert.True(battle.Grid.GetCell(5).IsOutlineShown);
         var gameTime = engine.Time.Time;
@@ -194,7 +194,7 @@ public sealed class MergeGridTests
 
         battle.Release();
         Assert.Equal(GameplayInterfaceScript.NormalTimeScale, engine.Time.TimeScale);
-        Assert.False(GameManager.Instance.IsPaused);
+        Assert.False(battle.Engine.Singletons.Find<GameManager>()!.IsPaused);
         Assert.Null(battle.Controller.SelectedUnit);
         Assert.True(battle.Controller.IsTakenUnit);
     }
@@ -221,7 +221,7 @@ public sealed class MergeGridTests
     {
         using var battle = new SquadBattle();
         var unit = battle.RecruitOn(5, WeaponType.Automat);
-        var panel = ChoosingPanelScript.Instance!;
+        var panel = battle.Engine.Singletons.Find<ChoosingPanelScript>()!;
 
         battle.PressOn(battle.ScreenOfCell(5));
         battle.MoveTo(battle.ScreenOfCell(7));

@@ -99,11 +99,11 @@ public sealed class PlayerUnitFiringTests
         var soldier = battle.Soldier(2, WeaponType.Shotgun);
         soldier._shotgun_MagazineSize = 8;
         soldier._unitModel!.Rotation = Quaternion.Identity;
-        var before = AssetsManager.Instance!.AllInstObjects.Count;
+        var before = battle.Engine.Singletons.Find<AssetsManager>()!.AllInstObjects.Count;
 
         soldier.ShotgunShot();
 
-        var pellets = AssetsManager.Instance.AllInstObjects
+        var pellets = battle.Engine.Singletons.Find<AssetsManager>()!.AllInstObjects
             .Select(o => o.GetComponent<BulletScript>())
             .Where(b => b is not null && b.GameObject.ActiveSelf && b.BulletType == WeaponType.Shotgun)
             .Select(b => MathF.Atan2(b!._direction.X, b._direction.Z) * 180f / MathF.PI)
@@ -111,7 +111,7 @@ public sealed class PlayerUnitFiringTests
         Assert.Equal(8, pellets.Count);
         Assert.Equal(new[] { -33.5f, -18.5f, -3.5f, 3.5f, 18.5f, 33.5f }, pellets.Take(6).Select(a => MathF.Round(a, 2)));
         Assert.All(pellets.Skip(6), a => Assert.InRange(a, -33.5f, 33.5f));
-        Assert.True(AssetsManager.Instance.AllInstObjects.Count >= before);
+        Assert.True(battle.Engine.Singletons.Find<AssetsManager>()!.AllInstObjects.Count >= before);
     }
 
     [Theory]

@@ -147,7 +147,7 @@ public sealed class PlayerUnitTests
         using var battle = new SquadBattle(arrange: store => store.SetInt(StoredKeys.AbilityLevel(card), level));
 
         var unit = battle.Recruit(WeaponType.Pistol);
-        var hud = GameplayInterfaceScript.Instance!;
+        var hud = battle.Engine.Singletons.Find<GameplayInterfaceScript>()!;
         hud._expValue = 0f;
         hud.IncreaseExperienceAmount(1f);
 
@@ -172,7 +172,7 @@ public sealed class PlayerUnitTests
         using var battle = new SquadBattle(arrange: store => store.SetInt(StoredKeys.AbilityLevel(card), 2));
         var present = battle.Recruit(WeaponType.Pistol);
 
-        GameManager.Instance!.ActivateArmyAbility(GameplayInterfaceScript.UpgradeTypes[card]);
+        battle.Engine.Singletons.Find<GameManager>()!.ActivateArmyAbility(GameplayInterfaceScript.UpgradeTypes[card]);
         var joining = battle.Recruit(WeaponType.Pistol);
 
         foreach (var unit in new[] { present, joining })
@@ -211,7 +211,7 @@ public sealed class PlayerUnitTests
         Assert.False(unit.GameObject.ActiveSelf);
         Assert.False(unit.WasKilled);
         Assert.Equal(0f, unit.ReceivedDamageValue);
-        Assert.Same(unit, AssetsManager.Instance!.GetAvailablePlayerUnitPrefab(WeaponType.Pistol));
+        Assert.Same(unit, battle.Engine.Singletons.Find<AssetsManager>()!.GetAvailablePlayerUnitPrefab(WeaponType.Pistol));
     }
 
     [Fact]

@@ -21,7 +21,7 @@ public sealed class RecruitCellTests
             battle.RecruitOn(Cells.TutorialSecondCellIndex, WeaponType.Automat),
         };
         battle.Host.Store.SetInt(flagLeftAtZero, 0);
-        var panel = ChoosingPanelScript.Instance!;
+        var panel = battle.Engine.Singletons.Find<ChoosingPanelScript>()!;
         for (var i = 0; i < 4; i++)
         {
             // Alternate classes so no two neighbours merge.

@@ -2,11 +2,13 @@ using System.Numerics;
 using MergeSquad.Game.Enemies;
 using MergeSquad.Game.Foundation;
 using MergeSquad.Game.Tests.Enemies;
+using MergeSquad.Game.Tests.Support;
 
 namespace MergeSquad.Game.Tests.Squad;
 
 /// <summary>The per-frame work of a crowd on its way builds no garbage once warm: the zombies' steps and the soldiers'
 /// target searches run many times a frame in a big battle.</summary>
+[Collection(AllocationCollection.Name)]
 public sealed class SearchAllocationTests
 {
     [Theory]

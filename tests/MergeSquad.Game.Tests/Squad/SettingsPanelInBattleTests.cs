@@ -32,7 +32,7 @@ public sealed class SettingsPanelInBattleTests : IDisposable
         _battle.Settle(0.3f);
         Assert.Equal(7, _battle.OccupiedCellOf(soldier));
         Assert.Equal(0f, _battle.Engine.Time.TimeScale);
-        Assert.True(GameManager.Instance!.IsPaused);
+        Assert.True(_battle.Engine.Singletons.Find<GameManager>()!.IsPaused);
 
         _battle.Pointer.PressKey(Key.Escape);
         _battle.Host.StepFrames(1);

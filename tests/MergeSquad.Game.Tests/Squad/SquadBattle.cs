@@ -40,7 +40,7 @@ public sealed class SquadBattle : IDisposable
 
         Engine.Input.Source = Pointer;
         Host.Start();
-        SceneLoaderScript.Instance!.LoadScene(GameContent.BattleSceneIndex);
+        Engine.Singletons.Find<SceneLoaderScript>()!.LoadScene(GameContent.BattleSceneIndex);
         for (var i = 0; i < 30 && Engine.Scenes.ActiveSceneIndex != GameContent.BattleSceneIndex; i++)
         {
             Host.StepFrames(1);
@@ -51,12 +51,12 @@ public sealed class SquadBattle : IDisposable
         Host.StepFrames(1);
 
         // The level's first soldier would join a frame later; each test sets up the squad it needs instead.
-        ChoosingPanelScript.Instance!.StopAllRoutines();
+        Engine.Singletons.Find<ChoosingPanelScript>()!.StopAllRoutines();
         Host.StepFrames(1);
         Assert.Equal(0, Controller.AmountUnits);
 
         // The squad's own behaviour is under test here: no waves come.
-        EnemiesController.Instance?.StopLevel();
+        Engine.Singletons.Find<EnemiesController>()?.StopLevel();
     }
 
     public GameTestHost Host { get; }
@@ -65,9 +65,9 @@ public sealed class SquadBattle : IDisposable
 
     public ScriptedInput Pointer { get; } = new();
 
-    public PlayerControllerScript Controller => PlayerControllerScript.Instance!;
+    public PlayerControllerScript Controller => Engine.Singletons.Find<PlayerControllerScript>()!;
 
-    public Cells Grid => Cells.Instance!;
+    public Cells Grid => Engine.Singletons.Find<Cells>()!;
 
     public CameraController Rig => Controller.CameraController!;
 
@@ -76,7 +76,7 @@ public sealed class SquadBattle : IDisposable
     /// <summary>Takes a soldier of the class from its pool and adds it to the army, as the shop does.</summary>
     public PlayerUnitScript Recruit(WeaponType type)
     {
-        var unit = AssetsManager.Instance!.GetAvailablePlayerUnitPrefab(type)!;
+        var unit = Engine.Singletons.Find<AssetsManager>()!.GetAvailablePlayerUnitPrefab(type)!;
         Controller.AddUnitToArmy(unit, null);
         return unit;
     }
@@ -149,7 +149,7 @@ public sealed class SquadBattle : IDisposable
     /// <summary>Taps the open tier-up panel's card once it takes taps and lets the panel fade out; false when none is open.</summary>
     public bool DismissTierUpPanel()
     {
-        var panel = ChoosingPanelScript.Instance;
+        var panel = Engine.Singletons.Find<ChoosingPanelScript>();
         if (panel is null || !panel.IsOpen)
         {
             return false;

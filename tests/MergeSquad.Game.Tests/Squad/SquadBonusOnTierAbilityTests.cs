@@ -15,8 +15,8 @@ public sealed class SquadBonusOnTierAbilityTests
         using var battle = new SquadBattle();
         var unit = battle.RecruitOn(0, type, tier);
 
-        GameManager.Instance!.ActivateArmyAbility(ArmyAbilityType.IncreaseDamage);
-        GameManager.Instance.ActivateArmyAbility(ArmyAbilityType.IncreaseDamage);
+        battle.Engine.Singletons.Find<GameManager>()!.ActivateArmyAbility(ArmyAbilityType.IncreaseDamage);
+        battle.Engine.Singletons.Find<GameManager>()!.ActivateArmyAbility(ArmyAbilityType.IncreaseDamage);
 
         Assert.Equal(damage, unit.DamageValue);
     }
@@ -45,7 +45,7 @@ public sealed class SquadBonusOnTierAbilityTests
             if (step == 'U')
             {
                 var before = unit.DamageValue;
-                GameManager.Instance!.ActivateArmyAbility(ArmyAbilityType.IncreaseDamage);
+                battle.Engine.Singletons.Find<GameManager>()!.ActivateArmyAbility(ArmyAbilityType.IncreaseDamage);
                 Assert.True(unit.DamageValue >= before, $"{before} fell to {unit.DamageValue}");
             }
             else
@@ -67,7 +67,7 @@ public sealed class SquadBonusOnTierAbilityTests
             unit.UpUnit(tier);
         }
 
-        var description = GameManager.Instance!.GetUnitAbilityDescription(UnitAbilityType.Rifle_PenetrationUp);
+        var description = battle.Engine.Singletons.Find<GameManager>()!.GetUnitAbilityDescription(UnitAbilityType.Rifle_PenetrationUp);
         Assert.StartsWith("Increases damage by 200%", description, StringComparison.Ordinal);
         Assert.Equal(380f * (1f + 200f / 100f), unit.DamageValue);
     }
@@ -79,8 +79,8 @@ public sealed class SquadBonusOnTierAbilityTests
         var unit = battle.RecruitOn(0, WeaponType.Shotgun, 4);
         Assert.Equal(100f, unit._shotgun_IncreasedDamage);
 
-        GameManager.Instance!.ActivateArmyAbility(ArmyAbilityType.IncreaseDamage);
-        GameManager.Instance.ActivateArmyAbility(ArmyAbilityType.IncreaseDamage);
+        battle.Engine.Singletons.Find<GameManager>()!.ActivateArmyAbility(ArmyAbilityType.IncreaseDamage);
+        battle.Engine.Singletons.Find<GameManager>()!.ActivateArmyAbility(ArmyAbilityType.IncreaseDamage);
 
         Assert.Equal(60f, unit.DamageValue);
         Assert.Equal(120f, unit._shotgun_IncreasedDamage);
@@ -92,8 +92,8 @@ public sealed class SquadBonusOnTierAbilityTests
         using var battle = new SquadBattle();
         var unit = battle.RecruitOn(2, WeaponType.Pistol);
         battle.RecruitOn(3, WeaponType.Pistol);
-        GameManager.Instance!.ActivateArmyAbility(ArmyAbilityType.IncreaseMaxHealth);
-        GameManager.Instance.ActivateArmyAbility(ArmyAbilityType.IncreaseMaxHealth);
+        battle.Engine.Singletons.Find<GameManager>()!.ActivateArmyAbility(ArmyAbilityType.IncreaseMaxHealth);
+        battle.Engine.Singletons.Find<GameManager>()!.ActivateArmyAbility(ArmyAbilityType.IncreaseMaxHealth);
         Assert.Equal(240f, unit.HealthValue);
 
         battle.DragCell(3, 2);

@@ -39,21 +39,21 @@ public sealed class SquadControllerTests
     {
         using var battle = new SquadBattle();
         var totals = new List<float>();
-        PlayerControllerScript.onIncreasedCoinsAmount += totals.Add;
+        GameNotifications.Of(battle.Engine).onIncreasedCoinsAmount += totals.Add;
 
         battle.Controller.IncreaseCoinsAmount(intake);
         battle.Controller.IncreaseCoinsAmount(intake);
 
         Assert.Equal(2 * expected, battle.Controller.GetValueOfEarnedCoins());
         Assert.Equal([expected, 2 * expected], totals);
-        PlayerControllerScript.onIncreasedCoinsAmount -= totals.Add;
+        GameNotifications.Of(battle.Engine).onIncreasedCoinsAmount -= totals.Add;
     }
 
     [Fact]
     public void The_last_death_reports_the_defeat_once_and_empties_the_grid()
     {
         using var battle = new SquadBattle();
-        var debriefing = DebriefingPanelScript.Instance!;
+        var debriefing = battle.Engine.Singletons.Find<DebriefingPanelScript>()!;
         var a = battle.RecruitOn(1, WeaponType.Pistol);
         var b = battle.RecruitOn(2, WeaponType.Grenade);
         battle.Controller.IncreaseCoinsAmount(7f);
@@ -123,7 +123,7 @@ public sealed class SquadControllerTests
         controller.IncreaseCoinsAmount(5f);
         battle.Rig.ChangeOffset(4);
 
-        SceneLoaderScript.Instance!.LoadScene(SceneLoaderScript.LobbySceneIndex);
+        battle.Engine.Singletons.Find<SceneLoaderScript>()!.LoadScene(SceneLoaderScript.LobbySceneIndex);
         battle.Host.StepFrames(10);
         Assert.Equal(SceneLoaderScript.LobbySceneIndex, battle.Engine.Scenes.ActiveSceneIndex);
         Assert.False(controller.GameObject.ActiveSelf);
@@ -132,7 +132,7 @@ public sealed class SquadControllerTests
         Assert.Equal(CameraController.DefaultOffset, battle.Rig.Transform.LocalPosition);
         Assert.False(battle.Rig.GameObject.ActiveSelf);
 
-        SceneLoaderScript.Instance.LoadScene(SceneLoaderScript.GameplaySceneIndex);
+        battle.Engine.Singletons.Find<SceneLoaderScript>()!.LoadScene(SceneLoaderScript.GameplaySceneIndex);
         Assert.True(controller.GameObject.ActiveSelf);
         Assert.True(battle.Rig.GameObject.ActiveInHierarchy);
         Assert.Null(battle.Rig.Transform.Parent);
@@ -140,7 +140,7 @@ public sealed class SquadControllerTests
         Assert.Equal(CameraController.DefaultOffset, battle.Rig.Offset);
         Assert.Equal(0f, controller.GetValueOfEarnedCoins());
         battle.Host.StepFrames(10);
-        Assert.NotNull(Cells.Instance);
+        Assert.NotNull(battle.Engine.Singletons.Find<Cells>());
         Assert.True(battle.Rig.GameObject.IsAlive);
         Assert.Same(battle.Rig.GetComponent<MergeSquad.Engine.Rendering.Camera>(), battle.Engine.MainCamera);
     }
@@ -150,12 +150,12 @@ public sealed class SquadControllerTests
     {
         using var battle = new SquadBattle();
         battle.Engine.Scenes.Register(SceneLoaderScript.LobbySceneIndex, "Lobby fixture", _ => { });
-        var panel = JoystickPanelScript.Instance!;
+        var panel = battle.Engine.Singletons.Find<JoystickPanelScript>()!;
         Assert.False(panel._canvasComponent!.Enabled);
 
         panel.OpenPanel();
         Assert.True(panel._canvasComponent.Enabled && panel._graphicRaycasterComponent!.Enabled);
-        SceneLoaderScript.Instance!.LoadScene(SceneLoaderScript.LobbySceneIndex);
+        battle.Engine.Singletons.Find<SceneLoaderScript>()!.LoadScene(SceneLoaderScript.LobbySceneIndex);
 
         Assert.False(panel._canvasComponent.Enabled);
         Assert.False(panel._graphicRaycasterComponent.Enabled);
@@ -229,7 +229,7 @@ public sealed class SquadControllerTests
         var second = battle.Engine.CreateObject("Second").AddComponent<PlayerControllerScript>();
         battle.Host.StepFrames(1);
 
-        Assert.Same(first, PlayerControllerScript.Instance);
+        Assert.Same(first, battle.Engine.Singletons.Find<PlayerControllerScript>());
         Assert.True(second.IsDestroyed);
     }
 

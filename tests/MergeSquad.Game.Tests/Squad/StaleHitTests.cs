@@ -34,7 +34,7 @@ public sealed class StaleHitTests
 
         Assert.False(gone.GameObject.ActiveSelf);
         Assert.Equal(2, battle.Controller.AmountUnits);
-        var debriefing = DebriefingPanelScript.Instance!;
+        var debriefing = battle.Engine.Singletons.Find<DebriefingPanelScript>()!;
         var opened = debriefing.OpenCount;
 
         gone.GetDamage(1e6f, false);
@@ -60,6 +60,6 @@ public sealed class StaleHitTests
 
         Assert.Equal(1, battle.Controller._playerCrowdValue);
         Assert.Same(member, Assert.Single(battle.Controller.PlayerArmy));
-        Assert.False(DebriefingPanelScript.Instance!.IsOpen);
+        Assert.False(battle.Engine.Singletons.Find<DebriefingPanelScript>()!.IsOpen);
     }
 }

@@ -21,7 +21,7 @@ public sealed class TargetSearchTests
         foreach (var entry in soldier._enemiesAroundPlayer)
         {
             // Killed zombies leave the list at the start of a search.
-            if (!entry.Alive() || EnemiesController.Instance!.GetEnemyComponent(entry) is { WasKilled: true })
+            if (!entry.Alive() || engine.Singletons.Find<EnemiesController>()!.GetEnemyComponent(entry) is { WasKilled: true })
             {
                 continue;
             }
@@ -39,7 +39,7 @@ public sealed class TargetSearchTests
             }
 
             var key = soldier.Type == WeaponType.Rifle
-                ? EnemiesController.Instance!.GetEnemyComponent(entry)!.EnemyCurrentHealthValue()
+                ? engine.Singletons.Find<EnemiesController>()!.GetEnemyComponent(entry)!.EnemyCurrentHealthValue()
                 : Helper.GetDistance(entry.Position, position);
             var wins = soldier.Type == WeaponType.Rifle ? key >= best : key <= best;
             if (picked is null || wins)
@@ -100,7 +100,7 @@ public sealed class TargetSearchTests
             var victim = soldier._nearestTargetEnemy;
             if (victim is not null)
             {
-                EnemiesController.Instance!.GetEnemyComponent(victim)?.GetDamage(1e6f, false);
+                battle.Engine.Singletons.Find<EnemiesController>()!.GetEnemyComponent(victim)?.GetDamage(1e6f, false);
             }
 
             battle.Frames(2);

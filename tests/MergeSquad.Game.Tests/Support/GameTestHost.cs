@@ -8,7 +8,7 @@ namespace MergeSquad.Game.Tests.Support;
 
 /// <summary>
 /// A fresh engine for one test: memory store, recording services, a fixed seed and the game's content installed.
-/// Dispose tears every object down so the game's singletons are cleared for the next test.
+/// Each host has its own engine and so its own singletons: tests run side by side. Dispose tears every object down.
 /// </summary>
 public sealed class GameTestHost : IDisposable
 {
@@ -79,6 +79,6 @@ public sealed class GameTestHost : IDisposable
     /// <summary>Steps whole 1/60 s frames covering the given real seconds.</summary>
     public void StepSeconds(float realSeconds) => StepFrames((int)MathF.Ceiling(realSeconds / FrameSeconds - 1e-3f));
 
-    /// <summary>Destroys every object, kept ones included; the singletons let go of their Instance in OnDestroy.</summary>
+    /// <summary>Destroys every object, kept ones included, and empties the engine's registry of singletons.</summary>
     public void Dispose() => Engine.Shutdown();
 }
