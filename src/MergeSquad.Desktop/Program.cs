@@ -1,5 +1,4 @@
 using MergeSquad.Desktop.Audio;
-using MergeSquad.Desktop.Bench;
 using MergeSquad.Desktop.Hosting;
 using MergeSquad.Desktop.Options;
 using MergeSquad.Desktop.Window;
@@ -12,10 +11,10 @@ public static class Program
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
 
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
-
     /// <summary>The program's command line; built once, read on every run.</summary>
     internal static readonly OptionTable<ProgramOptions> CommandLine = ProgramOptionTable.Create();
+
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
     internal static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {
@@ -32,22 +31,15 @@ public static class Program
             return ExitUsage;
         }
 
-        var options = parsed.Options!;
-        var bench = options.Bench is null ? null : BenchCatalog.Create(options.Bench);
+        return Launch(parsed.Options!, stdout, stderr);
+    }
+
+    /// <summary>Plays the game as the options ask: headless, or in the window.</summary>
+    internal static int Launch(ProgramOptions options, TextWriter stdout, TextWriter stderr)
+    {
         if (options.ExportSounds is { } soundFolder)
         {
             return SoundExport.Run(soundFolder, stdout, stderr);
-        }
-
-        if (bench is IHeadlessBench headlessBench)
-        {
-            return headlessBench.Run(options, stdout, stderr);
-        }
-
-        if (options.Soak || options.Monkey)
-        {
-            using var reliabilitySession = GameSession.Create(options, Engine.ScreenInfo.ReferenceWidth, Engine.ScreenInfo.ReferenceHeight, stderr);
-            return ReliabilityRunner.Run(reliabilitySession, stdout, stderr);
         }
 
         if (options.Headless)
@@ -56,6 +48,13 @@ public static class Program
             return HeadlessRunner.Run(session, stderr);
         }
 
+        return RunWindow(options, stdout, stderr);
+    }
+
+    /// <summary>Opens the window, or says why it cannot (exit code 1).</summary>
+    /// <param name="observer">What the window shows in place of the game, and what watches its frames.</param>
+    internal static int RunWindow(ProgramOptions options, TextWriter stdout, TextWriter stderr, IFrameObserver? observer = null)
+    {
         var missing = DisplayCheck.MissingDisplayReason(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux());
         if (missing is not null)
         {
@@ -63,6 +62,6 @@ public static class Program
             return ExitFailure;
         }
 
-        return new WindowRunner(options, stdout, stderr) { Bench = bench as IFrameBench }.Run();
+        return new WindowRunner(options, stdout, stderr, observer).Run();
     }
 }

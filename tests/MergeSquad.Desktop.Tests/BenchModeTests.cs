@@ -9,7 +9,7 @@ public class BenchModeTests
     {
         ProgramProcess.RequireDisplay();
         using var dir = new TempFolder();
-        var r = ProgramProcess.Run(["--bench", "render-units", "--window", "540x960", "--data-dir", dir.Path]);
+        var r = LabProcess.Run(["--bench", "render-units", "--window", "540x960", "--data-dir", dir.Path]);
         Assert.True(r.ExitCode == 0, r.Stderr);
         var json = JsonDocument.Parse(r.Stdout.Trim()).RootElement;
         Assert.Equal("render-units", json.GetProperty("bench").GetString());
@@ -23,7 +23,7 @@ public class BenchModeTests
     [Fact]
     public void StressBenchMeasuresTheBattleAtBothCrowdSizesHeadless()
     {
-        var r = ProgramProcess.Run(["--bench", "stress", "--frames", "60", "--seed", "5", "--rounds", "2"], timeoutSeconds: 300);
+        var r = LabProcess.Run(["--bench", "stress", "--frames", "60", "--seed", "5", "--rounds", "2"], timeoutSeconds: 300);
         Assert.True(r.ExitCode == 0, r.Stderr);
         var json = JsonDocument.Parse(r.Stdout.Trim()).RootElement;
         Assert.Equal("stress", json.GetProperty("bench").GetString());

@@ -12,7 +12,7 @@ public class BossSceneScreenshotTests
         ProgramProcess.RequireDisplay();
         using var dir = new TempFolder();
         var png = dir.File("boss.png");
-        var r = ProgramProcess.Run(["--test-scene", "boss", "--frames", "110", "--screenshot", png, "--window", "540x960", "--data-dir", dir.Path, "--seed", "3"]);
+        var r = LabProcess.Run(["--test-scene", "boss", "--frames", "110", "--screenshot", png, "--window", "540x960", "--data-dir", dir.Path, "--seed", "3"]);
         Assert.True(r.ExitCode == 0, r.Stderr);
         using var shot = new Screenshot(png);
 

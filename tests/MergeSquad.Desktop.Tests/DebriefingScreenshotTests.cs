@@ -21,7 +21,7 @@ public class DebriefingScreenshotTests
     {
         ProgramProcess.RequireDisplay();
         var png = dir.File("shot.png");
-        var r = ProgramProcess.Run([.. args, "--screenshot", png, "--window", "540x960", "--data-dir", dir.Path, "--seed", "5"]);
+        var r = LabProcess.Run([.. args, "--screenshot", png, "--window", "540x960", "--data-dir", dir.Path, "--seed", "5"]);
         Assert.True(r.ExitCode == 0, r.Stderr);
         return new Screenshot(png);
     }

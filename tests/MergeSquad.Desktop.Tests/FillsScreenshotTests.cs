@@ -8,7 +8,7 @@ public class FillsScreenshotTests
         ProgramProcess.RequireDisplay();
         var dir = Path.Combine(Path.GetTempPath(), "mergesquad-tests", "fills-" + Guid.NewGuid().ToString("N"));
         var png = Path.Combine(dir, "fills.png");
-        var r = ProgramProcess.Run(["--test-scene", "fills", "--frames", "5", "--screenshot", png, "--window", "540x960", "--data-dir", dir]);
+        var r = LabProcess.Run(["--test-scene", "fills", "--frames", "5", "--screenshot", png, "--window", "540x960", "--data-dir", dir]);
         Assert.True(r.ExitCode == 0, r.Stderr);
         return png;
     });

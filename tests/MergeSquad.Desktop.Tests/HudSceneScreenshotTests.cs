@@ -15,7 +15,7 @@ public class HudSceneScreenshotTests
         ProgramProcess.RequireDisplay();
         using var dir = new TempFolder();
         var png = dir.File("hud.png");
-        var r = ProgramProcess.Run(["--test-scene", "hud", "--frames", "100", "--screenshot", png, "--window", "540x960", "--data-dir", dir.Path, "--seed", "3"]);
+        var r = LabProcess.Run(["--test-scene", "hud", "--frames", "100", "--screenshot", png, "--window", "540x960", "--data-dir", dir.Path, "--seed", "3"]);
         Assert.True(r.ExitCode == 0, r.Stderr);
         using var shot = new Screenshot(png);
 

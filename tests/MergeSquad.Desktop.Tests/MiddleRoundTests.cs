@@ -1,4 +1,4 @@
-using MergeSquad.Desktop.Bench;
+using MergeSquad.Lab.Bench;
 
 namespace MergeSquad.Desktop.Tests;
 

@@ -7,7 +7,7 @@ public class ProbeSceneScreenshotTests
     {
         ProgramProcess.RequireDisplay();
         var png = dir.File($"probe-{width}x{height}.png");
-        var r = ProgramProcess.Run(["--test-scene", "probe", "--frames", "5", "--screenshot", png, "--window", $"{width}x{height}", "--data-dir", dir.Path]);
+        var r = LabProcess.Run(["--test-scene", "probe", "--frames", "5", "--screenshot", png, "--window", $"{width}x{height}", "--data-dir", dir.Path]);
         Assert.True(r.ExitCode == 0, r.Stderr);
         var shot = new Screenshot(png);
         Assert.Equal((width, height), (shot.Width, shot.Height));
@@ -82,7 +82,7 @@ public class ProbeSceneScreenshotTests
         ProgramProcess.RequireDisplay();
         using var dir = new TempFolder();
         var png = dir.File("text.png");
-        var r = ProgramProcess.Run(["--test-scene", "text", "--frames", "3", "--screenshot", png, "--window", "540x960", "--data-dir", dir.Path]);
+        var r = LabProcess.Run(["--test-scene", "text", "--frames", "3", "--screenshot", png, "--window", "540x960", "--data-dir", dir.Path]);
         Assert.True(r.ExitCode == 0, r.Stderr);
         using var shot = new Screenshot(png);
 

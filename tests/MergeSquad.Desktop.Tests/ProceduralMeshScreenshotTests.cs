@@ -8,7 +8,7 @@ public class ProceduralMeshScreenshotTests
         ProgramProcess.RequireDisplay();
         using var dir = new TempFolder();
         var png = dir.File("mesh.png");
-        var r = ProgramProcess.Run(["--test-scene", "mesh", "--frames", "8", "--screenshot", png, "--window", "540x960", "--data-dir", dir.Path]);
+        var r = LabProcess.Run(["--test-scene", "mesh", "--frames", "8", "--screenshot", png, "--window", "540x960", "--data-dir", dir.Path]);
         Assert.True(r.ExitCode == 0, r.Stderr);
         using var shot = new Screenshot(png);
 

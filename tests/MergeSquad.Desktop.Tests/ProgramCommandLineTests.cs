@@ -5,6 +5,9 @@ namespace MergeSquad.Desktop.Tests;
 
 public class ProgramCommandLineTests
 {
+    /// <summary>The options the game's help lists; the lab's help lists them too.</summary>
+    internal static readonly string[] GameOptionsInHelp = ["--window", "--fps", "--data-dir", "--seed", "--verbose", "--reset-progress", "--mission", "--debug-keys", "--headless", "--frames", "--screenshot", "--autoplay", "--missions", "--report", "--bot-skill", "--bot-no-lobby-upgrades", "--bot-no-merge"];
+
     [Fact]
     public void NoArgumentsMeansThePlainWindowedRun()
     {
@@ -34,15 +37,7 @@ public class ProgramCommandLineTests
     [InlineData("--autoplay", "BotNoLobbyUpgrades", "False")]
     [InlineData("--autoplay --bot-no-merge", "BotNoMerge", "True")]
     [InlineData("--autoplay", "BotNoMerge", "False")]
-    [InlineData("--bench render-units", "Bench", "render-units")]
-    [InlineData("--bench stress --rounds=5", "Rounds", "5")]
-    [InlineData("--rounds 1 --bench stress", "Rounds", "1")]
-    [InlineData("--bench stress", "Rounds", "")]
-    [InlineData("--soak --minutes 5 --bot-skill 0.4", "Minutes", "5")]
-    [InlineData("--soak --bot-skill 0.4", "BotSkill", "0.4")]
-    [InlineData("--monkey --frames 1000", "Monkey", "True")]
     [InlineData("--headless --save-loop", "SaveLoop", "True")]
-    [InlineData("--test-scene probe", "TestScene", "probe")]
     public void GoodCommandLinesFillTheOptions(string line, string property, string expected)
     {
         var value = typeof(ProgramOptions).GetProperty(property)!.GetValue(Parse(line));
@@ -66,6 +61,10 @@ public class ProgramCommandLineTests
     [InlineData("--verbose=yes", "'yes'")]
     [InlineData("--autoplay --bot-no-lobby-upgrades=1", "'1'")]
     [InlineData("--colour red", "'--colour'")]
+    [InlineData("--bench stress", "'--bench'")]
+    [InlineData("--test-scene probe", "'--test-scene'")]
+    [InlineData("--soak", "'--soak'")]
+    [InlineData("--monkey", "'--monkey'")]
     [InlineData("--windw 540x960", "Did you mean --window?")]
     [InlineData("--verbos", "Did you mean --verbose?")]
     [InlineData("play", "'play'")]
@@ -75,29 +74,11 @@ public class ProgramCommandLineTests
     [InlineData("--headless --frames 3 --screenshot out.png", "cannot be used with --headless")]
     [InlineData("--headless --window 540x960", "--window cannot be used with --headless")]
     [InlineData("--save-loop", "--save-loop only works together with --headless")]
-    [InlineData("--bench stress --rounds 0", "--rounds must be between 1 and 15")]
-    [InlineData("--bench stress --rounds 16", "--rounds must be between 1 and 15")]
-    [InlineData("--rounds 3", "--rounds only works together with --bench stress")]
-    [InlineData("--bench render --rounds 3", "--rounds only works together with --bench stress")]
-    [InlineData("--bench nothing-like-this", "unknown bench 'nothing-like-this' (known: render-units, render-showcase, stress, render, render-mission)")]
-    [InlineData("--test-scene nothing-like-this", "unknown test scene 'nothing-like-this'")]
-    [InlineData("--headless --bench render-units", "--bench render-units draws frames and needs a window")]
-    [InlineData("--autoplay --bench render-units", "cannot be combined with --bench")]
     [InlineData("--missions 2", "--missions only works together with --autoplay")]
     [InlineData("--report out.json", "--report only works together with --autoplay")]
     [InlineData("--bot-skill 0.3", "--bot-skill only works together with --autoplay")]
     [InlineData("--bot-no-lobby-upgrades", "--bot-no-lobby-upgrades only works together with --autoplay")]
     [InlineData("--bot-no-merge", "--bot-no-merge only works together with --autoplay")]
-    [InlineData("--monkey --bot-no-merge", "--monkey cannot be combined with --bot-no-merge")]
-    [InlineData("--minutes 3", "--minutes only works together with --soak")]
-    [InlineData("--soak --monkey", "--soak cannot be combined with --monkey")]
-    [InlineData("--soak --frames 10", "--soak cannot be combined with --frames")]
-    [InlineData("--soak --autoplay", "--soak cannot be combined with --autoplay")]
-    [InlineData("--monkey --bench stress", "--monkey cannot be combined with --bench")]
-    [InlineData("--monkey --bot-skill 0.5", "--monkey cannot be combined with --bot-skill")]
-    [InlineData("--monkey --mission 3", "--monkey cannot be combined with --mission")]
-    [InlineData("--soak --save-loop --headless", "--soak cannot be combined with --save-loop")]
-    [InlineData("--soak --minutes 0", "--minutes must be between 1 and 100000")]
     public void BadCommandLinesExitWithUsageCodeAndOneLineThatNamesTheProblem(string line, string expected)
     {
         var stdout = new StringWriter();
@@ -111,7 +92,7 @@ public class ProgramCommandLineTests
     }
 
     [Fact]
-    public void HelpListsEveryShownOptionAndEveryBenchAndExitsCleanly()
+    public void HelpListsEveryShownOptionAndExitsCleanly()
     {
         foreach (var ask in new[] { "--help", "-h" })
         {
@@ -119,18 +100,14 @@ public class ProgramCommandLineTests
             var stderr = new StringWriter();
             Assert.Equal(Program.ExitOk, Program.Run([ask], stdout, stderr));
             var help = stdout.ToString();
-            foreach (var option in new[] { "--window", "--fps", "--data-dir", "--seed", "--verbose", "--reset-progress", "--mission", "--debug-keys", "--headless", "--frames", "--screenshot", "--bench", "--rounds", "--autoplay", "--missions", "--report", "--bot-skill", "--bot-no-lobby-upgrades", "--bot-no-merge", "--soak", "--minutes", "--monkey" })
+            foreach (var option in GameOptionsInHelp)
             {
                 Assert.Contains(option, help, StringComparison.Ordinal);
             }
 
-            foreach (var bench in new[] { "render-units", "render-showcase", "stress", "render", "render-mission" })
-            {
-                Assert.Contains(bench, help, StringComparison.Ordinal);
-            }
-
             Assert.DoesNotContain("--save-loop", help, StringComparison.Ordinal);
             Assert.DoesNotContain("--test-scene", help, StringComparison.Ordinal);
+            Assert.DoesNotContain("--bench", help, StringComparison.Ordinal);
             Assert.Equal(string.Empty, stderr.ToString());
         }
     }

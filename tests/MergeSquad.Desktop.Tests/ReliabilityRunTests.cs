@@ -18,7 +18,7 @@ public class ReliabilityRunTests
     public void AShortSoakPlaysAMissionFromAFirstRunWithEveryInvariantKept()
     {
         using var dir = new TempFolder();
-        var r = ProgramProcess.Run(["--soak", "--minutes", "3", "--seed", "11", "--data-dir", dir.Path]);
+        var r = LabProcess.Run(["--soak", "--minutes", "3", "--seed", "11", "--data-dir", dir.Path]);
         var figures = Figures(r);
 
         Assert.Equal("soak", figures.GetProperty("mode").GetString());
@@ -37,8 +37,8 @@ public class ReliabilityRunTests
     {
         using var first = new TempFolder();
         using var second = new TempFolder();
-        var a = Figures(ProgramProcess.Run(["--monkey", "--frames", "20000", "--seed", "11", "--data-dir", first.Path]));
-        var b = Figures(ProgramProcess.Run(["--monkey", "--frames", "20000", "--seed", "11", "--data-dir", second.Path]));
+        var a = Figures(LabProcess.Run(["--monkey", "--frames", "20000", "--seed", "11", "--data-dir", first.Path]));
+        var b = Figures(LabProcess.Run(["--monkey", "--frames", "20000", "--seed", "11", "--data-dir", second.Path]));
 
         Assert.Equal("monkey", a.GetProperty("mode").GetString());
         Assert.Equal(20000, a.GetProperty("frames").GetInt32());
@@ -70,7 +70,7 @@ public class ReliabilityRunTests
         using var dir = new TempFolder();
         File.WriteAllText(Path.Combine(dir.Path, "settings.json"), progress);
 
-        var figures = Figures(ProgramProcess.Run([mode, length, value, "--seed", "4", "--data-dir", dir.Path]));
+        var figures = Figures(LabProcess.Run([mode, length, value, "--seed", "4", "--data-dir", dir.Path]));
 
         Assert.True(figures.GetProperty("screenChanges").GetInt32() >= screens, figures.ToString());
         using var saved = JsonDocument.Parse(File.ReadAllText(Path.Combine(dir.Path, "settings.json")));
@@ -86,10 +86,10 @@ public class ReliabilityRunTests
         using var dir = new TempFolder();
         File.WriteAllText(Path.Combine(dir.Path, "settings.json"), """{ "Money": -5, "Tutorial": 1, "Level": 2 }""");
 
-        var r = ProgramProcess.Run([mode, length, value, "--seed", "3", "--data-dir", dir.Path]);
+        var r = LabProcess.Run([mode, length, value, "--seed", "3", "--data-dir", dir.Path]);
 
         Assert.Equal(1, r.ExitCode);
-        Assert.Contains("mergesquad: invariant broken: frame 1: money: stored money is -5", r.Stderr, StringComparison.Ordinal);
+        Assert.Contains("mergesquad-lab: invariant broken: frame 1: money: stored money is -5", r.Stderr, StringComparison.Ordinal);
         var figures = JsonDocument.Parse(r.Stdout.Trim()).RootElement;
         Assert.Equal(figures.GetProperty("frames").GetInt32(), figures.GetProperty("invariantViolations").GetInt32());
         Assert.Contains("frame 1: money: stored money is -5", figures.GetProperty("firstViolations")[0].GetString(), StringComparison.Ordinal);

@@ -13,7 +13,7 @@ public class RenderBenchTests
     {
         ProgramProcess.RequireDisplay();
         using var dir = new TempFolder();
-        var r = ProgramProcess.Run(["--bench", bench, "--frames", Frames.ToString(), "--seed", "4", "--window", "540x960", "--data-dir", dir.Path], timeoutSeconds: 240);
+        var r = LabProcess.Run(["--bench", bench, "--frames", Frames.ToString(), "--seed", "4", "--window", "540x960", "--data-dir", dir.Path], timeoutSeconds: 240);
         Assert.True(r.ExitCode == 0, r.Stderr);
         var json = JsonDocument.Parse(r.Stdout.Trim()).RootElement;
         Assert.Equal(bench, json.GetProperty("bench").GetString());
@@ -49,7 +49,7 @@ public class RenderBenchTests
     {
         ProgramProcess.RequireDisplay();
         using var dir = new TempFolder();
-        var r = ProgramProcess.Run(["--bench", "render", "--frames", Frames.ToString(), "--data-dir", dir.Path], timeoutSeconds: 240);
+        var r = LabProcess.Run(["--bench", "render", "--frames", Frames.ToString(), "--data-dir", dir.Path], timeoutSeconds: 240);
         Assert.True(r.ExitCode == 0, r.Stderr);
         var json = JsonDocument.Parse(r.Stdout.Trim()).RootElement;
         Assert.Equal(15, json.GetProperty("soldiers").GetInt32());
@@ -66,7 +66,7 @@ public class RenderBenchTests
         ProgramProcess.RequireDisplay();
         using var dir = new TempFolder();
         var png = dir.File("last.png");
-        var r = ProgramProcess.Run(["--bench", bench, "--frames", "10", "--screenshot", png, "--window", "540x960", "--data-dir", dir.Path], timeoutSeconds: 240);
+        var r = LabProcess.Run(["--bench", bench, "--frames", "10", "--screenshot", png, "--window", "540x960", "--data-dir", dir.Path], timeoutSeconds: 240);
         Assert.True(r.ExitCode == 0, r.Stderr);
         using var shot = new Screenshot(png);
         Assert.Equal((540, 960), (shot.Width, shot.Height));
@@ -89,7 +89,7 @@ public class RenderBenchTests
         var settings = dir.File("settings.json");
         const string progress = "{\n  \"Level\": 7,\n  \"Money\": 1234\n}";
         File.WriteAllText(settings, progress);
-        var r = ProgramProcess.Run(["--bench", bench, "--frames", "5", "--data-dir", dir.Path], timeoutSeconds: 240);
+        var r = LabProcess.Run(["--bench", bench, "--frames", "5", "--data-dir", dir.Path], timeoutSeconds: 240);
         Assert.True(r.ExitCode == 0, r.Stderr);
         Assert.Equal(progress, File.ReadAllText(settings));
     }

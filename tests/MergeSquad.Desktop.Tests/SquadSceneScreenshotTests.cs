@@ -17,7 +17,7 @@ public class SquadSceneScreenshotTests
         ProgramProcess.RequireDisplay();
         using var dir = new TempFolder();
         var png = dir.File("squad.png");
-        var r = ProgramProcess.Run(["--test-scene", "squad", "--frames", "150", "--screenshot", png, "--window", "540x960", "--data-dir", dir.Path, "--seed", "3"]);
+        var r = LabProcess.Run(["--test-scene", "squad", "--frames", "150", "--screenshot", png, "--window", "540x960", "--data-dir", dir.Path, "--seed", "3"]);
         Assert.True(r.ExitCode == 0, r.Stderr);
         using var shot = new Screenshot(png);
 

@@ -15,7 +15,7 @@ public class TierUpPanelScreenshotTests
         ProgramProcess.RequireDisplay();
         using var dir = new TempFolder();
         var png = dir.File("tierup.png");
-        var r = ProgramProcess.Run(["--test-scene", "tierup", "--frames", "300", "--screenshot", png, "--window", "540x960", "--data-dir", dir.Path, "--seed", "3"]);
+        var r = LabProcess.Run(["--test-scene", "tierup", "--frames", "300", "--screenshot", png, "--window", "540x960", "--data-dir", dir.Path, "--seed", "3"]);
         Assert.True(r.ExitCode == 0, r.Stderr);
         using var shot = new Screenshot(png);
 

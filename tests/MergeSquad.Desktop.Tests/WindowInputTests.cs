@@ -11,7 +11,7 @@ public class WindowInputTests
         ProgramProcess.RequireDisplay();
         using var dir = new TempFolder();
         var png = dir.File("tap.png");
-        var r = ProgramProcess.Run(["--test-scene", "tap", "--frames", "10", "--screenshot", png, "--window", $"{width}x{height}", "--data-dir", dir.Path]);
+        var r = LabProcess.Run(["--test-scene", "tap", "--frames", "10", "--screenshot", png, "--window", $"{width}x{height}", "--data-dir", dir.Path]);
         Assert.True(r.ExitCode == 0, r.Stderr);
 
         var log = File.ReadAllLines(dir.File("mergesquad.log"));

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using MergeSquad.Desktop.Options;
 using MergeSquad.Desktop.Services;
-using MergeSquad.Desktop.TestScenes;
 using MergeSquad.Engine;
 using MergeSquad.Engine.Services;
 using MergeSquad.Engine.Settings;
@@ -40,9 +39,6 @@ internal sealed class GameSession : IDisposable
 
     public FileLog Log => _fileLog;
 
-    /// <summary>The pages the game asked to open, in runs that record them instead of opening a browser.</summary>
-    public RecordingWebPages? RecordedWebPages => Engine.Services.WebPages as RecordingWebPages;
-
     /// <summary>The autoplay bot, when the run has one.</summary>
     public AutoplayBot? Bot { get; private set; }
 
@@ -50,7 +46,8 @@ internal sealed class GameSession : IDisposable
     public bool MissionsDone => Bot is not null && Options.Missions is { } wanted && Bot.Recorder.Debriefings >= wanted;
 
     /// <param name="inMemory">Keep progress in memory only (the benches), so a run never touches the player's progress.</param>
-    public static GameSession Create(ProgramOptions options, int screenWidth, int screenHeight, TextWriter console, bool inMemory = false)
+    /// <param name="webPages">Takes the pages the game opens in place of the browser (unattended runs, which must never open one).</param>
+    public static GameSession Create(ProgramOptions options, int screenWidth, int screenHeight, TextWriter console, bool inMemory = false, IWebPages? webPages = null)
     {
         var folder = DataFolder.FromOptions(options.DataDir);
         folder.Create();
@@ -62,8 +59,7 @@ internal sealed class GameSession : IDisposable
         var services = new EngineServices
         {
             Haptics = new DesktopHaptics(log),
-            // Unattended runs tap the settings panel's page buttons too: they must never open a real browser.
-            WebPages = options.Soak || options.Monkey ? new RecordingWebPages() : new BrowserWebPages(log),
+            WebPages = webPages ?? new BrowserWebPages(log),
             AnalyticsA = analytics,
             AnalyticsB = analytics,
             Social = new DesktopSocialService(log),
@@ -89,19 +85,18 @@ internal sealed class GameSession : IDisposable
         return new GameSession(options, folder, log, analytics, engine);
     }
 
-    /// <summary>Installs the game (or a test scene) and opens the start-up scene.</summary>
-    public void Start()
+    /// <summary>Installs the game, or what <paramref name="install"/> puts in its place, and opens the start-up scene.</summary>
+    public void Start(Action<GameEngine>? install = null)
     {
         _wallClock.Start();
-        if (Options.Autoplay || Options.Soak)
+        if (Options.Autoplay)
         {
-            Bot = AutoplayBot.Attach(Engine, Options.BotSkill ?? DefaultBotSkill, !Options.BotNoLobbyUpgrades, !Options.BotNoMerge);
-            _fileLog.Info($"autoplay: bot skill {Bot.Profile.Skill:0.##}, lobby upgrades {(Bot.Profile.BuysLobbyUpgrades ? "on" : "off")}, merges {(Bot.Profile.Merges ? "on" : "off")}");
+            AttachBot(Options.BotSkill ?? DefaultBotSkill, !Options.BotNoLobbyUpgrades, !Options.BotNoMerge);
         }
 
-        if (Options.TestScene is { } name)
+        if (install is not null)
         {
-            TestSceneCatalog.Install(Engine, name);
+            install(Engine);
         }
         else
         {
@@ -109,6 +104,13 @@ internal sealed class GameSession : IDisposable
         }
 
         Engine.Scenes.LoadScene(GameContent.StartupSceneIndex);
+    }
+
+    /// <summary>Lets the autoplay bot play, before <see cref="Start"/>.</summary>
+    public void AttachBot(float skill, bool buysLobbyUpgrades, bool merges)
+    {
+        Bot = AutoplayBot.Attach(Engine, skill, buysLobbyUpgrades, merges);
+        _fileLog.Info($"autoplay: bot skill {Bot.Profile.Skill:0.##}, lobby upgrades {(Bot.Profile.BuysLobbyUpgrades ? "on" : "off")}, merges {(Bot.Profile.Merges ? "on" : "off")}");
     }
 
     /// <summary>Writes the --report file, if one was asked for; false (and a message) when it could not be written.</summary>

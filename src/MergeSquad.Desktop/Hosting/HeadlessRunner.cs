@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using MergeSquad.Engine;
 
 namespace MergeSquad.Desktop.Hosting;
 
@@ -10,14 +11,15 @@ internal static class HeadlessRunner
     /// <summary>The counter --save-loop bumps before each save; only test runs ever write it.</summary>
     public const string SaveLoopKey = "TestSaveLoopCount";
 
-    public static int Run(GameSession session, TextWriter stderr)
+    /// <param name="install">What runs in place of the game (see <see cref="GameSession.Start"/>).</param>
+    public static int Run(GameSession session, TextWriter stderr, Action<GameEngine>? install = null)
     {
         var engine = session.Engine;
         using var stop = new StopSignal();
         try
         {
             var clock = Stopwatch.StartNew();
-            session.Start();
+            session.Start(install);
             var limit = session.Options.Frames ?? int.MaxValue;
             var frames = 0;
             if (session.Options.SaveLoop)

@@ -44,7 +44,9 @@ internal sealed class OptionTable<T>
     }
 
     /// <summary>Takes in another table's options and rules, for a record that carries the other's record.</summary>
-    public OptionTable<T> Include<TOther>(OptionTable<TOther> other, Func<T, TOther> get, Func<T, TOther, T> set)
+    /// <param name="rulesApply">When the other table's rules hold (all the time when null): a mode of this table
+    /// can take the place of those rules with its own.</param>
+    public OptionTable<T> Include<TOther>(OptionTable<TOther> other, Func<T, TOther> get, Func<T, TOther, T> set, Func<T, bool>? rulesApply = null)
     {
         foreach (var (option, apply) in other._entries)
         {
@@ -55,7 +57,7 @@ internal sealed class OptionTable<T>
 
         foreach (var rule in other._rules)
         {
-            _rules.Add(options => rule(get(options)));
+            _rules.Add(options => rulesApply is null || rulesApply(options) ? rule(get(options)) : null);
         }
 
         return this;

@@ -1,6 +1,3 @@
-using MergeSquad.Desktop.Bench;
-using MergeSquad.Desktop.TestScenes;
-
 namespace MergeSquad.Desktop.Options;
 
 /// <summary>
@@ -11,9 +8,6 @@ internal static class ProgramOptionTable
 {
     public const int MinWindowSide = 64;
     public const int MaxWindowSide = 16384;
-
-    /// <summary>Most counts of each crowd one stress bench makes (each takes the better part of a minute).</summary>
-    public const int MaxRounds = 15;
 
     public static OptionTable<ProgramOptions> Create() =>
         new OptionTable<ProgramOptions>("mergesquad", "MergeSquad: a squad of soldiers on a merge grid against waves of zombies.", new ProgramOptions())
@@ -30,35 +24,23 @@ internal static class ProgramOptionTable
             .Add(OptionKinds.Flag("--headless", "no window: fixed 1/60 s steps as fast as the machine goes"), (o, _) => o with { Headless = true })
             .Add(OptionKinds.WholeNumber("--frames", "N", "stop after N frames", 1, int.MaxValue), (o, v) => o with { Frames = v })
             .Add(OptionKinds.Text("--screenshot", "FILE", "with --frames: save a PNG of the window after the last frame"), (o, v) => o with { Screenshot = v })
-            .Add(OptionKinds.OneOf("--bench", "NAME", $"draw or step a stress scene and print its figures as one JSON line: {string.Join(", ", BenchCatalog.Names)}", "bench", BenchCatalog.Names), (o, v) => o with { Bench = v })
-            .Add(OptionKinds.WholeNumber("--rounds", "N", "with --bench stress: count each crowd N times in turns and report the middle count (default 3)", 1, MaxRounds), (o, v) => o with { Rounds = v })
             .Add(OptionKinds.Flag("--autoplay", "the bot plays, through the pointer only"), (o, _) => o with { Autoplay = true })
             .Add(OptionKinds.WholeNumber("--missions", "N", "with --autoplay: stop after N debriefings", 1, 1000000), (o, v) => o with { Missions = v })
             .Add(OptionKinds.Text("--report", "FILE", "with --autoplay: write the run's JSON report"), (o, v) => o with { Report = v })
             .Add(OptionKinds.Fraction("--bot-skill", "X", "with --autoplay: 0 (hesitant beginner) to 1 (quick, thorough player); default 0.75"), (o, v) => o with { BotSkill = v })
             .Add(OptionKinds.Flag("--bot-no-lobby-upgrades", "with --autoplay: the bot never buys the lobby's permanent upgrades"), (o, _) => o with { BotNoLobbyUpgrades = true })
             .Add(OptionKinds.Flag("--bot-no-merge", "with --autoplay: the bot never merges (but for the tutorial's guided merge)"), (o, _) => o with { BotNoMerge = true })
-            .Add(OptionKinds.Flag("--soak", "headless: the bot plays mission after mission, checking the game's invariants every frame; prints one JSON line"), (o, _) => o with { Soak = true })
-            .Add(OptionKinds.WholeNumber("--minutes", "M", "with --soak: simulated minutes to play (default 60)", 1, 100000), (o, v) => o with { Minutes = v })
-            .Add(OptionKinds.Flag("--monkey", "headless: random taps, drags and Esc on every screen (--frames N, default 200000; replays under --seed), invariants every frame"), (o, _) => o with { Monkey = true })
             .Add(OptionKinds.Flag("--save-loop", "for the desktop tests: with --headless, save progress every frame", hidden: true), (o, _) => o with { SaveLoop = true })
-            .Add(OptionKinds.OneOf("--test-scene", "NAME", "for the desktop tests: build a known scene instead of the game", "test scene", TestSceneCatalog.Names.ToList(), hidden: true), (o, v) => o with { TestScene = v })
             .Rule(o => o.Screenshot is not null && o.Frames is null ? "--screenshot needs --frames N (the frame to capture)" : null)
             .Rule(o => o.Screenshot is { } shot && !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? $"--screenshot writes a PNG; give a file name ending in .png, not '{shot}'" : null)
             .Rule(o => o.Screenshot is not null && o.Headless ? "--screenshot needs a window; it cannot be used with --headless" : null)
-            .Rule(o => o.Rounds is not null && o.Bench != "stress" ? "--rounds only works together with --bench stress" : null)
             .Rule(o => o.SaveLoop && !o.Headless ? "--save-loop only works together with --headless" : null)
             .Rule(o => o.Window is not null && o.Headless ? "--window cannot be used with --headless" : null)
-            .Rule(o => o.Minutes is not null && !o.Soak ? "--minutes only works together with --soak" : null)
-            .Rule(ReliabilityClash)
-            .Rule(BotOptionWithoutBot)
-            .Rule(o => o.Autoplay && o.Bench is not null ? "--autoplay plays the game; it cannot be combined with --bench" : null)
-            .Rule(o => o.Headless && o.Bench is { } name && BenchCatalog.Create(name) is IFrameBench
-                ? $"--bench {name} draws frames and needs a window; it cannot be used with --headless" : null);
+            .Rule(BotOptionWithoutBot);
 
     private static string? BotOptionWithoutBot(ProgramOptions o)
     {
-        var name = o.Autoplay || o.Soak || o.Monkey ? null
+        var name = o.Autoplay ? null
             : o.Missions is not null ? "--missions"
             : o.Report is not null ? "--report"
             : o.BotSkill is not null ? "--bot-skill"
@@ -66,31 +48,5 @@ internal static class ProgramOptionTable
             : o.BotNoMerge ? "--bot-no-merge"
             : null;
         return name is null ? null : $"{name} only works together with --autoplay";
-    }
-
-    private static string? ReliabilityClash(ProgramOptions o)
-    {
-        var mode = o.Soak ? "--soak" : o.Monkey ? "--monkey" : null;
-        if (mode is null)
-        {
-            return null;
-        }
-
-        string? clash = o.Soak && o.Monkey ? "--monkey"
-            : o.Soak && o.Frames is not null ? "--frames (a soak runs for --minutes)"
-            : o.Autoplay ? "--autoplay"
-            : o.Bench is not null ? "--bench"
-            : o.TestScene is not null ? "--test-scene"
-            : o.Window is not null ? "--window"
-            : o.Screenshot is not null ? "--screenshot"
-            : o.SaveLoop ? "--save-loop"
-            : o.Mission is not null ? "--mission"
-            : o.Missions is not null ? "--missions"
-            : o.Report is not null ? "--report"
-            : o.Monkey && o.BotSkill is not null ? "--bot-skill"
-            : o.Monkey && o.BotNoLobbyUpgrades ? "--bot-no-lobby-upgrades"
-            : o.Monkey && o.BotNoMerge ? "--bot-no-merge"
-            : null;
-        return clash is null ? null : $"{mode} cannot be combined with {clash}";
     }
 }

@@ -38,8 +38,6 @@ internal sealed record ProgramOptions
 
     public string? Report { get; init; }
 
-    public string? Bench { get; init; }
-
     public float? BotSkill { get; init; }
 
     /// <summary>With --autoplay: the bot never buys the lobby's permanent upgrades.</summary>
@@ -52,18 +50,6 @@ internal sealed record ProgramOptions
 
     /// <summary>For the desktop tests: with --headless, bump a counter and save progress every frame, so a test can kill the program mid-save.</summary>
     public bool SaveLoop { get; init; }
-
-    /// <summary>Headless: the bot plays mission after mission for <see cref="Minutes"/> simulated minutes, with the invariants checked every frame.</summary>
-    public bool Soak { get; init; }
-
-    /// <summary>Simulated minutes of a soak; null for the default.</summary>
-    public int? Minutes { get; init; }
-
-    /// <summary>With --bench stress: how many times each crowd is counted, in turns; null for the default.</summary>
-    public int? Rounds { get; init; }
-
-    /// <summary>Headless: random taps, drags and Esc presses for --frames frames, with the invariants checked every frame.</summary>
-    public bool Monkey { get; init; }
 
     /// <summary>No sound device this run: the game plays silent.</summary>
     public bool Mute { get; init; }

@@ -1,6 +1,4 @@
-using System.Diagnostics;
 using MergeSquad.Desktop.Audio;
-using MergeSquad.Desktop.Bench;
 using MergeSquad.Desktop.Hosting;
 using MergeSquad.Desktop.Options;
 using MergeSquad.Desktop.Rendering;
@@ -21,29 +19,27 @@ internal sealed class WindowRunner
     /// <summary>Smallest window side: below it the upgrade cards' figures fall under about ten pixels.</summary>
     public const int MinWindowSize = 480;
 
-    /// <summary>Frame timings reserved before a bench starts; a longer bench grows the storage once in a while.</summary>
-    private const int MaxReservedFrames = 60 * 60 * 10;
-
     private readonly ProgramOptions _options;
     private readonly TextWriter _stdout;
     private readonly TextWriter _stderr;
+    private readonly IFrameObserver? _observer;
 
-    public WindowRunner(ProgramOptions options, TextWriter stdout, TextWriter stderr)
+    /// <param name="observer">Shows something else than the game and watches its frames (the lab's benches and test scenes).</param>
+    public WindowRunner(ProgramOptions options, TextWriter stdout, TextWriter stderr, IFrameObserver? observer = null)
     {
         _options = options;
         _stdout = stdout;
         _stderr = stderr;
+        _observer = observer;
     }
-
-    /// <summary>Set by a bench mode: run uncapped and report the frame rate at the end.</summary>
-    public IFrameBench? Bench { get; init; }
 
     public int Run()
     {
-        using var session = GameSession.Create(_options, ProgramOptions.DefaultWindowWidth, ProgramOptions.DefaultWindowHeight, _stderr, inMemory: Bench is not null);
+        var usesPlayerFiles = _observer?.UsesPlayerFiles ?? true;
+        using var session = GameSession.Create(_options, ProgramOptions.DefaultWindowWidth, ProgramOptions.DefaultWindowHeight, _stderr, inMemory: !usesPlayerFiles);
         var log = session.Log;
         var placementStore = new WindowPlacementStore(session.Folder.WindowStateFile, log);
-        var remembered = _options.Window is null && Bench is null ? placementStore.Load() : null;
+        var remembered = _options.Window is null && usesPlayerFiles ? placementStore.Load() : null;
         var width = ProgramOptions.DefaultWindowWidth;
         var height = ProgramOptions.DefaultWindowHeight;
         if (_options.Window is { } asked)
@@ -100,9 +96,8 @@ internal sealed class WindowRunner
     private int Loop(GameSession session, WindowPlacementStore placementStore)
     {
         var engine = session.Engine;
-        var log = session.Log;
-        using var frame = new FrameRenderer(engine, log);
-        using var audio = _options.Mute ? null : RaylibAudioOutput.Open(() => new SoundMixer(GameSoundBank.Build()), log);
+        using var frame = new FrameRenderer(engine, session.Log);
+        using var audio = _options.Mute ? null : RaylibAudioOutput.Open(() => new SoundMixer(GameSoundBank.Build()), session.Log);
         if (audio is not null)
         {
             engine.Services.Audio = audio.Mixer;
@@ -110,34 +105,25 @@ internal sealed class WindowRunner
 
         engine.Input.Source = new RaylibInputSource();
         engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        TestScenes.TestScene? testScene = null;
-        Bench?.Configure(_options);
-        Bench?.Build(engine);
-        if (Bench is null)
+        if (_observer is null)
         {
             session.Start();
-            if (_options.TestScene is { } name)
-            {
-                testScene = TestScenes.TestSceneCatalog.Find(name);
-                frame.Overlay = testScene?.Overlay;
-            }
+        }
+        else
+        {
+            _observer.Start(session, frame);
         }
 
         var appliedFps = -2;
         var frames = 0;
-        var limit = Bench?.Frames ?? _options.Frames ?? int.MaxValue;
+        var limit = _options.Frames ?? int.MaxValue;
         var lastWindowed = CurrentPlacement();
         var exitCode = 0;
-        var times = Bench is null ? null : new FrameTimes(Math.Min(Bench.Frames, MaxReservedFrames));
-        // Allocation is added up over the counted frames only: a frame that is not counted (the debriefing that
-        // ends a whole-mission bench) must not wipe out what the counted ones made.
-        long allocatedCounted = 0;
         using var stop = new StopSignal();
         while (!Raylib.WindowShouldClose() && !stop.Requested && !session.MissionsDone)
         {
-            times?.BeginFrame();
-            var allocatedAtFrameStart = GC.GetAllocatedBytesForCurrentThread();
-            var fps = Bench is not null ? 0 : _options.Fps ?? (engine.Time.TargetFrameRate > 0 ? engine.Time.TargetFrameRate : DefaultFrameRate);
+            _observer?.FrameBegun(engine, frames + 1);
+            var fps = _observer is { Uncapped: true } ? 0 : _options.Fps ?? (engine.Time.TargetFrameRate > 0 ? engine.Time.TargetFrameRate : DefaultFrameRate);
             if (fps != appliedFps)
             {
                 Raylib.SetTargetFPS(fps);
@@ -152,58 +138,30 @@ internal sealed class WindowRunner
 
             engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             // The first frame reports the time spent opening the window: start the game from zero instead.
-            var dt = frames == 0 ? 0f : Bench?.StepSeconds ?? MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
-            testScene?.BeforeFrame?.Invoke(engine, frames + 1);
+            var dt = frames == 0 ? 0f : _observer?.StepSeconds ?? MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
             engine.Step(dt);
-            times?.UpdateDone();
+            _observer?.UpdateDone();
 
             Raylib.BeginDrawing();
             frame.Draw();
-            times?.DrawDone();
             frames++;
-            // A bench decides before the frame is shown, so its last frame can be the screenshot.
-            var counted = Bench is not null && Bench.IsCounting(engine, frames);
-            var last = frames >= limit || (Bench is not null && Bench.IsFinished(engine, (times?.Count ?? 0) + (counted ? 1 : 0)));
-            if (last && _options.Screenshot is { } shot)
+            // Decided before the frame is shown, so the last frame can be the screenshot; the observer hears of every frame.
+            var last = (_observer?.DrawDone(engine, frames) ?? false) | frames >= limit;
+            if (last && _options.Screenshot is { } shot && !SaveScreenshot(shot, session))
             {
-                if (ScreenCapture.SavePng(shot))
-                {
-                    log.Info($"screenshot saved: {Path.GetFullPath(shot)}");
-                }
-                else
-                {
-                    _stderr.WriteLine($"mergesquad: the screenshot could not be written to {shot}");
-                    exitCode = 1;
-                }
+                exitCode = 1;
             }
 
             Raylib.EndDrawing();
             audio?.Pump();
-            if (times is not null)
-            {
-                times.EndFrame(counted);
-                if (counted)
-                {
-                    allocatedCounted += GC.GetAllocatedBytesForCurrentThread() - allocatedAtFrameStart;
-                }
-            }
-
+            _observer?.FrameEnded();
             if (last)
             {
                 break;
             }
         }
 
-        if (Bench is not null && times is not null)
-        {
-            Bench.Report(_stdout, new FrameFigures(times.Count, times.TotalSeconds, allocatedCounted, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), times));
-            if (times.Count == 0)
-            {
-                _stderr.WriteLine($"mergesquad: --bench {Bench.Name} measured no frames (the scene it measures never came up)");
-                exitCode = 1;
-            }
-        }
-        else
+        if (_observer?.UsesPlayerFiles ?? true)
         {
             placementStore.Save(lastWindowed);
             HeadlessRunner.LogBot(session);
@@ -213,8 +171,25 @@ internal sealed class WindowRunner
             }
         }
 
+        if (_observer is not null)
+        {
+            exitCode = Math.Max(exitCode, _observer.Finish(_stdout, _stderr));
+        }
+
         session.Shutdown();
         return exitCode;
+    }
+
+    private bool SaveScreenshot(string path, GameSession session)
+    {
+        if (ScreenCapture.SavePng(path))
+        {
+            session.Log.Info($"screenshot saved: {Path.GetFullPath(path)}");
+            return true;
+        }
+
+        _stderr.WriteLine($"mergesquad: the screenshot could not be written to {path}");
+        return false;
     }
 
     private static void HandleFullscreenKeys()

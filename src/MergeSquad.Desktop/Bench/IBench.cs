@@ -1,7 +1,0 @@
-namespace MergeSquad.Desktop.Bench;
-
-/// <summary>A stress scene of the --bench catalogue.</summary>
-internal interface IBench
-{
-    string Name { get; }
-}
