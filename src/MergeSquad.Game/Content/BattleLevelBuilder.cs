@@ -4,6 +4,7 @@ using MergeSquad.Engine.Navigation;
 using MergeSquad.Engine.Rendering;
 using MergeSquad.Game.Foundation;
 using MergeSquad.Game.Pools;
+using MergeSquad.Game.SceneFlow;
 
 namespace MergeSquad.Game.Content;
 

@@ -3,6 +3,7 @@ using MergeSquad.Engine;
 using MergeSquad.Engine.Rendering;
 using MergeSquad.Engine.Templates;
 using MergeSquad.Game.Foundation;
+using MergeSquad.Game.SceneFlow;
 using MergeSquad.Game.Squad;
 
 namespace MergeSquad.Game.Content;

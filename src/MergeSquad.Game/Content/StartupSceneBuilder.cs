@@ -8,6 +8,7 @@ using MergeSquad.Game.Foundation;
 using MergeSquad.Game.Meta;
 using MergeSquad.Game.Pools;
 using MergeSquad.Game.Progression;
+using MergeSquad.Game.SceneFlow;
 
 namespace MergeSquad.Game.Content;
 

@@ -88,7 +88,7 @@ public sealed class BossFightArena
         }
 
         ArenaBlocks.Clear();
-        _owner.Singletons.Find<LevelManager>()?.HideWalls();
+        _owner.Singletons.Find<IArenaGround>()?.HideWalls();
         IsBuilt = false;
     }
 
@@ -231,7 +231,7 @@ public sealed class BossFightArena
     {
         IsBuilt = true;
         BuildBlocks();
-        var level = _owner.Singletons.Find<LevelManager>();
+        var level = _owner.Singletons.Find<IArenaGround>();
         if (level is null)
         {
             return;

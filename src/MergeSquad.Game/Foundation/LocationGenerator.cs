@@ -34,7 +34,7 @@ public sealed class LocationGenerator : Component
 
     protected override void Start()
     {
-        _indexMaterial = LevelSampleScript.BiomeIndex(Engine.Settings.GetInt(StoredKeys.Biome, 0));
+        _indexMaterial = Biomes.BiomeIndex(Engine.Settings.GetInt(StoredKeys.Biome, 0));
         _tileSet = _indexMaterial switch
         {
             0 => _tileGreenPrefabs,

@@ -6,6 +6,7 @@ using MergeSquad.Game.Diagnostics;
 using MergeSquad.Game.Enemies;
 using MergeSquad.Game.Foundation;
 using MergeSquad.Game.Pools;
+using MergeSquad.Game.SceneFlow;
 using MergeSquad.Game.Squad;
 
 namespace MergeSquad.Lab.Bench;

@@ -3,6 +3,7 @@ using MergeSquad.Game.Content;
 using MergeSquad.Game.Enemies;
 using MergeSquad.Game.Foundation;
 using MergeSquad.Game.Pools;
+using MergeSquad.Game.SceneFlow;
 using MergeSquad.Game.Squad;
 
 namespace MergeSquad.Lab.TestScenes;

@@ -5,6 +5,7 @@ using MergeSquad.Game.Content;
 using MergeSquad.Game.Foundation;
 using MergeSquad.Game.Pools;
 using MergeSquad.Game.Progression;
+using MergeSquad.Game.SceneFlow;
 using MergeSquad.Game.Squad;
 
 namespace MergeSquad.Lab.TestScenes;

@@ -4,6 +4,7 @@ using MergeSquad.Engine.Navigation;
 using MergeSquad.Game.Content;
 using MergeSquad.Game.Enemies;
 using MergeSquad.Game.Foundation;
+using MergeSquad.Game.SceneFlow;
 using MergeSquad.Game.Squad;
 
 namespace MergeSquad.Game.Tests.Enemies;

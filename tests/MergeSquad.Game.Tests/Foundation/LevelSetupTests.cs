@@ -4,6 +4,7 @@ using MergeSquad.Engine.Navigation;
 using MergeSquad.Game.Content;
 using MergeSquad.Game.Enemies;
 using MergeSquad.Game.Foundation;
+using MergeSquad.Game.SceneFlow;
 using MergeSquad.Game.Tests.Support;
 
 namespace MergeSquad.Game.Tests.Foundation;
@@ -44,7 +45,7 @@ public sealed class LevelSetupTests : IDisposable
     [InlineData(-1, 1)]
     public void The_biome_index_turns_over_every_three_battles(int biome, int index)
     {
-        Assert.Equal(index, LevelSampleScript.BiomeIndex(biome));
+        Assert.Equal(index, Biomes.BiomeIndex(biome));
     }
 
     [Theory]

@@ -5,6 +5,7 @@ using MergeSquad.Game.Foundation;
 using MergeSquad.Game.Meta;
 using MergeSquad.Game.Pools;
 using MergeSquad.Game.Progression;
+using MergeSquad.Game.SceneFlow;
 using MergeSquad.Game.Squad;
 using MergeSquad.Game.Tests.Support;
 

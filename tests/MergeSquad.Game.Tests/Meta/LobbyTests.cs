@@ -3,6 +3,7 @@ using MergeSquad.Engine.Rendering;
 using MergeSquad.Game.Content;
 using MergeSquad.Game.Foundation;
 using MergeSquad.Game.Meta;
+using MergeSquad.Game.SceneFlow;
 using MergeSquad.Game.Tests.Support;
 
 namespace MergeSquad.Game.Tests.Meta;

@@ -1,8 +1,9 @@
 using MergeSquad.Engine;
 using MergeSquad.Engine.Rendering;
+using MergeSquad.Game.Foundation;
 using MergeSquad.Game.Squad;
 
-namespace MergeSquad.Game.Foundation;
+namespace MergeSquad.Game.SceneFlow;
 
 /// <summary>
 /// The battle's look: counts the battle in "Biome" when created and, when the scene starts, paints every renderer
@@ -10,8 +11,6 @@ namespace MergeSquad.Game.Foundation;
 /// </summary>
 public sealed class LevelSampleScript : Component
 {
-    public const int BiomeCount = 3;
-
     public MeshRenderer[] _trainEarth = [];
     public MeshRenderer[] _earth = [];
     public MeshRenderer[] _trains = [];
@@ -26,13 +25,6 @@ public sealed class LevelSampleScript : Component
 
     public Cells[] _cells = [];
 
-    /// <summary>The biome index for a stored "Biome" counter: 1 is the first (green), 4 is green again.</summary>
-    public static int BiomeIndex(int biomeCounter)
-    {
-        var index = (biomeCounter - 1) % BiomeCount;
-        return index < 0 ? index + BiomeCount : index;
-    }
-
     protected override void Awake()
     {
         var settings = Engine.Settings;
@@ -46,7 +38,7 @@ public sealed class LevelSampleScript : Component
             second.GameObject.SetActive(true);
         }
 
-        var biome = BiomeIndex(Engine.Settings.GetInt(StoredKeys.Biome, 0));
+        var biome = Biomes.BiomeIndex(Engine.Settings.GetInt(StoredKeys.Biome, 0));
         Paint(_trainEarth, _materialsForTrainEarth, biome);
         Paint(_earth, _materialsForEarth, biome);
         Paint(_trains, _materialsForTrains, biome);

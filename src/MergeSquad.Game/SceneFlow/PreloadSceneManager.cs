@@ -1,7 +1,8 @@
 using MergeSquad.Engine;
 using MergeSquad.Game.Analytics;
+using MergeSquad.Game.Foundation;
 
-namespace MergeSquad.Game.Foundation;
+namespace MergeSquad.Game.SceneFlow;
 
 /// <summary>The start-up scene's first act: frame rate, the lobby, a screen that stays awake, the game's time scale.</summary>
 public sealed class PreloadSceneManager : Component

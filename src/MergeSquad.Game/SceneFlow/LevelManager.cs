@@ -3,18 +3,19 @@ using System.Numerics;
 using MergeSquad.Engine;
 using MergeSquad.Engine.Navigation;
 using MergeSquad.Game.Enemies;
+using MergeSquad.Game.Foundation;
 using MergeSquad.Game.Progression;
 
-namespace MergeSquad.Game.Foundation;
+namespace MergeSquad.Game.SceneFlow;
 
 /// <summary>
 /// The battle scene's starter: when the scene starts it starts the loot controller and, once the first-run
 /// tutorial is over, the enemies one frame later (during the tutorial the tutorial flow starts them). It also
 /// swaps the normal walkable ground for the boss arena's and back.
 /// </summary>
-public sealed class LevelManager : Component
+public sealed class LevelManager : Component, IArenaGround
 {
-    public GameObject[] ArenaWalls = [];
+    public GameObject[] ArenaWalls { get; set; } = [];
     public LevelSampleScript? _level;
     public NavSurface? _navMeshSurfacePlayerArena;
     public NavSurface? _navMeshSurfaceEnemiesArena;
@@ -29,10 +30,13 @@ public sealed class LevelManager : Component
             Engine.Destroy(GameObject);
             return;
         }
+
+        Engine.Singletons.TryRegister<IArenaGround>(this);
     }
 
     protected override void OnDestroy()
     {
+        Engine.Singletons.Unregister<IArenaGround>(this);
         Engine.Singletons.Unregister(this);
     }
 
