@@ -148,6 +148,17 @@ def checks(skills, seeds, runs):
             profile_name(strongest).capitalize(), verdict(ok, "merges"),
             ", ".join("M%d %s" % (m, "—" if v is None else "%.1f" % v) for m, v in merges)))
 
+    # A strong bot without lobby upgrades wins missions 1-5 most of the time: the battle alone carries a player.
+    for skill in [s for s in skills if parse_profile(s)[1] == "no-lobby"]:
+        rates = []
+        for mission in range(1, 6):
+            ms = [m for seed in seeds for m in missions_of(skill, seed) if m["mission"] == mission]
+            wins = sum(1 for m in ms if m["result"] == "win")
+            rates.append((mission, wins, len(ms)))
+        ok = all(n_ > 0 and 2 * w > n_ for _, w, n_ in rates)
+        out.append("- %s wins missions 1–5 most of the time: %s (wins/attempts %s)." % (
+            profile_name(skill).capitalize(), verdict(ok, "no-lobby"), ", ".join("M%d %d/%d" % r for r in rates)))
+
     for skill in no_merge:
         losing = sum(1 for seed in seeds if any(
             m["result"] == "defeat" and m["mission"] < 5 for m in missions_of(skill, seed)))
