@@ -28,7 +28,7 @@ public sealed class BattleShopScreen : IBotScreen
         }
 
         // The tutorial decides when the first soldiers are bought; its prompts handle those.
-        if (view.Engine.Settings.GetInt(StoredKeys.Tutorial, 0) == 0)
+        if (TutorialProgress.Of(view.Engine).Tutorial == 0)
         {
             return false;
         }

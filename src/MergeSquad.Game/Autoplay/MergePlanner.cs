@@ -55,7 +55,7 @@ public sealed class MergePlanner : IBotScreen
     public bool TryPlan(BotView view, out BotGesture gesture)
     {
         gesture = default;
-        if (!view.Profile.Merges || view.Engine.Settings.GetInt(StoredKeys.Tutorial, 0) != 1)
+        if (!view.Profile.Merges || TutorialProgress.Of(view.Engine).Tutorial != 1)
         {
             return false;
         }

@@ -1,4 +1,3 @@
-using MergeSquad.Engine.Settings;
 using MergeSquad.Engine.UI;
 using MergeSquad.Game.Foundation;
 using MergeSquad.Game.Meta;
@@ -32,7 +31,7 @@ public sealed class TutorialPromptScreen : IBotScreen
     public bool TryPlan(BotView view, out BotGesture gesture)
     {
         gesture = default;
-        var settings = view.Engine.Settings;
+        var tutorial = TutorialProgress.Of(view.Engine);
         var hud = view.Engine.Singletons.Find<GameplayInterfaceScript>();
         if (hud is null || hud.isClosed || view.Engine.Singletons.Find<DebriefingPanelScript>()?.IsOpen == true
             || view.Engine.Singletons.Find<ChoosingPanelScript>()?.IsOpen == true)
@@ -41,9 +40,9 @@ public sealed class TutorialPromptScreen : IBotScreen
         }
 
         WatchPickups(view);
-        if (settings.GetInt(StoredKeys.Tutorial, 0) == 0)
+        if (tutorial.Tutorial == 0)
         {
-            return TryPlanFirstRun(view, settings, hud, out gesture);
+            return TryPlanFirstRun(view, tutorial, hud, out gesture);
         }
 
         var panelOpen = view.Engine.Singletons.Find<TutorialPanel>()?.IsOpen == true;
@@ -52,7 +51,7 @@ public sealed class TutorialPromptScreen : IBotScreen
             return false;
         }
 
-        if (On(settings, StoredKeys.StartTutorialLvlUp) && !On(settings, StoredKeys.TutorialLvlUp))
+        if (tutorial.StartTutorialLvlUp != 0 && tutorial.TutorialLvlUp == 0)
         {
             var index = BattleShopScreen.CheapestAffordableUpgrade(hud);
             if (index >= 0 && view.TryTapPoint(hud._buttonUps[index], out var up))
@@ -64,7 +63,7 @@ public sealed class TutorialPromptScreen : IBotScreen
             return false;
         }
 
-        if (On(settings, StoredKeys.StartTutorial2X) && !On(settings, StoredKeys.Tutorial2X))
+        if (tutorial.StartTutorial2X != 0 && tutorial.Tutorial2X == 0)
         {
             gesture = view.TryTapPoint(hud._2x?.GetComponent<Button>(), out var boost)
                 ? BotGesture.Tap(boost, "tutorial: double speed")
@@ -72,7 +71,7 @@ public sealed class TutorialPromptScreen : IBotScreen
             return true;
         }
 
-        if (On(settings, StoredKeys.Tutorial2X) && !On(settings, StoredKeys.Tutorial2XClose))
+        if (tutorial.Tutorial2X != 0 && tutorial.Tutorial2XClose == 0)
         {
             gesture = BotGesture.Tap(view.OpenGround(), "tutorial: tap to continue");
             return true;
@@ -81,12 +80,12 @@ public sealed class TutorialPromptScreen : IBotScreen
         return false;
     }
 
-    private bool TryPlanFirstRun(BotView view, ISettingsStore settings, GameplayInterfaceScript hud, out BotGesture gesture)
+    private bool TryPlanFirstRun(BotView view, TutorialProgress tutorial, GameplayInterfaceScript hud, out BotGesture gesture)
     {
         gesture = default;
-        if (On(settings, StoredKeys.TutorialStepThreeHalf) && !On(settings, StoredKeys.TutorialStepThree))
+        if (tutorial.TutorialStepThreeHalf != 0 && tutorial.TutorialStepThree == 0)
         {
-            if (On(settings, StoredKeys.TutorialMergeReady))
+            if (tutorial.TutorialMergeReady != 0)
             {
                 var cells = view.Engine.Singletons.Find<Cells>();
                 if (cells is null || cells.Count <= Cells.TutorialSecondCellIndex
@@ -105,7 +104,7 @@ public sealed class TutorialPromptScreen : IBotScreen
         }
 
         // Only once the hint shows and pickups have settled (see QuietSecondsBeforeContinue).
-        if (On(settings, StoredKeys.TutorialStepTwoHalf) && !On(settings, StoredKeys.TutorialStepTwo))
+        if (tutorial.TutorialStepTwoHalf != 0 && tutorial.TutorialStepTwo == 0)
         {
             if (view.Engine.Singletons.Find<TutorialPanel>()?.IsOpen != true
                 || view.Engine.Time.RealTimeSinceStartup - _lastPickupTime < QuietSecondsBeforeContinue)
@@ -118,7 +117,7 @@ public sealed class TutorialPromptScreen : IBotScreen
         }
 
         // Step 0: the first soldier.
-        return !On(settings, StoredKeys.TutorialStepOneHalf) && TryBuy(view, hud, out gesture);
+        return tutorial.TutorialStepOneHalf == 0 && TryBuy(view, hud, out gesture);
     }
 
     /// <summary>Pickups show on the interface's kill and coin counters; remember when they last moved.</summary>
@@ -143,6 +142,4 @@ public sealed class TutorialPromptScreen : IBotScreen
         gesture = BotGesture.Tap(buy, "tutorial: buy soldier");
         return true;
     }
-
-    private static bool On(ISettingsStore settings, string key) => settings.GetInt(key, 0) != 0;
 }

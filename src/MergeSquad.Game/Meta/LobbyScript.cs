@@ -116,7 +116,7 @@ public sealed class LobbyScript : Component
         settings.SetInt(StoredKeys.LevelForLobby, level);
         ChangeUI(level);
         _coins?.UpdateValue(settings.GetInt(StoredKeys.Money, 0));
-        if (settings.GetInt(StoredKeys.Tutorial, 0) == 0)
+        if (TutorialProgress.Of(Engine).Tutorial == 0)
         {
             StartGame();
         }

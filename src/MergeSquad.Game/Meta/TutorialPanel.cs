@@ -132,7 +132,7 @@ public sealed class TutorialPanel : Component
     /// <summary>The double-speed hint, unless the player already found the button.</summary>
     public void Open2XTutorial()
     {
-        if (Engine.Settings.GetInt(StoredKeys.Tutorial2X, 0) == 1)
+        if (TutorialProgress.Of(Engine).Tutorial2X == 1)
         {
             return;
         }
@@ -153,19 +153,9 @@ public sealed class TutorialPanel : Component
     /// A finished tutorial has every step done; a damaged or hand-edited file may lack some, and a step left at 0
     /// would send every recruit to its tutorial cell and show its hint in every battle.
     /// </summary>
-    private void CompleteStepFlags(Engine.Settings.ISettingsStore settings)
+    private void CompleteStepFlags(TutorialProgress tutorial)
     {
-        var repaired = false;
-        for (var i = 0; i < StoredKeys.TutorialStepFlags.Count; i++)
-        {
-            if (settings.GetInt(StoredKeys.TutorialStepFlags[i], 0) != 1)
-            {
-                settings.SetInt(StoredKeys.TutorialStepFlags[i], 1);
-                repaired = true;
-            }
-        }
-
-        if (repaired)
+        if (tutorial.CompleteStepFlags())
         {
             Engine.Log.Info("The stored tutorial is finished but some of its steps were not: all steps are marked done.");
         }
@@ -173,27 +163,24 @@ public sealed class TutorialPanel : Component
 
     private void ResetInterruptedProgress()
     {
-        var settings = Engine.Settings;
-        if (settings.GetInt(StoredKeys.Tutorial, 0) == 0)
+        var tutorial = TutorialProgress.Of(Engine);
+        if (tutorial.Tutorial == 0)
         {
-            for (var i = 0; i < StoredKeys.TutorialStepFlags.Count; i++)
-            {
-                settings.SetInt(StoredKeys.TutorialStepFlags[i], 0);
-            }
+            tutorial.SetStepFlags(0);
         }
         else
         {
-            CompleteStepFlags(settings);
+            CompleteStepFlags(tutorial);
         }
 
-        if (settings.GetInt(StoredKeys.Tutorial2X, 0) == 0)
+        if (tutorial.Tutorial2X == 0)
         {
-            settings.SetInt(StoredKeys.StartTutorial2X, 0);
+            tutorial.StartTutorial2X = 0;
         }
 
-        if (settings.GetInt(StoredKeys.TutorialLvlUp, 0) == 0)
+        if (tutorial.TutorialLvlUp == 0)
         {
-            settings.SetInt(StoredKeys.StartTutorialLvlUp, 0);
+            tutorial.StartTutorialLvlUp = 0;
         }
     }
 
@@ -211,7 +198,7 @@ public sealed class TutorialPanel : Component
         }
         else
         {
-            Engine.Settings.SetInt(StoredKeys.TutorialMergeReady, 1);
+            TutorialProgress.Of(Engine).TutorialMergeReady = 1;
         }
 
         Pause();
@@ -219,7 +206,7 @@ public sealed class TutorialPanel : Component
 
     private void StartFingerMergeLoop()
     {
-        Engine.Settings.SetInt(StoredKeys.TutorialMergeReady, 1);
+        TutorialProgress.Of(Engine).TutorialMergeReady = 1;
         if (_fingerMerge is null)
         {
             return;
@@ -271,10 +258,10 @@ public sealed class TutorialPanel : Component
             Engine.Tweens.FadeTo(_canvasGroupComponent, 0f, FadeSeconds).SetUnscaled();
         }
 
-        var settings = Engine.Settings;
-        if (settings.GetInt(StoredKeys.Tutorial2X, 0) == 1 && settings.GetInt(StoredKeys.Tutorial2XClose, 0) == 0)
+        var tutorial = TutorialProgress.Of(Engine);
+        if (tutorial.Tutorial2X == 1 && tutorial.Tutorial2XClose == 0)
         {
-            settings.SetInt(StoredKeys.Tutorial2XClose, 1);
+            tutorial.Tutorial2XClose = 1;
         }
 
         yield return _waitTimeFor_PanelAnimationDelay;

@@ -156,15 +156,15 @@ public sealed class ChoosingPanelScript : Component
     /// <summary>The card's tap: fades the panel out and resumes the battle.</summary>
     public void ClosePanel()
     {
-        var settings = Engine.Settings;
-        if (settings.GetInt(StoredKeys.TutorialStepThree, 0) == 1 && settings.GetInt(StoredKeys.TutorialStepFour, 0) == 0)
+        var tutorial = TutorialProgress.Of(Engine);
+        if (tutorial.TutorialStepThree == 1 && tutorial.TutorialStepFour == 0)
         {
             Engine.Singletons.Find<TutorialPanel>()?.ClosePanel();
-            settings.SetInt(StoredKeys.TutorialStepFour, 1);
+            tutorial.TutorialStepFour = 1;
             var analytics = Engine.Singletons.Find<AnalyticsManager>();
             analytics?.SendEventOnLevel("Tutorial step complete", "4");
             analytics?.SendEventOnLevel("Tutorial complete");
-            settings.SetInt(StoredKeys.Tutorial, 1);
+            tutorial.Tutorial = 1;
         }
 
         StopRoutine(_closePanelAnimationCoroutine);
@@ -515,7 +515,8 @@ public sealed class ChoosingPanelScript : Component
     {
         yield return null;
         var settings = Engine.Settings;
-        if (settings.GetInt(StoredKeys.Tutorial, 0) == 0)
+        var tutorial = TutorialProgress.Of(Engine);
+        if (tutorial.Tutorial == 0)
         {
             yield return WaitBeforeFirstTutorialStep;
             Engine.Singletons.Find<AnalyticsManager>()?.SendEventOnLevel("Tutorial Started");
@@ -523,7 +524,7 @@ public sealed class ChoosingPanelScript : Component
             yield break;
         }
 
-        var type = settings.GetInt(StoredKeys.Level, 0) == 2 && settings.GetInt(StoredKeys.TutorialLvlUp, 0) == 0
+        var type = settings.GetInt(StoredKeys.Level, 0) == 2 && tutorial.TutorialLvlUp == 0
             ? WeaponType.Automat
             : _allWeaponTypes[Engine.Random.Range(0, _allWeaponTypes.Count)];
         AddNewUnit(type, true);

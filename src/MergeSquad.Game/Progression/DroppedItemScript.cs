@@ -138,10 +138,10 @@ public class DroppedItemScript : Component
         }
 
         // While the tutorial's experience step is pending, any pickup opens it.
-        var settings = Engine.Settings;
-        if (settings.GetInt(StoredKeys.TutorialStepTwo, 0) == 0)
+        var progress = TutorialProgress.Of(Engine);
+        if (progress.TutorialStepTwo == 0)
         {
-            settings.SetInt(StoredKeys.TutorialStepTwoHalf, 1);
+            progress.TutorialStepTwoHalf = 1;
             Engine.Singletons.Find<TutorialPanel>()?.OpenStepExpBar();
         }
 

@@ -73,6 +73,7 @@ public sealed partial class GameplayInterfaceScript
         _killedZombiesValue++;
         UpdateKillsPanel(_killedZombiesValue);
         var settings = Engine.Settings;
+        var tutorial = TutorialProgress.Of(Engine);
         _expValue += increasingValue * (Engine.Singletons.Find<PlayerControllerScript>()?.ExperienceMultiplierValue ?? 1f);
         ShowExperience();
 
@@ -83,8 +84,8 @@ public sealed partial class GameplayInterfaceScript
             return;
         }
 
-        if (settings.GetInt(StoredKeys.Tutorial, 0) == 0 && settings.GetInt(StoredKeys.TutorialStepTwo, 0) == 1
-            && settings.GetInt(StoredKeys.TutorialStepThreeHalf, 0) == 0 && _expValue >= _buyPrice)
+        if (tutorial.Tutorial == 0 && tutorial.TutorialStepTwo == 1
+            && tutorial.TutorialStepThreeHalf == 0 && _expValue >= _buyPrice)
         {
             if (Engine.Singletons.Find<GameManager>() is { } manager)
             {
@@ -93,15 +94,15 @@ public sealed partial class GameplayInterfaceScript
 
             Engine.Time.TimeScale = 0f;
             Engine.Singletons.Find<TutorialPanel>()?.OpenStep();
-            settings.SetInt(StoredKeys.TutorialStepThreeHalf, 1);
+            tutorial.TutorialStepThreeHalf = 1;
         }
 
         if (_buyPrice > 60f && _expValue >= 60f && settings.GetInt(StoredKeys.Level, 0) == 2
-            && settings.GetInt(StoredKeys.StartTutorialLvlUp, 0) == 0)
+            && tutorial.StartTutorialLvlUp == 0)
         {
             Engine.Singletons.Find<TutorialPanel>()?.OpenOnLvlUp();
             _lvlupButtons?.SetActive(true);
-            settings.SetInt(StoredKeys.StartTutorialLvlUp, 1);
+            tutorial.StartTutorialLvlUp = 1;
             Engine.Singletons.Find<AnalyticsManager>()?.SendEventOnLevel("TutorialLvlUp start");
         }
 
@@ -165,11 +166,11 @@ public sealed partial class GameplayInterfaceScript
             return;
         }
 
-        var settings = Engine.Settings;
-        var tutorialWantsPistol = settings.GetInt(StoredKeys.TutorialStepOneHalf, 0) == 0
-            || (settings.GetInt(StoredKeys.TutorialStepOneHalf, 0) == 1 && settings.GetInt(StoredKeys.TutorialStepOne, 0) == 1
-                && settings.GetInt(StoredKeys.TutorialStepThreeHalf, 0) == 1 && settings.GetInt(StoredKeys.TutorialStepThree, 0) == 0);
-        if (!tutorialWantsPistol && settings.GetInt(StoredKeys.Tutorial, 0) == 0)
+        var progress = TutorialProgress.Of(Engine);
+        var tutorialWantsPistol = progress.TutorialStepOneHalf == 0
+            || (progress.TutorialStepOneHalf == 1 && progress.TutorialStepOne == 1
+                && progress.TutorialStepThreeHalf == 1 && progress.TutorialStepThree == 0);
+        if (!tutorialWantsPistol && progress.Tutorial == 0)
         {
             // Between the tutorial's own purchases the shop is shut.
             return;
@@ -203,6 +204,7 @@ public sealed partial class GameplayInterfaceScript
         _lvlAbility[index]++;
 
         var settings = Engine.Settings;
+        var tutorial = TutorialProgress.Of(Engine);
         var level = _lvlAbility[index];
         if (level < _maxTier)
         {
@@ -217,9 +219,9 @@ public sealed partial class GameplayInterfaceScript
         ShowUpPrice(index);
         Engine.Singletons.Find<GameManager>()?.ActivateArmyAbility(type);
 
-        if (settings.GetInt(StoredKeys.StartTutorialLvlUp, 0) == 1 && settings.GetInt(StoredKeys.TutorialLvlUp, 0) == 0)
+        if (tutorial.StartTutorialLvlUp == 1 && tutorial.TutorialLvlUp == 0)
         {
-            settings.SetInt(StoredKeys.TutorialLvlUp, 1);
+            tutorial.TutorialLvlUp = 1;
             Engine.Singletons.Find<AnalyticsManager>()?.SendEventOnLevel("TutorialLvlUp complete");
             Engine.Singletons.Find<TutorialPanel>()?.ClosePanel();
             StopRoutine(_tutorial2XCoroutine);
@@ -255,7 +257,7 @@ public sealed partial class GameplayInterfaceScript
         _coinsPanel?.UpdateValue(0f);
         _killsPanel?.UpdateValue(0f);
 
-        _expValue = settings.GetInt(StoredKeys.Tutorial, 0) != 0 ? 60f : 35f;
+        _expValue = TutorialProgress.Of(Engine).Tutorial != 0 ? 60f : 35f;
 
         var showUpgrades = false;
         if (settings.GetInt(StoredKeys.CompletedLevel(1), 0) != 0)
@@ -297,7 +299,7 @@ public sealed partial class GameplayInterfaceScript
     private System.Collections.IEnumerator Tutorial2XCoroutine()
     {
         yield return new Engine.Routines.WaitSeconds(2f);
-        Engine.Settings.SetInt(StoredKeys.StartTutorial2X, 1);
+        TutorialProgress.Of(Engine).StartTutorial2X = 1;
         Engine.Singletons.Find<TutorialPanel>()?.Open2XTutorial();
         Engine.Singletons.Find<AnalyticsManager>()?.SendEventOnLevel("Tutorial2X start");
         _2x?.SetActive(true);

@@ -328,10 +328,11 @@ public sealed partial class GameplayInterfaceScript : Component
         }
 
         var settings = Engine.Settings;
-        if (settings.GetInt(StoredKeys.Level, 0) == 2 && settings.GetInt(StoredKeys.StartTutorial2X, 0) == 1
-            && settings.GetInt(StoredKeys.Tutorial2X, 0) == 0)
+        var tutorial = TutorialProgress.Of(Engine);
+        if (settings.GetInt(StoredKeys.Level, 0) == 2 && tutorial.StartTutorial2X == 1
+            && tutorial.Tutorial2X == 0)
         {
-            settings.SetInt(StoredKeys.Tutorial2X, 1);
+            tutorial.Tutorial2X = 1;
             Engine.Singletons.Find<TutorialPanel>()?.ClosePanel();
         }
     }

@@ -44,7 +44,7 @@ public sealed class LevelManager : Component, IArenaGround
     {
         Engine.Singletons.Find<ChoosingPanelScript>()?.FirstSpawn();
         Engine.Singletons.Find<DroppedItemsController>()?.StartLevel();
-        if (Engine.Settings.GetInt(StoredKeys.Tutorial, 0) == 1)
+        if (TutorialProgress.Of(Engine).Tutorial == 1)
         {
             StartRoutine(StartEnemiesNextFrame());
         }

@@ -40,19 +40,19 @@ public sealed class Cells : Component
     /// <summary>Places a new recruit on the cell the layout rules choose (the tutorial fixes its first two).</summary>
     public void SetPlayerUnit(PlayerUnitScript unit)
     {
-        var settings = Engine.Settings;
-        if (settings.GetInt(StoredKeys.TutorialStepOneHalf, 0) == 0)
+        var tutorial = TutorialProgress.Of(Engine);
+        if (tutorial.TutorialStepOneHalf == 0)
         {
             PlaceUnit(unit, TutorialFirstCellIndex);
-            settings.SetInt(StoredKeys.TutorialStepOneHalf, 1);
-            settings.SetInt(StoredKeys.TutorialStepOne, 1);
+            tutorial.TutorialStepOneHalf = 1;
+            tutorial.TutorialStepOne = 1;
             Engine.Singletons.Find<TutorialPanel>()?.ClosePanel();
             Engine.Singletons.Find<EnemiesController>()?.StartLevel();
             Engine.Singletons.Find<AnalyticsManager>()?.SendEventOnLevel("Tutorial step complete", "1");
             return;
         }
 
-        if (settings.GetInt(StoredKeys.TutorialStepThree, 0) == 0)
+        if (tutorial.TutorialStepThree == 0)
         {
             PlaceUnit(unit, TutorialSecondCellIndex);
             Engine.Singletons.Find<TutorialPanel>()?.ClosePanel();

@@ -34,6 +34,8 @@ public sealed partial class PlayerControllerScript
 
     private void HandleMergeGridPointer()
     {
+        var tutorial = TutorialProgress.Of(Engine);
+
         var input = Engine.Input;
         if (_selectedUnit is not null && _selectedUnit.WasKilled)
         {
@@ -41,7 +43,7 @@ public sealed partial class PlayerControllerScript
             _selectedCell?.OutlineСhange(true);
             _selectedUnit = null;
             _selectedCell = null;
-            if (Engine.Settings.GetInt(StoredKeys.Tutorial, 0) == 1)
+            if (tutorial.Tutorial == 1)
             {
                 Engine.Singletons.Find<GameManager>()?.SetPause(false, false);
             }
@@ -71,7 +73,7 @@ public sealed partial class PlayerControllerScript
                 _selectedCell = Engine.Singletons.Find<Cells>()?.GetCell(Cells.TutorialFirstCellIndex);
                 Drop(true);
                 Engine.Singletons.Find<TutorialPanel>()?.ClosePanel();
-                Engine.Settings.SetInt(StoredKeys.TutorialStepThree, 1);
+                tutorial.TutorialStepThree = 1;
                 Engine.Singletons.Find<AnalyticsManager>()?.SendEventOnLevel("Tutorial step complete", "3");
             }
             else
@@ -79,7 +81,7 @@ public sealed partial class PlayerControllerScript
                 Drop(true);
             }
 
-            if (Engine.Settings.GetInt(StoredKeys.Tutorial, 0) == 1)
+            if (tutorial.Tutorial == 1)
             {
                 Engine.Singletons.Find<GameManager>()?.SetPause(false, false);
             }
@@ -93,17 +95,17 @@ public sealed partial class PlayerControllerScript
 
     private bool IsTutorialMergeStep()
     {
-        var settings = Engine.Settings;
-        return settings.GetInt(StoredKeys.TutorialStepThreeHalf, 0) == 1
-            && settings.GetInt(StoredKeys.TutorialStepThree, 0) == 0
-            && settings.GetInt(StoredKeys.TutorialMergeReady, 0) == 1;
+        var tutorial = TutorialProgress.Of(Engine);
+        return tutorial.TutorialStepThreeHalf == 1
+            && tutorial.TutorialStepThree == 0
+            && tutorial.TutorialMergeReady == 1;
     }
 
     private bool IsGridInputBlocked(bool mergeStep)
     {
-        var settings = Engine.Settings;
-        var startLvlUp = settings.GetInt(StoredKeys.StartTutorialLvlUp, 0);
-        if (startLvlUp != 0 && !(startLvlUp == 1 && settings.GetInt(StoredKeys.TutorialLvlUp, 0) == 1))
+        var tutorial = TutorialProgress.Of(Engine);
+        var startLvlUp = tutorial.StartTutorialLvlUp;
+        if (startLvlUp != 0 && !(startLvlUp == 1 && tutorial.TutorialLvlUp == 1))
         {
             return true;
         }
@@ -113,7 +115,7 @@ public sealed partial class PlayerControllerScript
             return true;
         }
 
-        return settings.GetInt(StoredKeys.Tutorial, 0) != 1 && !mergeStep;
+        return tutorial.Tutorial != 1 && !mergeStep;
     }
 
     private void Pick(bool mergeStep, Vector2 pointer)

@@ -152,32 +152,33 @@ public sealed partial class PlayerControllerScript : Component
     private void HandleTutorialTap()
     {
         var settings = Engine.Settings;
+        var progress = TutorialProgress.Of(Engine);
         var level = settings.GetInt(StoredKeys.Level, 0);
 
         // The first-run tutorial normally plays in mission 1; when it runs in another one (a battle opened straight
         // from the command line on a fresh install), the tap must still end its experience hint, or that hint
         // reopens paused at every pickup and the battle never goes on.
-        if (level == 1 || settings.GetInt(StoredKeys.Tutorial, 0) == 0)
+        if (level == 1 || progress.Tutorial == 0)
         {
-            if (settings.GetInt(StoredKeys.TutorialStepTwoHalf, 0) == 1 && settings.GetInt(StoredKeys.TutorialStepTwo, 0) == 0)
+            if (progress.TutorialStepTwoHalf == 1 && progress.TutorialStepTwo == 0)
             {
                 Engine.Singletons.Find<TutorialPanel>()?.ClosePanel();
-                settings.SetInt(StoredKeys.TutorialStepTwo, 1);
+                progress.TutorialStepTwo = 1;
                 Engine.Singletons.Find<AnalyticsManager>()?.SendEventOnLevel("Tutorial step complete", "2");
             }
         }
 
         // A press on the double-speed control is that control's tap, not a tap anywhere: a real click releases a frame
         // or more later, and the control's own tap then ends the hint, as a click inside one frame does.
-        else if (level == 2 && settings.GetInt(StoredKeys.StartTutorial2X, 0) == 1 && settings.GetInt(StoredKeys.Tutorial2X, 0) == 0
+        else if (level == 2 && progress.StartTutorial2X == 1 && progress.Tutorial2X == 0
             && Engine.Singletons.Find<GameplayInterfaceScript>()?.IsBoostControlPressed != true)
         {
-            settings.SetInt(StoredKeys.Tutorial2X, 1);
+            progress.Tutorial2X = 1;
             Engine.Singletons.Find<AnalyticsManager>()?.SendEventOnLevel("Tutorial2X complete");
             Engine.Singletons.Find<TutorialPanel>()?.ClosePanel();
         }
 
-        if (settings.GetInt(StoredKeys.Tutorial2X, 0) == 1 && settings.GetInt(StoredKeys.Tutorial2XClose, 0) == 0)
+        if (progress.Tutorial2X == 1 && progress.Tutorial2XClose == 0)
         {
             Engine.Singletons.Find<TutorialPanel>()?.ClosePanel();
         }

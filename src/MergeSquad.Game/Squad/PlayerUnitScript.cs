@@ -499,7 +499,7 @@ public sealed partial class PlayerUnitScript : Component
                 .BindTo(GameObject);
         }
 
-        if (Engine.Settings.GetInt(StoredKeys.TutorialStepFour, 0) == 0)
+        if (TutorialProgress.Of(Engine).TutorialStepFour == 0)
         {
             Engine.Singletons.Find<TutorialPanel>()?.OpenStepUpUnit();
         }
