@@ -37,6 +37,12 @@ public static class Program
     /// <summary>Plays the game as the options ask: headless, or in the window.</summary>
     internal static int Launch(ProgramOptions options, TextWriter stdout, TextWriter stderr)
     {
+        if (options.Version)
+        {
+            stdout.WriteLine(ProgramVersion.Text);
+            return ExitOk;
+        }
+
         if (options.ExportSounds is { } soundFolder)
         {
             return SoundExport.Run(soundFolder, stdout, stderr);
@@ -60,6 +66,11 @@ public static class Program
         {
             stderr.WriteLine($"mergesquad: {missing}");
             return ExitFailure;
+        }
+
+        if (options.ExportIcon is { } iconFolder)
+        {
+            return IconExporter.Run(iconFolder, stdout, stderr);
         }
 
         return new WindowRunner(options, stdout, stderr, observer).Run();

@@ -143,6 +143,9 @@ internal static class IconLibrary
             p.Stroke(50, 54, 66, 62, 7, IconPainter.Outline);
         }, "ui/timer");
 
+        // The program's own icon (window, executable, desktop entry): a squad badge with the merge rank marks.
+        Add("icon/app", AppBadge);
+
         // Plain shapes for bars, dots and masks (tinted by the image colour).
         Add("ui/circle", p => p.Circle(50, 50, 49.5f, W), "ui/dot");
         Add("ui/ring", p => p.Ring(50, 50, 38, 49.5f, W));
@@ -337,6 +340,25 @@ internal static class IconLibrary
         p.Fan([50, 16, 82, 28, 78, 56, 50, 86, 22, 56, 18, 28], IconPainter.Outline);
         p.Fan([50, 22, 76, 32, 72, 55, 50, 79, 28, 55, 24, 32], W);
         p.Fan([50, 28, 50, 73, 32, 54, 30, 36], Palette.Ice);
+    }
+
+    private static void AppBadge(IconPainter p)
+    {
+        p.Badge(Palette.Rifle, Palette.GreenDark);
+        Chevron(p, 50, 3f);
+        Chevron(p, 66, 3f);
+        Chevron(p, 50, 0f);
+        Chevron(p, 66, 0f);
+        p.Star(50, 29, 15, Palette.Gold, 3f);
+    }
+
+    /// <summary>A rank chevron pointing up with its tip at (50, tipY); outline alone, or fill alone when outline is 0.</summary>
+    private static void Chevron(IconPainter p, float tipY, float outline)
+    {
+        var colour = outline > 0f ? IconPainter.Outline : W;
+        var width = 10f + outline * 2f;
+        p.Stroke(30, tipY + 13, 50, tipY, width, colour);
+        p.Stroke(50, tipY, 70, tipY + 13, width, colour);
     }
 
     private static void Skull(IconPainter p)

@@ -53,7 +53,7 @@ internal sealed class GameSession : IDisposable
         folder.Create();
         var log = new FileLog(folder.LogFile, options.Verbose ? console : null);
         var seed = options.SeedGiven ? options.Seed : Random.Shared.Next();
-        log.Info($"mergesquad starting: data folder {folder.Path}, seed {seed}");
+        log.Info($"mergesquad {ProgramVersion.Text} starting: data folder {folder.Path}, seed {seed}");
 
         var analytics = new JsonLinesAnalytics(folder.AnalyticsFile, log);
         var services = new EngineServices
@@ -81,6 +81,7 @@ internal sealed class GameSession : IDisposable
             Services = services,
             Log = log,
             LocalNow = () => DateTime.Now,
+            AppVersion = ProgramVersion.Text,
         });
         return new GameSession(options, folder, log, analytics, engine);
     }

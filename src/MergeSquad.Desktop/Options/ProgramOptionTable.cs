@@ -30,6 +30,8 @@ internal static class ProgramOptionTable
             .Add(OptionKinds.Fraction("--bot-skill", "X", "with --autoplay: 0 (hesitant beginner) to 1 (quick, thorough player); default 0.75"), (o, v) => o with { BotSkill = v })
             .Add(OptionKinds.Flag("--bot-no-lobby-upgrades", "with --autoplay: the bot never buys the lobby's permanent upgrades"), (o, _) => o with { BotNoLobbyUpgrades = true })
             .Add(OptionKinds.Flag("--bot-no-merge", "with --autoplay: the bot never merges (but for the tutorial's guided merge)"), (o, _) => o with { BotNoMerge = true })
+            .Add(OptionKinds.Text("--export-icon", "DIR", "write the program's icon into DIR (mergesquad.png, mergesquad.ico), then exit"), (o, v) => o with { ExportIcon = v })
+            .Add(OptionKinds.Flag("--version", "print the version, then exit"), (o, _) => o with { Version = true })
             .Add(OptionKinds.Flag("--save-loop", "for the desktop tests: with --headless, save progress every frame", hidden: true), (o, _) => o with { SaveLoop = true })
             .Rule(o => o.Screenshot is not null && o.Frames is null ? "--screenshot needs --frames N (the frame to capture)" : null)
             .Rule(o => o.Screenshot is { } shot && !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? $"--screenshot writes a PNG; give a file name ending in .png, not '{shot}'" : null)

@@ -56,4 +56,10 @@ internal sealed record ProgramOptions
 
     /// <summary>Folder to write every sound into as WAV files, instead of playing.</summary>
     public string? ExportSounds { get; init; }
+
+    /// <summary>Print the version and exit.</summary>
+    public bool Version { get; init; }
+
+    /// <summary>Folder to write the program's icon into (PNG and ICO); the program then exits.</summary>
+    public string? ExportIcon { get; init; }
 }

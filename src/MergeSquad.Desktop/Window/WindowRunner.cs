@@ -1,3 +1,4 @@
+using MergeSquad.Desktop.Art;
 using MergeSquad.Desktop.Audio;
 using MergeSquad.Desktop.Hosting;
 using MergeSquad.Desktop.Options;
@@ -69,6 +70,7 @@ internal sealed class WindowRunner
 
         try
         {
+            AppIconArt.ApplyToWindow();
             if (remembered is { } place)
             {
                 var (fitted, keepPosition) = PlacementFit.Fit(place with { Width = width, Height = height }, Monitors());

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using MergeSquad.Engine.Physics;
 using MergeSquad.Engine.Routines;
 
@@ -9,6 +10,8 @@ namespace MergeSquad.Engine;
 /// OnEnable/OnDisable as the effective state changes, Start once before the first update, then Update,
 /// FixedUpdate and LateUpdate, and OnDestroy when the object goes.
 /// </summary>
+// Kept for trimmed and native builds: the engine looks up which hooks each component type overrides.
+[DynamicallyAccessedMembers(ComponentTypeInfo.HookMembers)]
 public abstract class Component
 {
     private GameObject? _gameObject;

@@ -21,4 +21,7 @@ public sealed class EngineOptions
 
     /// <summary>The local date and time; tests fix it, the desktop reads the system clock.</summary>
     public Func<DateTime>? LocalNow { get; init; }
+
+    /// <summary>The program's version, shown to the player; empty where no program set one (tests, benches).</summary>
+    public string AppVersion { get; init; } = "";
 }

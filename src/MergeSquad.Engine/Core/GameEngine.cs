@@ -29,6 +29,7 @@ public sealed partial class GameEngine
         Random = new RandomSource(options.Seed);
         Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
         LocalNow = options.LocalNow ?? (() => new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local));
+        AppVersion = options.AppVersion;
         Components = new ComponentRunner(this);
         Routines = new RoutineScheduler(this);
         Scenes = new SceneManager(this);
@@ -50,6 +51,9 @@ public sealed partial class GameEngine
     public EngineServices Services { get; }
 
     public Func<DateTime> LocalNow { get; set; }
+
+    /// <summary>The program's version, or empty when none was given.</summary>
+    public string AppVersion { get; }
 
     public ComponentRunner Components { get; }
 

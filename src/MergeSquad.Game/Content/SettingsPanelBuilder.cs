@@ -54,8 +54,15 @@ public static class SettingsPanelBuilder
         privacy.OnTap.AddListener(panel.OpenPrivacyPolicy);
         var support = MetaUi.Button(engine, card, "SupportButton", "ui/button_orange", MetaUi.Centre, new Vector2(0f, -260f), new Vector2(680f, 140f), caption: "SUPPORT", fontSize: 60f);
         support.OnTap.AddListener(panel.OpenSupport);
+        if (engine.AppVersion.Length > 0)
+        {
+            // Players quote it when they write to support.
+            MetaUi.Label(engine, card, "VersionLabel", VersionText(engine.AppVersion), 40f, MetaUi.Centre, new Vector2(0f, -385f), new Vector2(700f, 60f), MetaUi.Ink);
+        }
 
         card.SetActive(false);
         return panel;
     }
+
+    public static string VersionText(string version) => $"VERSION {version}";
 }

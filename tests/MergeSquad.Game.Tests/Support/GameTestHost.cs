@@ -14,11 +14,11 @@ public sealed class GameTestHost : IDisposable
 {
     public const float FrameSeconds = 1f / 60f;
 
-    public GameTestHost(int seed = 1234, GameLaunchOptions? launch = null, MemorySettingsStore? store = null)
+    public GameTestHost(int seed = 1234, GameLaunchOptions? launch = null, MemorySettingsStore? store = null, string appVersion = "")
     {
         Store = store ?? new MemorySettingsStore();
         Log = new MemoryLog();
-        Engine = new GameEngine(new EngineOptions { Seed = seed, Settings = Store, Log = Log });
+        Engine = new GameEngine(new EngineOptions { Seed = seed, Settings = Store, Log = Log, AppVersion = appVersion });
         Engine.Services.AnalyticsA = AnalyticsA;
         Engine.Services.AnalyticsB = AnalyticsB;
         Engine.Services.Haptics = Haptics;
