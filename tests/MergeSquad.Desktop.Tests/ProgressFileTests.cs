@@ -38,13 +38,13 @@ public class ProgressFileTests
 
         using var dir = new TempFolder();
         using var process = ProgramProcess.Start(["--headless", "--data-dir", dir.Path]);
-        var stderr = process.StandardError.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
         var log = dir.File("mergesquad.log");
         var deadline = DateTime.UtcNow.AddSeconds(60);
         while (!(File.Exists(log) && File.ReadAllText(log).Contains("analytics A: initialised", StringComparison.Ordinal)))
         {
             Assert.True(DateTime.UtcNow < deadline && !process.HasExited, "the program did not start");
-            await Task.Delay(50);
+            await Task.Delay(50, TestContext.Current.CancellationToken);
         }
 
         Assert.Equal(0, Kill(process.Id, Sigterm));

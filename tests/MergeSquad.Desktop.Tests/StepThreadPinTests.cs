@@ -41,7 +41,7 @@ public class StepThreadPinTests
             allowedAfter = AllowedCores();
         });
         worker.Start();
-        pinned.Wait();
+        pinned.Wait(TestContext.Current.CancellationToken);
         // The threads that were running already (this one, the runtime's) keep their cores.
         var allowedHereMeanwhile = AllowedCores();
         looked.Set();
