@@ -48,6 +48,12 @@ public static class Program
             return SoundExport.Run(soundFolder, stdout, stderr);
         }
 
+        if (StartupChecks.Problem(options) is { } unusable)
+        {
+            stderr.WriteLine($"mergesquad: {unusable}");
+            return ExitUsage;
+        }
+
         if (options.Headless)
         {
             using var session = GameSession.Create(options, Engine.ScreenInfo.ReferenceWidth, Engine.ScreenInfo.ReferenceHeight, stderr);

@@ -33,6 +33,12 @@ public static class Program
         }
 
         var options = parsed.Options!;
+        if (StartupChecks.Problem(options.Game) is { } unusable)
+        {
+            stderr.WriteLine($"mergesquad-lab: {unusable}");
+            return GameProgram.ExitUsage;
+        }
+
         if (options.Bench is { } name)
         {
             return BenchCatalog.Create(name) switch

@@ -73,8 +73,41 @@ public sealed class FileLogTests
             Assert.Equal(0, allocated);
         }
 
+        // Each kind is written up to the repeat limit within the minute; the tenth copy says so.
         var lines = File.ReadAllLines(path);
-        Assert.Equal(202, lines.Length);
-        Assert.Equal("2026-05-01T12:00:03.045Z INFO haptics: Selection", lines[^1]);
+        Assert.Equal(2 * FileLog.MaxRepeats + 2, lines.Length);
+        Assert.Equal("2026-05-01T12:00:03.045Z INFO haptics: Selection (repeated 10 times this minute; further copies are left out)", lines[^2]);
+        Assert.Equal("2026-05-01T12:00:03.045Z INFO log: 181 repeated lines left out", lines[^1]);
+    }
+
+    [Fact]
+    public void A_long_message_is_cut_and_a_repeated_one_is_written_ten_times_a_minute()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("mergesquad.log");
+        var now = Noon;
+        var huge = "refused: " + new string('a', 10_000);
+        using (var log = new FileLog(path, null, () => now))
+        {
+            for (var i = 0; i < 500; i++)
+            {
+                log.Warning(huge);
+                log.Info("tap " + (i % 3).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            }
+
+            now = Noon.AddMinutes(1);
+            log.Warning(huge);
+        }
+
+        var lines = File.ReadAllLines(path);
+        var cut = lines.Where(l => l.Contains("refused:", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(FileLog.MaxRepeats + 1, cut.Length);
+        Assert.All(cut, l => Assert.True(l.Length < FileLog.MaxMessageLength + 150, $"{l.Length} characters"));
+        Assert.EndsWith("… (10009 characters in all)", cut[0], StringComparison.Ordinal);
+        Assert.Equal(3 * FileLog.MaxRepeats, lines.Count(l => l.Contains(" INFO tap ", StringComparison.Ordinal)));
+
+        // The next minute starts by saying how much the last one left out, then counts afresh.
+        Assert.Contains(lines, l => l.EndsWith("2026-05-01T12:01:03.045Z INFO log: 960 repeated lines left out", StringComparison.Ordinal));
+        Assert.StartsWith("2026-05-01T12:01:03.045Z WARN refused: aaa", lines[^1], StringComparison.Ordinal);
     }
 }

@@ -246,15 +246,201 @@ public sealed class SettingsStoreTests : IDisposable
     [Fact]
     public void SaveFailureIsLoggedNotThrown()
     {
-        // A directory where the file should be: the rename cannot succeed.
-        Directory.CreateDirectory(FilePath);
         var store = new JsonFileSettingsStore(FilePath, _log, () => Stamp);
+        var told = new List<string>();
+        store.SaveFailed += told.Add;
         store.SetInt("Money", 1);
 
+        // A directory where the file should be, made after the start: the rename cannot succeed.
+        Directory.CreateDirectory(FilePath);
+        store.Save();
+        store.SetInt("Money", 2);
         store.Save();
 
-        Assert.Contains(_log.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith("Settings not saved", StringComparison.Ordinal));
-        Assert.Equal(1, store.GetInt("Money"));
+        // Said once for the spell of failures, to the log and to whoever tells the player.
+        Assert.Single(_log.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith("Settings not saved", StringComparison.Ordinal));
+        Assert.Contains(_folder, Assert.Single(told), StringComparison.Ordinal);
+        Assert.Equal(2, store.GetInt("Money"));
+
+        Directory.Delete(FilePath);
+        store.Save();
+        Assert.Equal(2, OpenFile().GetInt("Money"));
+        Assert.Contains(_log.Lines, l => l.Message.StartsWith("Settings saved to", StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string, byte[]> UndecodableFiles => new()
+    {
+        // A value saved as Latin-1: "café" with the é as the single byte E9.
+        { "Latin-1 value", [.. "{\"BestTimeForLevel1\": \"caf"u8, 0xE9, .. "\", \"Level\": 2}"u8] },
+        { "Latin-1 key", [.. "{\"Lev"u8, 0xE9, .. "l\": 2}"u8] },
+        { "cut UTF-8 sequence", [.. "{\"Name\": \""u8, 0xE6, 0x97, .. "\"}"u8] },
+        { "escaped lone surrogate value", "{\"Name\": \"\\ud800\", \"Level\": 2}"u8.ToArray() },
+        { "escaped lone surrogate key", "{\"\\udc00\": 1, \"Level\": 2}"u8.ToArray() },
+    };
+
+    [Theory]
+    [MemberData(nameof(UndecodableFiles))]
+    public void AFileThatIsNotUnicodeTextIsSetAsideLikeAnyDamagedFile(string what, byte[] content)
+    {
+        File.WriteAllBytes(FilePath, content);
+
+        var store = OpenFile();
+
+        Assert.False(store.HasKey("Level"), what);
+        var aside = FilePath + ".damaged-20260304-050607";
+        Assert.Equal(aside, store.SetAsidePath);
+        Assert.Equal(content, File.ReadAllBytes(aside));
+        Assert.Contains(_log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(aside, StringComparison.Ordinal));
+        store.SetInt("Level", 3);
+        store.Save();
+        Assert.Equal(3, OpenFile().GetInt("Level"));
+    }
+
+    public static TheoryData<string> UnreadableKinds => OperatingSystem.IsWindows()
+        ? new() { "folder", "no permission" }
+        : new() { "folder", "no permission", "pipe" };
+
+    [Theory]
+    [MemberData(nameof(UnreadableKinds))]
+    public void AFileThatCannotBeReadIsLeftUntouchedAndProgressGoesBesideIt(string kind)
+    {
+        var reader = MakeUnreadable(kind);
+
+        var store = new JsonFileSettingsStore(FilePath, _log, () => Stamp, reader);
+        store.SetInt("Level", 4);
+        store.Save();
+
+        AssertUnchanged(kind);
+        var fallback = Path.Combine(_folder, "settings.fallback.json");
+        Assert.Equal(fallback, store.SavePath);
+        Assert.Null(store.SetAsidePath);
+        Assert.Contains(FilePath, store.OpenProblem, StringComparison.Ordinal);
+        Assert.Contains(fallback, store.OpenProblem, StringComparison.Ordinal);
+        Assert.Contains(_log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("left untouched", StringComparison.Ordinal));
+
+        // The next start, still unable to read the file, carries on from the progress saved beside it.
+        var again = new JsonFileSettingsStore(FilePath, _log, () => Stamp, reader);
+        Assert.Equal(4, again.GetInt("Level"));
+        again.SetInt("Level", 5);
+        again.Save();
+        AssertUnchanged(kind);
+        Assert.Equal(5, new JsonFileSettingsStore(FilePath, _log, () => Stamp, reader).GetInt("Level"));
+    }
+
+    [NotRootFact]
+    public void AFileWithoutReadPermissionIsLeftUntouched()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        File.WriteAllText(FilePath, "{\"Level\": 7}");
+        File.SetUnixFileMode(FilePath, UnixFileMode.UserWrite);
+        try
+        {
+            var store = OpenFile();
+            store.SetInt("Level", 1);
+            store.Save();
+
+            Assert.NotNull(store.OpenProblem);
+            File.SetUnixFileMode(FilePath, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            Assert.Equal("{\"Level\": 7}", File.ReadAllText(FilePath));
+            Assert.Equal(1, new JsonFileSettingsStore(store.SavePath, _log, () => Stamp).GetInt("Level"));
+        }
+        finally
+        {
+            File.SetUnixFileMode(FilePath, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        }
+    }
+
+    [Fact]
+    public void TextsAndKeysTooLongToKeepAreDroppedAndTheFileAsItWasIsCopiedAside()
+    {
+        var huge = new string('x', JsonFileSettingsStore.MaxTextLength + 1);
+        var longKey = new string('k', JsonFileSettingsStore.MaxKeyLength + 1);
+        var longest = new string('y', JsonFileSettingsStore.MaxTextLength);
+        var content = $"{{\"Level\": 3, \"Unknown\": \"{huge}\", \"{longKey}\": 1, \"Longest\": \"{longest}\"}}";
+        File.WriteAllText(FilePath, content);
+
+        var store = OpenFile();
+        store.Save();
+
+        Assert.Equal(3, store.GetInt("Level"));
+        Assert.Equal(longest, store.GetString("Longest"));
+        Assert.False(store.HasKey("Unknown"));
+        Assert.False(store.HasKey(longKey));
+        Assert.Equal(FilePath + ".oversized-20260304-050607", store.OversizedCopyPath);
+        Assert.Equal(content, File.ReadAllText(store.OversizedCopyPath!));
+        var saved = File.ReadAllText(FilePath);
+        Assert.DoesNotContain(huge, saved, StringComparison.Ordinal);
+        Assert.True(saved.Length < JsonFileSettingsStore.MaxTextLength + 200, $"{saved.Length} characters saved");
+
+        // The log names the key and the length, not the text.
+        Assert.All(_log.Lines, l => Assert.True(l.Message.Length < 1000, l.Message[..Math.Min(100, l.Message.Length)]));
+        Assert.Contains(_log.Lines, l => l.Message.Contains("'Unknown' dropped", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AFileTooLargeToBeProgressIsSetAside()
+    {
+        using (var file = File.Create(FilePath))
+        {
+            file.Write("{\"Level\": 2, \"Pad\": \""u8);
+            file.SetLength(SettingsFileReader.MaxBytes + 10);
+        }
+
+        var store = OpenFile();
+
+        Assert.False(store.HasKey("Level"));
+        Assert.Equal(FilePath + ".damaged-20260304-050607", store.SetAsidePath);
+        Assert.Equal(SettingsFileReader.MaxBytes + 10, new FileInfo(store.SetAsidePath!).Length);
+    }
+
+    /// <summary>Makes the settings file one the store cannot read, and a reader that meets it.</summary>
+    private SettingsFileReader MakeUnreadable(string kind)
+    {
+        switch (kind)
+        {
+            case "folder":
+                Directory.CreateDirectory(FilePath);
+                File.WriteAllText(Path.Combine(FilePath, "inside.txt"), "kept");
+                return new SettingsFileReader();
+            case "pipe":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", FilePath))
+                {
+                    mkfifo.WaitForExit();
+                }
+
+                return new SettingsFileReader { Timeout = TimeSpan.FromMilliseconds(300) };
+            default:
+                // Tests run as root here, which reads any file: the refusal is played at the opening.
+                File.WriteAllText(FilePath, "{\"Level\": 9}");
+                var real = new SettingsFileReader();
+                return new SettingsFileReader
+                {
+                    Open = path => path == FilePath
+                        ? throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.")
+                        : real.Open(path),
+                };
+        }
+    }
+
+    private void AssertUnchanged(string kind)
+    {
+        switch (kind)
+        {
+            case "folder":
+                Assert.Equal("kept", File.ReadAllText(Path.Combine(FilePath, "inside.txt")));
+                break;
+            case "pipe":
+                Assert.Equal(FileAttributes.Normal, File.GetAttributes(FilePath));
+                Assert.Equal(0, new FileInfo(FilePath).Length);
+                break;
+            default:
+                Assert.Equal("{\"Level\": 9}", File.ReadAllText(FilePath));
+                break;
+        }
     }
 
     [Fact]

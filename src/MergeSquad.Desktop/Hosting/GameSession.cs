@@ -83,7 +83,35 @@ internal sealed class GameSession : IDisposable
             LocalNow = () => DateTime.Now,
             AppVersion = ProgramVersion.Text,
         });
+        TellThePlayer(engine, settings, log, analytics, console);
         return new GameSession(options, folder, log, analytics, engine);
+    }
+
+    /// <summary>Files that cannot be read or written: said once a run in the game, on the console and in the log.</summary>
+    private static void TellThePlayer(GameEngine engine, ISettingsStore settings, FileLog log, JsonLinesAnalytics analytics, TextWriter console)
+    {
+        var notices = engine.Services.Notices;
+        void Post(string topic, string message)
+        {
+            if (notices.Post(topic, message))
+            {
+                console.WriteLine("mergesquad: " + message);
+                log.Warning("told the player: " + message);
+            }
+        }
+
+        // Saves, events and log lines all go to the data folder: whichever fails first speaks for it.
+        const string folderTopic = "data folder";
+        log.WriteFailed += m => Post(folderTopic, m);
+        analytics.WriteFailed += m => Post(folderTopic, m);
+        if (settings is JsonFileSettingsStore file)
+        {
+            file.SaveFailed += m => Post(folderTopic, m);
+            if (file.OpenProblem is { } problem)
+            {
+                Post("progress file", problem);
+            }
+        }
     }
 
     /// <summary>Installs the game, or what <paramref name="install"/> puts in its place, and opens the start-up scene.</summary>

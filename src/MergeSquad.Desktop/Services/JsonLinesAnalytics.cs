@@ -14,7 +14,7 @@ internal sealed class JsonLinesAnalytics : IAnalyticsServiceA, IAnalyticsService
 {
     private readonly ILog _log;
     private readonly Func<DateTime> _utcNow;
-    private readonly StreamWriter? _file;
+    private StreamWriter? _file;
     private readonly MemoryStream _buffer = new();
 
     public JsonLinesAnalytics(string path, ILog log, Func<DateTime>? utcNow = null)
@@ -30,6 +30,9 @@ internal sealed class JsonLinesAnalytics : IAnalyticsServiceA, IAnalyticsService
             _log.Warning($"analytics file {path} cannot be written, events are dropped: {ex.Message}");
         }
     }
+
+    /// <summary>Raised once, with a message for the player, when writing the events file starts failing.</summary>
+    public event Action<string>? WriteFailed;
 
     public bool Initialized { get; private set; }
 
@@ -125,6 +128,25 @@ internal sealed class JsonLinesAnalytics : IAnalyticsServiceA, IAnalyticsService
             w.WriteEndObject();
         }
 
-        _file.WriteLine(Encoding.UTF8.GetString(_buffer.GetBuffer(), 0, (int)_buffer.Length));
+        try
+        {
+            _file.WriteLine(Encoding.UTF8.GetString(_buffer.GetBuffer(), 0, (int)_buffer.Length));
+        }
+        catch (IOException ex)
+        {
+            // A full disk or a vanished folder: later events are dropped, the game goes on.
+            var file = _file;
+            _file = null;
+            try
+            {
+                file.Dispose();
+            }
+            catch (IOException)
+            {
+            }
+
+            _log.Warning($"analytics file cannot be written any more, events are dropped: {ex.Message}");
+            WriteFailed?.Invoke($"Events cannot be written any more: {ex.Message}");
+        }
     }
 }

@@ -27,4 +27,7 @@ public sealed class EngineServices
     public ISocialService Social { get; set; }
 
     public IAudio Audio { get; set; }
+
+    /// <summary>What the player must be told about the platform (files that cannot be read or written).</summary>
+    public PlayerNotices Notices { get; } = new();
 }

@@ -22,7 +22,11 @@ public sealed class SettingsPanel : Component
     public Image? _vibrationIcon;
     public string _vibrationOff = "";
     public string _vibrationOn = "";
+    /// <summary>Characters of a refused address the log gets.</summary>
+    public const int RefusedAddressShown = 200;
+
     private bool _isFirstUpdate = true;
+    private string? _refusedAddress;
     private bool _isOpen;
     private bool _wasPausedBeforeOpening;
     private bool _isClosing;
@@ -178,7 +182,14 @@ public sealed class SettingsPanel : Component
     {
         if (!WebPageAddresses.IsSafe(address))
         {
-            Engine.Log.Warning($"Web page not opened, only https addresses are allowed: '{address}'");
+            // Said once per address a panel meets: a player who taps again learns nothing new from the log.
+            if (!string.Equals(address, _refusedAddress, StringComparison.Ordinal))
+            {
+                _refusedAddress = address;
+                var shown = address.Length <= RefusedAddressShown ? address : address[..RefusedAddressShown] + $"… ({address.Length} characters)";
+                Engine.Log.Warning($"Web page not opened, only https addresses are allowed: '{shown}'");
+            }
+
             return;
         }
 

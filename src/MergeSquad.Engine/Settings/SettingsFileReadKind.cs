@@ -1,0 +1,9 @@
+namespace MergeSquad.Engine.Settings;
+
+internal enum SettingsFileReadKind
+{
+    Missing,
+    Read,
+    TooLarge,
+    Unreadable,
+}
