@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Text;
 using System.Text.Json;
 
 namespace MergeSquad.Desktop.Tests;
@@ -262,6 +261,38 @@ public class DiskTroubleTests
         var copy = Assert.Single(Directory.GetFiles(dir.Path, "settings.json.oversized-*"));
         Assert.Contains(huge, File.ReadAllText(copy), StringComparison.Ordinal);
         Assert.True(new FileInfo(dir.File("mergesquad.log")).Length < 20_000);
+    }
+
+    public static TheoryData<string> FilesThatLeftNoWayOn => new()
+    {
+        // Kept at the 32-bit limit: the lobby offered only "complete the previous mission".
+        """{ "Tutorial": 1, "Level": 2147483647 }""",
+        // "Tutorial" lost while the step flags say done, as a number and as a text.
+        """{ "Tutorial": 0, "TutorialStepOneHalf": 1, "TutorialStepOne": 1, "TutorialStepTwoHalf": 1, "TutorialStepTwo": 1, "TutorialStepThreeHalf": 1, "TutorialStepThree": 1, "TutorialStepFour": 1, "TutorialMergeReady": 1, "Level": 1 }""",
+        """{ "Tutorial": "done", "TutorialStepFour": 1, "TutorialMergeReady": 1 }""",
+        // Quit during the tutorial's merge step.
+        """{ "Tutorial": 0, "TutorialMergeReady": 1 }""",
+        // Flags beyond 0 and 1: done for the lobby, not done for the battle.
+        """{ "Tutorial": 2 }""",
+        """{ "Tutorial": 1, "Tutorial2X": 5, "StartTutorial2X": 1, "Level": 2, "CompletedLevel1": 1 }""",
+    };
+
+    [Theory]
+    [MemberData(nameof(FilesThatLeftNoWayOn))]
+    public void An_autoplay_run_from_a_file_that_left_no_way_on_plays_its_mission_and_ends(string progress)
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File("settings.json"), progress);
+        var report = dir.File("report.json");
+
+        var r = ProgramProcess.Run(["--headless", "--autoplay", "--missions", "1", "--seed", "2", "--report", report, "--data-dir", dir.Path], timeoutSeconds: 90);
+
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        using var json = JsonDocument.Parse(File.ReadAllBytes(report));
+        Assert.Single(json.RootElement.GetProperty("missions").EnumerateArray());
+        Assert.False(json.RootElement.TryGetProperty("stuck", out _));
+        using var saved = JsonDocument.Parse(File.ReadAllBytes(dir.File("settings.json")));
+        Assert.Equal(1, saved.RootElement.GetProperty("Tutorial").GetInt32());
     }
 
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]

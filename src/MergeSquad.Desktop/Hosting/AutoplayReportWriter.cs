@@ -6,7 +6,11 @@ namespace MergeSquad.Desktop.Hosting;
 /// <summary>The balance report of an autoplay run: one JSON object, written whole or not at all.</summary>
 internal static class AutoplayReportWriter
 {
-    public sealed record Run(int Seed, IReadOnlyList<MissionRecord> Missions, long FramesSimulated, double WallSeconds, int ExceptionsLogged, int Money);
+    public sealed record Run(int Seed, IReadOnlyList<MissionRecord> Missions, long FramesSimulated, double WallSeconds, int ExceptionsLogged, int Money)
+    {
+        /// <summary>Why the bot gave up, when it did; the report then says so under "stuck".</summary>
+        public string? Stuck { get; init; }
+    }
 
     public static void Write(string path, Run run)
     {
@@ -56,6 +60,11 @@ internal static class AutoplayReportWriter
         json.WriteNumber("wallSeconds", Math.Round(run.WallSeconds, 3));
         json.WriteNumber("exceptionsLogged", run.ExceptionsLogged);
         json.WriteNumber("money", run.Money);
+        if (run.Stuck is { } stuck)
+        {
+            json.WriteString("stuck", stuck);
+        }
+
         json.WriteEndObject();
     }
 }

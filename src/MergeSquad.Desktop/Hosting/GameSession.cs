@@ -42,8 +42,20 @@ internal sealed class GameSession : IDisposable
     /// <summary>The autoplay bot, when the run has one.</summary>
     public AutoplayBot? Bot { get; private set; }
 
-    /// <summary>True once the bot has seen as many debriefings as --missions asked for.</summary>
-    public bool MissionsDone => Bot is not null && Options.Missions is { } wanted && Bot.Recorder.Debriefings >= wanted;
+    /// <summary>True once the bot has seen as many debriefings as --missions asked for, or has given up.</summary>
+    public bool MissionsDone => Bot is not null && ((Options.Missions is { } wanted && Bot.Recorder.Debriefings >= wanted) || Bot.Stuck is not null);
+
+    /// <summary>Says on the error stream (and the log) that the bot gave up; true when it did.</summary>
+    public bool ReportStuck(TextWriter stderr)
+    {
+        if (Bot?.Stuck is not { } stuck)
+        {
+            return false;
+        }
+
+        stderr.WriteLine("mergesquad: autoplay gave up: " + stuck);
+        return true;
+    }
 
     /// <param name="inMemory">Keep progress in memory only (the benches), so a run never touches the player's progress.</param>
     /// <param name="webPages">Takes the pages the game opens in place of the browser (unattended runs, which must never open one).</param>
@@ -156,7 +168,10 @@ internal sealed class GameSession : IDisposable
             Engine.Time.FrameCount,
             _wallClock.Elapsed.TotalSeconds,
             Engine.ExceptionsLogged,
-            Engine.Settings.GetInt(StoredKeys.Money, 0));
+            Engine.Settings.GetInt(StoredKeys.Money, 0))
+        {
+            Stuck = Bot?.Stuck,
+        };
         try
         {
             AutoplayReportWriter.Write(path, run);

@@ -40,7 +40,8 @@ internal static class HeadlessRunner
 
             session.Log.Info($"headless: {frames} frames in {clock.Elapsed.TotalSeconds:0.000} s");
             LogBot(session);
-            return session.WriteReport(stderr) ? 0 : 1;
+            var stuck = session.ReportStuck(stderr);
+            return session.WriteReport(stderr) && !stuck ? 0 : 1;
         }
         finally
         {

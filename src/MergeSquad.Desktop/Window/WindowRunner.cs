@@ -167,7 +167,7 @@ internal sealed class WindowRunner
         {
             placementStore.Save(lastWindowed);
             HeadlessRunner.LogBot(session);
-            if (!session.WriteReport(_stderr))
+            if (session.ReportStuck(_stderr) | !session.WriteReport(_stderr))
             {
                 exitCode = 1;
             }

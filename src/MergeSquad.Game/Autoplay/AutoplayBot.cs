@@ -1,6 +1,9 @@
+using System.Globalization;
 using System.Numerics;
 using MergeSquad.Engine;
 using MergeSquad.Engine.Input;
+using MergeSquad.Game.Foundation;
+using MergeSquad.Game.Progression;
 
 namespace MergeSquad.Game.Autoplay;
 
@@ -18,6 +21,12 @@ public sealed class AutoplayBot : IInputSource
     /// <summary>Frames between looks when nothing is on offer.</summary>
     public const int IdleFrames = 4;
 
+    /// <summary>Frames a lobby, start-up or debriefing may last before the bot gives up: 5 minutes.</summary>
+    public const int DefaultScreenLimitFrames = 5 * 60 * 60;
+
+    /// <summary>Frames a battle may last before the bot gives up: 30 minutes, thrice the longest mission.</summary>
+    public const int DefaultBattleLimitFrames = 30 * 60 * 60;
+
     private readonly GameEngine _engine;
     private readonly BotView _view;
     private readonly RandomSource _random;
@@ -28,6 +37,10 @@ public sealed class AutoplayBot : IInputSource
     private int _wait;
     private bool _sighted;
     private int _distracted;
+    private int _screenScene = -1;
+    private int _screenDebriefings = -1;
+    private int _screenFrames;
+    private IBotScreen? _chosen;
 
     public AutoplayBot(GameEngine engine, float skill, bool lobbyUpgrades = true, bool merges = true)
     {
@@ -58,6 +71,13 @@ public sealed class AutoplayBot : IInputSource
     /// <summary>Counts of gestures by what they were for, for the log and the tests.</summary>
     public Dictionary<string, int> GestureCounts { get; } = [];
 
+    public int ScreenLimitFrames { get; set; } = DefaultScreenLimitFrames;
+
+    public int BattleLimitFrames { get; set; } = DefaultBattleLimitFrames;
+
+    /// <summary>Why the bot gave up (a screen it could not get past in time); null while it plays on.</summary>
+    public string? Stuck { get; private set; }
+
     /// <summary>Creates a bot and makes it the engine's input source.</summary>
     public static AutoplayBot Attach(GameEngine engine, float skill, bool lobbyUpgrades = true, bool merges = true)
     {
@@ -69,8 +89,52 @@ public sealed class AutoplayBot : IInputSource
     public void Sample(ref InputFrame frame)
     {
         Recorder.Observe(_engine);
-        Advance();
+        if (Stuck is null && !WatchScreen())
+        {
+            Advance();
+        }
+
         _pointer.Sample(ref frame);
+    }
+
+    /// <summary>Counts the frames on one screen; true once the bot has given up on it and stops playing.</summary>
+    private bool WatchScreen()
+    {
+        var scene = _engine.Scenes.ActiveSceneIndex;
+        if (scene != _screenScene || Recorder.Debriefings != _screenDebriefings || _engine.Scenes.IsLoading)
+        {
+            _screenScene = scene;
+            _screenDebriefings = Recorder.Debriefings;
+            _screenFrames = 0;
+            return false;
+        }
+
+        _screenFrames++;
+        var inBattle = scene == SceneLoaderScript.GameplaySceneIndex && _engine.Singletons.Find<DebriefingPanelScript>()?.IsOpen != true;
+        var limit = inBattle ? BattleLimitFrames : ScreenLimitFrames;
+        if (_screenFrames < limit)
+        {
+            return false;
+        }
+
+        var name = scene switch
+        {
+            SceneLoaderScript.LobbySceneIndex => "lobby",
+            SceneLoaderScript.GameplaySceneIndex => inBattle ? "battle" : "debriefing",
+            0 => "start-up",
+            _ => "scene " + scene.ToString(CultureInfo.InvariantCulture),
+        };
+        var last = LastGesture.Length == 0 ? "none" : LastGesture;
+        Stuck = $"the {name} screen did not move on in {_screenFrames.ToString(CultureInfo.InvariantCulture)} frames "
+            + $"({(_screenFrames / 3600f).ToString("0.#", CultureInfo.InvariantCulture)} minutes at 60 a second); last gesture: {last}";
+        _engine.Log.Error("autoplay: gave up: " + Stuck);
+        if (_pointer.IsHeld)
+        {
+            _pointer.Release();
+        }
+
+        _gestureFrame = -1;
+        return true;
     }
 
     private void Advance()
@@ -106,6 +170,7 @@ public sealed class AutoplayBot : IInputSource
         }
 
         _sighted = false;
+        (_chosen as LobbyScreen)?.Tapped(gesture);
         Begin(gesture);
     }
 
@@ -126,6 +191,7 @@ public sealed class AutoplayBot : IInputSource
                 continue;
             }
 
+            _chosen = screen;
             return true;
         }
 

@@ -13,6 +13,12 @@ public sealed class LobbyScreen : IBotScreen
     /// <summary>Far past any mission a run reaches; only bounds the search.</summary>
     public const int MaxMission = 10000;
 
+    /// <summary>Upgrades bought in one visit at most: a purse kept at the 32-bit limit would buy for hours.</summary>
+    public const int MaxPurchasesPerVisit = 25;
+
+    private LobbyScript? _visit;
+    private int _bought;
+
     public string Name => "lobby";
 
     public bool IsOptional => false;
@@ -26,8 +32,14 @@ public sealed class LobbyScreen : IBotScreen
             return false;
         }
 
+        if (lobby != _visit)
+        {
+            _visit = lobby;
+            _bought = 0;
+        }
+
         var settings = view.Engine.Settings;
-        if (view.Profile.BuysLobbyUpgrades)
+        if (view.Profile.BuysLobbyUpgrades && _bought < MaxPurchasesPerVisit)
         {
             var index = CheapestAffordableUpgrade(settings, lobby._buttonUps.Length);
             if (index >= 0 && view.TryTapPoint(lobby._buttonUps[index], out var up))
@@ -58,6 +70,15 @@ public sealed class LobbyScreen : IBotScreen
         }
 
         return false;
+    }
+
+    /// <summary>Told of each tap the bot makes from this screen's plan, so purchases are counted once each.</summary>
+    public void Tapped(BotGesture gesture)
+    {
+        if (gesture.What.StartsWith("lobby upgrade", StringComparison.Ordinal))
+        {
+            _bought++;
+        }
     }
 
     /// <summary>The first mission not won yet: the one a player moves on to.</summary>

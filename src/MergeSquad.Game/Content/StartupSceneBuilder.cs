@@ -44,6 +44,7 @@ public static class StartupSceneBuilder
 
         HudBuilder.Build(engine);
         TutorialPanelBuilder.Build(engine);
+        NoticeBannerBuilder.Build(engine);
     }
 
     /// <summary>The scene loader with its loading screen: a dark full-screen panel, the game's name and a loading bar.</summary>

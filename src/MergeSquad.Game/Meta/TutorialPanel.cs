@@ -167,6 +167,10 @@ public sealed class TutorialPanel : Component
         if (tutorial.Tutorial == 0)
         {
             tutorial.SetStepFlags(0);
+
+            // The merge hint plays again in a tutorial begun again (a run quit during its merge step): a merge
+            // marked ready before the second soldier is bought would wait for a drag from an empty cell.
+            tutorial.TutorialMergeReady = 0;
         }
         else
         {

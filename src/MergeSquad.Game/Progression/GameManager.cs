@@ -28,12 +28,8 @@ public sealed partial class GameManager : Component
 
     protected override void Awake()
     {
-        // A fresh install starts at mission 1.
-        var settings = Engine.Settings;
-        if (settings.GetInt(StoredKeys.Level, 0) == 0)
-        {
-            settings.SetInt(StoredKeys.Level, 1);
-        }
+        // A fresh install starts at mission 1; a hand-edited or damaged file at the nearest mission it can play.
+        PlayableProgress.Restore(Engine.Settings, Engine.Log);
 
         if (!Engine.Singletons.TryRegister(this))
         {

@@ -65,7 +65,7 @@ internal static class ReliabilityRunner
             var longestPause = 0;
             var frames = 0;
             session.Log.Info($"{Mode(soak)}: {limit} frames, seed {engine.Random.Seed}");
-            while (frames < limit && !stop.Requested)
+            while (frames < limit && !stop.Requested && session.Bot?.Stuck is null)
             {
                 engine.Step(HeadlessRunner.StepSeconds);
                 frames++;
@@ -141,6 +141,11 @@ internal static class ReliabilityRunner
             stdout.WriteLine(figures.ToJsonLine());
             session.Log.Info($"{Mode(soak)}: {frames} frames, {tally.Played} missions ({tally.Won} won), {invariants.ViolationCount} invariant violations, {engine.ExceptionsLogged} exceptions");
             HeadlessRunner.LogBot(session);
+            if (session.ReportStuck(stderr))
+            {
+                return Desktop.Program.ExitFailure;
+            }
+
             if (invariants.ViolationCount > 0 || engine.ExceptionsLogged > 0)
             {
                 stderr.WriteLine($"mergesquad-lab: the {Mode(soak)} run failed: {invariants.ViolationCount} invariant violations, {engine.ExceptionsLogged} exceptions logged (see {session.Folder.LogFile})");

@@ -2,6 +2,7 @@ using MergeSquad.Game;
 using MergeSquad.Game.Autoplay;
 using MergeSquad.Game.Content;
 using MergeSquad.Game.Foundation;
+using MergeSquad.Game.Meta;
 using MergeSquad.Game.Progression;
 using MergeSquad.Game.Squad;
 using MergeSquad.Game.Tests.Progression;
@@ -208,6 +209,60 @@ public sealed class AutoplayBotTests
         Assert.Equal(mission, host.Store.GetInt(StoredKeys.Level, 0));
         Assert.Equal(0, host.Engine.ExceptionsLogged);
         Assert.True(bot.GestureCounts.GetValueOrDefault("tutorial: merge") == 1);
+    }
+
+    [Theory]
+    [InlineData("lobby")]
+    [InlineData("battle")]
+    public void A_screen_the_bot_cannot_get_past_ends_its_run_with_a_line_saying_which(string screen)
+    {
+        using var host = new GameTestHost(seed: 9);
+        host.Store.SetInt(StoredKeys.Tutorial, 1);
+        var bot = AutoplayBot.Attach(host.Engine, 1f);
+        bot.ScreenLimitFrames = 600;
+        bot.BattleLimitFrames = 900;
+        host.StartGame();
+        StepUntil(host, () => host.Engine.FindFirstObjectOfType<LobbyScript>() is not null, 600);
+        host.StepFrames(2);
+        if (screen == "lobby")
+        {
+            // A lobby with no way on: nothing the bot may tap leads anywhere.
+            host.Engine.FindFirstObjectOfType<LobbyScript>()!._playButton!.GameObject.SetActive(false);
+        }
+        else
+        {
+            StepUntil(host, () => host.Engine.Scenes.ActiveSceneIndex == GameContent.BattleSceneIndex, 600);
+            // Paused with its pause button gone: the battle stands still for good.
+            host.Engine.Singletons.Find<GameManager>()!.SetPause(true, false);
+            host.Engine.Singletons.Find<GameplayInterfaceScript>()!.GameObject.SetActive(false);
+        }
+
+        StepUntil(host, () => bot.Stuck is not null, 3000);
+        var gestures = bot.GesturesMade;
+        host.StepFrames(120);
+
+        Assert.StartsWith($"the {screen} screen did not move on in ", bot.Stuck, StringComparison.Ordinal);
+        Assert.Contains(host.Log.Lines, l => l.Message == "autoplay: gave up: " + bot.Stuck);
+        Assert.Equal(gestures, bot.GesturesMade);
+    }
+
+    [Fact]
+    public void A_purse_at_the_limit_buys_a_bounded_number_of_upgrades_before_the_bot_plays_on()
+    {
+        using var host = new GameTestHost(seed: 4);
+        host.Store.SetInt(StoredKeys.Tutorial, 1);
+        host.Store.SetInt(StoredKeys.CompletedLevel(1), 1);
+        host.Store.SetInt(StoredKeys.FirstStartLevel2, 1);
+        host.Store.SetInt(StoredKeys.Level, 2);
+        host.Store.SetInt(StoredKeys.Money, int.MaxValue);
+        var bot = AutoplayBot.Attach(host.Engine, 1f);
+        host.StartGame();
+
+        StepUntil(host, () => host.Engine.Scenes.ActiveSceneIndex == GameContent.BattleSceneIndex, 60 * 60 * 4);
+
+        Assert.Equal(GameContent.BattleSceneIndex, host.Engine.Scenes.ActiveSceneIndex);
+        var bought = Enumerable.Range(0, 5).Sum(n => host.Store.GetInt(StoredKeys.AbilityLevel(n), 0));
+        Assert.Equal(LobbyScreen.MaxPurchasesPerVisit, bought);
     }
 
     private static void StepUntil(GameTestHost host, Func<bool> done, int maxFrames)
