@@ -59,13 +59,16 @@ public class DiskTroubleTests
         Assert.Equal("a regular file", File.ReadAllText(dir.File("afile")));
     }
 
-    [NotRootFact]
+    [Fact]
     public void A_data_folder_without_write_permission_gives_one_line_and_exit_code_2()
     {
         if (OperatingSystem.IsWindows())
         {
             return;
         }
+
+        // The superuser reads and writes any file: the refusal is played in the tests beside this one.
+        Assert.SkipWhen(Environment.IsPrivilegedProcess, "run as root, which no permission stops");
 
         using var dir = new TempFolder();
         var data = Directory.CreateDirectory(dir.File("data")).FullName;
@@ -127,13 +130,16 @@ public class DiskTroubleTests
         Assert.Contains("left untouched", File.ReadAllText(dir.File("mergesquad.log")), StringComparison.Ordinal);
     }
 
-    [NotRootFact]
+    [Fact]
     public void A_progress_file_without_read_permission_is_never_saved_over()
     {
         if (OperatingSystem.IsWindows())
         {
             return;
         }
+
+        // The superuser reads and writes any file: the refusal is played in the tests beside this one.
+        Assert.SkipWhen(Environment.IsPrivilegedProcess, "run as root, which no permission stops");
 
         using var dir = new TempFolder();
         var settings = dir.File("settings.json");
@@ -163,7 +169,7 @@ public class DiskTroubleTests
         var data = dir.File("data");
         var moved = dir.File("moved");
         using var process = ProgramProcess.Start(["--headless", "--save-loop", "--data-dir", data]);
-        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stdout = process.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken);
         var lines = new List<string>();
         var told = new TaskCompletionSource();
         process.ErrorDataReceived += (_, e) =>
@@ -190,19 +196,19 @@ public class DiskTroubleTests
             while (!File.Exists(Path.Combine(data, "settings.json")))
             {
                 Assert.True(deadline.Elapsed < TimeSpan.FromSeconds(60) && !process.HasExited, "the program did not save");
-                await Task.Delay(20);
+                await Task.Delay(20, TestContext.Current.CancellationToken);
             }
 
             // The folder goes away and a file takes its place: every later save fails.
             Directory.Move(data, moved);
             File.WriteAllText(data, "in the way");
-            await told.Task.WaitAsync(TimeSpan.FromSeconds(60));
-            await Task.Delay(1000);
+            await told.Task.WaitAsync(TimeSpan.FromSeconds(60), TestContext.Current.CancellationToken);
+            await Task.Delay(1000, TestContext.Current.CancellationToken);
         }
         finally
         {
             process.Kill(entireProcessTree: true);
-            await process.WaitForExitAsync();
+            await process.WaitForExitAsync(TestContext.Current.CancellationToken);
         }
 
         await stdout;

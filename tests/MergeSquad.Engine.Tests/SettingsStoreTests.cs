@@ -327,13 +327,16 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(5, new JsonFileSettingsStore(FilePath, _log, () => Stamp, reader).GetInt("Level"));
     }
 
-    [NotRootFact]
+    [Fact]
     public void AFileWithoutReadPermissionIsLeftUntouched()
     {
         if (OperatingSystem.IsWindows())
         {
             return;
         }
+
+        // The superuser reads and writes any file: the refusal is played in the tests beside this one.
+        Assert.SkipWhen(Environment.IsPrivilegedProcess, "run as root, which no permission stops");
 
         File.WriteAllText(FilePath, "{\"Level\": 7}");
         File.SetUnixFileMode(FilePath, UnixFileMode.UserWrite);
