@@ -1,5 +1,3 @@
-using MergeSquad.Desktop.Options;
-
 namespace MergeSquad.Lab.Bench;
 
 /// <summary>The stress scenes --bench NAME can run.</summary>
@@ -16,10 +14,9 @@ internal static class BenchCatalog
 
     public static IReadOnlyCollection<string> Names => Benches.Keys;
 
+    /// <summary>The bench of that name; the command line lets through known names only.</summary>
     public static IBench Create(string name) =>
         Benches.TryGetValue(name, out var make)
             ? make()
-            : throw new OptionsException(Benches.Count == 0
-                ? $"unknown bench '{name}' (no bench scene is available in this build yet)"
-                : $"unknown bench '{name}' (known: {string.Join(", ", Benches.Keys)})");
+            : throw new ArgumentException($"unknown bench '{name}' (known: {string.Join(", ", Benches.Keys)})", nameof(name));
 }
