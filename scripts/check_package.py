@@ -7,7 +7,10 @@ processor (executable and Raylib's native library), nothing left over from the b
 Prints one line per archive; exits 1 with the reasons when something is wrong.
 """
 import os
+import shutil
 import struct
+import subprocess
+import tempfile
 import sys
 import tarfile
 import zipfile
@@ -113,6 +116,15 @@ def check(path, rid, version):
         for key in ("Type=Application", "Exec=", "Icon=mergesquad", "Name=MergeSquad"):
             if key not in entry:
                 problems.append(f"mergesquad.desktop lacks {key}")
+        if shutil.which("desktop-file-validate"):  # Debian's desktop-file-utils, where installed
+            with tempfile.TemporaryDirectory() as work:
+                path = os.path.join(work, "mergesquad.desktop")
+                with open(path, "w") as f:
+                    f.write(entry)
+                check = subprocess.run(["desktop-file-validate", path], capture_output=True, text=True)
+                for line in (check.stdout + check.stderr).splitlines():
+                    if "error:" in line:
+                        problems.append("mergesquad.desktop: " + line.split("error:", 1)[1].strip())
     if "mergesquad.png" in files and files["mergesquad.png"][0][:8] != b"\x89PNG\r\n\x1a\n":
         problems.append("mergesquad.png is not a PNG")
     if "README.txt" in files and version not in files["README.txt"][0].decode():
