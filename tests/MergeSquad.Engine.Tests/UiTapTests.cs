@@ -1,6 +1,8 @@
 using System.Numerics;
+using MergeSquad.Engine.Audio;
 using MergeSquad.Engine.Input;
 using MergeSquad.Engine.Rendering;
+using MergeSquad.Engine.Services;
 using MergeSquad.Engine.UI;
 
 namespace MergeSquad.Engine.Tests;
@@ -76,6 +78,27 @@ public class UiTapTests
         TapAt(160f, 130f);
         Assert.Equal("Back", log[^1]);
         Assert.Same(back, _engine.UI.LastTappedButton);
+    }
+
+    [Fact]
+    public void A_tapped_button_plays_its_tap_sound_before_its_handlers_and_a_silent_one_plays_none()
+    {
+        var audio = new RecordingAudio();
+        _engine.Services.Audio = audio;
+        var canvas = MakeCanvas("Canvas");
+        var loud = MakeButton(canvas.GameObject, "Loud", 100f, 100f);
+        var quiet = MakeButton(canvas.GameObject, "Quiet", 400f, 100f);
+        loud.TapSound = new SoundId(7);
+        var soundsBeforeHandler = -1;
+        loud.OnTap.AddListener(() => soundsBeforeHandler = audio.Calls.Count);
+
+        TapAt(150f, 150f);
+        TapAt(450f, 150f);
+        loud.Tap();
+
+        Assert.Equal([new SoundId(7), new SoundId(7)], audio.Played);
+        Assert.Equal(2, soundsBeforeHandler);
+        Assert.Equal(1, quiet.TapCount);
     }
 
     [Fact]

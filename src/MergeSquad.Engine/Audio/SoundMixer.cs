@@ -18,6 +18,15 @@ public sealed class SoundMixer : IAudio
     /// <summary>Music plays this much quieter while the battle is paused.</summary>
     public const float PausedMusicShare = 0.5f;
 
+    /// <summary>Battle sounds below this priority (the shots, hits and deaths a crowd makes by the hundred) share one
+    /// budget of starts in real time, so a faster game is no busier to the ear.</summary>
+    public const int BudgetedBelowPriority = 3;
+
+    /// <summary>Starts a second the budgeted battle sounds share, and how many may come at once after a lull.</summary>
+    public const float BudgetedStartsPerSecond = 45f;
+
+    public const float BudgetedBurst = 8f;
+
     /// <summary>Extra voices for the short fade of sounds pushed out or paused, beyond the cap.</summary>
     private const int FadeReserve = 8;
 
@@ -46,6 +55,8 @@ public sealed class SoundMixer : IAudio
     private float _effectsLevel = 1f;
     private float _musicLevel = 1f;
     private float _limiterEnvelope;
+    private double _budget = BudgetedBurst;
+    private double _budgetTime;
 
     public SoundMixer(SoundBank bank, int voices = DefaultVoices, uint seed = 0x5EED5u)
     {
@@ -148,6 +159,7 @@ public sealed class SoundMixer : IAudio
             || (_paused && profile.Bus == AudioBus.Battle)
             || _now - _lastStart[index] < profile.CooldownSeconds - CooldownTolerance
             || _activeOf[index] >= profile.MaxVoices
+            || !TakeFromBudget(profile)
             || !MakeRoom(profile.Priority))
         {
             Refused++;
@@ -299,6 +311,25 @@ public sealed class SoundMixer : IAudio
         _music[1] = _music[0];
         _music[1].Target = 0f;
         _music[0].Track = -1;
+    }
+
+    /// <summary>True when the sound is not budgeted, or the budget (refilled by the real time since last asked) has a start left.</summary>
+    private bool TakeFromBudget(SoundProfile profile)
+    {
+        if (profile.Bus != AudioBus.Battle || profile.Priority >= BudgetedBelowPriority)
+        {
+            return true;
+        }
+
+        _budget = Math.Min(BudgetedBurst, _budget + Math.Max(0.0, _now - _budgetTime) * BudgetedStartsPerSecond);
+        _budgetTime = _now;
+        if (_budget < 1.0)
+        {
+            return false;
+        }
+
+        _budget -= 1.0;
+        return true;
     }
 
     /// <summary>True when a voice may start: under the cap, or after pushing out a playing one of no higher priority

@@ -1,3 +1,5 @@
+using MergeSquad.Engine.Audio;
+
 namespace MergeSquad.Engine.UI;
 
 /// <summary>
@@ -16,6 +18,9 @@ public sealed class Button : Component
     /// <summary>Pressed and not yet released (the backend may draw it pressed in).</summary>
     public bool IsPressed { get; internal set; }
 
+    /// <summary>Played on every tap, before the handlers run; none by default.</summary>
+    public SoundId? TapSound { get; set; }
+
     /// <summary>Taps handled so far.</summary>
     public int TapCount { get; private set; }
 
@@ -25,6 +30,11 @@ public sealed class Button : Component
     public void Tap()
     {
         TapCount++;
+        if (TapSound is { } sound)
+        {
+            Engine.Services.Audio.Play(sound);
+        }
+
         OnTap.Invoke(ex => Engine.ReportException(this, "OnTap", ex));
     }
 

@@ -3,6 +3,7 @@ using MergeSquad.Engine;
 using MergeSquad.Engine.Input;
 using MergeSquad.Engine.Rendering;
 using MergeSquad.Engine.UI;
+using MergeSquad.Game.Foundation;
 using MergeSquad.Game.Progression;
 
 namespace MergeSquad.Game.Content;
@@ -165,6 +166,7 @@ public static class HudBuilder
         Picture(buy.GameObject, "Icon", "icon/experience", new Vector2(-38f, -38f), new Vector2(54f, 54f)).RaycastTarget = false;
         hud._countPrice = Label(buy.GameObject, "Price", "10", new Vector2(42f, -38f), new Vector2(120f, 60f), 52f, Color.White);
         hud._countPrice.Alignment = TextAlignment.Left;
+        buyButton.TapSound = null; // the purchase or the refusal is the sound of this button
         buyButton.OnTap.AddListener(hud.BuyNewUnit);
         UiKit.Shortcut(buyButton, Key.B, "B");
 
@@ -197,6 +199,7 @@ public static class HudBuilder
         {
             var x = (i - 2) * 210f;
             var card = ButtonNode(group.GameObject, "Upgrade" + i, "ui/button_blue", new Vector2(x, 0f), new Vector2(198f, 180f), out var button);
+            button.TapSound = null;
             var icon = Picture(card.GameObject, "Icon", UpgradeIcons[i], new Vector2(-52f, 38f), new Vector2(72f, 72f));
             icon.RaycastTarget = false;
             var level = Label(card.GameObject, "Level", "+0%", new Vector2(36f, 38f), new Vector2(112f, 56f), 40f, Color.White);
@@ -220,6 +223,7 @@ public static class HudBuilder
     {
         var image = Picture(parent, name, sprite, position, size);
         button = image.GameObject.AddComponent<Button>();
+        button.TapSound = GameSound.ButtonTap.Id();
         return image;
     }
 

@@ -145,6 +145,7 @@ public static class LobbySceneBuilder
         {
             var x = (n - 2) * 200f;
             var button = MetaUi.Button(engine, block, "Upgrade_" + n, "ui/button_blue", MetaUi.Centre, new Vector2(x, -35f), new Vector2(184f, 290f));
+            button.TapSound = null; // the purchase or the refusal is the sound of this button
             // Landscape: three cards in the first row, two in the second.
             var row = n / 3;
             var column = row == 0 ? n - 1f : n - 3.5f;

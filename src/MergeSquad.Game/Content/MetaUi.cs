@@ -2,6 +2,7 @@ using System.Numerics;
 using MergeSquad.Engine;
 using MergeSquad.Engine.Rendering;
 using MergeSquad.Engine.UI;
+using MergeSquad.Game.Foundation;
 
 namespace MergeSquad.Game.Content;
 
@@ -67,6 +68,7 @@ internal static class MetaUi
         var face = obj.AddComponent<Image>();
         face.SpriteId = sprite;
         var button = obj.AddComponent<Button>();
+        button.TapSound = GameSound.ButtonTap.Id();
         var iconSize = MathF.Min(size.X, size.Y) * 0.62f;
         if (icon is not null)
         {

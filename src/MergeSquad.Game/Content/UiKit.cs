@@ -3,6 +3,7 @@ using MergeSquad.Engine;
 using MergeSquad.Engine.Input;
 using MergeSquad.Engine.Rendering;
 using MergeSquad.Engine.UI;
+using MergeSquad.Game.Foundation;
 
 namespace MergeSquad.Game.Content;
 
@@ -58,6 +59,7 @@ internal static class UiKit
     {
         var image = Picture(parent, name, sprite, position, size);
         var button = image.GameObject.AddComponent<Button>();
+        button.TapSound = GameSound.ButtonTap.Id();
         Label(image.GameObject, "Title", title, Vector2.Zero, size - new Vector2(30f, 30f), size.Y * 0.42f, Color.White);
         return button;
     }

@@ -29,6 +29,7 @@ public sealed partial class BulldemonBoss
             if (target is not null && target.GameObject.IsAlive && boss.CanAttackTarget())
             {
                 target.GetDamage(boss._damageValue, false);
+                boss.Engine.Services.Audio.Play(GameSound.BossBlow);
             }
 
             return boss._attacksDelayWaitForSeconds;

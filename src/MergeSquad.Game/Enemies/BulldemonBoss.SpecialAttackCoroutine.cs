@@ -75,6 +75,7 @@ public sealed partial class BulldemonBoss
             }
 
             boss._unitAnimator?.SetBool(GameConstValues._animatorParameter_RunFast, true);
+            boss.Engine.Services.Audio.Play(GameSound.BossCharge);
             return Run();
         }
 

@@ -121,6 +121,7 @@ public sealed partial class EnemiesController
     public void BossFightStarted()
     {
         _timerPaused = true;
+        Engine.Services.Audio.PlayMusic(GameSound.BossMusic);
         Engine.Singletons.Find<GameplayInterfaceScript>()?.HideTimer();
         Engine.Singletons.Find<GameplayInterfaceScript>()?.BossHealthBarUI?.Show();
         for (var i = 0; i < _enemiesArmy.Count; i++)
@@ -143,6 +144,7 @@ public sealed partial class EnemiesController
         BossFightArena?.RemoveArena();
         BossFightArena = null;
         _timerPaused = false;
+        Engine.Services.Audio.PlayMusic(GameSound.BattleMusic);
         Engine.Singletons.Find<GameplayInterfaceScript>()?.ShowTimer();
         Engine.Singletons.Find<GameplayInterfaceScript>()?.BossHealthBarUI?.Hide();
     }

@@ -45,6 +45,7 @@ public partial class EnemyUnitScript
         }
 
         Flash();
+        Engine.Services.Audio.Play(GameSound.ZombieHit);
         _receivedDamageValue += damageValue;
         _splashText = Engine.Singletons.Find<AssetsManager>()?.GetAvailableSplashTextPrefab();
         Span<char> chars = stackalloc char[NumberTexts.MaxLength];
@@ -76,6 +77,7 @@ public partial class EnemyUnitScript
         if (!_wasKilled)
         {
             OnKilled?.Invoke(this);
+            Engine.Services.Audio.Play(GameSound.ZombieDeath);
         }
 
         DecelerateSpeed(0f);

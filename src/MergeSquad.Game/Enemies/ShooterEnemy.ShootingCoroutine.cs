@@ -47,5 +47,6 @@ public sealed partial class ShooterEnemy
         }
 
         _shotEffect?.Play();
+        Engine.Services.Audio.Play(GameSound.EnemyShot);
     }
 }

@@ -269,6 +269,7 @@ public sealed class WaveSpawner
         var chest = _wave.EnemyType is EnemyType.Strongman or EnemyType.BulldemonBoss ? _wave.ExperienceChestValue : 0f;
         _instEnemyUnitScript.UnitSetup(_wave.HPMultiplier, _wave.IsLastEnemy, chest);
         Register(_instEnemyUnitScript, controller);
+        PlayArrival(controller, _wave.EnemyType);
     }
 
     private IEnumerator SpawnEnemyDelayed(Vector3 position)
@@ -284,6 +285,15 @@ public sealed class WaveSpawner
         _instEnemyUnitScript.Transform.Position = position;
         _instEnemyUnitScript.UnitSetup(1f, false, 0f);
         Register(_instEnemyUnitScript, controller);
+        PlayArrival(controller, EnemyType.BulldemonBoss);
+    }
+
+    private static void PlayArrival(EnemiesController controller, EnemyType type)
+    {
+        if (type is EnemyType.Strongman or EnemyType.Boss or EnemyType.BulldemonBoss)
+        {
+            controller.Engine.Services.Audio.Play(type == EnemyType.Strongman ? GameSound.EliteArrival : GameSound.BossArrival);
+        }
     }
 
     private void Register(EnemyUnitScript enemy, EnemiesController controller)

@@ -110,6 +110,7 @@ public sealed class LobbyScript : Component
 
     protected override void Start()
     {
+        Engine.Services.Audio.PlayMusic(GameSound.LobbyMusic);
         Engine.Singletons.Find<AnalyticsManager>()?.SendEventOnLevel(AnalyticsEvents.LobbyLoaded);
         var settings = Engine.Settings;
         var level = settings.GetInt(StoredKeys.Level, 0);
@@ -281,6 +282,11 @@ public sealed class LobbyScript : Component
             settings.SetInt(levelKey, Saturate((long)settings.GetInt(levelKey, 0) + 1));
             ShowUpgrade(abilityIndex);
             _coins?.UpdateValue(settings.GetInt(StoredKeys.Money, 0));
+            Engine.Services.Audio.Play(GameSound.LobbyPurchase);
+        }
+        else
+        {
+            Engine.Services.Audio.Play(GameSound.Refusal);
         }
 
         UpdateAbilityPrice();

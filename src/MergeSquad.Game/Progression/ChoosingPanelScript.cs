@@ -142,6 +142,7 @@ public sealed class ChoosingPanelScript : Component
         }
 
         Engine.Singletons.Find<GameManager>()?.SetPause(true, false);
+        Engine.Services.Audio.Play(GameSound.TierUpPanel);
         _openedTier = tier;
         _openedType = type;
         PreparePanel(tier, type);
@@ -167,6 +168,7 @@ public sealed class ChoosingPanelScript : Component
             tutorial.Tutorial = 1;
         }
 
+        Engine.Services.Audio.Play(GameSound.TierUpChoice);
         StopRoutine(_closePanelAnimationCoroutine);
         _closePanelAnimationCoroutine = StartRoutine(ClosePanelAnimationCoroutine());
     }

@@ -99,6 +99,8 @@ public sealed class DebriefingPanelScript : Component
         settings.SetInt(StoredKeys.Money, AddCoins(settings.GetInt(StoredKeys.Money, 0), (int)earned));
         PreparePanel(wasWin, earned);
         PlayEntrance(wasWin);
+        Engine.Services.Audio.StopMusic();
+        Engine.Services.Audio.Play(wasWin ? GameSound.Win : GameSound.Defeat);
 
         if (!wasWin)
         {

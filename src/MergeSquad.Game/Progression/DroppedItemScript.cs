@@ -124,6 +124,7 @@ public class DroppedItemScript : Component
             return;
         }
 
+        Engine.Services.Audio.Play(GameAudio.PickupOf(_itemType));
         switch (_itemType)
         {
             case DroppedItemType.HealthUp:

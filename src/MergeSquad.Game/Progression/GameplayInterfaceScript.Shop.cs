@@ -177,6 +177,7 @@ public sealed partial class GameplayInterfaceScript
         }
 
         Engine.Singletons.Find<ChoosingPanelScript>()?.AddNewUnit(tutorialWantsPistol ? WeaponType.Pistol : WeaponType.Melee, false);
+        Engine.Services.Audio.Play(GameSound.Buy);
         _expValue -= _buyPrice;
         ShowExperience();
         _buyPrice += SoldierPriceStep;
@@ -199,6 +200,7 @@ public sealed partial class GameplayInterfaceScript
         }
 
         _expValue -= _upPrices[index];
+        Engine.Services.Audio.Play(GameSound.UpgradeCard);
         ShowExperience();
         _upPrices[index] += UpgradePriceStep;
         _lvlAbility[index]++;
@@ -341,6 +343,7 @@ public sealed partial class GameplayInterfaceScript
 
     private void ShowRefusal(string inscription, RectTransform? above)
     {
+        Engine.Services.Audio.Play(GameSound.Refusal);
         var text = Engine.Singletons.Find<AssetsManager>()?.GetUIBlockText();
         if (text is null || _canvasComponent is null)
         {

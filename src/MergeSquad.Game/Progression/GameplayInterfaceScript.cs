@@ -281,6 +281,7 @@ public sealed partial class GameplayInterfaceScript : Component
         }
 
         _warningElite = isElite;
+        Engine.Services.Audio.Play(GameSound.WaveWarning);
         if (_warningText is not null)
         {
             _warningText.Text = text;
@@ -290,7 +291,11 @@ public sealed partial class GameplayInterfaceScript : Component
     }
 
     /// <summary>The boss wave's warning: the banner with its current text, slower in and out, whatever else shows.</summary>
-    public void ShowBossWarning() => FlashWarning(2.3f);
+    public void ShowBossWarning()
+    {
+        Engine.Services.Audio.Play(GameSound.BossWarning);
+        FlashWarning(2.3f);
+    }
 
     /// <summary>Back to normal speed when the boost is on; called whenever a soldier takes damage.</summary>
     public void ResetTimeBoost()

@@ -4,6 +4,7 @@ using MergeSquad.Engine.Physics;
 using MergeSquad.Engine.Rendering;
 using MergeSquad.Engine.Tweens;
 using MergeSquad.Game.Enemies;
+using MergeSquad.Game.Foundation;
 
 namespace MergeSquad.Game.Projectiles;
 
@@ -84,6 +85,7 @@ public class DroneSawTriggerScript : Component
         }
 
         _enemy.GetDamage(_damageValue, false);
+        Engine.Services.Audio.Play(GameSound.DroneSaw);
         if (!_enemy.CCImmune)
         {
             _enemy.ImpulseBack(_impulseValue);

@@ -237,6 +237,7 @@ public class DroneShooterScript : Component
 
         var muzzle = (_weaponMuzzle ?? _drone ?? Root).Position;
         _bullet.ShotFromPlayer(muzzle, aim - muzzle, _projectileSpeedValue, _damageValue, 0f, 0f, _shootingType, _hitLayerMask);
+        Engine.Services.Audio.Play(GameSound.DroneShot);
     }
 
     /// <summary>The body shrinks away, and half a second later the drone leaves.</summary>

@@ -157,6 +157,7 @@ public class GrenadeScript : Component
         _grenadeArea?.GameObject.SetActive(false);
         _grenadeMesh?.GameObject.SetActive(false);
         _explosionEffect?.Play();
+        Engine.Services.Audio.Play(GameSound.GrenadeBlast);
         switch (_grenadeType)
         {
             case GrenadeType.Shrapnel:

@@ -42,6 +42,7 @@ public sealed class LevelManager : Component, IArenaGround
 
     protected override void Start()
     {
+        Engine.Services.Audio.PlayMusic(GameSound.BattleMusic);
         Engine.Singletons.Find<ChoosingPanelScript>()?.FirstSpawn();
         Engine.Singletons.Find<DroppedItemsController>()?.StartLevel();
         if (TutorialProgress.Of(Engine).Tutorial == 1)

@@ -1,6 +1,7 @@
 using MergeSquad.Engine;
 using MergeSquad.Engine.Rendering;
 using MergeSquad.Engine.Tweens;
+using MergeSquad.Game.Foundation;
 using MergeSquad.Game.Meta;
 using MergeSquad.Game.Pools;
 
@@ -115,6 +116,7 @@ public sealed class Cell : Component
         _mergingUnit = n;
         Engine.Tweens.Kill(n.Transform);
         n.OffCollider();
+        Engine.Services.Audio.Play(GameSound.Merge);
         Engine.Tweens.MoveTo(n.Transform, Transform.Position, 0.25f).SetEase(Ease.Linear).BindTo(GameObject)
             .OnComplete(SuccessMerge);
     }

@@ -265,6 +265,7 @@ public sealed partial class PlayerControllerScript : Component
         removeUnit.Zeroing();
         removeUnit.GameObject.SetActive(false);
         upUnit.UpUnit(tier);
+        Engine.Services.Audio.Play(GameSound.NewTier);
         Engine.Singletons.Find<ChoosingPanelScript>()?.OpenPanel(tier, upUnit.Type);
     }
 

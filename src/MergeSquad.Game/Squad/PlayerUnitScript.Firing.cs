@@ -348,6 +348,7 @@ public sealed partial class PlayerUnitScript
         _grenade.ShotFromPlayer(_weaponObject?.Transform ?? Body, target.Position, _projectileSpeedValue, _grenadeinitialJumpPowerValue,
             _damageValue, _criticalHitProbability, _criticalHitMultiplier, _hitLayerMask);
         ShotsFired++;
+        Engine.Services.Audio.Play(GameSound.GrenadeThrow);
     }
 
     private void Fire(BulletScript bullet, Vector3 direction)
@@ -357,7 +358,11 @@ public sealed partial class PlayerUnitScript
         ShotsFired++;
     }
 
-    private void PlayShotEffect() => _shotEffect?.Play();
+    private void PlayShotEffect()
+    {
+        _shotEffect?.Play();
+        Engine.Services.Audio.Play(GameAudio.ShotOf(_currentWeaponType));
+    }
 
     /// <summary>One step of the body's turn toward the target about the vertical axis.</summary>
     private void Turn()

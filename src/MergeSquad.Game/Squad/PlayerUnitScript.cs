@@ -341,6 +341,7 @@ public sealed partial class PlayerUnitScript : Component
 
         _splashText = Engine.Singletons.Find<AssetsManager>()?.GetAvailableSplashTextPrefab();
         Engine.Singletons.Find<VibrationHandler>()?.LightImpactHaptic();
+        Engine.Services.Audio.Play(GameSound.SoldierHit);
         var d = _armorValue * damageValue;
         _receivedDamageValue += Rnd(d);
         Span<char> chars = stackalloc char[NumberTexts.MaxLength];
@@ -365,6 +366,7 @@ public sealed partial class PlayerUnitScript : Component
     {
         if (!isWin)
         {
+            Engine.Services.Audio.Play(GameSound.SoldierDeath);
             _playerController?.RemoveUnit(this, true, _tier);
             var timer = Engine.Singletons.Find<GameplayInterfaceScript>()?.Timer ?? string.Empty;
             Engine.Singletons.Find<AnalyticsManager>()?.SendUnitTierInfo("Unit lost", timer, GetLostUnitClassName(_currentWeaponType), _tier);

@@ -57,6 +57,41 @@ public class SoundMixerTests
     }
 
     [Fact]
+    public void Frequent_battle_sounds_share_a_budget_of_starts_in_real_time_that_important_ones_bypass()
+    {
+        var bank = new SoundBank(Rate);
+        for (var i = 0; i < 40; i++)
+        {
+            bank.Add(new SoundId(i), new SoundProfile($"crowd{i}", AudioBus.Battle) { Priority = 1, Gain = 0.01f }, Tone(0.01f, 0.5f));
+        }
+
+        bank.Add(new SoundId(40), new SoundProfile("blast", AudioBus.Battle) { Priority = SoundMixer.BudgetedBelowPriority }, Tone(0.01f, 0.5f));
+        var mixer = new SoundMixer(bank, voices: 64);
+        var started = 0L;
+        for (var second = 0; second < 4; second++)
+        {
+            // A whole second of frames, each asking for every crowd sound.
+            for (var frame = 0; frame < 60; frame++)
+            {
+                mixer.BeginFrame(second + frame / 60.0, false);
+                for (var i = 0; i < 40; i++)
+                {
+                    mixer.Play(new SoundId(i));
+                }
+
+                Render(mixer, 1f / 60f);
+            }
+
+            var thisSecond = mixer.Started - started;
+            started = mixer.Started;
+            Assert.InRange(thisSecond, SoundMixer.BudgetedStartsPerSecond - 1, SoundMixer.BudgetedStartsPerSecond + SoundMixer.BudgetedBurst);
+        }
+
+        mixer.Play(new SoundId(40));
+        Assert.Equal(started + 1, mixer.Started);
+    }
+
+    [Fact]
     public void Pausing_fades_the_battle_out_and_refuses_battle_sounds_while_the_interface_and_music_play_on()
     {
         var mixer = new SoundMixer(Bank());
