@@ -4,6 +4,7 @@ using MergeSquad.Desktop.Hosting;
 using MergeSquad.Engine;
 using MergeSquad.Engine.Diagnostics;
 using MergeSquad.Engine.Logging;
+using MergeSquad.Engine.Services;
 using MergeSquad.Engine.Settings;
 using MergeSquad.Game.Enemies;
 using MergeSquad.Game.Pools;
@@ -144,9 +145,11 @@ internal sealed class StressBench : IHeadlessBench
 
     private static StressRunFigures? Measure(int seed, int enemies, int frames, int warmUp, TextWriter stderr)
     {
+        var sound = new BenchSound();
         var engine = new GameEngine(new EngineOptions
         {
             Seed = seed,
+            Services = new EngineServices { Audio = sound.Mixer },
             Settings = new MemorySettingsStore(),
             Log = NullLog.Instance,
             LocalNow = () => new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local),
@@ -158,7 +161,7 @@ internal sealed class StressBench : IHeadlessBench
             StressStager? stager = null;
             for (var i = 0; i < StageFrameLimit && stager is not { Staged: true }; i++)
             {
-                engine.Step(HeadlessRunner.StepSeconds);
+                sound.Step(engine);
                 stager = engine.FindFirstObjectOfType<StressStager>();
             }
 
@@ -170,15 +173,15 @@ internal sealed class StressBench : IHeadlessBench
 
             for (var i = 0; i < warmUp; i++)
             {
-                engine.Step(HeadlessRunner.StepSeconds);
+                sound.Step(engine);
             }
 
             // The frames earlier figures were taken over: the crowd still piling up, the pools still growing.
             engine.EnableFrameTimings(Stopwatch.GetTimestamp, Stopwatch.Frequency);
-            var early = Count(engine, stager, enemies, frames);
-            var settled = Settle(engine, warmUp);
+            var early = Count(engine, sound, stager, enemies, frames);
+            var settled = Settle(engine, sound, warmUp);
             var reserved = BattleHeadroom.Reserve(engine, HeadroomShare, HeadroomAtLeast);
-            return Count(engine, stager, enemies, frames) with
+            return Count(engine, sound, stager, enemies, frames) with
             {
                 WarmUpFrames = warmUp + frames + settled,
                 ReservedObjects = reserved,
@@ -193,7 +196,7 @@ internal sealed class StressBench : IHeadlessBench
 
     /// <summary>Steps the battle until a whole window of frames made no pooled object (or the window limit);
     /// returns the frames stepped.</summary>
-    private static int Settle(GameEngine engine, int window)
+    private static int Settle(GameEngine engine, BenchSound sound, int window)
     {
         var stepped = 0;
         for (var w = 0; w < SettleWindowLimit; w++)
@@ -201,7 +204,7 @@ internal sealed class StressBench : IHeadlessBench
             var before = engine.Singletons.Find<AssetsManager>()?.AllInstObjects.Count ?? 0;
             for (var i = 0; i < window; i++)
             {
-                engine.Step(HeadlessRunner.StepSeconds);
+                sound.Step(engine);
             }
 
             stepped += window;
@@ -214,7 +217,7 @@ internal sealed class StressBench : IHeadlessBench
         return stepped;
     }
 
-    private static StressRunFigures Count(GameEngine engine, StressStager stager, int enemies, int frames)
+    private static StressRunFigures Count(GameEngine engine, BenchSound sound, StressStager stager, int enemies, int frames)
     {
         // Each count starts from a collected, compacted heap, whatever the run before it left behind.
         GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
@@ -232,7 +235,7 @@ internal sealed class StressBench : IHeadlessBench
         for (var i = 0; i < frames; i++)
         {
             var start = Stopwatch.GetTimestamp();
-            engine.Step(HeadlessRunner.StepSeconds);
+            sound.Step(engine);
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             living += stager.LivingEnemies;
             crowdPairs += engine.Navigation.CrowdPairCount;
