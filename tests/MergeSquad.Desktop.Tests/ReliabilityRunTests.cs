@@ -37,11 +37,12 @@ public class ReliabilityRunTests
     {
         using var first = new TempFolder();
         using var second = new TempFolder();
-        var a = Figures(LabProcess.Run(["--monkey", "--frames", "20000", "--seed", "11", "--data-dir", first.Path]));
-        var b = Figures(LabProcess.Run(["--monkey", "--frames", "20000", "--seed", "11", "--data-dir", second.Path]));
+        // Long enough for the first mission even when the monkey lingers in the settings panel (six buttons, one the way out).
+        var a = Figures(LabProcess.Run(["--monkey", "--frames", "30000", "--seed", "11", "--data-dir", first.Path]));
+        var b = Figures(LabProcess.Run(["--monkey", "--frames", "30000", "--seed", "11", "--data-dir", second.Path]));
 
         Assert.Equal("monkey", a.GetProperty("mode").GetString());
-        Assert.Equal(20000, a.GetProperty("frames").GetInt32());
+        Assert.Equal(30000, a.GetProperty("frames").GetInt32());
         Assert.True(a.GetProperty("gestures").GetInt32() > 500, a.ToString());
         Assert.True(a.GetProperty("screenChanges").GetInt32() >= 4, a.ToString());
         Assert.True(a.GetProperty("missionsPlayed").GetInt32() >= 1, a.ToString());

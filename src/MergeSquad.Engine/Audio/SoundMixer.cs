@@ -1,3 +1,6 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using MergeSquad.Engine.Services;
 
 namespace MergeSquad.Engine.Audio;
@@ -10,7 +13,7 @@ namespace MergeSquad.Engine.Audio;
 /// </summary>
 public sealed class SoundMixer : IAudio
 {
-    public const int DefaultVoices = 24;
+    public const int DefaultVoices = 16;
 
     /// <summary>Threshold the limiter holds the sum under.</summary>
     public const float LimiterCeiling = 0.95f;
@@ -23,7 +26,7 @@ public sealed class SoundMixer : IAudio
     public const int BudgetedBelowPriority = 3;
 
     /// <summary>Starts a second the budgeted battle sounds share, and how many may come at once after a lull.</summary>
-    public const float BudgetedStartsPerSecond = 45f;
+    public const float BudgetedStartsPerSecond = 36f;
 
     public const float BudgetedBurst = 8f;
 
@@ -39,7 +42,13 @@ public sealed class SoundMixer : IAudio
     /// <summary>Frame times add up in floating point; a start due on the very frame must not slip to the next.</summary>
     private const double CooldownTolerance = 1e-6;
 
+    private const double FixedOne = 4294967296.0;
+
     private readonly SoundBank _bank;
+
+    // The bank as it was when the mixer was made, read straight from arrays on every start and sample.
+    private readonly SoundProfile?[] _profiles;
+    private readonly float[]?[] _samples;
     private readonly MixerVoice[] _voices;
     private readonly int[] _activeOf;
     private readonly double[] _lastStart;
@@ -63,6 +72,14 @@ public sealed class SoundMixer : IAudio
         ArgumentNullException.ThrowIfNull(bank);
         ArgumentOutOfRangeException.ThrowIfLessThan(voices, 1);
         _bank = bank;
+        _profiles = new SoundProfile?[bank.Capacity];
+        _samples = new float[]?[bank.Capacity];
+        foreach (var id in bank.Ids)
+        {
+            _profiles[id.Index] = bank.Profile(id);
+            _samples[id.Index] = bank.Samples(id);
+        }
+
         VoiceLimit = voices;
         _voices = new MixerVoice[voices + FadeReserve];
         for (var i = 0; i < _voices.Length; i++)
@@ -147,13 +164,12 @@ public sealed class SoundMixer : IAudio
 
     public void Play(SoundId sound)
     {
-        if (!_bank.Contains(sound))
+        var index = sound.Index;
+        if ((uint)index >= (uint)_profiles.Length || _profiles[index] is not { } profile)
         {
             return;
         }
 
-        var profile = _bank.Profile(sound);
-        var index = sound.Index;
         if (profile.Bus == AudioBus.Music
             || EffectsVolume <= 0f
             || (_paused && profile.Bus == AudioBus.Battle)
@@ -184,7 +200,7 @@ public sealed class SoundMixer : IAudio
 
     public void PlayMusic(SoundId track)
     {
-        if (!_bank.Contains(track) || _bank.Profile(track).Bus != AudioBus.Music || _music[0].Track == track.Index)
+        if ((uint)track.Index >= (uint)_profiles.Length || _profiles[track.Index]?.Bus != AudioBus.Music || _music[0].Track == track.Index)
         {
             return;
         }
@@ -235,46 +251,102 @@ public sealed class SoundMixer : IAudio
 
     private void MixVoice(ref MixerVoice voice, Span<float> output, float levelFrom, float levelTo)
     {
-        var samples = _bank.Samples(new SoundId(voice.Sound));
-        var last = samples.Length - 1;
+        var samples = _samples[voice.Sound]!;
+        var rate = voice.Rate;
         var position = voice.Position;
-        var gain = voice.Gain;
-        var fade = voice.FadeStep;
-        var levelStep = (levelTo - levelFrom) / output.Length;
-        for (var i = 0; i < output.Length; i++)
+
+        // The samples this block can take: while a whole sample and the next stay ahead of the read (one spare, so
+        // rounding in the running position never reads past the end) and, when fading, until the gain is spent.
+        var room = Math.Ceiling((samples.Length - 2 - position) / rate);
+        var count = (int)Math.Clamp(room, 0, output.Length);
+        if (voice.FadeStep > 0f)
+        {
+            count = Math.Min(count, (int)MathF.Ceiling(voice.Gain / voice.FadeStep));
+        }
+
+        // Gain, fade and the volume's glide change slowly: one straight ramp of the product over the block.
+        var endGain = voice.Gain - voice.FadeStep * count;
+        var from = voice.Gain * levelFrom;
+        var to = endGain * (levelFrom + (levelTo - levelFrom) * count / output.Length);
+        var step = count > 0 ? (to - from) / count : 0f;
+        ref var source = ref MemoryMarshal.GetArrayDataReference(samples);
+        ref var target = ref MemoryMarshal.GetReference(output);
+        var gain = from;
+        if (rate == 1.0 && position == Math.Floor(position))
         {
             var at = (int)position;
-            if (at >= last || gain <= 0f)
+            for (var i = 0; i < count; i++)
             {
-                Free(ref voice);
-                return;
+                Unsafe.Add(ref target, i) += Unsafe.Add(ref source, at + i) * gain;
+                gain += step;
             }
 
-            var value = samples[at] + (samples[at + 1] - samples[at]) * (float)(position - at);
-            output[i] += value * gain * (levelFrom + levelStep * i);
-            position += voice.Rate;
-            gain -= fade;
+            position += count;
+        }
+        else
+        {
+            // The read position in fixed point (32 bits of fraction): an integer add a sample instead of a double one.
+            var fixedPosition = (long)(position * FixedOne);
+            var fixedRate = (long)(rate * FixedOne);
+            for (var i = 0; i < count; i++)
+            {
+                var at = (int)(fixedPosition >> 32);
+                var frac = (uint)fixedPosition * (float)(1.0 / FixedOne);
+                var a = Unsafe.Add(ref source, at);
+                var b = Unsafe.Add(ref source, at + 1);
+                Unsafe.Add(ref target, i) += (a + (b - a) * frac) * gain;
+                fixedPosition += fixedRate;
+                gain += step;
+            }
+
+            position = fixedPosition / (double)FixedOne;
+        }
+
+        if (count < output.Length || endGain <= 0f)
+        {
+            Free(ref voice);
+            return;
         }
 
         voice.Position = position;
-        voice.Gain = gain;
+        voice.Gain = endGain;
     }
 
     private void MixMusic(ref MusicSlot slot, Span<float> output, float levelFrom, float levelTo)
     {
-        var samples = _bank.Samples(new SoundId(slot.Track));
-        var gain = _bank.Profile(new SoundId(slot.Track)).Gain;
+        var samples = _samples[slot.Track]!;
+        var gain = _profiles[slot.Track]!.Gain;
         var position = slot.Position;
         var fadeLevel = slot.Level;
         var target = slot.Target;
-        var levelStep = (levelTo - levelFrom) / output.Length;
-        for (var i = 0; i < output.Length; i++)
+        if (fadeLevel == target && levelFrom == levelTo)
         {
-            fadeLevel = fadeLevel < target ? MathF.Min(target, fadeLevel + _musicFadeStep) : MathF.Max(target, fadeLevel - _musicFadeStep);
-            output[i] += samples[position] * gain * fadeLevel * (levelFrom + levelStep * i);
-            if (++position == samples.Length)
+            // Playing steadily: a plain scaled add, in two runs where the loop wraps.
+            var scale = gain * fadeLevel * levelFrom;
+            var done = 0;
+            while (done < output.Length)
             {
-                position = 0;
+                var run = Math.Min(output.Length - done, samples.Length - position);
+                AddScaled(output.Slice(done, run), samples.AsSpan(position, run), scale);
+                done += run;
+                position += run;
+                if (position == samples.Length)
+                {
+                    position = 0;
+                }
+            }
+        }
+        else
+        {
+            var levelStep = (levelTo - levelFrom) / output.Length;
+            for (var i = 0; i < output.Length; i++)
+            {
+                fadeLevel = fadeLevel < target ? MathF.Min(target, fadeLevel + _musicFadeStep) : MathF.Max(target, fadeLevel - _musicFadeStep);
+                output[i] += samples[position] * gain * fadeLevel * (levelFrom + levelStep * i);
+                if (++position == samples.Length)
+                {
+                    position = 0;
+                }
             }
         }
 
@@ -286,8 +358,67 @@ public sealed class SoundMixer : IAudio
         }
     }
 
+    private static void AddScaled(Span<float> into, ReadOnlySpan<float> from, float scale)
+    {
+        var i = 0;
+        if (Vector.IsHardwareAccelerated && into.Length >= Vector<float>.Count)
+        {
+            var factor = new Vector<float>(scale);
+            var targets = MemoryMarshal.Cast<float, Vector<float>>(into);
+            var sources = MemoryMarshal.Cast<float, Vector<float>>(from);
+            for (var v = 0; v < targets.Length; v++)
+            {
+                targets[v] += sources[v] * factor;
+            }
+
+            i = targets.Length * Vector<float>.Count;
+        }
+
+        for (; i < into.Length; i++)
+        {
+            into[i] += from[i] * scale;
+        }
+    }
+
+    private static float PeakOf(ReadOnlySpan<float> values)
+    {
+        var i = 0;
+        var peak = 0f;
+        if (Vector.IsHardwareAccelerated && values.Length >= Vector<float>.Count)
+        {
+            var most = Vector<float>.Zero;
+            var vectors = MemoryMarshal.Cast<float, Vector<float>>(values);
+            foreach (var vector in vectors)
+            {
+                most = Vector.Max(most, Vector.Abs(vector));
+            }
+
+            for (var k = 0; k < Vector<float>.Count; k++)
+            {
+                peak = MathF.Max(peak, most[k]);
+            }
+
+            i = vectors.Length * Vector<float>.Count;
+        }
+
+        for (; i < values.Length; i++)
+        {
+            peak = MathF.Max(peak, MathF.Abs(values[i]));
+        }
+
+        return peak;
+    }
+
     private void Limit(Span<float> output)
     {
+        var peak = PeakOf(output);
+        if (peak <= LimiterCeiling && _limiterEnvelope <= LimiterCeiling)
+        {
+            // Nothing to hold back (the common case): only the envelope's release goes on.
+            _limiterEnvelope = MathF.Max(peak, _limiterEnvelope * MathF.Pow(_limiterRelease, output.Length));
+            return;
+        }
+
         var envelope = _limiterEnvelope;
         for (var i = 0; i < output.Length; i++)
         {

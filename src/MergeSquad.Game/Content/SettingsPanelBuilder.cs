@@ -7,7 +7,7 @@ using MergeSquad.Game.Meta;
 
 namespace MergeSquad.Game.Content;
 
-/// <summary>The settings panel of a scene: a darkening layer and a cream card with the vibration switch and the two pages.</summary>
+/// <summary>The settings panel of a scene: a darkening layer and a cream card with the sound, music and vibration switches and the two pages.</summary>
 public static class SettingsPanelBuilder
 {
     public const int SortOrder = 500;
@@ -31,7 +31,7 @@ public static class SettingsPanelBuilder
         blackoutImage.RaycastTarget = false;
         panel._blackoutPanel = blackoutImage;
 
-        var card = MetaUi.Box(engine, root, "Panel", MetaUi.Centre, new Vector2(0f, 40f), new Vector2(860f, 880f));
+        var card = MetaUi.Box(engine, root, "Panel", MetaUi.Centre, new Vector2(0f, 40f), new Vector2(860f, 1180f));
         card.AddComponent<Image>().SpriteId = "ui/panel";
         card.Transform.LocalScale = Vector3.Zero;
         panel._settingsPanel = card.Transform;
@@ -42,22 +42,20 @@ public static class SettingsPanelBuilder
         close.OnTap.AddListener(panel.CloseSettingsPanel);
         UiKit.Shortcut(close, Key.Escape, "Esc", taps: false);
 
-        MetaUi.Image(engine, card, "VibrationRow", "ui/panel_dark", MetaUi.Centre, new Vector2(0f, 105f), new Vector2(740f, 170f));
-        MetaUi.Label(engine, card, "VibrationLabel", "VIBRATION", 66f, MetaUi.Centre, new Vector2(-110f, 105f), new Vector2(460f, 110f), outlined: true);
-        var toggle = MetaUi.Button(engine, card, "VibrationSwitch", "ui/button_round", MetaUi.Centre, new Vector2(250f, 105f), new Vector2(150f, 150f));
-        panel._vibrationIcon = MetaUi.Image(engine, toggle.GameObject, "Icon", VibrationOnSprite, MetaUi.Centre, new Vector2(0f, 4f), new Vector2(92f, 92f), MetaUi.Ink);
+        panel._soundIcon = SwitchRow(engine, card, "Sound", "SOUND", 285f, panel.SwitchSound);
+        panel._musicIcon = SwitchRow(engine, card, "Music", "MUSIC", 125f, panel.SwitchMusic);
+        panel._vibrationIcon = SwitchRow(engine, card, "Vibration", "VIBRATION", -35f, panel.SwitchVibration);
         panel._vibrationOn = VibrationOnSprite;
         panel._vibrationOff = VibrationOffSprite;
-        toggle.OnTap.AddListener(panel.SwitchVibration);
 
-        var privacy = MetaUi.Button(engine, card, "PrivacyPolicyButton", "ui/button_blue", MetaUi.Centre, new Vector2(0f, -85f), new Vector2(680f, 140f), caption: "PRIVACY POLICY", fontSize: 60f);
+        var privacy = MetaUi.Button(engine, card, "PrivacyPolicyButton", "ui/button_blue", MetaUi.Centre, new Vector2(0f, -225f), new Vector2(680f, 140f), caption: "PRIVACY POLICY", fontSize: 60f);
         privacy.OnTap.AddListener(panel.OpenPrivacyPolicy);
-        var support = MetaUi.Button(engine, card, "SupportButton", "ui/button_orange", MetaUi.Centre, new Vector2(0f, -260f), new Vector2(680f, 140f), caption: "SUPPORT", fontSize: 60f);
+        var support = MetaUi.Button(engine, card, "SupportButton", "ui/button_orange", MetaUi.Centre, new Vector2(0f, -400f), new Vector2(680f, 140f), caption: "SUPPORT", fontSize: 60f);
         support.OnTap.AddListener(panel.OpenSupport);
         if (engine.AppVersion.Length > 0)
         {
             // Players quote it when they write to support.
-            MetaUi.Label(engine, card, "VersionLabel", VersionText(engine.AppVersion), 40f, MetaUi.Centre, new Vector2(0f, -385f), new Vector2(700f, 60f), MetaUi.Ink);
+            MetaUi.Label(engine, card, "VersionLabel", VersionText(engine.AppVersion), 40f, MetaUi.Centre, new Vector2(0f, -505f), new Vector2(700f, 60f), MetaUi.Ink);
         }
 
         card.SetActive(false);
@@ -65,4 +63,14 @@ public static class SettingsPanelBuilder
     }
 
     public static string VersionText(string version) => $"VERSION {version}";
+
+    /// <summary>A dark row with a caption and a round switch showing a tick or a cross; returns the switch's icon.</summary>
+    private static Image SwitchRow(GameEngine engine, GameObject card, string name, string caption, float y, Action onTap)
+    {
+        MetaUi.Image(engine, card, name + "Row", "ui/panel_dark", MetaUi.Centre, new Vector2(0f, y), new Vector2(740f, 150f));
+        MetaUi.Label(engine, card, name + "Label", caption, 66f, MetaUi.Centre, new Vector2(-110f, y), new Vector2(460f, 110f), outlined: true);
+        var toggle = MetaUi.Button(engine, card, name + "Switch", "ui/button_round", MetaUi.Centre, new Vector2(250f, y), new Vector2(130f, 130f));
+        toggle.OnTap.AddListener(onTap);
+        return MetaUi.Image(engine, toggle.GameObject, "Icon", VibrationOnSprite, MetaUi.Centre, new Vector2(0f, 4f), new Vector2(80f, 80f), MetaUi.Ink);
+    }
 }

@@ -27,6 +27,7 @@ public static class StartupSceneBuilder
     public static void BuildManagers(GameEngine engine, GameLaunchOptions? launch = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        SoundSwitches.Apply(engine);
         BuildSceneLoader(engine);
         engine.CreateObject(nameof(CoroutineHandler)).AddComponent<CoroutineHandler>();
         engine.CreateObject(nameof(AssetsManager)).AddComponent<AssetsManager>();

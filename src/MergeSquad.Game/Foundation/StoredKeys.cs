@@ -45,6 +45,14 @@ public static class StoredKeys
 
     public const int VibrationsDefault = 1;
 
+    /// <summary>Sound effects switch (integer flag, on by default); the settings switch writes it and saves at once.</summary>
+    public const string Sounds = "Sounds";
+
+    /// <summary>Music switch (integer flag, on by default); the settings switch writes it and saves at once.</summary>
+    public const string Music = "Music";
+
+    public const int SoundsDefault = 1;
+
     // First-run tutorial flags (integer flags).
     public const string Tutorial = "Tutorial";
     public const string TutorialStepOneHalf = "TutorialStepOneHalf";

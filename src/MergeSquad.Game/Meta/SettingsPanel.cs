@@ -9,7 +9,7 @@ using MergeSquad.Game.Squad;
 namespace MergeSquad.Game.Meta;
 
 /// <summary>
-/// The settings panel: the vibration switch and the privacy-policy and support pages. Opening it pauses the
+/// The settings panel: the sound, music and vibration switches and the privacy-policy and support pages. Opening it pauses the
 /// battle; it fades and scales in and out in real time. On a keyboard, Esc opens and closes it.
 /// </summary>
 public sealed class SettingsPanel : Component
@@ -22,6 +22,9 @@ public sealed class SettingsPanel : Component
     public Image? _vibrationIcon;
     public string _vibrationOff = "";
     public string _vibrationOn = "";
+    public Image? _soundIcon;
+    public Image? _musicIcon;
+
     /// <summary>Characters of a refused address the log gets.</summary>
     public const int RefusedAddressShown = 200;
 
@@ -34,7 +37,11 @@ public sealed class SettingsPanel : Component
 
     public bool IsOpen => _isOpen;
 
-    protected override void Start() => UpdateVibrationIcon();
+    protected override void Start()
+    {
+        UpdateVibrationIcon();
+        UpdateSoundIcons();
+    }
 
     protected override void OnDestroy() => ReleaseSquadInput();
 
@@ -113,6 +120,31 @@ public sealed class SettingsPanel : Component
     {
         Engine.Singletons.Find<VibrationHandler>()?.SwitchVibration();
         UpdateVibrationIcon();
+    }
+
+    public void SwitchSound()
+    {
+        SoundSwitches.SwitchEffects(Engine);
+        UpdateSoundIcons();
+    }
+
+    public void SwitchMusic()
+    {
+        SoundSwitches.SwitchMusic(Engine);
+        UpdateSoundIcons();
+    }
+
+    private void UpdateSoundIcons()
+    {
+        if (_soundIcon is not null)
+        {
+            _soundIcon.SpriteId = SoundSwitches.EffectsOn(Engine.Settings) ? _vibrationOn : _vibrationOff;
+        }
+
+        if (_musicIcon is not null)
+        {
+            _musicIcon.SpriteId = SoundSwitches.MusicOn(Engine.Settings) ? _vibrationOn : _vibrationOff;
+        }
     }
 
     private void FinishClosing()
