@@ -42,20 +42,20 @@ public static class SettingsPanelBuilder
         close.OnTap.AddListener(panel.CloseSettingsPanel);
         UiKit.Shortcut(close, Key.Escape, "Esc", taps: false);
 
-        panel._soundIcon = SwitchRow(engine, card, "Sound", "SOUND", 285f, panel.SwitchSound);
-        panel._musicIcon = SwitchRow(engine, card, "Music", "MUSIC", 125f, panel.SwitchMusic);
-        panel._vibrationIcon = SwitchRow(engine, card, "Vibration", "VIBRATION", -35f, panel.SwitchVibration);
+        panel._soundIcon = SwitchRow(engine, card, "Sound", "SOUND", 300f, panel.SwitchSound);
+        panel._musicIcon = SwitchRow(engine, card, "Music", "MUSIC", 145f, panel.SwitchMusic);
+        panel._vibrationIcon = SwitchRow(engine, card, "Vibration", "VIBRATION", -10f, panel.SwitchVibration);
         panel._vibrationOn = VibrationOnSprite;
         panel._vibrationOff = VibrationOffSprite;
 
-        var privacy = MetaUi.Button(engine, card, "PrivacyPolicyButton", "ui/button_blue", MetaUi.Centre, new Vector2(0f, -225f), new Vector2(680f, 140f), caption: "PRIVACY POLICY", fontSize: 60f);
+        var privacy = MetaUi.Button(engine, card, "PrivacyPolicyButton", "ui/button_blue", MetaUi.Centre, new Vector2(0f, -180f), new Vector2(680f, 140f), caption: "PRIVACY POLICY", fontSize: 60f);
         privacy.OnTap.AddListener(panel.OpenPrivacyPolicy);
-        var support = MetaUi.Button(engine, card, "SupportButton", "ui/button_orange", MetaUi.Centre, new Vector2(0f, -400f), new Vector2(680f, 140f), caption: "SUPPORT", fontSize: 60f);
+        var support = MetaUi.Button(engine, card, "SupportButton", "ui/button_orange", MetaUi.Centre, new Vector2(0f, -340f), new Vector2(680f, 140f), caption: "SUPPORT", fontSize: 60f);
         support.OnTap.AddListener(panel.OpenSupport);
         if (engine.AppVersion.Length > 0)
         {
             // Players quote it when they write to support.
-            MetaUi.Label(engine, card, "VersionLabel", VersionText(engine.AppVersion), 40f, MetaUi.Centre, new Vector2(0f, -505f), new Vector2(700f, 60f), MetaUi.Ink);
+            MetaUi.Label(engine, card, "VersionLabel", VersionText(engine.AppVersion), 40f, MetaUi.Centre, new Vector2(0f, -455f), new Vector2(700f, 60f), MetaUi.Ink);
         }
 
         card.SetActive(false);
