@@ -22,6 +22,8 @@ internal static class LabOptionTable
             .Add(OptionKinds.Flag("--soak", "headless: the bot plays mission after mission, checking the game's invariants every frame; prints one JSON line"), (o, _) => o with { Soak = true })
             .Add(OptionKinds.WholeNumber("--minutes", "M", "with --soak: simulated minutes to play (default 60)", 1, 100000), (o, v) => o with { Minutes = v })
             .Add(OptionKinds.Flag("--monkey", "headless: random taps, drags and Esc on every screen (--frames N, default 200000; replays under --seed), invariants every frame"), (o, _) => o with { Monkey = true })
+            .Add(OptionKinds.Flag("--damaged-starts", "with --monkey: start once from each damaged or hand-edited progress file of a table, each in a folder under the data folder (--frames N each, default 40000)"), (o, _) => o with { DamagedStarts = true })
+            .Rule(o => o.DamagedStarts && !o.Monkey ? "--damaged-starts only works together with --monkey" : null)
             .Rule(o => o.Rounds is not null && o.Bench != "stress" ? "--rounds only works together with --bench stress" : null)
             .Rule(o => o.Minutes is not null && !o.Soak ? "--minutes only works together with --soak" : null)
             .Rule(ReliabilityClash)

@@ -23,4 +23,7 @@ internal sealed record LabOptions
 
     /// <summary>Headless: random taps, drags and Esc presses for --frames frames, with the invariants checked every frame.</summary>
     public bool Monkey { get; init; }
+
+    /// <summary>With --monkey: one run from each damaged or hand-edited progress file of a table.</summary>
+    public bool DamagedStarts { get; init; }
 }

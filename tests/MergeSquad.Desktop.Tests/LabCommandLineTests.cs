@@ -46,6 +46,8 @@ public class LabCommandLineTests
     [InlineData("--headless --bench render-units", "--bench render-units draws frames and needs a window")]
     [InlineData("--autoplay --bench render-units", "cannot be combined with --bench")]
     [InlineData("--minutes 3", "--minutes only works together with --soak")]
+    [InlineData("--damaged-starts", "--damaged-starts only works together with --monkey")]
+    [InlineData("--soak --damaged-starts", "--damaged-starts only works together with --monkey")]
     [InlineData("--soak --monkey", "--soak cannot be combined with --monkey")]
     [InlineData("--soak --frames 10", "--soak cannot be combined with --frames")]
     [InlineData("--soak --autoplay", "--soak cannot be combined with --autoplay")]

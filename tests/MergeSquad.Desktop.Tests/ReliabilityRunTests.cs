@@ -97,6 +97,36 @@ public class ReliabilityRunTests
         Assert.Contains("invariant broken", File.ReadAllText(Path.Combine(dir.Path, "mergesquad.log")), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void The_damaged_start_monkey_plays_from_every_file_of_its_table_and_each_comes_out_as_it_must()
+    {
+        using var dir = new TempFolder();
+
+        var r = LabProcess.Run(["--monkey", "--damaged-starts", "--frames", "3000", "--seed", "5", "--data-dir", dir.Path], timeoutSeconds: 300);
+
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        var lines = r.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var starts = lines.Select(l => JsonDocument.Parse(l).RootElement.Clone()).ToArray();
+        Assert.True(starts.Length >= 20, r.Stdout);
+        Assert.All(starts, f =>
+        {
+            Assert.Equal("monkey", f.GetProperty("mode").GetString());
+            Assert.Equal(3000, f.GetProperty("frames").GetInt32());
+            Assert.Equal(0, f.GetProperty("invariantViolations").GetInt32());
+            Assert.Equal(0, f.GetProperty("exceptionsLogged").GetInt32());
+        });
+        var names = starts.Select(f => f.GetProperty("start").GetString()!).ToArray();
+        Assert.Equal(names.Length, names.Distinct().Count());
+        Assert.Contains("latin-1 text", names);
+        Assert.Contains("folder in its place", names);
+
+        // Each start plays in its own folder: a damaged file set aside there, an unreadable one left standing.
+        var folders = Path.Combine(dir.Path, "damaged-starts");
+        Assert.Single(Directory.GetFiles(Path.Combine(folders, "latin-1-text"), "settings.json.damaged-*"));
+        Assert.True(Directory.Exists(Path.Combine(folders, "folder-in-its-place", "settings.json")));
+        Assert.True(File.Exists(Path.Combine(folders, "folder-in-its-place", "settings.fallback.json")));
+    }
+
     /// <summary>The one JSON line of a run that passed.</summary>
     private static JsonElement Figures(ProgramProcess.Result r)
     {

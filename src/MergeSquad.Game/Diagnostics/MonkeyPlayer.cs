@@ -166,6 +166,8 @@ public sealed class MonkeyPlayer : IInputSource
         {
             if (_wayOut[i].TryPlan(_view, out var gesture) && gesture.Kind == BotGestureKind.Tap)
             {
+                // Counted like the bot's own, so a full purse does not keep the way out buying for good.
+                (_wayOut[i] as LobbyScreen)?.Tapped(gesture);
                 point = gesture.From;
                 return true;
             }

@@ -9,6 +9,9 @@ internal sealed record ReliabilityFigures
 {
     public required string Mode { get; init; }
 
+    /// <summary>The damaged or hand-edited progress file the run started from, if any.</summary>
+    public string? Start { get; init; }
+
     public required int Seed { get; init; }
 
     public required int Frames { get; init; }
@@ -59,6 +62,10 @@ internal sealed record ReliabilityFigures
         {
             json.WriteStartObject();
             json.WriteString("mode", Mode);
+            if (Start is not null)
+            {
+                json.WriteString("start", Start);
+            }
             json.WriteNumber("seed", Seed);
             json.WriteNumber("frames", Frames);
             json.WriteNumber("simulatedMinutes", Math.Round(SimulatedMinutes, 2));

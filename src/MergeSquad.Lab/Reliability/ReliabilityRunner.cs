@@ -18,6 +18,9 @@ internal static class ReliabilityRunner
     public const int DefaultSoakMinutes = 60;
     public const int DefaultMonkeyFrames = 200_000;
 
+    /// <summary>Frames of each damaged start: enough for the monkey to leave the lobby and play into a battle from every file.</summary>
+    public const int DefaultDamagedStartFrames = 40_000;
+
     /// <summary>Violations written out in full to the error stream and the log.</summary>
     public const int ViolationsPrinted = 5;
 
@@ -28,6 +31,11 @@ internal static class ReliabilityRunner
 
     public static int Run(LabOptions options, TextWriter stdout, TextWriter stderr)
     {
+        if (options.DamagedStarts)
+        {
+            return RunDamagedStarts(options, stdout, stderr);
+        }
+
         // Unattended runs tap the settings panel's page buttons too: they must never open a real browser.
         var pages = new RecordingWebPages();
         using var session = GameSession.Create(options.Game, ScreenInfo.ReferenceWidth, ScreenInfo.ReferenceHeight, stderr, webPages: pages);
@@ -36,10 +44,110 @@ internal static class ReliabilityRunner
             session.AttachBot(options.Game.BotSkill ?? GameSession.DefaultBotSkill, !options.Game.BotNoLobbyUpgrades, !options.Game.BotNoMerge);
         }
 
-        return Run(session, options, pages, stdout, stderr);
+        return Run(session, options, pages, stdout, stderr, start: null);
     }
 
-    private static int Run(GameSession session, LabOptions options, RecordingWebPages pages, TextWriter stdout, TextWriter stderr)
+    /// <summary>
+    /// The monkey once from each file of <see cref="DamagedStarts"/>, each in a folder of its own under the data
+    /// folder, with the same seed; one JSON line each. Fails when any run fails or a file did not come out as it must.
+    /// </summary>
+    private static int RunDamagedStarts(LabOptions options, TextWriter stdout, TextWriter stderr)
+    {
+        var root = Path.Combine(DataFolder.FromOptions(options.Game.DataDir).Path, "damaged-starts");
+        var frames = options.Game.Frames ?? DefaultDamagedStartFrames;
+        var failed = 0;
+        foreach (var start in DamagedStarts.All())
+        {
+            var folder = Path.Combine(root, start.Name.Replace(' ', '-'));
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+
+            Directory.CreateDirectory(folder);
+            var settings = Path.Combine(folder, "settings.json");
+            start.Make(settings);
+            var written = File.Exists(settings) && !Directory.Exists(settings) && !IsPipe(start) ? File.ReadAllBytes(settings) : null;
+            var game = options.Game with { DataDir = folder, Frames = frames };
+            var pages = new RecordingWebPages();
+            int exit;
+            using (var session = GameSession.Create(game, ScreenInfo.ReferenceWidth, ScreenInfo.ReferenceHeight, stderr, webPages: pages))
+            {
+                exit = Run(session, options with { Game = game }, pages, stdout, stderr, start.Name);
+            }
+
+            var problem = OutcomeProblem(start, settings, written);
+            if (problem is not null)
+            {
+                stderr.WriteLine($"mergesquad-lab: damaged start '{start.Name}': {problem}");
+            }
+
+            if (exit != Desktop.Program.ExitOk || problem is not null)
+            {
+                failed++;
+            }
+        }
+
+        if (failed > 0)
+        {
+            stderr.WriteLine($"mergesquad-lab: {failed} damaged starts failed (their folders are under {root})");
+            return Desktop.Program.ExitFailure;
+        }
+
+        return Desktop.Program.ExitOk;
+    }
+
+    private static bool IsPipe(DamagedStart start) => start.Name.StartsWith("pipe", StringComparison.Ordinal);
+
+    /// <summary>What is wrong with how the file came out of the run; null when it came out as it must.</summary>
+    private static string? OutcomeProblem(DamagedStart start, string settings, byte[]? written)
+    {
+        var folder = Path.GetDirectoryName(settings)!;
+        var asides = Directory.GetFiles(folder, "settings.json.damaged-*");
+        var copies = Directory.GetFiles(folder, "settings.json.oversized-*");
+        switch (start.Expected)
+        {
+            case StartOutcome.SetAside:
+                if (asides.Length != 1 || (written is not null && !File.ReadAllBytes(asides[0]).AsSpan().SequenceEqual(written)))
+                {
+                    return $"expected the file set aside whole, found {asides.Length} set aside";
+                }
+
+                return Readable(settings);
+            case StartOutcome.LeftUntouched:
+                var intact = IsPipe(start) ? File.Exists(settings) && new FileInfo(settings).Length == 0 : Directory.Exists(settings);
+                if (!intact || asides.Length > 0)
+                {
+                    return "expected the unreadable file left as it was";
+                }
+
+                return Readable(Path.Combine(folder, "settings.fallback.json"));
+            case StartOutcome.ReadWithCopy:
+                if (copies.Length != 1 || asides.Length > 0)
+                {
+                    return $"expected one copy of the file as it was, found {copies.Length} (and {asides.Length} set aside)";
+                }
+
+                return Readable(settings) ?? (new FileInfo(settings).Length > 64 * 1024 ? "the over-long text was written back" : null);
+            default:
+                return asides.Length > 0 ? "expected the file read, but it was set aside" : Readable(settings);
+        }
+    }
+
+    private static string? Readable(string path)
+    {
+        try
+        {
+            using var saved = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(path));
+            return saved.RootElement.ValueKind == System.Text.Json.JsonValueKind.Object ? null : $"{path} holds no JSON object";
+        }
+        catch (Exception ex) when (ex is IOException or System.Text.Json.JsonException or UnauthorizedAccessException)
+        {
+            return $"{path} cannot be read back: {ex.Message}";
+        }
+    }
+
+    private static int Run(GameSession session, LabOptions options, RecordingWebPages pages, TextWriter stdout, TextWriter stderr, string? start)
     {
         var engine = session.Engine;
         var soak = options.Soak;
@@ -118,6 +226,7 @@ internal static class ReliabilityRunner
             var figures = new ReliabilityFigures
             {
                 Mode = Mode(soak),
+                Start = start,
                 Seed = engine.Random.Seed,
                 Frames = frames,
                 SimulatedMinutes = frames / (double)FramesPerMinute,
