@@ -33,7 +33,7 @@ public static class Program
         }
 
         var options = parsed.Options!;
-        if (StartupChecks.Problem(options.Game) is { } unusable)
+        if (!options.Game.Version && StartupChecks.Problem(options.Game) is { } unusable)
         {
             stderr.WriteLine($"mergesquad-lab: {unusable}");
             return GameProgram.ExitUsage;
