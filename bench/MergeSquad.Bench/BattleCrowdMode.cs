@@ -59,7 +59,7 @@ public static class BattleCrowdMode
         var collections = GC.CollectionCount(0) - collectionsBefore;
         foreach (var obj in engine.Singletons.Find<AssetsManager>()!.AllInstObjects)
         {
-            if (obj.ActiveSelf && obj.GetComponent<BulletScript>() is { _wasHit: false })
+            if (obj.ActiveSelf && obj.GetComponent<BulletScript>() is { WasHit: false })
             {
                 flying++;
             }

@@ -11,7 +11,10 @@ namespace MergeSquad.Game.Analytics;
 public sealed class AnalyticsManager : Component
 {
     /// <summary>When false no event is sent at all.</summary>
-    public bool _useCustomEvents;
+    private bool _useCustomEvents;
+
+    public bool UseCustomEvents { get => _useCustomEvents; set => _useCustomEvents = value; }
+
 
     /// <summary>Local date and time of the first start of the game.</summary>
     public DateTime startTime;

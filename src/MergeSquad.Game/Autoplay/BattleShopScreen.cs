@@ -22,7 +22,7 @@ public sealed class BattleShopScreen : IBotScreen
     {
         gesture = default;
         var hud = view.Engine.Singletons.Find<GameplayInterfaceScript>();
-        if (hud is null || hud.isClosed || hud.IsPaused || view.Engine.Singletons.Find<GameManager>()?._isPaused == true)
+        if (hud is null || hud.isClosed || hud.IsPaused || view.Engine.Singletons.Find<GameManager>()?.IsPaused == true)
         {
             return false;
         }
@@ -35,9 +35,9 @@ public sealed class BattleShopScreen : IBotScreen
 
         // A beginner goes for the smaller price tag: a cheaper upgrade before the soldier.
         var bargain = view.Profile.PlansPurchases ? -1 : CheapestAffordableUpgrade(hud);
-        var bargainFirst = bargain >= 0 && hud.UpPrices[bargain] < hud.BuyPrice && view.TryTapPoint(hud._buttonUps[bargain], out _);
+        var bargainFirst = bargain >= 0 && hud.UpPrices[bargain] < hud.BuyPrice && view.TryTapPoint(hud.ButtonUps[bargain], out _);
         if (!bargainFirst && hud.ExpValue >= hud.BuyPrice && view.Engine.Singletons.Find<Cells>()?.CheckingСells() == true
-            && view.TryTapPoint(hud._buttonBuy?.GameObject.GetComponent<Button>(), out var buy))
+            && view.TryTapPoint(hud.ButtonBuy?.GameObject.GetComponent<Button>(), out var buy))
         {
             gesture = BotGesture.Tap(buy, "buy soldier");
             return true;
@@ -45,9 +45,9 @@ public sealed class BattleShopScreen : IBotScreen
 
         var index = view.Profile.PlansPurchases
             ? UpgradeToBuy(hud.ExpValue, hud.BuyPrice, view.Engine.Singletons.Find<Cells>()?.CheckingСells() == true,
-                view.Engine.Singletons.Find<PlayerControllerScript>()?.AmountUnits ?? 0, hud.UpPrices, hud.LvlAbility, hud._maxTier, hud._buttonUps.Count)
+                view.Engine.Singletons.Find<PlayerControllerScript>()?.AmountUnits ?? 0, hud.UpPrices, hud.LvlAbility, hud.MaxTier, hud.ButtonUps.Count)
             : bargain;
-        if (index >= 0 && view.TryTapPoint(hud._buttonUps[index], out var up))
+        if (index >= 0 && view.TryTapPoint(hud.ButtonUps[index], out var up))
         {
             gesture = BotGesture.Tap(up, "squad upgrade " + index);
             return true;
@@ -110,9 +110,9 @@ public sealed class BattleShopScreen : IBotScreen
         var best = -1;
         var prices = hud.UpPrices;
         var levels = hud.LvlAbility;
-        for (var i = 0; i < prices.Count && i < levels.Count && i < hud._buttonUps.Count; i++)
+        for (var i = 0; i < prices.Count && i < levels.Count && i < hud.ButtonUps.Count; i++)
         {
-            if (levels[i] < hud._maxTier && hud.ExpValue >= prices[i] && (best < 0 || prices[i] < prices[best]))
+            if (levels[i] < hud.MaxTier && hud.ExpValue >= prices[i] && (best < 0 || prices[i] < prices[best]))
             {
                 best = i;
             }

@@ -41,8 +41,8 @@ public sealed class LobbyScreen : IBotScreen
         var settings = view.Engine.Settings;
         if (view.Profile.BuysLobbyUpgrades && _bought < MaxPurchasesPerVisit)
         {
-            var index = CheapestAffordableUpgrade(settings, lobby._buttonUps.Length);
-            if (index >= 0 && view.TryTapPoint(lobby._buttonUps[index], out var up))
+            var index = CheapestAffordableUpgrade(settings, lobby.ButtonUps.Length);
+            if (index >= 0 && view.TryTapPoint(lobby.ButtonUps[index], out var up))
             {
                 gesture = BotGesture.Tap(up, "lobby upgrade " + index);
                 return true;
@@ -51,19 +51,19 @@ public sealed class LobbyScreen : IBotScreen
 
         var shown = settings.GetInt(StoredKeys.LevelForLobby, settings.GetInt(StoredKeys.Level, 1));
         var target = NextMission(settings);
-        if (shown < target && view.TryTapPoint(lobby._rightArrowButton, out var right))
+        if (shown < target && view.TryTapPoint(lobby.RightArrowButton, out var right))
         {
             gesture = BotGesture.Tap(right, "lobby: next mission");
             return true;
         }
 
-        if (shown > target && view.TryTapPoint(lobby._leftArrowButton, out var left))
+        if (shown > target && view.TryTapPoint(lobby.LeftArrowButton, out var left))
         {
             gesture = BotGesture.Tap(left, "lobby: previous mission");
             return true;
         }
 
-        if (view.TryTapPoint(lobby._playButton, out var play))
+        if (view.TryTapPoint(lobby.PlayButton, out var play))
         {
             gesture = BotGesture.Tap(play, "lobby: play");
             return true;

@@ -54,7 +54,7 @@ public sealed class TutorialPromptScreen : IBotScreen
         if (tutorial.StartTutorialLvlUp != 0 && tutorial.TutorialLvlUp == 0)
         {
             var index = BattleShopScreen.CheapestAffordableUpgrade(hud);
-            if (index >= 0 && view.TryTapPoint(hud._buttonUps[index], out var up))
+            if (index >= 0 && view.TryTapPoint(hud.ButtonUps[index], out var up))
             {
                 gesture = BotGesture.Tap(up, "tutorial: squad upgrade " + index);
                 return true;
@@ -65,7 +65,7 @@ public sealed class TutorialPromptScreen : IBotScreen
 
         if (tutorial.StartTutorial2X != 0 && tutorial.Tutorial2X == 0)
         {
-            gesture = view.TryTapPoint(hud._2x?.GetComponent<Button>(), out var boost)
+            gesture = view.TryTapPoint(hud.X2?.GetComponent<Button>(), out var boost)
                 ? BotGesture.Tap(boost, "tutorial: double speed")
                 : BotGesture.Tap(view.OpenGround(), "tutorial: tap to continue");
             return true;
@@ -134,7 +134,7 @@ public sealed class TutorialPromptScreen : IBotScreen
     private static bool TryBuy(BotView view, GameplayInterfaceScript hud, out BotGesture gesture)
     {
         gesture = default;
-        if (hud.ExpValue < hud.BuyPrice || !view.TryTapPoint(hud._buttonBuy?.GameObject.GetComponent<Button>(), out var buy))
+        if (hud.ExpValue < hud.BuyPrice || !view.TryTapPoint(hud.ButtonBuy?.GameObject.GetComponent<Button>(), out var buy))
         {
             return false;
         }

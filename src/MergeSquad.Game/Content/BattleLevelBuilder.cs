@@ -22,9 +22,9 @@ public static class BattleLevelBuilder
     {
         ArgumentNullException.ThrowIfNull(engine);
         var manager = engine.CreateObject(nameof(LevelManager)).AddComponent<LevelManager>();
-        manager._level = level;
-        manager._navMeshSurfacePlayer = normalSoldiers.GameObject;
-        manager._navMeshSurfaceEnemies = normalEnemies.GameObject;
+        manager.Level = level;
+        manager.NavMeshSurfacePlayer = normalSoldiers.GameObject;
+        manager.NavMeshSurfaceEnemies = normalEnemies.GameObject;
 
         // The floor lies flat: its local x runs along world x and its local y along world z, so the scale
         // (size, size, 1) covers a square of that side from its lower-left corner.
@@ -35,10 +35,10 @@ public static class BattleLevelBuilder
         floorRenderer.Size = new Vector3(1f, 1f, 0.02f);
         floorRenderer.Offset = new Vector3(0.5f, 0.5f, 0.45f);
         floorRenderer.Material = new Material(ArenaFloorColor);
-        manager._arenaSurface = floor;
+        manager.ArenaSurface = floor;
 
-        manager._navMeshSurfacePlayerArena = ArenaSurface(engine, floor, "NavMeshSurface_PlayerArena", NavAgentKinds.Soldiers);
-        manager._navMeshSurfaceEnemiesArena = ArenaSurface(engine, floor, "NavMeshSurface_EnemiesArena", NavAgentKinds.Enemies);
+        manager.NavMeshSurfacePlayerArena = ArenaSurface(engine, floor, "NavMeshSurface_PlayerArena", NavAgentKinds.Soldiers);
+        manager.NavMeshSurfaceEnemiesArena = ArenaSurface(engine, floor, "NavMeshSurface_EnemiesArena", NavAgentKinds.Enemies);
         // Free-standing walls in the arena's order (north, south, east, west): the arena scales and places them.
         manager.ArenaWalls = new GameObject[4];
         for (var i = 0; i < manager.ArenaWalls.Length; i++)

@@ -112,11 +112,11 @@ public static class BattleSceneBuilder
             outline.Enabled = false;
 
             var cell = obj.AddComponent<Cell>();
-            cell._outline = outline;
+            cell.Outline = outline;
             list[i] = cell;
         }
 
-        cells._cells = list;
+        cells.UseCells(list);
         return cells;
     }
 }

@@ -68,17 +68,17 @@ public static class BattleSceneryBuilder
         var location = locationObject.AddComponent<Location>();
         var generatorObject = engine.CreateObject(nameof(LocationGenerator), locationObject);
         var generator = generatorObject.AddComponent<LocationGenerator>();
-        location._generator = generator;
+        location.Generator = generator;
 
-        generator._tileGreenPrefabs = LoadTiles(engine, 0);
-        generator._tileOrangePrefabs = LoadTiles(engine, 1);
-        generator._tileBluePrefabs = LoadTiles(engine, 2);
-        generator._floors =
+        generator.TileGreenPrefabs = LoadTiles(engine, 0);
+        generator.TileOrangePrefabs = LoadTiles(engine, 1);
+        generator.TileBluePrefabs = LoadTiles(engine, 2);
+        generator.Floors =
         [
             BuildFloor(engine, generatorObject, 0, -71f, earthRenderers, trainEarth, verges, patches),
             BuildFloor(engine, generatorObject, 1, -71f + FloorSectionLength, earthRenderers, trainEarth, verges, patches),
         ];
-        generator._riles =
+        generator.Riles =
         [
             BuildRails(engine, generatorObject, 0, -57.65f),
             BuildRails(engine, generatorObject, 1, -57.65f + RailSectionLength),
@@ -87,19 +87,19 @@ public static class BattleSceneryBuilder
         BuildTrainCars(engine, trains);
 
         var look = engine.CreateObject(nameof(LevelSampleScript)).AddComponent<LevelSampleScript>();
-        look._earth = [.. earthRenderers];
-        look._trainEarth = [.. trainEarth];
-        look._trains = [.. trains];
-        look._placeType1 = [.. verges];
-        look._placeType2 = [.. patches];
-        look._materialsForEarth = Materials(p => p.Earth);
-        look._materialsForTrainEarth = Materials(p => p.TrainEarth);
-        look._materialsForTrains = Materials(p => p.Train);
-        look._materialsForPlaceType1 = Materials(p => p.PlaceType1);
-        look._materialsForPlaceType2 = Materials(p => p.PlaceType2);
+        look.Earth = [.. earthRenderers];
+        look.TrainEarth = [.. trainEarth];
+        look.Trains = [.. trains];
+        look.PlaceType1 = [.. verges];
+        look.PlaceType2 = [.. patches];
+        look.MaterialsForEarth = Materials(p => p.Earth);
+        look.MaterialsForTrainEarth = Materials(p => p.TrainEarth);
+        look.MaterialsForTrains = Materials(p => p.Train);
+        look.MaterialsForPlaceType1 = Materials(p => p.PlaceType1);
+        look.MaterialsForPlaceType2 = Materials(p => p.PlaceType2);
 
         // The battle has one merge grid; it fills both places the look switches on.
-        look._cells = [cells, cells];
+        look.Cells = [cells, cells];
         return look;
     }
 

@@ -44,7 +44,7 @@ public static class BulletTemplates
         trail.Width = look.TrailWidth;
         trail.Time = look.TrailTime;
         var bullet = root.AddComponent<BulletScript>();
-        bullet._bulletType = type;
+        bullet.BulletType = type;
         root.SetActive(false);
         return root;
     }

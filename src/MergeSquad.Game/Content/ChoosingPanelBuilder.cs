@@ -45,56 +45,56 @@ public static class ChoosingPanelBuilder
         var group = root.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         var panel = root.AddComponent<ChoosingPanelScript>();
-        panel._canvasComponent = canvas;
-        panel._graphicRaycasterComponent = receiver;
-        panel._canvasGroupComponent = group;
+        panel.CanvasComponent = canvas;
+        panel.GraphicRaycasterComponent = receiver;
+        panel.CanvasGroupComponent = group;
 
         var background = root.CreateChild("Background");
         background.AddComponent<RectTransform>().Stretch();
         var backgroundImage = background.AddComponent<Image>();
         backgroundImage.SpriteId = "ui/white";
         backgroundImage.Color = new Color(0f, 0f, 0f, 200f / 255f);
-        panel._panelBackground = backgroundImage;
+        panel.PanelBackground = backgroundImage;
 
-        panel._titleText = AddText(root, "Title", new Vector2(0f, 640f), new Vector2(1040f, 150f), 100f, TitleColor, InitialTitle);
-        panel._titleText.OutlineColor = TitleOutlineColor;
-        panel._descriptionText = AddText(root, "Description", new Vector2(0f, 520f), new Vector2(900f, 90f), 62f, SubtitleColor, ChoosingPanelScript.SelectGainText);
-        panel._descriptionText.OutlineColor = TitleOutlineColor;
+        panel.TitleText = AddText(root, "Title", new Vector2(0f, 640f), new Vector2(1040f, 150f), 100f, TitleColor, InitialTitle);
+        panel.TitleText.OutlineColor = TitleOutlineColor;
+        panel.DescriptionText = AddText(root, "Description", new Vector2(0f, 520f), new Vector2(900f, 90f), 62f, SubtitleColor, ChoosingPanelScript.SelectGainText);
+        panel.DescriptionText.OutlineColor = TitleOutlineColor;
 
         const int cards = 3;
-        panel._choiceButtons = new RectTransform[cards];
-        panel._stars = new StarsUI[cards];
-        panel._choiceButtonsImage = new Image[cards];
-        panel._icons = new Image[cards];
-        panel._choiceButtonsTitles = new TextLabel[cards];
-        panel._choiceButtonsDescriptions = new TextLabel[cards];
-        panel._choiceButtonsComponent = new Button[cards];
+        panel.ChoiceButtons = new RectTransform[cards];
+        panel.Stars = new StarsUI[cards];
+        panel.ChoiceButtonsImage = new Image[cards];
+        panel.Icons = new Image[cards];
+        panel.ChoiceButtonsTitles = new TextLabel[cards];
+        panel.ChoiceButtonsDescriptions = new TextLabel[cards];
+        panel.ChoiceButtonsComponent = new Button[cards];
         for (var i = 0; i < cards; i++)
         {
             BuildCard(panel, root, i, AbilityCardPosition + new Vector2((i - ChoosingPanelScript.AbilityCardIndex) * 1100f, 0f));
         }
 
-        panel._spritesButtons = ["ui/card"];
-        panel._spriteImpulse = "icon/knockback";
-        panel._spriteShotgunDamage = "icon/double_damage";
-        panel._spriteMagazine = "icon/big_magazine";
-        panel._spriteDoubleshot = "icon/double_shot";
-        panel._spriteDroneSaw = "icon/saw_drone";
-        panel._spriteDroneShooter = "icon/shooter_drone";
-        panel._spriteDroneSawUp = "icon/saw_drone_up";
-        panel._spriteDroneShooterUp = "icon/shooter_drone_up";
-        panel._spriteShrapnel = "icon/shrapnel";
-        panel._spriteCluster = "icon/cluster";
-        panel._spriteStun = "icon/stun";
-        panel._spriteStunUp = "icon/stun_up";
-        panel._spriteFreeze = "icon/freeze";
-        panel._spriteFreezeAoe = "icon/area_freeze";
-        panel._spriteRicochet = "icon/ricochet";
-        panel._spriteMultiRicochet = "icon/multi_ricochet";
-        panel._spritePenetration = "icon/penetration";
-        panel._spritePenetrationUp = "icon/penetration_up";
-        panel._spriteAimed = "icon/aimed_shot";
-        panel._spriteAimedUp = "icon/aimed_shot_up";
+        panel.SpritesButtons = ["ui/card"];
+        panel.SpriteImpulse = "icon/knockback";
+        panel.SpriteShotgunDamage = "icon/double_damage";
+        panel.SpriteMagazine = "icon/big_magazine";
+        panel.SpriteDoubleshot = "icon/double_shot";
+        panel.SpriteDroneSaw = "icon/saw_drone";
+        panel.SpriteDroneShooter = "icon/shooter_drone";
+        panel.SpriteDroneSawUp = "icon/saw_drone_up";
+        panel.SpriteDroneShooterUp = "icon/shooter_drone_up";
+        panel.SpriteShrapnel = "icon/shrapnel";
+        panel.SpriteCluster = "icon/cluster";
+        panel.SpriteStun = "icon/stun";
+        panel.SpriteStunUp = "icon/stun_up";
+        panel.SpriteFreeze = "icon/freeze";
+        panel.SpriteFreezeAoe = "icon/area_freeze";
+        panel.SpriteRicochet = "icon/ricochet";
+        panel.SpriteMultiRicochet = "icon/multi_ricochet";
+        panel.SpritePenetration = "icon/penetration";
+        panel.SpritePenetrationUp = "icon/penetration_up";
+        panel.SpriteAimed = "icon/aimed_shot";
+        panel.SpriteAimedUp = "icon/aimed_shot_up";
         return panel;
     }
 
@@ -123,13 +123,13 @@ public static class ChoosingPanelBuilder
         var iconImage = icon.AddComponent<Image>();
         iconImage.PreserveAspect = true;
 
-        panel._choiceButtons[index] = rect;
-        panel._choiceButtonsImage[index] = cardImage;
-        panel._choiceButtonsComponent[index] = button;
-        panel._icons[index] = iconImage;
-        panel._stars[index] = BuildStars(card);
-        panel._choiceButtonsTitles[index] = AddText(card, "AbilityTitle", new Vector2(0f, -150f), new Vector2(680f, 90f), 68f, CardTitleColor, "");
-        panel._choiceButtonsDescriptions[index] = AddText(card, "AbilityDescription", new Vector2(0f, -300f), new Vector2(680f, 200f), 46f, CardTextColor, "");
+        panel.ChoiceButtons[index] = rect;
+        panel.ChoiceButtonsImage[index] = cardImage;
+        panel.ChoiceButtonsComponent[index] = button;
+        panel.Icons[index] = iconImage;
+        panel.Stars[index] = BuildStars(card);
+        panel.ChoiceButtonsTitles[index] = AddText(card, "AbilityTitle", new Vector2(0f, -150f), new Vector2(680f, 90f), 68f, CardTitleColor, "");
+        panel.ChoiceButtonsDescriptions[index] = AddText(card, "AbilityDescription", new Vector2(0f, -300f), new Vector2(680f, 200f), 46f, CardTextColor, "");
     }
 
     private static StarsUI BuildStars(GameObject card)
@@ -137,17 +137,17 @@ public static class ChoosingPanelBuilder
         var row = card.CreateChild("Stars");
         row.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -30f), new Vector2(600f, 130f));
         var stars = row.AddComponent<StarsUI>();
-        stars._emptyStar = AddImage(row, "EmptyStar", "icon/star_empty", Vector2.Zero, 130f, Color.White);
-        stars._yellowStar = AddImage(row, "YellowStar", "icon/star", Vector2.Zero, 112f, Color.White);
-        stars._redStar = AddImage(row, "RedStar", "icon/star", Vector2.Zero, 112f, RedStarColor);
+        stars.EmptyStar = AddImage(row, "EmptyStar", "icon/star_empty", Vector2.Zero, 130f, Color.White);
+        stars.YellowStar = AddImage(row, "YellowStar", "icon/star", Vector2.Zero, 112f, Color.White);
+        stars.RedStar = AddImage(row, "RedStar", "icon/star", Vector2.Zero, 112f, RedStarColor);
         const int small = 5;
-        stars._fullStars = new Image[small];
-        stars._emptyStars = new Image[small];
+        stars.FullStars = new Image[small];
+        stars.EmptyStars = new Image[small];
         for (var i = 0; i < small; i++)
         {
             var at = new Vector2((i - 2) * 64f, 0f);
-            stars._emptyStars[i] = AddImage(row, "SmallEmptyStar_" + i, "icon/star_empty", at, 56f, Color.White);
-            stars._fullStars[i] = AddImage(row, "SmallStar_" + i, "icon/star", at, 56f, Color.White);
+            stars.EmptyStars[i] = AddImage(row, "SmallEmptyStar_" + i, "icon/star_empty", at, 56f, Color.White);
+            stars.FullStars[i] = AddImage(row, "SmallStar_" + i, "icon/star", at, 56f, Color.White);
         }
 
         stars.SetActiveUnitStars(false);

@@ -50,12 +50,12 @@ public static class DebriefingPanelBuilder
         var receiver = root.AddComponent<PointerReceiver>();
         receiver.Enabled = false;
         var panel = root.AddComponent<DebriefingPanelScript>();
-        panel._canvasComponent = canvas;
-        panel._graphicRaycasterComponent = receiver;
+        panel.CanvasComponent = canvas;
+        panel.GraphicRaycasterComponent = receiver;
 
         // The background takes the taps, so nothing of the battle below reacts while the panel is up.
-        panel._panelBackground = Cover(root, "Background", panel._panelBackgroundColor.WithAlpha(0f));
-        panel._panelBackground.RaycastTarget = true;
+        panel.PanelBackground = Cover(root, "Background", panel.PanelBackgroundColor.WithAlpha(0f));
+        panel.PanelBackground.RaycastTarget = true;
 
         BuildTitle(root, panel);
         BuildStats(root, panel);
@@ -70,17 +70,17 @@ public static class DebriefingPanelBuilder
         Label(block.GameObject, "WinTitle", WinTitle, Vector2.Zero, new Vector2(1000f, 220f), 150f, Gold);
         Label(block.GameObject, "DefeatTitle", DefeatTitle, Vector2.Zero, new Vector2(1000f, 220f), 150f, Red);
         MetaUi.Landscape(block, Centre, LandscapeTitlePosition);
-        panel._titleBlock = block;
+        panel.TitleBlock = block;
     }
 
     private static void BuildStats(GameObject root, DebriefingPanelScript panel)
     {
         var block = Node(root, "StatsBlock", StatsPosition, new Vector2(860f, 300f));
         Picture(block.GameObject, "Background", "ui/panel_dark", Vector2.Zero, new Vector2(860f, 300f)).RaycastTarget = false;
-        panel._killedZombiesText = StatRow(block.GameObject, "Kills", "icon/skull", "ZOMBIES KILLED", 65f);
-        panel._earnedCoinsText = StatRow(block.GameObject, "Coins", "icon/coin", "COINS EARNED", -65f);
+        panel.KilledZombiesText = StatRow(block.GameObject, "Kills", "icon/skull", "ZOMBIES KILLED", 65f);
+        panel.EarnedCoinsText = StatRow(block.GameObject, "Coins", "icon/coin", "COINS EARNED", -65f);
         MetaUi.Landscape(block, Centre, LandscapeStatsPosition);
-        panel._statsBlock = block;
+        panel.StatsBlock = block;
     }
 
     private static TextLabel StatRow(GameObject block, string name, string icon, string caption, float y)
@@ -105,8 +105,8 @@ public static class DebriefingPanelBuilder
         var coinsText = Label(coins.GameObject, "Value", "+0", new Vector2(100f, 0f), new Vector2(420f, 170f), 120f, Gold);
         coinsText.Alignment = TextAlignment.Left;
         var coinsBlock = coins.GameObject.AddComponent<CoinsBonusBlockScript>();
-        coinsBlock._coinstext = coinsText;
-        panel._coinsBonusBlock = coinsBlock;
+        coinsBlock.Coinstext = coinsText;
+        panel.CoinsBonusBlock = coinsBlock;
 
         var unit = Node(block.GameObject, "UnitBonusBlock", new Vector2(0f, -40f), new Vector2(800f, 260f));
         var picture = Picture(unit.GameObject, "UnitImage", "icon/automat", new Vector2(-190f, 0f), new Vector2(230f, 230f));
@@ -119,14 +119,14 @@ public static class DebriefingPanelBuilder
         caption.OutlineColor = Color.Clear;
         var percentage = Label(unit.GameObject, "UnlockPercentage", "0%", new Vector2(150f, -45f), new Vector2(440f, 120f), 104f, Gold);
         var unitBlock = unit.GameObject.AddComponent<UnitBonusBlockScript>();
-        unitBlock._unitImage = picture;
-        unitBlock._unitImageFillAmount = cover;
-        unitBlock._unlockPercentage = percentage;
-        panel._unitBonusBlock = unitBlock;
+        unitBlock.UnitImage = picture;
+        unitBlock.UnitImageFillAmount = cover;
+        unitBlock.UnlockPercentage = percentage;
+        panel.UnitBonusBlock = unitBlock;
         unit.GameObject.SetActive(false);
 
         MetaUi.Landscape(block, Centre, LandscapeRewardPosition);
-        panel._revardBlock = block;
+        panel.RevardBlock = block;
     }
 
     private static void BuildButtons(GameObject root, DebriefingPanelScript panel)
@@ -139,6 +139,6 @@ public static class DebriefingPanelBuilder
         defeat.OnTap.AddListener(panel.LobbyButton);
         Shortcut(defeat, Key.Enter, "Enter");
         MetaUi.Landscape(block, Centre, LandscapeButtonsPosition);
-        panel._bottomButtonsBlock = block;
+        panel.BottomButtonsBlock = block;
     }
 }

@@ -37,9 +37,9 @@ public static class DroneTemplates
     {
         var root = engine.CreateObject("Drone_Saw");
         var saw = root.AddComponent<DroneSawScript>();
-        saw._sawCenterOfRotation = root.Transform;
-        saw._baseDroneMaterial = new Material(DroneBodyColor, "DroneBase");
-        saw._upgradedDroneMaterial = new Material(UpgradedBodyColor, "DroneUpgraded");
+        saw.SawCenterOfRotation = root.Transform;
+        saw.BaseDroneMaterial = new Material(DroneBodyColor, "DroneBase");
+        saw.UpgradedDroneMaterial = new Material(UpgradedBodyColor, "DroneUpgraded");
 
         var blade = engine.CreateObject("Saw", root);
         blade.Transform.LocalPosition = new Vector3(2.5f, 0f, 0f);
@@ -52,7 +52,7 @@ public static class DroneTemplates
 
         AddPart(blade, MeshShape.Cylinder, new Vector3(0.32f, 0.06f, 0.32f), Vector3.Zero, DroneDarkColor);
         var trigger = blade.AddComponent<DroneSawTriggerScript>();
-        trigger._sawTransform = blade.Transform;
+        trigger.SawTransform = blade.Transform;
         var volume = blade.AddComponent<SphereCollider>();
         volume.IsTrigger = true;
         volume.Radius = BladeTriggerRadius;
@@ -74,12 +74,12 @@ public static class DroneTemplates
             SpreadAngle = 60f,
             StartRadius = 0.5f,
         };
-        trigger._effect = sparks;
-        saw._triggerScript = trigger;
+        trigger.Effect = sparks;
+        saw.TriggerScript = trigger;
 
         var body = engine.CreateObject("Body", root);
         body.Transform.LocalPosition = blade.Transform.LocalPosition;
-        trigger._sawBodyTransform = body.Transform;
+        trigger.SawBodyTransform = body.Transform;
         var painted = new List<MeshRenderer>
         {
             AddPart(body, MeshShape.Box, new Vector3(0.5f, 0.16f, 0.5f), new Vector3(0f, 0.2f, 0f), DroneBodyColor),
@@ -88,7 +88,7 @@ public static class DroneTemplates
         };
         AddPart(body, MeshShape.Box, new Vector3(0.9f, 0.05f, 0.08f), new Vector3(0f, 0.24f, 0f), DroneDarkColor);
         AddPart(body, MeshShape.Box, new Vector3(0.16f, 0.1f, 0.02f), new Vector3(0f, 0.22f, 0.26f), GlassColor);
-        saw._meshesWithMaterials = [.. painted];
+        saw.MeshesWithMaterials = [.. painted];
         root.SetActive(false);
         return root;
     }
@@ -97,14 +97,13 @@ public static class DroneTemplates
     {
         var root = engine.CreateObject("Drone_Shooter");
         var shooter = root.AddComponent<DroneShooterScript>();
-        shooter._transform = root.Transform;
-        shooter._hitLayerMask = GameLayers.Mask(GameLayers.Enemy, GameLayers.Environment);
-        shooter._baseDroneMaterial = new Material(DroneBodyColor, "DroneBase");
-        shooter._upgradedDroneMaterial = new Material(UpgradedBodyColor, "DroneUpgraded");
+        shooter.HitLayerMask = GameLayers.Mask(GameLayers.Enemy, GameLayers.Environment);
+        shooter.BaseDroneMaterial = new Material(DroneBodyColor, "DroneBase");
+        shooter.UpgradedDroneMaterial = new Material(UpgradedBodyColor, "DroneUpgraded");
 
         var body = engine.CreateObject("Drone", root);
-        body.Transform.LocalPosition = shooter._droneInitialPos;
-        shooter._drone = body.Transform;
+        body.Transform.LocalPosition = shooter.DroneInitialPos;
+        shooter.Drone = body.Transform;
         var painted = new List<MeshRenderer>
         {
             AddPart(body, MeshShape.Box, Shooter(0.7f, 0.24f, 0.6f), Vector3.Zero, DroneBodyColor),
@@ -115,18 +114,18 @@ public static class DroneTemplates
         AddPart(body, MeshShape.Box, Shooter(1.44f, 0.06f, 0.12f), Shooter(0f, 0.06f, 0f), DroneDarkColor);
         AddPart(body, MeshShape.Box, Shooter(0.5f, 0.05f, 0.5f), Shooter(0f, -0.14f, 0f), DroneDarkColor);
 
-        shooter._propellerL = Propeller(engine, body, Shooter(-0.72f, 0.16f, 0f));
-        shooter._propellerR = Propeller(engine, body, Shooter(0.72f, 0.16f, 0f));
+        shooter.PropellerL = Propeller(engine, body, Shooter(-0.72f, 0.16f, 0f));
+        shooter.PropellerR = Propeller(engine, body, Shooter(0.72f, 0.16f, 0f));
 
         var weapon = engine.CreateObject("Weapon", body);
         weapon.Transform.LocalPosition = Shooter(0f, -0.16f, 0.12f);
         weapon.Transform.LocalEulerAngles = new Vector3(39f, 0f, 0f);
-        shooter._droneWeapon = weapon.Transform;
+        shooter.DroneWeapon = weapon.Transform;
         AddPart(weapon, MeshShape.Box, Shooter(0.16f, 0.16f, 0.24f), Vector3.Zero, DroneDarkColor);
         AddPart(weapon, MeshShape.Cylinder, Shooter(0.07f, 0.22f, 0.07f), Shooter(0f, 0f, 0.3f), DroneDarkColor, pitch: 90f);
         var muzzle = engine.CreateObject("Muzzle", weapon);
         muzzle.Transform.LocalPosition = Shooter(0f, 0f, 0.52f);
-        shooter._weaponMuzzle = muzzle.Transform;
+        shooter.WeaponMuzzle = muzzle.Transform;
 
         var puff = body.AddComponent<ParticleEffect>();
         puff.PlayOnEnable = false;
@@ -142,8 +141,8 @@ public static class DroneTemplates
             EndSize = 0.05f,
             SpreadAngle = 180f,
         };
-        shooter._effect = puff;
-        shooter._meshesWithMaterials = [.. painted];
+        shooter.Effect = puff;
+        shooter.MeshesWithMaterials = [.. painted];
         root.SetActive(false);
         return root;
     }

@@ -88,19 +88,19 @@ public static class EnemyTemplates
         }
 
         var script = root.AddComponent<TScript>();
-        script._renderer = torso;
-        script._currentWeaponType = entry.Weapon;
-        script._enemyType = entry.Type;
-        script._playerNavMeshAgent = agent;
-        script._capsuleCollider = collider;
-        script._unitAnimator = animator;
-        script._hitLayerMask = GameLayers.Mask(GameLayers.Player, GameLayers.Environment);
-        script._speedValue = entry.Speed;
-        script._damageValue = entry.Damage;
-        script._initialHealthValue = entry.Health;
-        script._ccImmune = entry.CCImmune;
-        script._isElite = entry.IsElite;
-        script._requiredDistanceToTarget = entry.Weapon == WeaponType.Melee ? 1.75f : EnemyTuning.ShooterReach;
+        script.Renderer = torso;
+        script.CurrentWeaponType = entry.Weapon;
+        script.EnemyType = entry.Type;
+        script.PlayerNavMeshAgent = agent;
+        script.CapsuleCollider = collider;
+        script.UnitAnimator = animator;
+        script.HitLayerMask = GameLayers.Mask(GameLayers.Player, GameLayers.Environment);
+        script.SpeedValue = entry.Speed;
+        script.DamageValue = entry.Damage;
+        script.InitialHealthValue = entry.Health;
+        script.CcImmune = entry.CCImmune;
+        script.IsElite = entry.IsElite;
+        script.RequiredDistanceToTarget = entry.Weapon == WeaponType.Melee ? 1.75f : EnemyTuning.ShooterReach;
         if (look.Gun)
         {
             var gun = model.CreateChild("Gun");
@@ -108,8 +108,8 @@ public static class EnemyTemplates
             Part(gun, MeshShape.Box, Vector3.Zero, new Vector3(0.12f, 0.14f, 0.5f), new Material(Color.FromHex("#2E2E2E"), "Gun"));
             var muzzle = gun.CreateChild("Muzzle");
             muzzle.Transform.LocalPosition = new Vector3(0f, 0f, 0.3f);
-            script._weaponObject = gun.Transform;
-            script._weaponMuzzle = muzzle.Transform;
+            script.WeaponObject = gun.Transform;
+            script.WeaponMuzzle = muzzle.Transform;
         }
 
         // Start in the pool, switched off.

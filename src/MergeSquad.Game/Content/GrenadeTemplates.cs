@@ -33,7 +33,7 @@ public static class GrenadeTemplates
     {
         var root = engine.CreateObject(name);
         var grenade = root.AddComponent<GrenadeScript>();
-        grenade._grenadeType = type;
+        grenade.GrenadeType = type;
 
         var mesh = root.CreateChild("Mesh");
         var shell = mesh.AddComponent<MeshRenderer>();
@@ -49,7 +49,7 @@ public static class GrenadeTemplates
         stripe.Shape = MeshShape.Cylinder;
         stripe.Size = new Vector3(0.34f, 0.03f, 0.34f) * size;
         stripe.Material = new Material(band, "GrenadeBand") { Unlit = true };
-        grenade._grenadeMesh = mesh.Transform;
+        grenade.GrenadeMesh = mesh.Transform;
 
         // The ring lies on the ground under the flight; its unit size grows to 5, the blast's 2.5 radius.
         var area = engine.CreateObject("Area");
@@ -61,7 +61,7 @@ public static class GrenadeTemplates
         sprite.Billboard = false;
         sprite.Color = new Color(1f, 0.35f, 0.2f, 0.85f);
         sprite.Size = Vector2.One;
-        grenade._grenadeArea = area.Transform;
+        grenade.GrenadeArea = area.Transform;
 
         var trail = root.AddComponent<Trail>();
         trail.Color = new Color(1f, 0.95f, 0.8f, 0.8f);
@@ -69,7 +69,7 @@ public static class GrenadeTemplates
         trail.Width = 0.16f * size;
         trail.Time = 0.4f;
         trail.Enabled = false;
-        grenade._trail = trail;
+        grenade.Trail = trail;
 
         var blast = root.CreateChild("Explosion");
         var effect = blast.AddComponent<ParticleEffect>();
@@ -86,7 +86,7 @@ public static class GrenadeTemplates
             EndSize = 0.2f,
             SpreadAngle = 180f,
         };
-        grenade._explosionEffect = effect;
+        grenade.ExplosionEffect = effect;
         root.SetActive(false);
         return root;
     }

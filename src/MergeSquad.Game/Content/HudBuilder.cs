@@ -52,8 +52,8 @@ public static class HudBuilder
         canvas.SortOrder = SortOrder;
         var receiver = root.AddComponent<PointerReceiver>();
         var hud = root.AddComponent<GameplayInterfaceScript>();
-        hud._canvasComponent = canvas;
-        hud._graphicRaycasterComponent = receiver;
+        hud.CanvasComponent = canvas;
+        hud.GraphicRaycasterComponent = receiver;
 
         BuildTopBar(root, hud);
         BuildSettingsGear(root);
@@ -68,18 +68,18 @@ public static class HudBuilder
 
     private static void BuildTopBar(GameObject root, GameplayInterfaceScript hud)
     {
-        hud._coinsPanel = BuildCounter(root, "CoinsPanel", new Vector2(0f, 1f), new Vector2(30f, -40f), "icon/coin");
-        hud._killsPanel = BuildCounter(root, "KillsPanel", new Vector2(1f, 1f), new Vector2(-30f, -40f), "icon/skull");
+        hud.CoinsPanel = BuildCounter(root, "CoinsPanel", new Vector2(0f, 1f), new Vector2(30f, -40f), "icon/coin");
+        hud.KillsPanel = BuildCounter(root, "KillsPanel", new Vector2(1f, 1f), new Vector2(-30f, -40f), "icon/skull");
 
         var timer = Node(root, "Timer").Place(Top, new Vector2(0f, -40f), new Vector2(330f, 110f));
-        hud._timerCanvasGroup = timer.GameObject.AddComponent<CanvasGroup>();
-        hud._timerCanvasGroup.BlocksTaps = false;
+        hud.TimerCanvasGroup = timer.GameObject.AddComponent<CanvasGroup>();
+        hud.TimerCanvasGroup.BlocksTaps = false;
         Picture(timer.GameObject, "Background", "ui/panel_dark", Vector2.Zero, new Vector2(330f, 110f)).Color = PanelTint;
         Picture(timer.GameObject, "Icon", "icon/timer", new Vector2(-110f, 0f), new Vector2(76f, 76f));
-        hud._timerDisplay = Label(timer.GameObject, "TimerText", "00:00", new Vector2(38f, 0f), new Vector2(230f, 100f), 70f, Color.White);
+        hud.TimerDisplay = Label(timer.GameObject, "TimerText", "00:00", new Vector2(38f, 0f), new Vector2(230f, 100f), 70f, Color.White);
 
-        hud._activeEnemiesValueText = Label(root, "ActiveEnemies", string.Empty, new Vector2(0f, -185f), new Vector2(700f, 56f), 40f, new Color(1f, 0.92f, 0.85f));
-        Reanchor(hud._activeEnemiesValueText, Top);
+        hud.ActiveEnemiesValueText = Label(root, "ActiveEnemies", string.Empty, new Vector2(0f, -185f), new Vector2(700f, 56f), 40f, new Color(1f, 0.92f, 0.85f));
+        Reanchor(hud.ActiveEnemiesValueText, Top);
     }
 
     /// <summary>The gear under the coins opens the battle scene's settings panel, which pauses, as Esc does.</summary>
@@ -100,7 +100,7 @@ public static class HudBuilder
         var text = Label(box.GameObject, "Count", "0", new Vector2(40f, 0f), new Vector2(190f, 90f), 60f, Color.White);
         text.Alignment = TextAlignment.Left;
         var panel = box.GameObject.AddComponent<CountPanel>();
-        panel._countText = text;
+        panel.CountText = text;
         return panel;
     }
 
@@ -108,8 +108,8 @@ public static class HudBuilder
     {
         var frame = Node(root, nameof(BossHealthBarUI)).Place(Top, new Vector2(0f, -250f), new Vector2(860f, 120f));
         var bar = frame.GameObject.AddComponent<BossHealthBarUI>();
-        bar._canvasGroup = frame.GameObject.AddComponent<CanvasGroup>();
-        bar._canvasGroup.BlocksTaps = false;
+        bar.CanvasGroup = frame.GameObject.AddComponent<CanvasGroup>();
+        bar.CanvasGroup.BlocksTaps = false;
         Label(frame.GameObject, "Title", "BOSS", new Vector2(0f, 38f), new Vector2(400f, 50f), 44f, new Color(1f, 0.45f, 0.4f));
         var back = Picture(frame.GameObject, "Back", "ui/bar", new Vector2(0f, -20f), new Vector2(860f, 64f));
         var fill = Node(back.GameObject, "Fill");
@@ -119,8 +119,8 @@ public static class HudBuilder
         var fillImage = fill.GameObject.AddComponent<Image>();
         fillImage.SpriteId = "ui/bar_fill";
         fillImage.Color = new Color(0.9f, 0.18f, 0.15f);
-        bar._bar = fill;
-        hud._bossHealthBarUI = bar;
+        bar.Bar = fill;
+        hud.BossHealthBarUI = bar;
         frame.GameObject.SetActive(false);
     }
 
@@ -128,23 +128,23 @@ public static class HudBuilder
     {
         var banner = Node(root, "Warning").Place(Centre, new Vector2(0f, 420f), new Vector2(1080f, 170f));
         MetaUi.Landscape(banner, Centre, new Vector2(0f, 150f));
-        hud._warning = banner.GameObject.AddComponent<CanvasGroup>();
-        hud._warning.BlocksTaps = false;
+        hud.Warning = banner.GameObject.AddComponent<CanvasGroup>();
+        hud.Warning.BlocksTaps = false;
         var back = Picture(banner.GameObject, "Background", "ui/white", Vector2.Zero, new Vector2(1080f, 170f));
         back.Color = new Color(0.55f, 0.05f, 0.05f, 0.78f);
         // Landscape: narrower, so it stays clear of the upgrade column.
         MetaUi.Landscape(back, Centre, Vector2.Zero, new Vector2(960f, 170f));
         back.RaycastTarget = false;
-        hud._warningText = Label(banner.GameObject, "Text", string.Empty, Vector2.Zero, new Vector2(1040f, 150f), 76f, Gold);
-        MetaUi.Landscape(hud._warningText, Centre, Vector2.Zero, new Vector2(920f, 150f));
+        hud.WarningText = Label(banner.GameObject, "Text", string.Empty, Vector2.Zero, new Vector2(1040f, 150f), 76f, Gold);
+        MetaUi.Landscape(hud.WarningText, Centre, Vector2.Zero, new Vector2(920f, 150f));
         banner.GameObject.SetActive(false);
     }
 
     private static void BuildShop(GameObject root, GameplayInterfaceScript hud)
     {
         var shop = Node(root, "Shop").Stretch();
-        hud._panelCanvasGroup = shop.GameObject.AddComponent<CanvasGroup>();
-        hud._panelCanvasGroup.BlocksTaps = true;
+        hud.PanelCanvasGroup = shop.GameObject.AddComponent<CanvasGroup>();
+        hud.PanelCanvasGroup.BlocksTaps = true;
 
         // The buy row sits just above the merge grid as the battle camera frames it, the upgrades below the grid.
         var row = Node(shop.GameObject, "BuyRow").Place(new Vector2(0.5f, BuyRowHeight), Vector2.Zero, new Vector2(1080f, 170f), Centre);
@@ -154,14 +154,14 @@ public static class HudBuilder
         MetaUi.Landscape(exp, Centre, new Vector2(0f, 170f));
         Picture(exp.GameObject, "Background", "ui/panel_dark", Vector2.Zero, new Vector2(240f, 100f)).Color = PanelTint;
         Picture(exp.GameObject, "Icon", "icon/experience", new Vector2(-76f, 0f), new Vector2(70f, 70f));
-        hud._countExp = Label(exp.GameObject, "Count", "0", new Vector2(38f, 0f), new Vector2(150f, 90f), 58f, Gold);
-        hud._countExp.Alignment = TextAlignment.Left;
-        hud._experienceValueText = Label(exp.GameObject, "Level", "0", new Vector2(0f, 70f), new Vector2(100f, 50f), 40f, Color.White);
-        hud._experienceValueText.GameObject.SetActive(false);
+        hud.CountExp = Label(exp.GameObject, "Count", "0", new Vector2(38f, 0f), new Vector2(150f, 90f), 58f, Gold);
+        hud.CountExp.Alignment = TextAlignment.Left;
+        hud.ExperienceValueText = Label(exp.GameObject, "Level", "0", new Vector2(0f, 70f), new Vector2(100f, 50f), 40f, Color.White);
+        hud.ExperienceValueText.GameObject.SetActive(false);
 
-        var buy = ButtonNode(row.GameObject, "BuyButton", hud._deactiveBuy, new Vector2(118f, 0f), new Vector2(350f, 150f), out var buyButton);
+        var buy = ButtonNode(row.GameObject, "BuyButton", hud.DeactiveBuy, new Vector2(118f, 0f), new Vector2(350f, 150f), out var buyButton);
         MetaUi.Landscape(buy, Centre, new Vector2(0f, 25f));
-        hud._buttonBuy = buy;
+        hud.ButtonBuy = buy;
         Label(buy.GameObject, "Title", "BUY", new Vector2(0f, 26f), new Vector2(330f, 80f), 62f, Color.White);
         Picture(buy.GameObject, "Icon", "icon/experience", new Vector2(-38f, -38f), new Vector2(54f, 54f)).RaycastTarget = false;
         hud._countPrice = Label(buy.GameObject, "Price", "10", new Vector2(42f, -38f), new Vector2(120f, 60f), 52f, Color.White);
@@ -173,17 +173,17 @@ public static class HudBuilder
         var pause = ButtonNode(row.GameObject, "PauseButton", "ui/button_round", new Vector2(-420f, 0f), new Vector2(130f, 130f), out var pauseButton);
         MetaUi.Landscape(pause, Centre, new Vector2(-85f, -150f));
         pause.Color = new Color(0.35f, 0.55f, 0.9f);
-        hud._pauseIcon = Picture(pause.GameObject, "Icon", "icon/pause", Vector2.Zero, new Vector2(72f, 72f));
-        hud._pauseIcon.RaycastTarget = false;
+        hud.PauseIcon = Picture(pause.GameObject, "Icon", "icon/pause", Vector2.Zero, new Vector2(72f, 72f));
+        hud.PauseIcon.RaycastTarget = false;
         pauseButton.OnTap.AddListener(hud.SetPause);
         UiKit.Shortcut(pauseButton, Key.Q, "Q");
 
-        var boost = ButtonNode(row.GameObject, "X2", hud._active2x, new Vector2(412f, 0f), new Vector2(130f, 130f), out var boostButton);
+        var boost = ButtonNode(row.GameObject, "X2", hud.Active2x, new Vector2(412f, 0f), new Vector2(130f, 130f), out var boostButton);
         MetaUi.Landscape(boost, Centre, new Vector2(85f, -150f));
         boost.CornerRadius = 0.5f;
-        hud._2x = boost.GameObject;
-        hud._2xImage = boost;
-        hud._2xText = Label(boost.GameObject, "Text", "X2", Vector2.Zero, new Vector2(120f, 100f), 54f, Color.White);
+        hud.X2 = boost.GameObject;
+        hud.X2Image = boost;
+        hud.X2Text = Label(boost.GameObject, "Text", "X2", Vector2.Zero, new Vector2(120f, 100f), 54f, Color.White);
         boostButton.OnTap.AddListener(() => hud.SetTimeBoost(BoostTimeScale));
         UiKit.Shortcut(boostButton, Key.X, "X");
 
@@ -194,7 +194,7 @@ public static class HudBuilder
     {
         var group = Node(shop, "LvlupButtons").Place(Bottom, new Vector2(0f, 20f), new Vector2(1060f, 180f), Bottom);
         MetaUi.Landscape(group, Centre, new Vector2(LandscapeUpgradesX, -220f), new Vector2(198f, 950f));
-        hud._lvlupButtons = group.GameObject;
+        hud.LvlupButtons = group.GameObject;
         for (var i = 0; i < GameplayInterfaceScript.UpgradeCount; i++)
         {
             var x = (i - 2) * 210f;
@@ -209,10 +209,10 @@ public static class HudBuilder
             priceText.Alignment = TextAlignment.Left;
             MetaUi.Landscape(card, Centre, new Vector2(0f, (2 - i) * 190f));
             UiKit.Shortcut(button, Key.Digit1 + i, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
-            hud._buttonUps.Add(button);
-            hud._lvlAbilityText.Add(level);
-            hud._iconExp.Add(price.GameObject);
-            hud._priceUps.Add(priceText);
+            hud.ButtonUps.Add(button);
+            hud.LvlAbilityText.Add(level);
+            hud.IconExp.Add(price.GameObject);
+            hud.PriceUps.Add(priceText);
         }
     }
 

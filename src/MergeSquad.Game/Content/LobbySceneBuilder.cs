@@ -73,8 +73,8 @@ public static class LobbySceneBuilder
         var coins = MetaUi.Image(engine, root, "Coins", "ui/panel_dark", new Vector2(1f, 1f), new Vector2(-230f, -115f), new Vector2(380f, 126f));
         MetaUi.Image(engine, coins.GameObject, "CoinIcon", "icon/coin", new Vector2(0f, 0.5f), new Vector2(68f, 0f), new Vector2(92f, 92f));
         var count = coins.GameObject.AddComponent<CountPanel>();
-        count._countText = MetaUi.Label(engine, coins.GameObject, "Count", "0", 70f, MetaUi.Centre, new Vector2(50f, 2f), new Vector2(250f, 100f), outlined: true);
-        lobby._coins = count;
+        count.CountText = MetaUi.Label(engine, coins.GameObject, "Count", "0", 70f, MetaUi.Centre, new Vector2(50f, 2f), new Vector2(250f, 100f), outlined: true);
+        lobby.Coins = count;
 
         var title = MetaUi.Label(engine, root, "GameTitle", "MERGE SQUAD", 96f, top, new Vector2(0f, -300f), new Vector2(1000f, 130f), Color.FromBytes(255, 210, 64), outlined: true);
         MetaUi.Landscape(title, top, new Vector2(0f, -110f));
@@ -85,46 +85,46 @@ public static class LobbySceneBuilder
         var card = MetaUi.Box(engine, root, "MissionCard", MetaUi.Centre, new Vector2(0f, 140f), new Vector2(820f, 880f));
         card.AddComponent<Image>().SpriteId = "ui/panel";
         MetaUi.Landscape(card, MetaUi.Centre, new Vector2(CardX, 60f));
-        lobby._mission = MetaUi.Label(engine, card, "Mission", "Mission 1", 92f, MetaUi.Centre, new Vector2(0f, 365f), new Vector2(760f, 110f), MetaUi.Ink);
+        lobby.Mission = MetaUi.Label(engine, card, "Mission", "Mission 1", 92f, MetaUi.Centre, new Vector2(0f, 365f), new Vector2(760f, 110f), MetaUi.Ink);
 
-        lobby._background = MetaUi.Image(engine, card, "Picture", BackgroundSprites[0], MetaUi.Centre, new Vector2(0f, 110f), new Vector2(740f, 360f));
-        MetaUi.Image(engine, lobby._background.GameObject, "IconGlow", "ui/glow", MetaUi.Centre, new Vector2(0f, 20f), new Vector2(330f, 330f), Color.FromBytes(255, 255, 255, 150));
-        lobby._lvlIcon = MetaUi.Image(engine, lobby._background.GameObject, "MissionIcon", LevelIconSprites[0], MetaUi.Centre, new Vector2(0f, 20f), new Vector2(210f, 210f));
+        lobby.Background = MetaUi.Image(engine, card, "Picture", BackgroundSprites[0], MetaUi.Centre, new Vector2(0f, 110f), new Vector2(740f, 360f));
+        MetaUi.Image(engine, lobby.Background.GameObject, "IconGlow", "ui/glow", MetaUi.Centre, new Vector2(0f, 20f), new Vector2(330f, 330f), Color.FromBytes(255, 255, 255, 150));
+        lobby.LvlIcon = MetaUi.Image(engine, lobby.Background.GameObject, "MissionIcon", LevelIconSprites[0], MetaUi.Centre, new Vector2(0f, 20f), new Vector2(210f, 210f));
         // The status sits on a dark plate of its own, shown and hidden with it, over the picture.
-        var status = MetaUi.Label(engine, lobby._background.GameObject, "Status", "", 46f, new Vector2(0.5f, 0f), new Vector2(0f, 52f), new Vector2(700f, 70f), outlined: true);
+        var status = MetaUi.Label(engine, lobby.Background.GameObject, "Status", "", 46f, new Vector2(0.5f, 0f), new Vector2(0f, 52f), new Vector2(700f, 70f), outlined: true);
         status.DrawOrder = 2;
         var plate = MetaUi.Image(engine, status.GameObject, "Plate", "ui/panel_dark", MetaUi.Centre, Vector2.Zero, new Vector2(700f, 76f));
         plate.DrawOrder = 1;
-        lobby._missionStatus = status;
+        lobby.MissionStatus = status;
 
         var strip = MetaUi.Image(engine, card, "DescriptionStrip", "ui/panel_dark", MetaUi.Centre, new Vector2(0f, -140f), new Vector2(740f, 110f));
-        lobby._description = MetaUi.Label(engine, strip.GameObject, "Description", "", 62f, MetaUi.Centre, new Vector2(0f, 2f), new Vector2(700f, 100f));
+        lobby.Description = MetaUi.Label(engine, strip.GameObject, "Description", "", 62f, MetaUi.Centre, new Vector2(0f, 2f), new Vector2(700f, 100f));
 
         MetaUi.Label(engine, card, "RewardCaption", "REWARD", 46f, MetaUi.Centre, new Vector2(0f, -240f), new Vector2(400f, 60f), MetaUi.Ink);
-        lobby._rewardIcon = MetaUi.Image(engine, card, "RewardIcon", RewardSprites[0], MetaUi.Centre, new Vector2(-150f, -335f), new Vector2(110f, 110f));
-        lobby._rewardName = MetaUi.Label(engine, card, "RewardName", "", 72f, MetaUi.Centre, new Vector2(100f, -335f), new Vector2(360f, 110f), Color.FromBytes(255, 196, 40), outlined: true);
-        lobby._rewardName.Alignment = TextAlignment.Left;
+        lobby.RewardIcon = MetaUi.Image(engine, card, "RewardIcon", RewardSprites[0], MetaUi.Centre, new Vector2(-150f, -335f), new Vector2(110f, 110f));
+        lobby.RewardName = MetaUi.Label(engine, card, "RewardName", "", 72f, MetaUi.Centre, new Vector2(100f, -335f), new Vector2(360f, 110f), Color.FromBytes(255, 196, 40), outlined: true);
+        lobby.RewardName.Alignment = TextAlignment.Left;
 
         var left = MetaUi.Button(engine, root, "LeftArrow", "ui/button_yellow", MetaUi.Centre, new Vector2(-455f, 140f), new Vector2(130f, 200f), icon: "icon/arrow_left");
         MetaUi.Landscape(left, MetaUi.Centre, new Vector2(CardX - 395f, -520f));
         left.OnTap.AddListener(() => lobby.ChangeMission(false));
         UiKit.Shortcut(left, Key.Left, "←");
-        lobby._leftArrowButton = left;
+        lobby.LeftArrowButton = left;
         var right = MetaUi.Button(engine, root, "RightArrow", "ui/button_yellow", MetaUi.Centre, new Vector2(455f, 140f), new Vector2(130f, 200f), icon: "icon/arrow_right");
         MetaUi.Landscape(right, MetaUi.Centre, new Vector2(CardX + 395f, -520f));
         right.OnTap.AddListener(() => lobby.ChangeMission(true));
         UiKit.Shortcut(right, Key.Right, "→");
-        lobby._rightArrowButton = right;
+        lobby.RightArrowButton = right;
 
         var play = MetaUi.Button(engine, root, "PlayButton", "ui/button_buy", MetaUi.Centre, new Vector2(0f, -420f), new Vector2(620f, 180f), icon: "icon/play", caption: "PLAY", fontSize: 96f);
         MetaUi.Landscape(play, MetaUi.Centre, new Vector2(CardX, -520f));
         play.OnTap.AddListener(lobby.StartGame);
         UiKit.Shortcut(play, Key.Enter, "Enter");
-        lobby._playButton = play;
+        lobby.PlayButton = play;
 
-        lobby._backgroundSprites = BackgroundSprites;
-        lobby._lvlIconSprites = LevelIconSprites;
-        lobby._rewardSprites = RewardSprites;
+        lobby.BackgroundSprites = BackgroundSprites;
+        lobby.LvlIconSprites = LevelIconSprites;
+        lobby.RewardSprites = RewardSprites;
     }
 
     private static void BuildUpgrades(GameEngine engine, GameObject root, LobbyScript lobby)
@@ -161,11 +161,11 @@ public static class LobbySceneBuilder
             buttons[n] = button;
         }
 
-        lobby._lvlUpButtons = block;
-        lobby._buttonUps = buttons;
-        lobby._lvlUps = levels;
-        lobby._upPrices = prices;
-        lobby._activeFont = "";
-        lobby._deactiveFont = "regular";
+        lobby.LvlUpButtons = block;
+        lobby.ButtonUps = buttons;
+        lobby.LvlUps = levels;
+        lobby.UpPrices = prices;
+        lobby.ActiveFont = "";
+        lobby.DeactiveFont = "regular";
     }
 }

@@ -67,8 +67,8 @@ public static class LootTemplates
     {
         var root = engine.CreateObject(name);
         var item = root.AddComponent<DroppedItemScript>();
-        item._itemType = type;
-        item._itemLevel = level;
+        item.ItemType = type;
+        item.ItemLevel = level;
         root.SetActive(false);
         return root;
     }

@@ -36,8 +36,8 @@ public static class NoticeBannerBuilder
         label.OutlineColor = UiKit.Ink;
 
         var banner = root.AddComponent<NoticeBanner>();
-        banner._canvas = canvas;
-        banner._text = label;
+        banner.Canvas = canvas;
+        banner.Text = label;
         return banner;
     }
 }

@@ -47,12 +47,12 @@ public static class OverlayTemplates
         text.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, 260f), new Vector2(1300f, 460f));
 
         var script = root.AddComponent<UnitsCanvasScript>();
-        script._canvasComponent = canvas;
-        script._healthBarInsideImage = fillImage;
-        script._healthValueText = text;
-        script._playerUnitFillAmountColor = PlayerFillColor;
-        script._enemyUnitFillAmountColor = EnemyFillColor;
-        script._healthBarSprites = ["ui/bar_fill", "ui/bar_fill", "ui/bar_fill", "ui/bar_fill", "ui/bar_fill", "ui/bar_fill"];
+        script.CanvasComponent = canvas;
+        script.HealthBarInsideImage = fillImage;
+        script.HealthValueText = text;
+        script.PlayerUnitFillAmountColor = PlayerFillColor;
+        script.EnemyUnitFillAmountColor = EnemyFillColor;
+        script.HealthBarSprites = ["ui/bar_fill", "ui/bar_fill", "ui/bar_fill", "ui/bar_fill", "ui/bar_fill", "ui/bar_fill"];
         return root;
     }
 }

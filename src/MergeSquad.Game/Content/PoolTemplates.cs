@@ -31,10 +31,10 @@ public static class PoolTemplates
         text.Size = 1.8f;
         text.OutlineColor = new Color(0.08f, 0.05f, 0.05f);
         var script = obj.AddComponent<SplashTextScript>();
-        script._text = text;
-        script._playerTextColor = new Color(1f, 0.27f, 0.22f);
-        script._enemyTextColor = new Color(1f, 1f, 1f);
-        script._criticalHitTextColor = new Color(1f, 0.78f, 0.1f);
+        script.Text = text;
+        script.PlayerTextColor = new Color(1f, 0.27f, 0.22f);
+        script.EnemyTextColor = new Color(1f, 1f, 1f);
+        script.CriticalHitTextColor = new Color(1f, 0.78f, 0.1f);
         return obj;
     }
 
@@ -46,7 +46,7 @@ public static class PoolTemplates
         text.Size = 1.1f;
         text.Color = new Color(1f, 0.45f, 0.2f);
         text.OutlineColor = new Color(0.1f, 0.05f, 0.02f);
-        obj.AddComponent<BlockText>()._text = text;
+        obj.AddComponent<BlockText>().Text = text;
         return obj;
     }
 
@@ -59,7 +59,7 @@ public static class PoolTemplates
         text.Color = new Color(1f, 0.9f, 0.35f);
         text.OutlineColor = new Color(0.1f, 0.06f, 0.02f);
         text.DrawOrder = 50;
-        obj.AddComponent<UIBlockText>()._text = text;
+        obj.AddComponent<UIBlockText>().Text = text;
         return obj;
     }
 

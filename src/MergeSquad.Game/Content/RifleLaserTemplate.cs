@@ -14,9 +14,9 @@ public static class RifleLaserTemplate
         line.Width = 0.05f;
         line.Enabled = false;
         var laser = muzzle.AddComponent<RifleScript>();
-        laser._muzzle = muzzle.Transform;
-        laser._lineRenderer = line;
-        laser._hitLayerMask = hitLayerMask;
+        laser.Muzzle = muzzle.Transform;
+        laser.LineRenderer = line;
+        laser.HitLayerMask = hitLayerMask;
         return laser;
     }
 }

@@ -29,12 +29,12 @@ public static class SettingsPanelBuilder
         blackoutImage.SpriteId = "ui/white";
         blackoutImage.Color = Color.FromBytes(8, 10, 20, 0);
         blackoutImage.RaycastTarget = false;
-        panel._blackoutPanel = blackoutImage;
+        panel.BlackoutPanel = blackoutImage;
 
         var card = MetaUi.Box(engine, root, "Panel", MetaUi.Centre, new Vector2(0f, 40f), new Vector2(860f, 1180f));
         card.AddComponent<Image>().SpriteId = "ui/panel";
         card.Transform.LocalScale = Vector3.Zero;
-        panel._settingsPanel = card.Transform;
+        panel.UsePanel(card.Transform);
 
         var header = MetaUi.Image(engine, card, "Header", "ui/panel_blue", new Vector2(0.5f, 1f), new Vector2(0f, -115f), new Vector2(700f, 140f));
         MetaUi.Label(engine, header.GameObject, "Title", "SETTINGS", 86f, MetaUi.Centre, new Vector2(0f, 4f), new Vector2(700f, 130f), outlined: true);

@@ -70,25 +70,25 @@ public static class SoldierTemplates
         root.Tag = PlayerTag;
         root.Layer = GameLayers.Player;
         var unit = root.AddComponent<PlayerUnitScript>();
-        unit._currentWeaponType = type;
-        unit._hitLayerMask = GameLayers.Mask(GameLayers.Enemy, GameLayers.Environment);
+        unit.CurrentWeaponType = type;
+        unit.HitLayerMask = GameLayers.Mask(GameLayers.Enemy, GameLayers.Environment);
         if (type == WeaponType.Shotgun)
         {
-            unit._shotgun_InitialDoubleShotProbability = 0f;
+            unit.Shotgun_InitialDoubleShotProbability = 0f;
         }
 
         var search = root.AddComponent<CapsuleCollider>();
         search.IsTrigger = true;
         search.Radius = SearchRadius(type);
         search.Height = 4f;
-        unit._searchingCapsuleCollider = search;
+        unit.SearchingCapsuleCollider = search;
 
         // The model holds the body; the body carries the collider and every visible part, so that merges
         // (which grow the body collider's transform) visibly grow the soldier and lift its overlay.
         var model = engine.CreateObject("Model", root);
-        unit._unitModel = model.Transform;
+        unit.UnitModel = model.Transform;
         var animator = model.AddComponent<Animator>();
-        unit._unitAnimator = animator;
+        unit.UnitAnimator = animator;
         animator.SetBool(PlayerUnitScript.GetIdleParameter(type)!, false);
         animator.SetBool(PlayerUnitScript.GetShotParameter(type)!, false);
         animator.SetBool(GameConstValues._animatorParameter_ShootingBool, false);
@@ -102,15 +102,15 @@ public static class SoldierTemplates
         capsule.Radius = 0.45f;
         capsule.Height = BodyColliderHeight;
         capsule.Center = new Vector3(0f, BodyColliderHeight / 2f, 0f);
-        unit._unitCapsuleCollider = capsule;
-        body.AddComponent<PlayerUnitCollider>()._playerUnitScript = unit;
-        unit._unitBodyInitialScale = body.Transform.LocalScale;
+        unit.UnitCapsuleCollider = capsule;
+        body.AddComponent<PlayerUnitCollider>().PlayerUnitScript = unit;
+        unit.UnitBodyInitialScale = body.Transform.LocalScale;
         var look = engine.CreateObject("Look", body);
         look.Transform.LocalScale = new Vector3(LookScale);
         BuildBody(engine, look, ClassColor(type));
         BuildWeapon(engine, look, unit, type);
 
-        unit._mergeEffect = AddEffect(engine, root, "MergeEffect", new ParticleEmitterSettings
+        unit.MergeEffect = AddEffect(engine, root, "MergeEffect", new ParticleEmitterSettings
         {
             StartColor = Color.FromBytes(255, 230, 90),
             EndColor = Color.FromBytes(255, 150, 30, 0),
@@ -122,7 +122,7 @@ public static class SoldierTemplates
             Gravity = -1f,
             StartRadius = 0.4f,
         });
-        unit._enabledEffect = AddEffect(engine, root, "EnabledEffect", new ParticleEmitterSettings
+        unit.EnabledEffect = AddEffect(engine, root, "EnabledEffect", new ParticleEmitterSettings
         {
             StartColor = ClassColor(type),
             EndColor = Color.White.WithAlpha(0f),
@@ -153,7 +153,7 @@ public static class SoldierTemplates
     {
         var weapon = engine.CreateObject("Weapon", model);
         weapon.Transform.LocalPosition = new Vector3(0.22f, 1.0f, 0.35f);
-        unit._weaponObject = weapon;
+        unit.WeaponObject = weapon;
         float muzzleZ;
         switch (type)
         {
@@ -189,7 +189,7 @@ public static class SoldierTemplates
 
         var muzzle = engine.CreateObject("Muzzle", weapon);
         muzzle.Transform.LocalPosition = new Vector3(0f, 0.05f, muzzleZ);
-        unit._weaponMuzzle = muzzle.Transform;
+        unit.WeaponMuzzle = muzzle.Transform;
         var flash = muzzle.AddComponent<ParticleEffect>();
         flash.PlayOnEnable = false;
         flash.Settings = new ParticleEmitterSettings
@@ -203,10 +203,10 @@ public static class SoldierTemplates
             EndSize = 0.05f,
             SpreadAngle = 25f,
         };
-        unit._shotEffect = flash;
+        unit.ShotEffect = flash;
         if (type == WeaponType.Rifle)
         {
-            unit._weaponScript = RifleLaserTemplate.Attach(muzzle, unit._hitLayerMask);
+            unit.WeaponScript = RifleLaserTemplate.Attach(muzzle, unit.HitLayerMask);
         }
     }
 

@@ -34,14 +34,14 @@ public static class SquadManagersBuilder
         var camera = rigObject.AddComponent<Camera>();
         camera.FieldOfView = CameraFieldOfView;
         var rig = rigObject.AddComponent<CameraController>();
-        rig._cameraComponent = camera;
-        rig._cameraSpeedForFocusOnArmy = CameraFollowRate;
+        rig.CameraComponent = camera;
+        rig.CameraSpeedForFocusOnArmy = CameraFollowRate;
         engine.KeepAcrossScenes(rigObject);
 
         var controller = controllerObject.AddComponent<PlayerControllerScript>();
-        controller._cameraController = rig;
-        controller._layerMask = GameLayers.Mask(GameLayers.Cells);
-        rig._player = controller;
+        controller.CameraController = rig;
+        controller.LayerMask = GameLayers.Mask(GameLayers.Cells);
+        rig.Player = controller;
     }
 
     /// <summary>The on-screen stick's panel: the squad never walks, so it starts closed and only hides on the way to the lobby.</summary>
@@ -57,9 +57,9 @@ public static class SquadManagersBuilder
         ring.Color = Color.White.WithAlpha(0.35f);
         ring.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(260f, 260f));
         var panel = panelObject.AddComponent<JoystickPanelScript>();
-        panel._canvasComponent = canvas;
-        panel._graphicRaycasterComponent = receiver;
-        panel._moveJoystick = stick;
+        panel.CanvasComponent = canvas;
+        panel.GraphicRaycasterComponent = receiver;
+        panel.MoveJoystick = stick;
         panel.ClosePanel();
     }
 }

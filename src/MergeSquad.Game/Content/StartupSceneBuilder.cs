@@ -20,7 +20,7 @@ public static class StartupSceneBuilder
         BuildManagers(engine, launch);
 
         // Last, so that every manager has started when it asks for the lobby.
-        engine.CreateObject(nameof(PreloadSceneManager)).AddComponent<PreloadSceneManager>()._mission = launch?.Mission;
+        engine.CreateObject(nameof(PreloadSceneManager)).AddComponent<PreloadSceneManager>().Mission = launch?.Mission;
     }
 
     /// <summary>The persistent managers alone, without the hand-over to the lobby.</summary>
@@ -31,7 +31,7 @@ public static class StartupSceneBuilder
         BuildSceneLoader(engine);
         engine.CreateObject(nameof(CoroutineHandler)).AddComponent<CoroutineHandler>();
         engine.CreateObject(nameof(AssetsManager)).AddComponent<AssetsManager>();
-        engine.CreateObject(nameof(AnalyticsManager)).AddComponent<AnalyticsManager>()._useCustomEvents = true;
+        engine.CreateObject(nameof(AnalyticsManager)).AddComponent<AnalyticsManager>().UseCustomEvents = true;
         engine.CreateObject(nameof(SocialManager)).AddComponent<SocialManager>();
         engine.CreateObject(nameof(VibrationHandler)).AddComponent<VibrationHandler>();
         SquadManagersBuilder.Build(engine);
@@ -40,7 +40,7 @@ public static class StartupSceneBuilder
         engine.CreateObject(nameof(DroppedItemsController)).AddComponent<DroppedItemsController>();
         if (engine.FindFirstObjectOfType<GameManager>() is { } gameManager)
         {
-            gameManager._debugKeys = launch?.DebugKeys ?? false;
+            gameManager.DebugKeys = launch?.DebugKeys ?? false;
         }
 
         HudBuilder.Build(engine);
@@ -59,16 +59,16 @@ public static class StartupSceneBuilder
         var camera = cameraObject.AddComponent<Camera>();
         camera.BackgroundColor = new Color(0.07f, 0.08f, 0.12f);
         camera.Enabled = false;
-        loader._camera = camera;
+        loader.Camera = camera;
 
         var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = 1000;
         canvas.Enabled = false;
-        loader._canvasComponent = canvas;
+        loader.CanvasComponent = canvas;
         var receiver = root.AddComponent<PointerReceiver>();
         receiver.Enabled = false;
-        loader._graphicRaycasterComponent = receiver;
-        loader._canvasGroupComponent = root.AddComponent<CanvasGroup>();
+        loader.GraphicRaycasterComponent = receiver;
+        loader.CanvasGroupComponent = root.AddComponent<CanvasGroup>();
 
         var background = root.CreateChild("Background");
         background.AddComponent<RectTransform>().Stretch();
@@ -95,7 +95,7 @@ public static class StartupSceneBuilder
         fillImage.Color = new Color(0.35f, 0.85f, 0.35f);
         fillImage.FillMethod = ImageFillMethod.Horizontal;
         fillImage.FillAmount = 0f;
-        loader._loadingBarFillAmount = fillImage;
+        loader.LoadingBarFillAmount = fillImage;
 
         var caption = root.CreateChild("Caption");
         caption.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -200f), new Vector2(760f, 80f));

@@ -34,42 +34,42 @@ public static class TutorialPanelBuilder
         group.BlocksTaps = false;
         group.Interactable = false;
         var panel = root.AddComponent<TutorialPanel>();
-        panel._canvasComponent = canvas;
-        panel._canvasGroupComponent = group;
+        panel.CanvasComponent = canvas;
+        panel.CanvasGroupComponent = group;
         var layout = root.AddComponent<TutorialHintLayout>();
-        layout._panel = panel;
+        layout.Panel = panel;
         var card = ChoosingPanelBuilder.CardSize;
         var cardAt = ChoosingPanelBuilder.AbilityCardPosition;
-        layout._upUnitCard = new Rect(cardAt.X - card.X * 0.5f, cardAt.Y - card.Y * 0.5f, card.X, card.Y);
+        layout.UpUnitCard = new Rect(cardAt.X - card.X * 0.5f, cardAt.Y - card.Y * 0.5f, card.X, card.Y);
 
-        panel._blackoutForShooter = Blackout(root, "BlackoutForShooter");
-        panel._fingerShooter = Point(root, "FingerShooter", "icon/finger", FingerSize);
+        panel.BlackoutForShooter = Blackout(root, "BlackoutForShooter");
+        panel.FingerShooter = Point(root, "FingerShooter", "icon/finger", FingerSize);
 
-        panel._blackoutsExpBar = Blackout(root, "BlackoutsExpBar");
-        panel._theSquad = Text(root, "TheSquad", "SKULLS GIVE THE SQUAD EXPERIENCE", 64f);
-        panel._tapToContinue = Text(root, "TapToContinue", "Tap to continue", 50f);
+        panel.BlackoutsExpBar = Blackout(root, "BlackoutsExpBar");
+        panel.TheSquad = Text(root, "TheSquad", "SKULLS GIVE THE SQUAD EXPERIENCE", 64f);
+        panel.TapToContinue = Text(root, "TapToContinue", "Tap to continue", 50f);
 
-        panel._blackoutsMerge = Blackout(root, "BlackoutsMerge");
-        panel._merge = Text(root, "Merge", "DRAG A SOLDIER ONTO ITS TWIN TO MERGE", 60f);
-        panel._arrow = Point(root, "Arrow", "icon/arrow_up", new Vector2(110f, 170f));
+        panel.BlackoutsMerge = Blackout(root, "BlackoutsMerge");
+        panel.Merge = Text(root, "Merge", "DRAG A SOLDIER ONTO ITS TWIN TO MERGE", 60f);
+        panel.Arrow = Point(root, "Arrow", "icon/arrow_up", new Vector2(110f, 170f));
         var track = root.Engine.CreateObject("FingerMergeTrack", root);
-        layout._fingerMergeTrack = track.AddComponent<RectTransform>().Place(Origin, Vector2.Zero, Vector2.Zero, UiKit.Centre);
-        panel._fingerMerge = Point(track, "FingerMerge", "icon/finger", FingerSize);
-        panel._fingerMerge.RectTransform.Place(UiKit.Centre, Vector2.Zero, FingerSize, UiKit.Centre);
-        panel._selectedUnit = Text(root, "SelectedUnit", "THIS ONE", 44f);
+        layout.FingerMergeTrack = track.AddComponent<RectTransform>().Place(Origin, Vector2.Zero, Vector2.Zero, UiKit.Centre);
+        panel.FingerMerge = Point(track, "FingerMerge", "icon/finger", FingerSize);
+        panel.FingerMerge.RectTransform.Place(UiKit.Centre, Vector2.Zero, FingerSize, UiKit.Centre);
+        panel.SelectedUnit = Text(root, "SelectedUnit", "THIS ONE", 44f);
 
-        panel._blackoutsUpUnit = Blackout(root, "BlackoutsUpUnit");
-        panel._upUnitText = Text(root, "UpUnitText", "TAP THE CARD TO TAKE THE NEW ABILITY", 52f);
-        panel._fingerLvlUp = Point(root, "FingerLvlUp", "icon/finger", FingerSize);
+        panel.BlackoutsUpUnit = Blackout(root, "BlackoutsUpUnit");
+        panel.UpUnitText = Text(root, "UpUnitText", "TAP THE CARD TO TAKE THE NEW ABILITY", 52f);
+        panel.FingerLvlUp = Point(root, "FingerLvlUp", "icon/finger", FingerSize);
 
-        panel._blackoutOnPanel = Region(root, "BlackoutOnPanel");
-        layout._onPanelFollowers = [Region(root, "BlackoutOnPanelBottom"), Region(root, "BlackoutOnPanelLeft"), Region(root, "BlackoutOnPanelRight")];
-        panel._lvlUpText = Text(root, "LvlUpText", "SPEND EXPERIENCE ON SQUAD UPGRADES", 58f);
-        panel._oldTapToContinue = Text(root, "OldTapToContinue", "Tap to continue", 50f);
-        panel._fingerAbilityUp = Point(root, "FingerAbilityUp", "icon/finger", FingerSize);
+        panel.BlackoutOnPanel = Region(root, "BlackoutOnPanel");
+        layout.OnPanelFollowers = [Region(root, "BlackoutOnPanelBottom"), Region(root, "BlackoutOnPanelLeft"), Region(root, "BlackoutOnPanelRight")];
+        panel.LvlUpText = Text(root, "LvlUpText", "SPEND EXPERIENCE ON SQUAD UPGRADES", 58f);
+        panel.OldTapToContinue = Text(root, "OldTapToContinue", "Tap to continue", 50f);
+        panel.FingerAbilityUp = Point(root, "FingerAbilityUp", "icon/finger", FingerSize);
 
-        panel._blackouts2X = Blackout(root, "Blackouts2X");
-        panel._2XText = Text(root, "2XText", "TAP X2 TO SPEED THE BATTLE UP", 60f);
+        panel.Blackouts2X = Blackout(root, "Blackouts2X");
+        panel.X2Text = Text(root, "2XText", "TAP X2 TO SPEED THE BATTLE UP", 60f);
         layout.LayOut();
         return panel;
     }

@@ -30,21 +30,21 @@ public static class VariantTemplates
         ArgumentNullException.ThrowIfNull(engine);
         var root = EnemyTemplates.Build<ShooterEnemy>(engine, EnemyTuning.Shooter);
         var script = root.GetComponent<ShooterEnemy>()!;
-        script._shootingDistance = EnemyTuning.ShooterReach;
-        script._projectileSpeedValue = EnemyTuning.ShooterBulletSpeed;
+        script.ShootingDistance = EnemyTuning.ShooterReach;
+        script.ProjectileSpeedValue = EnemyTuning.ShooterBulletSpeed;
         // Shots fly parallel to the line between the two bodies, so the gun is held close to the body's middle:
         // held out at the side, the bullet would pass beside a soldier.
-        if (script._weaponObject is not null)
+        if (script.WeaponObject is not null)
         {
-            script._weaponObject.LocalPosition = new Vector3(ShooterGunSideOffset, 1.22f, 0.62f);
+            script.WeaponObject.LocalPosition = new Vector3(ShooterGunSideOffset, 1.22f, 0.62f);
         }
 
-        var flashParent = script._weaponMuzzle?.GameObject ?? root;
+        var flashParent = script.WeaponMuzzle?.GameObject ?? root;
         var flash = engine.CreateObject("MuzzleFlash", flashParent);
         var effect = flash.AddComponent<ParticleEffect>();
         effect.PlayOnEnable = false;
         effect.Settings = EnemyTuning.ShooterMuzzleFlash();
-        script._shotEffect = effect;
+        script.ShotEffect = effect;
         return root;
     }
 
@@ -53,8 +53,8 @@ public static class VariantTemplates
         ArgumentNullException.ThrowIfNull(engine);
         var root = EnemyTemplates.Build<BulldemonBoss>(engine, EnemyTuning.BulldemonBoss);
         var script = root.GetComponent<BulldemonBoss>()!;
-        script._isBoss = true;
-        script._attacksDelayBase = EnemyTuning.BossAttacksDelay;
+        script.IsBoss = true;
+        script.AttacksDelayBase = EnemyTuning.BossAttacksDelay;
         // Read from the battle camera above: two long horns swept out and up, dark at the tips, and a bull's snout.
         var model = root.Transform.Find("Model")?.GameObject ?? root;
         var horn = new Material(HornColor, "Horn");

@@ -79,10 +79,10 @@ public sealed class GameInvariants
 
     private void CheckArmy(PlayerControllerScript squad, Cells? grid)
     {
-        var army = squad._playerArmy;
-        if (squad._playerCrowdValue != army.Count)
+        var army = squad.PlayerArmy;
+        if (squad.PlayerCrowdValue != army.Count)
         {
-            Report(ArmyRule, $"the army count is {squad._playerCrowdValue} but its list holds {army.Count}");
+            Report(ArmyRule, $"the army count is {squad.PlayerCrowdValue} but its list holds {army.Count}");
         }
 
         for (var i = 0; i < army.Count; i++)
@@ -153,10 +153,9 @@ public sealed class GameInvariants
 
     private void CheckCells(Cells grid, PlayerControllerScript? squad)
     {
-        var cells = grid._cells;
-        for (var i = 0; i < cells.Length; i++)
+        for (var i = 0; i < grid.Count; i++)
         {
-            var unit = cells[i].Unit;
+            var unit = grid.GetCell(i).Unit;
             if (unit is null)
             {
                 continue;
@@ -168,20 +167,20 @@ public sealed class GameInvariants
                 continue;
             }
 
-            if (unit.Cell != cells[i])
+            if (unit.Cell != grid.GetCell(i))
             {
                 Report(CellsRule, $"cell {i} holds {Name(unit)}, which says it is on {(unit.Cell is null ? "no cell" : "cell " + grid.IndexOf(unit.Cell).ToString(CultureInfo.InvariantCulture))}");
             }
 
-            for (var j = i + 1; j < cells.Length; j++)
+            for (var j = i + 1; j < grid.Count; j++)
             {
-                if (cells[j].Unit == unit)
+                if (grid.GetCell(j).Unit == unit)
                 {
                     Report(CellsRule, $"{Name(unit)} is on two cells ({i} and {j})");
                 }
             }
 
-            if (squad is not null && !squad._playerArmy.Contains(unit))
+            if (squad is not null && !squad.PlayerArmy.Contains(unit))
             {
                 Report(CellsRule, $"cell {i} holds {Name(unit)}, which is not in the army");
             }
@@ -212,7 +211,7 @@ public sealed class GameInvariants
             return;
         }
 
-        var army = squad?._playerArmy;
+        var army = squad?.PlayerArmy;
         var soldierPools = pools!.PlayerUnitPools;
         for (var p = 0; p < soldierPools.Count; p++)
         {
@@ -262,7 +261,7 @@ public sealed class GameInvariants
         for (var i = 0; i < saws.Count; i++)
         {
             var drone = saws[i];
-            if (drone.Alive() && drone.GameObject.ActiveSelf && !IsLivingSoldier(army, drone._target))
+            if (drone.Alive() && drone.GameObject.ActiveSelf && !IsLivingSoldier(army, drone.Target))
             {
                 Report(PoolsRule, $"saw drone {drone.GameObject.Name} is active without a living soldier to circle");
             }
@@ -272,7 +271,7 @@ public sealed class GameInvariants
         for (var i = 0; i < shooters.Count; i++)
         {
             var drone = shooters[i];
-            if (drone.Alive() && drone.GameObject.ActiveSelf && drone._closingCoroutine is null && !IsLivingSoldier(army, drone._target))
+            if (drone.Alive() && drone.GameObject.ActiveSelf && drone.ClosingCoroutine is null && !IsLivingSoldier(army, drone.Target))
             {
                 Report(PoolsRule, $"shooter drone {drone.GameObject.Name} is active without a living soldier to follow");
             }
@@ -354,23 +353,23 @@ public sealed class GameInvariants
             for (var i = 0; i < list.Count; i++)
             {
                 var enemy = list[i];
-                if (enemy is BulldemonBoss boss && !(boss._currentSpecialAttackDelay >= 0f))
+                if (enemy is BulldemonBoss boss && !(boss.CurrentSpecialAttackDelay >= 0f))
                 {
-                    Report(TimersRule, $"the boss's special-attack delay reads {F(boss._currentSpecialAttackDelay)}");
+                    Report(TimersRule, $"the boss's special-attack delay reads {F(boss.CurrentSpecialAttackDelay)}");
                 }
 
-                if (!(enemy._receivedDamageValue >= 0f))
+                if (!(enemy.ReceivedDamageValue >= 0f))
                 {
-                    Report(TimersRule, $"enemy {enemy.GameObject.Name} has received {F(enemy._receivedDamageValue)} damage");
+                    Report(TimersRule, $"enemy {enemy.GameObject.Name} has received {F(enemy.ReceivedDamageValue)} damage");
                 }
             }
 
             var blocks = enemies.BossFightArena?.ArenaBlocks;
             for (var i = 0; blocks is not null && i < blocks.Count; i++)
             {
-                if (blocks[i].Alive() && !(blocks[i]._currentDelay >= 0f))
+                if (blocks[i].Alive() && !(blocks[i].CurrentDelay >= 0f))
                 {
-                    Report(TimersRule, $"arena block {i} has a damage delay of {F(blocks[i]._currentDelay)}");
+                    Report(TimersRule, $"arena block {i} has a damage delay of {F(blocks[i].CurrentDelay)}");
                 }
             }
         }
@@ -380,23 +379,23 @@ public sealed class GameInvariants
             return;
         }
 
-        var army = squad._playerArmy;
+        var army = squad.PlayerArmy;
         for (var i = 0; i < army.Count; i++)
         {
             var unit = army[i];
-            if (unit._weaponScript is { } rifle && rifle.IsAiming && !(rifle._aimTimer >= 0f))
+            if (unit.WeaponScript is { } rifle && rifle.IsAiming && !(rifle.AimTimer >= 0f))
             {
-                Report(TimersRule, $"{Name(unit)} has aimed past its aim timer ({F(rifle._aimTimer)})");
+                Report(TimersRule, $"{Name(unit)} has aimed past its aim timer ({F(rifle.AimTimer)})");
             }
 
-            if (unit._currentWeaponBulletsAmount < 0)
+            if (unit.CurrentWeaponBulletsAmount < 0)
             {
-                Report(TimersRule, $"{Name(unit)} has {unit._currentWeaponBulletsAmount} bullets in its magazine");
+                Report(TimersRule, $"{Name(unit)} has {unit.CurrentWeaponBulletsAmount} bullets in its magazine");
             }
 
-            if (!(unit._receivedDamageValue >= 0f))
+            if (!(unit.ReceivedDamageValue >= 0f))
             {
-                Report(TimersRule, $"{Name(unit)} has received {F(unit._receivedDamageValue)} damage");
+                Report(TimersRule, $"{Name(unit)} has received {F(unit.ReceivedDamageValue)} damage");
             }
         }
     }
@@ -409,9 +408,9 @@ public sealed class GameInvariants
             Report(MoneyRule, $"stored money is {money}");
         }
 
-        if (squad is not null && !(squad._earnedCoinsAmount >= 0f))
+        if (squad is not null && !(squad.EarnedCoinsAmount >= 0f))
         {
-            Report(MoneyRule, $"the mission's coins are {F(squad._earnedCoinsAmount)}");
+            Report(MoneyRule, $"the mission's coins are {F(squad.EarnedCoinsAmount)}");
         }
 
         var hud = _engine.Singletons.Find<GameplayInterfaceScript>();

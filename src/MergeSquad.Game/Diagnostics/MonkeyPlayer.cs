@@ -221,7 +221,7 @@ public sealed class MonkeyPlayer : IInputSource
     private bool TrySoldierPoint(out Vector2 point)
     {
         point = default;
-        var army = _engine.Singletons.Find<PlayerControllerScript>()?._playerArmy;
+        var army = _engine.Singletons.Find<PlayerControllerScript>()?.PlayerArmy;
         if (army is null || army.Count == 0)
         {
             return false;

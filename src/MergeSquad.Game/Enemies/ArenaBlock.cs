@@ -10,10 +10,13 @@ namespace MergeSquad.Game.Enemies;
 /// </summary>
 public sealed class ArenaBlock : Component
 {
-    internal List<PlayerUnitCollider> _unitsInContact = new(4);
-    internal float _damage = 10f;
-    internal float _damageDelay = 0.2f;
-    internal float _currentDelay;
+    private List<PlayerUnitCollider> _unitsInContact = new(4);
+    private float _damage = 10f;
+    private float _damageDelay = 0.2f;
+    private float _currentDelay;
+
+    internal float CurrentDelay => _currentDelay;
+
 
     public IReadOnlyList<PlayerUnitCollider> UnitsInContact => _unitsInContact;
 

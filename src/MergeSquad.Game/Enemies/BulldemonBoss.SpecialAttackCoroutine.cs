@@ -39,8 +39,8 @@ public sealed partial class BulldemonBoss
 
         private object? StartTaunt()
         {
-            boss._wasStartMovement = false;
-            _agent = boss._playerNavMeshAgent;
+            boss.WasStartMovement = false;
+            _agent = boss.PlayerNavMeshAgent;
             if (_agent is not null && _agent.Enabled)
             {
                 _agent.IsStopped = true;
@@ -48,21 +48,21 @@ public sealed partial class BulldemonBoss
                 _agent.Speed = 0f;
             }
 
-            boss._unitAnimator?.SetBool(GameConstValues._animatorParameter_Taunt, true);
+            boss.UnitAnimator?.SetBool(GameConstValues._animatorParameter_Taunt, true);
             return boss._delayBeforeSpecialAttack;
         }
 
         private object? StartCharge()
         {
-            boss._unitAnimator?.SetBool(GameConstValues._animatorParameter_Taunt, false);
+            boss.UnitAnimator?.SetBool(GameConstValues._animatorParameter_Taunt, false);
             boss._currentState = BulldemonState.SpecialAttackMove;
-            if (boss._currentTargetScript is null)
+            if (boss.CurrentTargetScript is null)
             {
                 return End;
             }
 
             var t = boss.Transform;
-            var direction = boss._currentTargetScript.Transform.Position - t.Position;
+            var direction = boss.CurrentTargetScript.Transform.Position - t.Position;
             direction.Y = 0f;
             direction = direction.LengthSquared() > 0f ? Vector3.Normalize(direction) : t.Forward;
             var goal = t.Position + direction * boss._runingAttackMaxDistance;
@@ -71,7 +71,7 @@ public sealed partial class BulldemonBoss
                 _agent.Enabled = true;
                 _agent.IsStopped = false;
                 _agent.SetDestination(goal);
-                _agent.Speed = boss._speedValue * 3f;
+                _agent.Speed = boss.SpeedValue * 3f;
             }
 
             boss._unitAnimator?.SetBool(GameConstValues._animatorParameter_RunFast, true);
@@ -84,7 +84,7 @@ public sealed partial class BulldemonBoss
         {
             if (boss._currentState == BulldemonState.SpecialAttackMove)
             {
-                if (boss._wasKilled)
+                if (boss.WasKilled)
                 {
                     return End;
                 }
@@ -98,15 +98,15 @@ public sealed partial class BulldemonBoss
                 boss._currentState = BulldemonState.SpecialAttackFinish;
                 if (_agent is not null)
                 {
-                    _agent.Speed = boss._speedValue;
+                    _agent.Speed = boss.SpeedValue;
                     _agent.IsStopped = true;
                 }
 
-                boss._unitAnimator?.SetBool(GameConstValues._animatorParameter_RunFast, false);
+                boss.UnitAnimator?.SetBool(GameConstValues._animatorParameter_RunFast, false);
                 boss.SetIdleAnimationByWeapon(true);
             }
 
-            if (boss._wasKilled)
+            if (boss.WasKilled)
             {
                 return End;
             }

@@ -16,15 +16,25 @@ namespace MergeSquad.Game.Enemies;
 public sealed partial class BulldemonBoss : EnemyUnitScript
 {
     // Set on the template.
-    internal float _attacksDelayBase = 0.6f;
-    internal float _specialAttackDelay = 5f;
-    internal float _currentSpecialAttackDelay;
-    internal float _runingAttackMaxDistance = 18f;
-    public BulldemonState _currentState;
-    internal WaitRealSeconds? _attacksDelayWaitForSeconds;
-    internal WaitRealSeconds? _delayBeforeAttack;
-    internal WaitRealSeconds? _delayBeforeSpecialAttack;
-    internal WaitRealSeconds? _delayAfterSpecialAttack;
+    private float _attacksDelayBase = 0.6f;
+
+    internal float AttacksDelayBase { get => _attacksDelayBase; set => _attacksDelayBase = value; }
+
+    private float _specialAttackDelay = 5f;
+
+    internal float SpecialAttackDelay { get => _specialAttackDelay; set => _specialAttackDelay = value; }
+    private float _currentSpecialAttackDelay;
+
+    internal float CurrentSpecialAttackDelay => _currentSpecialAttackDelay;
+
+    private float _runingAttackMaxDistance = 18f;
+    private BulldemonState _currentState;
+
+    public BulldemonState CurrentState { get => _currentState; set => _currentState = value; }
+    private WaitRealSeconds? _attacksDelayWaitForSeconds;
+    private WaitRealSeconds? _delayBeforeAttack;
+    private WaitRealSeconds? _delayBeforeSpecialAttack;
+    private WaitRealSeconds? _delayAfterSpecialAttack;
     private RoutineHandle? _specialAttackCoroutine;
     private readonly SpecialAttackCoroutine _specialAttack;
 
@@ -33,8 +43,8 @@ public sealed partial class BulldemonBoss : EnemyUnitScript
 
     /// <summary>Strikes with its own blow instead of the base unit's.</summary>
     public BulldemonBoss()
+        : base(unit => new ShootingRoutine((BulldemonBoss)unit))
     {
-        _shooting = new ShootingCoroutine(this);
         _specialAttack = new SpecialAttackCoroutine(this);
     }
 
@@ -43,11 +53,11 @@ public sealed partial class BulldemonBoss : EnemyUnitScript
         StopRoutine(_specialAttackCoroutine);
         _specialAttackCoroutine = null;
         base.UnitSetup(1f, false, 0f);
-        _requiredDistanceToTarget = 4f;
+        RequiredDistanceToTarget = 4f;
         var squad = Engine.Singletons.Find<PlayerControllerScript>();
         if (squad is not null)
         {
-            _speedValue = squad.InitialSpeedValue * 0.7f;
+            SpeedValue = squad.InitialSpeedValue * 0.7f;
         }
 
         _attacksDelayWaitForSeconds = new WaitRealSeconds(_attacksDelayBase);
@@ -62,22 +72,22 @@ public sealed partial class BulldemonBoss : EnemyUnitScript
     public override void UnitUpdateVoid()
     {
         // A stunned boss neither walks, strikes nor counts toward its next charge.
-        if (_wasKilled || _isStunned)
+        if (WasKilled || IsStunned)
         {
             return;
         }
 
         // Starting to run stops the attack routines; a blow cut off that way is over.
-        if (_isShooting && _shootingCoroutine is not { IsRunning: true })
+        if (IsShooting && ShootingCoroutine is not { IsRunning: true })
         {
-            _isShooting = false;
+            IsShooting = false;
         }
 
         switch (_currentState)
         {
             case BulldemonState.Walking:
                 base.UnitUpdateVoid();
-                if (_wasKilled)
+                if (WasKilled)
                 {
                     return;
                 }
@@ -99,7 +109,7 @@ public sealed partial class BulldemonBoss : EnemyUnitScript
                 break;
         }
 
-        if (!_isShooting && _currentTargetScript is not null)
+        if (!IsShooting && CurrentTargetScript is not null)
         {
             CheckMeleeAttack();
         }
@@ -108,20 +118,20 @@ public sealed partial class BulldemonBoss : EnemyUnitScript
     /// <summary>A blow starts only when none is running, so the boss strikes at most once per pause.</summary>
     public override void StartShooting()
     {
-        if (_isShooting)
+        if (IsShooting)
         {
             return;
         }
 
         if (CanAttackTarget())
         {
-            if (_shootingCoroutine is not null)
+            if (ShootingCoroutine is not null)
             {
-                StopRoutine(_shootingCoroutine);
-                _isShooting = false;
+                StopRoutine(ShootingCoroutine);
+                IsShooting = false;
             }
 
-            _shootingCoroutine = StartRoutine(_shooting);
+            ShootingCoroutine = StartShootingRoutine();
         }
         else
         {
@@ -132,19 +142,19 @@ public sealed partial class BulldemonBoss : EnemyUnitScript
     /// <summary>Ends the blow; the poses are left to the state that follows.</summary>
     public override void StopShooting()
     {
-        _isShooting = false;
+        IsShooting = false;
         StopAttackRoutines();
     }
 
     public override void GetDamage(float damageValue, bool isCriticalHit)
     {
         base.GetDamage(damageValue, isCriticalHit);
-        Engine.Singletons.Find<GameplayInterfaceScript>()?.BossHealthBarUI?.UpdateHealthBar(MathF.Max(0f, _initialHealthValue - _receivedDamageValue), _initialHealthValue);
+        Engine.Singletons.Find<GameplayInterfaceScript>()?.BossHealthBarUI?.UpdateHealthBar(MathF.Max(0f, InitialHealthValue - ReceivedDamageValue), InitialHealthValue);
     }
 
     public override void Death()
     {
-        if (!_wasKilled)
+        if (!WasKilled)
         {
             Engine.Singletons.Find<AnalyticsManager>()?.SendEventOnLevel("Boss killed", "Time " + (Engine.Singletons.Find<GameplayInterfaceScript>()?.Timer ?? string.Empty));
         }
@@ -158,36 +168,36 @@ public sealed partial class BulldemonBoss : EnemyUnitScript
     /// <summary>Same look line and distance as the walk's, then a blow if the target is in reach and in sight.</summary>
     private void CheckMeleeAttack()
     {
-        var target = _currentTargetScript!;
+        var target = CurrentTargetScript!;
         var ownPosition = Transform.Position;
         var targetPosition = target.Transform.Position;
-        var from = ownPosition + _offsetForRayCast;
-        if (Engine.Physics.Raycast(from, targetPosition + _offsetForRayCast - from, out var hit, _raycastMaxDistance, _hitLayerMask))
+        var from = ownPosition + OffsetForRayCast;
+        if (Engine.Physics.Raycast(from, targetPosition + OffsetForRayCast - from, out var hit, RaycastMaxDistance, HitLayerMask))
         {
-            _canHitPlayer = hit.Collider.CompareTag("Player");
+            CanHitPlayer = hit.Collider.CompareTag("Player");
         }
 
-        _destinationPoint = targetPosition;
-        _distanceToTarget = Helper.GetDistance(targetPosition, ownPosition);
+        DestinationPoint = targetPosition;
+        DistanceToTarget = Helper.GetDistance(targetPosition, ownPosition);
         StartShooting();
     }
 
     private void TurnToTarget()
     {
-        if (_currentTargetScript is null)
+        if (CurrentTargetScript is null)
         {
             return;
         }
 
-        var look = MathUtil.LookRotation(_currentTargetScript.Transform.Position - Transform.Position);
+        var look = MathUtil.LookRotation(CurrentTargetScript.Transform.Position - Transform.Position);
         look = Quaternion.Normalize(new Quaternion(0f, look.Y, 0f, look.W));
-        var factor = MathUtil.Clamp01(_speedValue * 3f * Engine.Time.DeltaTime);
+        var factor = MathUtil.Clamp01(SpeedValue * 3f * Engine.Time.DeltaTime);
         Transform.Rotation = Quaternion.Lerp(Transform.Rotation, look, factor);
     }
 
     private void SpecialAttack()
     {
-        _unitAnimator?.SetBool(GameConstValues._animatorParameter_RunBool, false);
+        UnitAnimator?.SetBool(GameConstValues._animatorParameter_RunBool, false);
         SetIdleAnimationByWeapon(true);
         StopRoutine(_specialAttackCoroutine);
         _specialAttackCoroutine = StartRoutine(_specialAttack);

@@ -24,8 +24,8 @@ public sealed partial class EnemiesController : Component
 
     // Set in the scene.
     public WavesData[] WavesDatas = [];
-    internal List<Transform> _spawnPoinst = new();
-    internal int _groundLayer;
+    private List<Transform> _spawnPoinst = new();
+    private int _groundLayer;
 
     private List<WaveSpawner> _waveSpawners = new();
     private PlayerControllerScript? _playerController;
@@ -293,7 +293,7 @@ public sealed partial class EnemiesController : Component
     {
         var enemiesCount = _enemiesArmy.Count;
         // Nothing in the pass moves or kills a soldier, so each one's place is worked out once, not once per enemy.
-        var soldiersCount = GatherLivingSoldiers(_playerController?._playerArmy);
+        var soldiersCount = GatherLivingSoldiers(_playerController?.PlayerArmy);
         var living = 0;
         for (var i = 0; i < enemiesCount; i++)
         {

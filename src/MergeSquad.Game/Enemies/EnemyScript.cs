@@ -21,36 +21,86 @@ public sealed partial class EnemyScript : Component
     public const float RangeReach = 28f;
     public const string ViewMeshName = "View Mesh";
 
-    public EnemyType _typeOfMonster;
-    public UnitsCanvasScript? _enemyCanvas;
-    public PlayerUnitScript? _playerObj;
-    public NavAgent? _enemyNavMeshAgent;
-    public Animator? _enemyAnimator;
-    public Vector3 _startpos;
-    public float _speedValue;
-    public float _damageValue;
-    public float _initialHealthValue;
-    public float _receivedDamageValue;
-    public float _requiredDistanceToPlayer;
-    public float _currentDistanceToPlayer;
-    public float _initialCooldownValue;
-    public bool _wasTriggered;
-    public bool _moveToPlayer;
-    public bool _sawPlayer;
-    public bool _wasShotByPlayer;
-    public bool _wasStartMovement;
-    public bool _wasStartGiveDamage;
-    public bool _wasKilled;
-    public bool _canHitPlayer;
+    private EnemyType _typeOfMonster;
 
-    public float _viewRadius;
-    public float _viewAngle;
-    public int _hitLayerMask = -1;
-    public float _meshResolution;
-    public int _edgeResolveIterations;
-    public float _edgeDstThreshold;
-    public MeshRenderer? _viewMeshFilter;
-    public Mesh? _viewMesh;
+    public EnemyType TypeOfMonster { get => _typeOfMonster; set => _typeOfMonster = value; }
+    private UnitsCanvasScript? _enemyCanvas;
+
+    public UnitsCanvasScript? EnemyCanvas => _enemyCanvas;
+    private PlayerUnitScript? _playerObj;
+
+    public PlayerUnitScript? PlayerObj { get => _playerObj; set => _playerObj = value; }
+    private NavAgent? _enemyNavMeshAgent;
+
+    public NavAgent? EnemyNavMeshAgent { get => _enemyNavMeshAgent; set => _enemyNavMeshAgent = value; }
+    private Animator? _enemyAnimator;
+
+    public Animator? EnemyAnimator { get => _enemyAnimator; set => _enemyAnimator = value; }
+    private Vector3 _startpos;
+    private float _speedValue;
+
+    public float SpeedValue { get => _speedValue; set => _speedValue = value; }
+    private float _damageValue;
+
+    public float DamageValue { get => _damageValue; set => _damageValue = value; }
+    private float _initialHealthValue;
+
+    public float InitialHealthValue { get => _initialHealthValue; set => _initialHealthValue = value; }
+    private float _receivedDamageValue;
+
+    public float ReceivedDamageValue => _receivedDamageValue;
+    private float _requiredDistanceToPlayer;
+
+    public float RequiredDistanceToPlayer => _requiredDistanceToPlayer;
+    private float _currentDistanceToPlayer;
+    private float _initialCooldownValue;
+
+    public float InitialCooldownValue { get => _initialCooldownValue; set => _initialCooldownValue = value; }
+    private bool _wasTriggered;
+
+    public bool WasTriggered => _wasTriggered;
+    private bool _moveToPlayer;
+
+    public bool MoveToPlayer => _moveToPlayer;
+    private bool _sawPlayer;
+
+    public bool SawPlayer { get => _sawPlayer; set => _sawPlayer = value; }
+    private bool _wasShotByPlayer;
+
+    public bool WasShotByPlayer { get => _wasShotByPlayer; set => _wasShotByPlayer = value; }
+    private bool _wasStartMovement;
+    private bool _wasStartGiveDamage;
+
+    public bool WasStartGiveDamage => _wasStartGiveDamage;
+    private bool _wasKilled;
+
+    public bool WasKilled { get => _wasKilled; set => _wasKilled = value; }
+    private bool _canHitPlayer;
+
+    public bool CanHitPlayer => _canHitPlayer;
+
+    private float _viewRadius;
+
+    public float ViewRadius { get => _viewRadius; set => _viewRadius = value; }
+    private float _viewAngle;
+
+    public float ViewAngle { get => _viewAngle; set => _viewAngle = value; }
+    private int _hitLayerMask = -1;
+    private float _meshResolution;
+
+    public float MeshResolution { get => _meshResolution; set => _meshResolution = value; }
+    private int _edgeResolveIterations;
+
+    public int EdgeResolveIterations { get => _edgeResolveIterations; set => _edgeResolveIterations = value; }
+    private float _edgeDstThreshold;
+
+    public float EdgeDstThreshold { get => _edgeDstThreshold; set => _edgeDstThreshold = value; }
+    private MeshRenderer? _viewMeshFilter;
+
+    public MeshRenderer? ViewMeshFilter { get => _viewMeshFilter; set => _viewMeshFilter = value; }
+    private Mesh? _viewMesh;
+
+    public Mesh? ViewMesh => _viewMesh;
 
     private readonly List<Vector3> _viewPoints = new(64);
     private Vector3[] _vertices = new Vector3[64];

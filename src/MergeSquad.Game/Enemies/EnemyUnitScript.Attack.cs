@@ -1,3 +1,4 @@
+using MergeSquad.Engine.Routines;
 using MergeSquad.Game.Foundation;
 
 namespace MergeSquad.Game.Enemies;
@@ -54,6 +55,9 @@ public partial class EnemyUnitScript
             StopShooting();
         }
     }
+
+    /// <summary>Starts one attack of the unit's own rhythm.</summary>
+    private protected RoutineHandle? StartShootingRoutine() => StartRoutine(_shooting);
 
     /// <summary>An attack's wait stretched by the slow-down.</summary>
     private float Scaled(float seconds) => seconds / _unitProcessesSpeed;

@@ -21,7 +21,7 @@ public partial class EnemyUnitScript
             {
                 unit._isDecelerated = true;
                 unit.DecelerateSpeed(90f);
-                return GameConstValues._waitTimeFor_Freezing;
+                return GameConstValues.WaitTimeFor_Freezing;
             }
 
             unit._isFreezing = true;
@@ -52,7 +52,7 @@ public partial class EnemyUnitScript
                 unit._effect_IceStun?.Play();
             }
 
-            return GameConstValues._waitTimeFor_Freezing;
+            return GameConstValues.WaitTimeFor_Freezing;
         }
 
         private object Thaw()

@@ -93,7 +93,7 @@ public partial class EnemyUnitScript
             _droppedItem_Coin = Engine.Singletons.Find<AssetsManager>()?.GetAvailableDroppedItemPrefab(DroppedItemType.Coin, 1, 0f);
             if (_droppedItem_Coin is not null)
             {
-                _droppedItem_Coin._coinValue = 1f;
+                _droppedItem_Coin.CoinValue = 1f;
                 _droppedItem_Coin.Transform.EulerAngles = new Vector3(0f, 90f, 0f);
                 DropItem(_droppedItem_Coin);
             }

@@ -19,7 +19,7 @@ public partial class EnemyUnitScript
                 var transform = unit.Transform;
                 var target = transform.Position - transform.Forward * ImpulseValue;
                 unit.Engine.Tweens.MoveTo(transform, target, ImpulseBackDuration(ImpulseValue)).BindTo(unit.GameObject).SetRecyclable();
-                return GameConstValues._waitTimeFor_ImpulsingBack;
+                return GameConstValues.WaitTimeFor_ImpulsingBack;
             }
 
             unit._isImpulsingBack = false;

@@ -14,10 +14,10 @@ public partial class EnemyUnitScript
             switch (step)
             {
                 case 0:
-                    return GameConstValues._waitTimeFor_MoveToUnderground;
+                    return GameConstValues.WaitTimeFor_MoveToUnderground;
                 case 1:
                     unit.Engine.Tweens.LocalMoveYTo(unit.Transform, -2f, 1f).SetEase(Ease.Linear).BindTo(unit.GameObject).SetRecyclable();
-                    return GameConstValues._waitTimeFor_MoveToUnderground;
+                    return GameConstValues.WaitTimeFor_MoveToUnderground;
                 default:
                     unit.GameObject.SetActive(false);
                     return End;

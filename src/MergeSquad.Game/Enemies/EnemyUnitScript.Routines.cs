@@ -13,15 +13,21 @@ public partial class EnemyUnitScript
     private readonly MoveToUndergroundCoroutine _moveToUnderground;
 
     public EnemyUnitScript()
+        : this(null)
+    {
+    }
+
+    /// <summary>A variant with its own rhythm of attack makes its routine here.</summary>
+    private protected EnemyUnitScript(Func<EnemyUnitScript, ReusableRoutine>? shooting)
     {
         _startShooting = new StartShootingCoroutine(this);
-        _shooting = new ShootingCoroutine(this);
+        _shooting = shooting?.Invoke(this) ?? new ShootingRoutine(this);
         _freezing = new FreezingCoroutine(this);
         _stunning = new StunningCoroutine(this);
         _impulseBack = new ImpulseBackCoroutine(this);
         _moveToUnderground = new MoveToUndergroundCoroutine(this);
     }
 
-    /// <summary>One attack; a variant with its own rhythm puts its routine here when it is made.</summary>
-    private protected ReusableRoutine _shooting;
+    /// <summary>One attack: the base unit's or the variant's own.</summary>
+    private readonly ReusableRoutine _shooting;
 }

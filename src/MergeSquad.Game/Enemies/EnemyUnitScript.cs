@@ -21,78 +21,180 @@ namespace MergeSquad.Game.Enemies;
 public partial class EnemyUnitScript : Component
 {
     // Set on the template.
-    protected internal MeshRenderer? _renderer;
-    protected internal WeaponType _currentWeaponType = WeaponType.Melee;
-    protected internal EnemyType _enemyType = EnemyType.BaseZombie;
-    protected internal NavAgent? _playerNavMeshAgent;
-    protected internal CapsuleCollider? _capsuleCollider;
-    protected internal RifleScript? _weaponScript;
-    protected internal UnitsCanvasScript? _unitCanvas;
-    protected internal PlayerUnitScript? _currentTargetScript;
-    protected SplashTextScript? _splashText;
-    protected BulletScript? _bullet;
-    protected GrenadeScript? _grenade;
-    protected DroppedItemScript? _droppedItem_Skull;
-    protected DroppedItemScript? _droppedItem_Coin;
-    protected DroppedItemScript? _droppedItem_HealthUp;
-    protected internal GrenadeType _grenadeType = GrenadeType.Standart;
-    protected internal Transform? _weaponObject;
-    protected internal Transform? _weaponMuzzle;
-    protected internal Vector3 _destinationPoint;
-    protected internal Vector3 _directionToTarget;
-    protected internal Vector3 _offsetForUnitCanvas = new(0f, 5f, 0f);
-    protected internal Vector3 _offsetForRayCast = new(0f, 0.5f, 0f);
-    protected internal Vector3 _offsetHitEffect = new(0f, 1f, 0f);
+    private MeshRenderer? _renderer;
+
+    protected internal MeshRenderer? Renderer { get => _renderer; set => _renderer = value; }
+
+    private WeaponType _currentWeaponType = WeaponType.Melee;
+
+    protected internal WeaponType CurrentWeaponType { get => _currentWeaponType; set => _currentWeaponType = value; }
+
+    private EnemyType _enemyType = EnemyType.BaseZombie;
+    private NavAgent? _playerNavMeshAgent;
+
+    protected internal NavAgent? PlayerNavMeshAgent { get => _playerNavMeshAgent; set => _playerNavMeshAgent = value; }
+
+    private CapsuleCollider? _capsuleCollider;
+
+    protected internal CapsuleCollider? CapsuleCollider { get => _capsuleCollider; set => _capsuleCollider = value; }
+
+    private RifleScript? _weaponScript;
+
+    protected internal RifleScript? WeaponScript { get => _weaponScript; set => _weaponScript = value; }
+    private UnitsCanvasScript? _unitCanvas;
+    private PlayerUnitScript? _currentTargetScript;
+
+    protected internal PlayerUnitScript? CurrentTargetScript => _currentTargetScript;
+
+    private SplashTextScript? _splashText;
+    private BulletScript? _bullet;
+
+    protected BulletScript? Bullet { get => _bullet; set => _bullet = value; }
+
+    private GrenadeScript? _grenade;
+
+    protected GrenadeScript? Grenade { get => _grenade; set => _grenade = value; }
+    private DroppedItemScript? _droppedItem_Skull;
+    private DroppedItemScript? _droppedItem_Coin;
+    private DroppedItemScript? _droppedItem_HealthUp;
+    private GrenadeType _grenadeType = GrenadeType.Standart;
+
+    protected internal GrenadeType GrenadeType => _grenadeType;
+    private Transform? _weaponObject;
+
+    protected internal Transform? WeaponObject { get => _weaponObject; set => _weaponObject = value; }
+
+    private Transform? _weaponMuzzle;
+
+    protected internal Transform? WeaponMuzzle { get => _weaponMuzzle; set => _weaponMuzzle = value; }
+
+    private Vector3 _destinationPoint;
+
+    protected internal Vector3 DestinationPoint { get => _destinationPoint; set => _destinationPoint = value; }
+
+    private Vector3 _directionToTarget;
+    private Vector3 _offsetForUnitCanvas = new(0f, 5f, 0f);
+    private Vector3 _offsetForRayCast = new(0f, 0.5f, 0f);
+
+    protected internal Vector3 OffsetForRayCast => _offsetForRayCast;
+
+    private Vector3 _offsetHitEffect = new(0f, 1f, 0f);
     protected internal Vector3 stunEffectPositionOffset = new(0f, 2f, 0f);
-    protected internal Animator? _unitAnimator;
-    protected internal int _hitLayerMask;
-    protected ParticleEffect? _effect_IceStun;
-    protected ParticleEffect? _effect_Stun;
-    protected ParticleEffect? _effect_Hit;
-    protected internal float _speedValue;
-    protected internal float _damageValue;
-    protected internal float _initialHealthValue;
-    protected internal bool _ccImmune;
-    protected internal bool _isElite;
-    protected internal float _criticalHitProbability;
-    protected internal float _criticalHitMultiplier;
-    protected internal float _unitProcessesSpeed = 1f;
-    protected internal float _experienceValue = 10f;
-    protected internal float _distanceToTarget;
-    protected internal float _requiredDistanceToTarget;
-    protected internal float _raycastMaxDistance = float.MaxValue;
-    protected internal float _receivedDamageValue;
-    protected internal float _experienceChestValue;
-    protected internal Color _colorDefaultSkin;
-    protected internal Color _colorDefaultShorts;
-    protected internal float _dropItemMaxRadius = 2f;
-    protected internal bool _wasStartMovement;
-    protected internal bool _canHitPlayer;
-    protected internal bool _wasStartShooting;
-    protected internal bool _isShooting;
-    protected internal bool _wasShootingBeforePause;
-    protected internal bool _aimRifleToTarget;
-    protected internal bool _isFreezing;
-    protected internal bool _isStunned;
-    protected internal bool _isBoss;
-    protected internal bool _isDecelerated;
-    protected internal bool _isImpulsingBack;
-    protected internal bool _wasKilled;
-    protected internal string _unitType = "Enemy";
-    protected RoutineHandle? _startShootingCoroutine;
-    protected RoutineHandle? _shootingCoroutine;
-    protected RoutineHandle? _moveToUndergroundCoroutine;
-    protected RoutineHandle? _freezingCoroutine;
-    protected RoutineHandle? _stunningCoroutine;
-    protected RoutineHandle? _impulseBackCoroutine;
-    protected internal float _defaultHealthValue;
-    protected internal bool _isLastEnemy;
+    private Animator? _unitAnimator;
+
+    protected internal Animator? UnitAnimator { get => _unitAnimator; set => _unitAnimator = value; }
+
+    private int _hitLayerMask;
+
+    protected internal int HitLayerMask { get => _hitLayerMask; set => _hitLayerMask = value; }
+
+    private ParticleEffect? _effect_IceStun;
+    private ParticleEffect? _effect_Stun;
+    private ParticleEffect? _effect_Hit;
+    private float _speedValue;
+
+    protected internal float SpeedValue { get => _speedValue; set => _speedValue = value; }
+
+    private float _damageValue;
+
+    protected internal float DamageValue { get => _damageValue; set => _damageValue = value; }
+
+    private float _initialHealthValue;
+
+    protected internal float InitialHealthValue { get => _initialHealthValue; set => _initialHealthValue = value; }
+
+    private bool _ccImmune;
+
+    protected internal bool CcImmune { get => _ccImmune; set => _ccImmune = value; }
+
+    private bool _isElite;
+    private float _criticalHitProbability;
+
+    protected internal float CriticalHitProbability { get => _criticalHitProbability; set => _criticalHitProbability = value; }
+    private float _criticalHitMultiplier;
+
+    protected internal float CriticalHitMultiplier { get => _criticalHitMultiplier; set => _criticalHitMultiplier = value; }
+    private float _unitProcessesSpeed = 1f;
+
+    protected internal float UnitProcessesSpeed => _unitProcessesSpeed;
+    private float _experienceValue = 10f;
+
+    protected internal float ExperienceValue => _experienceValue;
+    private float _distanceToTarget;
+
+    protected internal float DistanceToTarget { get => _distanceToTarget; set => _distanceToTarget = value; }
+
+    private float _requiredDistanceToTarget;
+
+    protected internal float RequiredDistanceToTarget { get => _requiredDistanceToTarget; set => _requiredDistanceToTarget = value; }
+
+    private float _raycastMaxDistance = float.MaxValue;
+
+    protected internal float RaycastMaxDistance => _raycastMaxDistance;
+
+    private float _receivedDamageValue;
+
+    protected internal float ReceivedDamageValue { get => _receivedDamageValue; internal set => _receivedDamageValue = value; }
+
+    private float _experienceChestValue;
+
+    protected internal float ExperienceChestValue => _experienceChestValue;
+    private Color _colorDefaultSkin;
+
+    protected internal Color ColorDefaultSkin => _colorDefaultSkin;
+    private Color _colorDefaultShorts;
+    private float _dropItemMaxRadius = 2f;
+    private bool _wasStartMovement;
+
+    protected internal bool WasStartMovement { get => _wasStartMovement; set => _wasStartMovement = value; }
+
+    private bool _canHitPlayer;
+
+    protected internal bool CanHitPlayer { get => _canHitPlayer; set => _canHitPlayer = value; }
+
+    private bool _wasStartShooting;
+
+    protected internal bool WasStartShooting => _wasStartShooting;
+    private bool _isShooting;
+
+    protected internal bool IsShooting { get => _isShooting; set => _isShooting = value; }
+
+    private bool _wasShootingBeforePause;
+
+    protected internal bool WasShootingBeforePause => _wasShootingBeforePause;
+    private bool _aimRifleToTarget;
+
+    protected internal bool AimRifleToTarget { get => _aimRifleToTarget; set => _aimRifleToTarget = value; }
+    private bool _isFreezing;
+    private bool _isStunned;
+    private bool _isBoss;
+    private bool _isDecelerated;
+
+    protected internal bool IsDecelerated => _isDecelerated;
+    private bool _isImpulsingBack;
+
+    protected internal bool IsImpulsingBack => _isImpulsingBack;
+    private bool _wasKilled;
+    private string _unitType = "Enemy";
+    private RoutineHandle? _startShootingCoroutine;
+    private RoutineHandle? _shootingCoroutine;
+
+    protected RoutineHandle? ShootingCoroutine { get => _shootingCoroutine; set => _shootingCoroutine = value; }
+
+    private RoutineHandle? _moveToUndergroundCoroutine;
+    private RoutineHandle? _freezingCoroutine;
+    private RoutineHandle? _stunningCoroutine;
+    private RoutineHandle? _impulseBackCoroutine;
+    private float _defaultHealthValue;
+    private bool _isLastEnemy;
+
+    protected internal bool IsLastEnemy => _isLastEnemy;
 
     /// <summary>Raised once per life, when the enemy dies or is removed.</summary>
     // Starts empty: the wave spawner's one listener is then the whole list, so subscribing per spawn combines nothing.
     public event Action<EnemyUnitScript>? OnKilled;
 
-    public EnemyType EnemyType => _enemyType;
+    public EnemyType EnemyType { get => _enemyType; protected internal set => _enemyType = value; }
 
     public bool IsFreezing => _isFreezing;
 
@@ -102,9 +204,9 @@ public partial class EnemyUnitScript : Component
 
     public bool CCImmune => _ccImmune;
 
-    public bool IsElite => _isElite;
+    public bool IsElite { get => _isElite; protected internal set => _isElite = value; }
 
-    public bool IsBoss => _isBoss;
+    public bool IsBoss { get => _isBoss; protected internal set => _isBoss = value; }
 
     /// <summary>The soldier being chased, or none.</summary>
     public PlayerUnitScript? CurrentTarget => _currentTargetScript;

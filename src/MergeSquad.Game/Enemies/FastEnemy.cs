@@ -17,12 +17,22 @@ public sealed class FastEnemy : EnemyUnitScript
     private ConverterHelper? _converterHelper;
     private Camera? _converterCamera;
     private int _converterGroundLayer;
-    internal Vector3 _centerScreenPosInWorld;
-    internal Vector3 _movingDirection = Vector3.Zero;
-    internal float _despawnDistance;
-    internal float _currentDistanceFromScreenCenter;
-    internal float _speed;
-    public bool _showDistanceToTarget;
+    private Vector3 _centerScreenPosInWorld;
+
+    internal Vector3 CenterScreenPosInWorld => _centerScreenPosInWorld;
+    private Vector3 _movingDirection = Vector3.Zero;
+
+    internal Vector3 MovingDirection => _movingDirection;
+    private float _despawnDistance;
+
+    internal float DespawnDistance { get => _despawnDistance; set => _despawnDistance = value; }
+    private float _currentDistanceFromScreenCenter;
+
+    internal float CurrentDistanceFromScreenCenter => _currentDistanceFromScreenCenter;
+    private float _speed;
+    private bool _showDistanceToTarget;
+
+    public bool ShowDistanceToTarget => _showDistanceToTarget;
 
     /// <summary>The wave's multiplier, last-enemy flag and chest do not apply to a sprinter.</summary>
     public override void UnitSetup(float HPMultiplier, bool isLastEnemy, float experienceChestValue)
@@ -51,39 +61,39 @@ public sealed class FastEnemy : EnemyUnitScript
 
         _speed = 5f;
         // It never casts the line-of-sight ray: whatever it passes, it can hit.
-        _canHitPlayer = true;
+        CanHitPlayer = true;
         base.UnitSetup(1f, false, 0f);
-        _requiredDistanceToTarget = 4.5f;
+        RequiredDistanceToTarget = 4.5f;
     }
 
     public override void UnitUpdateVoid()
     {
-        if (Engine.Singletons.Find<GameManager>() is { _debugKeys: true } && Engine.Input.GetKeyDown(Key.P))
+        if (Engine.Singletons.Find<GameManager>() is { DebugKeys: true } && Engine.Input.GetKeyDown(Key.P))
         {
             DespawnCheck();
         }
 
-        if (_wasKilled || _isFreezing || _isStunned)
+        if (WasKilled || IsFreezing || IsStunned)
         {
             return;
         }
 
-        if (_currentTargetScript is not null)
+        if (CurrentTargetScript is not null)
         {
-            _destinationPoint = _currentTargetScript.Transform.Position;
+            DestinationPoint = CurrentTargetScript.Transform.Position;
         }
 
-        if (!_wasStartMovement)
+        if (!WasStartMovement)
         {
             StartMovement();
         }
 
         // Straight on, no path finding; slow-downs change the animation, never this run.
         var step = _movingDirection * (_speed * Engine.Time.DeltaTime);
-        if (_playerNavMeshAgent is not null && _playerNavMeshAgent.Enabled)
+        if (PlayerNavMeshAgent is not null && PlayerNavMeshAgent.Enabled)
         {
             var before = Transform.Position;
-            _playerNavMeshAgent.Move(step);
+            PlayerNavMeshAgent.Move(step);
             if (RanOffTheGround(before, step))
             {
                 RemoveUnit();
@@ -100,8 +110,8 @@ public sealed class FastEnemy : EnemyUnitScript
             Transform.Rotation = MathUtil.LookRotation(_movingDirection);
         }
 
-        _distanceToTarget = Helper.GetDistance(_destinationPoint, Transform.Position);
-        if (_distanceToTarget <= _requiredDistanceToTarget && !_isShooting)
+        DistanceToTarget = Helper.GetDistance(DestinationPoint, Transform.Position);
+        if (DistanceToTarget <= RequiredDistanceToTarget && !IsShooting)
         {
             _showDistanceToTarget = false;
             UnitIsWorth();
@@ -124,7 +134,7 @@ public sealed class FastEnemy : EnemyUnitScript
     /// <summary>A sprinter never stops: while it runs, a target in reach starts a blow.</summary>
     public override void UnitIsWorth()
     {
-        if (_wasStartMovement)
+        if (WasStartMovement)
         {
             StartShooting();
         }
@@ -136,7 +146,7 @@ public sealed class FastEnemy : EnemyUnitScript
         if (CanAttackTarget())
         {
             SetIdleAnimationByWeapon(false);
-            _unitAnimator?.SetBool(GameConstValues._animatorParameter_ShootingBool, true);
+            UnitAnimator?.SetBool(GameConstValues._animatorParameter_ShootingBool, true);
             Shooting();
         }
         else
@@ -147,7 +157,7 @@ public sealed class FastEnemy : EnemyUnitScript
 
     private void DespawnCheck()
     {
-        if (_wasKilled || _converterHelper is null)
+        if (WasKilled || _converterHelper is null)
         {
             return;
         }

@@ -16,11 +16,19 @@ public sealed class ResourceSourceScript : Component
     public const float HideSeconds = 0.25f;
     public const float ShowSeconds = 0.5f;
 
-    public Transform? _fullResourceModel;
-    public Transform? _receivedResourceModel;
-    public CapsuleCollider? _resourceCollider;
-    public float _healthValue;
-    public float _recoveryTime = 3f;
+    private Transform? _fullResourceModel;
+
+    public Transform? FullResourceModel { get => _fullResourceModel; set => _fullResourceModel = value; }
+    private Transform? _receivedResourceModel;
+
+    public Transform? ReceivedResourceModel { get => _receivedResourceModel; set => _receivedResourceModel = value; }
+    private CapsuleCollider? _resourceCollider;
+
+    public CapsuleCollider? ResourceCollider { get => _resourceCollider; set => _resourceCollider = value; }
+    private float _healthValue;
+
+    public float HealthValue { get => _healthValue; set => _healthValue = value; }
+    private float _recoveryTime = 3f;
     private Tween? _shakeAnimationSequence;
     private Tween? _hideAnimationSequence;
     private Tween? _showAnimationSequence;

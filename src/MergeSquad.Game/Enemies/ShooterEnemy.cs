@@ -9,17 +9,29 @@ namespace MergeSquad.Game.Enemies;
 public sealed partial class ShooterEnemy : EnemyUnitScript
 {
     // Set on the template.
-    internal float _shootingDistance;
-    internal float _projectileSpeedValue;
-    internal ParticleEffect? _shotEffect;
+    private float _shootingDistance;
+
+    internal float ShootingDistance { get => _shootingDistance; set => _shootingDistance = value; }
+
+    private float _projectileSpeedValue;
+
+    internal float ProjectileSpeedValue { get => _projectileSpeedValue; set => _projectileSpeedValue = value; }
+
+    private ParticleEffect? _shotEffect;
+
+    internal ParticleEffect? ShotEffect { get => _shotEffect; set => _shotEffect = value; }
+
 
     /// <summary>Shoots with its own rhythm instead of the base unit's.</summary>
-    public ShooterEnemy() => _shooting = new ShootingCoroutine(this);
+    public ShooterEnemy()
+        : base(unit => new ShootingRoutine((ShooterEnemy)unit))
+    {
+    }
 
     /// <summary>The wave's multiplier, last-enemy flag and chest do not apply to a shooter.</summary>
     public override void UnitSetup(float HPMultiplier, bool isLastEnemy, float experienceChestValue)
     {
         base.UnitSetup(1f, false, 0f);
-        _requiredDistanceToTarget = _shootingDistance;
+        RequiredDistanceToTarget = _shootingDistance;
     }
 }

@@ -70,30 +70,93 @@ public static class GameConstValues
     public const string _startShootingCoroutineAfterSwitchWeaponName = "StartShootingAfterSwitchWeaponCoroutine";
 
     // Shared delays, in declaration order (scaled game time).
-    public static readonly WaitSeconds _waitTimeFor_FindEnemies = new(0.15f);
-    public static readonly WaitSeconds _waitTimeFor_MeleeAttackBefore = new(_shotDurationValue_MeleeBefore);
-    public static readonly WaitSeconds _waitTimeFor_MeleeAttackAfter = new(_shotDurationValue_MeleeAfter);
-    public static readonly WaitSeconds _waitTimeFor_PistolShot = new(_shotDurationValue_Pistol);
-    public static readonly WaitSeconds _waitTimeFor_PistolShotEnemy = new(_shotDurationValue_PistolEnemy);
-    public static readonly WaitSeconds _waitTimeFor_AutomatShot = new(_shotDurationValue_Automat);
-    public static readonly WaitSeconds _waitTimeFor_ShotgunShotBefore = new(_shotDurationValue_ShotgunBeforeShot);
-    public static readonly WaitSeconds _waitTimeFor_ShotgunShotAfter = new(_shotDurationValue_ShotgunAfterShot);
-    public static readonly WaitSeconds _waitTimeFor_GrenadeShotBeforeThrow = new(_shotDurationValue_GrenadeBeforeThrow);
-    public static readonly WaitSeconds _waitTimeFor_GrenadeShotAfterThrow = new(_shotDurationValue_GrenadeAfterThrow);
-    public static readonly WaitSeconds _waitTimeFor_RifleShotBefore = new(_shotDurationValue_RifleBeforeShot);
-    public static readonly WaitSeconds _waitTimeFor_RifleShot = new(_shotDurationValue_RifleShot);
-    public static readonly WaitSeconds _waitTimeFor_RifleShotAfter = new(_shotDurationValue_RifleAfterShot);
-    public static readonly WaitSeconds _waitTimeFor_WeaponReloading_Pistol = new(1.0f);
-    public static readonly WaitSeconds _waitTimeFor_WeaponReloading_Automat = new(0.5f);
+    private static readonly WaitSeconds _waitTimeFor_FindEnemies = new(0.15f);
+
+    public static WaitSeconds WaitTimeFor_FindEnemies => _waitTimeFor_FindEnemies;
+
+    private static readonly WaitSeconds _waitTimeFor_MeleeAttackBefore = new(_shotDurationValue_MeleeBefore);
+    private static readonly WaitSeconds _waitTimeFor_MeleeAttackAfter = new(_shotDurationValue_MeleeAfter);
+    private static readonly WaitSeconds _waitTimeFor_PistolShot = new(_shotDurationValue_Pistol);
+
+    public static WaitSeconds WaitTimeFor_PistolShot => _waitTimeFor_PistolShot;
+
+    private static readonly WaitSeconds _waitTimeFor_PistolShotEnemy = new(_shotDurationValue_PistolEnemy);
+
+    public static WaitSeconds WaitTimeFor_PistolShotEnemy => _waitTimeFor_PistolShotEnemy;
+
+    private static readonly WaitSeconds _waitTimeFor_AutomatShot = new(_shotDurationValue_Automat);
+
+    public static WaitSeconds WaitTimeFor_AutomatShot => _waitTimeFor_AutomatShot;
+
+    private static readonly WaitSeconds _waitTimeFor_ShotgunShotBefore = new(_shotDurationValue_ShotgunBeforeShot);
+
+    public static WaitSeconds WaitTimeFor_ShotgunShotBefore => _waitTimeFor_ShotgunShotBefore;
+
+    private static readonly WaitSeconds _waitTimeFor_ShotgunShotAfter = new(_shotDurationValue_ShotgunAfterShot);
+
+    public static WaitSeconds WaitTimeFor_ShotgunShotAfter => _waitTimeFor_ShotgunShotAfter;
+
+    private static readonly WaitSeconds _waitTimeFor_GrenadeShotBeforeThrow = new(_shotDurationValue_GrenadeBeforeThrow);
+
+    public static WaitSeconds WaitTimeFor_GrenadeShotBeforeThrow => _waitTimeFor_GrenadeShotBeforeThrow;
+
+    private static readonly WaitSeconds _waitTimeFor_GrenadeShotAfterThrow = new(_shotDurationValue_GrenadeAfterThrow);
+
+    public static WaitSeconds WaitTimeFor_GrenadeShotAfterThrow => _waitTimeFor_GrenadeShotAfterThrow;
+
+    private static readonly WaitSeconds _waitTimeFor_RifleShotBefore = new(_shotDurationValue_RifleBeforeShot);
+
+    public static WaitSeconds WaitTimeFor_RifleShotBefore => _waitTimeFor_RifleShotBefore;
+
+    private static readonly WaitSeconds _waitTimeFor_RifleShot = new(_shotDurationValue_RifleShot);
+
+    public static WaitSeconds WaitTimeFor_RifleShot => _waitTimeFor_RifleShot;
+
+    private static readonly WaitSeconds _waitTimeFor_RifleShotAfter = new(_shotDurationValue_RifleAfterShot);
+
+    public static WaitSeconds WaitTimeFor_RifleShotAfter => _waitTimeFor_RifleShotAfter;
+
+    private static readonly WaitSeconds _waitTimeFor_WeaponReloading_Pistol = new(1.0f);
+
+    public static WaitSeconds WaitTimeFor_WeaponReloading_Pistol => _waitTimeFor_WeaponReloading_Pistol;
+
+    private static readonly WaitSeconds _waitTimeFor_WeaponReloading_Automat = new(0.5f);
+
+    public static WaitSeconds WaitTimeFor_WeaponReloading_Automat => _waitTimeFor_WeaponReloading_Automat;
+
     public static readonly WaitSeconds WaitTimeFor_ShotgunDoubleShot = new(0.1f);
-    public static readonly WaitSeconds _smallDelayBeforeAttack = new(DurationValue_DelayBeforeAttack);
-    public static readonly WaitSeconds _smallDelayAfterAttack = new(DurationValue_DelayAfterAttack);
-    public static readonly WaitSeconds _smallDelayAfterSwitchWeapon = new(0.001f);
-    public static readonly WaitSeconds _waitTimeFor_GrenadeDisabling = new(1.0f);
-    public static readonly WaitSeconds _waitTimeFor_Freezing = new(1.0f);
-    public static readonly WaitSeconds _waitTimeFor_ImpulsingBack = new(0.275f);
-    public static readonly WaitSeconds _waitTimeFor_HideSplashText = new(1.0f);
-    public static readonly WaitSeconds _waitTimeFor_MoveToUnderground = new(1.0f);
+    private static readonly WaitSeconds _smallDelayBeforeAttack = new(DurationValue_DelayBeforeAttack);
+
+    public static WaitSeconds SmallDelayBeforeAttack => _smallDelayBeforeAttack;
+
+    private static readonly WaitSeconds _smallDelayAfterAttack = new(DurationValue_DelayAfterAttack);
+
+    public static WaitSeconds SmallDelayAfterAttack => _smallDelayAfterAttack;
+
+    private static readonly WaitSeconds _smallDelayAfterSwitchWeapon = new(0.001f);
+
+    public static WaitSeconds SmallDelayAfterSwitchWeapon => _smallDelayAfterSwitchWeapon;
+
+    private static readonly WaitSeconds _waitTimeFor_GrenadeDisabling = new(1.0f);
+
+    public static WaitSeconds WaitTimeFor_GrenadeDisabling => _waitTimeFor_GrenadeDisabling;
+
+    private static readonly WaitSeconds _waitTimeFor_Freezing = new(1.0f);
+
+    public static WaitSeconds WaitTimeFor_Freezing => _waitTimeFor_Freezing;
+
+    private static readonly WaitSeconds _waitTimeFor_ImpulsingBack = new(0.275f);
+
+    public static WaitSeconds WaitTimeFor_ImpulsingBack => _waitTimeFor_ImpulsingBack;
+
+    private static readonly WaitSeconds _waitTimeFor_HideSplashText = new(1.0f);
+
+    public static WaitSeconds WaitTimeFor_HideSplashText => _waitTimeFor_HideSplashText;
+
+    private static readonly WaitSeconds _waitTimeFor_MoveToUnderground = new(1.0f);
+
+    public static WaitSeconds WaitTimeFor_MoveToUnderground => _waitTimeFor_MoveToUnderground;
+
     public static readonly WaitSeconds WaitTimeFor_ReturnBulletBackToPool = new(0.5f);
     public static readonly WaitSeconds WaitTimeFor_ShooterDroneShot = new(0.2f);
 

@@ -34,8 +34,8 @@ public static class Helper
     /// <summary>The shared reload delay: 0.5 s for the automatic weapon, 1 s for every other type.</summary>
     public static WaitSeconds GetWeaponReloadingDelay(WeaponType type) =>
         type == WeaponType.Automat
-            ? GameConstValues._waitTimeFor_WeaponReloading_Automat
-            : GameConstValues._waitTimeFor_WeaponReloading_Pistol;
+            ? GameConstValues.WaitTimeFor_WeaponReloading_Automat
+            : GameConstValues.WaitTimeFor_WeaponReloading_Pistol;
 
     /// <summary>
     /// Chance that a greased bullet bounces on after its <paramref name="level"/>-th ricochet: certain for up to six

@@ -10,7 +10,10 @@ public sealed class Location : Component
 {
     public const float ScrollSpeed = 4f;
 
-    public LocationGenerator? _generator;
+    private LocationGenerator? _generator;
+
+    public LocationGenerator? Generator { get => _generator; set => _generator = value; }
+
     private Transform _transform = null!;
 
     protected override void Awake()

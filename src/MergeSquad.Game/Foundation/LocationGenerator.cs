@@ -17,18 +17,45 @@ public sealed class LocationGenerator : Component
     public const float FloorStep = 210.4f;
     public const float FloorResetX = -176.2f;
 
-    public Template[] _tileGreenPrefabs = [];
-    public Template[] _tileOrangePrefabs = [];
-    public Template[] _tileBluePrefabs = [];
-    public Transform[] _riles = [];
-    public Transform[] _floors = [];
+    private Template[] _tileGreenPrefabs = [];
 
-    public readonly List<GameObject> _tilesForest = new();
-    public GameObject? _mainTileForest;
-    public GameObject? _nextTileForest;
-    public int _activeRilesIndex;
-    public int _activeFloorIndex;
-    public int _indexMaterial;
+    public Template[] TileGreenPrefabs { get => _tileGreenPrefabs; set => _tileGreenPrefabs = value; }
+
+    private Template[] _tileOrangePrefabs = [];
+
+    public Template[] TileOrangePrefabs { get => _tileOrangePrefabs; set => _tileOrangePrefabs = value; }
+
+    private Template[] _tileBluePrefabs = [];
+
+    public Template[] TileBluePrefabs { get => _tileBluePrefabs; set => _tileBluePrefabs = value; }
+
+    private Transform[] _riles = [];
+
+    public Transform[] Riles { get => _riles; set => _riles = value; }
+
+    private Transform[] _floors = [];
+
+    public Transform[] Floors { get => _floors; set => _floors = value; }
+
+
+    private readonly List<GameObject> _tilesForest = new();
+
+    public List<GameObject> TilesForest => _tilesForest;
+    private GameObject? _mainTileForest;
+
+    public GameObject? MainTileForest => _mainTileForest;
+    private GameObject? _nextTileForest;
+
+    public GameObject? NextTileForest => _nextTileForest;
+    private int _activeRilesIndex;
+
+    public int ActiveRilesIndex => _activeRilesIndex;
+    private int _activeFloorIndex;
+
+    public int ActiveFloorIndex => _activeFloorIndex;
+    private int _indexMaterial;
+
+    public int IndexMaterial => _indexMaterial;
 
     private Template[] _tileSet = [];
 

@@ -18,11 +18,26 @@ public sealed class SceneLoaderScript : Component
     public const int LobbySceneIndex = 1;
     public const int GameplaySceneIndex = 2;
 
-    public Canvas? _canvasComponent;
-    public PointerReceiver? _graphicRaycasterComponent;
-    public CanvasGroup? _canvasGroupComponent;
-    public Camera? _camera;
-    public Image? _loadingBarFillAmount;
+    private Canvas? _canvasComponent;
+
+    public Canvas? CanvasComponent { get => _canvasComponent; set => _canvasComponent = value; }
+
+    private PointerReceiver? _graphicRaycasterComponent;
+
+    public PointerReceiver? GraphicRaycasterComponent { get => _graphicRaycasterComponent; set => _graphicRaycasterComponent = value; }
+
+    private CanvasGroup? _canvasGroupComponent;
+
+    public CanvasGroup? CanvasGroupComponent { get => _canvasGroupComponent; set => _canvasGroupComponent = value; }
+
+    private Camera? _camera;
+
+    public Camera? Camera { get => _camera; set => _camera = value; }
+
+    private Image? _loadingBarFillAmount;
+
+    public Image? LoadingBarFillAmount { get => _loadingBarFillAmount; set => _loadingBarFillAmount = value; }
+
 
     private readonly WaitRealSeconds _waitTimeFor_PanelAnimationDelay = new(0.25f);
     private SceneLoadOperation? _asyncOperator;

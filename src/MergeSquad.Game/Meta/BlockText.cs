@@ -7,7 +7,10 @@ namespace MergeSquad.Game.Meta;
 /// <summary>The text that rises and fades over a merge-grid cell when a merge is refused.</summary>
 public sealed class BlockText : Component
 {
-    public WorldText? _text;
+    private WorldText? _text;
+
+    public WorldText? Text { get => _text; set => _text = value; }
+
 
     private Action? _despawn;
 

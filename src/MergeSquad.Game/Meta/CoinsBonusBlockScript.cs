@@ -7,7 +7,10 @@ namespace MergeSquad.Game.Meta;
 /// <summary>The debriefing's coin reward: "+" and the amount.</summary>
 public sealed class CoinsBonusBlockScript : Component
 {
-    internal TextLabel? _coinstext;
+    private TextLabel? _coinstext;
+
+    internal TextLabel? Coinstext { get => _coinstext; set => _coinstext = value; }
+
 
     public string CoinsText => _coinstext?.Text ?? string.Empty;
 

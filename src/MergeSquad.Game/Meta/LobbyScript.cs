@@ -22,28 +22,92 @@ public sealed class LobbyScript : Component
     public const int FirstUpgradePrice = 50;
     public const int UpgradePriceStep = 50;
 
-    public TextLabel? _mission;
-    public TextLabel? _description;
-    public TextLabel? _rewardName;
-    public TextLabel? _missionStatus;
-    public CountPanel? _coins;
-    public Image? _lvlIcon;
-    public Image? _rewardIcon;
-    public Image? _background;
-    public Button? _playButton;
-    public Button? _rightArrowButton;
-    public Button? _leftArrowButton;
-    public Color _completedColor = Color.FromBytes(120, 230, 110);
-    public Color _notCompletedColor = Color.FromBytes(255, 96, 80);
-    public string[] _rewardSprites = [];
-    public string[] _lvlIconSprites = [];
-    public string[] _backgroundSprites = [];
-    public string _activeFont = "";
-    public string _deactiveFont = "";
-    public GameObject? _lvlUpButtons;
-    public Button[] _buttonUps = [];
-    public TextLabel[] _lvlUps = [];
-    public TextLabel[] _upPrices = [];
+    private TextLabel? _mission;
+
+    public TextLabel? Mission { get => _mission; set => _mission = value; }
+
+    private TextLabel? _description;
+
+    public TextLabel? Description { get => _description; set => _description = value; }
+
+    private TextLabel? _rewardName;
+
+    public TextLabel? RewardName { get => _rewardName; set => _rewardName = value; }
+
+    private TextLabel? _missionStatus;
+
+    public TextLabel? MissionStatus { get => _missionStatus; set => _missionStatus = value; }
+
+    private CountPanel? _coins;
+
+    public CountPanel? Coins { get => _coins; set => _coins = value; }
+
+    private Image? _lvlIcon;
+
+    public Image? LvlIcon { get => _lvlIcon; set => _lvlIcon = value; }
+
+    private Image? _rewardIcon;
+
+    public Image? RewardIcon { get => _rewardIcon; set => _rewardIcon = value; }
+
+    private Image? _background;
+
+    public Image? Background { get => _background; set => _background = value; }
+
+    private Button? _playButton;
+
+    public Button? PlayButton { get => _playButton; set => _playButton = value; }
+
+    private Button? _rightArrowButton;
+
+    public Button? RightArrowButton { get => _rightArrowButton; set => _rightArrowButton = value; }
+
+    private Button? _leftArrowButton;
+
+    public Button? LeftArrowButton { get => _leftArrowButton; set => _leftArrowButton = value; }
+
+    private Color _completedColor = Color.FromBytes(120, 230, 110);
+
+    public Color CompletedColor => _completedColor;
+    private Color _notCompletedColor = Color.FromBytes(255, 96, 80);
+
+    public Color NotCompletedColor => _notCompletedColor;
+    private string[] _rewardSprites = [];
+
+    public string[] RewardSprites { get => _rewardSprites; set => _rewardSprites = value; }
+
+    private string[] _lvlIconSprites = [];
+
+    public string[] LvlIconSprites { get => _lvlIconSprites; set => _lvlIconSprites = value; }
+
+    private string[] _backgroundSprites = [];
+
+    public string[] BackgroundSprites { get => _backgroundSprites; set => _backgroundSprites = value; }
+
+    private string _activeFont = "";
+
+    public string ActiveFont { get => _activeFont; set => _activeFont = value; }
+
+    private string _deactiveFont = "";
+
+    public string DeactiveFont { get => _deactiveFont; set => _deactiveFont = value; }
+
+    private GameObject? _lvlUpButtons;
+
+    public GameObject? LvlUpButtons { get => _lvlUpButtons; set => _lvlUpButtons = value; }
+
+    private Button[] _buttonUps = [];
+
+    public Button[] ButtonUps { get => _buttonUps; set => _buttonUps = value; }
+
+    private TextLabel[] _lvlUps = [];
+
+    public TextLabel[] LvlUps { get => _lvlUps; set => _lvlUps = value; }
+
+    private TextLabel[] _upPrices = [];
+
+    public TextLabel[] UpPrices { get => _upPrices; set => _upPrices = value; }
+
 
     /// <summary>Red of a price the coins do not cover.</summary>
     public static readonly Color UnaffordableColor = Color.FromBytes(235, 52, 52);

@@ -16,8 +16,13 @@ public sealed class NoticeBanner : Component
     /// <summary>Characters a line holds at the banner's text size.</summary>
     public const int LineLength = 44;
 
-    public Canvas? _canvas;
-    public TextLabel? _text;
+    private Canvas? _canvas;
+
+    public Canvas? Canvas { get => _canvas; set => _canvas = value; }
+
+    private TextLabel? _text;
+
+    public TextLabel? Text { get => _text; set => _text = value; }
 
     private float _hideAt = -1f;
 

@@ -17,13 +17,37 @@ public sealed class SettingsPanel : Component
     public const float AnimationSeconds = 0.5f;
     public const float BlackoutAlpha = 0.5f;
 
-    public Transform? _settingsPanel;
-    public Image? _blackoutPanel;
-    public Image? _vibrationIcon;
-    public string _vibrationOff = "";
-    public string _vibrationOn = "";
-    public Image? _soundIcon;
-    public Image? _musicIcon;
+    private Transform? _settingsPanel;
+
+    /// <summary>The panel's card (the settings panel's own object holds the blackout as well).</summary>
+    public Transform? Card => _settingsPanel;
+
+    /// <summary>The panel's card, which opens and closes (set by the builder).</summary>
+    public void UsePanel(Transform panel) => _settingsPanel = panel;
+
+    private Image? _blackoutPanel;
+
+    public Image? BlackoutPanel { get => _blackoutPanel; set => _blackoutPanel = value; }
+
+    private Image? _vibrationIcon;
+
+    public Image? VibrationIcon { get => _vibrationIcon; set => _vibrationIcon = value; }
+
+    private string _vibrationOff = "";
+
+    public string VibrationOff { get => _vibrationOff; set => _vibrationOff = value; }
+
+    private string _vibrationOn = "";
+
+    public string VibrationOn { get => _vibrationOn; set => _vibrationOn = value; }
+
+    private Image? _soundIcon;
+
+    public Image? SoundIcon { get => _soundIcon; set => _soundIcon = value; }
+
+    private Image? _musicIcon;
+
+    public Image? MusicIcon { get => _musicIcon; set => _musicIcon = value; }
 
     /// <summary>Characters of a refused address the log gets.</summary>
     public const int RefusedAddressShown = 200;

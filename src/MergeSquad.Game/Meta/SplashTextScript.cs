@@ -18,13 +18,25 @@ public sealed class SplashTextScript : Component
     private static readonly Vector3 EndScale = new(0.4f, 0.4f, 0.4f);
     private static readonly Vector3 EndRotation = new(45f, 0f, 0f);
 
-    public WorldText? _text;
-    public Color _playerTextColor = new(1f, 0.25f, 0.2f);
-    public Color _enemyTextColor = Color.White;
-    public Color _criticalHitTextColor = new(1f, 0.8f, 0.1f);
-    public Vector3 _hitTextScale = new(0.75f, 0.75f, 0.75f);
-    public Vector3 _criticalHitTextScale = new(1.25f, 1.25f, 1.25f);
-    public float _animationSpeed;
+    private WorldText? _text;
+
+    public WorldText? Text { get => _text; set => _text = value; }
+
+    private Color _playerTextColor = new(1f, 0.25f, 0.2f);
+
+    public Color PlayerTextColor { get => _playerTextColor; set => _playerTextColor = value; }
+
+    private Color _enemyTextColor = Color.White;
+
+    public Color EnemyTextColor { get => _enemyTextColor; set => _enemyTextColor = value; }
+
+    private Color _criticalHitTextColor = new(1f, 0.8f, 0.1f);
+
+    public Color CriticalHitTextColor { get => _criticalHitTextColor; set => _criticalHitTextColor = value; }
+
+    private Vector3 _hitTextScale = new(0.75f, 0.75f, 0.75f);
+    private Vector3 _criticalHitTextScale = new(1.25f, 1.25f, 1.25f);
+    private float _animationSpeed;
 
     private readonly HideSplashTextCoroutine _hideSplashText;
     private RoutineHandle? _hideSplashTextCoroutine;
@@ -85,7 +97,7 @@ public sealed class SplashTextScript : Component
         {
             if (step == 0)
             {
-                return GameConstValues._waitTimeFor_HideSplashText;
+                return GameConstValues.WaitTimeFor_HideSplashText;
             }
 
             text.GameObject.SetActive(false);

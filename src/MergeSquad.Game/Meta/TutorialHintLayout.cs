@@ -30,16 +30,28 @@ public sealed class TutorialHintLayout : Component
     private const float HoleMargin = 13f;
     private const float UpgradesMargin = 15f;
 
-    internal TutorialPanel? _panel;
-    internal GameplayInterfaceScript? _hud;
+    private TutorialPanel? _panel;
+
+    internal TutorialPanel? Panel { get => _panel; set => _panel = value; }
+
+    private GameplayInterfaceScript? _hud;
 
     /// <summary>Card 1 of the tier-up panel, at full size, from the canvas centre.</summary>
-    internal Rect _upUnitCard;
+    private Rect _upUnitCard;
+
+    internal Rect UpUnitCard { get => _upUnitCard; set => _upUnitCard = value; }
+
 
     /// <summary>The three strips beside the upgrades that darken with the panel's one upgrade darkening.</summary>
-    internal Image[] _onPanelFollowers = [];
+    private Image[] _onPanelFollowers = [];
 
-    internal RectTransform? _fingerMergeTrack;
+    internal Image[] OnPanelFollowers { get => _onPanelFollowers; set => _onPanelFollowers = value; }
+
+
+    private RectTransform? _fingerMergeTrack;
+
+    internal RectTransform? FingerMergeTrack { get => _fingerMergeTrack; set => _fingerMergeTrack = value; }
+
 
     private bool _searchedHud;
 
@@ -82,10 +94,10 @@ public sealed class TutorialHintLayout : Component
         }
 
         var hud = _hud is { IsDestroyed: false } ? _hud : null;
-        BuyHole = Grow(Box(hud?._buttonBuy?.RectTransform, centre), HoleMargin);
-        ExpBarHole = Grow(Box(hud?._countExp?.Transform.Parent?.GameObject.GetComponent<RectTransform>(), centre), 10f);
-        X2Hole = Grow(Box(hud?._2xImage?.RectTransform, centre), 15f);
-        UpgradesHole = Grow(Box(hud?._lvlupButtons?.GetComponent<RectTransform>(), centre), UpgradesMargin);
+        BuyHole = Grow(Box(hud?.ButtonBuy?.RectTransform, centre), HoleMargin);
+        ExpBarHole = Grow(Box(hud?.CountExp?.Transform.Parent?.GameObject.GetComponent<RectTransform>(), centre), 10f);
+        X2Hole = Grow(Box(hud?.X2Image?.RectTransform, centre), 15f);
+        UpgradesHole = Grow(Box(hud?.LvlupButtons?.GetComponent<RectTransform>(), centre), UpgradesMargin);
         var mergeMin = OnField(new Vector2(MergeHoleOnReference.X, MergeHoleOnReference.Y));
         var mergeMax = OnField(new Vector2(MergeHoleOnReference.XMax, MergeHoleOnReference.YMax));
         MergeHole = Rect.FromMinMax(mergeMin, mergeMax);
@@ -98,40 +110,40 @@ public sealed class TutorialHintLayout : Component
         MergeHole = Clip(MergeHole, size);
         UpUnitHole = Clip(UpUnitHole, size);
 
-        Darken(panel._blackoutForShooter, BuyHole, size);
-        PointAt(panel._fingerShooter, BuyHole.Center + new Vector2(110f, -45f));
+        Darken(panel.BlackoutForShooter, BuyHole, size);
+        PointAt(panel.FingerShooter, BuyHole.Center + new Vector2(110f, -45f));
 
-        Darken(panel._blackoutsExpBar, ExpBarHole, size);
-        Place(panel._theSquad, new Vector2(centre.X, BuyHole.Center.Y + 260f));
-        Place(panel._tapToContinue, new Vector2(centre.X, BuyHole.Center.Y + 170f));
+        Darken(panel.BlackoutsExpBar, ExpBarHole, size);
+        Place(panel.TheSquad, new Vector2(centre.X, BuyHole.Center.Y + 260f));
+        Place(panel.TapToContinue, new Vector2(centre.X, BuyHole.Center.Y + 170f));
 
-        Darken(panel._blackoutsMerge, MergeHole, size);
+        Darken(panel.BlackoutsMerge, MergeHole, size);
         var cell2 = OnField(Cell2OnReference);
         var cell12 = OnField(Cell12OnReference);
-        Place(panel._merge, OnField(MergeTextOnReference));
-        Place(panel._arrow, (cell2 + cell12) * 0.5f + new Vector2(-150f, 0f));
-        Place(panel._selectedUnit, cell12 + new Vector2(0f, -150f));
-        PlaceMergeFinger(panel._fingerMerge, cell2, cell12);
+        Place(panel.Merge, OnField(MergeTextOnReference));
+        Place(panel.Arrow, (cell2 + cell12) * 0.5f + new Vector2(-150f, 0f));
+        Place(panel.SelectedUnit, cell12 + new Vector2(0f, -150f));
+        PlaceMergeFinger(panel.FingerMerge, cell2, cell12);
 
-        Darken(panel._blackoutsUpUnit, UpUnitHole, size);
-        Place(panel._upUnitText, new Vector2(centre.X, UpUnitHole.Y - 110f));
-        PointAt(panel._fingerLvlUp, UpUnitHole.Center + new Vector2(0f, -300f));
+        Darken(panel.BlackoutsUpUnit, UpUnitHole, size);
+        Place(panel.UpUnitText, new Vector2(centre.X, UpUnitHole.Y - 110f));
+        PointAt(panel.FingerLvlUp, UpUnitHole.Center + new Vector2(0f, -300f));
 
         DarkenAroundUpgrades(panel, size);
-        var firstCard = Box(hud is { _buttonUps.Count: > 0 } ? hud._buttonUps[0].RectTransform : null, centre);
-        PointAt(panel._fingerAbilityUp, firstCard.Center + new Vector2(0f, 20f));
+        var firstCard = Box(hud is { ButtonUps.Count: > 0 } ? hud.ButtonUps[0].RectTransform : null, centre);
+        PointAt(panel.FingerAbilityUp, firstCard.Center + new Vector2(0f, 20f));
         // Portrait: over the field above the row; landscape: over the field left of the column.
         var textY = Engine.UI.Shape == ScreenShape.Portrait ? UpgradesHole.YMax + 345f : centre.Y + 60f;
-        Place(panel._lvlUpText, new Vector2(centre.X, textY));
-        Place(panel._oldTapToContinue, new Vector2(centre.X, textY - 90f));
+        Place(panel.LvlUpText, new Vector2(centre.X, textY));
+        Place(panel.OldTapToContinue, new Vector2(centre.X, textY - 90f));
 
-        Darken(panel._blackouts2X, X2Hole, size);
-        Place(panel._2XText, new Vector2(centre.X, X2Hole.Center.Y + 200f));
+        Darken(panel.Blackouts2X, X2Hole, size);
+        Place(panel.X2Text, new Vector2(centre.X, X2Hole.Center.Y + 200f));
     }
 
     private void DarkenAroundUpgrades(TutorialPanel panel, Vector2 size)
     {
-        var leader = panel._blackoutOnPanel;
+        var leader = panel.BlackoutOnPanel;
         if (leader is null)
         {
             return;

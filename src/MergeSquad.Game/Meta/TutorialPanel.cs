@@ -20,27 +20,90 @@ public sealed class TutorialPanel : Component
 
     private static readonly WaitRealSeconds WaitBeforeStep = new(1f);
 
-    internal Image[] _blackoutForShooter = [];
-    internal Image? _fingerShooter;
-    internal TextLabel? _theSquad;
-    internal TextLabel? _tapToContinue;
-    internal Image[] _blackoutsExpBar = [];
-    internal TextLabel? _merge;
-    internal Image[] _blackoutsMerge = [];
-    internal Image? _arrow;
-    internal Image? _fingerMerge;
-    internal TextLabel? _upUnitText;
-    internal Image[] _blackoutsUpUnit = [];
-    internal Image? _fingerLvlUp;
-    internal TextLabel? _lvlUpText;
-    internal TextLabel? _oldTapToContinue;
-    internal Image? _blackoutOnPanel;
-    internal Image? _fingerAbilityUp;
-    internal TextLabel? _2XText;
-    internal Image[] _blackouts2X = [];
-    internal Canvas? _canvasComponent;
-    internal CanvasGroup? _canvasGroupComponent;
-    internal TextLabel? _selectedUnit;
+    private Image[] _blackoutForShooter = [];
+
+    internal Image[] BlackoutForShooter { get => _blackoutForShooter; set => _blackoutForShooter = value; }
+
+    private Image? _fingerShooter;
+
+    internal Image? FingerShooter { get => _fingerShooter; set => _fingerShooter = value; }
+
+    private TextLabel? _theSquad;
+
+    internal TextLabel? TheSquad { get => _theSquad; set => _theSquad = value; }
+
+    private TextLabel? _tapToContinue;
+
+    internal TextLabel? TapToContinue { get => _tapToContinue; set => _tapToContinue = value; }
+
+    private Image[] _blackoutsExpBar = [];
+
+    internal Image[] BlackoutsExpBar { get => _blackoutsExpBar; set => _blackoutsExpBar = value; }
+
+    private TextLabel? _merge;
+
+    internal TextLabel? Merge { get => _merge; set => _merge = value; }
+
+    private Image[] _blackoutsMerge = [];
+
+    internal Image[] BlackoutsMerge { get => _blackoutsMerge; set => _blackoutsMerge = value; }
+
+    private Image? _arrow;
+
+    internal Image? Arrow { get => _arrow; set => _arrow = value; }
+
+    private Image? _fingerMerge;
+
+    internal Image? FingerMerge { get => _fingerMerge; set => _fingerMerge = value; }
+
+    private TextLabel? _upUnitText;
+
+    internal TextLabel? UpUnitText { get => _upUnitText; set => _upUnitText = value; }
+
+    private Image[] _blackoutsUpUnit = [];
+
+    internal Image[] BlackoutsUpUnit { get => _blackoutsUpUnit; set => _blackoutsUpUnit = value; }
+
+    private Image? _fingerLvlUp;
+
+    internal Image? FingerLvlUp { get => _fingerLvlUp; set => _fingerLvlUp = value; }
+
+    private TextLabel? _lvlUpText;
+
+    internal TextLabel? LvlUpText { get => _lvlUpText; set => _lvlUpText = value; }
+
+    private TextLabel? _oldTapToContinue;
+
+    internal TextLabel? OldTapToContinue { get => _oldTapToContinue; set => _oldTapToContinue = value; }
+
+    private Image? _blackoutOnPanel;
+
+    internal Image? BlackoutOnPanel { get => _blackoutOnPanel; set => _blackoutOnPanel = value; }
+
+    private Image? _fingerAbilityUp;
+
+    internal Image? FingerAbilityUp { get => _fingerAbilityUp; set => _fingerAbilityUp = value; }
+
+    private TextLabel? _2XText;
+
+    internal TextLabel? X2Text { get => _2XText; set => _2XText = value; }
+
+    private Image[] _blackouts2X = [];
+
+    internal Image[] Blackouts2X { get => _blackouts2X; set => _blackouts2X = value; }
+
+    private Canvas? _canvasComponent;
+
+    internal Canvas? CanvasComponent { get => _canvasComponent; set => _canvasComponent = value; }
+
+    private CanvasGroup? _canvasGroupComponent;
+
+    internal CanvasGroup? CanvasGroupComponent { get => _canvasGroupComponent; set => _canvasGroupComponent = value; }
+
+    private TextLabel? _selectedUnit;
+
+    internal TextLabel? SelectedUnit { get => _selectedUnit; set => _selectedUnit = value; }
+
 
     private readonly WaitRealSeconds _waitTimeFor_PanelAnimationDelay;
     private readonly List<Graphic> _fading = new(32);

@@ -8,7 +8,10 @@ namespace MergeSquad.Game.Meta;
 /// <summary>The text that rises and fades in the battle interface when a purchase is refused.</summary>
 public sealed class UIBlockText : Component
 {
-    public TextLabel? _text;
+    private TextLabel? _text;
+
+    public TextLabel? Text { get => _text; set => _text = value; }
+
 
     private Action? _despawn;
 

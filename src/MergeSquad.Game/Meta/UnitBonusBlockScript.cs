@@ -12,13 +12,22 @@ public sealed class UnitBonusBlockScript : Component
 {
     private const float AnimationSeconds = 1.75f;
 
-    internal Image? _unitImage;
-    internal Image? _unitImageFillAmount;
-    internal TextLabel? _unlockPercentage;
-    internal string _unitsprite_Automat = "icon/automat";
-    internal string _unitsprite_Rifle = "icon/rifle";
-    internal int _unlockPercentageValue;
-    internal int _targetPercentageValue;
+    private Image? _unitImage;
+
+    internal Image? UnitImage { get => _unitImage; set => _unitImage = value; }
+
+    private Image? _unitImageFillAmount;
+
+    internal Image? UnitImageFillAmount { get => _unitImageFillAmount; set => _unitImageFillAmount = value; }
+
+    private TextLabel? _unlockPercentage;
+
+    internal TextLabel? UnlockPercentage { get => _unlockPercentage; set => _unlockPercentage = value; }
+
+    private string _unitsprite_Automat = "icon/automat";
+    private string _unitsprite_Rifle = "icon/rifle";
+    private int _unlockPercentageValue;
+    private int _targetPercentageValue;
 
     public int UnlockPercentageValue => _unlockPercentageValue;
 

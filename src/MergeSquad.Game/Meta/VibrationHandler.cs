@@ -14,7 +14,7 @@ public sealed class VibrationHandler : Component
 {
     private static readonly WaitRealSeconds ContinuousInterval = new(0.12f);
 
-    public float _vibroDelay = 0.15f;
+    private float _vibroDelay = 0.15f;
     private float _currentDelay;
     private bool _vibroReady = true;
     private bool _vibrationIsStarted;

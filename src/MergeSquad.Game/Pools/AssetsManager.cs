@@ -17,14 +17,14 @@ namespace MergeSquad.Game.Pools;
 /// </summary>
 public sealed class AssetsManager : Component
 {
-    public int _initialAmountOfBulletsInPool = 12;
-    public int _initialAmountOfEnemyCanvasesInPool = 3;
-    public int _initialAmountOfSplashTextsInPool = 5;
-    public int _initialAmountOfTargetIndicatorsInPool = 2;
-    public int _initialAmountOfPlayerUnitPlacesInPool = 1;
+    private int _initialAmountOfBulletsInPool = 12;
+    private int _initialAmountOfEnemyCanvasesInPool = 3;
+    private int _initialAmountOfSplashTextsInPool = 5;
+    private int _initialAmountOfTargetIndicatorsInPool = 2;
+    private int _initialAmountOfPlayerUnitPlacesInPool = 1;
 
     /// <summary>Hit effects made when the manager starts.</summary>
-    public int _initialAmountOfZombieHitEffectsInPool = 8;
+    private int _initialAmountOfZombieHitEffectsInPool = 8;
 
     /// <summary>Drawing-order counter of floating texts: 1, 2, …, 99, then 1 again.</summary>
     public int OrderInlayerForSplashTexts;

@@ -8,9 +8,15 @@ namespace MergeSquad.Game.Progression;
 /// <summary>The boss's health bar in the battle interface, shown while a boss fight runs.</summary>
 public sealed class BossHealthBarUI : Component
 {
-    internal RectTransform? _bar;
-    internal CanvasGroup? _canvasGroup;
-    internal bool _visible;
+    private RectTransform? _bar;
+
+    internal RectTransform? Bar { get => _bar; set => _bar = value; }
+
+    private CanvasGroup? _canvasGroup;
+
+    internal CanvasGroup? CanvasGroup { get => _canvasGroup; set => _canvasGroup = value; }
+
+    private bool _visible;
 
     public bool Visible => _visible;
 

@@ -36,43 +36,145 @@ public sealed class ChoosingPanelScript : Component
     private static readonly Color PanelBackgroundColor = new(0f, 0f, 0f, 200f / 255f);
 
     // Set on the scene object.
-    internal Canvas? _canvasComponent;
-    internal PointerReceiver? _graphicRaycasterComponent;
-    internal CanvasGroup? _canvasGroupComponent;
-    internal TextLabel? _titleText;
-    internal TextLabel? _descriptionText;
-    internal Image? _panelBackground;
-    internal RectTransform[] _choiceButtons = [];
-    internal StarsUI[] _stars = [];
-    internal Image[] _choiceButtonsImage = [];
-    internal Image[] _icons = [];
-    internal TextLabel[] _choiceButtonsTitles = [];
-    internal TextLabel[] _choiceButtonsDescriptions = [];
-    internal Button[] _choiceButtonsComponent = [];
-    internal string[] _spritesButtons = [];
-    internal string _spriteImpulse = "";
-    internal string _spriteShotgunDamage = "";
-    internal string _spriteMagazine = "";
-    internal string _spriteDoubleshot = "";
-    internal string _spriteDroneSaw = "";
-    internal string _spriteDroneShooter = "";
-    internal string _spriteDroneSawUp = "";
-    internal string _spriteDroneShooterUp = "";
-    internal string _spriteShrapnel = "";
-    internal string _spriteCluster = "";
-    internal string _spriteStun = "";
-    internal string _spriteStunUp = "";
-    internal string _spriteFreeze = "";
-    internal string _spriteFreezeAoe = "";
-    internal string _spriteRicochet = "";
-    internal string _spriteMultiRicochet = "";
-    internal string _spritePenetration = "";
-    internal string _spritePenetrationUp = "";
-    internal string _spriteAimed = "";
-    internal string _spriteAimedUp = "";
+    private Canvas? _canvasComponent;
 
-    internal readonly List<WeaponType> _allWeaponTypes = [WeaponType.Shotgun, WeaponType.Pistol, WeaponType.Grenade];
-    internal PlayerUnitScript? _newUnit;
+    internal Canvas? CanvasComponent { get => _canvasComponent; set => _canvasComponent = value; }
+
+    private PointerReceiver? _graphicRaycasterComponent;
+
+    internal PointerReceiver? GraphicRaycasterComponent { get => _graphicRaycasterComponent; set => _graphicRaycasterComponent = value; }
+
+    private CanvasGroup? _canvasGroupComponent;
+
+    internal CanvasGroup? CanvasGroupComponent { get => _canvasGroupComponent; set => _canvasGroupComponent = value; }
+
+    private TextLabel? _titleText;
+
+    internal TextLabel? TitleText { get => _titleText; set => _titleText = value; }
+
+    private TextLabel? _descriptionText;
+
+    internal TextLabel? DescriptionText { get => _descriptionText; set => _descriptionText = value; }
+
+    private Image? _panelBackground;
+
+    internal Image? PanelBackground { get => _panelBackground; set => _panelBackground = value; }
+
+    private RectTransform[] _choiceButtons = [];
+
+    internal RectTransform[] ChoiceButtons { get => _choiceButtons; set => _choiceButtons = value; }
+
+    private StarsUI[] _stars = [];
+
+    internal StarsUI[] Stars { get => _stars; set => _stars = value; }
+
+    private Image[] _choiceButtonsImage = [];
+
+    internal Image[] ChoiceButtonsImage { get => _choiceButtonsImage; set => _choiceButtonsImage = value; }
+
+    private Image[] _icons = [];
+
+    internal Image[] Icons { get => _icons; set => _icons = value; }
+
+    private TextLabel[] _choiceButtonsTitles = [];
+
+    internal TextLabel[] ChoiceButtonsTitles { get => _choiceButtonsTitles; set => _choiceButtonsTitles = value; }
+
+    private TextLabel[] _choiceButtonsDescriptions = [];
+
+    internal TextLabel[] ChoiceButtonsDescriptions { get => _choiceButtonsDescriptions; set => _choiceButtonsDescriptions = value; }
+
+    private Button[] _choiceButtonsComponent = [];
+
+    internal Button[] ChoiceButtonsComponent { get => _choiceButtonsComponent; set => _choiceButtonsComponent = value; }
+
+    private string[] _spritesButtons = [];
+
+    internal string[] SpritesButtons { get => _spritesButtons; set => _spritesButtons = value; }
+
+    private string _spriteImpulse = "";
+
+    internal string SpriteImpulse { get => _spriteImpulse; set => _spriteImpulse = value; }
+
+    private string _spriteShotgunDamage = "";
+
+    internal string SpriteShotgunDamage { get => _spriteShotgunDamage; set => _spriteShotgunDamage = value; }
+
+    private string _spriteMagazine = "";
+
+    internal string SpriteMagazine { get => _spriteMagazine; set => _spriteMagazine = value; }
+
+    private string _spriteDoubleshot = "";
+
+    internal string SpriteDoubleshot { get => _spriteDoubleshot; set => _spriteDoubleshot = value; }
+
+    private string _spriteDroneSaw = "";
+
+    internal string SpriteDroneSaw { get => _spriteDroneSaw; set => _spriteDroneSaw = value; }
+
+    private string _spriteDroneShooter = "";
+
+    internal string SpriteDroneShooter { get => _spriteDroneShooter; set => _spriteDroneShooter = value; }
+
+    private string _spriteDroneSawUp = "";
+
+    internal string SpriteDroneSawUp { get => _spriteDroneSawUp; set => _spriteDroneSawUp = value; }
+
+    private string _spriteDroneShooterUp = "";
+
+    internal string SpriteDroneShooterUp { get => _spriteDroneShooterUp; set => _spriteDroneShooterUp = value; }
+
+    private string _spriteShrapnel = "";
+
+    internal string SpriteShrapnel { get => _spriteShrapnel; set => _spriteShrapnel = value; }
+
+    private string _spriteCluster = "";
+
+    internal string SpriteCluster { get => _spriteCluster; set => _spriteCluster = value; }
+
+    private string _spriteStun = "";
+
+    internal string SpriteStun { get => _spriteStun; set => _spriteStun = value; }
+
+    private string _spriteStunUp = "";
+
+    internal string SpriteStunUp { get => _spriteStunUp; set => _spriteStunUp = value; }
+
+    private string _spriteFreeze = "";
+
+    internal string SpriteFreeze { get => _spriteFreeze; set => _spriteFreeze = value; }
+
+    private string _spriteFreezeAoe = "";
+
+    internal string SpriteFreezeAoe { get => _spriteFreezeAoe; set => _spriteFreezeAoe = value; }
+
+    private string _spriteRicochet = "";
+
+    internal string SpriteRicochet { get => _spriteRicochet; set => _spriteRicochet = value; }
+
+    private string _spriteMultiRicochet = "";
+
+    internal string SpriteMultiRicochet { get => _spriteMultiRicochet; set => _spriteMultiRicochet = value; }
+
+    private string _spritePenetration = "";
+
+    internal string SpritePenetration { get => _spritePenetration; set => _spritePenetration = value; }
+
+    private string _spritePenetrationUp = "";
+
+    internal string SpritePenetrationUp { get => _spritePenetrationUp; set => _spritePenetrationUp = value; }
+
+    private string _spriteAimed = "";
+
+    internal string SpriteAimed { get => _spriteAimed; set => _spriteAimed = value; }
+
+    private string _spriteAimedUp = "";
+
+    internal string SpriteAimedUp { get => _spriteAimedUp; set => _spriteAimedUp = value; }
+
+
+    private readonly List<WeaponType> _allWeaponTypes = [WeaponType.Shotgun, WeaponType.Pistol, WeaponType.Grenade];
+    private PlayerUnitScript? _newUnit;
 
     private RoutineHandle? _openPanelAnimationCoroutine;
     private RoutineHandle? _closePanelAnimationCoroutine;

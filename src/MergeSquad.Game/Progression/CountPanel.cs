@@ -11,7 +11,10 @@ public sealed class CountPanel : Component
     // "10K" to "100K": a counter past 9,999 climbs through them on every pickup.
     private static readonly string[] ThousandsTexts = MakeThousandsTexts();
 
-    internal TextLabel? _countText;
+    private TextLabel? _countText;
+
+    internal TextLabel? CountText { get => _countText; set => _countText = value; }
+
 
     public string Text => _countText?.Text ?? string.Empty;
 

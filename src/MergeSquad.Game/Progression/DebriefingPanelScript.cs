@@ -23,20 +23,56 @@ public sealed class DebriefingPanelScript : Component
     private const float WinTimeShare = 0.5f;
     private const float DefeatTimeShare = 0.33f;
 
-    internal Canvas? _canvasComponent;
-    internal PointerReceiver? _graphicRaycasterComponent;
-    internal UnitBonusBlockScript? _unitBonusBlock;
-    internal CoinsBonusBlockScript? _coinsBonusBlock;
-    internal RectTransform? _titleBlock;
-    internal RectTransform? _statsBlock;
-    internal RectTransform? _revardBlock;
-    internal RectTransform? _bottomButtonsBlock;
-    internal Image? _panelBackground;
-    internal Color _panelBackgroundColor = new(0.05f, 0.06f, 0.1f, 0.88f);
-    internal TextLabel? _earnedCoinsText;
-    internal TextLabel? _killedZombiesText;
-    internal float _earnedCoinsByKills;
-    internal float _earnedCoinsByPassedSeconds;
+    private Canvas? _canvasComponent;
+
+    internal Canvas? CanvasComponent { get => _canvasComponent; set => _canvasComponent = value; }
+
+    private PointerReceiver? _graphicRaycasterComponent;
+
+    internal PointerReceiver? GraphicRaycasterComponent { get => _graphicRaycasterComponent; set => _graphicRaycasterComponent = value; }
+
+    private UnitBonusBlockScript? _unitBonusBlock;
+
+    internal UnitBonusBlockScript? UnitBonusBlock { get => _unitBonusBlock; set => _unitBonusBlock = value; }
+
+    private CoinsBonusBlockScript? _coinsBonusBlock;
+
+    internal CoinsBonusBlockScript? CoinsBonusBlock { get => _coinsBonusBlock; set => _coinsBonusBlock = value; }
+
+    private RectTransform? _titleBlock;
+
+    internal RectTransform? TitleBlock { get => _titleBlock; set => _titleBlock = value; }
+
+    private RectTransform? _statsBlock;
+
+    internal RectTransform? StatsBlock { get => _statsBlock; set => _statsBlock = value; }
+
+    private RectTransform? _revardBlock;
+
+    internal RectTransform? RevardBlock { get => _revardBlock; set => _revardBlock = value; }
+
+    private RectTransform? _bottomButtonsBlock;
+
+    internal RectTransform? BottomButtonsBlock { get => _bottomButtonsBlock; set => _bottomButtonsBlock = value; }
+
+    private Image? _panelBackground;
+
+    internal Image? PanelBackground { get => _panelBackground; set => _panelBackground = value; }
+
+    private Color _panelBackgroundColor = new(0.05f, 0.06f, 0.1f, 0.88f);
+
+    internal Color PanelBackgroundColor => _panelBackgroundColor;
+
+    private TextLabel? _earnedCoinsText;
+
+    internal TextLabel? EarnedCoinsText { get => _earnedCoinsText; set => _earnedCoinsText = value; }
+
+    private TextLabel? _killedZombiesText;
+
+    internal TextLabel? KilledZombiesText { get => _killedZombiesText; set => _killedZombiesText = value; }
+
+    private float _earnedCoinsByKills;
+    private float _earnedCoinsByPassedSeconds;
     private bool _wasWin;
     private bool _isOpen;
     private int _openCount;
@@ -53,9 +89,7 @@ public sealed class DebriefingPanelScript : Component
 
     public float EarnedCoinsByPassedSeconds => _earnedCoinsByPassedSeconds;
 
-    public string EarnedCoinsText => _earnedCoinsText?.Text ?? string.Empty;
 
-    public string KilledZombiesText => _killedZombiesText?.Text ?? string.Empty;
 
     /// <summary>Whether the canvas is drawn (the entrance has begun and the lobby has not loaded yet).</summary>
     public bool IsShown => _canvasComponent?.Enabled == true;
@@ -95,7 +129,7 @@ public sealed class DebriefingPanelScript : Component
         Engine.Singletons.Find<GameplayInterfaceScript>()?.ClosePanel();
 
         var settings = Engine.Settings;
-        var earned = Engine.Singletons.Find<PlayerControllerScript>()?._earnedCoinsAmount ?? 0f;
+        var earned = Engine.Singletons.Find<PlayerControllerScript>()?.EarnedCoinsAmount ?? 0f;
         settings.SetInt(StoredKeys.Money, AddCoins(settings.GetInt(StoredKeys.Money, 0), (int)earned));
         PreparePanel(wasWin, earned);
         PlayEntrance(wasWin);

@@ -18,33 +18,44 @@ public class DroppedItemScript : Component
     private static readonly WaitSeconds WaitBeforeReturn = new(0.5f);
 
     // Set on the template.
-    internal DroppedItemType _itemType;
-    internal int _itemLevel = 1;
-    internal ParticleEffect? _particle;
+    private DroppedItemType _itemType;
+    private int _itemLevel = 1;
+    private ParticleEffect? _particle;
 
-    internal PlayerUnitScript? _targetPlayerUnit;
+    internal ParticleEffect? Particle { get => _particle; set => _particle = value; }
+
+    private PlayerUnitScript? _targetPlayerUnit;
     private Transform _transform = null!;
-    internal Vector3 _placePoint;
-    internal Vector3 _destinationPoint;
-    internal Vector3 _offset = new(0f, 0.5f, 0f);
-    internal Vector3 _currentPositionWithZeroY;
-    internal float _speedValue = 11f;
-    internal float _jumpDuration = 0.85f;
-    internal float _lifetime;
-    internal float _distanceToTarget;
-    internal float _jumpPower;
-    internal float _healingValue;
-    internal float _coinValue;
-    internal bool _wasHit;
-    internal bool _wasCloseToTarget;
+    private Vector3 _placePoint;
+    private Vector3 _destinationPoint;
+    private Vector3 _offset = new(0f, 0.5f, 0f);
+    private Vector3 _currentPositionWithZeroY;
+    private float _speedValue = 11f;
+    private float _jumpDuration = 0.85f;
+
+    internal float JumpDuration => _jumpDuration;
+    private float _lifetime;
+    private float _distanceToTarget;
+    private float _jumpPower;
+    private float _healingValue;
+
+    internal float HealingValue => _healingValue;
+    private float _coinValue;
+
+    internal float CoinValue { get => _coinValue; set => _coinValue = value; }
+
+    private bool _wasHit;
+    private bool _wasCloseToTarget;
+
+    internal bool WasCloseToTarget => _wasCloseToTarget;
 
     private readonly ReturnBackToPoolCoroutine _returnBackToPool;
 
     public DroppedItemScript() => _returnBackToPool = new ReturnBackToPoolCoroutine(this);
 
-    public DroppedItemType ItemType => _itemType;
+    public DroppedItemType ItemType { get => _itemType; internal set => _itemType = value; }
 
-    public int ItemLevel => _itemLevel;
+    public int ItemLevel { get => _itemLevel; internal set => _itemLevel = value; }
 
     public bool WasHit => _wasHit;
 

@@ -97,7 +97,7 @@ public sealed class DroppedItemsController : Component
     internal void FindNearestTargets()
     {
         var itemsCount = _droppedItems.Count;
-        var army = _playerController?._playerArmy;
+        var army = _playerController?.PlayerArmy;
         var soldiersCount = army?.Count ?? 0;
         for (var i = 0; i < itemsCount; i++)
         {

@@ -11,20 +11,23 @@ namespace MergeSquad.Game.Progression;
 /// </summary>
 public sealed partial class GameManager : Component
 {
-    internal int _armyAbility_Level_IncreaseMaxHealth;
-    internal int _armyAbility_Level_IncreaseDamage;
-    internal int _armyAbility_Level_IncreaseArmor;
-    internal int _armyAbility_Level_IncreaseProjectileSpeed;
-    internal int _armyAbility_Level_IncreaseGainedExperience;
-    internal bool _isPaused;
-    internal string _returnText = string.Empty;
+    private int _armyAbility_Level_IncreaseMaxHealth;
+    private int _armyAbility_Level_IncreaseDamage;
+    private int _armyAbility_Level_IncreaseArmor;
+    private int _armyAbility_Level_IncreaseProjectileSpeed;
+    private int _armyAbility_Level_IncreaseGainedExperience;
+    private bool _isPaused;
+    private string _returnText = string.Empty;
 
     /// <summary>Space and V act only when the program was started with the debug shortcuts on.</summary>
-    internal bool _debugKeys;
+    private bool _debugKeys;
+
+    internal bool DebugKeys { get => _debugKeys; set => _debugKeys = value; }
+
 
     private bool _subscribed;
 
-    public bool IsPaused => _isPaused;
+    public bool IsPaused { get => _isPaused; internal set => _isPaused = value; }
 
     protected override void Awake()
     {

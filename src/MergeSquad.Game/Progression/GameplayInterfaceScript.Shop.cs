@@ -27,38 +27,80 @@ public sealed partial class GameplayInterfaceScript
     private static readonly Color PriceAffordableColor = Color.White;
     private static readonly Color PriceTooDearColor = new(1f, 0.3f, 0.25f);
 
-    internal float _expValue;
-    internal float _buyPrice = FirstSoldierPrice;
-    internal float _baseUpPrice = 60f;
-    internal readonly List<float> _upPrices = [0f, 0f, 0f, 0f, 0f];
-    internal readonly List<int> _lvlAbility = [0, 0, 0, 0, 0];
-    internal int _maxTier = 7;
+    private float _expValue;
+    private float _buyPrice = FirstSoldierPrice;
+    private float _baseUpPrice = 60f;
+    private readonly List<float> _upPrices = [0f, 0f, 0f, 0f, 0f];
+    private readonly List<int> _lvlAbility = [0, 0, 0, 0, 0];
+    private int _maxTier = 7;
 
-    internal TextLabel? _countExp;
-    internal TextLabel? _countPrice;
-    internal Image? _buttonBuy;
-    internal string _activeBuy = "ui/button_buy";
-    internal string _deactiveBuy = "ui/button_grey";
-    internal readonly List<Button> _buttonUps = [];
-    internal readonly List<GameObject> _iconExp = [];
-    internal readonly List<TextLabel> _lvlAbilityText = [];
-    internal readonly List<TextLabel> _priceUps = [];
-    internal string _activeFont = string.Empty;
-    internal string _deactiveFont = string.Empty;
-    internal GameObject? _lvlupButtons;
-    internal TextLabel? _experienceValueText;
-    internal Image? _pauseIcon;
-    internal Sequence? _sequenceActiveBuyButton;
-    internal Vector3 _defaultScaleBuyButton = Vector3.One;
-    internal bool _activeBuyButtonSequence;
+    internal int MaxTier => _maxTier;
 
-    internal readonly List<WeaponType> _activeWeapons = [WeaponType.Shotgun, WeaponType.Pistol, WeaponType.Grenade];
+
+    private TextLabel? _countExp;
+
+    internal TextLabel? CountExp { get => _countExp; set => _countExp = value; }
+
+    private TextLabel? _countPrice;
+
+    internal TextLabel? CountPrice { get => _countPrice; set => _countPrice = value; }
+
+    private Image? _buttonBuy;
+
+    internal Image? ButtonBuy { get => _buttonBuy; set => _buttonBuy = value; }
+
+    private string _activeBuy = "ui/button_buy";
+
+    internal string ActiveBuy => _activeBuy;
+    private string _deactiveBuy = "ui/button_grey";
+
+    internal string DeactiveBuy => _deactiveBuy;
+
+    private readonly List<Button> _buttonUps = [];
+
+    internal List<Button> ButtonUps => _buttonUps;
+
+    private readonly List<GameObject> _iconExp = [];
+
+    internal List<GameObject> IconExp => _iconExp;
+
+    private readonly List<TextLabel> _lvlAbilityText = [];
+
+    internal List<TextLabel> LvlAbilityText => _lvlAbilityText;
+
+    private readonly List<TextLabel> _priceUps = [];
+
+    internal List<TextLabel> PriceUps => _priceUps;
+
+    private string _activeFont = string.Empty;
+    private string _deactiveFont = string.Empty;
+    private GameObject? _lvlupButtons;
+
+    internal GameObject? LvlupButtons { get => _lvlupButtons; set => _lvlupButtons = value; }
+
+    private TextLabel? _experienceValueText;
+
+    internal TextLabel? ExperienceValueText { get => _experienceValueText; set => _experienceValueText = value; }
+
+    private Image? _pauseIcon;
+
+    internal Image? PauseIcon { get => _pauseIcon; set => _pauseIcon = value; }
+
+    private Sequence? _sequenceActiveBuyButton;
+    private Vector3 _defaultScaleBuyButton = Vector3.One;
+
+    internal Vector3 DefaultScaleBuyButton => _defaultScaleBuyButton;
+    private bool _activeBuyButtonSequence;
+
+    private readonly List<WeaponType> _activeWeapons = [WeaponType.Shotgun, WeaponType.Pistol, WeaponType.Grenade];
+
+    internal List<WeaponType> ActiveWeapons => _activeWeapons;
 
     private RoutineHandle? _tutorial2XCoroutine;
 
-    public float ExpValue => _expValue;
+    public float ExpValue { get => _expValue; internal set => _expValue = value; }
 
-    public float BuyPrice => _buyPrice;
+    public float BuyPrice { get => _buyPrice; internal set => _buyPrice = value; }
 
     /// <summary>Whether the buy button's pulse runs (experience covers the next soldier).</summary>
     public bool IsBuyButtonPulsing => _activeBuyButtonSequence;
@@ -89,7 +131,7 @@ public sealed partial class GameplayInterfaceScript
         {
             if (Engine.Singletons.Find<GameManager>() is { } manager)
             {
-                manager._isPaused = true;
+                manager.IsPaused = true;
             }
 
             Engine.Time.TimeScale = 0f;

@@ -15,26 +15,44 @@ namespace MergeSquad.Game.Progression;
 /// </summary>
 public sealed partial class GameplayInterfaceScript
 {
-    internal WeaponData[] _weapons = [];
-    internal WeaponReloadingBanner[] _reloadingBanners = [];
-    internal RectTransform[] _weaponIcons = [];
-    internal Image[] _weaponIconImages = [];
-    internal Image[] _weaponMagazineFillAmountImages = [];
-    internal TextLabel[] _weaponTitles = [];
-    internal TextLabel[] _weaponBulletsAmountText = [];
+    private WeaponData[] _weapons = [];
+
+    public WeaponData[] Weapons { get => _weapons; set => _weapons = value; }
+    private WeaponReloadingBanner[] _reloadingBanners = [];
+
+    internal WeaponReloadingBanner[] ReloadingBanners { get => _reloadingBanners; set => _reloadingBanners = value; }
+    private RectTransform[] _weaponIcons = [];
+
+    internal RectTransform[] WeaponIcons { get => _weaponIcons; set => _weaponIcons = value; }
+    private Image[] _weaponIconImages = [];
+
+    internal Image[] WeaponIconImages { get => _weaponIconImages; set => _weaponIconImages = value; }
+    private Image[] _weaponMagazineFillAmountImages = [];
+
+    internal Image[] WeaponMagazineFillAmountImages { get => _weaponMagazineFillAmountImages; set => _weaponMagazineFillAmountImages = value; }
+    private TextLabel[] _weaponTitles = [];
+
+    internal TextLabel[] WeaponTitles { get => _weaponTitles; set => _weaponTitles = value; }
+    private TextLabel[] _weaponBulletsAmountText = [];
+
+    internal TextLabel[] WeaponBulletsAmountText { get => _weaponBulletsAmountText; set => _weaponBulletsAmountText = value; }
     internal Color SelectedIconBackgroundColor = new(1f, 0.85f, 0.3f);
     internal Color UnselectedIconBackgroundColor = new(0.35f, 0.38f, 0.45f);
     internal Color SelectedMagazineColor = new(1f, 0.95f, 0.6f);
     internal Color UnselectedMagazineColor = new(0.6f, 0.62f, 0.68f);
-    internal int _currentWeaponIndex = -1;
-    internal int _currentWeaponBulletsAmount;
-    internal readonly int[] _weaponCurrentBulletsAmount = new int[5];
-    internal readonly float[] _weaponReloadingTime = new float[5];
-    internal float _weaponIcon_UnselectedLocalYPosition = 8.212f;
-    internal float _weaponIcon_SelectedLocalYPosition = 42.39f;
-    internal RectTransform? _currentWeaponIcon;
-    internal Image? _currentWeaponIconImage;
-    internal Image? _currentWeaponMagazineImage;
+    private int _currentWeaponIndex = -1;
+    private int _currentWeaponBulletsAmount;
+    private readonly int[] _weaponCurrentBulletsAmount = new int[5];
+    private readonly float[] _weaponReloadingTime = new float[5];
+    private float _weaponIcon_UnselectedLocalYPosition = 8.212f;
+
+    internal float WeaponIcon_UnselectedLocalYPosition => _weaponIcon_UnselectedLocalYPosition;
+    private float _weaponIcon_SelectedLocalYPosition = 42.39f;
+
+    internal float WeaponIcon_SelectedLocalYPosition => _weaponIcon_SelectedLocalYPosition;
+    private RectTransform? _currentWeaponIcon;
+    private Image? _currentWeaponIconImage;
+    private Image? _currentWeaponMagazineImage;
 
     private RoutineHandle? _reloadCoroutine;
 

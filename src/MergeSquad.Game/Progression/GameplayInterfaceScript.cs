@@ -19,33 +19,77 @@ public sealed partial class GameplayInterfaceScript : Component
     /// <summary>Game time runs this much faster than real time at normal speed.</summary>
     public const float NormalTimeScale = 1.3f;
 
-    internal float _timeScale = NormalTimeScale;
-    internal bool _boostActive;
-    internal bool _isPaused;
-    internal GameObject? _2x;
-    internal Image? _2xImage;
-    internal TextLabel? _2xText;
-    internal string _active2x = "ui/button_orange";
-    internal string _deactive2x = "ui/button_grey";
+    private float _timeScale = NormalTimeScale;
+    private bool _boostActive;
+    private bool _isPaused;
+    private GameObject? _2x;
 
-    internal int _killedZombiesValue;
-    internal CountPanel? _coinsPanel;
-    internal CountPanel? _killsPanel;
-    internal TextLabel? _activeEnemiesValueText;
+    internal GameObject? X2 { get => _2x; set => _2x = value; }
 
-    internal TextLabel? _timerDisplay;
-    internal CanvasGroup? _timerCanvasGroup;
-    internal CanvasGroup? _warning;
-    internal TextLabel? _warningText;
-    internal bool _warningElite;
-    internal BossHealthBarUI? _bossHealthBarUI;
+    private Image? _2xImage;
 
-    internal Canvas? _canvasComponent;
-    internal PointerReceiver? _graphicRaycasterComponent;
-    internal bool _isClosed = true;
+    internal Image? X2Image { get => _2xImage; set => _2xImage = value; }
+
+    private TextLabel? _2xText;
+
+    internal TextLabel? X2Text { get => _2xText; set => _2xText = value; }
+
+    private string _active2x = "ui/button_orange";
+
+    internal string Active2x => _active2x;
+
+    private string _deactive2x = "ui/button_grey";
+
+    internal string Deactive2x => _deactive2x;
+
+    private int _killedZombiesValue;
+    private CountPanel? _coinsPanel;
+
+    internal CountPanel? CoinsPanel { get => _coinsPanel; set => _coinsPanel = value; }
+
+    private CountPanel? _killsPanel;
+
+    internal CountPanel? KillsPanel { get => _killsPanel; set => _killsPanel = value; }
+
+    private TextLabel? _activeEnemiesValueText;
+
+    internal TextLabel? ActiveEnemiesValueText { get => _activeEnemiesValueText; set => _activeEnemiesValueText = value; }
+
+
+    private TextLabel? _timerDisplay;
+
+    internal TextLabel? TimerDisplay { get => _timerDisplay; set => _timerDisplay = value; }
+
+    private CanvasGroup? _timerCanvasGroup;
+
+    internal CanvasGroup? TimerCanvasGroup { get => _timerCanvasGroup; set => _timerCanvasGroup = value; }
+
+    private CanvasGroup? _warning;
+
+    internal CanvasGroup? Warning { get => _warning; set => _warning = value; }
+
+    private TextLabel? _warningText;
+
+    internal TextLabel? WarningText { get => _warningText; set => _warningText = value; }
+
+    private bool _warningElite;
+    private BossHealthBarUI? _bossHealthBarUI;
+
+    private Canvas? _canvasComponent;
+
+    internal Canvas? CanvasComponent { get => _canvasComponent; set => _canvasComponent = value; }
+
+    private PointerReceiver? _graphicRaycasterComponent;
+
+    internal PointerReceiver? GraphicRaycasterComponent { get => _graphicRaycasterComponent; set => _graphicRaycasterComponent = value; }
+
+    private bool _isClosed = true;
 
     /// <summary>Fades the whole interface in when a mission opens it.</summary>
-    internal CanvasGroup? _panelCanvasGroup;
+    private CanvasGroup? _panelCanvasGroup;
+
+    internal CanvasGroup? PanelCanvasGroup { get => _panelCanvasGroup; set => _panelCanvasGroup = value; }
+
 
     private string _timerText = "00:00";
     private long _timerShownSeconds;
@@ -75,13 +119,12 @@ public sealed partial class GameplayInterfaceScript : Component
 
     public int KilledZombiesValue => _killedZombiesValue;
 
-    public BossHealthBarUI? BossHealthBarUI => _bossHealthBarUI;
+    public BossHealthBarUI? BossHealthBarUI { get => _bossHealthBarUI; internal set => _bossHealthBarUI = value; }
 
     public bool TimerVisible => _timerDisplay?.GameObject.ActiveSelf ?? false;
 
     public bool WarningVisible => _warning?.GameObject.ActiveSelf ?? false;
 
-    public string WarningText => _warningText?.Text ?? string.Empty;
 
     public string ActiveEnemiesText => _activeEnemiesValueText?.Text ?? string.Empty;
 

@@ -9,9 +9,13 @@ namespace MergeSquad.Game.Progression;
 /// <summary>A weapon's reload banner: a fill that runs up and a countdown with one decimal.</summary>
 public sealed class WeaponReloadingBanner : Component
 {
-    internal Image? _weaponReloadingFillAmountImage;
-    internal TextLabel? _timerText;
-    internal float _timerValue;
+    private Image? _weaponReloadingFillAmountImage;
+
+    public Image? WeaponReloadingFillAmountImage { get => _weaponReloadingFillAmountImage; set => _weaponReloadingFillAmountImage = value; }
+    private TextLabel? _timerText;
+
+    internal TextLabel? TimerText { get => _timerText; set => _timerText = value; }
+    private float _timerValue;
 
     public float TimerValue => _timerValue;
 

@@ -29,53 +29,61 @@ public sealed class BulletScript : Component
 
     private const string ReturnBackToPoolCoroutineName = "ReturnBackToPoolCoroutine";
 
-    internal WeaponType _bulletType;
-    internal EnemyUnitScript? _enemy;
-    internal PlayerUnitScript? _player;
+    private WeaponType _bulletType;
+    private EnemyUnitScript? _enemy;
+    private PlayerUnitScript? _player;
     private Transform _transform = null!;
-    public Transform? _target;
-    internal Transform? _hittedTarget;
+    private Transform? _target;
+    private Transform? _hittedTarget;
 
     /// <summary>The enemy the last ricochet left: its body lies on the way out, and the hit ray looks past it.</summary>
     private Transform? _bouncedOff;
-    internal Transform? _localHittedTarget;
-    internal Vector3 _direction;
-    internal Vector3 _hitPoint;
-    internal Vector3 _bulletPosWithoutY;
-    internal Vector3 _offsetForRaycastFromUp = new(0f, 5f, 0f);
-    internal ParticleEffect? _particleFX;
-    internal ParticleEffect? _effect_IceExplosion;
-    internal int _hitLayerMask;
+    private Transform? _localHittedTarget;
+    private Vector3 _direction;
+
+    internal Vector3 Direction => _direction;
+    private Vector3 _hitPoint;
+    private Vector3 _bulletPosWithoutY;
+
+    internal Vector3 BulletPosWithoutY { get => _bulletPosWithoutY; set => _bulletPosWithoutY = value; }
+    private Vector3 _offsetForRaycastFromUp = new(0f, 5f, 0f);
+    private ParticleEffect? _particleFX;
+
+    internal ParticleEffect? ParticleFX { get => _particleFX; set => _particleFX = value; }
+    private ParticleEffect? _effect_IceExplosion;
+    private int _hitLayerMask;
     private RaycastHit _hit;
-    internal float _speedValue;
-    internal float _baseDamageValue;
-    internal float _finalDamageValue;
-    internal float _bulletLifetime;
-    internal float _raycastMaxDistance = 2000f;
-    internal float _criticalHitProbability;
-    internal float _criticalHitMultiplier;
-    internal float _additionalParam_Shotgun_IncreasedDamage;
-    internal float _additionalParam_Shotgun_ImpulseValue;
-    internal float _additionalParam_Pistol_FreezeShotProbability;
-    internal float _additionalParam_Pistol_AoeFreezeShotProbability;
-    internal float _additionalParam_Pistol_RicochetShotProbability;
-    internal float _additionalParam_Pistol_MultiRicochetShotProbability;
-    internal int _ricochetsAmount;
-    internal float _additionalParam_Rifle_MaxTargetsAmount;
-    internal float _additionalParam_Rifle_IncreaseDamagePercentageForSpecialEnemies;
-    internal float _additionalParam_Rifle_IncreasedCriticalHitProbabilityForSpecialEnemies;
-    internal int _penetratedTargetsAmount;
-    internal float _currentDist;
-    internal float _previousDist;
-    public bool _wasHit;
-    internal bool _isPlayerShot;
-    internal bool _isCriticalHit;
+    private float _speedValue;
+    private float _baseDamageValue;
+    private float _finalDamageValue;
+    private float _bulletLifetime;
+    private float _raycastMaxDistance = 2000f;
+    private float _criticalHitProbability;
+    private float _criticalHitMultiplier;
+    private float _additionalParam_Shotgun_IncreasedDamage;
+    private float _additionalParam_Shotgun_ImpulseValue;
+    private float _additionalParam_Pistol_FreezeShotProbability;
+    private float _additionalParam_Pistol_AoeFreezeShotProbability;
+    private float _additionalParam_Pistol_RicochetShotProbability;
+    private float _additionalParam_Pistol_MultiRicochetShotProbability;
+    private int _ricochetsAmount;
+    private float _additionalParam_Rifle_MaxTargetsAmount;
+    private float _additionalParam_Rifle_IncreaseDamagePercentageForSpecialEnemies;
+    private float _additionalParam_Rifle_IncreasedCriticalHitProbabilityForSpecialEnemies;
+    private int _penetratedTargetsAmount;
+    private float _currentDist;
+    private float _previousDist;
+    private bool _wasHit;
+
+    public bool WasHit => _wasHit;
+    private bool _isPlayerShot;
+    private bool _isCriticalHit;
 
     private readonly ReturnBackToPoolCoroutine _returnBackToPool;
 
     public BulletScript() => _returnBackToPool = new ReturnBackToPoolCoroutine(this);
 
-    public WeaponType BulletType => _bulletType;
+    public WeaponType BulletType { get => _bulletType; internal set => _bulletType = value; }
 
     public float BaseDamageValue => _baseDamageValue;
 

@@ -12,22 +12,37 @@ namespace MergeSquad.Game.Projectiles;
 public class DroneSawScript : Component
 {
     // Set on the template.
-    internal DroneSawTriggerScript? _triggerScript;
-    internal Transform? _sawCenterOfRotation;
-    internal MeshRenderer[] _meshesWithMaterials = [];
-    internal Material? _baseDroneMaterial;
-    internal Material? _upgradedDroneMaterial;
+    private DroneSawTriggerScript? _triggerScript;
 
-    internal Transform? _target;
-    internal Vector3 _offset = new(0f, 0.65f, 0f);
-    internal float _initialRotationSpeed = 2.6f;
-    internal float _rotationSpeed;
-    internal Tween? _spinningAnimation;
+    internal DroneSawTriggerScript? TriggerScript { get => _triggerScript; set => _triggerScript = value; }
 
-    internal float _yAngle;
-    internal float _radiusPercentage;
-    internal float _damagePercentage;
-    internal bool _isUpgraded;
+    private Transform? _sawCenterOfRotation;
+
+    internal Transform? SawCenterOfRotation { get => _sawCenterOfRotation; set => _sawCenterOfRotation = value; }
+
+    private MeshRenderer[] _meshesWithMaterials = [];
+
+    internal MeshRenderer[] MeshesWithMaterials { get => _meshesWithMaterials; set => _meshesWithMaterials = value; }
+
+    private Material? _baseDroneMaterial;
+
+    internal Material? BaseDroneMaterial { get => _baseDroneMaterial; set => _baseDroneMaterial = value; }
+
+    private Material? _upgradedDroneMaterial;
+
+    internal Material? UpgradedDroneMaterial { get => _upgradedDroneMaterial; set => _upgradedDroneMaterial = value; }
+
+
+    private Transform? _target;
+    private Vector3 _offset = new(0f, 0.65f, 0f);
+    private float _initialRotationSpeed = 2.6f;
+    private float _rotationSpeed;
+    private Tween? _spinningAnimation;
+
+    private float _yAngle;
+    private float _radiusPercentage;
+    private float _damagePercentage;
+    private bool _isUpgraded;
 
     /// <summary>The soldier the drone circles.</summary>
     public Transform? Target => _target;

@@ -15,19 +15,28 @@ namespace MergeSquad.Game.Projectiles;
 public class DroneSawTriggerScript : Component
 {
     // Set on the template.
-    internal Transform? _sawTransform;
-    internal Transform? _sawBodyTransform;
-    internal ParticleEffect? _effect;
+    private Transform? _sawTransform;
 
-    internal EnemyUnitScript? _enemy;
-    internal Vector3 _initialRadius = new(2.5f, 0f, 0f);
-    internal float _initialRadiusMultiplier = 1f;
-    internal float _radiusMultiplier = 1f;
-    internal float _initialDamageValue = 30f;
-    internal float _damageValue = 30f;
-    internal float _impulseValue = 1f;
-    internal float _rotationSpeed = 0.08f;
-    internal Tween? _spinningAnimation;
+    internal Transform? SawTransform { get => _sawTransform; set => _sawTransform = value; }
+
+    private Transform? _sawBodyTransform;
+
+    internal Transform? SawBodyTransform { get => _sawBodyTransform; set => _sawBodyTransform = value; }
+
+    private ParticleEffect? _effect;
+
+    internal ParticleEffect? Effect { get => _effect; set => _effect = value; }
+
+
+    private EnemyUnitScript? _enemy;
+    private Vector3 _initialRadius = new(2.5f, 0f, 0f);
+    private float _initialRadiusMultiplier = 1f;
+    private float _radiusMultiplier = 1f;
+    private float _initialDamageValue = 30f;
+    private float _damageValue = 30f;
+    private float _impulseValue = 1f;
+    private float _rotationSpeed = 0.08f;
+    private Tween? _spinningAnimation;
 
     /// <summary>Damage of one cut.</summary>
     public float DamageValue => _damageValue;

@@ -20,54 +20,95 @@ public class DroneShooterScript : Component
     public const float ShootingDistanceValue = 25f;
 
     // Set on the template.
-    internal Transform? _transform;
-    internal Transform? _drone;
-    internal Transform? _droneWeapon;
-    internal Transform? _weaponMuzzle;
-    internal Transform? _propellerL;
-    internal Transform? _propellerR;
-    internal MeshRenderer[] _meshesWithMaterials = [];
-    internal ParticleEffect? _effect;
-    internal int _hitLayerMask;
-    internal Material? _baseDroneMaterial;
-    internal Material? _upgradedDroneMaterial;
+    private Transform? _drone;
 
-    internal WeaponType _bulletType = WeaponType.Automat;
-    internal WeaponType _shootingType = WeaponType.DroneShooter;
-    internal BulletScript? _bullet;
-    internal Transform? _targetEnemy;
-    internal Transform? _target;
+    internal Transform? Drone { get => _drone; set => _drone = value; }
 
-    internal Vector3 _droneInitialPos = new(2f, 3.55f, 0f);
-    internal float _initialRotationSpeed = 4f;
-    internal float _rotationSpeed;
-    internal float _initialDamageValue = 10f;
-    internal float _damageValue = 10f;
-    internal float _projectileSpeedValue = 25f;
-    internal float _propellerSpeedValue = 0.15f;
+    private Transform? _droneWeapon;
 
-    internal bool _timeIsOver;
-    internal bool _endlessLifetime;
-    internal bool _isUpgraded;
-    internal float _lifetimeValue;
-    internal float _initialLifeTime;
+    internal Transform? DroneWeapon { get => _droneWeapon; set => _droneWeapon = value; }
 
-    internal Tween? _spinningAnimation;
-    internal Tween? _propellerSpinningAnimation_L;
-    internal Tween? _propellerSpinningAnimation_R;
-    internal RoutineHandle? _shootingCoroutine;
-    internal RoutineHandle? _closingCoroutine;
+    private Transform? _weaponMuzzle;
 
-    internal float _yAngle;
-    internal float _damagePercentage;
+    internal Transform? WeaponMuzzle { get => _weaponMuzzle; set => _weaponMuzzle = value; }
+
+    private Transform? _propellerL;
+
+    internal Transform? PropellerL { get => _propellerL; set => _propellerL = value; }
+
+    private Transform? _propellerR;
+
+    internal Transform? PropellerR { get => _propellerR; set => _propellerR = value; }
+
+    private MeshRenderer[] _meshesWithMaterials = [];
+
+    internal MeshRenderer[] MeshesWithMaterials { get => _meshesWithMaterials; set => _meshesWithMaterials = value; }
+
+    private ParticleEffect? _effect;
+
+    internal ParticleEffect? Effect { get => _effect; set => _effect = value; }
+
+    private int _hitLayerMask;
+
+    internal int HitLayerMask { get => _hitLayerMask; set => _hitLayerMask = value; }
+
+    private Material? _baseDroneMaterial;
+
+    internal Material? BaseDroneMaterial { get => _baseDroneMaterial; set => _baseDroneMaterial = value; }
+
+    private Material? _upgradedDroneMaterial;
+
+    internal Material? UpgradedDroneMaterial { get => _upgradedDroneMaterial; set => _upgradedDroneMaterial = value; }
+
+
+    private WeaponType _bulletType = WeaponType.Automat;
+    private WeaponType _shootingType = WeaponType.DroneShooter;
+    private BulletScript? _bullet;
+    private Transform? _targetEnemy;
+    private Transform? _target;
+
+    private Vector3 _droneInitialPos = new(2f, 3.55f, 0f);
+
+    internal Vector3 DroneInitialPos => _droneInitialPos;
+
+    private float _initialRotationSpeed = 4f;
+    private float _rotationSpeed;
+    private float _initialDamageValue = 10f;
+    private float _damageValue = 10f;
+    private float _projectileSpeedValue = 25f;
+    private float _propellerSpeedValue = 0.15f;
+
+    private bool _timeIsOver;
+
+    internal bool TimeIsOver => _timeIsOver;
+    private bool _endlessLifetime;
+
+    internal bool EndlessLifetime => _endlessLifetime;
+    private bool _isUpgraded;
+    private float _lifetimeValue;
+    private float _initialLifeTime;
+
+    internal float InitialLifeTime { get => _initialLifeTime; set => _initialLifeTime = value; }
+
+    private Tween? _spinningAnimation;
+    private Tween? _propellerSpinningAnimation_L;
+    private Tween? _propellerSpinningAnimation_R;
+    private RoutineHandle? _shootingCoroutine;
+    private RoutineHandle? _closingCoroutine;
+
+    internal RoutineHandle? ClosingCoroutine => _closingCoroutine;
+
+
+    private float _yAngle;
+    private float _damagePercentage;
     private TweenHandle _closingScaleTween;
-    private readonly ShootingCoroutine _shooting;
-    private readonly ClosingCoroutine _closing;
+    private readonly ShootingRoutine _shooting;
+    private readonly ClosingRoutine _closing;
 
     public DroneShooterScript()
     {
-        _shooting = new ShootingCoroutine(this);
-        _closing = new ClosingCoroutine(this);
+        _shooting = new ShootingRoutine(this);
+        _closing = new ClosingRoutine(this);
     }
 
     public Transform? Target => _target;
@@ -83,8 +124,6 @@ public class DroneShooterScript : Component
     /// <summary>The enemy of the latest shot cycle, or none when nothing was in reach.</summary>
     public Transform? TargetEnemy => _targetEnemy;
 
-    private Transform Root => _transform ?? Transform;
-
     /// <summary>(Re)starts the drone above a soldier at the given angle; an upgraded drone circles wider. The lifetime
     /// is kept but not used: shooter drones stay until hidden.</summary>
     public void SetShooter(Transform target, float YAngle, float lifetimeValue, float increasedPercentageForDamage, bool isUpgraded)
@@ -99,7 +138,7 @@ public class DroneShooterScript : Component
         _yAngle = YAngle;
         _lifetimeValue = lifetimeValue;
         _damagePercentage = increasedPercentageForDamage;
-        var root = Root;
+        var root = Transform;
         if (_drone is not null)
         {
             _drone.LocalScale = Vector3.One;
@@ -156,7 +195,7 @@ public class DroneShooterScript : Component
     {
         if (_target is not null)
         {
-            Root.Position = _target.Position;
+            Transform.Position = _target.Position;
         }
     }
 
@@ -206,7 +245,7 @@ public class DroneShooterScript : Component
     }
 
     /// <summary>A shot cycle every 0.2 s for as long as the drone flies.</summary>
-    private sealed class ShootingCoroutine(DroneShooterScript drone) : ReusableRoutine
+    private sealed class ShootingRoutine(DroneShooterScript drone) : ReusableRoutine
     {
         protected override object? Step(int step)
         {
@@ -220,7 +259,7 @@ public class DroneShooterScript : Component
     private void Shoot()
     {
         _bullet = Engine.Singletons.Find<AssetsManager>()?.GetAvailableBulletPrefab(_bulletType);
-        var bodyPosition = (_drone ?? Root).Position;
+        var bodyPosition = (_drone ?? Transform).Position;
         _targetEnemy = Engine.Singletons.Find<EnemiesController>()?.GetNearestEnemyWithMinHealth(bodyPosition, ShootingDistanceValue);
         if (_targetEnemy is null || _bullet is null)
         {
@@ -235,13 +274,13 @@ public class DroneShooterScript : Component
             _droneWeapon.LocalEulerAngles = new Vector3(39f, euler.Y, 0f);
         }
 
-        var muzzle = (_weaponMuzzle ?? _drone ?? Root).Position;
+        var muzzle = (_weaponMuzzle ?? _drone ?? Transform).Position;
         _bullet.ShotFromPlayer(muzzle, aim - muzzle, _projectileSpeedValue, _damageValue, 0f, 0f, _shootingType, _hitLayerMask);
         Engine.Services.Audio.Play(GameSound.DroneShot);
     }
 
     /// <summary>The body shrinks away, and half a second later the drone leaves.</summary>
-    private sealed class ClosingCoroutine(DroneShooterScript drone) : ReusableRoutine
+    private sealed class ClosingRoutine(DroneShooterScript drone) : ReusableRoutine
     {
         public bool WillReturn { get; set; }
 

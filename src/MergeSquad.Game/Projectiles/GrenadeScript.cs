@@ -19,32 +19,48 @@ public class GrenadeScript : Component
     /// <summary>Squared radius of the explosion (2.5 world units).</summary>
     public const float HitAreaRadius = 6.25f;
 
-    internal GrenadeType _grenadeType;
-    internal Transform? _grenadeMesh;
-    internal Transform? _grenadeArea;
-    internal Trail? _trail;
-    internal GrenadeScript? _grenade;
-    internal BulletScript? _bullet;
-    internal int _hitLayerMask;
-    internal Vector3 _offsetForShrapnel = new(0f, 0.5f, 0f);
-    internal float _grenadeFlightTimeValue;
-    internal float _grenadeHitAreaRadius = HitAreaRadius;
-    internal float _grenadeJumpPowerValue;
-    internal float _baseDamageValue;
-    internal float _finalDamageValue;
-    internal float _criticalHitProbability;
-    internal float _criticalHitMultiplier;
-    internal float _shrapnelBulletsAmount;
-    internal float _shrapnelBulletsDamageValue;
-    internal float _stunTimeValueForNotEliteEnemies;
-    internal float _stunTimeValueForEliteEnemies;
+    private GrenadeType _grenadeType;
+    private Transform? _grenadeMesh;
+
+    internal Transform? GrenadeMesh { get => _grenadeMesh; set => _grenadeMesh = value; }
+
+    private Transform? _grenadeArea;
+
+    internal Transform? GrenadeArea { get => _grenadeArea; set => _grenadeArea = value; }
+
+    private Trail? _trail;
+
+    internal Trail? Trail { get => _trail; set => _trail = value; }
+
+    private GrenadeScript? _grenade;
+    private BulletScript? _bullet;
+    private int _hitLayerMask;
+    private Vector3 _offsetForShrapnel = new(0f, 0.5f, 0f);
+    private float _grenadeFlightTimeValue;
+    private float _grenadeHitAreaRadius = HitAreaRadius;
+    private float _grenadeJumpPowerValue;
+    private float _baseDamageValue;
+    private float _finalDamageValue;
+
+    internal float FinalDamageValue { get => _finalDamageValue; set => _finalDamageValue = value; }
+    private float _criticalHitProbability;
+    private float _criticalHitMultiplier;
+    private float _shrapnelBulletsAmount;
+    private float _shrapnelBulletsDamageValue;
+    private float _stunTimeValueForNotEliteEnemies;
+    private float _stunTimeValueForEliteEnemies;
 
     /// <summary>The paralysis charge: crowd-control-immune enemies (elites, the boss) are stunned, not only slowed.</summary>
-    internal bool _stunsImmuneEnemies;
-    internal float _projectileSpeedValue = 15f;
-    internal bool _isPlayerShot;
-    internal bool _isCriticalHit;
-    internal ParticleEffect? _explosionEffect;
+    private bool _stunsImmuneEnemies;
+    private float _projectileSpeedValue = 15f;
+    private bool _isPlayerShot;
+    private bool _isCriticalHit;
+
+    internal bool IsCriticalHit { get => _isCriticalHit; set => _isCriticalHit = value; }
+    private ParticleEffect? _explosionEffect;
+
+    internal ParticleEffect? ExplosionEffect { get => _explosionEffect; set => _explosionEffect = value; }
+
     private readonly GrenadeDisablingCoroutine _grenadeDisablingSteps;
     private TweenHandle _jumpSequence;
     private TweenHandle _rotateTween;
@@ -55,7 +71,7 @@ public class GrenadeScript : Component
 
     public GrenadeScript() => _grenadeDisablingSteps = new GrenadeDisablingCoroutine(this);
 
-    public GrenadeType GrenadeType => _grenadeType;
+    public GrenadeType GrenadeType { get => _grenadeType; internal set => _grenadeType = value; }
 
     /// <summary>Times this grenade has exploded.</summary>
     internal int Explosions { get; private set; }
@@ -220,7 +236,7 @@ public class GrenadeScript : Component
         {
             if (step == 0)
             {
-                return GameConstValues._waitTimeFor_GrenadeDisabling;
+                return GameConstValues.WaitTimeFor_GrenadeDisabling;
             }
 
             if (grenade._trail is not null)

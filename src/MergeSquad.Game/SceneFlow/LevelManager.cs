@@ -16,12 +16,30 @@ namespace MergeSquad.Game.SceneFlow;
 public sealed class LevelManager : Component, IArenaGround
 {
     public GameObject[] ArenaWalls { get; set; } = [];
-    public LevelSampleScript? _level;
-    public NavSurface? _navMeshSurfacePlayerArena;
-    public NavSurface? _navMeshSurfaceEnemiesArena;
-    public GameObject? _navMeshSurfacePlayer;
-    public GameObject? _navMeshSurfaceEnemies;
-    public GameObject? _arenaSurface;
+    private LevelSampleScript? _level;
+
+    public LevelSampleScript? Level { get => _level; set => _level = value; }
+
+    private NavSurface? _navMeshSurfacePlayerArena;
+
+    public NavSurface? NavMeshSurfacePlayerArena { get => _navMeshSurfacePlayerArena; set => _navMeshSurfacePlayerArena = value; }
+
+    private NavSurface? _navMeshSurfaceEnemiesArena;
+
+    public NavSurface? NavMeshSurfaceEnemiesArena { get => _navMeshSurfaceEnemiesArena; set => _navMeshSurfaceEnemiesArena = value; }
+
+    private GameObject? _navMeshSurfacePlayer;
+
+    public GameObject? NavMeshSurfacePlayer { get => _navMeshSurfacePlayer; set => _navMeshSurfacePlayer = value; }
+
+    private GameObject? _navMeshSurfaceEnemies;
+
+    public GameObject? NavMeshSurfaceEnemies { get => _navMeshSurfaceEnemies; set => _navMeshSurfaceEnemies = value; }
+
+    private GameObject? _arenaSurface;
+
+    public GameObject? ArenaSurface { get => _arenaSurface; set => _arenaSurface = value; }
+
 
     protected override void Awake()
     {

@@ -11,19 +11,52 @@ namespace MergeSquad.Game.SceneFlow;
 /// </summary>
 public sealed class LevelSampleScript : Component
 {
-    public MeshRenderer[] _trainEarth = [];
-    public MeshRenderer[] _earth = [];
-    public MeshRenderer[] _trains = [];
-    public MeshRenderer[] _placeType1 = [];
-    public MeshRenderer[] _placeType2 = [];
+    private MeshRenderer[] _trainEarth = [];
 
-    public Material[] _materialsForTrainEarth = [];
-    public Material[] _materialsForEarth = [];
-    public Material[] _materialsForTrains = [];
-    public Material[] _materialsForPlaceType1 = [];
-    public Material[] _materialsForPlaceType2 = [];
+    public MeshRenderer[] TrainEarth { get => _trainEarth; set => _trainEarth = value; }
 
-    public Cells[] _cells = [];
+    private MeshRenderer[] _earth = [];
+
+    public MeshRenderer[] Earth { get => _earth; set => _earth = value; }
+
+    private MeshRenderer[] _trains = [];
+
+    public MeshRenderer[] Trains { get => _trains; set => _trains = value; }
+
+    private MeshRenderer[] _placeType1 = [];
+
+    public MeshRenderer[] PlaceType1 { get => _placeType1; set => _placeType1 = value; }
+
+    private MeshRenderer[] _placeType2 = [];
+
+    public MeshRenderer[] PlaceType2 { get => _placeType2; set => _placeType2 = value; }
+
+
+    private Material[] _materialsForTrainEarth = [];
+
+    public Material[] MaterialsForTrainEarth { get => _materialsForTrainEarth; set => _materialsForTrainEarth = value; }
+
+    private Material[] _materialsForEarth = [];
+
+    public Material[] MaterialsForEarth { get => _materialsForEarth; set => _materialsForEarth = value; }
+
+    private Material[] _materialsForTrains = [];
+
+    public Material[] MaterialsForTrains { get => _materialsForTrains; set => _materialsForTrains = value; }
+
+    private Material[] _materialsForPlaceType1 = [];
+
+    public Material[] MaterialsForPlaceType1 { get => _materialsForPlaceType1; set => _materialsForPlaceType1 = value; }
+
+    private Material[] _materialsForPlaceType2 = [];
+
+    public Material[] MaterialsForPlaceType2 { get => _materialsForPlaceType2; set => _materialsForPlaceType2 = value; }
+
+
+    private Cells[] _cells = [];
+
+    public Cells[] Cells { get => _cells; set => _cells = value; }
+
 
     protected override void Awake()
     {

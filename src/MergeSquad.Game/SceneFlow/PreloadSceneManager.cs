@@ -13,7 +13,10 @@ public sealed class PreloadSceneManager : Component
     public const float NormalTimeScale = 1.3f;
 
     /// <summary>A mission given on the command line: its battle opens instead of the lobby.</summary>
-    internal int? _mission;
+    private int? _mission;
+
+    internal int? Mission { get => _mission; set => _mission = value; }
+
 
     protected override void Start()
     {

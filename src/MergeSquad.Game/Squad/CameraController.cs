@@ -12,13 +12,22 @@ public sealed class CameraController : Component
 {
     public static readonly Vector3 DefaultOffset = new(0f, 25.5f, -20f);
 
-    internal PlayerControllerScript? _player;
-    internal Camera? _cameraComponent;
-    internal float _cameraSpeedForFocusOnArmy;
+    private PlayerControllerScript? _player;
 
-    internal Vector3 _startOffset = DefaultOffset;
-    internal Vector3 _offsetToMovingPlayer = DefaultOffset;
-    internal Vector3 _offset = DefaultOffset;
+    internal PlayerControllerScript? Player { get => _player; set => _player = value; }
+
+    private Camera? _cameraComponent;
+
+    internal Camera? CameraComponent { get => _cameraComponent; set => _cameraComponent = value; }
+
+    private float _cameraSpeedForFocusOnArmy;
+
+    internal float CameraSpeedForFocusOnArmy { get => _cameraSpeedForFocusOnArmy; set => _cameraSpeedForFocusOnArmy = value; }
+
+
+    private Vector3 _startOffset = DefaultOffset;
+    private Vector3 _offsetToMovingPlayer = DefaultOffset;
+    private Vector3 _offset = DefaultOffset;
     internal Vector3 cameraTragetPos;
     private int _activeTierOffset;
 

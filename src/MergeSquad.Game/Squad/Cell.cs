@@ -11,7 +11,10 @@ namespace MergeSquad.Game.Squad;
 public sealed class Cell : Component
 {
     /// <summary>Flat outline shown while the cell is highlighted.</summary>
-    internal SpriteRenderer? _outline;
+    private SpriteRenderer? _outline;
+
+    internal SpriteRenderer? Outline { get => _outline; set => _outline = value; }
+
 
     private PlayerUnitScript? _unit;
     private PlayerUnitScript? _newUnit;

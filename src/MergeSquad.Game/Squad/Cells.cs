@@ -19,7 +19,11 @@ public sealed class Cells : Component
     /// <summary>Cell of the second tutorial soldier, and the forced pick of the guided merge.</summary>
     public const int TutorialSecondCellIndex = 12;
 
-    internal Cell[] _cells = [];
+    private Cell[] _cells = [];
+
+    /// <summary>The scene's cells, in layout order (set by the scene builder).</summary>
+    internal void UseCells(Cell[] cells) => _cells = cells;
+
 
     public int Count => _cells.Length;
 

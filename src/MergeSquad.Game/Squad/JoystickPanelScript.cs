@@ -7,11 +7,20 @@ namespace MergeSquad.Game.Squad;
 /// <summary>A persistent panel whose only part in a battle's life is to hide itself when the lobby loads.</summary>
 public sealed class JoystickPanelScript : Component
 {
-    internal Canvas? _canvasComponent;
-    internal PointerReceiver? _graphicRaycasterComponent;
+    private Canvas? _canvasComponent;
+
+    internal Canvas? CanvasComponent { get => _canvasComponent; set => _canvasComponent = value; }
+
+    private PointerReceiver? _graphicRaycasterComponent;
+
+    internal PointerReceiver? GraphicRaycasterComponent { get => _graphicRaycasterComponent; set => _graphicRaycasterComponent = value; }
+
 
     /// <summary>Part of the panel that no code reads.</summary>
-    internal GameObject? _moveJoystick;
+    private GameObject? _moveJoystick;
+
+    internal GameObject? MoveJoystick { get => _moveJoystick; set => _moveJoystick = value; }
+
 
     protected override void Awake()
     {

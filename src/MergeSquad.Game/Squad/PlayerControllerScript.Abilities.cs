@@ -5,10 +5,14 @@ namespace MergeSquad.Game.Squad;
 /// <summary>The squad-wide upgrades bought during a mission: each new level replaces the previous bonus on every soldier.</summary>
 public sealed partial class PlayerControllerScript
 {
-    internal float _initialExperienceMultiplierValue = 1f;
-    internal float _experienceMultiplierValue = 1f;
-    internal readonly List<DroneShooterScript> _shooterDrones = new(0);
-    internal int _shooterDronesAmount;
+    private float _initialExperienceMultiplierValue = 1f;
+
+    public float InitialExperienceMultiplierValue => _initialExperienceMultiplierValue;
+    private float _experienceMultiplierValue = 1f;
+    private readonly List<DroneShooterScript> _shooterDrones = new(0);
+
+    internal List<DroneShooterScript> ShooterDrones => _shooterDrones;
+    private int _shooterDronesAmount;
 
     /// <summary>Multiplier on the experience each skull brings (1 plus the EXP cards' bonus), read by the battle interface.</summary>
     public float ExperienceMultiplierValue => _experienceMultiplierValue;

@@ -18,8 +18,13 @@ public sealed partial class PlayerControllerScript
     public const float GridAreaMaxZ = -0.2f;
     public const float PickRayLength = 100f;
 
-    internal int _layerMask;
-    internal Camera? _cameraMain;
+    private int _layerMask;
+
+    internal int LayerMask { get => _layerMask; set => _layerMask = value; }
+
+    private Camera? _cameraMain;
+
+    internal Camera? CameraMain => _cameraMain;
     private PlayerUnitScript? _selectedUnit;
     private Cell? _selectedCell;
     private RaycastHit _hit;

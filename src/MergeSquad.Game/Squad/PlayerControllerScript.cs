@@ -15,20 +15,34 @@ namespace MergeSquad.Game.Squad;
 /// </summary>
 public sealed partial class PlayerControllerScript : Component
 {
-    internal CameraController? _cameraController;
+    private CameraController? _cameraController;
 
-    internal readonly List<PlayerUnitScript> _playerArmy = new(16);
-    internal int _playerCrowdValue;
-    internal int _healingCounter;
-    internal float _initialSpeedValue = 6f;
-    internal float _earnedCoinsAmount;
-    internal float _initialCoinsMultiplierValue = 1f;
-    internal float _coinsMultiplierValue = 1f;
+    private readonly List<PlayerUnitScript> _playerArmy = new(16);
+    private int _playerCrowdValue;
 
-    internal float _armyAbilityCurrentValue_IncreasedMaxHealth;
-    internal float _armyAbilityCurrentValue_IncreasedDamage;
-    internal float _armyAbilityCurrentValue_IncreasedArmor;
-    internal float _armyAbilityCurrentValue_IncreasedProjectileSpeed;
+    internal int PlayerCrowdValue { get => _playerCrowdValue; set => _playerCrowdValue = value; }
+
+    private int _healingCounter;
+    private float _initialSpeedValue = 6f;
+    private float _earnedCoinsAmount;
+
+    internal float EarnedCoinsAmount { get => _earnedCoinsAmount; set => _earnedCoinsAmount = value; }
+
+    private float _initialCoinsMultiplierValue = 1f;
+    private float _coinsMultiplierValue = 1f;
+
+    private float _armyAbilityCurrentValue_IncreasedMaxHealth;
+
+    internal float ArmyAbilityCurrentValue_IncreasedMaxHealth => _armyAbilityCurrentValue_IncreasedMaxHealth;
+    private float _armyAbilityCurrentValue_IncreasedDamage;
+
+    internal float ArmyAbilityCurrentValue_IncreasedDamage => _armyAbilityCurrentValue_IncreasedDamage;
+    private float _armyAbilityCurrentValue_IncreasedArmor;
+
+    internal float ArmyAbilityCurrentValue_IncreasedArmor => _armyAbilityCurrentValue_IncreasedArmor;
+    private float _armyAbilityCurrentValue_IncreasedProjectileSpeed;
+
+    internal float ArmyAbilityCurrentValue_IncreasedProjectileSpeed => _armyAbilityCurrentValue_IncreasedProjectileSpeed;
 
     private bool _isNeedHealing;
     private bool _checkGameStarted;
@@ -40,7 +54,7 @@ public sealed partial class PlayerControllerScript : Component
 
     public List<PlayerUnitScript> PlayerArmy => _playerArmy;
 
-    public CameraController? CameraController => _cameraController;
+    public CameraController? CameraController { get => _cameraController; internal set => _cameraController = value; }
 
     /// <summary>The squad's reference speed, read by the arena boss.</summary>
     public float InitialSpeedValue => _initialSpeedValue;
@@ -74,7 +88,7 @@ public sealed partial class PlayerControllerScript : Component
             return;
         }
 
-        _cameraMain = _cameraController?._cameraComponent;
+        _cameraMain = _cameraController?.CameraComponent;
         GameNotifications.Of(Engine).onLoadLobbyScene += Hide;
         GameNotifications.Of(Engine).onLoadGameplayScene += Prepare;
     }

@@ -12,8 +12,8 @@ namespace MergeSquad.Game.Squad;
 /// </summary>
 public sealed partial class PlayerUnitScript
 {
-    internal readonly List<DroneSawScript> _sawDrones = new(4);
-    internal readonly List<DroneShooterScript> _shooterDrones = new(2);
+    private readonly List<DroneSawScript> _sawDrones = new(4);
+    private readonly List<DroneShooterScript> _shooterDrones = new(2);
 
     public IReadOnlyList<DroneSawScript> SawDrones => _sawDrones;
 

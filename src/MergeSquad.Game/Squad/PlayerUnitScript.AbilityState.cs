@@ -9,44 +9,58 @@ namespace MergeSquad.Game.Squad;
 /// </summary>
 public sealed partial class PlayerUnitScript
 {
-    internal int _unitAbility_Level_Shotgun_IncreaseImpulse;
-    internal int _unitAbility_Level_Shotgun_IncreaseDamage;
-    internal int _unitAbility_Level_Shotgun_IncreaseMagazine;
-    internal int _unitAbility_Level_Shotgun_DoubleShot;
-    internal int _unitAbility_Level_Automat_DroneSaw;
-    internal int _unitAbility_Level_Automat_DroneShooter;
-    internal int _unitAbility_Level_Grenade_Shrapnel;
-    internal int _unitAbility_Level_Grenade_Cluster;
-    internal int _unitAbility_Level_Grenade_Stun;
-    internal int _unitAbility_Level_Grenade_StunUp;
-    internal int _unitAbilityLevel_Automat_DroneSaw;
-    internal int _unitAbilityLevel_Automat_DroneShooter;
-    internal int _unitAbility_Level_Pistol_FreezeShot;
-    internal int _unitAbility_Level_Pistol_AoeFreezeShot;
-    internal int _unitAbility_Level_Pistol_RicochetShot;
-    internal int _unitAbility_Level_Pistol_MultiRicochetShot;
-    internal int _unitAbility_Level_Rifle_Penetration;
-    internal int _unitAbility_Level_Rifle_PenetrationUp;
-    internal int _unitAbility_Level_Rifle_AimedShot;
-    internal int _unitAbility_Level_Rifle_AimedShotUp;
-    internal int _unitAbilityLevel_Grenade_Shrapnel;
+    private int _unitAbility_Level_Shotgun_IncreaseImpulse;
+    private int _unitAbility_Level_Shotgun_IncreaseDamage;
+    private int _unitAbility_Level_Shotgun_IncreaseMagazine;
+    private int _unitAbility_Level_Shotgun_DoubleShot;
+    private int _unitAbility_Level_Automat_DroneSaw;
+    private int _unitAbility_Level_Automat_DroneShooter;
+    private int _unitAbility_Level_Grenade_Shrapnel;
+    private int _unitAbility_Level_Grenade_Cluster;
+    private int _unitAbility_Level_Grenade_Stun;
+    private int _unitAbility_Level_Grenade_StunUp;
+    private int _unitAbilityLevel_Automat_DroneSaw;
+    private int _unitAbilityLevel_Automat_DroneShooter;
+    private int _unitAbility_Level_Pistol_FreezeShot;
+    private int _unitAbility_Level_Pistol_AoeFreezeShot;
+    private int _unitAbility_Level_Pistol_RicochetShot;
+    private int _unitAbility_Level_Pistol_MultiRicochetShot;
+    private int _unitAbility_Level_Rifle_Penetration;
+    private int _unitAbility_Level_Rifle_PenetrationUp;
+    private int _unitAbility_Level_Rifle_AimedShot;
+    private int _unitAbility_Level_Rifle_AimedShotUp;
+    private int _unitAbilityLevel_Grenade_Shrapnel;
 
-    internal float _unitAbilityCurrentValue_Shotgun_IncreaseImpulse;
-    internal float _unitAbilityCurrentValue_Shotgun_IncreaseDamage;
-    internal float _unitAbilityCurrentValue_Shotgun_IncreaseMagazine;
-    internal float _unitAbilityCurrentValue_Shotgun_DoubleShot;
-    internal float _unitAbilityCurrentValue_Automat_DroneSaw_Amount;
-    internal float _unitAbilityCurrentValue_Automat_DroneSaw_Radius;
-    internal float _unitAbilityCurrentValue_Automat_DroneSaw_Damage;
-    internal float _unitAbilityCurrentValue_Automat_DroneShooter_Lifetime;
-    internal float _unitAbilityCurrentValue_Automat_DroneShooter_Amount;
-    internal float _unitAbilityCurrentValue_Automat_DroneShooter_Damage;
-    internal float _unitAbilityCurrentValue_Grenade_Shrapnel_Amount;
-    internal float _unitAbilityCurrentValue_Grenade_Shrapnel_Damage;
+    internal int UnitAbilityLevel_Grenade_Shrapnel => _unitAbilityLevel_Grenade_Shrapnel;
 
-    internal int _sawDronesAmount;
-    internal int _shooterDronesAmount;
-    internal bool _isAbilityActive_DronesUpgrade;
+    private float _unitAbilityCurrentValue_Shotgun_IncreaseImpulse;
+    private float _unitAbilityCurrentValue_Shotgun_IncreaseDamage;
+    private float _unitAbilityCurrentValue_Shotgun_IncreaseMagazine;
+    private float _unitAbilityCurrentValue_Shotgun_DoubleShot;
+    private float _unitAbilityCurrentValue_Automat_DroneSaw_Amount;
+
+    internal float UnitAbilityCurrentValue_Automat_DroneSaw_Amount => _unitAbilityCurrentValue_Automat_DroneSaw_Amount;
+    private float _unitAbilityCurrentValue_Automat_DroneSaw_Radius;
+    private float _unitAbilityCurrentValue_Automat_DroneSaw_Damage;
+    private float _unitAbilityCurrentValue_Automat_DroneShooter_Lifetime;
+
+    internal float UnitAbilityCurrentValue_Automat_DroneShooter_Lifetime => _unitAbilityCurrentValue_Automat_DroneShooter_Lifetime;
+    private float _unitAbilityCurrentValue_Automat_DroneShooter_Amount;
+
+    internal float UnitAbilityCurrentValue_Automat_DroneShooter_Amount => _unitAbilityCurrentValue_Automat_DroneShooter_Amount;
+    private float _unitAbilityCurrentValue_Automat_DroneShooter_Damage;
+    private float _unitAbilityCurrentValue_Grenade_Shrapnel_Amount;
+
+    internal float UnitAbilityCurrentValue_Grenade_Shrapnel_Amount => _unitAbilityCurrentValue_Grenade_Shrapnel_Amount;
+    private float _unitAbilityCurrentValue_Grenade_Shrapnel_Damage;
+
+    internal float UnitAbilityCurrentValue_Grenade_Shrapnel_Damage => _unitAbilityCurrentValue_Grenade_Shrapnel_Damage;
+
+    private int _sawDronesAmount;
+    private int _shooterDronesAmount;
+    private bool _isAbilityActive_DronesUpgrade;
+
+    internal bool IsAbilityActive_DronesUpgrade { get => _isAbilityActive_DronesUpgrade; set => _isAbilityActive_DronesUpgrade = value; }
 
     public int unitAbility_Level_Shotgun_IncreaseImpulse => _unitAbility_Level_Shotgun_IncreaseImpulse;
 

@@ -19,15 +19,22 @@ public sealed partial class PlayerUnitScript
     /// <summary>Turn angles of the first six shotgun pellets around the body's heading.</summary>
     internal static readonly float[] ShotgunPelletAngles = [-33.5f, -18.5f, -3.5f, 3.5f, 18.5f, 33.5f];
 
-    private static readonly WaitSeconds WaitAfterShot = GameConstValues._smallDelayAfterAttack;
+    private static readonly WaitSeconds WaitAfterShot = GameConstValues.SmallDelayAfterAttack;
 
-    internal RifleScript? _weaponScript;
-    internal Transform? _nearestTargetEnemy;
-    internal bool _nearestTargetIndicatorStatus;
-    internal bool _canHitEnemy;
-    internal Vector3 _directionToNearestEnemy;
-    internal BulletScript? _bullet;
-    internal GrenadeScript? _grenade;
+    private RifleScript? _weaponScript;
+
+    internal RifleScript? WeaponScript { get => _weaponScript; set => _weaponScript = value; }
+
+    private Transform? _nearestTargetEnemy;
+
+    internal Transform? NearestTargetEnemy => _nearestTargetEnemy;
+    private bool _nearestTargetIndicatorStatus;
+    private bool _canHitEnemy;
+
+    internal bool CanHitEnemy => _canHitEnemy;
+    private Vector3 _directionToNearestEnemy;
+    private BulletScript? _bullet;
+    private GrenadeScript? _grenade;
     private RoutineHandle? _startShootingCoroutine;
     private RoutineHandle? _shootingCoroutine;
     private RoutineHandle? _findEnemiesCoroutine;

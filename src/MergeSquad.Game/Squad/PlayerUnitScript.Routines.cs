@@ -35,7 +35,7 @@ public sealed partial class PlayerUnitScript
         {
             GoTo(0);
             unit.FindEnemies();
-            return GameConstValues._waitTimeFor_FindEnemies;
+            return GameConstValues.WaitTimeFor_FindEnemies;
         }
     }
 
@@ -48,7 +48,7 @@ public sealed partial class PlayerUnitScript
             {
                 unit.SetIdleAnimationByWeapon(false);
                 unit.SetShootingPoseAnimationByWeapon(false);
-                return GameConstValues._smallDelayBeforeAttack;
+                return GameConstValues.SmallDelayBeforeAttack;
             }
 
             unit.Shooting();
@@ -62,7 +62,7 @@ public sealed partial class PlayerUnitScript
         {
             if (step == 0)
             {
-                return GameConstValues._smallDelayAfterSwitchWeapon;
+                return GameConstValues.SmallDelayAfterSwitchWeapon;
             }
 
             unit.Shooting();
@@ -122,12 +122,12 @@ public sealed partial class PlayerUnitScript
                 case RifleFires:
                     unit.FireRifle();
                     GoTo(RifleShotEnds);
-                    return GameConstValues._waitTimeFor_RifleShot;
+                    return GameConstValues.WaitTimeFor_RifleShot;
                 case RifleShotEnds:
                     unit._isShooting = false;
                     unit.DisableCurrentShootingAnimationByWeapon();
                     GoTo(RiflePauses);
-                    return GameConstValues._waitTimeFor_RifleShotAfter;
+                    return GameConstValues.WaitTimeFor_RifleShotAfter;
                 case RiflePauses:
                 case ShotgunPauses:
                     return PauseAfterShot();
@@ -137,11 +137,11 @@ public sealed partial class PlayerUnitScript
                     unit._isShooting = false;
                     unit.DisableCurrentShootingAnimationByWeapon();
                     GoTo(ShotgunPauses);
-                    return GameConstValues._waitTimeFor_ShotgunShotAfter;
+                    return GameConstValues.WaitTimeFor_ShotgunShotAfter;
                 case GrenadeThrown:
                     unit.ThrowGrenadeAtTarget();
                     GoTo(GrenadeShotEnds);
-                    return GameConstValues._waitTimeFor_GrenadeShotAfterThrow;
+                    return GameConstValues.WaitTimeFor_GrenadeShotAfterThrow;
                 case GrenadeShotEnds:
                     unit._weaponObject?.SetActive(true);
                     unit.DisableCurrentShootingAnimationByWeapon();
@@ -158,15 +158,15 @@ public sealed partial class PlayerUnitScript
                 case WeaponType.Pistol:
                     GoTo(PistolOrAutomatShotEnds);
                     unit.FirePistol();
-                    return GameConstValues._waitTimeFor_PistolShot;
+                    return GameConstValues.WaitTimeFor_PistolShot;
                 case WeaponType.Automat:
                     GoTo(PistolOrAutomatShotEnds);
                     unit.FireAutomat();
-                    return GameConstValues._waitTimeFor_AutomatShot;
+                    return GameConstValues.WaitTimeFor_AutomatShot;
                 case WeaponType.Rifle:
                     GoTo(RifleFires);
                     unit.AimRifle();
-                    return GameConstValues._waitTimeFor_RifleShotBefore;
+                    return GameConstValues.WaitTimeFor_RifleShotBefore;
                 case WeaponType.Shotgun:
                     if (unit.BeginShotgunShot())
                     {
@@ -178,7 +178,7 @@ public sealed partial class PlayerUnitScript
                 case WeaponType.Grenade:
                     GoTo(GrenadeThrown);
                     unit.SetShootingAnimationByWeapon(false);
-                    return GameConstValues._waitTimeFor_GrenadeShotBeforeThrow;
+                    return GameConstValues.WaitTimeFor_GrenadeShotBeforeThrow;
                 default:
                     return PauseAfterShot();
             }
@@ -188,7 +188,7 @@ public sealed partial class PlayerUnitScript
         {
             GoTo(ShotgunShotEnds);
             unit.FireShotgun();
-            return GameConstValues._waitTimeFor_ShotgunShotBefore;
+            return GameConstValues.WaitTimeFor_ShotgunShotBefore;
         }
 
         private object PauseAfterShot()
@@ -206,10 +206,10 @@ public sealed partial class PlayerUnitScript
             switch (step)
             {
                 case 0:
-                    return GameConstValues._waitTimeFor_MoveToUnderground;
+                    return GameConstValues.WaitTimeFor_MoveToUnderground;
                 case 1:
                     unit.Engine.Tweens.LocalMoveYTo(unit.Transform, -2f, 2f).SetEase(Ease.Linear).BindTo(unit.GameObject).SetRecyclable();
-                    return GameConstValues._waitTimeFor_MoveToUnderground;
+                    return GameConstValues.WaitTimeFor_MoveToUnderground;
                 default:
                     // The sink is cut off here, so that a reused soldier is not pulled under by it.
                     unit.Engine.Tweens.Kill(unit.Transform);

@@ -12,40 +12,97 @@ namespace MergeSquad.Game.Squad;
 public sealed partial class PlayerUnitScript
 {
     // Parts of the template.
-    internal GameObject? _weaponObject;
-    internal Transform? _weaponMuzzle;
-    internal ParticleEffect? _shotEffect;
-    internal int _hitLayerMask;
+    private GameObject? _weaponObject;
 
-    internal float _raycastMaxDistance = 200f;
-    internal Vector3 _offsetForRayCast = new(0f, 0.5f, 0f);
-    internal float _navMeshAgentsStoppingDistance = 0.1f;
+    internal GameObject? WeaponObject { get => _weaponObject; set => _weaponObject = value; }
 
-    internal bool _wasStartShooting;
-    internal bool _isShooting;
-    internal bool _aimRifleToTarget;
-    internal Transform? _currentTargetEnemy;
+    private Transform? _weaponMuzzle;
 
-    internal int _shotgun_MagazineSize;
-    internal float _shotgun_InitialDoubleShotProbability;
-    internal float _shotgun_DoubleShotProbability;
-    internal float _shotgun_IncreaseDamagePercentage;
-    internal float _shotgun_IncreasedDamage;
-    internal float _shotgun_ImpulseValue;
-    internal float _shotgun_InitialImpulseValue = 1f;
-    internal float _pistol_FreezeShotProbability;
-    internal float _pistol_AoeFreezeShotProbability;
-    internal float _pistol_RicochetShotProbability;
-    internal float _pistol_MultiRicochetShotProbability;
-    internal int _rifle_MaxTargetsAmount;
-    internal float _rifle_IncreaseDamagePercentage;
-    internal float _rifle_IncreaseDamagePercentageForSpecialEnemies;
-    internal float _rifle_IncreasedCriticalHitProbabilityForSpecialEnemies;
-    internal GrenadeType _grenadeType;
-    internal float _grenadeinitialJumpPowerValue = 5.5f;
-    internal float _grenade_ShrapnelInitialDamageValue = 30f;
-    internal float _grenade_StunDurationForNotEliteEnemies;
-    internal float _grenade_StunDurationForEliteEnemies;
+    internal Transform? WeaponMuzzle { get => _weaponMuzzle; set => _weaponMuzzle = value; }
+
+    private ParticleEffect? _shotEffect;
+
+    internal ParticleEffect? ShotEffect { get => _shotEffect; set => _shotEffect = value; }
+
+    private int _hitLayerMask;
+
+    internal int HitLayerMask { get => _hitLayerMask; set => _hitLayerMask = value; }
+
+
+    private float _raycastMaxDistance = 200f;
+
+    internal float RaycastMaxDistance => _raycastMaxDistance;
+    private Vector3 _offsetForRayCast = new(0f, 0.5f, 0f);
+
+    internal Vector3 OffsetForRayCast => _offsetForRayCast;
+    private float _navMeshAgentsStoppingDistance = 0.1f;
+
+    internal float NavMeshAgentsStoppingDistance => _navMeshAgentsStoppingDistance;
+
+    private bool _wasStartShooting;
+
+    internal bool WasStartShooting { get => _wasStartShooting; set => _wasStartShooting = value; }
+    private bool _isShooting;
+
+    internal bool IsShooting { get => _isShooting; set => _isShooting = value; }
+    private bool _aimRifleToTarget;
+    private Transform? _currentTargetEnemy;
+
+    private int _shotgun_MagazineSize;
+
+    internal int Shotgun_MagazineSize { get => _shotgun_MagazineSize; set => _shotgun_MagazineSize = value; }
+    private float _shotgun_InitialDoubleShotProbability;
+
+    internal float Shotgun_InitialDoubleShotProbability { get => _shotgun_InitialDoubleShotProbability; set => _shotgun_InitialDoubleShotProbability = value; }
+
+    private float _shotgun_DoubleShotProbability;
+
+    internal float Shotgun_DoubleShotProbability { get => _shotgun_DoubleShotProbability; set => _shotgun_DoubleShotProbability = value; }
+    private float _shotgun_IncreaseDamagePercentage;
+    private float _shotgun_IncreasedDamage;
+
+    internal float Shotgun_IncreasedDamage => _shotgun_IncreasedDamage;
+    private float _shotgun_ImpulseValue;
+
+    internal float Shotgun_ImpulseValue => _shotgun_ImpulseValue;
+    private float _shotgun_InitialImpulseValue = 1f;
+    private float _pistol_FreezeShotProbability;
+
+    internal float Pistol_FreezeShotProbability => _pistol_FreezeShotProbability;
+    private float _pistol_AoeFreezeShotProbability;
+
+    internal float Pistol_AoeFreezeShotProbability => _pistol_AoeFreezeShotProbability;
+    private float _pistol_RicochetShotProbability;
+
+    internal float Pistol_RicochetShotProbability => _pistol_RicochetShotProbability;
+    private float _pistol_MultiRicochetShotProbability;
+
+    internal float Pistol_MultiRicochetShotProbability => _pistol_MultiRicochetShotProbability;
+    private int _rifle_MaxTargetsAmount;
+
+    internal int Rifle_MaxTargetsAmount => _rifle_MaxTargetsAmount;
+    private float _rifle_IncreaseDamagePercentage;
+
+    internal float Rifle_IncreaseDamagePercentage { get => _rifle_IncreaseDamagePercentage; set => _rifle_IncreaseDamagePercentage = value; }
+    private float _rifle_IncreaseDamagePercentageForSpecialEnemies;
+
+    internal float Rifle_IncreaseDamagePercentageForSpecialEnemies => _rifle_IncreaseDamagePercentageForSpecialEnemies;
+    private float _rifle_IncreasedCriticalHitProbabilityForSpecialEnemies;
+
+    internal float Rifle_IncreasedCriticalHitProbabilityForSpecialEnemies => _rifle_IncreasedCriticalHitProbabilityForSpecialEnemies;
+    private GrenadeType _grenadeType;
+
+    internal GrenadeType GrenadeType => _grenadeType;
+    private float _grenadeinitialJumpPowerValue = 5.5f;
+    private float _grenade_ShrapnelInitialDamageValue = 30f;
+
+    internal float Grenade_ShrapnelInitialDamageValue => _grenade_ShrapnelInitialDamageValue;
+    private float _grenade_StunDurationForNotEliteEnemies;
+
+    internal float Grenade_StunDurationForNotEliteEnemies => _grenade_StunDurationForNotEliteEnemies;
+    private float _grenade_StunDurationForEliteEnemies;
+
+    internal float Grenade_StunDurationForEliteEnemies => _grenade_StunDurationForEliteEnemies;
 
     public Transform? CurrentTargetEnemy => _currentTargetEnemy;
 

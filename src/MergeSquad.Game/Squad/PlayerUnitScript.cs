@@ -25,51 +25,88 @@ public sealed partial class PlayerUnitScript : Component
     public const string UnitTypePlayer = "Player";
     public const string EnemyTag = "Enemy";
 
-    internal WeaponType _currentWeaponType;
-    internal int _tier = 1;
+    private WeaponType _currentWeaponType;
+
+    internal WeaponType CurrentWeaponType { get => _currentWeaponType; set => _currentWeaponType = value; }
+
+    private int _tier = 1;
     private Cell? _cell;
     private PlayerControllerScript? _playerController;
 
     // Parts of the template.
-    internal Transform? _unitModel;
-    internal CapsuleCollider? _unitCapsuleCollider;
-    internal CapsuleCollider? _searchingCapsuleCollider;
-    internal NavAgent? _playerNavMeshAgent;
-    internal Animator? _unitAnimator;
-    internal ParticleEffect? _mergeEffect;
-    internal ParticleEffect? _enabledEffect;
+    private Transform? _unitModel;
+
+    internal Transform? UnitModel { get => _unitModel; set => _unitModel = value; }
+
+    private CapsuleCollider? _unitCapsuleCollider;
+
+    internal CapsuleCollider? UnitCapsuleCollider { get => _unitCapsuleCollider; set => _unitCapsuleCollider = value; }
+
+    private CapsuleCollider? _searchingCapsuleCollider;
+
+    internal CapsuleCollider? SearchingCapsuleCollider { get => _searchingCapsuleCollider; set => _searchingCapsuleCollider = value; }
+
+    private NavAgent? _playerNavMeshAgent;
+
+    internal NavAgent? PlayerNavMeshAgent { get => _playerNavMeshAgent; set => _playerNavMeshAgent = value; }
+    private Animator? _unitAnimator;
+
+    internal Animator? UnitAnimator { get => _unitAnimator; set => _unitAnimator = value; }
+
+    private ParticleEffect? _mergeEffect;
+
+    internal ParticleEffect? MergeEffect { get => _mergeEffect; set => _mergeEffect = value; }
+
+    private ParticleEffect? _enabledEffect;
+
+    internal ParticleEffect? EnabledEffect { get => _enabledEffect; set => _enabledEffect = value; }
+
 
     /// <summary>The body collider's scale in the template; merges grow it, a fresh soldier starts from it again.</summary>
-    internal Vector3 _unitBodyInitialScale;
+    private Vector3 _unitBodyInitialScale;
+
+    internal Vector3 UnitBodyInitialScale { get => _unitBodyInitialScale; set => _unitBodyInitialScale = value; }
+
 
     private ParticleEffect? _effect_Healing;
     private ParticleEffect? _effect_soul;
     private UnitsCanvasScript? _unitCanvas;
     private SplashTextScript? _splashText;
 
-    internal Vector3 _offsetForUnitCanvas = new(0f, 2.5f, 0f);
-    internal float _initialSpeedValue = 6f;
-    internal float _speedValue;
-    internal float _initialDamageValue;
-    internal float _damageValue;
-    internal float _armorValue;
-    internal float _criticalHitProbability;
-    internal float _criticalHitMultiplier;
-    internal float _initialHealhtvalue;
-    internal float _healthValue;
-    internal float _receivedDamageValue;
-    internal int _weaponMagazineSize;
-    internal int _currentWeaponBulletsAmount;
-    internal float _initialBulletSpeedValue = 40f;
-    internal float _initialRifleBulletSpeedValue = 101.39999f;
-    internal float _initialGrenadeSpeedValue = 1.05f;
-    internal float _initialProjectileSpeedValue;
-    internal float _projectileSpeedValue;
-    internal int _shorgun_InitialMagazineSize = 6;
+    private Vector3 _offsetForUnitCanvas = new(0f, 2.5f, 0f);
+    private float _initialSpeedValue = 6f;
+    private float _speedValue;
+    private float _initialDamageValue;
+    private float _damageValue;
+    private float _armorValue;
+    private float _criticalHitProbability;
+
+    internal float CriticalHitProbability => _criticalHitProbability;
+    private float _criticalHitMultiplier;
+
+    internal float CriticalHitMultiplier => _criticalHitMultiplier;
+    private float _initialHealhtvalue;
+
+    internal float InitialHealhtvalue => _initialHealhtvalue;
+    private float _healthValue;
+    private float _receivedDamageValue;
+    private int _weaponMagazineSize;
+
+    internal int WeaponMagazineSize => _weaponMagazineSize;
+    private int _currentWeaponBulletsAmount;
+
+    internal int CurrentWeaponBulletsAmount => _currentWeaponBulletsAmount;
+
+    private float _initialBulletSpeedValue = 40f;
+    private float _initialRifleBulletSpeedValue = 101.39999f;
+    private float _initialGrenadeSpeedValue = 1.05f;
+    private float _initialProjectileSpeedValue;
+    private float _projectileSpeedValue;
+    private int _shorgun_InitialMagazineSize = 6;
     private bool _wasKilled;
     private bool _isNeedHealing;
-    internal string _unitType = UnitTypePlayer;
-    internal readonly List<Transform> _enemiesAroundPlayer = new(16);
+    private string _unitType = UnitTypePlayer;
+    private readonly List<Transform> _enemiesAroundPlayer = new(16);
 
     // The same enemies as the list (which keeps their order for the target search), so an enter event is no walk
     // over a crowd.
@@ -82,7 +119,7 @@ public sealed partial class PlayerUnitScript : Component
 
     public WeaponType Type => _currentWeaponType;
 
-    public int Tier => _tier;
+    public int Tier { get => _tier; internal set => _tier = value; }
 
     public Cell? Cell => _cell;
 
@@ -92,9 +129,9 @@ public sealed partial class PlayerUnitScript : Component
 
     public bool IsNeedHealing => _isNeedHealing;
 
-    public float HealthValue => _healthValue;
+    public float HealthValue { get => _healthValue; internal set => _healthValue = value; }
 
-    public float ReceivedDamageValue => _receivedDamageValue;
+    public float ReceivedDamageValue { get => _receivedDamageValue; internal set => _receivedDamageValue = value; }
 
     public float DamageValue => _damageValue;
 

@@ -11,18 +11,30 @@ namespace MergeSquad.Game.Squad;
 /// </summary>
 public sealed class RifleScript : Component
 {
-    internal Transform? _muzzle;
-    internal Transform? _target;
-    internal Line? _lineRenderer;
-    internal int _hitLayerMask;
-    internal Color _yellowLine = new(1f, 0.86f, 0.1f, 0.9f);
-    internal Color _redLine = new(1f, 0.12f, 0.08f, 1f);
-    internal float _aimTimer;
-    internal float _raycastMaxDistance = 200f;
-    internal bool _startAim;
+    private Transform? _muzzle;
+
+    internal Transform? Muzzle { get => _muzzle; set => _muzzle = value; }
+
+    private Transform? _target;
+    private Line? _lineRenderer;
+
+    internal Line? LineRenderer { get => _lineRenderer; set => _lineRenderer = value; }
+
+    private int _hitLayerMask;
+
+    internal int HitLayerMask { get => _hitLayerMask; set => _hitLayerMask = value; }
+
+    private Color _yellowLine = new(1f, 0.86f, 0.1f, 0.9f);
+    private Color _redLine = new(1f, 0.12f, 0.08f, 1f);
+    private float _aimTimer;
+
+    internal float AimTimer { get => _aimTimer; set => _aimTimer = value; }
+
+    private float _raycastMaxDistance = 200f;
+    private bool _startAim;
     private RaycastHit _hit;
 
-    public bool IsAiming => _startAim;
+    public bool IsAiming { get => _startAim; internal set => _startAim = value; }
 
     public Transform? Target => _target;
 

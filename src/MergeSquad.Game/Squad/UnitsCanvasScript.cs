@@ -17,13 +17,31 @@ public sealed class UnitsCanvasScript : Component
 
     public const float OverlayHeight = 2.5f;
 
-    internal Canvas? _canvasComponent;
-    internal Camera? _mainCamera;
-    internal Image? _healthBarInsideImage;
-    internal string[] _healthBarSprites = [];
-    internal TextLabel? _healthValueText;
-    internal Color _playerUnitFillAmountColor = Color.White;
-    internal Color _enemyUnitFillAmountColor = Color.White;
+    private Canvas? _canvasComponent;
+
+    internal Canvas? CanvasComponent { get => _canvasComponent; set => _canvasComponent = value; }
+
+    private Camera? _mainCamera;
+    private Image? _healthBarInsideImage;
+
+    internal Image? HealthBarInsideImage { get => _healthBarInsideImage; set => _healthBarInsideImage = value; }
+
+    private string[] _healthBarSprites = [];
+
+    internal string[] HealthBarSprites { get => _healthBarSprites; set => _healthBarSprites = value; }
+
+    private TextLabel? _healthValueText;
+
+    internal TextLabel? HealthValueText { get => _healthValueText; set => _healthValueText = value; }
+
+    private Color _playerUnitFillAmountColor = Color.White;
+
+    internal Color PlayerUnitFillAmountColor { get => _playerUnitFillAmountColor; set => _playerUnitFillAmountColor = value; }
+
+    private Color _enemyUnitFillAmountColor = Color.White;
+
+    internal Color EnemyUnitFillAmountColor { get => _enemyUnitFillAmountColor; set => _enemyUnitFillAmountColor = value; }
+
     private bool _isHidden;
     private float _hiddenHealthValue;
     private bool _hiddenHealthPending;

@@ -59,7 +59,7 @@ internal sealed class MissionRenderBench : IFrameBench
     {
         // The battle counts once it shows: from the first frame the loading screen no longer covers it.
         if (_bot is not { } bot || bot.Recorder.Debriefings > 0 || bot.Recorder.Current is null
-            || engine.Singletons.Find<SceneLoaderScript>()?._canvasComponent is { Enabled: true })
+            || engine.Singletons.Find<SceneLoaderScript>()?.CanvasComponent is { Enabled: true })
         {
             return false;
         }

@@ -68,7 +68,7 @@ public class AnalyticsManagerTests
 
         host.Start();
         var analytics = host.Engine.Singletons.Find<AnalyticsManager>()!;
-        analytics._useCustomEvents = on;
+        analytics.UseCustomEvents = on;
         _ = analytics.SendsEvents;
         analytics.SendEventOnLevel("warm", "up");
         host.AnalyticsA.Clear();
@@ -127,7 +127,7 @@ public class AnalyticsManagerTests
         host.Engine.LocalNow = () => now;
         host.Start();
         var analytics = host.Engine.Singletons.Find<AnalyticsManager>()!;
-        analytics._useCustomEvents = false;
+        analytics.UseCustomEvents = false;
 
         analytics.SendEvent("a");
         analytics.SendEventOnLevel("b");

@@ -76,7 +76,7 @@ public sealed class AutoplayBotTests
         }
 
         // Nothing to buy, so the only move on offer is the merge.
-        battle.Hud._expValue = 0f;
+        battle.Hud.ExpValue = 0f;
         var bot = AutoplayBot.Attach(battle.Engine, skill, merges: botMerges);
 
         battle.Host.StepFrames(1200);
@@ -131,7 +131,7 @@ public sealed class AutoplayBotTests
         var a = battle.Recruit(WeaponType.Shotgun);
         var b = battle.Recruit(WeaponType.Shotgun);
         FillWithUnmergeable(battle, battle.Engine.Singletons.Find<Cells>()!.Count);
-        battle.Hud._expValue = 0f;
+        battle.Hud.ExpValue = 0f;
         var bot = AutoplayBot.Attach(battle.Engine, 1f);
 
         battle.Host.StepSeconds(2f * MergePlanner.RetryAfterFailureSeconds + 1f);
@@ -160,8 +160,8 @@ public sealed class AutoplayBotTests
         battle.Host.StepSeconds(2f);
         Assert.False(panel.IsShown);
         Assert.Equal(1, bot.GestureCounts.GetValueOrDefault("debriefing"));
-        panel._canvasComponent!.Enabled = true;
-        panel._graphicRaycasterComponent!.Enabled = true;
+        panel.CanvasComponent!.Enabled = true;
+        panel.GraphicRaycasterComponent!.Enabled = true;
 
         StepUntil(battle.Host, () => bot.GestureCounts.GetValueOrDefault("debriefing") == 2 && !panel.IsShown, 600);
 
@@ -180,9 +180,9 @@ public sealed class AutoplayBotTests
         using var battle = new HudBattle();
         battle.Recruit(WeaponType.Pistol);
         battle.Host.StepFrames(10);
-        battle.Hud._lvlupButtons!.SetActive(upgradesShown);
-        battle.Hud._buyPrice = 70f;
-        battle.Hud._expValue = exp;
+        battle.Hud.LvlupButtons!.SetActive(upgradesShown);
+        battle.Hud.BuyPrice = 70f;
+        battle.Hud.ExpValue = exp;
         var bot = AutoplayBot.Attach(battle.Engine, skill);
 
         // A beginner may let the chance pass a few times first; kills meanwhile only add experience.
@@ -227,7 +227,7 @@ public sealed class AutoplayBotTests
         if (screen == "lobby")
         {
             // A lobby with no way on: nothing the bot may tap leads anywhere.
-            host.Engine.FindFirstObjectOfType<LobbyScript>()!._playButton!.GameObject.SetActive(false);
+            host.Engine.FindFirstObjectOfType<LobbyScript>()!.PlayButton!.GameObject.SetActive(false);
         }
         else
         {
@@ -278,7 +278,7 @@ public sealed class AutoplayBotTests
     {
         for (var i = 0; i < count && battle.Engine.Singletons.Find<Cells>()!.CheckingСells(); i++)
         {
-            battle.Recruit(WeaponType.Rifle)._tier = MergePlanner.HighestMergingTier + 1;
+            battle.Recruit(WeaponType.Rifle).Tier = MergePlanner.HighestMergingTier + 1;
         }
     }
 }

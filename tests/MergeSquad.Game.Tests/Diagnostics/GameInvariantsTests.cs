@@ -166,18 +166,18 @@ public sealed class GameInvariantsTests
                 shotgun.RemoveCell();
                 break;
             case "army count off by one":
-                squad._playerCrowdValue++;
+                squad.PlayerCrowdValue++;
                 break;
             case "killed soldier still listed":
                 rifle.Zeroing();
                 break;
             case "soldier listed twice":
-                squad._playerArmy.Add(shotgun);
-                squad._playerCrowdValue++;
+                squad.PlayerArmy.Add(shotgun);
+                squad.PlayerCrowdValue++;
                 break;
             case "soldier dropped from the list":
-                squad._playerArmy.Remove(shotgun);
-                squad._playerCrowdValue--;
+                squad.PlayerArmy.Remove(shotgun);
+                squad.PlayerCrowdValue--;
                 break;
             case "orphaned pooled soldier":
                 pools.GetAvailablePlayerUnitPrefab(WeaponType.Shotgun)!.GameObject.SetActive(true);
@@ -200,18 +200,18 @@ public sealed class GameInvariantsTests
                 battle.Engine.Singletons.Find<EnemiesController>()!.CurrentLevelTime = -1f;
                 break;
             case "rifle aimed past its timer":
-                var laser = rifle._weaponScript!;
-                laser._startAim = true;
-                laser._aimTimer = -0.5f;
+                var laser = rifle.WeaponScript!;
+                laser.IsAiming = true;
+                laser.AimTimer = -0.5f;
                 break;
             case "negative damage received":
-                pistol._receivedDamageValue = -3f;
+                pistol.ReceivedDamageValue = -3f;
                 break;
             case "negative stored money":
                 battle.Host.Store.SetInt(StoredKeys.Money, -5);
                 break;
             case "negative mission coins":
-                squad._earnedCoinsAmount = -2f;
+                squad.EarnedCoinsAmount = -2f;
                 break;
             case "debriefing opened twice":
                 battle.Engine.Singletons.Find<DebriefingPanelScript>()!.OpenPanel(true);

@@ -52,7 +52,7 @@ public sealed class ArenaBlockTests
         battle.GameSeconds(1f);
         Assert.Equal(10f, soldier.ReceivedDamageValue);
         Assert.Empty(block.UnitsInContact);
-        Assert.Equal(0f, block._currentDelay);
+        Assert.Equal(0f, block.CurrentDelay);
 
         block.Transform.Position = soldier.Transform.Position;
         battle.Frames(1);
@@ -73,6 +73,6 @@ public sealed class ArenaBlockTests
         battle.GameSeconds(0.5f);
 
         Assert.Empty(block.UnitsInContact);
-        Assert.Equal(0f, zombie._receivedDamageValue);
+        Assert.Equal(0f, zombie.ReceivedDamageValue);
     }
 }

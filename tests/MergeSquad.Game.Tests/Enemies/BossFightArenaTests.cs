@@ -25,7 +25,7 @@ public sealed class BossFightArenaTests
     private static void Hole(EnemyBattle battle, Vector3 around)
     {
         var rect = NavRect.FromCenter(around.X, around.Z, 4f, 4f);
-        foreach (var obj in new[] { Level(battle)._navMeshSurfacePlayer!, Level(battle)._navMeshSurfaceEnemies! })
+        foreach (var obj in new[] { Level(battle).NavMeshSurfacePlayer!, Level(battle).NavMeshSurfaceEnemies! })
         {
             var surface = obj.GetComponent<NavSurface>()!;
             surface.AddBlocked(rect);
@@ -57,7 +57,7 @@ public sealed class BossFightArenaTests
         Assert.All(Level(battle).ArenaWalls, w => Assert.True(w.ActiveSelf));
         Assert.Equal(new Vector3(10f, 1f, 42f), Level(battle).ArenaWalls[0].Transform.Position);
         Assert.Equal(new Vector3(1f, 2f, 32f), Level(battle).ArenaWalls[2].Transform.LocalScale);
-        Assert.False(Level(battle)._navMeshSurfaceEnemies!.ActiveSelf);
+        Assert.False(Level(battle).NavMeshSurfaceEnemies!.ActiveSelf);
         Assert.True(Walkable(battle, 10f, 26f));
         Assert.True(Walkable(battle, -4.5f, 40.5f));
         Assert.False(Walkable(battle, 10f, 50f));
@@ -136,7 +136,7 @@ public sealed class BossFightArenaTests
         Assert.False(arena.IsBuilt, why);
         Assert.Empty(arena.ArenaBlocks);
         Assert.All(Level(battle).ArenaWalls, w => Assert.False(w.ActiveSelf));
-        Assert.True(Level(battle)._navMeshSurfaceEnemies!.ActiveSelf);
+        Assert.True(Level(battle).NavMeshSurfaceEnemies!.ActiveSelf);
         Assert.Equal(new Vector3(10f, 0f, 26f), arena.CenterPosArena);
     }
 
@@ -178,8 +178,8 @@ public sealed class BossFightArenaTests
         Assert.All(blocks, b => Assert.False(b.GameObject.IsAlive));
         Assert.Empty(arena.ArenaBlocks);
         Assert.All(Level(battle).ArenaWalls, w => Assert.False(w.ActiveSelf));
-        Assert.True(Level(battle)._navMeshSurfaceEnemies!.ActiveSelf);
-        Assert.False(Level(battle)._arenaSurface!.ActiveSelf);
+        Assert.True(Level(battle).NavMeshSurfaceEnemies!.ActiveSelf);
+        Assert.False(Level(battle).ArenaSurface!.ActiveSelf);
         Assert.True(Walkable(battle, 35f, 60f));
     }
 }

@@ -17,7 +17,7 @@ public sealed class BulldemonBossTests
     {
         var p = soldier.Transform.Position;
         var boss = (BulldemonBoss)battle.Spawn(EnemyType.BulldemonBoss, new Vector3(p.X, 0f, p.Z + distance));
-        boss._initialHealthValue = 1e7f;
+        boss.InitialHealthValue = 1e7f;
         boss.SetTarget(soldier);
         return boss;
     }
@@ -32,13 +32,13 @@ public sealed class BulldemonBossTests
 
         var start = boss.Transform.Position;
         battle.GameSeconds(1f);
-        Assert.Equal(BulldemonState.Walking, boss._currentState);
-        Assert.Equal(4.2f, boss._playerNavMeshAgent!.Speed, 4);
+        Assert.Equal(BulldemonState.Walking, boss.CurrentState);
+        Assert.Equal(4.2f, boss.PlayerNavMeshAgent!.Speed, 4);
         Assert.InRange(Vector3.Distance(start, boss.Transform.Position), 4.2f - 0.3f, 4.2f + 0.1f);
 
-        Assert.True(battle.GameSecondsUntil(10f, () => boss._currentState == BulldemonState.SpecialAttackMove));
-        Assert.Equal(12.6f, boss._playerNavMeshAgent.Speed, 4);
-        Assert.True(boss._unitAnimator!.GetBool(GameConstValues._animatorParameter_RunFast));
+        Assert.True(battle.GameSecondsUntil(10f, () => boss.CurrentState == BulldemonState.SpecialAttackMove));
+        Assert.Equal(12.6f, boss.PlayerNavMeshAgent.Speed, 4);
+        Assert.True(boss.UnitAnimator!.GetBool(GameConstValues._animatorParameter_RunFast));
         var chargeStart = boss.Transform.Position;
         battle.GameSeconds(0.5f);
         Assert.InRange(Vector3.Distance(chargeStart, boss.Transform.Position), 6.3f - 0.6f, 6.3f + 0.4f);
@@ -50,34 +50,34 @@ public sealed class BulldemonBossTests
         using var battle = new EnemyBattle();
         var soldier = battle.Soldier();
         var boss = BossNear(battle, soldier, 25f);
-        var animator = boss._unitAnimator!;
+        var animator = boss.UnitAnimator!;
 
         battle.GameSeconds(4.9f);
-        Assert.Equal(BulldemonState.Walking, boss._currentState);
+        Assert.Equal(BulldemonState.Walking, boss.CurrentState);
         battle.GameSeconds(0.15f);
-        Assert.Equal(BulldemonState.SpecialAttackStart, boss._currentState);
+        Assert.Equal(BulldemonState.SpecialAttackStart, boss.CurrentState);
         Assert.True(animator.GetBool(GameConstValues._animatorParameter_Taunt));
-        Assert.Equal(0f, boss._currentSpecialAttackDelay);
+        Assert.Equal(0f, boss.CurrentSpecialAttackDelay);
 
         // The taunt lasts 2.4 s of real time, and goes on while the game is paused.
         battle.Engine.Time.TimeScale = 0f;
         battle.Host.StepSeconds(2.3f);
-        Assert.Equal(BulldemonState.SpecialAttackStart, boss._currentState);
+        Assert.Equal(BulldemonState.SpecialAttackStart, boss.CurrentState);
         battle.Host.StepSeconds(0.15f);
-        Assert.NotEqual(BulldemonState.SpecialAttackStart, boss._currentState);
+        Assert.NotEqual(BulldemonState.SpecialAttackStart, boss.CurrentState);
         Assert.False(animator.GetBool(GameConstValues._animatorParameter_Taunt));
         battle.Engine.Time.TimeScale = EnemiesController.NormalTimeScale;
 
         // Charge, then 2 s of rest; none of it counts.
-        Assert.True(battle.GameSecondsUntil(5f, () => boss._currentState == BulldemonState.SpecialAttackFinish));
-        Assert.Equal(0f, boss._currentSpecialAttackDelay);
-        Assert.True(battle.GameSecondsUntil(5f, () => boss._currentState == BulldemonState.Walking));
-        Assert.Equal(0f, boss._currentSpecialAttackDelay);
+        Assert.True(battle.GameSecondsUntil(5f, () => boss.CurrentState == BulldemonState.SpecialAttackFinish));
+        Assert.Equal(0f, boss.CurrentSpecialAttackDelay);
+        Assert.True(battle.GameSecondsUntil(5f, () => boss.CurrentState == BulldemonState.Walking));
+        Assert.Equal(0f, boss.CurrentSpecialAttackDelay);
 
         battle.GameSeconds(4.9f);
-        Assert.Equal(BulldemonState.Walking, boss._currentState);
+        Assert.Equal(BulldemonState.Walking, boss.CurrentState);
         battle.GameSeconds(0.15f);
-        Assert.Equal(BulldemonState.SpecialAttackStart, boss._currentState);
+        Assert.Equal(BulldemonState.SpecialAttackStart, boss.CurrentState);
     }
 
     [Theory]
@@ -88,13 +88,13 @@ public sealed class BulldemonBossTests
         using var battle = new EnemyBattle();
         var soldier = battle.Soldier();
         var boss = BossNear(battle, soldier, 1.9f);
-        boss._damageValue = 5f;
-        boss._currentState = state;
-        boss._specialAttackDelay = 100f;
+        boss.DamageValue = 5f;
+        boss.CurrentState = state;
+        boss.SpecialAttackDelay = 100f;
 
         battle.Frames(1);
         Assert.Equal(5f, soldier.ReceivedDamageValue);
-        Assert.True(boss._unitAnimator!.GetBool(GameConstValues._animatorParameter_MeleeAttack));
+        Assert.True(boss.UnitAnimator!.GetBool(GameConstValues._animatorParameter_MeleeAttack));
 
         // The pause after a blow is 0.6 s of real time, whatever the game's speed.
         battle.Engine.Time.TimeScale = 2.6f;
@@ -112,11 +112,11 @@ public sealed class BulldemonBossTests
         var boss = BossNear(battle, soldier, 1.9f);
         var p = soldier.Transform.Position;
         battle.Wall(new Vector3(p.X, 0.5f, p.Z + 0.95f), new Vector3(3f, 3f, 0.2f));
-        boss._currentState = BulldemonState.SpecialAttackMove;
+        boss.CurrentState = BulldemonState.SpecialAttackMove;
 
         battle.Host.StepSeconds(1f);
 
-        Assert.False(boss._canHitPlayer);
+        Assert.False(boss.CanHitPlayer);
         Assert.Equal(0f, soldier.ReceivedDamageValue);
     }
 
@@ -127,7 +127,7 @@ public sealed class BulldemonBossTests
         var bar = battle.Engine.Singletons.Find<GameplayInterfaceScript>()!.BossHealthBarUI!;
         var boss = battle.Spawn(EnemyType.BulldemonBoss, new Vector3(0f, 0f, 40f));
         var max = EnemyTuning.BulldemonBoss.Health;
-        Assert.Equal(max, boss._initialHealthValue);
+        Assert.Equal(max, boss.InitialHealthValue);
 
         boss.GetDamage(max / 4f, false);
         Assert.Equal(0.75f, bar.Fill, 4);
@@ -146,13 +146,13 @@ public sealed class BulldemonBossTests
         using var battle = new EnemyBattle();
         var soldier = battle.Soldier();
         var boss = BossNear(battle, soldier, 25f);
-        Assert.True(battle.GameSecondsUntil(6f, () => boss._currentState == BulldemonState.SpecialAttackStart));
+        Assert.True(battle.GameSecondsUntil(6f, () => boss.CurrentState == BulldemonState.SpecialAttackStart));
 
         boss.GetDamage(1e8f, false);
         battle.Host.StepSeconds(3f);
 
-        Assert.Equal(BulldemonState.SpecialAttackStart, boss._currentState);
-        Assert.False(boss._unitAnimator!.GetBool(GameConstValues._animatorParameter_RunFast));
+        Assert.Equal(BulldemonState.SpecialAttackStart, boss.CurrentState);
+        Assert.False(boss.UnitAnimator!.GetBool(GameConstValues._animatorParameter_RunFast));
     }
 
     [Fact]
@@ -161,23 +161,23 @@ public sealed class BulldemonBossTests
         using var battle = new EnemyBattle();
         var soldier = battle.Soldier();
         var boss = BossNear(battle, soldier, 25f);
-        soldier._healthValue = 1e9f;
+        soldier.HealthValue = 1e9f;
         var silent = new SilentServices();
         battle.Engine.Services.Haptics = silent;
         battle.Engine.Services.AnalyticsA = silent;
         battle.Engine.Services.AnalyticsB = silent;
-        Assert.True(battle.GameSecondsUntil(10f, () => boss._currentState == BulldemonState.SpecialAttackMove));
+        Assert.True(battle.GameSecondsUntil(10f, () => boss.CurrentState == BulldemonState.SpecialAttackMove));
 
         // Only the frames in which a taunt starts are counted: the charge itself crosses the squad.
         var starts = 0;
         var startBytes = 0L;
         for (var frame = 0; frame < 60 * 30; frame++)
         {
-            var walking = boss._currentState == BulldemonState.Walking;
+            var walking = boss.CurrentState == BulldemonState.Walking;
             var before = GC.GetAllocatedBytesForCurrentThread();
             battle.Frames(1);
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (walking && boss._currentState == BulldemonState.SpecialAttackStart)
+            if (walking && boss.CurrentState == BulldemonState.SpecialAttackStart)
             {
                 starts++;
                 startBytes += allocated;

@@ -78,8 +78,8 @@ public sealed class CrowdEventAllocationTests
             _battle.Frames(4);
 
             // The soldier never falls, and its health stays a number whose text is shared.
-            DamageTaken += Soldier._receivedDamageValue;
-            Soldier._receivedDamageValue = 0f;
+            DamageTaken += Soldier.ReceivedDamageValue;
+            Soldier.ReceivedDamageValue = 0f;
 
             // Clear every sunk place first, so a zombie back from the pool is never listed twice.
             for (var i = 0; i < n; i++)
@@ -145,6 +145,6 @@ public sealed class CrowdEventAllocationTests
         Assert.True(fight.DamageTaken > received);
         Assert.True(fight.Kills > kills);
         Assert.True(fight.Freezes > freezes);
-        Assert.Contains(fight.Crowd, z => z._isShooting);
+        Assert.Contains(fight.Crowd, z => z.IsShooting);
     }
 }

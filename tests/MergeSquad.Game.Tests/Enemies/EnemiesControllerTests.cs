@@ -109,7 +109,7 @@ public sealed class EnemiesControllerTests
         using var battle = new EnemyBattle();
         var centre = new Vector3(0f, 0f, 20f);
         var immune = battle.Spawn(EnemyType.BaseZombie, centre);
-        immune._ccImmune = true;
+        immune.CcImmune = true;
 
         battle.Controller.FreezeByDistance(centre, 9f);
         battle.Frames(1);
@@ -119,9 +119,9 @@ public sealed class EnemiesControllerTests
         battle.Controller.MakeStunByDistance(centre, 9f, 3f, 1f);
         battle.GameSeconds(0.9f);
         Assert.False(immune.IsStunned);
-        Assert.True(immune._isDecelerated);
+        Assert.True(immune.IsDecelerated);
         battle.GameSeconds(0.2f);
-        Assert.False(immune._isDecelerated);
+        Assert.False(immune.IsDecelerated);
 
         battle.Controller.MakeStunByDistance(centre, 9f, 3f, 1f, stunsImmune: true);
         battle.GameSeconds(0.9f);

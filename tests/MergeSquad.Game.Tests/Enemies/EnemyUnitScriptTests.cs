@@ -23,9 +23,9 @@ public sealed class EnemyUnitScriptTests
 
         battle.Frames(1);
 
-        Assert.Equal(squaredDistance, zombie._distanceToTarget, 3);
-        Assert.Equal(attacks, zombie._wasStartShooting);
-        Assert.Equal(!attacks, zombie._wasStartMovement);
+        Assert.Equal(squaredDistance, zombie.DistanceToTarget, 3);
+        Assert.Equal(attacks, zombie.WasStartShooting);
+        Assert.Equal(!attacks, zombie.WasStartMovement);
     }
 
     [Fact]
@@ -61,8 +61,8 @@ public sealed class EnemyUnitScriptTests
 
         battle.GameSeconds(3f);
 
-        Assert.False(zombie._canHitPlayer);
-        Assert.False(zombie._wasStartShooting);
+        Assert.False(zombie.CanHitPlayer);
+        Assert.False(zombie.WasStartShooting);
         Assert.Equal(0f, soldier.ReceivedDamageValue);
     }
 
@@ -74,7 +74,7 @@ public sealed class EnemyUnitScriptTests
         var zombie = battle.SpawnInFront(soldier, 1f);
         zombie.SetTarget(soldier);
         battle.Frames(2);
-        Assert.True(zombie._wasStartShooting);
+        Assert.True(zombie.WasStartShooting);
         var dropped = battle.Engine.Singletons.Find<DroppedItemsController>()!.DroppedItems.Count;
 
         var p = soldier.Transform.Position;
@@ -103,19 +103,19 @@ public sealed class EnemyUnitScriptTests
     {
         using var battle = new EnemyBattle();
         var zombie = battle.Spawn(EnemyType.BaseZombie, new Vector3(0f, 0f, 20f));
-        var skin = zombie._renderer!.Materials[0].Color;
+        var skin = zombie.Renderer!.Materials[0].Color;
         zombie.GetDamage(1f, false);
         zombie.ImpulseBack(4f);
         battle.Frames(3);
-        Assert.NotEqual(skin, zombie._renderer.Materials[0].Color);
+        Assert.NotEqual(skin, zombie.Renderer.Materials[0].Color);
         zombie.RemoveUnit();
 
         var again = battle.Spawn(EnemyType.BaseZombie, new Vector3(5f, 0f, 30f));
         battle.GameSeconds(1f);
 
         Assert.Same(zombie, again);
-        Assert.Equal(skin.ToVector4(), again._colorDefaultSkin.ToVector4(), new ColorTolerance());
-        Assert.Equal(skin.ToVector4(), again._renderer!.Materials[0].Color.ToVector4(), new ColorTolerance());
+        Assert.Equal(skin.ToVector4(), again.ColorDefaultSkin.ToVector4(), new ColorTolerance());
+        Assert.Equal(skin.ToVector4(), again.Renderer!.Materials[0].Color.ToVector4(), new ColorTolerance());
         Assert.Equal(30f, again.Transform.Position.Z, 1);
     }
 
@@ -147,10 +147,10 @@ public sealed class EnemyUnitScriptTests
 
         var again = battle.Spawn(type, new Vector3(0f, 0f, 20f));
         Assert.Same(zombie, again);
-        Assert.False(again._isImpulsingBack);
-        Assert.False(again.IsFreezing || again.IsStunned || again._isDecelerated);
-        Assert.Equal(1f, again._unitAnimator!.Speed);
-        Assert.False(again._unitAnimator.GetBool(GameConstValues.AnimatorParameter_StunBool));
+        Assert.False(again.IsImpulsingBack);
+        Assert.False(again.IsFreezing || again.IsStunned || again.IsDecelerated);
+        Assert.Equal(1f, again.UnitAnimator!.Speed);
+        Assert.False(again.UnitAnimator.GetBool(GameConstValues.AnimatorParameter_StunBool));
         for (var i = 0; i < again.Transform.ChildCount; i++)
         {
             Assert.Null(again.Transform.GetChild(i).GameObject.GetComponent<PooledEffectScript>());
@@ -159,10 +159,10 @@ public sealed class EnemyUnitScriptTests
         // It can be pushed back again, and nothing left over ends its next freeze early or late.
         again.Transform.Rotation = Quaternion.Identity;
         again.ImpulseBack(1f);
-        Assert.True(again._isImpulsingBack);
+        Assert.True(again.IsImpulsingBack);
         battle.GameSeconds(0.4f);
         Assert.Equal(19f, again.Transform.Position.Z, 1);
-        Assert.False(again._isImpulsingBack);
+        Assert.False(again.IsImpulsingBack);
     }
 
     [Theory]
@@ -176,13 +176,13 @@ public sealed class EnemyUnitScriptTests
         zombie.Freeze();
         battle.Frames(1);
         Assert.Equal(frozen, zombie.IsFreezing);
-        Assert.Equal(elite, zombie._isDecelerated);
-        Assert.Equal(elite ? 0.9f : 1f, zombie._unitProcessesSpeed, 3);
+        Assert.Equal(elite, zombie.IsDecelerated);
+        Assert.Equal(elite ? 0.9f : 1f, zombie.UnitProcessesSpeed, 3);
 
         battle.GameSeconds(1.05f);
         Assert.False(zombie.IsFreezing);
-        Assert.False(zombie._isDecelerated);
-        Assert.Equal(1f, zombie._unitProcessesSpeed);
+        Assert.False(zombie.IsDecelerated);
+        Assert.Equal(1f, zombie.UnitProcessesSpeed);
     }
 
     [Theory]
@@ -198,14 +198,14 @@ public sealed class EnemyUnitScriptTests
         zombie.Stun(duration);
         battle.Frames(1);
         Assert.Equal(stunned, zombie.IsStunned);
-        Assert.Equal(!stunned, zombie._isDecelerated);
+        Assert.Equal(!stunned, zombie.IsDecelerated);
 
         battle.GameSeconds(duration - 0.1f);
         Assert.Equal(stunned, zombie.IsStunned);
-        Assert.Equal(!stunned, zombie._isDecelerated);
+        Assert.Equal(!stunned, zombie.IsDecelerated);
         battle.GameSeconds(0.15f);
         Assert.False(zombie.IsStunned);
-        Assert.False(zombie._isDecelerated);
+        Assert.False(zombie.IsDecelerated);
     }
 
     [Theory]
@@ -225,7 +225,7 @@ public sealed class EnemyUnitScriptTests
 
         battle.GameSeconds(duration * 0.3f + 0.05f);
         Assert.Equal(impulse, start.Z - zombie.Transform.Position.Z, 2);
-        Assert.False(zombie._isImpulsingBack);
+        Assert.False(zombie.IsImpulsingBack);
     }
 
     [Theory]
@@ -239,9 +239,9 @@ public sealed class EnemyUnitScriptTests
         elite.GetDamage(elite.EnemyCurrentHealthValue(), false);
 
         var items = battle.Engine.Singletons.Find<DroppedItemsController>()!.DroppedItems;
-        Assert.Equal(skulls, items.Count(i => i._itemType == DroppedItemType.Skull && i._itemLevel == 3));
-        Assert.Equal(healthPacks, items.Count(i => i._itemType == DroppedItemType.HealthUp));
-        Assert.Equal(skulls, items.Count(i => i._itemType == DroppedItemType.Skull));
+        Assert.Equal(skulls, items.Count(i => i.ItemType == DroppedItemType.Skull && i.ItemLevel == 3));
+        Assert.Equal(healthPacks, items.Count(i => i.ItemType == DroppedItemType.HealthUp));
+        Assert.Equal(skulls, items.Count(i => i.ItemType == DroppedItemType.Skull));
     }
 
     [Theory]
@@ -285,7 +285,7 @@ public sealed class EnemyUnitScriptTests
         zombie.RemoveUnit();
 
         Assert.Equal(1, reports);
-        Assert.Equal(500f, zombie._receivedDamageValue);
+        Assert.Equal(500f, zombie.ReceivedDamageValue);
     }
 
     [Fact]

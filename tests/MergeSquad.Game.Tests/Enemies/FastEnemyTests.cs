@@ -13,7 +13,7 @@ public sealed class FastEnemyTests
     private static Vector3 ScreenMiddle(EnemyBattle battle)
     {
         var probe = (FastEnemy)battle.Spawn(EnemyType.FastZombie, new Vector3(0f, 0f, 30f));
-        var middle = probe._centerScreenPosInWorld;
+        var middle = probe.CenterScreenPosInWorld;
         probe.RemoveUnit();
         return new Vector3(middle.X, 0f, middle.Z);
     }
@@ -21,7 +21,7 @@ public sealed class FastEnemyTests
     private static FastEnemy SprinterAt(EnemyBattle battle, Vector3 position)
     {
         var sprinter = (FastEnemy)battle.Spawn(EnemyType.FastZombie, position);
-        sprinter._initialHealthValue = 1e6f;
+        sprinter.InitialHealthValue = 1e6f;
         return sprinter;
     }
 
@@ -34,9 +34,9 @@ public sealed class FastEnemyTests
         var middle = ScreenMiddle(battle);
         var start = middle + new Vector3(0f, 0f, 30f);
         var sprinter = SprinterAt(battle, start);
-        Assert.Equal(0f, sprinter._movingDirection.X, 3);
-        Assert.Equal(0f, sprinter._movingDirection.Y);
-        Assert.Equal(-1f, sprinter._movingDirection.Z, 3);
+        Assert.Equal(0f, sprinter.MovingDirection.X, 3);
+        Assert.Equal(0f, sprinter.MovingDirection.Y);
+        Assert.Equal(-1f, sprinter.MovingDirection.Z, 3);
         sprinter.DecelerateSpeed(slowedTo);
 
         battle.GameSeconds(2f);
@@ -58,7 +58,7 @@ public sealed class FastEnemyTests
         using var battle = new EnemyBattle();
         var middle = ScreenMiddle(battle);
         var sprinter = SprinterAt(battle, middle + new Vector3(-20f, 0f, 0f));
-        var despawn = sprinter._despawnDistance;
+        var despawn = sprinter.DespawnDistance;
         Assert.True(despawn > 20f, $"despawn distance {despawn}");
         var killed = 0;
         sprinter.OnKilled += _ => killed++;
@@ -66,8 +66,8 @@ public sealed class FastEnemyTests
 
         Assert.True(battle.GameSecondsUntil((20f + despawn) / 5f + 1f, () => sprinter.WasKilled));
 
-        Assert.Equal(despawn, sprinter._currentDistanceFromScreenCenter, 0);
-        Assert.InRange(sprinter._currentDistanceFromScreenCenter, despawn, despawn + 0.2f);
+        Assert.Equal(despawn, sprinter.CurrentDistanceFromScreenCenter, 0);
+        Assert.InRange(sprinter.CurrentDistanceFromScreenCenter, despawn, despawn + 0.2f);
         Assert.False(sprinter.GameObject.ActiveSelf);
         Assert.Equal(1, killed);
         Assert.Equal(dropped, battle.Engine.Singletons.Find<DroppedItemsController>()!.DroppedItems.Count);
@@ -88,7 +88,7 @@ public sealed class FastEnemyTests
         var sprinter = SprinterAt(battle, battle.Controller.GetSpawnPointPosition(spawnPoint));
         if (wideView)
         {
-            sprinter._despawnDistance = 1000f;
+            sprinter.DespawnDistance = 1000f;
         }
         var killed = 0;
         sprinter.OnKilled += _ => killed++;
@@ -118,7 +118,7 @@ public sealed class FastEnemyTests
 
         battle.GameSeconds(2f);
         Assert.Equal(EnemyTuning.FastZombie.Damage, soldier.ReceivedDamageValue);
-        Assert.True(sprinter._wasStartMovement);
+        Assert.True(sprinter.WasStartMovement);
         Assert.InRange(Vector3.Distance(start, sprinter.Transform.Position), 10f - 0.15f, 10f + 0.15f);
 
         // Past the soldier and out of reach: no second blow.
@@ -133,12 +133,12 @@ public sealed class FastEnemyTests
     public void The_P_key_runs_the_despawn_check_of_a_stunned_sprinter_only_with_debug_keys(bool debugKeys, bool removed)
     {
         using var battle = new EnemyBattle();
-        battle.Engine.Singletons.Find<GameManager>()!._debugKeys = debugKeys;
+        battle.Engine.Singletons.Find<GameManager>()!.DebugKeys = debugKeys;
         var middle = ScreenMiddle(battle);
         var sprinter = SprinterAt(battle, middle + new Vector3(-5f, 0f, 0f));
         sprinter.Stun(10f);
         // Stunned, it skips its own checks: carried off the screen it stays until something checks.
-        sprinter.Transform.Position = middle + new Vector3(-(sprinter._despawnDistance + 2f), 0f, 0f);
+        sprinter.Transform.Position = middle + new Vector3(-(sprinter.DespawnDistance + 2f), 0f, 0f);
         battle.Frames(2);
         Assert.False(sprinter.WasKilled);
 
@@ -158,8 +158,8 @@ public sealed class FastEnemyTests
 
         var enemy = battle.Spawn(type, new Vector3(0f, 0f, 40f), hpMultiplier: 1.3f, isLastEnemy: true, chest: 30f);
 
-        Assert.Equal(EnemyTuning.For(type)!.Health, enemy._initialHealthValue);
-        Assert.False(enemy._isLastEnemy);
-        Assert.Equal(0f, enemy._experienceChestValue);
+        Assert.Equal(EnemyTuning.For(type)!.Health, enemy.InitialHealthValue);
+        Assert.False(enemy.IsLastEnemy);
+        Assert.Equal(0f, enemy.ExperienceChestValue);
     }
 }

@@ -8,7 +8,7 @@ namespace MergeSquad.Game.Tests.Enemies;
 public sealed class HitFlashTests
 {
     private static Vector4[] Colours(EnemyUnitScript zombie) =>
-        [zombie._renderer!.Materials[0].Color.ToVector4(), zombie._renderer.Materials[1].Color.ToVector4()];
+        [zombie.Renderer!.Materials[0].Color.ToVector4(), zombie.Renderer.Materials[1].Color.ToVector4()];
 
     // The way back ends on the resting colour up to float rounding.
     private static void AssertNear(Vector4[] expected, Vector4[] actual)

@@ -12,7 +12,7 @@ public sealed class ShooterEnemyTests
     {
         var shooter = (ShooterEnemy)battle.SpawnInFront(soldier, squaredDistance, EnemyType.Shooter);
         // Outlast the soldier's fire: the variant ignores the multiplier SpawnInFront asks for.
-        shooter._initialHealthValue = 1e6f;
+        shooter.InitialHealthValue = 1e6f;
         shooter.SetTarget(soldier);
         return shooter;
     }
@@ -28,9 +28,9 @@ public sealed class ShooterEnemyTests
 
         battle.Frames(1);
 
-        Assert.Equal(EnemyTuning.ShooterReach, shooter._requiredDistanceToTarget);
-        Assert.Equal(shoots, shooter._wasStartShooting);
-        Assert.Equal(!shoots, shooter._wasStartMovement);
+        Assert.Equal(EnemyTuning.ShooterReach, shooter.RequiredDistanceToTarget);
+        Assert.Equal(shoots, shooter.WasStartShooting);
+        Assert.Equal(!shoots, shooter.WasStartMovement);
     }
 
     [Fact]
@@ -39,7 +39,7 @@ public sealed class ShooterEnemyTests
         using var battle = new EnemyBattle();
         var soldier = battle.Soldier();
         var shooter = ShooterInFront(battle, soldier, 49f);
-        var flash = shooter._shotEffect!;
+        var flash = shooter.ShotEffect!;
 
         // 0.5 s of aiming, then 0.233 s to the first shot; then a shot every 0.23325 + 0.4665 + 0.001 s
         // (each wait ends on a frame, which stretches the rhythm by a few hundredths).
@@ -63,7 +63,7 @@ public sealed class ShooterEnemyTests
 
         // Seven units at the bullet's speed take 0.39 s: every shot has landed by now.
         Assert.Equal(4 * EnemyTuning.Shooter.Damage, soldier.ReceivedDamageValue);
-        Assert.False(shooter._wasStartMovement);
+        Assert.False(shooter.WasStartMovement);
     }
 
     [Fact]
@@ -73,16 +73,16 @@ public sealed class ShooterEnemyTests
         var soldier = battle.Soldier();
         var shooter = ShooterInFront(battle, soldier, 49f);
         battle.GameSeconds(0.6f);
-        Assert.True(shooter._isShooting);
+        Assert.True(shooter.IsShooting);
 
         var p = soldier.Transform.Position;
         shooter.Transform.Position = new Vector3(p.X, 0f, p.Z + 11f);
         battle.GameSeconds(0.3f);
-        Assert.Equal(1, shooter._shotEffect!.PlayCount);
+        Assert.Equal(1, shooter.ShotEffect!.PlayCount);
 
         battle.GameSeconds(0.6f);
-        Assert.False(shooter._wasStartShooting);
-        Assert.True(shooter._wasStartMovement);
-        Assert.Equal(1, shooter._shotEffect.PlayCount);
+        Assert.False(shooter.WasStartShooting);
+        Assert.True(shooter.WasStartMovement);
+        Assert.Equal(1, shooter.ShotEffect.PlayCount);
     }
 }

@@ -30,10 +30,10 @@ public sealed class StandaloneEnemyTests : IDisposable
         var received = Engine.CreateObject("Stump", root);
         received.SetActive(false);
         var resource = root.AddComponent<ResourceSourceScript>();
-        resource._fullResourceModel = full;
-        resource._receivedResourceModel = received.Transform;
-        resource._resourceCollider = root.AddComponent<CapsuleCollider>();
-        resource._healthValue = health;
+        resource.FullResourceModel = full;
+        resource.ReceivedResourceModel = received.Transform;
+        resource.ResourceCollider = root.AddComponent<CapsuleCollider>();
+        resource.HealthValue = health;
         return resource;
     }
 
@@ -41,8 +41,8 @@ public sealed class StandaloneEnemyTests : IDisposable
     public void A_resource_shakes_under_hits_is_harvested_by_the_last_and_recovers_with_full_health()
     {
         var resource = MakeResource(30f);
-        var full = resource._fullResourceModel!;
-        var stump = resource._receivedResourceModel!;
+        var full = resource.FullResourceModel!;
+        var stump = resource.ReceivedResourceModel!;
 
         resource.GetDamage(10f);
         Assert.Null(full.Parent);
@@ -55,7 +55,7 @@ public sealed class StandaloneEnemyTests : IDisposable
         resource.GetDamage(10f);
         resource.GetDamage(10f);
         Assert.Equal(0f, resource.GetHealthValue());
-        Assert.False(resource._resourceCollider!.Enabled);
+        Assert.False(resource.ResourceCollider!.Enabled);
         Assert.True(stump.GameObject.ActiveSelf);
         _host.StepSeconds(0.6f);
         Assert.False(full.GameObject.ActiveSelf);
@@ -64,10 +64,10 @@ public sealed class StandaloneEnemyTests : IDisposable
         Assert.Same(resource.Transform, stump.Parent);
 
         _host.StepSeconds(2.3f);
-        Assert.False(resource._resourceCollider.Enabled);
+        Assert.False(resource.ResourceCollider.Enabled);
         _host.StepSeconds(0.2f);
         Assert.Equal(100f, resource.GetHealthValue());
-        Assert.True(resource._resourceCollider.Enabled);
+        Assert.True(resource.ResourceCollider.Enabled);
         Assert.True(full.GameObject.ActiveSelf);
         _host.StepSeconds(0.6f);
         Assert.False(stump.GameObject.ActiveSelf);
@@ -91,18 +91,18 @@ public sealed class StandaloneEnemyTests : IDisposable
         agent.AgentKind = NavAgentKinds.Enemies;
         agent.Radius = 0.3f;
         var guard = obj.AddComponent<EnemyScript>();
-        guard._typeOfMonster = type;
-        guard._enemyNavMeshAgent = agent;
-        guard._enemyAnimator = obj.AddComponent<Animator>();
-        guard._speedValue = 3f;
-        guard._initialHealthValue = 50f;
-        guard._initialCooldownValue = 0.5f;
-        guard._viewRadius = 10f;
-        guard._viewAngle = 90f;
-        guard._meshResolution = 0.5f;
-        guard._edgeResolveIterations = 6;
-        guard._edgeDstThreshold = 0.5f;
-        guard._viewMeshFilter = Engine.CreateObject("ViewCone", obj).AddComponent<MeshRenderer>();
+        guard.TypeOfMonster = type;
+        guard.EnemyNavMeshAgent = agent;
+        guard.EnemyAnimator = obj.AddComponent<Animator>();
+        guard.SpeedValue = 3f;
+        guard.InitialHealthValue = 50f;
+        guard.InitialCooldownValue = 0.5f;
+        guard.ViewRadius = 10f;
+        guard.ViewAngle = 90f;
+        guard.MeshResolution = 0.5f;
+        guard.EdgeResolveIterations = 6;
+        guard.EdgeDstThreshold = 0.5f;
+        guard.ViewMeshFilter = Engine.CreateObject("ViewCone", obj).AddComponent<MeshRenderer>();
         obj.SetActive(true);
         return guard;
     }
@@ -130,22 +130,22 @@ public sealed class StandaloneEnemyTests : IDisposable
     {
         var guard = MakeGuard(type, Vector3.Zero);
         var soldier = MakeSoldier(new Vector3(1f, 0f, 9f));
-        guard._playerObj = soldier;
+        guard.PlayerObj = soldier;
         _host.StepFrames(2);
-        Assert.True(guard._wasTriggered);
-        Assert.True(guard._enemyAnimator!.GetBool("RunBool"));
+        Assert.True(guard.WasTriggered);
+        Assert.True(guard.EnemyAnimator!.GetBool("RunBool"));
 
         _host.StepFrames(10);
-        Assert.True(guard._canHitPlayer);
-        Assert.Equal(3f, guard._enemyNavMeshAgent!.Speed);
+        Assert.True(guard.CanHitPlayer);
+        Assert.Equal(3f, guard.EnemyNavMeshAgent!.Speed);
         _host.StepSeconds(5f);
 
-        Assert.Equal(reach, guard._requiredDistanceToPlayer);
+        Assert.Equal(reach, guard.RequiredDistanceToPlayer);
         var distance = Helper.GetDistance(soldier.Transform.Position, guard.Transform.Position);
         Assert.InRange(distance, reach - 0.5f, reach);
-        Assert.True(guard._enemyNavMeshAgent!.IsStopped);
-        Assert.False(guard._enemyAnimator.GetBool("RunBool"));
-        Assert.True(guard._wasStartGiveDamage);
+        Assert.True(guard.EnemyNavMeshAgent!.IsStopped);
+        Assert.False(guard.EnemyAnimator.GetBool("RunBool"));
+        Assert.True(guard.WasStartGiveDamage);
         Assert.Equal(1, guard.AttackRoutineCalls);
         Assert.Equal(0f, soldier.ReceivedDamageValue);
         Assert.True(guard.isAlive());
@@ -157,19 +157,19 @@ public sealed class StandaloneEnemyTests : IDisposable
         var guard = MakeGuard(EnemyScript.EnemyType.Range, Vector3.Zero);
         MakeWall(new Vector3(0f, 1f, 3f), new Vector3(3f, 2f, 0.4f));
         var soldier = MakeSoldier(new Vector3(0f, 0f, 5f));
-        guard._playerObj = soldier;
+        guard.PlayerObj = soldier;
         _host.StepFrames(2);
-        Assert.False(guard._wasTriggered);
+        Assert.False(guard.WasTriggered);
 
         guard.GetDamage(5f);
         _host.StepFrames(3);
 
-        Assert.True(guard._moveToPlayer);
-        Assert.False(guard._canHitPlayer);
-        Assert.False(guard._wasStartGiveDamage);
-        Assert.False(guard._enemyNavMeshAgent!.IsStopped);
-        Assert.NotNull(guard._enemyCanvas);
-        Assert.False(guard._enemyCanvas!.IsHidden);
+        Assert.True(guard.MoveToPlayer);
+        Assert.False(guard.CanHitPlayer);
+        Assert.False(guard.WasStartGiveDamage);
+        Assert.False(guard.EnemyNavMeshAgent!.IsStopped);
+        Assert.NotNull(guard.EnemyCanvas);
+        Assert.False(guard.EnemyCanvas!.IsHidden);
     }
 
     [Theory]
@@ -183,8 +183,8 @@ public sealed class StandaloneEnemyTests : IDisposable
 
         guard.GetDamage(damage);
 
-        Assert.Equal(triggered, guard._wasTriggered);
-        Assert.Equal(damage, guard._receivedDamageValue);
+        Assert.Equal(triggered, guard.WasTriggered);
+        Assert.Equal(damage, guard.ReceivedDamageValue);
         Assert.True(guard.isAlive());
     }
 
@@ -202,9 +202,9 @@ public sealed class StandaloneEnemyTests : IDisposable
             Assert.InRange(p.X, 6.9f, 7.01f);
             Assert.Equal(0f, p.Y, 0.001f);
         });
-        var mesh = guard._viewMesh!;
+        var mesh = guard.ViewMesh!;
         Assert.Equal(EnemyScript.ViewMeshName, mesh.Name);
-        Assert.Same(mesh, guard._viewMeshFilter!.Mesh);
+        Assert.Same(mesh, guard.ViewMeshFilter!.Mesh);
         Assert.Equal(guard.ViewPoints.Count + 1, mesh.VertexCount);
         Assert.Equal(guard.ViewPoints.Count - 1, mesh.TriangleCount);
         Assert.Equal(Vector3.Zero, mesh.Vertices[0]);
@@ -234,7 +234,7 @@ public sealed class StandaloneEnemyTests : IDisposable
         var rightEdge = MathF.Atan2(-2.5f, 5.2f) * 180f / MathF.PI;
         Assert.Contains(onWall, p => MathF.Abs(MathF.Atan2(p.X, p.Z) * 180f / MathF.PI - leftEdge) < 0.2f);
         Assert.Contains(onWall, p => MathF.Abs(MathF.Atan2(p.X, p.Z) * 180f / MathF.PI - rightEdge) < 0.2f);
-        Assert.True(guard._wasTriggered);
+        Assert.True(guard.WasTriggered);
     }
 
     [Theory]

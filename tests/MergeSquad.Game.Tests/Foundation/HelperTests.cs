@@ -32,8 +32,8 @@ public class HelperTests
 
         Assert.Equal(seconds, delay.Seconds, 5);
         var shared = type == WeaponType.Automat
-            ? GameConstValues._waitTimeFor_WeaponReloading_Automat
-            : GameConstValues._waitTimeFor_WeaponReloading_Pistol;
+            ? GameConstValues.WaitTimeFor_WeaponReloading_Automat
+            : GameConstValues.WaitTimeFor_WeaponReloading_Pistol;
         Assert.Same(shared, delay);
     }
 

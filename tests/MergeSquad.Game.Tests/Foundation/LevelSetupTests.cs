@@ -60,17 +60,17 @@ public sealed class LevelSetupTests : IDisposable
         Assert.Equal(biomeBefore + 1, _host.Store.GetInt(StoredKeys.Biome));
         var palette = BiomePalette.All[index];
         Assert.Equal(name, palette.Name);
-        Assert.All(Look._earth, r => Assert.Equal(palette.Earth, r.Color));
-        Assert.All(Look._trainEarth, r => Assert.Equal(palette.TrainEarth, r.Color));
-        Assert.All(Look._trains, r => Assert.Equal(palette.Train, r.Color));
-        Assert.All(Look._placeType1, r => Assert.Equal(palette.PlaceType1, r.Color));
-        Assert.All(Look._placeType2, r => Assert.Equal(palette.PlaceType2, r.Color));
-        Assert.NotEmpty(Look._trains);
-        Assert.True(Look._cells[1].GameObject.ActiveInHierarchy);
+        Assert.All(Look.Earth, r => Assert.Equal(palette.Earth, r.Color));
+        Assert.All(Look.TrainEarth, r => Assert.Equal(palette.TrainEarth, r.Color));
+        Assert.All(Look.Trains, r => Assert.Equal(palette.Train, r.Color));
+        Assert.All(Look.PlaceType1, r => Assert.Equal(palette.PlaceType1, r.Color));
+        Assert.All(Look.PlaceType2, r => Assert.Equal(palette.PlaceType2, r.Color));
+        Assert.NotEmpty(Look.Trains);
+        Assert.True(Look.Cells[1].GameObject.ActiveInHierarchy);
 
-        Assert.Equal(index, Generator._indexMaterial);
-        Assert.Equal(BattleSceneryBuilder.TilesPerBiome, Generator._tilesForest.Count);
-        Assert.All(Generator._tilesForest, t => Assert.StartsWith(BattleSceneryBuilder.TilePath(index, 0)[..^1], t.Name));
+        Assert.Equal(index, Generator.IndexMaterial);
+        Assert.Equal(BattleSceneryBuilder.TilesPerBiome, Generator.TilesForest.Count);
+        Assert.All(Generator.TilesForest, t => Assert.StartsWith(BattleSceneryBuilder.TilePath(index, 0)[..^1], t.Name));
     }
 
     [Fact]
@@ -78,22 +78,22 @@ public sealed class LevelSetupTests : IDisposable
     {
         OpenBattle(0);
         var generator = Generator;
-        var tiles = generator._tilesForest.ToArray();
-        var rails = generator._riles;
-        var floors = generator._floors;
+        var tiles = generator.TilesForest.ToArray();
+        var rails = generator.Riles;
+        var floors = generator.Floors;
         var railMoves = 0;
         var floorMoves = 0;
         var tileSwaps = 0;
-        var rearRail = generator._activeRilesIndex;
-        var rearFloor = generator._activeFloorIndex;
-        var main = generator._mainTileForest;
+        var rearRail = generator.ActiveRilesIndex;
+        var rearFloor = generator.ActiveFloorIndex;
+        var main = generator.MainTileForest;
 
         // Four minutes of game time, in long frames.
         for (var frame = 0; frame < 2400; frame++)
         {
             _host.StepFrames(1, 0.1f);
-            var mainX = generator._mainTileForest!.Transform.Position.X;
-            var nextX = generator._nextTileForest!.Transform.Position.X;
+            var mainX = generator.MainTileForest!.Transform.Position.X;
+            var nextX = generator.NextTileForest!.Transform.Position.X;
             Assert.InRange(nextX - mainX, 67f, 68.6f);
             Assert.InRange(0f, mainX - 34f, nextX + 34f);
 
@@ -101,18 +101,18 @@ public sealed class LevelSetupTests : IDisposable
             Assert.True(Covers(rails, 3.375f, BattleSceneryBuilder.RailSectionLength, -50f, 50f), $"rails leave a gap at frame {frame}");
             Assert.True(Covers(floors, 18.4f, BattleSceneryBuilder.FloorSectionLength, -50f, 50f), $"floors leave a gap at frame {frame}");
 
-            railMoves += generator._activeRilesIndex != rearRail ? 1 : 0;
-            floorMoves += generator._activeFloorIndex != rearFloor ? 1 : 0;
-            tileSwaps += generator._mainTileForest != main ? 1 : 0;
-            rearRail = generator._activeRilesIndex;
-            rearFloor = generator._activeFloorIndex;
-            main = generator._mainTileForest;
+            railMoves += generator.ActiveRilesIndex != rearRail ? 1 : 0;
+            floorMoves += generator.ActiveFloorIndex != rearFloor ? 1 : 0;
+            tileSwaps += generator.MainTileForest != main ? 1 : 0;
+            rearRail = generator.ActiveRilesIndex;
+            rearFloor = generator.ActiveFloorIndex;
+            main = generator.MainTileForest;
         }
 
         // Every stretch of ground travelled took its turn: one tile per 68 units, one section per half step.
         var travelled = -_host.Engine.Singletons.Find<Location>()!.Transform.Position.X;
         Assert.True(travelled > 400f, $"only {travelled} units travelled");
-        Assert.Equal(tiles, generator._tilesForest);
+        Assert.Equal(tiles, generator.TilesForest);
         Assert.InRange(tileSwaps, (int)(travelled / 68f) - 1, (int)(travelled / 67.5f) + 1);
         Assert.InRange(railMoves, (int)(travelled / BattleSceneryBuilder.RailSectionLength) - 2, (int)(travelled / BattleSceneryBuilder.RailSectionLength) + 1);
         Assert.InRange(floorMoves, (int)(travelled / BattleSceneryBuilder.FloorSectionLength) - 2, (int)(travelled / BattleSceneryBuilder.FloorSectionLength) + 1);
@@ -135,7 +135,7 @@ public sealed class LevelSetupTests : IDisposable
     {
         OpenBattle(0);
         var generator = Generator;
-        foreach (var tile in generator._tilesForest)
+        foreach (var tile in generator.TilesForest)
         {
             tile.SetActive(true);
         }
@@ -143,8 +143,8 @@ public sealed class LevelSetupTests : IDisposable
         var copy = generator.GetTileForest();
 
         Assert.NotNull(copy);
-        Assert.Equal(BattleSceneryBuilder.TilesPerBiome + 1, generator._tilesForest.Count);
-        Assert.Same(copy, generator._tilesForest[^1]);
+        Assert.Equal(BattleSceneryBuilder.TilesPerBiome + 1, generator.TilesForest.Count);
+        Assert.Same(copy, generator.TilesForest[^1]);
         Assert.NotNull(copy!.GetComponent<TileProps>());
     }
 
@@ -170,10 +170,10 @@ public sealed class LevelSetupTests : IDisposable
     {
         OpenBattle(0);
         var manager = _host.Engine.Singletons.Find<LevelManager>()!;
-        var normalSoldiers = manager._navMeshSurfacePlayer!;
-        var normalEnemies = manager._navMeshSurfaceEnemies!;
+        var normalSoldiers = manager.NavMeshSurfacePlayer!;
+        var normalEnemies = manager.NavMeshSurfaceEnemies!;
         Assert.All(manager.ArenaWalls, w => Assert.False(w.ActiveSelf));
-        Assert.False(manager._arenaSurface!.ActiveSelf);
+        Assert.False(manager.ArenaSurface!.ActiveSelf);
 
         manager.EnableWalls(new Vector3(-10f, 0.1f, -8f), 32f);
 
@@ -181,8 +181,8 @@ public sealed class LevelSetupTests : IDisposable
         Assert.All(manager.ArenaWalls, w => Assert.True(w.ActiveInHierarchy));
         Assert.False(normalSoldiers.ActiveSelf);
         Assert.False(normalEnemies.ActiveSelf);
-        Assert.Equal(new Vector3(32f, 32f, 1f), manager._arenaSurface.Transform.LocalScale);
-        foreach (var surface in new[] { manager._navMeshSurfacePlayerArena!, manager._navMeshSurfaceEnemiesArena! })
+        Assert.Equal(new Vector3(32f, 32f, 1f), manager.ArenaSurface.Transform.LocalScale);
+        foreach (var surface in new[] { manager.NavMeshSurfacePlayerArena!, manager.NavMeshSurfaceEnemiesArena! })
         {
             Assert.True(surface.IsActiveAndEnabled);
             var walkable = Assert.Single(surface.Walkable);
@@ -202,7 +202,7 @@ public sealed class LevelSetupTests : IDisposable
         Assert.All(manager.ArenaWalls, w => Assert.False(w.ActiveSelf));
         Assert.True(normalSoldiers.ActiveSelf);
         Assert.True(normalEnemies.ActiveSelf);
-        Assert.False(manager._arenaSurface.ActiveSelf);
-        Assert.False(manager._navMeshSurfacePlayerArena!.IsActiveAndEnabled);
+        Assert.False(manager.ArenaSurface.ActiveSelf);
+        Assert.False(manager.NavMeshSurfacePlayerArena!.IsActiveAndEnabled);
     }
 }

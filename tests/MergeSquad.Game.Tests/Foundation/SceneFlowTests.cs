@@ -34,7 +34,7 @@ public sealed class SceneFlowTests : IDisposable
         _host.Store.SetInt(StoredKeys.Tutorial, 1);
         _host.StartGame();
         StepUntilScene(GameContent.LobbySceneIndex);
-        _host.Engine.FindFirstObjectOfType<LobbyScript>()!._playButton!.Tap();
+        _host.Engine.FindFirstObjectOfType<LobbyScript>()!.PlayButton!.Tap();
         StepUntilScene(GameContent.BattleSceneIndex);
         _host.StepSeconds(6f);
         Assert.True(_host.Engine.Singletons.Find<EnemiesController>()!.LevelStarted);

@@ -51,7 +51,7 @@ public sealed class SceneLoaderScriptTests : IDisposable
     [Fact]
     public void The_loading_bar_is_full_as_soon_as_the_load_reaches_ninety_percent()
     {
-        var bar = Loader._loadingBarFillAmount!;
+        var bar = Loader.LoadingBarFillAmount!;
         Loader.LoadScene(2);
         var readings = new List<(float Progress, float Bar)>();
         while (!Loader.AsyncOperator!.IsDone)
@@ -76,15 +76,15 @@ public sealed class SceneLoaderScriptTests : IDisposable
     [Fact]
     public void The_panel_covers_the_load_and_fades_out_in_real_time_even_while_paused()
     {
-        var canvas = Loader._canvasComponent!;
-        var group = Loader._canvasGroupComponent!;
-        var camera = Loader._camera!;
+        var canvas = Loader.CanvasComponent!;
+        var group = Loader.CanvasGroupComponent!;
+        var camera = Loader.Camera!;
         Assert.False(canvas.Enabled);
         _host.Engine.Time.TimeScale = 0f;
 
         Loader.LoadScene(2);
         Assert.True(canvas.Enabled);
-        Assert.True(Loader._graphicRaycasterComponent!.Enabled);
+        Assert.True(Loader.GraphicRaycasterComponent!.Enabled);
         Assert.True(camera.Enabled);
         Assert.Equal(1f, group.Alpha);
 
@@ -104,6 +104,6 @@ public sealed class SceneLoaderScriptTests : IDisposable
 
         _host.StepSeconds(0.1f);
         Assert.False(canvas.Enabled);
-        Assert.False(Loader._graphicRaycasterComponent.Enabled);
+        Assert.False(Loader.GraphicRaycasterComponent.Enabled);
     }
 }

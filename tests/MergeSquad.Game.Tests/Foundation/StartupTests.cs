@@ -61,7 +61,7 @@ public class StartupTests
         Assert.Equal(0, host.Engine.ExceptionsLogged);
         Assert.Contains(host.Log.Lines, l => l.Level == LogLevel.Error && l.Message == "Scene 7 is not in the build.");
         Assert.Equal(before, host.Engine.Scenes.ActiveSceneIndex);
-        Assert.False(host.Engine.Singletons.Find<SceneLoaderScript>()!._canvasComponent!.Enabled);
+        Assert.False(host.Engine.Singletons.Find<SceneLoaderScript>()!.CanvasComponent!.Enabled);
     }
 
     [Fact]

@@ -37,15 +37,15 @@ public sealed class FloatingTextTests : IDisposable
         text.ShowSplashText("-12", _target, unitType, critical);
 
         Assert.True(text.GameObject.ActiveSelf);
-        Assert.Equal("-12", text._text!.Text);
+        Assert.Equal("-12", text.Text!.Text);
         var expected = colour switch
         {
-            "player" => text._playerTextColor,
-            "enemy" => text._enemyTextColor,
-            _ => text._criticalHitTextColor,
+            "player" => text.PlayerTextColor,
+            "enemy" => text.EnemyTextColor,
+            _ => text.CriticalHitTextColor,
         };
-        Assert.Equal(expected, text._text.Color);
-        Assert.NotEqual(text._playerTextColor, text._enemyTextColor);
+        Assert.Equal(expected, text.Text.Color);
+        Assert.NotEqual(text.PlayerTextColor, text.EnemyTextColor);
     }
 
     [Fact]
@@ -118,25 +118,25 @@ public sealed class FloatingTextTests : IDisposable
         block.Initialize();
 
         Assert.True(block.GameObject.ActiveSelf);
-        Assert.Equal(1f, block._text!.Color.A);
+        Assert.Equal(1f, block.Text!.Color.A);
         _host.StepSeconds(0.7f);
         Assert.Equal(4f + 2f * 0.7f / 1.5f, block.Transform.Position.Y, 1);
-        Assert.Equal(0.5f, block._text.Color.A, 1);
+        Assert.Equal(0.5f, block.Text.Color.A, 1);
 
         _host.StepSeconds(0.72f);
-        Assert.Equal(0f, block._text.Color.A, 3);
+        Assert.Equal(0f, block.Text.Color.A, 3);
         Assert.True(block.GameObject.ActiveSelf);
 
         _host.StepSeconds(0.1f);
         Assert.False(block.GameObject.ActiveSelf);
-        Assert.Equal(1f, block._text.Color.A);
+        Assert.Equal(1f, block.Text.Color.A);
         Assert.Equal(6f, block.Transform.Position.Y, 2);
 
         // Reused from the pool it is opaque again and rises anew.
         Assert.Same(block, Pools.GetBlockText());
         block.Transform.Position = new Vector3(0f, 4f, 0f);
         block.Initialize();
-        Assert.Equal(1f, block._text.Color.A);
+        Assert.Equal(1f, block.Text.Color.A);
         _host.StepSeconds(0.75f);
         Assert.Equal(5f, block.Transform.Position.Y, 1);
     }
@@ -154,7 +154,7 @@ public sealed class FloatingTextTests : IDisposable
         again.Transform.Position = new Vector3(0f, 4f, 0f);
         again.Initialize();
 
-        Assert.Equal(1f, again._text!.Color.A);
+        Assert.Equal(1f, again.Text!.Color.A);
         _host.StepSeconds(1.45f);
         Assert.True(again.GameObject.ActiveSelf);
         _host.StepSeconds(0.1f);
@@ -173,17 +173,17 @@ public sealed class FloatingTextTests : IDisposable
         ui.Initialize("No free slots", canvas.Transform);
 
         Assert.True(ui.GameObject.ActiveSelf);
-        Assert.Equal("No free slots", ui._text!.Text);
+        Assert.Equal("No free slots", ui.Text!.Text);
         Assert.Same(canvas.Transform, ui.Transform.Parent);
         _host.StepSeconds(1.1f);
         Assert.Equal(300f, rect.AnchoredPosition.Y, 0);
         Assert.Equal(120f, rect.AnchoredPosition.X, 3);
-        Assert.Equal(1f - 1.1f / 2.1f, ui._text.Alpha, 1);
+        Assert.Equal(1f - 1.1f / 2.1f, ui.Text.Alpha, 1);
 
         _host.StepSeconds(1.15f);
         Assert.False(ui.GameObject.ActiveSelf);
         Assert.Null(ui.Transform.Parent);
-        Assert.Equal(1f, ui._text.Alpha);
+        Assert.Equal(1f, ui.Text.Alpha);
         Assert.Same(ui, Pools.GetUIBlockText());
     }
 

@@ -30,9 +30,9 @@ public sealed class LobbyTests : IDisposable
         _host.StepFrames(1);
     }
 
-    private bool PlayShown => Lobby._playButton!.GameObject.ActiveInHierarchy;
+    private bool PlayShown => Lobby.PlayButton!.GameObject.ActiveInHierarchy;
 
-    private string? Status => Lobby._missionStatus!.GameObject.ActiveSelf ? Lobby._missionStatus.Text : null;
+    private string? Status => Lobby.MissionStatus!.GameObject.ActiveSelf ? Lobby.MissionStatus.Text : null;
 
     [Fact]
     public void A_fresh_install_reports_the_lobby_and_goes_straight_into_the_tutorial_battle()
@@ -61,7 +61,7 @@ public sealed class LobbyTests : IDisposable
         // A real tap where the button is drawn: nothing lies over it.
         var input = new ScriptedInput();
         _host.Engine.Input.Source = input;
-        var rect = Lobby._playButton!.RectTransform.GetScreenRect();
+        var rect = Lobby.PlayButton!.RectTransform.GetScreenRect();
         input.Tap(rect.Center);
         for (var i = 0; i < 40 && _host.Engine.Scenes.ActiveSceneIndex != GameContent.BattleSceneIndex; i++)
         {
@@ -104,16 +104,16 @@ public sealed class LobbyTests : IDisposable
 
         OpenLobby([.. stored]);
 
-        Assert.Equal("Mission " + mission, Lobby._mission!.Text);
+        Assert.Equal("Mission " + mission, Lobby.Mission!.Text);
         Assert.Equal(status, Status);
         Assert.Equal(play, PlayShown);
-        Assert.Equal(description, Lobby._description!.Text);
-        Assert.Equal(reward, Lobby._rewardName!.Text);
-        Assert.Equal(LobbySceneBuilder.RewardSprites[rewardSprite], Lobby._rewardIcon!.SpriteId);
-        Assert.Equal(LobbySceneBuilder.BackgroundSprites[(mission - 1) % 3], Lobby._background!.SpriteId);
-        Assert.Equal(mission >= 2, Lobby._leftArrowButton!.GameObject.ActiveSelf);
+        Assert.Equal(description, Lobby.Description!.Text);
+        Assert.Equal(reward, Lobby.RewardName!.Text);
+        Assert.Equal(LobbySceneBuilder.RewardSprites[rewardSprite], Lobby.RewardIcon!.SpriteId);
+        Assert.Equal(LobbySceneBuilder.BackgroundSprites[(mission - 1) % 3], Lobby.Background!.SpriteId);
+        Assert.Equal(mission >= 2, Lobby.LeftArrowButton!.GameObject.ActiveSelf);
         var won_ = won.Contains(mission);
-        Assert.Equal(won_ ? Lobby._completedColor : Color.White, Lobby._description.Color);
+        Assert.Equal(won_ ? Lobby.CompletedColor : Color.White, Lobby.Description.Color);
     }
 
     [Fact]
@@ -123,14 +123,14 @@ public sealed class LobbyTests : IDisposable
         OpenLobby((StoredKeys.Level, 4), (StoredKeys.CompletedLevel(1), 1));
 
         Assert.Equal("COMPLETE THE PREVIOUS MISSION", Status);
-        Assert.Equal(Lobby._notCompletedColor, Lobby._missionStatus!.Color);
-        Assert.Equal("Best time: 03:17", Lobby._description!.Text);
+        Assert.Equal(Lobby.NotCompletedColor, Lobby.MissionStatus!.Color);
+        Assert.Equal("Best time: 03:17", Lobby.Description!.Text);
 
         Lobby.ChangeMission(false);
         Lobby.ChangeMission(false);
         Lobby.ChangeMission(false);
         Assert.Equal("MISSION COMPLETED", Status);
-        Assert.Equal(Lobby._completedColor, Lobby._missionStatus.Color);
+        Assert.Equal(Lobby.CompletedColor, Lobby.MissionStatus.Color);
     }
 
     [Fact]
@@ -139,24 +139,24 @@ public sealed class LobbyTests : IDisposable
         OpenLobby((StoredKeys.Level, 2));
         Assert.Equal(2, _host.Store.GetInt(StoredKeys.LevelForLobby));
 
-        Lobby._rightArrowButton!.Tap();
-        Lobby._rightArrowButton.Tap();
+        Lobby.RightArrowButton!.Tap();
+        Lobby.RightArrowButton.Tap();
         Assert.Equal(4, _host.Store.GetInt(StoredKeys.LevelForLobby));
         Assert.Equal(4, _host.Store.GetInt(StoredKeys.Level));
-        Assert.Equal("Mission 4", Lobby._mission!.Text);
-        Assert.Equal(LobbySceneBuilder.LevelIconSprites[4 % LobbySceneBuilder.LevelIconSprites.Length], Lobby._lvlIcon!.SpriteId);
+        Assert.Equal("Mission 4", Lobby.Mission!.Text);
+        Assert.Equal(LobbySceneBuilder.LevelIconSprites[4 % LobbySceneBuilder.LevelIconSprites.Length], Lobby.LvlIcon!.SpriteId);
 
-        Lobby._leftArrowButton!.Tap();
-        Lobby._leftArrowButton.Tap();
-        Lobby._leftArrowButton.Tap();
+        Lobby.LeftArrowButton!.Tap();
+        Lobby.LeftArrowButton.Tap();
+        Lobby.LeftArrowButton.Tap();
         Assert.Equal(1, _host.Store.GetInt(StoredKeys.Level));
-        Assert.False(Lobby._leftArrowButton.GameObject.ActiveSelf);
-        Assert.Equal(LobbySceneBuilder.LevelIconSprites[0], Lobby._lvlIcon.SpriteId);
+        Assert.False(Lobby.LeftArrowButton.GameObject.ActiveSelf);
+        Assert.Equal(LobbySceneBuilder.LevelIconSprites[0], Lobby.LvlIcon.SpriteId);
 
         // The left arrow is hidden at mission 1; called anyway, it wraps to the number of mission icons.
         Lobby.ChangeMission(false);
         Assert.Equal(LobbySceneBuilder.LevelIconSprites.Length, _host.Store.GetInt(StoredKeys.LevelForLobby));
-        Assert.Equal("Mission " + LobbySceneBuilder.LevelIconSprites.Length, Lobby._mission.Text);
+        Assert.Equal("Mission " + LobbySceneBuilder.LevelIconSprites.Length, Lobby.Mission.Text);
     }
 
     [Theory]
@@ -168,7 +168,7 @@ public sealed class LobbyTests : IDisposable
     {
         OpenLobby((StoredKeys.CompletedLevel(1), won), (StoredKeys.FirstStartLevel2, firstStartLevel2));
 
-        Assert.Equal(shown, Lobby._lvlUpButtons!.ActiveSelf);
+        Assert.Equal(shown, Lobby.LvlUpButtons!.ActiveSelf);
         Assert.Equal(shown ? 50 : 0, _host.Store.GetInt(StoredKeys.AbilityPrice(0)));
     }
 
@@ -177,43 +177,43 @@ public sealed class LobbyTests : IDisposable
     {
         OpenLobby((StoredKeys.CompletedLevel(1), 1), (StoredKeys.FirstStartLevel2, 1), (StoredKeys.Money, 120),
             (StoredKeys.AbilityLevel(3), 2), (StoredKeys.AbilityPrice(3), 150), (StoredKeys.AbilityLevel(1), 3));
-        Assert.Equal("120", Lobby._coins!.Text);
-        Assert.Equal("+20%", Lobby._lvlUps[3].Text);
-        Assert.Equal("+15%", Lobby._lvlUps[1].Text);
-        Assert.Equal("+0%", Lobby._lvlUps[2].Text);
-        Assert.Equal("150", Lobby._upPrices[3].Text);
-        Assert.Equal(LobbyScript.UnaffordableColor, Lobby._upPrices[3].Color);
-        Assert.Equal(Color.White, Lobby._upPrices[0].Color);
+        Assert.Equal("120", Lobby.Coins!.Text);
+        Assert.Equal("+20%", Lobby.LvlUps[3].Text);
+        Assert.Equal("+15%", Lobby.LvlUps[1].Text);
+        Assert.Equal("+0%", Lobby.LvlUps[2].Text);
+        Assert.Equal("150", Lobby.UpPrices[3].Text);
+        Assert.Equal(LobbyScript.UnaffordableColor, Lobby.UpPrices[3].Color);
+        Assert.Equal(Color.White, Lobby.UpPrices[0].Color);
 
-        Lobby._buttonUps[0].Tap();
-
-        Assert.Equal(70, _host.Store.GetInt(StoredKeys.Money));
-        Assert.Equal(1, _host.Store.GetInt(StoredKeys.AbilityLevel(0)));
-        Assert.Equal(100, _host.Store.GetInt(StoredKeys.AbilityPrice(0)));
-        Assert.Equal("+10%", Lobby._lvlUps[0].Text);
-        Assert.Equal("100", Lobby._upPrices[0].Text);
-        Assert.Equal("70", Lobby._coins.Text);
-        Assert.Equal(LobbyScript.UnaffordableColor, Lobby._upPrices[0].Color);
-        Assert.Equal(Lobby._deactiveFont, Lobby._upPrices[0].Font);
-        Assert.Equal(Color.White, Lobby._upPrices[1].Color);
-        Assert.Equal(Lobby._activeFont, Lobby._upPrices[1].Font);
-
-        Lobby._buttonUps[0].Tap();
+        Lobby.ButtonUps[0].Tap();
 
         Assert.Equal(70, _host.Store.GetInt(StoredKeys.Money));
         Assert.Equal(1, _host.Store.GetInt(StoredKeys.AbilityLevel(0)));
         Assert.Equal(100, _host.Store.GetInt(StoredKeys.AbilityPrice(0)));
-        Assert.Equal(LobbyScript.UnaffordableColor, Lobby._upPrices[0].Color);
+        Assert.Equal("+10%", Lobby.LvlUps[0].Text);
+        Assert.Equal("100", Lobby.UpPrices[0].Text);
+        Assert.Equal("70", Lobby.Coins.Text);
+        Assert.Equal(LobbyScript.UnaffordableColor, Lobby.UpPrices[0].Color);
+        Assert.Equal(Lobby.DeactiveFont, Lobby.UpPrices[0].Font);
+        Assert.Equal(Color.White, Lobby.UpPrices[1].Color);
+        Assert.Equal(Lobby.ActiveFont, Lobby.UpPrices[1].Font);
+
+        Lobby.ButtonUps[0].Tap();
+
+        Assert.Equal(70, _host.Store.GetInt(StoredKeys.Money));
+        Assert.Equal(1, _host.Store.GetInt(StoredKeys.AbilityLevel(0)));
+        Assert.Equal(100, _host.Store.GetInt(StoredKeys.AbilityPrice(0)));
+        Assert.Equal(LobbyScript.UnaffordableColor, Lobby.UpPrices[0].Color);
     }
 
     [Fact]
     public void Coming_back_to_the_lobby_keeps_prices_and_binds_each_button_once()
     {
         OpenLobby((StoredKeys.CompletedLevel(1), 1), (StoredKeys.FirstStartLevel2, 1), (StoredKeys.Money, 1000));
-        Lobby._buttonUps[2].Tap();
+        Lobby.ButtonUps[2].Tap();
         Lobby.StartAbilityButtons();
 
-        Lobby._buttonUps[2].Tap();
+        Lobby.ButtonUps[2].Tap();
 
         Assert.Equal(1000 - 50 - 100, _host.Store.GetInt(StoredKeys.Money));
         Assert.Equal(2, _host.Store.GetInt(StoredKeys.AbilityLevel(2)));

@@ -16,7 +16,7 @@ public sealed class NoticeBannerTests
         host.StartGame();
         host.StepFrames(30);
         var banner = host.Engine.FindFirstObjectOfType<NoticeBanner>()!;
-        var canvas = banner._canvas!;
+        var canvas = banner.Canvas!;
         Assert.False(canvas.Enabled);
 
         var notices = host.Engine.Services.Notices;
@@ -27,7 +27,7 @@ public sealed class NoticeBannerTests
 
         Assert.True(canvas.Enabled);
         Assert.Equal("Progress cannot be saved: /data cannot be written (Read-only file system).", banner.Showing);
-        Assert.Equal("Progress cannot be saved: /data cannot be\nwritten (Read-only file system).", banner._text!.Text);
+        Assert.Equal("Progress cannot be saved: /data cannot be\nwritten (Read-only file system).", banner.Text!.Text);
 
         // Kept across scenes: the battle opening does not cut it short.
         host.Engine.Singletons.Find<SceneLoaderScript>()!.LoadScene(GameContent.BattleSceneIndex);

@@ -47,7 +47,7 @@ public sealed class SettingsPanelPauseTests : IDisposable
         _host.StepSeconds(0.6f);
 
         Assert.False(Panel.IsOpen);
-        Assert.False(Panel._settingsPanel!.GameObject.ActiveSelf);
+        Assert.False(Panel.Card!.GameObject.ActiveSelf);
         Assert.False(_host.Engine.Singletons.Find<GameManager>()!.IsPaused);
         Assert.Equal(GameplayInterfaceScript.NormalTimeScale, _host.Engine.Time.TimeScale);
     }

@@ -24,7 +24,7 @@ public sealed class SettingsPanelTests : IDisposable
 
     private SettingsPanel Panel => _host.Engine.FindFirstObjectOfType<SettingsPanel>()!;
 
-    private Transform PanelBox => Panel._settingsPanel!;
+    private Transform PanelBox => Panel.Card!;
 
     private void OpenLobby(MemorySettingsStore? store = null)
     {
@@ -60,12 +60,12 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.Equal(0f, _host.Engine.Time.TimeScale);
         Assert.True(_host.Engine.Singletons.Find<GameManager>()!.IsPaused);
         Assert.True(PanelBox.GameObject.ActiveSelf);
-        Assert.True(Panel._blackoutPanel!.RaycastTarget);
+        Assert.True(Panel.BlackoutPanel!.RaycastTarget);
         _host.StepSeconds(0.25f);
         Assert.InRange(PanelBox.LocalScale.X, 0.4f, 0.6f);
         _host.StepSeconds(0.3f);
         Assert.Equal(Vector3.One, PanelBox.LocalScale);
-        Assert.Equal(SettingsPanel.BlackoutAlpha, Panel._blackoutPanel.Alpha, 0.001f);
+        Assert.Equal(SettingsPanel.BlackoutAlpha, Panel.BlackoutPanel.Alpha, 0.001f);
 
         Panel.CloseSettingsPanel();
         _host.StepSeconds(0.4f);
@@ -74,8 +74,8 @@ public sealed class SettingsPanelTests : IDisposable
         _host.StepSeconds(0.15f);
 
         Assert.False(PanelBox.GameObject.ActiveSelf);
-        Assert.False(Panel._blackoutPanel.RaycastTarget);
-        Assert.Equal(0f, Panel._blackoutPanel.Alpha, 0.001f);
+        Assert.False(Panel.BlackoutPanel.RaycastTarget);
+        Assert.Equal(0f, Panel.BlackoutPanel.Alpha, 0.001f);
         Assert.False(_host.Engine.Singletons.Find<GameManager>()!.IsPaused);
         Assert.Equal(GameplayInterfaceScript.NormalTimeScale, _host.Engine.Time.TimeScale);
     }
@@ -126,20 +126,20 @@ public sealed class SettingsPanelTests : IDisposable
     {
         var store = new MemorySettingsStore();
         OpenLobby(store);
-        Assert.Equal(SettingsPanelBuilder.VibrationOnSprite, Panel._vibrationIcon!.SpriteId);
+        Assert.Equal(SettingsPanelBuilder.VibrationOnSprite, Panel.VibrationIcon!.SpriteId);
         var saves = store.SaveCount;
 
         PanelButton("VibrationSwitch").Tap();
 
         Assert.Equal(0, store.GetInt(StoredKeys.Vibrations, 1));
         Assert.Equal(saves + 1, store.SaveCount);
-        Assert.Equal(SettingsPanelBuilder.VibrationOffSprite, Panel._vibrationIcon.SpriteId);
+        Assert.Equal(SettingsPanelBuilder.VibrationOffSprite, Panel.VibrationIcon.SpriteId);
         Assert.False(_host.Engine.Singletons.Find<VibrationHandler>()!.UseHaptic);
         Assert.Empty(_host.Haptics.Played);
 
         OpenLobby(store);
         Assert.False(_host.Engine.Singletons.Find<VibrationHandler>()!.UseHaptic);
-        Assert.Equal(SettingsPanelBuilder.VibrationOffSprite, Panel._vibrationIcon!.SpriteId);
+        Assert.Equal(SettingsPanelBuilder.VibrationOffSprite, Panel.VibrationIcon!.SpriteId);
     }
 
     [Theory]
@@ -158,7 +158,7 @@ public sealed class SettingsPanelTests : IDisposable
         Panel.SwitchVibration();
 
         Assert.True(_host.Engine.Singletons.Find<VibrationHandler>()!.UseHaptic);
-        Assert.Equal(SettingsPanelBuilder.VibrationOnSprite, Panel._vibrationIcon!.SpriteId);
+        Assert.Equal(SettingsPanelBuilder.VibrationOnSprite, Panel.VibrationIcon!.SpriteId);
         Assert.Equal(played, _host.Haptics.Played);
     }
 

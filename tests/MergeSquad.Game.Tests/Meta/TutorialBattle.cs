@@ -68,11 +68,11 @@ public sealed class TutorialBattle : IDisposable
         Host.StepFrames(1);
     }
 
-    public Vector2 BuyButton => Hud._buttonBuy!.RectTransform.GetScreenRect().Center;
+    public Vector2 BuyButton => Hud.ButtonBuy!.RectTransform.GetScreenRect().Center;
 
     public Vector2 CellPoint(int index)
     {
-        var camera = Engine.FindFirstObjectOfType<CameraController>()!._cameraComponent!;
+        var camera = Engine.FindFirstObjectOfType<CameraController>()!.CameraComponent!;
         var p = camera.WorldToScreenPoint(Engine.Singletons.Find<Cells>()!.GetCell(index).Transform.Position);
         return new Vector2(p.X, p.Y);
     }

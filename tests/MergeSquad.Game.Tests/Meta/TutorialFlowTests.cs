@@ -28,10 +28,10 @@ public sealed class TutorialFlowTests
         battle.StepUntil(() => panel.IsOpen, 2f);
         battle.Host.StepSeconds(0.6f);
         Assert.True(panel.IsShown);
-        Assert.Equal(1f, panel._canvasGroupComponent!.Alpha, 3);
-        AssertShown(panel._blackoutForShooter, TutorialPanel.BlackoutAlpha);
-        AssertShown([panel._fingerShooter], 1f);
-        AssertShown(panel._blackoutsMerge, 0f);
+        Assert.Equal(1f, panel.CanvasGroupComponent!.Alpha, 3);
+        AssertShown(panel.BlackoutForShooter, TutorialPanel.BlackoutAlpha);
+        AssertShown([panel.FingerShooter], 1f);
+        AssertShown(panel.BlackoutsMerge, 0f);
         Assert.False(battle.Engine.Time.TimeScale == 0f);
         Assert.Equal(["Tutorial Started:Level 1"], battle.TutorialEvents());
         Assert.Empty(battle.Engine.Singletons.Find<EnemiesController>()!.WaveSpawners);
@@ -52,8 +52,8 @@ public sealed class TutorialFlowTests
         battle.StepUntil(() => battle.Flag(StoredKeys.TutorialStepTwoHalf) == 1, 90f);
         battle.Host.StepSeconds(0.6f);
         Assert.Equal(0f, battle.Engine.Time.TimeScale);
-        AssertShown(panel._blackoutsExpBar, TutorialPanel.BlackoutAlpha);
-        AssertShown([panel._theSquad, panel._tapToContinue], 1f);
+        AssertShown(panel.BlackoutsExpBar, TutorialPanel.BlackoutAlpha);
+        AssertShown([panel.TheSquad, panel.TapToContinue], 1f);
 
         // Step 2: one tap anywhere closes it.
         battle.Tap(new System.Numerics.Vector2(540f, 1500f));
@@ -67,7 +67,7 @@ public sealed class TutorialFlowTests
         battle.StepUntil(() => battle.Flag(StoredKeys.TutorialStepThreeHalf) == 1, 120f);
         battle.Host.StepSeconds(0.6f);
         Assert.Equal(0f, battle.Engine.Time.TimeScale);
-        AssertShown(panel._blackoutForShooter, TutorialPanel.BlackoutAlpha);
+        AssertShown(panel.BlackoutForShooter, TutorialPanel.BlackoutAlpha);
 
         // Step 3b: the second pistol soldier goes to cell 12; a second later the merge hint shows and the finger moves.
         battle.Tap(battle.BuyButton);
@@ -79,11 +79,11 @@ public sealed class TutorialFlowTests
         battle.Host.StepSeconds(0.7f);
         Assert.Equal(1, battle.Flag(StoredKeys.TutorialMergeReady));
         Assert.Equal(0f, battle.Engine.Time.TimeScale);
-        AssertShown(panel._blackoutsMerge, TutorialPanel.BlackoutAlpha);
-        AssertShown([panel._merge, panel._arrow, panel._fingerMerge], 1f);
-        var fingerStart = panel._fingerMerge!.RectTransform.AnchoredPosition.Y;
+        AssertShown(panel.BlackoutsMerge, TutorialPanel.BlackoutAlpha);
+        AssertShown([panel.Merge, panel.Arrow, panel.FingerMerge], 1f);
+        var fingerStart = panel.FingerMerge!.RectTransform.AnchoredPosition.Y;
         battle.Host.StepSeconds(0.5f);
-        Assert.NotEqual(fingerStart, panel._fingerMerge.RectTransform.AnchoredPosition.Y);
+        Assert.NotEqual(fingerStart, panel.FingerMerge.RectTransform.AnchoredPosition.Y);
 
         // Step 3: dragging the soldier of cell 12 onto cell 2 merges them.
         battle.Drag(Cells.TutorialSecondCellIndex, Cells.TutorialFirstCellIndex);
@@ -95,8 +95,8 @@ public sealed class TutorialFlowTests
         var choosing = battle.Engine.Singletons.Find<ChoosingPanelScript>()!;
         battle.StepUntil(() => choosing.IsOpen && panel.IsOpen, 3f);
         battle.Host.StepSeconds(0.6f);
-        AssertShown(panel._blackoutsUpUnit, TutorialPanel.BlackoutAlpha);
-        AssertShown([panel._upUnitText, panel._fingerLvlUp], 1f);
+        AssertShown(panel.BlackoutsUpUnit, TutorialPanel.BlackoutAlpha);
+        AssertShown([panel.UpUnitText, panel.FingerLvlUp], 1f);
         Assert.Equal(0, battle.Flag(StoredKeys.Tutorial));
 
         // Step 4: taking the card ends the tutorial.

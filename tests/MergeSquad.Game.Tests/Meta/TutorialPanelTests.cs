@@ -173,7 +173,7 @@ public sealed class TutorialPanelTests
         Assert.Equal(opens, battle.Manager.IsPaused);
         if (opens)
         {
-            Assert.All(panel._blackouts2X, b => Assert.Equal(TutorialPanel.BlackoutAlpha, b.Alpha, 3));
+            Assert.All(panel.Blackouts2X, b => Assert.Equal(TutorialPanel.BlackoutAlpha, b.Alpha, 3));
         }
 
         panel.ClosePanel();
@@ -196,15 +196,15 @@ public sealed class TutorialPanelTests
         panel.OpenOnLvlUp();
         battle.Host.StepSeconds(0.6f);
         Assert.True(battle.Manager.IsPaused);
-        Assert.Equal(TutorialPanel.BlackoutAlpha, panel._blackoutOnPanel!.Alpha, 3);
-        Assert.Equal(1f, panel._fingerAbilityUp!.Alpha, 3);
+        Assert.Equal(TutorialPanel.BlackoutAlpha, panel.BlackoutOnPanel!.Alpha, 3);
+        Assert.Equal(1f, panel.FingerAbilityUp!.Alpha, 3);
 
         battle.Engine.Singletons.Find<SceneLoaderScript>()!.LoadScene(GameContent.LobbySceneIndex);
         battle.Host.StepSeconds(0.6f);
 
         Assert.False(panel.IsShown);
-        Assert.Equal(0f, panel._blackoutOnPanel.Alpha, 3);
-        Assert.Equal(0f, panel._lvlUpText!.Alpha, 3);
+        Assert.Equal(0f, panel.BlackoutOnPanel.Alpha, 3);
+        Assert.Equal(0f, panel.LvlUpText!.Alpha, 3);
     }
 
     [Theory]
@@ -225,22 +225,22 @@ public sealed class TutorialPanelTests
         var s = battle.Engine.UI.ScaleFactor;
         Rect OnScreen(Rect canvas) => new(canvas.X * s, canvas.Y * s, canvas.Width * s, canvas.Height * s);
 
-        Assert.True(Inside(OnScreen(layout.BuyHole), hud._buttonBuy!.RectTransform.GetScreenRect()));
-        Assert.True(Inside(OnScreen(layout.ExpBarHole), hud._countExp!.GameObject.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.GetScreenRect()));
-        Assert.True(Inside(OnScreen(layout.X2Hole), hud._2xImage!.RectTransform.GetScreenRect()));
+        Assert.True(Inside(OnScreen(layout.BuyHole), hud.ButtonBuy!.RectTransform.GetScreenRect()));
+        Assert.True(Inside(OnScreen(layout.ExpBarHole), hud.CountExp!.GameObject.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.GetScreenRect()));
+        Assert.True(Inside(OnScreen(layout.X2Hole), hud.X2Image!.RectTransform.GetScreenRect()));
         Assert.True(Inside(OnScreen(layout.UpUnitHole), battle.Engine.Singletons.Find<ChoosingPanelScript>()!.AbilityCardButton!.RectTransform.GetScreenRect()));
-        Assert.True(Inside(OnScreen(layout.UpgradesHole), hud._lvlupButtons!.GetComponent<RectTransform>()!.GetScreenRect()));
-        var fingerTip = panel._fingerAbilityUp!.RectTransform.GetScreenRect().Center - TutorialHintLayout.FingerTipOffset * s;
-        Assert.True(hud._buttonUps[0].RectTransform.GetScreenRect().Contains(fingerTip));
-        Assert.True(hud._buttonBuy.RectTransform.GetScreenRect().Contains(panel._fingerShooter!.RectTransform.GetScreenRect().Center - TutorialHintLayout.FingerTipOffset * s + new Vector2(-110f, 45f) * s));
+        Assert.True(Inside(OnScreen(layout.UpgradesHole), hud.LvlupButtons!.GetComponent<RectTransform>()!.GetScreenRect()));
+        var fingerTip = panel.FingerAbilityUp!.RectTransform.GetScreenRect().Center - TutorialHintLayout.FingerTipOffset * s;
+        Assert.True(hud.ButtonUps[0].RectTransform.GetScreenRect().Contains(fingerTip));
+        Assert.True(hud.ButtonBuy.RectTransform.GetScreenRect().Contains(panel.FingerShooter!.RectTransform.GetScreenRect().Center - TutorialHintLayout.FingerTipOffset * s + new Vector2(-110f, 45f) * s));
 
         // Each darkening and its hole cover the window exactly: strips inside it, not overlapping, adding up to it.
         var screenArea = (float)width * height;
         foreach (var (strips, hole) in new[]
         {
-            (panel._blackoutForShooter, layout.BuyHole), (panel._blackoutsExpBar, layout.ExpBarHole), (panel._blackoutsMerge, layout.MergeHole),
-            (panel._blackoutsUpUnit, layout.UpUnitHole), (panel._blackouts2X, layout.X2Hole),
-            ([panel._blackoutOnPanel!, .. layout._onPanelFollowers], layout.UpgradesHole),
+            (panel.BlackoutForShooter, layout.BuyHole), (panel.BlackoutsExpBar, layout.ExpBarHole), (panel.BlackoutsMerge, layout.MergeHole),
+            (panel.BlackoutsUpUnit, layout.UpUnitHole), (panel.Blackouts2X, layout.X2Hole),
+            ([panel.BlackoutOnPanel!, .. layout.OnPanelFollowers], layout.UpgradesHole),
         })
         {
             var area = 0f;
@@ -255,7 +255,7 @@ public sealed class TutorialPanelTests
             Assert.Equal(screenArea, area + lit.Width * lit.Height, screenArea * 0.002f);
         }
 
-        var camera = battle.Engine.FindFirstObjectOfType<CameraController>()!._cameraComponent!;
+        var camera = battle.Engine.FindFirstObjectOfType<CameraController>()!.CameraComponent!;
         var mergeHole = OnScreen(layout.MergeHole);
         foreach (var index in new[] { Cells.TutorialFirstCellIndex, Cells.TutorialSecondCellIndex })
         {
@@ -266,7 +266,7 @@ public sealed class TutorialPanelTests
         }
 
         // The finger's loop runs from cell 12 to cell 2.
-        var finger = panel._fingerMerge!.RectTransform;
+        var finger = panel.FingerMerge!.RectTransform;
         var cell12 = camera.WorldToScreenPoint(battle.Engine.Singletons.Find<Cells>()!.GetCell(Cells.TutorialSecondCellIndex).Transform.Position);
         var cell2 = camera.WorldToScreenPoint(battle.Engine.Singletons.Find<Cells>()!.GetCell(Cells.TutorialFirstCellIndex).Transform.Position);
         var start = finger.GetScreenRect().Center;

@@ -226,7 +226,7 @@ public sealed class AssetsManagerTests : IDisposable
         var orders = new List<int>();
         for (var i = 0; i < 100; i++)
         {
-            orders.Add(Pools.GetAvailableSplashTextPrefab()!._text!.SortOrder);
+            orders.Add(Pools.GetAvailableSplashTextPrefab()!.Text!.SortOrder);
         }
 
         Assert.Equal(Enumerable.Range(1, 99).Append(1), orders);

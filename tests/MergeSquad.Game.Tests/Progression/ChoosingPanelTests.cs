@@ -50,20 +50,20 @@ public sealed class ChoosingPanelTests
 
         Assert.Equal(ability, panel.ShownAbility);
         var card = ChoosingPanelScript.AbilityCardIndex;
-        Assert.Equal(icon, panel._icons[card].SpriteId);
-        Assert.Equal(battle.Engine.Singletons.Find<GameManager>()!.GetUnitAbilityTitle(ability), panel._choiceButtonsTitles[card].Text);
-        Assert.Equal(battle.Engine.Singletons.Find<GameManager>()!.GetUnitAbilityDescription(ability), panel._choiceButtonsDescriptions[card].Text.Replace('\n', ' '));
-        Assert.NotEqual("", panel._choiceButtonsTitles[card].Text);
-        var stars = panel._stars[card];
-        Assert.True(stars._emptyStar!.GameObject.ActiveSelf);
-        Assert.Equal(!redStar, stars._yellowStar!.GameObject.ActiveSelf);
-        Assert.Equal(redStar, stars._redStar!.GameObject.ActiveSelf);
-        Assert.All(stars._fullStars, s => Assert.False(s.GameObject.ActiveSelf));
-        Assert.Equal("ui/card", panel._choiceButtonsImage[card].SpriteId);
-        Assert.Equal("Select gain", panel._descriptionText!.Text);
-        Assert.Equal(1f, panel._choiceButtons[card].Transform.LocalScale.X, 3);
+        Assert.Equal(icon, panel.Icons[card].SpriteId);
+        Assert.Equal(battle.Engine.Singletons.Find<GameManager>()!.GetUnitAbilityTitle(ability), panel.ChoiceButtonsTitles[card].Text);
+        Assert.Equal(battle.Engine.Singletons.Find<GameManager>()!.GetUnitAbilityDescription(ability), panel.ChoiceButtonsDescriptions[card].Text.Replace('\n', ' '));
+        Assert.NotEqual("", panel.ChoiceButtonsTitles[card].Text);
+        var stars = panel.Stars[card];
+        Assert.True(stars.EmptyStar!.GameObject.ActiveSelf);
+        Assert.Equal(!redStar, stars.YellowStar!.GameObject.ActiveSelf);
+        Assert.Equal(redStar, stars.RedStar!.GameObject.ActiveSelf);
+        Assert.All(stars.FullStars, s => Assert.False(s.GameObject.ActiveSelf));
+        Assert.Equal("ui/card", panel.ChoiceButtonsImage[card].SpriteId);
+        Assert.Equal("Select gain", panel.DescriptionText!.Text);
+        Assert.Equal(1f, panel.ChoiceButtons[card].Transform.LocalScale.X, 3);
         Assert.All(
-            panel._choiceButtons.Where((_, i) => i != card),
+            panel.ChoiceButtons.Where((_, i) => i != card),
             other => Assert.Equal(0f, other.Transform.LocalScale.X));
     }
 
@@ -78,7 +78,7 @@ public sealed class ChoosingPanelTests
         using var battle = new SquadBattle();
         battle.Engine.Singletons.Find<ChoosingPanelScript>()!.OpenPanel(tier, type);
 
-        Assert.Equal(title, battle.Engine.Singletons.Find<ChoosingPanelScript>()!._titleText!.Text);
+        Assert.Equal(title, battle.Engine.Singletons.Find<ChoosingPanelScript>()!.TitleText!.Text);
     }
 
     [Fact]
@@ -91,7 +91,7 @@ public sealed class ChoosingPanelTests
 
         panel.OpenPanel(4, WeaponType.Grenade);
 
-        Assert.Equal("SHOTGUN LEVEL: 3", panel._titleText!.Text);
+        Assert.Equal("SHOTGUN LEVEL: 3", panel.TitleText!.Text);
         Assert.Equal(UnitAbilityType.Grenade_Cluster, panel.ShownAbility);
     }
 
@@ -126,7 +126,7 @@ public sealed class ChoosingPanelTests
         battle.Host.StepSeconds(0.25f);
 
         Assert.False(panel.IsOpen);
-        Assert.False(panel._graphicRaycasterComponent!.Enabled);
+        Assert.False(panel.GraphicRaycasterComponent!.Enabled);
         Assert.Equal(resumed, battle.Engine.Time.TimeScale, 3);
     }
 
@@ -135,16 +135,16 @@ public sealed class ChoosingPanelTests
     {
         using var battle = new SquadBattle();
         var panel = battle.Engine.Singletons.Find<ChoosingPanelScript>()!;
-        var card = panel._choiceButtons[ChoosingPanelScript.AbilityCardIndex].Transform;
+        var card = panel.ChoiceButtons[ChoosingPanelScript.AbilityCardIndex].Transform;
 
         panel.OpenPanel(3, WeaponType.Rifle);
-        Assert.Equal(0f, panel._canvasGroupComponent!.Alpha);
+        Assert.Equal(0f, panel.CanvasGroupComponent!.Alpha);
         Assert.Equal(0f, card.LocalScale.X);
         battle.Host.StepSeconds(0.2f);
-        Assert.InRange(panel._canvasGroupComponent.Alpha, 0.3f, 0.95f);
+        Assert.InRange(panel.CanvasGroupComponent.Alpha, 0.3f, 0.95f);
         Assert.Equal(0f, card.LocalScale.X);
         battle.Host.StepSeconds(0.55f);
-        Assert.Equal(1f, panel._canvasGroupComponent.Alpha);
+        Assert.Equal(1f, panel.CanvasGroupComponent.Alpha);
         Assert.True(card.LocalScale.X > 0.5f);
         battle.Host.StepSeconds(0.1f);
 
@@ -162,8 +162,8 @@ public sealed class ChoosingPanelTests
 
         panel.OpenPanel(3, WeaponType.Shotgun);
         battle.Host.StepSeconds(0.3f);
-        Assert.False(panel._graphicRaycasterComponent!.Enabled);
-        Assert.Equal("Buckshot", panel._choiceButtonsTitles[ChoosingPanelScript.AbilityCardIndex].Text);
+        Assert.False(panel.GraphicRaycasterComponent!.Enabled);
+        Assert.Equal("Buckshot", panel.ChoiceButtonsTitles[ChoosingPanelScript.AbilityCardIndex].Text);
         Assert.Equal(1, panel.AbilityCardButton!.OnTap.Count);
 
         Assert.True(battle.DismissTierUpPanel());
@@ -184,8 +184,8 @@ public sealed class ChoosingPanelTests
 
         var panel = battle.Engine.Singletons.Find<ChoosingPanelScript>()!;
         Assert.True(panel.IsOpen);
-        Assert.Equal("ENGINEER LEVEL: 3", panel._titleText!.Text);
-        Assert.Equal("Combat drone", panel._choiceButtonsTitles[ChoosingPanelScript.AbilityCardIndex].Text);
+        Assert.Equal("ENGINEER LEVEL: 3", panel.TitleText!.Text);
+        Assert.Equal("Combat drone", panel.ChoiceButtonsTitles[ChoosingPanelScript.AbilityCardIndex].Text);
         Assert.Equal(0f, battle.Engine.Time.TimeScale);
     }
 
@@ -220,7 +220,7 @@ public sealed class ChoosingPanelTests
         battle.Engine.Singletons.Find<SceneLoaderScript>()!.LoadScene(GameContent.LobbySceneIndex);
 
         Assert.False(panel.IsOpen);
-        Assert.False(panel._graphicRaycasterComponent!.Enabled);
+        Assert.False(panel.GraphicRaycasterComponent!.Enabled);
     }
 
     [Theory]

@@ -23,7 +23,7 @@ public sealed class DebriefingPanelTests
         });
         battle.Engine.Singletons.Find<EnemiesController>()!.CurrentLevelTime = seconds;
         battle.Hud.UpdateTimer(seconds);
-        battle.Squad._earnedCoinsAmount = earned;
+        battle.Squad.EarnedCoinsAmount = earned;
         battle.Engine.Singletons.Find<DebriefingPanelScript>()!.OpenPanel(win);
         return battle;
     }
@@ -49,10 +49,10 @@ public sealed class DebriefingPanelTests
         Assert.Equal(StartMoney + expectedGain, battle.Store.GetInt(StoredKeys.Money, 0));
         Assert.Equal(earned, panel.EarnedCoinsByKills);
         Assert.Equal(expectedReward, panel.EarnedCoinsByPassedSeconds);
-        Assert.Equal(earned.ToString(System.Globalization.CultureInfo.InvariantCulture), panel.EarnedCoinsText);
+        Assert.Equal(earned.ToString(System.Globalization.CultureInfo.InvariantCulture), panel.EarnedCoinsText!.Text);
         Assert.True(panel.IsOpen);
         Assert.Equal(win, panel.WasWin);
-        var coins = panel._coinsBonusBlock!;
+        var coins = panel.CoinsBonusBlock!;
         var unlocksClass = win && !completedBefore && level <= 2;
         Assert.Equal(!unlocksClass, coins.GameObject.ActiveSelf);
         if (coins.GameObject.ActiveSelf)
@@ -93,13 +93,13 @@ public sealed class DebriefingPanelTests
     public void The_first_win_of_missions_1_and_2_unlocks_a_class_and_moves_on(int level, int nextLevel, string sprite, WeaponType unlocked)
     {
         using var battle = EndMission(level, false, 90f, 40f, true);
-        var block = battle.Engine.Singletons.Find<DebriefingPanelScript>()!._unitBonusBlock!;
+        var block = battle.Engine.Singletons.Find<DebriefingPanelScript>()!.UnitBonusBlock!;
 
         Assert.True(block.GameObject.ActiveSelf);
-        Assert.False(battle.Engine.Singletons.Find<DebriefingPanelScript>()!._coinsBonusBlock!.GameObject.ActiveSelf);
+        Assert.False(battle.Engine.Singletons.Find<DebriefingPanelScript>()!.CoinsBonusBlock!.GameObject.ActiveSelf);
         Assert.Equal(sprite, block.UnitSprite);
         Assert.Equal(nextLevel, battle.Store.GetInt(StoredKeys.Level, 0));
-        Assert.Contains(unlocked, battle.Hud._activeWeapons);
+        Assert.Contains(unlocked, battle.Hud.ActiveWeapons);
         Assert.Equal("0%", block.UnlockPercentageText);
         Assert.Equal(1f, block.CoverFillAmount);
 
@@ -131,18 +131,18 @@ public sealed class DebriefingPanelTests
 
         battle.Host.StepFrames(1);
         var lobby = battle.Engine.FindFirstObjectOfType<MergeSquad.Game.Meta.LobbyScript>()!;
-        Assert.Equal("Mission " + shown, lobby._mission!.Text);
-        Assert.True(lobby._playButton!.GameObject.ActiveSelf);
+        Assert.Equal("Mission " + shown, lobby.Mission!.Text);
+        Assert.True(lobby.PlayButton!.GameObject.ActiveSelf);
         var onNext = shown != level;
-        Assert.Equal(onNext, lobby._description!.Text != MergeSquad.Game.Meta.LobbyScript.SurvivedText);
+        Assert.Equal(onNext, lobby.Description!.Text != MergeSquad.Game.Meta.LobbyScript.SurvivedText);
 
         // The mission just won stays playable a tap of the left arrow away.
         if (onNext)
         {
             lobby.ChangeMission(false);
-            Assert.Equal("Mission " + level, lobby._mission.Text);
-            Assert.Equal(MergeSquad.Game.Meta.LobbyScript.SurvivedText, lobby._description.Text);
-            Assert.Equal(level > 1, lobby._playButton.GameObject.ActiveSelf);
+            Assert.Equal("Mission " + level, lobby.Mission.Text);
+            Assert.Equal(MergeSquad.Game.Meta.LobbyScript.SurvivedText, lobby.Description.Text);
+            Assert.Equal(level > 1, lobby.PlayButton.GameObject.ActiveSelf);
         }
     }
 
@@ -178,12 +178,12 @@ public sealed class DebriefingPanelTests
         battle.Manager.SetPause(true, false);
         battle.Engine.Singletons.Find<DebriefingPanelScript>()!.OpenPanel(true);
 
-        Assert.Empty(battle.Squad._playerArmy);
+        Assert.Empty(battle.Squad.PlayerArmy);
         Assert.True(battle.Engine.Time.TimeScale > 0f);
-        Assert.False(battle.Hud._canvasComponent!.Enabled);
-        for (var i = 0; i < battle.Engine.Singletons.Find<Cells>()!._cells.Length; i++)
+        Assert.False(battle.Hud.CanvasComponent!.Enabled);
+        for (var i = 0; i < battle.Engine.Singletons.Find<Cells>()!.Count; i++)
         {
-            Assert.Null(battle.Engine.Singletons.Find<Cells>()!._cells[i].Unit);
+            Assert.Null(battle.Engine.Singletons.Find<Cells>()!.GetCell(i).Unit);
         }
     }
 
@@ -192,13 +192,13 @@ public sealed class DebriefingPanelTests
     {
         using var battle = EndMission(3, false, 100f, 25f, false);
         var panel = battle.Engine.Singletons.Find<DebriefingPanelScript>()!;
-        var blocks = new[] { panel._titleBlock!, panel._statsBlock!, panel._revardBlock!, panel._bottomButtonsBlock! };
+        var blocks = new[] { panel.TitleBlock!, panel.StatsBlock!, panel.RevardBlock!, panel.BottomButtonsBlock! };
 
         Assert.True(panel.IsShown);
         Assert.All(blocks, b => Assert.Equal(Vector3.Zero, b.Transform.LocalScale));
-        Assert.False(panel._titleBlock!.Transform.GetChild(0).GameObject.ActiveSelf);
-        Assert.True(panel._titleBlock.Transform.GetChild(1).GameObject.ActiveSelf);
-        Assert.True(panel._bottomButtonsBlock!.Transform.GetChild(1).GameObject.ActiveSelf);
+        Assert.False(panel.TitleBlock!.Transform.GetChild(0).GameObject.ActiveSelf);
+        Assert.True(panel.TitleBlock.Transform.GetChild(1).GameObject.ActiveSelf);
+        Assert.True(panel.BottomButtonsBlock!.Transform.GetChild(1).GameObject.ActiveSelf);
 
         // 0.25 s of game time between stages; at 1.3 × real time the title starts after about 0.2 s.
         battle.Host.StepSeconds(0.3f);
@@ -206,7 +206,7 @@ public sealed class DebriefingPanelTests
         Assert.Equal(0f, blocks[3].Transform.LocalScale.X);
         battle.Host.StepSeconds(1.5f);
         Assert.All(blocks, b => Assert.Equal(1f, b.Transform.LocalScale.X, 3));
-        Assert.Equal(panel._panelBackgroundColor, panel._panelBackground!.Color);
+        Assert.Equal(panel.PanelBackgroundColor, panel.PanelBackground!.Color);
     }
 
     [Fact]
@@ -221,7 +221,7 @@ public sealed class DebriefingPanelTests
         var raised = 0;
         GameNotifications.Of(battle.Engine).OnDisableAfterLobbyButton += () => raised++;
         battle.Host.StepSeconds(2f);
-        var button = battle.Engine.Singletons.Find<DebriefingPanelScript>()!._bottomButtonsBlock!.Transform.GetChild(0).GameObject.GetComponent<Button>()!;
+        var button = battle.Engine.Singletons.Find<DebriefingPanelScript>()!.BottomButtonsBlock!.Transform.GetChild(0).GameObject.GetComponent<Button>()!;
         battle.Input.Tap(button.RectTransform.GetScreenRect().Center);
         battle.Host.StepFrames(2);
 
@@ -246,12 +246,12 @@ public sealed class DebriefingPanelTests
         battle.Host.StepSeconds(leaveAfter);
 
         panel.Hide();
-        var bottomScale = panel._bottomButtonsBlock!.Transform.LocalScale;
+        var bottomScale = panel.BottomButtonsBlock!.Transform.LocalScale;
         battle.Host.StepSeconds(2f);
 
         Assert.False(panel.IsOpen);
         Assert.False(panel.IsShown);
-        Assert.False(panel._graphicRaycasterComponent!.Enabled);
-        Assert.Equal(bottomScale, panel._bottomButtonsBlock.Transform.LocalScale);
+        Assert.False(panel.GraphicRaycasterComponent!.Enabled);
+        Assert.Equal(bottomScale, panel.BottomButtonsBlock.Transform.LocalScale);
     }
 }

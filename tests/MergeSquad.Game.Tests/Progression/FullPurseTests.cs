@@ -21,7 +21,7 @@ public sealed class FullPurseTests
         });
         battle.Engine.Singletons.Find<EnemiesController>()!.CurrentLevelTime = win ? 240f : 100f;
         battle.Hud.UpdateTimer(battle.Engine.Singletons.Find<EnemiesController>()!.CurrentLevelTime);
-        battle.Squad._earnedCoinsAmount = win ? 40f : 25f;
+        battle.Squad.EarnedCoinsAmount = win ? 40f : 25f;
 
         battle.Engine.Singletons.Find<DebriefingPanelScript>()!.OpenPanel(win);
 

@@ -83,7 +83,7 @@ public sealed class GameManagerTests
         for (var i = 0; i < 6; i++)
         {
             battle.Manager.ActivateArmyAbility(ArmyAbilityType.IncreaseArmor);
-            passed.Add(battle.Squad._armyAbilityCurrentValue_IncreasedArmor);
+            passed.Add(battle.Squad.ArmyAbilityCurrentValue_IncreasedArmor);
         }
 
         Assert.Equal([15f, 20f, 25f, 30f, 35f, 50f], passed);
@@ -120,11 +120,11 @@ public sealed class GameManagerTests
         var squad = battle.Squad;
         var passed = type switch
         {
-            ArmyAbilityType.IncreaseMaxHealth => squad._armyAbilityCurrentValue_IncreasedMaxHealth,
-            ArmyAbilityType.IncreaseDamage => squad._armyAbilityCurrentValue_IncreasedDamage,
-            ArmyAbilityType.IncreaseArmor => squad._armyAbilityCurrentValue_IncreasedArmor,
-            ArmyAbilityType.IncreaseProjectileSpeed => squad._armyAbilityCurrentValue_IncreasedProjectileSpeed,
-            _ => (squad.ExperienceMultiplierValue - squad._initialExperienceMultiplierValue) * 100f,
+            ArmyAbilityType.IncreaseMaxHealth => squad.ArmyAbilityCurrentValue_IncreasedMaxHealth,
+            ArmyAbilityType.IncreaseDamage => squad.ArmyAbilityCurrentValue_IncreasedDamage,
+            ArmyAbilityType.IncreaseArmor => squad.ArmyAbilityCurrentValue_IncreasedArmor,
+            ArmyAbilityType.IncreaseProjectileSpeed => squad.ArmyAbilityCurrentValue_IncreasedProjectileSpeed,
+            _ => (squad.ExperienceMultiplierValue - squad.InitialExperienceMultiplierValue) * 100f,
         };
         Assert.Equal(expected, passed, 4);
     }
@@ -134,7 +134,7 @@ public sealed class GameManagerTests
     {
         using var battle = new HudBattle();
         var soldier = battle.Recruit();
-        var baseHealth = soldier._initialHealhtvalue;
+        var baseHealth = soldier.InitialHealhtvalue;
 
         battle.Manager.ActivateArmyAbility(ArmyAbilityType.IncreaseMaxHealth);
         Assert.Equal(baseHealth * 1.1f, soldier.HealthValue, 3);
@@ -152,7 +152,7 @@ public sealed class GameManagerTests
             Assert.Equal(0, battle.Manager.GetArmyAbilityLevel(type));
         }
 
-        Assert.Equal(0f, battle.Squad._armyAbilityCurrentValue_IncreasedMaxHealth);
+        Assert.Equal(0f, battle.Squad.ArmyAbilityCurrentValue_IncreasedMaxHealth);
     }
 
     [Fact]
@@ -253,7 +253,7 @@ public sealed class GameManagerTests
         battle.Input.PressKey(Key.V);
         battle.Host.StepFrames(2);
 
-        Assert.Equal(hurt, soldier._receivedDamageValue > 0f);
+        Assert.Equal(hurt, soldier.ReceivedDamageValue > 0f);
     }
 
     private static GameTestHost StartedHost()

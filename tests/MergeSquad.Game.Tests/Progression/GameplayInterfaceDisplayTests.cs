@@ -49,7 +49,7 @@ public sealed class GameplayInterfaceDisplayTests
         using var battle = new HudBattle();
         battle.Hud.UpdateTimer(seconds);
         Assert.Equal(expected, battle.Hud.Timer);
-        Assert.Equal(expected, battle.Hud._timerDisplay!.Text);
+        Assert.Equal(expected, battle.Hud.TimerDisplay!.Text);
     }
 
     [Fact]
@@ -70,7 +70,7 @@ public sealed class GameplayInterfaceDisplayTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         hud.UpdateTimer(62f);
         hud.UpdateActiveEnemiesValue(5);
-        Assert.Equal("01:02", hud._timerDisplay!.Text);
+        Assert.Equal("01:02", hud.TimerDisplay!.Text);
         Assert.Equal("ACTIVE ENEMIES: 5", hud.ActiveEnemiesText);
     }
 
@@ -83,12 +83,12 @@ public sealed class GameplayInterfaceDisplayTests
         hud.HideTimer();
         battle.Host.StepSeconds(0.3f);
         Assert.False(hud.TimerVisible);
-        Assert.Equal(0f, hud._timerCanvasGroup!.Alpha);
+        Assert.Equal(0f, hud.TimerCanvasGroup!.Alpha);
 
         hud.ShowTimer();
         Assert.True(hud.TimerVisible);
         battle.Host.StepSeconds(0.3f);
-        Assert.Equal(1f, hud._timerCanvasGroup.Alpha);
+        Assert.Equal(1f, hud.TimerCanvasGroup.Alpha);
     }
 
     [Theory]
@@ -122,8 +122,8 @@ public sealed class GameplayInterfaceDisplayTests
         // Mission time runs 1.3 times faster than real time.
         battle.Host.StepSeconds(seconds / 2f / 1.3f);
         Assert.True(hud.WarningVisible);
-        Assert.InRange(hud._warning!.Alpha, 0.9f, 1f);
-        Assert.Equal("Zombies are coming!", hud.WarningText);
+        Assert.InRange(hud.Warning!.Alpha, 0.9f, 1f);
+        Assert.Equal("Zombies are coming!", hud.WarningText!.Text);
 
         battle.Host.StepSeconds((seconds / 2f / 1.3f) + 0.1f);
         Assert.False(hud.WarningVisible);
@@ -139,12 +139,12 @@ public sealed class GameplayInterfaceDisplayTests
         hud.SetWarning(false, string.Empty, false);
         hud.SetWarning(true, "Zombies are coming!", false);
         Assert.True(hud.WarningVisible);
-        Assert.Equal("Elite Zombie Attack!", hud.WarningText);
+        Assert.Equal("Elite Zombie Attack!", hud.WarningText!.Text);
 
         battle.Host.StepSeconds(2.2f / 1.3f);
         Assert.False(hud.WarningVisible);
         hud.SetWarning(true, "Zombies are coming!", false);
-        Assert.Equal("Zombies are coming!", hud.WarningText);
+        Assert.Equal("Zombies are coming!", hud.WarningText!.Text);
         hud.SetWarning(false, string.Empty, false);
         Assert.False(hud.WarningVisible);
     }
@@ -168,19 +168,19 @@ public sealed class GameplayInterfaceDisplayTests
         var hud = battle.Hud;
         var soldier = battle.Recruit();
 
-        hud._2x!.GetComponent<MergeSquad.Engine.UI.Button>()!.Tap();
+        hud.X2!.GetComponent<MergeSquad.Engine.UI.Button>()!.Tap();
         Assert.True(hud.IsTimeBoostActive);
         Assert.Equal(2f, battle.Engine.Time.TimeScale);
-        Assert.Equal("X1", hud._2xText!.Text);
-        Assert.Equal(hud._deactive2x, hud._2xImage!.SpriteId);
+        Assert.Equal("X1", hud.X2Text!.Text);
+        Assert.Equal(hud.Deactive2x, hud.X2Image!.SpriteId);
 
         soldier.GetDamage(1f, false);
 
         Assert.False(hud.IsTimeBoostActive);
         Assert.Equal(1.3f, battle.Engine.Time.TimeScale);
         Assert.Equal(1.3f, hud.TimeScale);
-        Assert.Equal("X2", hud._2xText.Text);
-        Assert.Equal(hud._active2x, hud._2xImage.SpriteId);
+        Assert.Equal("X2", hud.X2Text.Text);
+        Assert.Equal(hud.Active2x, hud.X2Image.SpriteId);
     }
 
     [Fact]
@@ -212,7 +212,7 @@ public sealed class GameplayInterfaceDisplayTests
         Assert.True(hud.IsPaused);
         Assert.Equal(0f, battle.Engine.Time.TimeScale);
         Assert.False(battle.Manager.IsPaused);
-        Assert.Equal("icon/play", hud._pauseIcon!.SpriteId);
+        Assert.Equal("icon/play", hud.PauseIcon!.SpriteId);
 
         hud.SetPause();
         Assert.False(hud.IsPaused);
@@ -235,7 +235,7 @@ public sealed class GameplayInterfaceDisplayTests
 
         Assert.True(bar.GameObject.ActiveSelf);
         Assert.Equal(expected, bar.Fill, 4);
-        Assert.Equal(1f, bar._bar!.Scale.Y);
+        Assert.Equal(1f, bar.Bar!.Scale.Y);
         bar.Hide();
         Assert.False(bar.Visible);
         Assert.False(bar.GameObject.ActiveSelf);
@@ -245,7 +245,7 @@ public sealed class GameplayInterfaceDisplayTests
     public void The_interface_hides_on_the_way_to_the_lobby()
     {
         using var battle = new HudBattle();
-        Assert.True(battle.Hud._canvasComponent!.Enabled);
+        Assert.True(battle.Hud.CanvasComponent!.Enabled);
         if (!battle.Engine.Scenes.IsRegistered(Content.GameContent.LobbySceneIndex))
         {
             battle.Engine.Scenes.Register(Content.GameContent.LobbySceneIndex, "Lobby", _ => { });
@@ -254,7 +254,7 @@ public sealed class GameplayInterfaceDisplayTests
         battle.Engine.Singletons.Find<SceneLoaderScript>()!.LoadScene(Content.GameContent.LobbySceneIndex);
 
         Assert.True(battle.Hud.isClosed);
-        Assert.False(battle.Hud._canvasComponent.Enabled);
-        Assert.False(battle.Hud._graphicRaycasterComponent!.Enabled);
+        Assert.False(battle.Hud.CanvasComponent.Enabled);
+        Assert.False(battle.Hud.GraphicRaycasterComponent!.Enabled);
     }
 }

@@ -14,8 +14,8 @@ public sealed class GameplayInterfaceShopTests
         using var battle = new HudBattle(store => store.SetInt(StoredKeys.Tutorial, tutorialDone));
 
         Assert.Equal(expected, battle.Hud.ExpValue);
-        Assert.Equal(shown, battle.Hud._countExp!.Text);
-        Assert.Equal("10", battle.Hud._countPrice!.Text);
+        Assert.Equal(shown, battle.Hud.CountExp!.Text);
+        Assert.Equal("10", battle.Hud.CountPrice!.Text);
         Assert.Equal(1.3f, battle.Engine.Time.TimeScale);
         Assert.False(battle.Hud.isClosed);
     }
@@ -28,13 +28,13 @@ public sealed class GameplayInterfaceShopTests
         var firstSoldiers = battle.Squad.AmountUnits;
         Assert.Equal(1, firstSoldiers);
         Assert.True(hud.IsBuyButtonPulsing);
-        Assert.Equal(hud._activeBuy, hud._buttonBuy!.SpriteId);
+        Assert.Equal(hud.ActiveBuy, hud.ButtonBuy!.SpriteId);
 
-        hud._buttonBuy.GameObject.GetComponent<MergeSquad.Engine.UI.Button>()!.Tap();
+        hud.ButtonBuy.GameObject.GetComponent<MergeSquad.Engine.UI.Button>()!.Tap();
 
         Assert.Equal(firstSoldiers + 1, battle.Squad.AmountUnits);
-        Assert.Equal("50", hud._countExp!.Text);
-        Assert.Equal("30", hud._countPrice!.Text);
+        Assert.Equal("50", hud.CountExp!.Text);
+        Assert.Equal("30", hud.CountPrice!.Text);
         Assert.True(hud.IsBuyButtonPulsing);
 
         hud.BuyNewUnit();
@@ -43,7 +43,7 @@ public sealed class GameplayInterfaceShopTests
         Assert.Equal(20f, hud.ExpValue);
         Assert.Equal(50f, hud.BuyPrice);
         Assert.False(hud.IsBuyButtonPulsing);
-        Assert.Equal(hud._deactiveBuy, hud._buttonBuy.SpriteId);
+        Assert.Equal(hud.DeactiveBuy, hud.ButtonBuy.SpriteId);
         Assert.Equal(["Not enough experience"], battle.ShownRefusals());
     }
 
@@ -107,15 +107,15 @@ public sealed class GameplayInterfaceShopTests
             battle.Manager.ActivateArmyAbility(ArmyAbilityType.IncreaseGainedExperience);
         }
 
-        battle.Hud._expValue = 0f;
+        battle.Hud.ExpValue = 0f;
 
         battle.Hud.IncreaseExperienceAmount(value);
         battle.Hud.IncreaseExperienceAmount(0f);
 
         Assert.Equal(gained, battle.Hud.ExpValue, 4);
-        Assert.Equal(shownGain, battle.Hud._countExp!.Text);
+        Assert.Equal(shownGain, battle.Hud.CountExp!.Text);
         Assert.Equal(2, battle.Hud.KilledZombiesValue);
-        Assert.Equal("2", battle.Hud._killsPanel!.Text);
+        Assert.Equal("2", battle.Hud.KillsPanel!.Text);
     }
 
     [Fact]
@@ -123,14 +123,14 @@ public sealed class GameplayInterfaceShopTests
     {
         using var battle = new HudBattle();
         var hud = battle.Hud;
-        hud._expValue = 60f;
+        hud.ExpValue = 60f;
 
-        hud._buttonUps[4].Tap();
+        hud.ButtonUps[4].Tap();
         Assert.Equal(0f, hud.ExpValue);
         hud.IncreaseExperienceAmount(3f);
 
         Assert.Equal(3.3f, hud.ExpValue, 4);
-        Assert.Equal("+10%", hud._lvlAbilityText[4].Text);
+        Assert.Equal("+10%", hud.LvlAbilityText[4].Text);
     }
 
     [Theory]
@@ -141,18 +141,18 @@ public sealed class GameplayInterfaceShopTests
     {
         using var battle = new HudBattle(store => store.SetInt(StoredKeys.AbilityLevel(index), lobbyLevel));
         var hud = battle.Hud;
-        hud._expValue = 10000f;
-        Assert.Equal(GameplayInterfaceScript.LevelText(GameplayInterfaceScript.UpgradeTypes[index], 0, lobbyLevel), hud._lvlAbilityText[index].Text);
+        hud.ExpValue = 10000f;
+        Assert.Equal(GameplayInterfaceScript.LevelText(GameplayInterfaceScript.UpgradeTypes[index], 0, lobbyLevel), hud.LvlAbilityText[index].Text);
 
         for (var i = 0; i < taps; i++)
         {
-            hud._buttonUps[index].Tap();
+            hud.ButtonUps[index].Tap();
         }
 
         var upgrade = GameplayInterfaceScript.UpgradeTypes[index];
         Assert.Equal(taps, battle.Manager.GetArmyAbilityLevel(upgrade));
-        Assert.Equal(text, hud._lvlAbilityText[index].Text);
-        Assert.Equal((60 + (50 * taps)).ToString(System.Globalization.CultureInfo.InvariantCulture), hud._priceUps[index].Text);
+        Assert.Equal(text, hud.LvlAbilityText[index].Text);
+        Assert.Equal((60 + (50 * taps)).ToString(System.Globalization.CultureInfo.InvariantCulture), hud.PriceUps[index].Text);
         Assert.Equal(10000f - ((60f * taps) + (50f * taps * (taps - 1) / 2f)), hud.ExpValue);
         for (var other = 0; other < GameplayInterfaceScript.UpgradeCount; other++)
         {
@@ -167,12 +167,12 @@ public sealed class GameplayInterfaceShopTests
     public void The_upgrade_level_text_counts_the_lobby_level()
     {
         using var battle = new HudBattle(store => store.SetInt(StoredKeys.AbilityLevel(2), 3));
-        battle.Hud._expValue = 1000f;
+        battle.Hud.ExpValue = 1000f;
 
         battle.Hud.UpAbility(ArmyAbilityType.IncreaseDamage, 2);
         battle.Hud.UpAbility(ArmyAbilityType.IncreaseDamage, 2);
 
-        Assert.Equal("+50%", battle.Hud._lvlAbilityText[2].Text);
+        Assert.Equal("+50%", battle.Hud.LvlAbilityText[2].Text);
     }
 
     [Fact]
@@ -180,18 +180,18 @@ public sealed class GameplayInterfaceShopTests
     {
         using var battle = new HudBattle();
         var hud = battle.Hud;
-        hud._expValue = 100000f;
+        hud.ExpValue = 100000f;
         for (var i = 0; i < 7; i++)
         {
-            hud._buttonUps[1].Tap();
+            hud.ButtonUps[1].Tap();
         }
 
-        Assert.Equal("Max", hud._lvlAbilityText[1].Text);
-        Assert.False(hud._priceUps[1].GameObject.ActiveSelf);
-        Assert.False(hud._iconExp[1].ActiveSelf);
+        Assert.Equal("Max", hud.LvlAbilityText[1].Text);
+        Assert.False(hud.PriceUps[1].GameObject.ActiveSelf);
+        Assert.False(hud.IconExp[1].ActiveSelf);
         var left = hud.ExpValue;
 
-        hud._buttonUps[1].Tap();
+        hud.ButtonUps[1].Tap();
 
         Assert.Equal(left, hud.ExpValue);
         Assert.Equal(7, hud.LvlAbility[1]);
@@ -204,11 +204,11 @@ public sealed class GameplayInterfaceShopTests
     {
         using var battle = new HudBattle();
         var hud = battle.Hud;
-        hud._expValue = 59f;
+        hud.ExpValue = 59f;
         hud.UpdateBuyButton();
-        Assert.Equal(new MergeSquad.Engine.Rendering.Color(1f, 0.3f, 0.25f), hud._priceUps[0].Color);
+        Assert.Equal(new MergeSquad.Engine.Rendering.Color(1f, 0.3f, 0.25f), hud.PriceUps[0].Color);
 
-        hud._buttonUps[0].Tap();
+        hud.ButtonUps[0].Tap();
 
         Assert.Equal(59f, hud.ExpValue);
         Assert.Equal(0, hud.LvlAbility[0]);
@@ -220,7 +220,7 @@ public sealed class GameplayInterfaceShopTests
     {
         using var battle = new HudBattle();
         var hud = battle.Hud;
-        hud._expValue = 1000f;
+        hud.ExpValue = 1000f;
         hud.UpAbility(ArmyAbilityType.IncreaseMaxHealth, 0);
         hud.BuyNewUnit();
         hud.IncreaseExperienceAmount(5f);
@@ -233,9 +233,9 @@ public sealed class GameplayInterfaceShopTests
         Assert.Equal(10f, hud.BuyPrice);
         Assert.Equal(60f, hud.ExpValue);
         Assert.Equal(0, hud.KilledZombiesValue);
-        Assert.Equal("0", hud._killsPanel!.Text);
+        Assert.Equal("0", hud.KillsPanel!.Text);
         Assert.False(hud.IsTimeBoostActive);
-        Assert.Equal("X2", hud._2xText!.Text);
+        Assert.Equal("X2", hud.X2Text!.Text);
         Assert.Equal(string.Empty, hud.ActiveEnemiesText);
     }
 
@@ -251,8 +251,8 @@ public sealed class GameplayInterfaceShopTests
             store.SetInt(StoredKeys.FirstStartLevel2, firstStart);
         });
 
-        Assert.Equal(shown, battle.Hud._lvlupButtons!.ActiveSelf);
-        Assert.Equal(shown, battle.Hud._2x!.ActiveSelf);
+        Assert.Equal(shown, battle.Hud.LvlupButtons!.ActiveSelf);
+        Assert.Equal(shown, battle.Hud.X2!.ActiveSelf);
         Assert.Equal(firstStartAfter, battle.Store.GetInt(StoredKeys.FirstStartLevel2, 0));
     }
 
@@ -267,15 +267,15 @@ public sealed class GameplayInterfaceShopTests
 
         battle.Hud.AddUnitType(WeaponType.Rifle);
 
-        Assert.Equal([WeaponType.Shotgun, WeaponType.Pistol, WeaponType.Grenade, WeaponType.Automat, WeaponType.Rifle], battle.Hud._activeWeapons);
-        Assert.Equal(battle.Hud._activeWeapons, battle.Engine.Singletons.Find<ChoosingPanelScript>()!.AllWeaponTypes);
+        Assert.Equal([WeaponType.Shotgun, WeaponType.Pistol, WeaponType.Grenade, WeaponType.Automat, WeaponType.Rifle], battle.Hud.ActiveWeapons);
+        Assert.Equal(battle.Hud.ActiveWeapons, battle.Engine.Singletons.Find<ChoosingPanelScript>()!.AllWeaponTypes);
     }
 
     [Fact]
     public void The_buy_pulse_keeps_beating_while_the_game_is_paused()
     {
         using var battle = new HudBattle();
-        var button = battle.Hud._buttonBuy!.Transform;
+        var button = battle.Hud.ButtonBuy!.Transform;
         battle.Manager.SetPause(true, false);
 
         var largest = 0f;
@@ -286,10 +286,10 @@ public sealed class GameplayInterfaceShopTests
         }
 
         Assert.InRange(largest, 1.03f, 1.0501f);
-        battle.Hud._expValue = 0f;
+        battle.Hud.ExpValue = 0f;
         battle.Hud.UpdateBuyButton();
         battle.Host.StepFrames(120);
         Assert.False(battle.Hud.IsBuyButtonPulsing);
-        Assert.Equal(battle.Hud._defaultScaleBuyButton, button.LocalScale);
+        Assert.Equal(battle.Hud.DefaultScaleBuyButton, button.LocalScale);
     }
 }

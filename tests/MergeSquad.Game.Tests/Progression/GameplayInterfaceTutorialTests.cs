@@ -26,8 +26,8 @@ public sealed class GameplayInterfaceTutorialTests
         // Reached in play after the tutorial panel has reset the step flags at start-up.
         battle.Store.SetInt(StoredKeys.TutorialStepTwo, stepTwo);
         battle.Store.SetInt(StoredKeys.TutorialStepThreeHalf, stepThreeHalf);
-        battle.Hud._expValue = 0f;
-        battle.Hud._buyPrice = 30f;
+        battle.Hud.ExpValue = 0f;
+        battle.Hud.BuyPrice = 30f;
 
         battle.Hud.IncreaseExperienceAmount(gain * 4f);
 
@@ -46,13 +46,13 @@ public sealed class GameplayInterfaceTutorialTests
         using var battle = new HudBattle(store => store.SetInt(StoredKeys.StartTutorialLvlUp, 0));
         battle.Store.SetInt(StoredKeys.Level, level);
         var hud = battle.Hud;
-        hud._lvlupButtons!.SetActive(false);
-        hud._buyPrice = buyPrice;
-        hud._expValue = experience;
+        hud.LvlupButtons!.SetActive(false);
+        hud.BuyPrice = buyPrice;
+        hud.ExpValue = experience;
 
         hud.IncreaseExperienceAmount(0f);
 
-        Assert.Equal(opens, hud._lvlupButtons.ActiveSelf);
+        Assert.Equal(opens, hud.LvlupButtons.ActiveSelf);
         Assert.Equal(opens ? 1 : 0, battle.Store.GetInt(StoredKeys.StartTutorialLvlUp, 0));
         Assert.Equal(opens, battle.Host.AnalyticsB.Events.Any(e => e.Name == "TutorialLvlUp start"));
     }
@@ -71,8 +71,8 @@ public sealed class GameplayInterfaceTutorialTests
         // The upgrade hint has been shown in this battle (the panel clears an unfinished one at start-up).
         battle.Store.SetInt(StoredKeys.StartTutorialLvlUp, 1);
         var hud = battle.Hud;
-        hud._2x!.SetActive(false);
-        hud._expValue = 500f;
+        hud.X2!.SetActive(false);
+        hud.ExpValue = 500f;
 
         hud.UpAbility(ArmyAbilityType.IncreaseArmor, 1);
         hud.UpAbility(ArmyAbilityType.IncreaseArmor, 1);
@@ -80,11 +80,11 @@ public sealed class GameplayInterfaceTutorialTests
         Assert.Equal(1, battle.Store.GetInt(StoredKeys.TutorialLvlUp, 0));
         Assert.Single(battle.Host.AnalyticsB.Events, e => e.Name == "TutorialLvlUp complete");
         battle.Host.StepSeconds(1.9f / 1.3f);
-        Assert.False(hud._2x.ActiveSelf);
+        Assert.False(hud.X2.ActiveSelf);
 
         battle.Host.StepSeconds(0.2f / 1.3f);
 
-        Assert.True(hud._2x.ActiveSelf);
+        Assert.True(hud.X2.ActiveSelf);
         Assert.Equal(1, battle.Store.GetInt(StoredKeys.StartTutorial2X, 0));
         Assert.Single(battle.Host.AnalyticsB.Events, e => e.Name == "Tutorial2X start");
     }
@@ -130,7 +130,7 @@ public sealed class GameplayInterfaceTutorialTests
         Assert.True(panel.IsOpen);
         var hud = battle.Hud;
         var point = onBoost
-            ? hud._2x!.GetComponent<MergeSquad.Engine.UI.RectTransform>()!.GetScreenRect().Center
+            ? hud.X2!.GetComponent<MergeSquad.Engine.UI.RectTransform>()!.GetScreenRect().Center
             : new System.Numerics.Vector2(540f, 1150f);
 
         battle.Input.Press(point);
@@ -151,7 +151,7 @@ public sealed class GameplayInterfaceTutorialTests
         var sent = battle.Host.AnalyticsB.Events.Select(e => e.Name).Where(n => n is "2x" or "Tutorial2X complete").ToList();
         Assert.Equal(onBoost ? ["2x"] : ["Tutorial2X complete"], sent);
         Assert.Equal(1, battle.Store.GetInt(StoredKeys.Tutorial2X, 0));
-        Assert.Equal(onBoost, hud._boostActive);
+        Assert.Equal(onBoost, hud.IsTimeBoostActive);
         Assert.False(panel.IsOpen);
         Assert.False(battle.Manager.IsPaused);
     }
@@ -171,8 +171,8 @@ public sealed class GameplayInterfaceTutorialTests
         Assert.Equal(2, battle.Store.GetInt(StoredKeys.Level, 0));
 
         // The shop state that would trip the mission-2 upgrade hint in play.
-        hud._buyPrice = 70f;
-        hud._expValue = 60f;
+        hud.BuyPrice = 70f;
+        hud.ExpValue = 60f;
         hud.IncreaseExperienceAmount(1f);
         battle.Host.StepSeconds(2.5f);
 
@@ -180,7 +180,7 @@ public sealed class GameplayInterfaceTutorialTests
         Assert.False(battle.Engine.Singletons.Find<MergeSquad.Game.Meta.TutorialPanel>()!.IsOpen);
         Assert.False(battle.Manager.IsPaused);
         Assert.True(battle.Engine.Time.TimeScale > 0f);
-        Assert.Equal(1f, battle.Engine.Singletons.Find<DebriefingPanelScript>()!._bottomButtonsBlock!.Transform.LocalScale.X, 3);
+        Assert.Equal(1f, battle.Engine.Singletons.Find<DebriefingPanelScript>()!.BottomButtonsBlock!.Transform.LocalScale.X, 3);
         Assert.Equal(1, hud.KilledZombiesValue);
     }
 }

@@ -16,7 +16,7 @@ public sealed class GameplayInterfaceWeaponBarTests
         var hud = battle.Hud;
         var (icons, fills, counts, banner) = BuildBar(battle.Engine, hud);
         hud.InitWeapons();
-        Assert.Equal("Pistol", hud._weaponTitles[0].Text);
+        Assert.Equal("Pistol", hud.WeaponTitles[0].Text);
         Assert.Equal("3", counts[0].Text);
 
         hud.SetWeapon(0);
@@ -30,15 +30,15 @@ public sealed class GameplayInterfaceWeaponBarTests
         Assert.Equal(0, hud.CurrentWeaponBulletsAmount);
         battle.Host.StepFrames(2);
         Assert.True(banner.GameObject.ActiveSelf);
-        Assert.Equal("1.0", banner._timerText!.Text);
+        Assert.Equal("1.0", banner.TimerText!.Text);
 
         // The countdown changes every frame without building a text.
         battle.Host.StepFrames(10);
         var before = GC.GetAllocatedBytesForCurrentThread();
         battle.Host.StepFrames(10);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(banner.TimerValue.ToString("F1", System.Globalization.CultureInfo.InvariantCulture), banner._timerText.Text);
-        Assert.NotEqual("1.0", banner._timerText.Text);
+        Assert.Equal(banner.TimerValue.ToString("F1", System.Globalization.CultureInfo.InvariantCulture), banner.TimerText.Text);
+        Assert.NotEqual("1.0", banner.TimerText.Text);
         Assert.Equal(0, allocated);
 
         // One second of game time at 1.3 times real time, from the start of the reload.
@@ -48,8 +48,8 @@ public sealed class GameplayInterfaceWeaponBarTests
         Assert.True(hud.HasBulletsForCurrentWeapon());
         Assert.Equal("3", counts[0].Text);
         Assert.Equal(1f, fills[0].FillAmount);
-        Assert.Equal(hud.SelectedIconBackgroundColor, hud._weaponIconImages[0].Color);
-        Assert.Equal(hud._weaponIcon_SelectedLocalYPosition, icons[0].AnchoredPosition.Y, 3);
+        Assert.Equal(hud.SelectedIconBackgroundColor, hud.WeaponIconImages[0].Color);
+        Assert.Equal(hud.WeaponIcon_SelectedLocalYPosition, icons[0].AnchoredPosition.Y, 3);
     }
 
     [Fact]
@@ -65,9 +65,9 @@ public sealed class GameplayInterfaceWeaponBarTests
         hud.SetWeapon(1);
         battle.Host.StepSeconds(0.4f);
 
-        Assert.Equal(hud._weaponIcon_UnselectedLocalYPosition, icons[0].AnchoredPosition.Y, 3);
-        Assert.Equal(hud._weaponIcon_SelectedLocalYPosition, icons[1].AnchoredPosition.Y, 3);
-        Assert.Equal(hud.UnselectedIconBackgroundColor, hud._weaponIconImages[0].Color);
+        Assert.Equal(hud.WeaponIcon_UnselectedLocalYPosition, icons[0].AnchoredPosition.Y, 3);
+        Assert.Equal(hud.WeaponIcon_SelectedLocalYPosition, icons[1].AnchoredPosition.Y, 3);
+        Assert.Equal(hud.UnselectedIconBackgroundColor, hud.WeaponIconImages[0].Color);
         Assert.Equal(5, hud.CurrentWeaponBulletsAmount);
         hud.SetWeapon(0);
         Assert.Equal(2, hud.CurrentWeaponBulletsAmount);
@@ -75,7 +75,7 @@ public sealed class GameplayInterfaceWeaponBarTests
 
     private static (RectTransform[] Icons, Image[] Fills, TextLabel[] Counts, WeaponReloadingBanner Banner) BuildBar(GameEngine engine, GameplayInterfaceScript hud)
     {
-        hud._weapons = [new WeaponData(WeaponType.Pistol, "Pistol", 10f, 3, 1f), new WeaponData(WeaponType.Shotgun, "Shotgun", 20f, 5, 2f)];
+        hud.Weapons = [new WeaponData(WeaponType.Pistol, "Pistol", 10f, 3, 1f), new WeaponData(WeaponType.Shotgun, "Shotgun", 20f, 5, 2f)];
         var icons = new RectTransform[2];
         var images = new Image[2];
         var fills = new Image[2];
@@ -93,16 +93,16 @@ public sealed class GameplayInterfaceWeaponBarTests
 
         var bannerObject = engine.CreateObject("Banner", hud.GameObject);
         var banner = bannerObject.AddComponent<WeaponReloadingBanner>();
-        banner._weaponReloadingFillAmountImage = engine.CreateObject("Fill", bannerObject).AddComponent<Image>();
-        banner._timerText = engine.CreateObject("Timer", bannerObject).AddComponent<TextLabel>();
+        banner.WeaponReloadingFillAmountImage = engine.CreateObject("Fill", bannerObject).AddComponent<Image>();
+        banner.TimerText = engine.CreateObject("Timer", bannerObject).AddComponent<TextLabel>();
         bannerObject.SetActive(false);
 
-        hud._weaponIcons = icons;
-        hud._weaponIconImages = images;
-        hud._weaponMagazineFillAmountImages = fills;
-        hud._weaponTitles = titles;
-        hud._weaponBulletsAmountText = counts;
-        hud._reloadingBanners = [banner];
+        hud.WeaponIcons = icons;
+        hud.WeaponIconImages = images;
+        hud.WeaponMagazineFillAmountImages = fills;
+        hud.WeaponTitles = titles;
+        hud.WeaponBulletsAmountText = counts;
+        hud.ReloadingBanners = [banner];
         return (icons, fills, counts, banner);
     }
 }

@@ -88,9 +88,9 @@ public sealed class HudBattle : IDisposable
     private static void Collect(GameObject obj, List<string> texts)
     {
         var block = obj.GetComponent<UIBlockText>();
-        if (block is not null && obj.ActiveInHierarchy && block._text is not null)
+        if (block is not null && obj.ActiveInHierarchy && block.Text is not null)
         {
-            texts.Add(block._text.Text);
+            texts.Add(block.Text.Text);
         }
 
         for (var i = 0; i < obj.Transform.ChildCount; i++)

@@ -37,7 +37,7 @@ public sealed class LootTests
 
         Assert.True(item.WasHit);
         Assert.InRange(peak, 2f, 3.6f);
-        Assert.InRange(seconds, item._jumpDuration, item._jumpDuration + 0.05f);
+        Assert.InRange(seconds, item.JumpDuration, item.JumpDuration + 0.05f);
         Assert.Equal(kills + 1, hud.KilledZombiesValue);
         Assert.Equal(experience + 2f, hud.ExpValue, 3);
         battle.Host.StepSeconds(1f);
@@ -91,7 +91,7 @@ public sealed class LootTests
         using var battle = new SquadBattle();
         var soldier = battle.RecruitOn(2, WeaponType.Rifle);
         var item = Drop(battle.Engine, DroppedItemType.HealthUp, 1, FarAway, FarAway);
-        Assert.InRange(item._healingValue, 20f, 50f);
+        Assert.InRange(item.HealingValue, 20f, 50f);
         battle.Host.StepSeconds(2.5f);
 
         Assert.False(item.WasHit);

@@ -24,7 +24,7 @@ public sealed class BulletScriptTests
     private static EnemyUnitScript Zombie(EnemyBattle battle, Vector3 at, float healthLeft)
     {
         var zombie = battle.Spawn(EnemyType.BaseZombie, at);
-        zombie._receivedDamageValue = EnemyTuning.BaseZombie.Health - healthLeft;
+        zombie.ReceivedDamageValue = EnemyTuning.BaseZombie.Health - healthLeft;
         return zombie;
     }
 
@@ -37,7 +37,7 @@ public sealed class BulletScriptTests
         var bullet = Fire(battle.Engine, WeaponType.Automat, new Vector3(0f, 1f, 20f), Vector3.UnitZ, damage: 25f);
 
         Assert.Equal(75f, zombie.EnemyCurrentHealthValue());
-        Assert.True(bullet._wasHit);
+        Assert.True(bullet.WasHit);
     }
 
     [Fact]
@@ -48,10 +48,10 @@ public sealed class BulletScriptTests
         var bullet = Fire(battle.Engine, WeaponType.Pistol, start, Vector3.UnitX * -1f, speed: 20f);
 
         battle.GameSeconds(0.58f);
-        Assert.False(bullet._wasHit);
+        Assert.False(bullet.WasHit);
 
         battle.GameSeconds(0.04f);
-        Assert.True(bullet._wasHit);
+        Assert.True(bullet.WasHit);
         Assert.Equal(12f, Vector3.Distance(start, bullet.Transform.Position), 0);
         Assert.True(bullet.GameObject.ActiveSelf);
 
@@ -70,14 +70,14 @@ public sealed class BulletScriptTests
             Zombie(battle, new Vector3(0f, 0f, 22f), 20f),
             Zombie(battle, new Vector3(0f, 0f, 26f), 100f),
         };
-        var received = zombies.Select(z => z._receivedDamageValue).ToArray();
+        var received = zombies.Select(z => z.ReceivedDamageValue).ToArray();
         var bullet = battle.Engine.Singletons.Find<AssetsManager>()!.GetAvailableBulletPrefab(WeaponType.Rifle)!;
         bullet.SetAdditionalParam_Rifle(3f, 0f, 0f);
 
         bullet.ShotFromPlayer(new Vector3(0f, 1f, 10f), Vector3.UnitZ, 60f, 100f, 0f, 2f, WeaponType.Rifle, EnemyMask);
         battle.GameSeconds(0.5f);
 
-        var dealt = zombies.Select((z, i) => z._receivedDamageValue - received[i]).ToArray();
+        var dealt = zombies.Select((z, i) => z.ReceivedDamageValue - received[i]).ToArray();
         Assert.Equal([30f, 30f, 40f, 0f], dealt);
         Assert.True(zombies[0].WasKilled && zombies[1].WasKilled && zombies[2].WasKilled);
     }
@@ -116,7 +116,7 @@ public sealed class BulletScriptTests
         bullet.ShotFromPlayer(new Vector3(0f, 1f, 20f), Vector3.UnitZ, 30f, 50f, 0f, 2f, WeaponType.Pistol, EnemyMask);
         Assert.True(zombie.WasKilled);
         Assert.Equal(1, bullet.RicochetsAmount);
-        Assert.True(bullet._wasHit);
+        Assert.True(bullet.WasHit);
 
         battle.GameSeconds(0.3f);
         Assert.True(bullet.GameObject.ActiveSelf);
@@ -129,7 +129,7 @@ public sealed class BulletScriptTests
         bullet.ShotFromPlayer(start, -Vector3.UnitX, 20f, 50f, 0f, 2f, WeaponType.Pistol, EnemyMask);
         battle.GameSeconds(0.58f);
         Assert.True(bullet.GameObject.ActiveSelf);
-        Assert.False(bullet._wasHit);
+        Assert.False(bullet.WasHit);
         Assert.Equal(Vector3.One, bullet.Transform.LocalScale);
         battle.GameSeconds(0.3f);
         Assert.True(bullet.GameObject.ActiveSelf);
@@ -219,7 +219,7 @@ public sealed class BulletScriptTests
         battle.GameSeconds(1f);
 
         Assert.Equal(100f, hit.EnemyCurrentHealthValue());
-        Assert.True(bullet._wasHit);
+        Assert.True(bullet.WasHit);
         Assert.False(bullet.GameObject.ActiveSelf);
     }
 
@@ -230,7 +230,7 @@ public sealed class BulletScriptTests
         var hit = Zombie(battle, new Vector3(0f, 0f, 16f), 150f);
         var beside = Zombie(battle, new Vector3(0.9f, 0f, 15.5f), 150f);
         var immune = Zombie(battle, new Vector3(-0.9f, 0f, 15.5f), 150f);
-        immune._ccImmune = true;
+        immune.CcImmune = true;
         var far = Zombie(battle, new Vector3(3f, 0f, 15.5f), 150f);
         var bullet = battle.Engine.Singletons.Find<AssetsManager>()!.GetAvailableBulletPrefab(WeaponType.Pistol)!;
         bullet.SetAdditionalParam_Pistol(0f, 1f, 0f, 0f);
@@ -252,7 +252,7 @@ public sealed class BulletScriptTests
         var frozen = Zombie(battle, new Vector3(0f, 0f, 16f), 150f);
         frozen.Freeze();
         var immune = Zombie(battle, new Vector3(6f, 0f, 16f), 150f);
-        immune._ccImmune = true;
+        immune.CcImmune = true;
         var immuneStart = immune.Transform.Position;
 
         var pellet = battle.Engine.Singletons.Find<AssetsManager>()!.GetAvailableBulletPrefab(WeaponType.Shotgun)!;
@@ -278,7 +278,7 @@ public sealed class BulletScriptTests
         var bullet = Fire(battle.Engine, WeaponType.Pistol, new Vector3(0f, 1f, 10f), Vector3.UnitZ);
         battle.GameSeconds(0.3f);
 
-        Assert.True(bullet._wasHit);
+        Assert.True(bullet.WasHit);
         Assert.True(bullet.Transform.Position.Z < 14f);
         Assert.Equal(100f, zombie.EnemyCurrentHealthValue());
     }

@@ -35,7 +35,7 @@ public sealed class DroneSawScriptTests
 
     private static float GroundAngle(Vector3 offset) => MathUtil.Wrap360(MathF.Atan2(offset.X, offset.Z) * MathUtil.Rad2Deg);
 
-    private static Vector3 Blade(DroneSawScript drone) => drone._triggerScript!.Transform.Position;
+    private static Vector3 Blade(DroneSawScript drone) => drone.TriggerScript!.Transform.Position;
 
     [Theory]
     [InlineData(2, 0f, 0f, false, 2.5f, 30f, 3.12f)]
@@ -55,10 +55,10 @@ public sealed class DroneSawScriptTests
             var offset = Blade(drone) - pivot;
             Assert.Equal(expectedRadius, offset.Length(), 3);
             Assert.Equal(0f, offset.Y, 3);
-            Assert.Equal(expectedRadius, Vector3.Distance(drone._triggerScript!._sawBodyTransform!.Position, pivot), 3);
-            Assert.Equal(expectedDamage, drone._triggerScript.DamageValue);
+            Assert.Equal(expectedRadius, Vector3.Distance(drone.TriggerScript!.SawBodyTransform!.Position, pivot), 3);
+            Assert.Equal(expectedDamage, drone.TriggerScript.DamageValue);
             Assert.Equal(secondsPerTurn, drone.RotationSpeed, 3);
-            Assert.True(drone._triggerScript.GameObject.ActiveInHierarchy);
+            Assert.True(drone.TriggerScript.GameObject.ActiveInHierarchy);
             angles.Add(GroundAngle(offset));
         }
 
@@ -103,8 +103,8 @@ public sealed class DroneSawScriptTests
         var drone = SetDrones(owner, 1, 0f, damage, upgraded)[0];
         var bladeAt = Blade(drone);
         var zombie = battle.Spawn(EnemyType.BaseZombie, new Vector3(bladeAt.X, 0f, bladeAt.Z), hpMultiplier: 10f);
-        zombie._speedValue = 0f;
-        zombie._ccImmune = immune;
+        zombie.SpeedValue = 0f;
+        zombie.CcImmune = immune;
         zombie.Transform.LookAt(owner.Position);
         var full = zombie.EnemyCurrentHealthValue();
         var at = zombie.Transform.Position;
@@ -112,7 +112,7 @@ public sealed class DroneSawScriptTests
         // Long enough for the push-back, far too short for the blade to come round again.
         battle.GameSeconds(0.5f);
 
-        Assert.Equal(full - drone._triggerScript!.DamageValue, zombie.EnemyCurrentHealthValue());
+        Assert.Equal(full - drone.TriggerScript!.DamageValue, zombie.EnemyCurrentHealthValue());
         var moved = Vector3.Distance(at, zombie.Transform.Position);
         if (immune)
         {
@@ -132,8 +132,8 @@ public sealed class DroneSawScriptTests
         var drone = SetDrones(owner, 1, 0f, 0f, false)[0];
         var bladeAt = Blade(drone);
         var zombie = battle.Spawn(EnemyType.BaseZombie, new Vector3(bladeAt.X, 0f, bladeAt.Z), hpMultiplier: 10f);
-        zombie._speedValue = 0f;
-        zombie._ccImmune = true;
+        zombie.SpeedValue = 0f;
+        zombie.CcImmune = true;
         var full = zombie.EnemyCurrentHealthValue();
 
         battle.GameSeconds(drone.RotationSpeed * 2f - 0.5f);
@@ -151,7 +151,7 @@ public sealed class DroneSawScriptTests
 
         drone.Hide();
         var zombie = battle.Spawn(EnemyType.BaseZombie, new Vector3(bladeAt.X, 0f, bladeAt.Z));
-        zombie._speedValue = 0f;
+        zombie.SpeedValue = 0f;
         var full = zombie.EnemyCurrentHealthValue();
         battle.GameSeconds(0.5f);
 
@@ -160,9 +160,9 @@ public sealed class DroneSawScriptTests
         Assert.Same(drone, battle.Engine.Singletons.Find<AssetsManager>()!.GetAvailableSawDronePrefab());
 
         drone.SetSaw(owner, 90f, 100f, 0f, true);
-        Assert.True(drone._triggerScript!.GameObject.ActiveInHierarchy);
+        Assert.True(drone.TriggerScript!.GameObject.ActiveInHierarchy);
         Assert.Equal(5f, Vector3.Distance(Blade(drone), owner.Position + new Vector3(0f, 0.65f, 0f)), 3);
-        Assert.Same(drone._upgradedDroneMaterial, drone._meshesWithMaterials[0].Material);
+        Assert.Same(drone.UpgradedDroneMaterial, drone.MeshesWithMaterials[0].Material);
     }
 
     [Fact]
@@ -189,8 +189,8 @@ public sealed class DroneSawScriptTests
         {
             Assert.True(d.GameObject.ActiveSelf);
             Assert.Equal(5f, Vector3.Distance(Blade(d), pivot), 2);
-            Assert.Equal(38f, d._triggerScript!.DamageValue);
-            Assert.Same(d._upgradedDroneMaterial, d._meshesWithMaterials[0].Material);
+            Assert.Equal(38f, d.TriggerScript!.DamageValue);
+            Assert.Same(d.UpgradedDroneMaterial, d.MeshesWithMaterials[0].Material);
         });
     }
 }

@@ -39,15 +39,15 @@ public sealed class DroneShooterScriptTests
     private static EnemyUnitScript Zombie(EnemyBattle battle, Vector3 at, float healthLeft)
     {
         var zombie = battle.Spawn(EnemyType.BaseZombie, at, hpMultiplier: 10f);
-        zombie._speedValue = 0f;
-        zombie._receivedDamageValue = zombie._initialHealthValue - healthLeft;
+        zombie.SpeedValue = 0f;
+        zombie.ReceivedDamageValue = zombie.InitialHealthValue - healthLeft;
         return zombie;
     }
 
     /// <summary>A zombie on the ground right under the drone's body.</summary>
     private static EnemyUnitScript ZombieUnderBody(EnemyBattle battle, DroneShooterScript drone, float healthLeft)
     {
-        var body = drone._drone!.Position;
+        var body = drone.Drone!.Position;
         return Zombie(battle, new Vector3(body.X, 0f, body.Z), healthLeft);
     }
 
@@ -61,16 +61,16 @@ public sealed class DroneShooterScriptTests
 
         var drone = SetDrone(owner, 180f, damage, upgraded);
 
-        var body = drone._drone!.Position - owner.Position;
+        var body = drone.Drone!.Position - owner.Position;
         Assert.Equal(expectedDamage, drone.DamageValue);
         Assert.Equal(orbitRadius, new Vector2(body.X, body.Z).Length(), 3);
         Assert.Equal(3.55f, body.Y, 3);
-        Assert.Same(upgraded ? drone._upgradedDroneMaterial : drone._baseDroneMaterial, drone._meshesWithMaterials[0].Material);
+        Assert.Same(upgraded ? drone.UpgradedDroneMaterial : drone.BaseDroneMaterial, drone.MeshesWithMaterials[0].Material);
 
         // One orbit every 4 s: a quarter of the way after 1 s.
         var start = MathF.Atan2(body.X, body.Z);
         battle.GameSeconds(1f);
-        var later = drone._drone.Position - owner.Position;
+        var later = drone.Drone.Position - owner.Position;
         var turned = MathUtil.Wrap360((MathF.Atan2(later.X, later.Z) - start) * MathUtil.Rad2Deg);
         Assert.InRange(MathF.Min(turned, 360f - turned), 85f, 95f);
     }
@@ -91,9 +91,9 @@ public sealed class DroneShooterScriptTests
         Assert.Same(weak.Transform, drone.TargetEnemy);
         var bullet = Assert.Single(DroneBullets(battle.Engine));
         Assert.Equal(10f, bullet.BaseDamageValue);
-        var aim = Vector3.Normalize(weak.Transform.Position + new Vector3(0f, 0.35f, 0f) - drone._weaponMuzzle!.Position);
-        Assert.Equal(1f, Vector3.Dot(Vector3.Normalize(bullet._direction), aim), 3);
-        Assert.Equal(39f, drone._droneWeapon!.LocalEulerAngles.X, 1);
+        var aim = Vector3.Normalize(weak.Transform.Position + new Vector3(0f, 0.35f, 0f) - drone.WeaponMuzzle!.Position);
+        Assert.Equal(1f, Vector3.Dot(Vector3.Normalize(bullet.Direction), aim), 3);
+        Assert.Equal(39f, drone.DroneWeapon!.LocalEulerAngles.X, 1);
 
         battle.GameSeconds(0.5f);
         Assert.True(weak.EnemyCurrentHealthValue() < 60f);
@@ -131,7 +131,7 @@ public sealed class DroneShooterScriptTests
         var zombie = ZombieUnderBody(battle, drone, 100f);
         battle.GameSeconds(0.3f);
         Assert.True(drone.GameObject.ActiveSelf);
-        Assert.Equal(0f, drone._drone!.LocalScale.X, 3);
+        Assert.Equal(0f, drone.Drone!.LocalScale.X, 3);
         Assert.NotSame(drone, battle.Engine.Singletons.Find<AssetsManager>()!.GetAvailableShooterDronePrefab());
 
         battle.GameSeconds(0.25f);
@@ -141,7 +141,7 @@ public sealed class DroneShooterScriptTests
 
         // Re-set from the pool, it is whole again and back at work.
         drone.SetShooter(owner, 360f, 999f, 0f, false);
-        Assert.Equal(1f, drone._drone.LocalScale.X, 3);
+        Assert.Equal(1f, drone.Drone.LocalScale.X, 3);
         Assert.Same(zombie.Transform, drone.TargetEnemy);
     }
 
@@ -154,13 +154,13 @@ public sealed class DroneShooterScriptTests
         var owner = Owner(battle);
         var drone = SetDrone(owner);
         var squad = battle.Engine.Singletons.Find<PlayerControllerScript>()!;
-        squad._shooterDrones.Add(drone);
+        squad.ShooterDrones.Add(drone);
 
         drone.Hide(willReturn);
         battle.GameSeconds(0.55f);
 
         Assert.False(drone.GameObject.ActiveSelf);
-        Assert.Equal(stillListed, squad._shooterDrones.Contains(drone));
+        Assert.Equal(stillListed, squad.ShooterDrones.Contains(drone));
     }
 
     [Fact]
@@ -169,12 +169,12 @@ public sealed class DroneShooterScriptTests
         using var battle = new EnemyBattle();
         var drone = battle.Engine.Singletons.Find<AssetsManager>()!.GetAvailableShooterDronePrefab()!;
         var squad = battle.Engine.Singletons.Find<PlayerControllerScript>()!;
-        squad._shooterDrones.Add(drone);
+        squad.ShooterDrones.Add(drone);
 
         drone.Hide(false);
 
         Assert.False(drone.GameObject.ActiveSelf);
-        Assert.DoesNotContain(drone, squad._shooterDrones);
+        Assert.DoesNotContain(drone, squad.ShooterDrones);
         Assert.DoesNotContain(battle.Host.Log.Lines, l => l.Level == LogLevel.Warning);
     }
 }

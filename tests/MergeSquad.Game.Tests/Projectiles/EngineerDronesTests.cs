@@ -29,7 +29,7 @@ public sealed class EngineerDronesTests
             var angle = i * MathF.Tau / count;
             var distance = 3f + i % 3;
             var zombie = battle.Spawn(EnemyType.BaseZombie, around + new Vector3(MathF.Sin(angle) * distance, 0f, MathF.Cos(angle) * distance), hpMultiplier: 5f);
-            zombie._speedValue = 0f;
+            zombie.SpeedValue = 0f;
             crowd.Add(zombie);
         }
 
@@ -42,7 +42,7 @@ public sealed class EngineerDronesTests
         using var battle = new EnemyBattle();
         var engineer = TopEngineer(battle);
         var crowd = Crowd(battle, engineer.Transform.Position, 9);
-        var received = crowd.Sum(z => z._receivedDamageValue);
+        var received = crowd.Sum(z => z.ReceivedDamageValue);
 
         battle.GameSeconds(4f);
 
@@ -55,7 +55,7 @@ public sealed class EngineerDronesTests
             Assert.Equal(engineer.Transform.Position, d.Transform.Position);
             Assert.Equal(15f, d.DamageValue);
         });
-        Assert.True(crowd.Sum(z => z._receivedDamageValue) > received);
+        Assert.True(crowd.Sum(z => z.ReceivedDamageValue) > received);
         Assert.DoesNotContain(battle.Host.Log.Lines, l => l.Level is LogLevel.Error or LogLevel.Warning);
     }
 

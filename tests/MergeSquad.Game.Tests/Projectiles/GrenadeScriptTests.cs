@@ -83,14 +83,14 @@ public sealed class GrenadeScriptTests
         battle.GameSeconds(1.05f);
         Assert.True(ordinary.IsStunned);
         Assert.Equal(paralysis, immune.IsStunned);
-        Assert.Equal(!paralysis, immune._isDecelerated);
+        Assert.Equal(!paralysis, immune.IsDecelerated);
 
         battle.GameSeconds(1.2f);
         Assert.False(ordinary.IsStunned);
         Assert.Equal(paralysis, immune.IsStunned);
-        Assert.Equal(!paralysis, immune._isDecelerated);
+        Assert.Equal(!paralysis, immune.IsDecelerated);
         battle.GameSeconds(1.9f);
-        Assert.False(immune.IsStunned || immune._isDecelerated);
+        Assert.False(immune.IsStunned || immune.IsDecelerated);
     }
 
     [Theory]
@@ -112,7 +112,7 @@ public sealed class GrenadeScriptTests
         battle.GameSecondsUntil(8f, () =>
         {
             wasStunned |= elite.IsStunned;
-            wasSlowed |= elite._isDecelerated;
+            wasSlowed |= elite.IsDecelerated;
             return false;
         });
 
@@ -128,7 +128,7 @@ public sealed class GrenadeScriptTests
         var soldier = battle.Soldier();
         var p = soldier.Transform.Position;
         var boss = (BulldemonBoss)battle.Spawn(EnemyType.BulldemonBoss, new Vector3(p.X, 0f, p.Z + 1.5f));
-        boss._initialHealthValue = 1e7f;
+        boss.InitialHealthValue = 1e7f;
         boss.SetTarget(soldier);
         boss.Stun(3f, offFeet: true);
         var health = soldier.HealthValue;
@@ -137,7 +137,7 @@ public sealed class GrenadeScriptTests
 
         Assert.True(boss.IsStunned);
         Assert.Equal(0f, soldier.ReceivedDamageValue);
-        Assert.Equal(0f, boss._currentSpecialAttackDelay);
+        Assert.Equal(0f, boss.CurrentSpecialAttackDelay);
         Assert.Equal(health, soldier.HealthValue);
     }
 
@@ -153,8 +153,8 @@ public sealed class GrenadeScriptTests
         var pieces = ActiveBullets(battle.Engine, WeaponType.Automat).ToList();
         Assert.Equal(6, pieces.Count);
         Assert.All(pieces, p => Assert.Equal(30f, p.BaseDamageValue));
-        Assert.All(pieces, p => Assert.Equal(0f, p._direction.Y, 4));
-        var angles = pieces.Select(p => MathUtil.Wrap360(MathF.Atan2(p._direction.X, p._direction.Z) * MathUtil.Rad2Deg)).Order().ToList();
+        Assert.All(pieces, p => Assert.Equal(0f, p.Direction.Y, 4));
+        var angles = pieces.Select(p => MathUtil.Wrap360(MathF.Atan2(p.Direction.X, p.Direction.Z) * MathUtil.Rad2Deg)).Order().ToList();
         for (var i = 1; i < angles.Count; i++)
         {
             Assert.Equal(60f, angles[i] - angles[i - 1], 1);
@@ -192,7 +192,7 @@ public sealed class GrenadeScriptTests
         var impact = new Vector3(0f, 0f, 20f);
         var centre = battle.Spawn(EnemyType.BaseZombie, impact, hpMultiplier: 10f);
         var outside = battle.Spawn(EnemyType.BaseZombie, impact + new Vector3(0f, 0f, 2.6f), hpMultiplier: 10f);
-        centre._speedValue = outside._speedValue = 0f;
+        centre.SpeedValue = outside.SpeedValue = 0f;
         var full = centre.EnemyCurrentHealthValue();
         var hand = battle.Engine.CreateObject("Hand");
         hand.Transform.Position = new Vector3(0f, 1f, 14f);
@@ -224,7 +224,7 @@ public sealed class GrenadeScriptTests
         var soldier = battle.Soldier(2, WeaponType.Grenade);
         var p = soldier.Transform.Position;
         var zombie = battle.Spawn(EnemyType.Tank, new Vector3(p.X, 0f, p.Z + 8f), hpMultiplier: 10f);
-        zombie._speedValue = 0f;
+        zombie.SpeedValue = 0f;
         var full = zombie.EnemyCurrentHealthValue();
 
         // Search, 0.5 s pose, 0.73 s wind-up, then the 1.05 s flight.

@@ -75,21 +75,21 @@ public sealed class BattleSceneTests
         var unit = battle.Engine.Singletons.Find<MergeSquad.Game.Pools.AssetsManager>()!.GetAvailablePlayerUnitPrefab(type)!;
 
         Assert.Equal(type, unit.Type);
-        Assert.Equal(searchRadius, unit._searchingCapsuleCollider!.Radius);
-        Assert.True(unit._searchingCapsuleCollider.IsTrigger);
-        Assert.False(unit._unitCapsuleCollider!.IsTrigger);
-        Assert.Same(unit, unit._unitCapsuleCollider.GetComponent<PlayerUnitCollider>()!.PlayerUnit);
-        Assert.Equal("Player", unit._unitCapsuleCollider.GameObject.Tag);
+        Assert.Equal(searchRadius, unit.SearchingCapsuleCollider!.Radius);
+        Assert.True(unit.SearchingCapsuleCollider.IsTrigger);
+        Assert.False(unit.UnitCapsuleCollider!.IsTrigger);
+        Assert.Same(unit, unit.UnitCapsuleCollider.GetComponent<PlayerUnitCollider>()!.PlayerUnit);
+        Assert.Equal("Player", unit.UnitCapsuleCollider.GameObject.Tag);
         foreach (var parameter in new[] { idle, shot, "ShootingBool", "Death", "Vertical" })
         {
-            Assert.True(unit._unitAnimator!.HasParameter(parameter), parameter);
+            Assert.True(unit.UnitAnimator!.HasParameter(parameter), parameter);
         }
 
-        Assert.NotNull(unit._weaponObject);
-        Assert.True(unit._weaponMuzzle!.IsChildOf(unit._weaponObject!.Transform));
-        Assert.NotNull(unit._shotEffect);
-        Assert.NotNull(unit._mergeEffect);
-        Assert.NotNull(unit._enabledEffect);
-        Assert.True(unit._unitModel!.IsChildOf(unit.Transform));
+        Assert.NotNull(unit.WeaponObject);
+        Assert.True(unit.WeaponMuzzle!.IsChildOf(unit.WeaponObject!.Transform));
+        Assert.NotNull(unit.ShotEffect);
+        Assert.NotNull(unit.MergeEffect);
+        Assert.NotNull(unit.EnabledEffect);
+        Assert.True(unit.UnitModel!.IsChildOf(unit.Transform));
     }
 }

@@ -24,7 +24,7 @@ public sealed class BigNumberAllocationTests
         battle.Engine.Services.AnalyticsA = silent;
         battle.Engine.Services.AnalyticsB = silent;
         var soldier = battle.Soldier(2);
-        soldier._healthValue = 1e9f;
+        soldier.HealthValue = 1e9f;
         var enemies = new EnemyUnitScript[4];
         for (var i = 0; i < enemies.Length; i++)
         {
@@ -32,7 +32,7 @@ public sealed class BigNumberAllocationTests
         }
 
         var hud = battle.Engine.Singletons.Find<GameplayInterfaceScript>()!;
-        hud._expValue = 9_990f;
+        hud.ExpValue = 9_990f;
         var frame = 0;
         void Step()
         {
@@ -63,15 +63,15 @@ public sealed class BigNumberAllocationTests
 
         // The numbers were the big ones, and every label reads the text of its last value.
         Assert.True(hud.ExpValue > 10_000f, hud.ExpValue.ToString(CultureInfo.InvariantCulture));
-        Assert.Equal(((int)hud.ExpValue).ToString(CultureInfo.InvariantCulture), hud._countExp!.Text);
-        Assert.Equal((frame * 0.75f + 0.25f).ToString(CultureInfo.InvariantCulture), hud._coinsPanel!.Text);
-        Assert.Equal((soldier.HealthValue - soldier._receivedDamageValue).ToString(CultureInfo.InvariantCulture), soldier.UnitCanvas!.HealthText);
+        Assert.Equal(((int)hud.ExpValue).ToString(CultureInfo.InvariantCulture), hud.CountExp!.Text);
+        Assert.Equal((frame * 0.75f + 0.25f).ToString(CultureInfo.InvariantCulture), hud.CoinsPanel!.Text);
+        Assert.Equal((soldier.HealthValue - soldier.ReceivedDamageValue).ToString(CultureInfo.InvariantCulture), soldier.UnitCanvas!.HealthText);
         var shown = new List<string>();
         foreach (var text in battle.Engine.Singletons.Find<AssetsManager>()!.SplashTextPool)
         {
             if (text.GameObject.ActiveSelf)
             {
-                shown.Add(text._text!.Text);
+                shown.Add(text.Text!.Text);
             }
         }
 

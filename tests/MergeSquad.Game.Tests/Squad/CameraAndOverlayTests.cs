@@ -60,7 +60,7 @@ public sealed class CameraAndOverlayTests
     {
         using var battle = new SquadBattle();
         var rig = battle.Rig;
-        rig._cameraSpeedForFocusOnArmy = rate;
+        rig.CameraSpeedForFocusOnArmy = rate;
         battle.Engine.Time.TimeScale = 1f;
         var before = rig.Transform.Position;
         rig.ChangeOffset(5);

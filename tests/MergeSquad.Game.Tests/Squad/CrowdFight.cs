@@ -81,9 +81,9 @@ public sealed class CrowdFight : IDisposable
             }
 
             tally.Frozen += enemy.IsFreezing ? 1 : 0;
-            tally.PushedBack += enemy._isImpulsingBack ? 1 : 0;
-            tally.Attacking += enemy._isShooting ? 1 : 0;
-            tally.Hurt += enemy._receivedDamageValue > 0f ? 1 : 0;
+            tally.PushedBack += enemy.IsImpulsingBack ? 1 : 0;
+            tally.Attacking += enemy.IsShooting ? 1 : 0;
+            tally.Hurt += enemy.ReceivedDamageValue > 0f ? 1 : 0;
         }
 
         var texts = _battle.Engine.Singletons.Find<AssetsManager>()!.SplashTextPool;

@@ -29,8 +29,8 @@ public sealed class FiringAllocationTests
         {
             // Tough, still and harmless: the soldier fires at them for the whole test.
             var zombie = battle.Spawn(EnemyType.Tank, new Vector3(p.X - 1f + i, 0f, p.Z + 5f), hpMultiplier: 1e6f);
-            zombie._damageValue = 0f;
-            zombie._speedValue = 0f;
+            zombie.DamageValue = 0f;
+            zombie.SpeedValue = 0f;
         }
 
         // The HUD's clock and counters are not under test: they write a new text for every new second and total.

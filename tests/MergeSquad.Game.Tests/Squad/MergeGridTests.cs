@@ -271,7 +271,7 @@ public sealed class MergeGridTests
         Assert.Equal(3, battle.OccupiedCellOf(dragged));
         Assert.Null(battle.Grid.GetCell(1).Unit);
         Assert.Equal(2, dragged.Tier);
-        Assert.True(dragged._unitCapsuleCollider!.Enabled);
+        Assert.True(dragged.UnitCapsuleCollider!.Enabled);
         Assert.Same(dragged, Assert.Single(battle.Controller.PlayerArmy));
     }
 
@@ -292,7 +292,7 @@ public sealed class MergeGridTests
         Assert.Equal(2, resident.Tier);
         Assert.Equal(3, battle.OccupiedCellOf(resident));
         Assert.Equal(2, battle.Controller.AmountUnits);
-        Assert.Equal(2, battle.Controller._playerCrowdValue);
+        Assert.Equal(2, battle.Controller.PlayerCrowdValue);
         Assert.Null(battle.Grid.GetCell(1).Unit);
     }
 

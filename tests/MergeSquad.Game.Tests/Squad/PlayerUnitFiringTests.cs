@@ -15,8 +15,8 @@ public sealed class PlayerUnitFiringTests
     {
         var p = soldier.Transform.Position;
         var zombie = battle.Spawn(EnemyType.Tank, new Vector3(p.X, 0f, p.Z + distance), hpMultiplier);
-        zombie._damageValue = 0f;
-        zombie._speedValue = 0f;
+        zombie.DamageValue = 0f;
+        zombie.SpeedValue = 0f;
         return zombie;
     }
 
@@ -59,7 +59,7 @@ public sealed class PlayerUnitFiringTests
         // After the last shot of the magazine: its own wait, the reload, then the 0.5 s before the first shot.
         var gap = times[magazine] - times[magazine - 1];
         Assert.InRange(gap, interval + reload + 0.5f - 0.001f, interval + reload + 0.5f + 4 * frame);
-        Assert.Equal(magazine, soldier._weaponMagazineSize);
+        Assert.Equal(magazine, soldier.WeaponMagazineSize);
     }
 
     /// <summary>Soldiers grow with tier and fire level from the muzzle, so a big soldier's shots must still meet
@@ -77,8 +77,8 @@ public sealed class PlayerUnitFiringTests
         using var battle = new EnemyBattle();
         var soldier = battle.Squad.RecruitOn(2, WeaponType.Pistol, tier);
         var zombie = battle.SpawnInFront(soldier, 16f, kind);
-        zombie._damageValue = 0f;
-        zombie._speedValue = 0f;
+        zombie.DamageValue = 0f;
+        zombie.SpeedValue = 0f;
         var before = zombie.EnemyCurrentHealthValue();
 
         battle.GameSeconds(4f);
@@ -88,8 +88,8 @@ public sealed class PlayerUnitFiringTests
         var lost = before - zombie.EnemyCurrentHealthValue();
 
         // Shots still in flight have not landed yet; every other one must have.
-        Assert.True(lost >= (shots - 1) * soldier._damageValue - 0.01f,
-            $"tier {tier} vs {kind}: {shots} shots of {soldier._damageValue} took only {lost}");
+        Assert.True(lost >= (shots - 1) * soldier.DamageValue - 0.01f,
+            $"tier {tier} vs {kind}: {shots} shots of {soldier.DamageValue} took only {lost}");
     }
 
     [Fact]
@@ -97,8 +97,8 @@ public sealed class PlayerUnitFiringTests
     {
         using var battle = new EnemyBattle();
         var soldier = battle.Soldier(2, WeaponType.Shotgun);
-        soldier._shotgun_MagazineSize = 8;
-        soldier._unitModel!.Rotation = Quaternion.Identity;
+        soldier.Shotgun_MagazineSize = 8;
+        soldier.UnitModel!.Rotation = Quaternion.Identity;
         var before = battle.Engine.Singletons.Find<AssetsManager>()!.AllInstObjects.Count;
 
         soldier.ShotgunShot();
@@ -106,7 +106,7 @@ public sealed class PlayerUnitFiringTests
         var pellets = battle.Engine.Singletons.Find<AssetsManager>()!.AllInstObjects
             .Select(o => o.GetComponent<BulletScript>())
             .Where(b => b is not null && b.GameObject.ActiveSelf && b.BulletType == WeaponType.Shotgun)
-            .Select(b => MathF.Atan2(b!._direction.X, b._direction.Z) * 180f / MathF.PI)
+            .Select(b => MathF.Atan2(b!.Direction.X, b.Direction.Z) * 180f / MathF.PI)
             .ToList();
         Assert.Equal(8, pellets.Count);
         Assert.Equal(new[] { -33.5f, -18.5f, -3.5f, 3.5f, 18.5f, 33.5f }, pellets.Take(6).Select(a => MathF.Round(a, 2)));
@@ -147,6 +147,6 @@ public sealed class PlayerUnitFiringTests
         battle.GameSeconds(0.4f);
 
         Assert.Null(soldier.CurrentTargetEnemy);
-        Assert.False(soldier._wasStartShooting);
+        Assert.False(soldier.WasStartShooting);
     }
 }

@@ -22,7 +22,7 @@ public sealed class PlayerUnitTests
         unit.GetDamage(hit, false);
 
         Assert.Equal(counted, unit.ReceivedDamageValue);
-        Assert.Equal(shown, unit.SplashText!._text!.Text);
+        Assert.Equal(shown, unit.SplashText!.Text!.Text);
         Assert.True(unit.SplashText!.GameObject.ActiveSelf);
         Assert.Equal((200f - counted) / 200f, unit.UnitCanvas!.FillAmount, 4);
         Assert.Equal(UnitsCanvasScript.FormatHealth(200f - counted), unit.UnitCanvas.HealthText);
@@ -41,7 +41,7 @@ public sealed class PlayerUnitTests
 
         Assert.Equal(0.8f, unit.ArmorValue, 5);
         Assert.Equal(10f, unit.ReceivedDamageValue);
-        Assert.Equal("-10", unit.SplashText!._text!.Text);
+        Assert.Equal("-10", unit.SplashText!.Text!.Text);
     }
 
     [Theory]
@@ -54,7 +54,7 @@ public sealed class PlayerUnitTests
         using var battle = new SquadBattle();
         var unit = battle.RecruitOn(2, WeaponType.Shotgun);
         unit.IncreaseMaxHealth((maxHealth - 200f) / 2f);
-        unit._receivedDamageValue = damage;
+        unit.ReceivedDamageValue = damage;
 
         unit.RestoringHealth(percent, false);
 
@@ -78,7 +78,7 @@ public sealed class PlayerUnitTests
         pistol.IncreaseDamage(5f);
         pistol.IncreaseProjectileSpeed(25f);
         grenade.IncreaseProjectileSpeed(25f);
-        rifle._rifle_IncreaseDamagePercentage = 10f;
+        rifle.Rifle_IncreaseDamagePercentage = 10f;
         rifle.IncreaseDamage(0f);
 
         Assert.Equal(240f, pistol.HealthValue);
@@ -104,13 +104,13 @@ public sealed class PlayerUnitTests
         Assert.Equal(200f, unit.HealthValue);
         Assert.Equal(0f, unit.ReceivedDamageValue);
         Assert.Equal(damage, unit.DamageValue);
-        Assert.Equal(magazine, unit._weaponMagazineSize);
-        Assert.Equal(magazine, unit._currentWeaponBulletsAmount);
+        Assert.Equal(magazine, unit.WeaponMagazineSize);
+        Assert.Equal(magazine, unit.CurrentWeaponBulletsAmount);
         Assert.Equal(projectileSpeed, unit.ProjectileSpeedValue);
         Assert.Equal(1f, unit.ArmorValue);
-        Assert.Equal((0.05f, 2f), (unit._criticalHitProbability, unit._criticalHitMultiplier));
+        Assert.Equal((0.05f, 2f), (unit.CriticalHitProbability, unit.CriticalHitMultiplier));
         Assert.False(unit.WasKilled);
-        Assert.True(unit._unitAnimator!.GetBool(PlayerUnitScript.GetIdleParameter(type)!));
+        Assert.True(unit.UnitAnimator!.GetBool(PlayerUnitScript.GetIdleParameter(type)!));
     }
 
     public static TheoryData<int, int, float, float, float, float, float> LobbyCards => new()
@@ -148,7 +148,7 @@ public sealed class PlayerUnitTests
 
         var unit = battle.Recruit(WeaponType.Pistol);
         var hud = battle.Engine.Singletons.Find<GameplayInterfaceScript>()!;
-        hud._expValue = 0f;
+        hud.ExpValue = 0f;
         hud.IncreaseExperienceAmount(1f);
 
         Assert.Equal(health, unit.HealthValue);
@@ -157,7 +157,7 @@ public sealed class PlayerUnitTests
         Assert.Equal(bulletSpeed, unit.ProjectileSpeedValue);
         Assert.Equal(experiencePerSkull, hud.ExpValue, 4);
         var bonusRead = card == 1 ? 5 * level : 10 * level;
-        Assert.Equal("+" + bonusRead + "%", hud._lvlAbilityText[card].Text);
+        Assert.Equal("+" + bonusRead + "%", hud.LvlAbilityText[card].Text);
     }
 
     [Theory]
@@ -198,10 +198,10 @@ public sealed class PlayerUnitTests
         Assert.Null(unit.Cell);
         Assert.Null(battle.Grid.GetCell(2).Unit);
         Assert.Same(survivor, Assert.Single(battle.Controller.PlayerArmy));
-        Assert.True(unit._unitAnimator!.GetBool("Death"));
-        Assert.False(unit._unitCapsuleCollider!.Enabled);
+        Assert.True(unit.UnitAnimator!.GetBool("Death"));
+        Assert.False(unit.UnitCapsuleCollider!.Enabled);
         Assert.Null(unit.UnitCanvas);
-        Assert.Same(unit.Transform, unit._unitModel!.Parent);
+        Assert.Same(unit.Transform, unit.UnitModel!.Parent);
         Assert.True(unit.GameObject.ActiveSelf);
 
         battle.Host.StepSeconds(1.5f / 1.3f);
@@ -243,8 +243,8 @@ public sealed class PlayerUnitTests
         Assert.Equal(0f, unit.ReceivedDamageValue);
         Assert.Equal(1f, unit.UnitCanvas!.FillAmount);
         Assert.Equal("200", unit.UnitCanvas.HealthText);
-        Assert.Equal(1f, unit._unitCapsuleCollider!.Transform.LocalScale.Y, 3);
-        Assert.True(unit._mergeEffect!.PlayCount >= 1);
+        Assert.Equal(1f, unit.UnitCapsuleCollider!.Transform.LocalScale.Y, 3);
+        Assert.True(unit.MergeEffect!.PlayCount >= 1);
     }
 
     [Fact]
@@ -255,7 +255,7 @@ public sealed class PlayerUnitTests
         var unit = battle.RecruitOn(2, WeaponType.Pistol);
         battle.RecruitOn(3, WeaponType.Pistol);
         battle.DragCell(3, 2);
-        Assert.Equal(1f, unit._unitCapsuleCollider!.Transform.LocalScale.X, 3);
+        Assert.Equal(1f, unit.UnitCapsuleCollider!.Transform.LocalScale.X, 3);
 
         unit.GetDamage(1000f, false);
         battle.Settle(3f);
@@ -264,7 +264,7 @@ public sealed class PlayerUnitTests
 
         Assert.Same(unit, again);
         Assert.Equal(1, again.Tier);
-        Assert.Equal(SoldierTemplates.BodyColliderBaseScale, again._unitCapsuleCollider!.Transform.LocalScale.X, 3);
+        Assert.Equal(SoldierTemplates.BodyColliderBaseScale, again.UnitCapsuleCollider!.Transform.LocalScale.X, 3);
         Assert.Equal(2.5f, again.UnitCanvas!.Transform.Position.Y - again.Transform.Position.Y, 3);
     }
 }

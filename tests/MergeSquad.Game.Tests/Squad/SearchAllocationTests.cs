@@ -28,13 +28,13 @@ public sealed class SearchAllocationTests
         }
 
         battle.Frames(3);
-        Assert.NotEmpty(soldier._enemiesAroundPlayer);
+        Assert.NotEmpty(soldier.EnemiesAroundPlayer);
 
         // Already shooting, so the search only chooses; the zombies stay out of reach, so none starts an attack.
-        soldier._wasStartShooting = true;
+        soldier.WasStartShooting = true;
         void OneFrameOfWork()
         {
-            soldier._isShooting = false;
+            soldier.IsShooting = false;
             soldier.FindEnemies();
             foreach (var zombie in crowd)
             {
@@ -55,7 +55,7 @@ public sealed class SearchAllocationTests
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.NotNull(soldier._nearestTargetEnemy);
-        Assert.All(crowd, z => Assert.False(z._wasStartShooting));
+        Assert.NotNull(soldier.NearestTargetEnemy);
+        Assert.All(crowd, z => Assert.False(z.WasStartShooting));
     }
 }

@@ -1,3 +1,4 @@
+using MergeSquad.Engine;
 using MergeSquad.Game.Foundation;
 
 namespace MergeSquad.Game.Tests.Squad;
@@ -15,12 +16,12 @@ public sealed class SearchRoomTests
     {
         using var battle = new SquadBattle();
         var soldier = battle.Recruit(WeaponType.Pistol);
-        Assert.Equal(16, soldier._enemiesAroundPlayer.Capacity);
+        Assert.Equal(16, ((List<Transform>)soldier.EnemiesAroundPlayer).Capacity);
 
         soldier.ReserveSearchRoom(share, atLeast);
 
-        Assert.InRange(soldier._enemiesAroundPlayer.Capacity, room, int.MaxValue);
-        Assert.Empty(soldier._enemiesAroundPlayer);
+        Assert.InRange(((List<Transform>)soldier.EnemiesAroundPlayer).Capacity, room, int.MaxValue);
+        Assert.Empty(soldier.EnemiesAroundPlayer);
     }
 
     [Fact]

@@ -18,7 +18,7 @@ public sealed class SearchVolumeTests
         var far = new Vector3(p.X, 0f, p.Z + 400f);
         var a = battle.Spawn(EnemyType.Tank, far, hpMultiplier: 50f);
         var b = battle.Spawn(EnemyType.Tank, far + new Vector3(3f, 0f, 0f), hpMultiplier: 50f);
-        a._speedValue = b._speedValue = 0f;
+        a.SpeedValue = b.SpeedValue = 0f;
 
         void Put(EnemyUnitScript zombie, Vector3 at)
         {
@@ -28,25 +28,25 @@ public sealed class SearchVolumeTests
 
         Put(a, near);
         Put(b, near + new Vector3(2f, 0f, 0f));
-        Assert.Equal([a.Transform, b.Transform], soldier._enemiesAroundPlayer);
+        Assert.Equal([a.Transform, b.Transform], soldier.EnemiesAroundPlayer);
 
         // Out and in again: it moves to the end, still once.
         Put(a, far);
-        Assert.Equal([b.Transform], soldier._enemiesAroundPlayer);
+        Assert.Equal([b.Transform], soldier.EnemiesAroundPlayer);
         Put(a, near);
-        Assert.Equal([b.Transform, a.Transform], soldier._enemiesAroundPlayer);
+        Assert.Equal([b.Transform, a.Transform], soldier.EnemiesAroundPlayer);
 
         // Killed, it leaves the list at the next search; back from the pool, it comes in once.
         b.GetDamage(1e7f, false);
-        soldier._isShooting = false;
+        soldier.IsShooting = false;
         soldier.FindEnemies();
-        Assert.Equal([a.Transform], soldier._enemiesAroundPlayer);
+        Assert.Equal([a.Transform], soldier.EnemiesAroundPlayer);
         battle.GameSeconds(4f);
         var again = battle.Spawn(EnemyType.Tank, far, hpMultiplier: 50f);
         Assert.Same(b, again);
-        again._speedValue = 0f;
+        again.SpeedValue = 0f;
         Put(again, near + new Vector3(-2f, 0f, 0f));
-        Assert.Equal(1, soldier._enemiesAroundPlayer.Count(t => t == again.Transform));
-        Assert.Equal(1, soldier._enemiesAroundPlayer.Count(t => t == a.Transform));
+        Assert.Equal(1, soldier.EnemiesAroundPlayer.Count(t => t == again.Transform));
+        Assert.Equal(1, soldier.EnemiesAroundPlayer.Count(t => t == a.Transform));
     }
 }

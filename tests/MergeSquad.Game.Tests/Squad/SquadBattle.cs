@@ -71,7 +71,7 @@ public sealed class SquadBattle : IDisposable
 
     public CameraController Rig => Controller.CameraController!;
 
-    public Camera Camera => Controller._cameraMain!;
+    public Camera Camera => Controller.CameraMain!;
 
     /// <summary>Takes a soldier of the class from its pool and adds it to the army, as the shop does.</summary>
     public PlayerUnitScript Recruit(WeaponType type)

@@ -77,13 +77,13 @@ public sealed class SquadBonusOnTierAbilityTests
     {
         using var battle = new SquadBattle();
         var unit = battle.RecruitOn(0, WeaponType.Shotgun, 4);
-        Assert.Equal(100f, unit._shotgun_IncreasedDamage);
+        Assert.Equal(100f, unit.Shotgun_IncreasedDamage);
 
         battle.Engine.Singletons.Find<GameManager>()!.ActivateArmyAbility(ArmyAbilityType.IncreaseDamage);
         battle.Engine.Singletons.Find<GameManager>()!.ActivateArmyAbility(ArmyAbilityType.IncreaseDamage);
 
         Assert.Equal(60f, unit.DamageValue);
-        Assert.Equal(120f, unit._shotgun_IncreasedDamage);
+        Assert.Equal(120f, unit.Shotgun_IncreasedDamage);
     }
 
     [Fact]

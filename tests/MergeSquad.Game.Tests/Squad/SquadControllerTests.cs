@@ -109,7 +109,7 @@ public sealed class SquadControllerTests
         Assert.Equal(0, battle.Controller.AmountUnits);
         Assert.All(units, u => Assert.False(u.GameObject.ActiveSelf));
         Assert.All(units, u => Assert.Equal(1, u.Tier));
-        Assert.All(units, u => Assert.Same(u.Transform, u._unitModel!.Parent));
+        Assert.All(units, u => Assert.Same(u.Transform, u.UnitModel!.Parent));
         Assert.True(battle.Grid.CheckingСells());
     }
 
@@ -151,14 +151,14 @@ public sealed class SquadControllerTests
         using var battle = new SquadBattle();
         battle.Engine.Scenes.Register(SceneLoaderScript.LobbySceneIndex, "Lobby fixture", _ => { });
         var panel = battle.Engine.Singletons.Find<JoystickPanelScript>()!;
-        Assert.False(panel._canvasComponent!.Enabled);
+        Assert.False(panel.CanvasComponent!.Enabled);
 
         panel.OpenPanel();
-        Assert.True(panel._canvasComponent.Enabled && panel._graphicRaycasterComponent!.Enabled);
+        Assert.True(panel.CanvasComponent.Enabled && panel.GraphicRaycasterComponent!.Enabled);
         battle.Engine.Singletons.Find<SceneLoaderScript>()!.LoadScene(SceneLoaderScript.LobbySceneIndex);
 
-        Assert.False(panel._canvasComponent.Enabled);
-        Assert.False(panel._graphicRaycasterComponent.Enabled);
+        Assert.False(panel.CanvasComponent.Enabled);
+        Assert.False(panel.GraphicRaycasterComponent.Enabled);
     }
 
     [Fact]
@@ -260,7 +260,7 @@ public sealed class SquadControllerTests
         Assert.All(units, u => Assert.InRange(u.ReceivedDamageValue, 40f, 99f));
         Assert.All(units, u => Assert.Equal(MathF.Round(u.ReceivedDamageValue), u.ReceivedDamageValue));
         Assert.True(units.Select(u => u.ReceivedDamageValue).Distinct().Count() > 1);
-        Assert.All(units, u => Assert.True(u._mergeEffect!.PlayCount >= 1));
+        Assert.All(units, u => Assert.True(u.MergeEffect!.PlayCount >= 1));
         var positions = units.Select(u => u.Transform.Position).ToList();
         var picked = Enumerable.Range(0, 60).Select(_ => battle.Controller.GetRandomUnitPosition()).ToList();
         Assert.All(picked, p => Assert.Contains(p, positions));

@@ -40,7 +40,7 @@ public sealed class StaleHitTests
         gone.GetDamage(1e6f, false);
         battle.Host.StepFrames(2);
 
-        Assert.Equal(2, battle.Controller._playerCrowdValue);
+        Assert.Equal(2, battle.Controller.PlayerCrowdValue);
         Assert.Equal(2, battle.Controller.AmountUnits);
         Assert.Equal(opened, debriefing.OpenCount);
         Assert.False(debriefing.IsOpen);
@@ -58,7 +58,7 @@ public sealed class StaleHitTests
 
         battle.Controller.RemoveUnit(outsider, true, 1);
 
-        Assert.Equal(1, battle.Controller._playerCrowdValue);
+        Assert.Equal(1, battle.Controller.PlayerCrowdValue);
         Assert.Same(member, Assert.Single(battle.Controller.PlayerArmy));
         Assert.False(battle.Engine.Singletons.Find<DebriefingPanelScript>()!.IsOpen);
     }

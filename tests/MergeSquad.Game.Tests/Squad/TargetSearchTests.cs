@@ -18,7 +18,7 @@ public sealed class TargetSearchTests
         Transform? picked = null;
         var best = 0f;
         var position = soldier.Transform.Position;
-        foreach (var entry in soldier._enemiesAroundPlayer)
+        foreach (var entry in soldier.EnemiesAroundPlayer)
         {
             // Killed zombies leave the list at the start of a search.
             if (!entry.Alive() || engine.Singletons.Find<EnemiesController>()!.GetEnemyComponent(entry) is { WasKilled: true })
@@ -26,8 +26,8 @@ public sealed class TargetSearchTests
                 continue;
             }
 
-            var direction = entry.Position - position + soldier._offsetForRayCast;
-            if (!engine.Physics.Raycast(position + soldier._offsetForRayCast, direction, out var hit, soldier._raycastMaxDistance, soldier._hitLayerMask))
+            var direction = entry.Position - position + soldier.OffsetForRayCast;
+            if (!engine.Physics.Raycast(position + soldier.OffsetForRayCast, direction, out var hit, soldier.RaycastMaxDistance, soldier.HitLayerMask))
             {
                 continue;
             }
@@ -74,8 +74,8 @@ public sealed class TargetSearchTests
             var row = random.Range(0, 6);
             var position = new Vector3(p.X + random.Range(-4, 5) * 1.5f, 0f, p.Z + 4f + row * 2f);
             var zombie = battle.Spawn(Kinds[random.Range(0, Kinds.Length)], position, hpMultiplier: random.Range(1, 4) * 20f);
-            zombie._speedValue = 0f;
-            zombie._damageValue = 0f;
+            zombie.SpeedValue = 0f;
+            zombie.DamageValue = 0f;
         }
 
         battle.Wall(new Vector3(p.X + 5f, 1f, p.Z + 6f), new Vector3(3f, 3f, 0.5f));
@@ -84,20 +84,20 @@ public sealed class TargetSearchTests
         var checkedSearches = 0;
         for (var step = 0; step < 6; step++)
         {
-            Assert.NotEmpty(soldier._enemiesAroundPlayer);
-            soldier._isShooting = false;
+            Assert.NotEmpty(soldier.EnemiesAroundPlayer);
+            soldier.IsShooting = false;
             var expected = PlainScan(battle.Engine, soldier);
 
             soldier.FindEnemies();
 
             if (expected is not null)
             {
-                Assert.Same(expected, soldier._nearestTargetEnemy);
+                Assert.Same(expected, soldier.NearestTargetEnemy);
                 checkedSearches++;
             }
 
             // Thin the crowd a little between searches so the pick changes.
-            var victim = soldier._nearestTargetEnemy;
+            var victim = soldier.NearestTargetEnemy;
             if (victim is not null)
             {
                 battle.Engine.Singletons.Find<EnemiesController>()!.GetEnemyComponent(victim)?.GetDamage(1e6f, false);

@@ -19,7 +19,7 @@ public sealed class TierAbilityTests
         }
 
         Assert.Equal((freeze, aoeFreeze, ricochet, multiRicochet),
-            (unit._pistol_FreezeShotProbability, unit._pistol_AoeFreezeShotProbability, unit._pistol_RicochetShotProbability, unit._pistol_MultiRicochetShotProbability));
+            (unit.Pistol_FreezeShotProbability, unit.Pistol_AoeFreezeShotProbability, unit.Pistol_RicochetShotProbability, unit.Pistol_MultiRicochetShotProbability));
         // Every merge applies the steps of the lower tiers again.
         Assert.Equal(tier - 1, unit.unitAbility_Level_Pistol_FreezeShot);
     }
@@ -30,10 +30,10 @@ public sealed class TierAbilityTests
         using var battle = new SquadBattle();
         var unit = battle.RecruitOn(0, WeaponType.Shotgun, 5);
 
-        Assert.Equal(3f, unit._shotgun_ImpulseValue);
-        Assert.Equal(12, unit._shotgun_MagazineSize);
-        Assert.Equal(1f, unit._shotgun_DoubleShotProbability);
-        Assert.Equal(100f, unit._shotgun_IncreasedDamage);
+        Assert.Equal(3f, unit.Shotgun_ImpulseValue);
+        Assert.Equal(12, unit.Shotgun_MagazineSize);
+        Assert.Equal(1f, unit.Shotgun_DoubleShotProbability);
+        Assert.Equal(100f, unit.Shotgun_IncreasedDamage);
         Assert.Equal(50f, unit.DamageValue);
     }
 
@@ -51,10 +51,10 @@ public sealed class TierAbilityTests
             unit.UpUnit(t);
         }
 
-        Assert.Equal(targets, unit._rifle_MaxTargetsAmount);
+        Assert.Equal(targets, unit.Rifle_MaxTargetsAmount);
         Assert.Equal(damage, unit.DamageValue);
-        Assert.Equal(aimed, unit._rifle_IncreaseDamagePercentageForSpecialEnemies);
-        Assert.Equal(critical, unit._rifle_IncreasedCriticalHitProbabilityForSpecialEnemies);
+        Assert.Equal(aimed, unit.Rifle_IncreaseDamagePercentageForSpecialEnemies);
+        Assert.Equal(critical, unit.Rifle_IncreasedCriticalHitProbabilityForSpecialEnemies);
     }
 
     [Theory]
@@ -67,8 +67,8 @@ public sealed class TierAbilityTests
         using var battle = new SquadBattle();
         var unit = battle.RecruitOn(0, WeaponType.Grenade, tier);
 
-        Assert.Equal(kind, unit._grenadeType);
-        Assert.Equal((stun, eliteStun), (unit._grenade_StunDurationForNotEliteEnemies, unit._grenade_StunDurationForEliteEnemies));
+        Assert.Equal(kind, unit.GrenadeType);
+        Assert.Equal((stun, eliteStun), (unit.Grenade_StunDurationForNotEliteEnemies, unit.Grenade_StunDurationForEliteEnemies));
     }
 
     [Fact]

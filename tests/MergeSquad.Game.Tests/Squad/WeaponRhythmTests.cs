@@ -26,7 +26,7 @@ public sealed class WeaponRhythmTests
     {
         using var battle = new EnemyBattle();
         var soldier = battle.Soldier(2, type);
-        soldier._shotgun_DoubleShotProbability = 0f;
+        soldier.Shotgun_DoubleShotProbability = 0f;
         Dummy(battle, soldier);
 
         var moments = ShotMoments(battle, soldier, 4, 20f);
@@ -44,7 +44,7 @@ public sealed class WeaponRhythmTests
     {
         using var battle = new EnemyBattle();
         var soldier = battle.Soldier(2, WeaponType.Shotgun);
-        soldier._shotgun_DoubleShotProbability = 1f;
+        soldier.Shotgun_DoubleShotProbability = 1f;
         Dummy(battle, soldier);
 
         var moments = ShotMoments(battle, soldier, 4, 20f);
@@ -62,8 +62,8 @@ public sealed class WeaponRhythmTests
     {
         var p = soldier.Transform.Position;
         var zombie = battle.Spawn(EnemyType.Tank, new Vector3(p.X, 0f, p.Z + 5f), hpMultiplier: 1000f);
-        zombie._damageValue = 0f;
-        zombie._speedValue = 0f;
+        zombie.DamageValue = 0f;
+        zombie.SpeedValue = 0f;
     }
 
     /// <summary>Game times at which the soldier fired; the pellets of one blast share one moment.</summary>

@@ -4,8 +4,11 @@ using MergeSquad.Game.Foundation;
 
 namespace MergeSquad.Game.Tests.Architecture;
 
-/// <summary>The game's folders stand in layers, read from the compiled types: none uses a type of a higher layer.</summary>
-public sealed class LayerTests
+/// <summary>
+/// Read from the compiled types: the game's folders stand in layers (none uses a type of a higher layer), no game
+/// type keeps state in a static, and its underscore fields stay private (others reach them through properties).
+/// </summary>
+public sealed class ArchitectureTests
 {
     private const string GameNamespace = "MergeSquad.Game";
 
@@ -80,6 +83,19 @@ public sealed class LayerTests
         }
 
         Assert.True(mutable.Count == 0, "Static state:\n" + string.Join('\n', mutable));
+    }
+
+    [Fact]
+    public void Underscore_fields_are_private_and_others_reach_them_through_properties()
+    {
+        const BindingFlags declared = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        var open = GameTypes()
+            .Where(t => !IsCompilerMade(t) && !t.IsEnum)
+            .SelectMany(t => t.GetFields(declared).Where(f => f.Name.StartsWith('_') && !f.IsPrivate && !f.IsLiteral && !IsCompilerMade(f)).Select(f => $"{Name(t)}.{f.Name}"))
+            .Order(StringComparer.Ordinal)
+            .ToList();
+
+        Assert.True(open.Count == 0, "Fields open to other classes:\n" + string.Join('\n', open));
     }
 
     [Theory]

@@ -7,7 +7,7 @@ public partial class EnemyUnitScript
 {
     /// <summary>One attack of the base unit: the weapon picked at its start plays its rhythm (melee deals the blow), then
     /// the pause after it and the next attack.</summary>
-    private sealed class ShootingCoroutine(EnemyUnitScript unit) : ReusableRoutine
+    private sealed class ShootingRoutine(EnemyUnitScript unit) : ReusableRoutine
     {
         private const int NextAttack = 9;
 
@@ -29,8 +29,8 @@ public partial class EnemyUnitScript
             return _weapon switch
             {
                 WeaponType.Melee => Melee(step),
-                WeaponType.Pistol => SingleShot(step, GameConstValues._waitTimeFor_PistolShot),
-                WeaponType.Automat => SingleShot(step, GameConstValues._waitTimeFor_AutomatShot),
+                WeaponType.Pistol => SingleShot(step, GameConstValues.WaitTimeFor_PistolShot),
+                WeaponType.Automat => SingleShot(step, GameConstValues.WaitTimeFor_AutomatShot),
                 WeaponType.Rifle => Rifle(step),
                 WeaponType.Shotgun => Shotgun(step),
                 WeaponType.Grenade => Grenade(step),
@@ -77,7 +77,7 @@ public partial class EnemyUnitScript
             switch (step)
             {
                 case 0:
-                    return GameConstValues._waitTimeFor_RifleShotBefore;
+                    return GameConstValues.WaitTimeFor_RifleShotBefore;
                 case 1:
                     if (unit._currentTargetScript is not null)
                     {
@@ -85,10 +85,10 @@ public partial class EnemyUnitScript
                         unit._weaponScript?.HideLazer();
                     }
 
-                    return GameConstValues._waitTimeFor_RifleShot;
+                    return GameConstValues.WaitTimeFor_RifleShot;
                 case 2:
                     unit.DisableAttackAnimationByWeapon();
-                    return GameConstValues._waitTimeFor_RifleShotAfter;
+                    return GameConstValues.WaitTimeFor_RifleShotAfter;
                 default:
                     return AfterAttack();
             }
@@ -100,10 +100,10 @@ public partial class EnemyUnitScript
             {
                 case 0:
                     unit.SetAttackAnimationByWeapon(false);
-                    return GameConstValues._waitTimeFor_ShotgunShotBefore;
+                    return GameConstValues.WaitTimeFor_ShotgunShotBefore;
                 case 1:
                     unit.DisableAttackAnimationByWeapon();
-                    return GameConstValues._waitTimeFor_ShotgunShotAfter;
+                    return GameConstValues.WaitTimeFor_ShotgunShotAfter;
                 default:
                     return AfterAttack();
             }
@@ -115,14 +115,14 @@ public partial class EnemyUnitScript
             {
                 case 0:
                     unit.SetAttackAnimationByWeapon(false);
-                    return GameConstValues._waitTimeFor_GrenadeShotBeforeThrow;
+                    return GameConstValues.WaitTimeFor_GrenadeShotBeforeThrow;
                 case 1:
                     if (unit._currentTargetScript is not null)
                     {
                         unit._weaponObject?.GameObject.SetActive(false);
                     }
 
-                    return GameConstValues._waitTimeFor_GrenadeShotAfterThrow;
+                    return GameConstValues.WaitTimeFor_GrenadeShotAfterThrow;
                 default:
                     unit._weaponObject?.GameObject.SetActive(true);
                     unit.DisableAttackAnimationByWeapon();

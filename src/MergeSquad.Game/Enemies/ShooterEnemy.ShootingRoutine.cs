@@ -7,23 +7,23 @@ namespace MergeSquad.Game.Enemies;
 public sealed partial class ShooterEnemy
 {
     /// <summary>One shot: aim, fire a level bullet from the muzzle at the target, recover, pause; then the next.</summary>
-    private sealed class ShootingCoroutine(ShooterEnemy unit) : ReusableRoutine
+    private sealed class ShootingRoutine(ShooterEnemy unit) : ReusableRoutine
     {
         protected override object? Step(int step)
         {
             switch (step)
             {
                 case 0:
-                    unit._isShooting = true;
+                    unit.IsShooting = true;
                     unit.SetAttackAnimationByWeapon(false);
-                    return GameConstValues._waitTimeFor_PistolShot;
+                    return GameConstValues.WaitTimeFor_PistolShot;
                 case 1:
                     unit.Fire();
-                    return GameConstValues._waitTimeFor_PistolShotEnemy;
+                    return GameConstValues.WaitTimeFor_PistolShotEnemy;
                 case 2:
                     unit.DisableAttackAnimationByWeapon();
-                    unit._isShooting = false;
-                    return GameConstValues._smallDelayAfterAttack;
+                    unit.IsShooting = false;
+                    return GameConstValues.SmallDelayAfterAttack;
                 default:
                     unit.Shooting();
                     return End;
@@ -33,17 +33,17 @@ public sealed partial class ShooterEnemy
 
     private void Fire()
     {
-        var target = _currentTargetScript;
+        var target = CurrentTargetScript;
         if (target is null || !target.GameObject.IsAlive)
         {
             return;
         }
 
-        _bullet = Engine.Singletons.Find<AssetsManager>()?.GetAvailableBulletPrefab(WeaponType.Shotgun);
-        if (_bullet is not null)
+        Bullet = Engine.Singletons.Find<AssetsManager>()?.GetAvailableBulletPrefab(WeaponType.Shotgun);
+        if (Bullet is not null)
         {
-            var muzzle = _weaponMuzzle is not null ? _weaponMuzzle.Position : Transform.Position + _offsetForRayCast;
-            _bullet.ShotFromEnemy(muzzle, target.Transform.Position - Transform.Position, _projectileSpeedValue, _damageValue, target, _hitLayerMask);
+            var muzzle = WeaponMuzzle is not null ? WeaponMuzzle.Position : Transform.Position + OffsetForRayCast;
+            Bullet.ShotFromEnemy(muzzle, target.Transform.Position - Transform.Position, _projectileSpeedValue, DamageValue, target, HitLayerMask);
         }
 
         _shotEffect?.Play();

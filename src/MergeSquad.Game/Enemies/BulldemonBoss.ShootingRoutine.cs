@@ -6,26 +6,26 @@ namespace MergeSquad.Game.Enemies;
 public sealed partial class BulldemonBoss
 {
     /// <summary>One blow: it lands at once if the target is in reach and in sight, then the boss rests.</summary>
-    private sealed class ShootingCoroutine(BulldemonBoss boss) : ReusableRoutine
+    private sealed class ShootingRoutine(BulldemonBoss boss) : ReusableRoutine
     {
         protected override object? Step(int step)
         {
             if (step != 0)
             {
-                boss._unitAnimator?.SetBool(GameConstValues._animatorParameter_MeleeAttack, false);
-                boss._isShooting = false;
+                boss.UnitAnimator?.SetBool(GameConstValues._animatorParameter_MeleeAttack, false);
+                boss.IsShooting = false;
                 return End;
             }
 
-            boss._isShooting = true;
-            if (boss._currentWeaponType != WeaponType.Melee)
+            boss.IsShooting = true;
+            if (boss.CurrentWeaponType != WeaponType.Melee)
             {
-                boss._isShooting = false;
+                boss.IsShooting = false;
                 return End;
             }
 
-            boss._unitAnimator?.SetBool(GameConstValues._animatorParameter_MeleeAttack, true);
-            var target = boss._currentTargetScript;
+            boss.UnitAnimator?.SetBool(GameConstValues._animatorParameter_MeleeAttack, true);
+            var target = boss.CurrentTargetScript;
             if (target is not null && target.GameObject.IsAlive && boss.CanAttackTarget())
             {
                 target.GetDamage(boss._damageValue, false);
