@@ -164,8 +164,8 @@ public static class HudBuilder
         hud.ButtonBuy = buy;
         Label(buy.GameObject, "Title", "BUY", new Vector2(0f, 26f), new Vector2(330f, 80f), 62f, Color.White);
         Picture(buy.GameObject, "Icon", "icon/experience", new Vector2(-38f, -38f), new Vector2(54f, 54f)).RaycastTarget = false;
-        hud._countPrice = Label(buy.GameObject, "Price", "10", new Vector2(42f, -38f), new Vector2(120f, 60f), 52f, Color.White);
-        hud._countPrice.Alignment = TextAlignment.Left;
+        hud.CountPrice = Label(buy.GameObject, "Price", "10", new Vector2(42f, -38f), new Vector2(120f, 60f), 52f, Color.White);
+        hud.CountPrice.Alignment = TextAlignment.Left;
         buyButton.TapSound = null; // the purchase or the refusal is the sound of this button
         buyButton.OnTap.AddListener(hud.BuyNewUnit);
         UiKit.Shortcut(buyButton, Key.B, "B");

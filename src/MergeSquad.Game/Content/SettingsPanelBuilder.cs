@@ -42,11 +42,11 @@ public static class SettingsPanelBuilder
         close.OnTap.AddListener(panel.CloseSettingsPanel);
         UiKit.Shortcut(close, Key.Escape, "Esc", taps: false);
 
-        panel._soundIcon = SwitchRow(engine, card, "Sound", "SOUND", 300f, panel.SwitchSound);
-        panel._musicIcon = SwitchRow(engine, card, "Music", "MUSIC", 145f, panel.SwitchMusic);
-        panel._vibrationIcon = SwitchRow(engine, card, "Vibration", "VIBRATION", -10f, panel.SwitchVibration);
-        panel._vibrationOn = VibrationOnSprite;
-        panel._vibrationOff = VibrationOffSprite;
+        panel.SoundIcon = SwitchRow(engine, card, "Sound", "SOUND", 300f, panel.SwitchSound);
+        panel.MusicIcon = SwitchRow(engine, card, "Music", "MUSIC", 145f, panel.SwitchMusic);
+        panel.VibrationIcon = SwitchRow(engine, card, "Vibration", "VIBRATION", -10f, panel.SwitchVibration);
+        panel.VibrationOn = VibrationOnSprite;
+        panel.VibrationOff = VibrationOffSprite;
 
         var privacy = MetaUi.Button(engine, card, "PrivacyPolicyButton", "ui/button_blue", MetaUi.Centre, new Vector2(0f, -180f), new Vector2(680f, 140f), caption: "PRIVACY POLICY", fontSize: 60f);
         privacy.OnTap.AddListener(panel.OpenPrivacyPolicy);

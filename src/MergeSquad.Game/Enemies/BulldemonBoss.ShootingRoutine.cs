@@ -28,7 +28,7 @@ public sealed partial class BulldemonBoss
             var target = boss.CurrentTargetScript;
             if (target is not null && target.GameObject.IsAlive && boss.CanAttackTarget())
             {
-                target.GetDamage(boss._damageValue, false);
+                target.GetDamage(boss.DamageValue, false);
                 boss.Engine.Services.Audio.Play(GameSound.BossBlow);
             }
 

@@ -74,7 +74,7 @@ public sealed partial class BulldemonBoss
                 _agent.Speed = boss.SpeedValue * 3f;
             }
 
-            boss._unitAnimator?.SetBool(GameConstValues._animatorParameter_RunFast, true);
+            boss.UnitAnimator?.SetBool(GameConstValues._animatorParameter_RunFast, true);
             boss.Engine.Services.Audio.Play(GameSound.BossCharge);
             return Run();
         }

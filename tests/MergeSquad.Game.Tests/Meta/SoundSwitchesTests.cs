@@ -47,8 +47,8 @@ public sealed class SoundSwitchesTests : IDisposable
         Assert.Equal(1f, audio.EffectsVolume);
         Assert.Equal(1f, audio.MusicVolume);
         Assert.Equal(GameSound.LobbyMusic.Id(), audio.Music);
-        Assert.Equal(SettingsPanelBuilder.VibrationOnSprite, Panel._soundIcon!.SpriteId);
-        Assert.Equal(SettingsPanelBuilder.VibrationOnSprite, Panel._musicIcon!.SpriteId);
+        Assert.Equal(SettingsPanelBuilder.VibrationOnSprite, Panel.SoundIcon!.SpriteId);
+        Assert.Equal(SettingsPanelBuilder.VibrationOnSprite, Panel.MusicIcon!.SpriteId);
     }
 
     [Theory]
@@ -68,13 +68,13 @@ public sealed class SoundSwitchesTests : IDisposable
         Assert.Equal(saves + 1, store.SaveCount);
         Assert.Equal(effects ? 0f : 1f, audio.EffectsVolume);
         Assert.Equal(effects ? 1f : 0f, audio.MusicVolume);
-        var icon = effects ? Panel._soundIcon! : Panel._musicIcon!;
+        var icon = effects ? Panel.SoundIcon! : Panel.MusicIcon!;
         Assert.Equal(SettingsPanelBuilder.VibrationOffSprite, icon.SpriteId);
 
         var again = OpenLobby(store);
         Assert.Equal(effects ? 0f : 1f, again.EffectsVolume);
         Assert.Equal(effects ? 1f : 0f, again.MusicVolume);
-        icon = effects ? Panel._soundIcon! : Panel._musicIcon!;
+        icon = effects ? Panel.SoundIcon! : Panel.MusicIcon!;
         Assert.Equal(SettingsPanelBuilder.VibrationOffSprite, icon.SpriteId);
 
         Switch(button).Tap();

@@ -21,7 +21,7 @@ public class BattleSoundsTests
         var hud = battle.Engine.Singletons.Find<GameplayInterfaceScript>()!;
 
         hud.IncreaseExperienceAmount(500f);
-        hud._buttonBuy!.GameObject.GetComponent<Button>()!.Tap();
+        hud.ButtonBuy!.GameObject.GetComponent<Button>()!.Tap();
         squad.Settle();
         var left = squad.RecruitOn(0, WeaponType.Pistol);
         squad.RecruitOn(1, WeaponType.Pistol);
@@ -98,9 +98,9 @@ public class BattleSoundsTests
         var audio = new RecordingAudio();
         battle.Engine.Services.Audio = audio;
         var hud = battle.Engine.Singletons.Find<GameplayInterfaceScript>()!;
-        hud._2x!.GetComponent<Button>()!.Tap();
+        hud.X2!.GetComponent<Button>()!.Tap();
         hud.IncreaseExperienceAmount(500f);
-        var buy = hud._buttonBuy!.GameObject.GetComponent<Button>()!;
+        var buy = hud.ButtonBuy!.GameObject.GetComponent<Button>()!;
         buy.Tap();
         for (var cell = 0; cell < 15; cell++)
         {
