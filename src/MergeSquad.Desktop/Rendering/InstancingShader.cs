@@ -4,9 +4,11 @@ using Raylib_cs;
 namespace MergeSquad.Desktop.Rendering;
 
 /// <summary>
-/// Our GLSL 330 shader for instanced drawing with simple lighting. Each instance's colour rides in the unused
-/// bottom row of its transform (an affine matrix has 0, 0, 0, 1 there), so one draw call paints a crowd of one
-/// shape in many colours: r, g, b in the first three slots and, in the last, 2 + alpha (lit) or 4 + alpha (unlit).
+/// Our GLSL 330 shader for instanced drawing with simple lighting. The unused bottom row of each instance's transform
+/// (an affine matrix has 0, 0, 0, 1 there) carries four colour slots, so one draw call paints a crowd of one mesh in
+/// many colours: each slot is a colour as a whole number 0xRRGGBB (exact in a float), negated and less one when the
+/// colour is unlit. A vertex's first texture coordinate picks its slot; its second, when 1, takes the instance's
+/// alpha from slot 1 (a lone shape, which uses slot 0 only), otherwise the vertex is opaque (a model of many parts).
 /// </summary>
 internal sealed class InstancingShader : IDisposable
 {
@@ -15,6 +17,7 @@ internal sealed class InstancingShader : IDisposable
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in mat4 instanceTransform;
         uniform mat4 mvp;
@@ -23,9 +26,14 @@ internal sealed class InstancingShader : IDisposable
         void main()
         {
             mat4 m = instanceTransform;
-            float code = m[3][3];
-            float unlit = code >= 3.5 ? 1.0 : 0.0;
-            vec4 color = vec4(m[0][3], m[1][3], m[2][3], code - (unlit > 0.5 ? 4.0 : 2.0));
+            vec4 slots = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
+            float code = slots[int(vertexTexCoord.x + 0.5)];
+            float unlit = code < 0.0 ? 1.0 : 0.0;
+            float rgb = abs(code) - unlit;
+            float r = floor(rgb / 65536.0);
+            float g = floor((rgb - r * 65536.0) / 256.0);
+            vec3 base = vec3(r, g, rgb - r * 65536.0 - g * 256.0) / 255.0;
+            float alpha = vertexTexCoord.y > 0.5 ? slots.y : 1.0;
             m[0][3] = 0.0;
             m[1][3] = 0.0;
             m[2][3] = 0.0;
@@ -42,8 +50,8 @@ internal sealed class InstancingShader : IDisposable
             n = len > 1e-12 ? n / len : vertexNormal;
             float direct = max(dot(n, -lightDirection), 0.0);
             float sky = 0.5 + 0.5 * n.y;
-            vec3 lit = color.rgb * (0.38 + 0.22 * sky + 0.55 * direct);
-            fragColor = vec4(mix(lit, color.rgb, unlit), color.a);
+            vec3 lit = base * (0.38 + 0.22 * sky + 0.55 * direct);
+            fragColor = vec4(mix(lit, base, unlit), alpha);
             gl_Position = mvp * m * vec4(vertexPosition, 1.0);
         }
         """;
@@ -82,15 +90,28 @@ internal sealed class InstancingShader : IDisposable
 
     public bool IsValid => Raylib.IsShaderValid(Shader);
 
-    /// <summary>Puts the colour into the matrix (engine, row-vector convention) and turns it into raylib's layout.</summary>
-    public static Matrix4x4 Pack(Matrix4x4 world, Engine.Rendering.Color color, bool unlit)
+    /// <summary>A colour as its slot code: 0xRRGGBB, or −1 − 0xRRGGBB when unlit (alpha is not part of it).</summary>
+    public static float SlotCode(Engine.Rendering.Color color, bool unlit)
     {
-        world.M14 = Math.Clamp(color.R, 0f, 1f);
-        world.M24 = Math.Clamp(color.G, 0f, 1f);
-        world.M34 = Math.Clamp(color.B, 0f, 1f);
-        world.M44 = (unlit ? 4f : 2f) + Math.Clamp(color.A, 0f, 1f);
+        var rgb = (Channel(color.R) << 16) | (Channel(color.G) << 8) | Channel(color.B);
+        return unlit ? -1f - rgb : rgb;
+    }
+
+    /// <summary>A lone shape: its colour in slot 0 and its alpha in slot 1, turned into raylib's layout.</summary>
+    public static Matrix4x4 Pack(Matrix4x4 world, Engine.Rendering.Color color, bool unlit) =>
+        Pack(world, SlotCode(color, unlit), Math.Clamp(color.A, 0f, 1f), 0f, 0f);
+
+    /// <summary>Puts four slot codes into the matrix (engine, row-vector convention) and turns it into raylib's layout.</summary>
+    public static Matrix4x4 Pack(Matrix4x4 world, float slot0, float slot1, float slot2, float slot3)
+    {
+        world.M14 = slot0;
+        world.M24 = slot1;
+        world.M34 = slot2;
+        world.M44 = slot3;
         return Matrix4x4.Transpose(world);
     }
+
+    private static int Channel(float value) => (int)MathF.Round(Math.Clamp(value, 0f, 1f) * 255f);
 
     public void Dispose()
     {

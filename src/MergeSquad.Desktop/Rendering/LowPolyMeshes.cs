@@ -10,6 +10,15 @@ internal static class LowPolyMeshes
 {
     public const int Sides = 8;
 
+    /// <summary>Levels of detail of the rounds: 0 is the full shape, each level after it has fewer sides and rings.</summary>
+    public const int DetailLevels = 3;
+
+    private static readonly int[] SidesAt = [Sides, 6, 4];
+
+    private static readonly int[] SphereRingsAt = [3, 2, 1];
+
+    private static readonly int[] CapsuleRingsAt = [2, 1, 1];
+
     public sealed class Builder
     {
         public List<Vector3> Positions { get; } = new();
@@ -127,22 +136,34 @@ internal static class LowPolyMeshes
         return b;
     }
 
+    /// <summary>The unit shape at a level of detail (boxes and planes have one level).</summary>
+    public static Builder Shape(Engine.Rendering.MeshShape shape, int detail) => shape switch
+    {
+        Engine.Rendering.MeshShape.Box => Box(),
+        Engine.Rendering.MeshShape.Sphere => Sphere(detail),
+        Engine.Rendering.MeshShape.Capsule => Capsule(detail),
+        Engine.Rendering.MeshShape.Cylinder => Cylinder(detail),
+        Engine.Rendering.MeshShape.Plane => Plane(),
+        _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "not a unit shape"),
+    };
+
     /// <summary>Diameter 1, centred.</summary>
-    public static Builder Sphere() => Round(0.5f, 0f, 3, Sides).Welded();
+    public static Builder Sphere(int detail = 0) => Round(0.5f, 0f, SphereRingsAt[detail], SidesAt[detail]).Welded();
 
     /// <summary>Diameter 1, 2 tall (caps included), centred.</summary>
-    public static Builder Capsule() => Round(0.5f, 0.5f, 2, Sides).Welded();
+    public static Builder Capsule(int detail = 0) => Round(0.5f, 0.5f, CapsuleRingsAt[detail], SidesAt[detail]).Welded();
 
     /// <summary>Diameter 1, 2 tall, centred, with flat caps.</summary>
-    public static Builder Cylinder()
+    public static Builder Cylinder(int detail = 0)
     {
         var b = new Builder();
         const float r = 0.5f;
         const float h = 1f;
-        for (var i = 0; i < Sides; i++)
+        var sides = SidesAt[detail];
+        for (var i = 0; i < sides; i++)
         {
-            var a0 = i * MathF.Tau / Sides;
-            var a1 = (i + 1) * MathF.Tau / Sides;
+            var a0 = i * MathF.Tau / sides;
+            var a1 = (i + 1) * MathF.Tau / sides;
             var p0 = new Vector3(MathF.Cos(a0) * r, 0, MathF.Sin(a0) * r);
             var p1 = new Vector3(MathF.Cos(a1) * r, 0, MathF.Sin(a1) * r);
             var n0 = Vector3.Normalize(p0);
@@ -155,26 +176,26 @@ internal static class LowPolyMeshes
             b.Triangle(s, s + 2, s + 3);
         }
 
-        Cap(b, h, r, up: true);
-        Cap(b, -h, r, up: false);
+        Cap(b, h, r, sides, up: true);
+        Cap(b, -h, r, sides, up: false);
         return b.Welded();
     }
 
-    private static void Cap(Builder b, float y, float r, bool up)
+    private static void Cap(Builder b, float y, float r, int sides, bool up)
     {
         var n = up ? Vector3.UnitY : -Vector3.UnitY;
         var centre = b.Add(new Vector3(0, y, 0), n);
         var first = b.Positions.Count;
-        for (var i = 0; i < Sides; i++)
+        for (var i = 0; i < sides; i++)
         {
-            var a = i * MathF.Tau / Sides;
+            var a = i * MathF.Tau / sides;
             b.Add(new Vector3(MathF.Cos(a) * r, y, MathF.Sin(a) * r), n);
         }
 
-        for (var i = 0; i < Sides; i++)
+        for (var i = 0; i < sides; i++)
         {
             var j = first + i;
-            var k = first + (i + 1) % Sides;
+            var k = first + (i + 1) % sides;
             if (up)
             {
                 b.Triangle(centre, k, j);

@@ -21,6 +21,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly InstanceBatch[] _opaque;
     private readonly InstanceBatch[] _transparent;
     private readonly CustomMeshCache _custom = new();
+    private readonly CompositeModels _models = new();
     private readonly PoseSolver _poses = new();
     private readonly TextDrawer _text;
     private readonly SpriteAtlas _atlas;
@@ -88,6 +89,7 @@ internal sealed class WorldRenderer : IDisposable
             _opaque[i].Draw(_shapes[i], _shader.Material);
         }
 
+        _models.Draw(_shader.Material);
         Rlgl.EnableColorBlend();
         _custom.Draw(_shader.Material);
 
@@ -127,6 +129,7 @@ internal sealed class WorldRenderer : IDisposable
         }
 
         _custom.Dispose();
+        _models.Dispose();
 
         _shader.Dispose();
     }
@@ -140,6 +143,7 @@ internal sealed class WorldRenderer : IDisposable
         }
 
         _custom.BeginFrame();
+        _models.BeginFrame();
         var count = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -147,6 +151,11 @@ internal sealed class WorldRenderer : IDisposable
             var material = r.Material;
             var color = material.Color;
             if (color.A <= 0.004f)
+            {
+                continue;
+            }
+
+            if (_models.TakeIn(r, _poses, view))
             {
                 continue;
             }
@@ -173,7 +182,7 @@ internal sealed class WorldRenderer : IDisposable
             count++;
         }
 
-        InstancesDrawn = count;
+        InstancesDrawn = count + _models.InstancesDrawn;
     }
 
     private static void DrawLines(ComponentSet<Line> lines, EngineCamera camera)

@@ -1,0 +1,128 @@
+using MergeSquad.Engine.Rendering;
+
+namespace MergeSquad.Desktop.Rendering;
+
+/// <summary>
+/// The model of one layout, at the levels of detail its instances need: a part is drawn with fewer sides once it
+/// spans few pixels, where the difference is less than a pixel. An instance picks its variant by how many pixels one
+/// unit of its object spans on screen, in steps of √2; each step's variant is made for the step's largest size.
+/// </summary>
+internal sealed class CompositeModel : IDisposable
+{
+    /// <summary>Most vertices one mesh can index with 16-bit indices.</summary>
+    public const int MaxVertices = ushort.MaxValue;
+
+    /// <summary>A round part narrower than this many pixels drops to the middle level (six sides), and below
+    /// <see cref="CoarseBelowPixels"/> to the coarsest (four): their outline then moves by about a pixel at most.</summary>
+    public const float MiddleBelowPixels = 16f;
+
+    public const float CoarseBelowPixels = 8f;
+
+    private const int Steps = 24;
+
+    private readonly CompositeLayout _layout;
+    private readonly Func<MeshShape, int, LowPolyMeshes.Builder> _shapes;
+    private readonly float[] _roundWidths;
+    private readonly CompositeVariant?[] _byStep = new CompositeVariant?[Steps];
+    private readonly List<CompositeVariant> _variants = new(LowPolyMeshes.DetailLevels);
+
+    public CompositeModel(CompositeLayout layout, Func<MeshShape, int, LowPolyMeshes.Builder> shapes)
+    {
+        _layout = layout;
+        _shapes = shapes;
+        _roundWidths = new float[layout.Count];
+        for (var p = 0; p < layout.Count; p++)
+        {
+            _roundWidths[p] = RoundWidth(layout[p]);
+        }
+
+        var full = Variant(new int[layout.Count]);
+        (Centre, Radius) = LowPolyMeshes.Bounds(full.Positions);
+    }
+
+    public CompositeLayout Layout => _layout;
+
+    /// <summary>Bounding sphere in the object's own space (of the full variant, which holds the coarser ones).</summary>
+    public System.Numerics.Vector3 Centre { get; }
+
+    public float Radius { get; }
+
+    /// <summary>The frame an object last stood for this model, on screen or not.</summary>
+    public int UsedFrame { get; set; } = -1;
+
+    public IReadOnlyList<CompositeVariant> Variants => _variants;
+
+    /// <summary>The variant for an instance whose object's unit spans this many pixels.</summary>
+    public CompositeVariant For(float pixelsPerUnit)
+    {
+        var step = pixelsPerUnit <= 1f ? 0 : Math.Min((int)(2f * MathF.Log2(pixelsPerUnit)), Steps - 1);
+        return _byStep[step] ??= ForStep(step);
+    }
+
+    public void Dispose()
+    {
+        foreach (var variant in _variants)
+        {
+            variant.Dispose();
+        }
+
+        _variants.Clear();
+        Array.Clear(_byStep);
+    }
+
+    /// <summary>Vertices a layout's full model would have, to refuse one too big for 16-bit indices before building it.</summary>
+    public static int VerticesOf(CompositeLayout layout, Func<MeshShape, int, LowPolyMeshes.Builder> shapes)
+    {
+        var count = 0;
+        foreach (var part in layout.Parts)
+        {
+            count += shapes(part.Shape, 0).Positions.Count;
+        }
+
+        return count;
+    }
+
+    /// <summary>The level of a round part this many pixels wide.</summary>
+    public static int LevelFor(float widthPixels) =>
+        widthPixels >= MiddleBelowPixels ? 0 : widthPixels >= CoarseBelowPixels ? 1 : 2;
+
+    private CompositeVariant ForStep(int step)
+    {
+        // The step's largest size: every instance in the step is drawn at least as finely as it needs.
+        var pixelsPerUnit = step == Steps - 1 ? float.PositiveInfinity : MathF.Pow(2f, (step + 1) / 2f);
+        var levels = new int[_layout.Count];
+        for (var p = 0; p < levels.Length; p++)
+        {
+            levels[p] = _roundWidths[p] > 0f ? LevelFor(_roundWidths[p] * pixelsPerUnit) : 0;
+        }
+
+        return Variant(levels);
+    }
+
+    private CompositeVariant Variant(int[] levels)
+    {
+        foreach (var known in _variants)
+        {
+            if (known.Levels.AsSpan().SequenceEqual(levels))
+            {
+                return known;
+            }
+        }
+
+        var variant = new CompositeVariant(_layout, levels, _shapes);
+        _variants.Add(variant);
+        return variant;
+    }
+
+    /// <summary>The width across a round part's curve in the object's units; 0 for shapes with no levels (boxes, planes).</summary>
+    private static float RoundWidth(in CompositePart part)
+    {
+        var s = part.Size;
+        return part.Shape switch
+        {
+            MeshShape.Sphere or MeshShape.Capsule => MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z))),
+            MeshShape.Cylinder => MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Z)),
+            _ => 0f,
+        };
+    }
+}
