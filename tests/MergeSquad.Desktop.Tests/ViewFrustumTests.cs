@@ -77,4 +77,17 @@ public class ViewFrustumTests
         Assert.True(view.Intersects(world, new Vector3(10f, 0f, 0f), 0.5f));
         Assert.False(view.Intersects(Matrix4x4.CreateTranslation(0f, 0f, 10f), new Vector3(10f, 0f, 0f), 0.5f));
     }
+
+    [Theory]
+    [InlineData(1f, 10f, 83.14f)]   // 960 pixels over the 11.55 units the view is tall at 10 ahead
+    [InlineData(1f, 20f, 41.57f)]   // twice as far, half as many
+    [InlineData(2f, 10f, 166.28f)]  // a shape scaled up spans more pixels per unit of its own
+    [InlineData(1f, 0.1f, 2771.3f)] // closer than the near plane counts as at the near plane
+    public void TellsHowManyPixelsAUnitOfTheShapeSpansAtItsDepth(float scale, float depth, float expected)
+    {
+        var view = ViewFrustum.Of(LookingAhead());
+        var world = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(0.5f, 0f, depth);
+        view.Sees(world, Vector3.Zero, 0.5f, out var pixelsPerUnit);
+        Assert.Equal(expected, pixelsPerUnit, expected * 1e-3f);
+    }
 }

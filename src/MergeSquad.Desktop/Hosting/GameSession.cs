@@ -15,14 +15,14 @@ namespace MergeSquad.Desktop.Hosting;
 internal sealed class GameSession : IDisposable
 {
     private readonly FileLog _fileLog;
-    private readonly JsonLinesAnalytics _analytics;
+    private readonly JsonLinesAnalytics? _analytics;
     private readonly Stopwatch _wallClock = new();
     private bool _shutDown;
 
     /// <summary>Bot strength when --bot-skill is not given: a capable player, short of flawless.</summary>
     public const float DefaultBotSkill = 0.75f;
 
-    private GameSession(ProgramOptions options, DataFolder folder, FileLog log, JsonLinesAnalytics analytics, GameEngine engine)
+    private GameSession(ProgramOptions options, DataFolder folder, FileLog log, JsonLinesAnalytics? analytics, GameEngine engine)
     {
         Options = options;
         Folder = folder;
@@ -57,7 +57,8 @@ internal sealed class GameSession : IDisposable
         return true;
     }
 
-    /// <param name="inMemory">Keep progress in memory only (the benches), so a run never touches the player's progress.</param>
+    /// <param name="inMemory">Keep progress in memory only and send analytics nowhere (the benches), so a run never
+    /// touches the player's progress or analytics file.</param>
     /// <param name="webPages">Takes the pages the game opens in place of the browser (unattended runs, which must never open one).</param>
     public static GameSession Create(ProgramOptions options, int screenWidth, int screenHeight, TextWriter console, bool inMemory = false, IWebPages? webPages = null)
     {
@@ -67,15 +68,19 @@ internal sealed class GameSession : IDisposable
         var seed = options.SeedGiven ? options.Seed : Random.Shared.Next();
         log.Info($"mergesquad {ProgramVersion.Text} starting: data folder {folder.Path}, seed {seed}");
 
-        var analytics = new JsonLinesAnalytics(folder.AnalyticsFile, log);
+        var analytics = inMemory ? null : new JsonLinesAnalytics(folder.AnalyticsFile, log);
         var services = new EngineServices
         {
             Haptics = new DesktopHaptics(log),
             WebPages = webPages ?? new BrowserWebPages(log),
-            AnalyticsA = analytics,
-            AnalyticsB = analytics,
             Social = new DesktopSocialService(log),
         };
+        if (analytics is not null)
+        {
+            services.AnalyticsA = analytics;
+            services.AnalyticsB = analytics;
+        }
+
         ISettingsStore settings = inMemory ? new MemorySettingsStore() : SettingsStoreFactory.Open(folder.SettingsFile, log);
         if (options.ResetProgress)
         {
@@ -100,7 +105,7 @@ internal sealed class GameSession : IDisposable
     }
 
     /// <summary>Files that cannot be read or written: said once a run in the game, on the console and in the log.</summary>
-    private static void TellThePlayer(GameEngine engine, ISettingsStore settings, FileLog log, JsonLinesAnalytics analytics, TextWriter console)
+    private static void TellThePlayer(GameEngine engine, ISettingsStore settings, FileLog log, JsonLinesAnalytics? analytics, TextWriter console)
     {
         var notices = engine.Services.Notices;
         void Post(string topic, string message)
@@ -115,7 +120,11 @@ internal sealed class GameSession : IDisposable
         // Saves, events and log lines all go to the data folder: whichever fails first speaks for it.
         const string folderTopic = "data folder";
         log.WriteFailed += m => Post(folderTopic, m);
-        analytics.WriteFailed += m => Post(folderTopic, m);
+        if (analytics is not null)
+        {
+            analytics.WriteFailed += m => Post(folderTopic, m);
+        }
+
         if (settings is JsonFileSettingsStore file)
         {
             file.SaveFailed += m => Post(folderTopic, m);
@@ -210,7 +219,7 @@ internal sealed class GameSession : IDisposable
     public void Dispose()
     {
         Shutdown();
-        _analytics.Dispose();
+        _analytics?.Dispose();
         _fileLog.Dispose();
     }
 }

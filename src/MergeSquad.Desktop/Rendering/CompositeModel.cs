@@ -5,7 +5,8 @@ namespace MergeSquad.Desktop.Rendering;
 /// <summary>
 /// The model of one layout, at the levels of detail its instances need: a part is drawn with fewer sides once it
 /// spans few pixels, where the difference is less than a pixel. An instance picks its variant by how many pixels one
-/// unit of its object spans on screen, in steps of √2; each step's variant is made for the step's largest size.
+/// unit of its object spans on screen, in steps of √2; each step's variant is made for the step's largest size, and
+/// steps whose parts come out alike share one.
 /// </summary>
 internal sealed class CompositeModel : IDisposable
 {
@@ -22,7 +23,6 @@ internal sealed class CompositeModel : IDisposable
 
     private readonly CompositeLayout _layout;
     private readonly Func<MeshShape, int, LowPolyMeshes.Builder> _shapes;
-    private readonly float[] _roundWidths;
     private readonly CompositeVariant?[] _byStep = new CompositeVariant?[Steps];
     private readonly List<CompositeVariant> _variants = new(LowPolyMeshes.DetailLevels);
 
@@ -30,14 +30,13 @@ internal sealed class CompositeModel : IDisposable
     {
         _layout = layout;
         _shapes = shapes;
-        _roundWidths = new float[layout.Count];
-        for (var p = 0; p < layout.Count; p++)
-        {
-            _roundWidths[p] = RoundWidth(layout[p]);
-        }
-
         var full = Variant(new int[layout.Count]);
         (Centre, Radius) = LowPolyMeshes.Bounds(full.Positions);
+        // Every step's variant is made now, so an instance reaching a new distance later allocates nothing.
+        for (var step = 0; step < Steps; step++)
+        {
+            _byStep[step] = ForStep(step);
+        }
     }
 
     public CompositeLayout Layout => _layout;
@@ -56,7 +55,7 @@ internal sealed class CompositeModel : IDisposable
     public CompositeVariant For(float pixelsPerUnit)
     {
         var step = pixelsPerUnit <= 1f ? 0 : Math.Min((int)(2f * MathF.Log2(pixelsPerUnit)), Steps - 1);
-        return _byStep[step] ??= ForStep(step);
+        return _byStep[step]!;
     }
 
     public void Dispose()
@@ -86,18 +85,22 @@ internal sealed class CompositeModel : IDisposable
     public static int LevelFor(float widthPixels) =>
         widthPixels >= MiddleBelowPixels ? 0 : widthPixels >= CoarseBelowPixels ? 1 : 2;
 
-    private CompositeVariant ForStep(int step)
+    /// <summary>The level of each part for instances whose object's unit spans up to this many pixels.</summary>
+    public static int[] LevelsAt(CompositeLayout layout, float pixelsPerUnit)
     {
-        // The step's largest size: every instance in the step is drawn at least as finely as it needs.
-        var pixelsPerUnit = step == Steps - 1 ? float.PositiveInfinity : MathF.Pow(2f, (step + 1) / 2f);
-        var levels = new int[_layout.Count];
+        var levels = new int[layout.Count];
         for (var p = 0; p < levels.Length; p++)
         {
-            levels[p] = _roundWidths[p] > 0f ? LevelFor(_roundWidths[p] * pixelsPerUnit) : 0;
+            var width = RoundWidth(layout[p]);
+            levels[p] = width > 0f ? LevelFor(width * pixelsPerUnit) : 0;
         }
 
-        return Variant(levels);
+        return levels;
     }
+
+    /// <summary>The step's largest size: every instance in the step is drawn at least as finely as it needs.</summary>
+    private CompositeVariant ForStep(int step) =>
+        Variant(LevelsAt(_layout, step == Steps - 1 ? float.PositiveInfinity : MathF.Pow(2f, (step + 1) / 2f)));
 
     private CompositeVariant Variant(int[] levels)
     {

@@ -22,6 +22,7 @@ internal sealed class CompositeModels : IDisposable
     private readonly Dictionary<CompositeLayout, CompositeModel> _models = new();
     private readonly List<CompositeVariant> _drawn = new(MaxModels);
     private readonly List<Transform> _goneGroups = new(64);
+    private readonly Stack<PartGroup> _spareGroups = new(64);
     private readonly List<CompositeLayout> _unusedModels = new(MaxModels);
     private readonly CompositeLayout _scratch = new();
     private readonly Func<MeshShape, int, LowPolyMeshes.Builder> _shapes;
@@ -76,7 +77,7 @@ internal sealed class CompositeModels : IDisposable
         var transform = renderer.Transform;
         if (!_groups.TryGetValue(transform, out var group))
         {
-            group = new PartGroup();
+            group = _spareGroups.TryPop(out var spare) ? spare : new PartGroup();
             _groups[transform] = group;
         }
 
@@ -87,6 +88,28 @@ internal sealed class CompositeModels : IDisposable
         }
 
         return group.AsModel;
+    }
+
+    /// <summary>
+    /// Makes room for a share more objects than are known now (at least <paramref name="atLeast"/> more), so objects
+    /// a settled battle shows for the first time later cost nothing to take in (a bench does it once settled).
+    /// </summary>
+    public void ReserveRoom(float share, int atLeast)
+    {
+        var grown = Engine.Headroom.Grown(_groups.Count, share, atLeast);
+        _groups.EnsureCapacity(grown);
+        for (var i = _groups.Count + _spareGroups.Count; i < grown; i++)
+        {
+            _spareGroups.Push(new PartGroup());
+        }
+
+        foreach (var model in _models.Values)
+        {
+            foreach (var variant in model.Variants)
+            {
+                variant.Batch.Reserve(Engine.Headroom.Grown(variant.Batch.Capacity, share, atLeast));
+            }
+        }
     }
 
     public void Draw(Material material)
@@ -256,7 +279,9 @@ internal sealed class CompositeModels : IDisposable
 
         foreach (var transform in _goneGroups)
         {
-            _groups.Remove(transform);
+            _groups.Remove(transform, out var group);
+            group!.Reset();
+            _spareGroups.Push(group);
         }
 
         _goneGroups.Clear();

@@ -10,7 +10,19 @@ internal sealed class InstanceBatch
 
     public int Count { get; private set; }
 
+    /// <summary>Room for at least this many instances in a frame.</summary>
+    public int Capacity => _items.Length;
+
     public void Clear() => Count = 0;
+
+    /// <summary>Makes room for this many instances, so a later frame with that many adds without growing.</summary>
+    public void Reserve(int instances)
+    {
+        if (instances > _items.Length)
+        {
+            Array.Resize(ref _items, instances);
+        }
+    }
 
     public void Add(in Matrix4x4 packed)
     {

@@ -24,6 +24,17 @@ internal sealed class PartGroup
 
     public int SlotCount { get; set; }
 
+    /// <summary>Forgets the object it stood for, to stand for another.</summary>
+    public void Reset()
+    {
+        Frame = -1;
+        AsModel = false;
+        Model = null;
+        Renderers.Clear();
+        Array.Clear(Slots);
+        SlotCount = 0;
+    }
+
     /// <summary>The slot of a material, adding it when new; -1 when every slot is taken by another.</summary>
     public int SlotOf(Material material)
     {

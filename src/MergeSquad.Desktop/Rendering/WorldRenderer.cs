@@ -121,6 +121,26 @@ internal sealed class WorldRenderer : IDisposable
         DrawWorldTexts(presentation.Texts, camera, engine.Screen.Height);
     }
 
+    /// <summary>
+    /// Makes room for a share more of everything drawn so far (at least <paramref name="atLeast"/> more), so a
+    /// settled battle's later peaks draw without allocating (a bench does it once the battle has settled).
+    /// </summary>
+    public void ReserveRoom(float share, int atLeast)
+    {
+        _models.ReserveRoom(share, atLeast);
+        foreach (var batch in _opaque)
+        {
+            batch.Reserve(Headroom.Grown(batch.Capacity, share, atLeast));
+        }
+
+        foreach (var batch in _transparent)
+        {
+            batch.Reserve(Headroom.Grown(batch.Capacity, share, atLeast));
+        }
+
+        _sortedTexts.Capacity = Math.Max(_sortedTexts.Capacity, Headroom.Grown(_sortedTexts.Count, share, atLeast));
+    }
+
     public void Dispose()
     {
         foreach (var mesh in _shapes)

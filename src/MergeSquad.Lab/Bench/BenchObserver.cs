@@ -34,11 +34,13 @@ internal sealed class BenchObserver(IFrameBench bench, LabOptions options) : IFr
     {
         bench.Configure(options);
         bench.Build(session.Engine);
+        bench.Attach(frame);
         _times = new FrameTimes(Math.Min(bench.Frames, MaxReservedFrames));
     }
 
     public void FrameBegun(GameEngine engine, int frame)
     {
+        bench.BeforeFrame(engine, frame);
         Times.BeginFrame();
         _allocatedAtFrameStart = GC.GetAllocatedBytesForCurrentThread();
     }

@@ -1,3 +1,4 @@
+using MergeSquad.Desktop.Rendering;
 using MergeSquad.Engine;
 
 namespace MergeSquad.Lab.Bench;
@@ -20,6 +21,16 @@ internal interface IFrameBench : IBench
     }
 
     void Build(GameEngine engine);
+
+    /// <summary>The renderer that will draw the bench's frames, once before the first frame.</summary>
+    void Attach(FrameRenderer frame)
+    {
+    }
+
+    /// <summary>A frame (counted from 1) begins; what the bench does here is neither timed nor counted as allocated.</summary>
+    void BeforeFrame(GameEngine engine, int frame)
+    {
+    }
 
     /// <summary>Whether the frame just drawn (1-based) counts towards the figures.</summary>
     bool IsCounting(GameEngine engine, int frame) => frame > WarmUpFrames;

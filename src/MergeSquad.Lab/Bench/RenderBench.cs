@@ -1,3 +1,4 @@
+using MergeSquad.Desktop.Rendering;
 using MergeSquad.Engine;
 using MergeSquad.Game.Squad;
 using MergeSquad.Lab.TestScenes;
@@ -6,7 +7,9 @@ namespace MergeSquad.Lab.Bench;
 
 /// <summary>
 /// The stress battle drawn in the window: a full squad of every class at mixed tiers against 600 zombies kept
-/// topped up, stepped 1/60 s a frame and drawn uncapped. Counting starts once the crowd has had time to walk in.
+/// topped up, stepped 1/60 s a frame and drawn uncapped. Once the squad is staged the battle is stepped without
+/// drawing until it has settled (as <c>--bench stress</c> does) and given spare room; the renderer gets its own
+/// after the drawn warm-up, and counting starts then.
 /// </summary>
 internal sealed class RenderBench : IFrameBench
 {
@@ -17,8 +20,10 @@ internal sealed class RenderBench : IFrameBench
     private const int StageFrameLimit = 600;
 
     private GameEngine? _engine;
+    private FrameRenderer? _frame;
     private StressStager? _stager;
-    private int _stagedAt = -1;
+    private int _settledAt = -1;
+    private int _settleFrames;
     private int _counted = DefaultFrames;
     private int _warmUp = DefaultWarmUpFrames;
     private double _livingSum;
@@ -48,20 +53,37 @@ internal sealed class RenderBench : IFrameBench
         engine.Scenes.LoadScene(0);
     }
 
-    public bool IsCounting(GameEngine engine, int frame)
+    public void Attach(FrameRenderer frame) => _frame = frame;
+
+    public void BeforeFrame(GameEngine engine, int frame)
     {
-        if (_stagedAt < 0)
+        if (_settledAt < 0)
         {
             _stager ??= engine.FindFirstObjectOfType<StressStager>();
             if (_stager is not { Staged: true })
             {
-                return false;
+                return;
             }
 
-            _stagedAt = frame;
-        }
+            void Step() => engine.Step(Desktop.Hosting.HeadlessRunner.StepSeconds);
+            for (var i = 0; i < _warmUp; i++)
+            {
+                Step();
+            }
 
-        if (frame - _stagedAt < WarmUpFrames)
+            _settleFrames = _warmUp + BattleSettling.Settle(engine, Step, _warmUp);
+            BattleSettling.Reserve(engine);
+            _settledAt = frame;
+        }
+        else if (frame - _settledAt == WarmUpFrames)
+        {
+            _frame?.World.ReserveRoom(BattleSettling.HeadroomShare, BattleSettling.HeadroomAtLeast);
+        }
+    }
+
+    public bool IsCounting(GameEngine engine, int frame)
+    {
+        if (_settledAt < 0 || frame - _settledAt < WarmUpFrames)
         {
             return false;
         }
@@ -80,6 +102,7 @@ internal sealed class RenderBench : IFrameBench
         {
             json.WriteNumber("seed", _engine?.Random.Seed ?? 0);
             json.WriteNumber("warmUpFrames", WarmUpFrames);
+            json.WriteNumber("settleFrames", _settleFrames);
             json.WriteNumber("soldiers", _engine?.Singletons.Find<PlayerControllerScript>()?.AmountUnits ?? 0);
             json.WriteNumber("livingEnemiesMean", _livingSamples > 0 ? Math.Round(_livingSum / _livingSamples, 1) : 0);
             json.WriteNumber("meshRenderersMax", _instancesMax);

@@ -30,16 +30,6 @@ internal sealed class StressBench : IHeadlessBench
     /// <summary>Frames allowed for the battle to load and the crowd to fill before the warm-up starts.</summary>
     private const int StageFrameLimit = 600;
 
-    /// <summary>The warm-up goes on, a warm-up length at a time, until one such window adds nothing to the pools;
-    /// the crowd takes thousands of frames to pile up in front of the squad. This caps the windows.</summary>
-    private const int SettleWindowLimit = 12;
-
-    /// <summary>Spare instances each used pool gets once the battle has settled (a share of its size, at least a
-    /// few), for the peaks a longer battle still reaches.</summary>
-    private const float HeadroomShare = 0.5f;
-
-    private const int HeadroomAtLeast = 8;
-
     public string Name => "stress";
 
     public int Run(LabOptions options, TextWriter stdout, TextWriter stderr)
@@ -179,8 +169,8 @@ internal sealed class StressBench : IHeadlessBench
             // The frames earlier figures were taken over: the crowd still piling up, the pools still growing.
             engine.EnableFrameTimings(Stopwatch.GetTimestamp, Stopwatch.Frequency);
             var early = Count(engine, sound, stager, enemies, frames);
-            var settled = Settle(engine, sound, warmUp);
-            var reserved = BattleHeadroom.Reserve(engine, HeadroomShare, HeadroomAtLeast);
+            var settled = BattleSettling.Settle(engine, () => sound.Step(engine), warmUp);
+            var reserved = BattleSettling.Reserve(engine);
             return Count(engine, sound, stager, enemies, frames) with
             {
                 WarmUpFrames = warmUp + frames + settled,
@@ -192,29 +182,6 @@ internal sealed class StressBench : IHeadlessBench
         {
             engine.Shutdown();
         }
-    }
-
-    /// <summary>Steps the battle until a whole window of frames made no pooled object (or the window limit);
-    /// returns the frames stepped.</summary>
-    private static int Settle(GameEngine engine, BenchSound sound, int window)
-    {
-        var stepped = 0;
-        for (var w = 0; w < SettleWindowLimit; w++)
-        {
-            var before = engine.Singletons.Find<AssetsManager>()?.AllInstObjects.Count ?? 0;
-            for (var i = 0; i < window; i++)
-            {
-                sound.Step(engine);
-            }
-
-            stepped += window;
-            if ((engine.Singletons.Find<AssetsManager>()?.AllInstObjects.Count ?? 0) == before)
-            {
-                break;
-            }
-        }
-
-        return stepped;
     }
 
     private static StressRunFigures Count(GameEngine engine, BenchSound sound, StressStager stager, int enemies, int frames)
