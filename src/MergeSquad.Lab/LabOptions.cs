@@ -12,6 +12,9 @@ internal sealed record LabOptions
     /// <summary>With --bench stress: how many times each crowd is counted, in turns; null for the default.</summary>
     public int? Rounds { get; init; }
 
+    /// <summary>With --bench stress: zombies in the first crowd (the second has twice as many); null for the default.</summary>
+    public int? Crowd { get; init; }
+
     /// <summary>A known scene built in place of the game.</summary>
     public string? TestScene { get; init; }
 

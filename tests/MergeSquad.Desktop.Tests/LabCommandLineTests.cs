@@ -11,6 +11,8 @@ public class LabCommandLineTests
     [InlineData("--bench stress --rounds=5", "Rounds", "5")]
     [InlineData("--rounds 1 --bench stress", "Rounds", "1")]
     [InlineData("--bench stress", "Rounds", "")]
+    [InlineData("--bench stress --crowd 1200", "Crowd", "1200")]
+    [InlineData("--bench stress", "Crowd", "")]
     [InlineData("--bench stress --seed 3 --frames 600", "Game.Frames", "600")]
     [InlineData("--bench render-mission --mission 2", "Game.Mission", "2")]
     [InlineData("--soak --minutes 5 --bot-skill 0.4", "Minutes", "5")]
@@ -40,6 +42,8 @@ public class LabCommandLineTests
     [InlineData("--bench stress --rounds 16", "--rounds must be between 1 and 15")]
     [InlineData("--rounds 3", "--rounds only works together with --bench stress")]
     [InlineData("--bench render --rounds 3", "--rounds only works together with --bench stress")]
+    [InlineData("--bench render --crowd 1200", "--crowd only works together with --bench stress")]
+    [InlineData("--bench stress --crowd 0", "--crowd must be between 1 and 5000")]
     [InlineData("--bench nothing-like-this", "unknown bench 'nothing-like-this' (known: render-units, render-showcase, stress, render, render-mission)")]
     [InlineData("--test-scene nothing-like-this", "unknown test scene 'nothing-like-this'")]
     [InlineData("--test-scene probe --bench stress", "--test-scene cannot be combined with --bench")]
@@ -78,7 +82,7 @@ public class LabCommandLineTests
         var stdout = new StringWriter();
         Assert.Equal(Program.ExitOk, LabProgram.Run(["--help"], stdout, new StringWriter()));
         var help = stdout.ToString();
-        string[] lab = ["--bench", "--rounds", "--test-scene", "--soak", "--minutes", "--monkey", "render-units", "render-showcase", "stress", "render-mission", "probe", "tierup", "variants"];
+        string[] lab = ["--bench", "--rounds", "--crowd", "--test-scene", "--soak", "--minutes", "--monkey", "render-units", "render-showcase", "stress", "render-mission", "probe", "tierup", "variants"];
         foreach (var word in ProgramCommandLineTests.GameOptionsInHelp.Concat(lab))
         {
             Assert.Contains(word, help, StringComparison.Ordinal);

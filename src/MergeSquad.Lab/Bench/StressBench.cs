@@ -38,6 +38,7 @@ internal sealed class StressBench : IHeadlessBench
         var warmUp = Math.Min(WarmUpFrames, frames);
         var seed = options.Game.Seed;
         var rounds = options.Rounds ?? DefaultRounds;
+        var crowd = options.Crowd ?? Enemies;
         // Counted on one core: a thread moved between cores mid-count starts over with cold caches.
         using var pin = StepThreadPin.ToCurrentCore();
         var singles = new StressRunFigures[rounds];
@@ -45,8 +46,8 @@ internal sealed class StressBench : IHeadlessBench
         // The two crowds take turns, so a slow stretch of the machine falls on both alike.
         for (var r = 0; r < rounds; r++)
         {
-            var single = Measure(seed, Enemies, frames, warmUp, stderr);
-            var twice = single is null ? null : Measure(seed, Enemies * 2, frames, warmUp, stderr);
+            var single = Measure(seed, crowd, frames, warmUp, stderr);
+            var twice = single is null ? null : Measure(seed, crowd * 2, frames, warmUp, stderr);
             if (single is null || twice is null)
             {
                 return Desktop.Program.ExitFailure;
