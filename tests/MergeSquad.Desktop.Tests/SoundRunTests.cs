@@ -49,6 +49,7 @@ public class SoundRunTests
         string[] args = mute ? ["--frames", "60", "--mute", "--data-dir", dir.Path] : ["--frames", "60", "--data-dir", dir.Path];
         var r = ProgramProcess.Run(args);
         Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.DoesNotContain("ALSA lib", r.Stderr, StringComparison.Ordinal); // the sound library's complaints stay off the console
 
         var log = File.ReadAllLines(dir.File("mergesquad.log"));
         var soundLines = log.Where(l => l.Contains(" sound: ", StringComparison.Ordinal)).ToList();

@@ -13,22 +13,27 @@ internal sealed unsafe class RaylibAudioOutput : IDisposable
     /// <summary>Samples per half of the stream's double buffer: about 23 ms, so a frame of up to twice that never starves it.</summary>
     public const int BlockFrames = 1024;
 
-    private readonly SoundMixer _mixer;
+    private readonly Task<SoundBank> _bank;
     private readonly float[] _block = new float[BlockFrames];
+    private SoundMixer? _mixer;
     private AudioStream _stream;
     private bool _closed;
 
-    private RaylibAudioOutput(SoundMixer mixer, AudioStream stream)
+    private RaylibAudioOutput(Task<SoundBank> bank, AudioStream stream)
     {
-        _mixer = mixer;
+        _bank = bank;
         _stream = stream;
     }
 
-    /// <summary>Opens the default device, or logs one line and returns null when there is none.</summary>
-    public static RaylibAudioOutput? Open(Func<SoundMixer> makeMixer, ILog log)
+    /// <summary>
+    /// Opens the default device and starts making the sounds in the background (while the window opens), or logs one
+    /// line and returns null when there is no device.
+    /// </summary>
+    public static RaylibAudioOutput? Open(Func<SoundBank> makeBank, int sampleRate, ILog log)
     {
-        ArgumentNullException.ThrowIfNull(makeMixer);
+        ArgumentNullException.ThrowIfNull(makeBank);
         ArgumentNullException.ThrowIfNull(log);
+        AlsaMessages.Silence();
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
@@ -36,9 +41,8 @@ internal sealed unsafe class RaylibAudioOutput : IDisposable
             return null;
         }
 
-        var mixer = makeMixer();
         Raylib.SetAudioStreamBufferSizeDefault(BlockFrames);
-        var stream = Raylib.LoadAudioStream((uint)mixer.SampleRate, 32, 1);
+        var stream = Raylib.LoadAudioStream((uint)sampleRate, 32, 1);
         if (!Raylib.IsAudioStreamValid(stream))
         {
             Raylib.CloseAudioDevice();
@@ -46,17 +50,29 @@ internal sealed unsafe class RaylibAudioOutput : IDisposable
             return null;
         }
 
-        Raylib.PlayAudioStream(stream);
-        log.Info($"sound: playing at {mixer.SampleRate} Hz, {mixer.VoiceLimit} voices");
-        return new RaylibAudioOutput(mixer, stream);
+        log.Info($"sound: playing at {sampleRate} Hz, {SoundMixer.DefaultVoices} voices");
+        return new RaylibAudioOutput(Task.Run(makeBank), stream);
     }
 
-    public SoundMixer Mixer => _mixer;
+    /// <summary>The mixer; the first call waits for the sounds to be made.</summary>
+    public SoundMixer Mixer
+    {
+        get
+        {
+            if (_mixer is null)
+            {
+                _mixer = new SoundMixer(_bank.GetAwaiter().GetResult());
+                Raylib.PlayAudioStream(_stream);
+            }
+
+            return _mixer;
+        }
+    }
 
     /// <summary>Refills whichever halves of the stream have been played (at most both).</summary>
     public void Pump()
     {
-        for (var i = 0; i < 2 && !_closed && Raylib.IsAudioStreamProcessed(_stream); i++)
+        for (var i = 0; i < 2 && !_closed && _mixer is not null && Raylib.IsAudioStreamProcessed(_stream); i++)
         {
             _mixer.Render(_block);
             fixed (float* samples = _block)
@@ -74,6 +90,7 @@ internal sealed unsafe class RaylibAudioOutput : IDisposable
         }
 
         _closed = true;
+        // A bank still being made is left to finish on its own; nothing waits for it.
         Raylib.UnloadAudioStream(_stream);
         Raylib.CloseAudioDevice();
     }

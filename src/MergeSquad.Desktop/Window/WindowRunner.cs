@@ -60,6 +60,9 @@ internal sealed class WindowRunner
         }
 
         Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
+
+        // Before the window, so the sounds are made while it opens.
+        using var audio = _options.Mute ? null : RaylibAudioOutput.Open(() => GameSoundBank.Build(), GameSoundBank.SampleRate, log);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, "MergeSquad");
         if (!Raylib.IsWindowReady())
@@ -87,7 +90,7 @@ internal sealed class WindowRunner
 
             Raylib.SetWindowMinSize(MinWindowSize, MinWindowSize);
             Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
-            return Loop(session, placementStore);
+            return Loop(session, placementStore, audio);
         }
         finally
         {
@@ -95,11 +98,10 @@ internal sealed class WindowRunner
         }
     }
 
-    private int Loop(GameSession session, WindowPlacementStore placementStore)
+    private int Loop(GameSession session, WindowPlacementStore placementStore, RaylibAudioOutput? audio)
     {
         var engine = session.Engine;
         using var frame = new FrameRenderer(engine, session.Log);
-        using var audio = _options.Mute ? null : RaylibAudioOutput.Open(() => new SoundMixer(GameSoundBank.Build()), session.Log);
         if (audio is not null)
         {
             engine.Services.Audio = audio.Mixer;

@@ -2,10 +2,12 @@ using System.Numerics;
 using MergeSquad.Engine.Audio;
 using MergeSquad.Engine.Services;
 using MergeSquad.Engine.UI;
+using MergeSquad.Game.Content;
 using MergeSquad.Game.Content.Sounds;
 using MergeSquad.Game.Foundation;
 using MergeSquad.Game.Progression;
 using MergeSquad.Game.Tests.Enemies;
+using MergeSquad.Game.Tests.Support;
 
 namespace MergeSquad.Game.Tests.Sounds;
 
@@ -42,6 +44,38 @@ public class BattleSoundsTests
         var stop = audio.Calls.ToList().FindLastIndex(c => c.Kind == RecordedSoundKind.StopMusic);
         var win = audio.Calls.ToList().FindLastIndex(c => c.Kind == RecordedSoundKind.Play && c.Sound == GameSound.Win.Id());
         Assert.True(stop >= 0 && stop < win, "the music stops for the debriefing's jingle");
+    }
+
+    [Fact]
+    public void The_lobby_and_the_battle_each_loop_their_own_music()
+    {
+        using var host = new GameTestHost();
+        var audio = new RecordingAudio();
+        host.Engine.Services.Audio = audio;
+        host.Store.SetInt(StoredKeys.Tutorial, 1);
+        host.Start();
+        host.LoadScene(GameContent.LobbySceneIndex);
+        host.StepFrames(1);
+        Assert.Equal(GameSound.LobbyMusic.Id(), audio.Music);
+
+        host.LoadScene(GameContent.BattleSceneIndex);
+        host.StepFrames(2);
+        Assert.Equal(GameSound.BattleMusic.Id(), audio.Music);
+    }
+
+    [Fact]
+    public void The_boss_fight_brings_its_own_music_and_the_battle_music_returns_once_it_is_over()
+    {
+        using var battle = new EnemyBattle();
+        var audio = new RecordingAudio();
+        battle.Engine.Services.Audio = audio;
+        battle.Soldier();
+
+        battle.Controller.BossFightStarted();
+        Assert.Equal(GameSound.BossMusic.Id(), audio.Music);
+        battle.Frames(2);
+        battle.Controller.BossFightFinished();
+        Assert.Equal(GameSound.BattleMusic.Id(), audio.Music);
     }
 
     [Fact]
