@@ -54,7 +54,7 @@ public static class SquadSteadyMode
         var classes = SoldierTemplates.SoldierClasses;
         var grid = engine.Singletons.Find<Cells>()!;
         // Fill the grid (the level's first soldier may already stand on it), as the shop does: only into free cells.
-        for (var i = 0; grid.CheckingСells(); i++)
+        for (var i = 0; grid.CheckingCells(); i++)
         {
             var unit = engine.Singletons.Find<AssetsManager>()!.GetAvailablePlayerUnitPrefab(classes[i % classes.Length])!;
             engine.Singletons.Find<PlayerControllerScript>()!.AddUnitToArmy(unit, null);

@@ -36,7 +36,7 @@ public sealed class BattleShopScreen : IBotScreen
         // A beginner goes for the smaller price tag: a cheaper upgrade before the soldier.
         var bargain = view.Profile.PlansPurchases ? -1 : CheapestAffordableUpgrade(hud);
         var bargainFirst = bargain >= 0 && hud.UpPrices[bargain] < hud.BuyPrice && view.TryTapPoint(hud.ButtonUps[bargain], out _);
-        if (!bargainFirst && hud.ExpValue >= hud.BuyPrice && view.Engine.Singletons.Find<Cells>()?.CheckingСells() == true
+        if (!bargainFirst && hud.ExpValue >= hud.BuyPrice && view.Engine.Singletons.Find<Cells>()?.CheckingCells() == true
             && view.TryTapPoint(hud.ButtonBuy?.GameObject.GetComponent<Button>(), out var buy))
         {
             gesture = BotGesture.Tap(buy, "buy soldier");
@@ -44,7 +44,7 @@ public sealed class BattleShopScreen : IBotScreen
         }
 
         var index = view.Profile.PlansPurchases
-            ? UpgradeToBuy(hud.ExpValue, hud.BuyPrice, view.Engine.Singletons.Find<Cells>()?.CheckingСells() == true,
+            ? UpgradeToBuy(hud.ExpValue, hud.BuyPrice, view.Engine.Singletons.Find<Cells>()?.CheckingCells() == true,
                 view.Engine.Singletons.Find<PlayerControllerScript>()?.AmountUnits ?? 0, hud.UpPrices, hud.LvlAbility, hud.MaxTier, hud.ButtonUps.Count)
             : bargain;
         if (index >= 0 && view.TryTapPoint(hud.ButtonUps[index], out var up))

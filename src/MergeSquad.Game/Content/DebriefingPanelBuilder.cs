@@ -95,7 +95,7 @@ public static class DebriefingPanelBuilder
 
     private static void BuildReward(GameObject root, DebriefingPanelScript panel)
     {
-        var block = Node(root, "RevardBlock", RewardPosition, new Vector2(860f, 420f));
+        var block = Node(root, "RewardBlock", RewardPosition, new Vector2(860f, 420f));
         Picture(block.GameObject, "Background", "ui/panel", Vector2.Zero, new Vector2(860f, 420f), Cream).RaycastTarget = false;
         var heading = Label(block.GameObject, "Heading", "REWARD", new Vector2(0f, 150f), new Vector2(800f, 90f), 64f, DarkText);
         heading.OutlineColor = Color.Clear;
@@ -126,7 +126,7 @@ public static class DebriefingPanelBuilder
         unit.GameObject.SetActive(false);
 
         MetaUi.Landscape(block, Centre, LandscapeRewardPosition);
-        panel.RevardBlock = block;
+        panel.RewardBlock = block;
     }
 
     private static void BuildButtons(GameObject root, DebriefingPanelScript panel)

@@ -17,7 +17,7 @@ public static class GrenadeTemplates
     {
         ArgumentNullException.ThrowIfNull(engine);
         // Dark shells with a bright band per kind, so they stand out against the grass from the battle camera.
-        Register(engine, GrenadeType.Standart, Color.FromHex("#2E3A24"), Color.FromHex("#FF5A36"), 1.35f);
+        Register(engine, GrenadeType.Standard, Color.FromHex("#2E3A24"), Color.FromHex("#FF5A36"), 1.35f);
         Register(engine, GrenadeType.Shrapnel, Color.FromHex("#3A3226"), Color.FromHex("#FFC928"), 1.35f);
         Register(engine, GrenadeType.Cluster, Color.FromHex("#26323A"), Color.FromHex("#3CD6FF"), 1.5f);
         Register(engine, GrenadeType.ShrapnelMini, Color.FromHex("#26323A"), Color.FromHex("#3CD6FF"), 0.75f);

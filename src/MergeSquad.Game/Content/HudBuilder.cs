@@ -159,7 +159,7 @@ public static class HudBuilder
         hud.ExperienceValueText = Label(exp.GameObject, "Level", "0", new Vector2(0f, 70f), new Vector2(100f, 50f), 40f, Color.White);
         hud.ExperienceValueText.GameObject.SetActive(false);
 
-        var buy = ButtonNode(row.GameObject, "BuyButton", hud.DeactiveBuy, new Vector2(118f, 0f), new Vector2(350f, 150f), out var buyButton);
+        var buy = ButtonNode(row.GameObject, "BuyButton", hud.InactiveBuy, new Vector2(118f, 0f), new Vector2(350f, 150f), out var buyButton);
         MetaUi.Landscape(buy, Centre, new Vector2(0f, 25f));
         hud.ButtonBuy = buy;
         Label(buy.GameObject, "Title", "BUY", new Vector2(0f, 26f), new Vector2(330f, 80f), 62f, Color.White);

@@ -166,6 +166,6 @@ public static class LobbySceneBuilder
         lobby.LvlUps = levels;
         lobby.UpPrices = prices;
         lobby.ActiveFont = "";
-        lobby.DeactiveFont = "regular";
+        lobby.InactiveFont = "regular";
     }
 }

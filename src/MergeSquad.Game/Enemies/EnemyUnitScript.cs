@@ -57,7 +57,7 @@ public partial class EnemyUnitScript : Component
     private DroppedItemScript? _droppedItem_Skull;
     private DroppedItemScript? _droppedItem_Coin;
     private DroppedItemScript? _droppedItem_HealthUp;
-    private GrenadeType _grenadeType = GrenadeType.Standart;
+    private GrenadeType _grenadeType = GrenadeType.Standard;
 
     protected internal GrenadeType GrenadeType => _grenadeType;
     private Transform? _weaponObject;

@@ -3,7 +3,7 @@ namespace MergeSquad.Game.Foundation;
 /// <summary>Kind of a thrown grenade; each pooled kind has its own pool.</summary>
 public enum GrenadeType
 {
-    Standart = 0,
+    Standard = 0,
     Shrapnel = 1,
 
     /// <summary>No grenade of this kind is thrown.</summary>

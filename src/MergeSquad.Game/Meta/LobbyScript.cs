@@ -88,9 +88,9 @@ public sealed class LobbyScript : Component
 
     public string ActiveFont { get => _activeFont; set => _activeFont = value; }
 
-    private string _deactiveFont = "";
+    private string _inactiveFont = "";
 
-    public string DeactiveFont { get => _deactiveFont; set => _deactiveFont = value; }
+    public string InactiveFont { get => _inactiveFont; set => _inactiveFont = value; }
 
     private GameObject? _lvlUpButtons;
 
@@ -368,7 +368,7 @@ public sealed class LobbyScript : Component
             var text = _upPrices[n];
             var affordable = money >= settings.GetInt(StoredKeys.AbilityPrice(n), 0);
             text.Color = affordable ? Color.White : UnaffordableColor;
-            text.Font = affordable ? _activeFont : _deactiveFont;
+            text.Font = affordable ? _activeFont : _inactiveFont;
         }
     }
 

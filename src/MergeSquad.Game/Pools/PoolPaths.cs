@@ -27,7 +27,7 @@ public static class PoolPaths
 
     public static string? Grenade(GrenadeType type) => type switch
     {
-        GrenadeType.Standart => "Bullets/Grenade",
+        GrenadeType.Standard => "Bullets/Grenade",
         GrenadeType.Shrapnel => "Bullets/Grenade_Shrapnel",
         GrenadeType.Cluster => "Bullets/Grenade_Cluster",
         GrenadeType.ShrapnelMini => "Bullets/Grenade_ShrapnelMini",

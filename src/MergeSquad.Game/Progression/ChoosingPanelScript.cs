@@ -439,7 +439,7 @@ public sealed class ChoosingPanelScript : Component
     public void AddNewUnit(WeaponType type, bool isFirstLevelUp)
     {
         // A full grid has no place for a recruit; a staged scene can start that way.
-        if (Engine.Singletons.Find<Cells>() is { } grid && !grid.CheckingСells())
+        if (Engine.Singletons.Find<Cells>() is { } grid && !grid.CheckingCells())
         {
             return;
         }

@@ -47,9 +47,9 @@ public sealed class DebriefingPanelScript : Component
 
     internal RectTransform? StatsBlock { get => _statsBlock; set => _statsBlock = value; }
 
-    private RectTransform? _revardBlock;
+    private RectTransform? _rewardBlock;
 
-    internal RectTransform? RevardBlock { get => _revardBlock; set => _revardBlock = value; }
+    internal RectTransform? RewardBlock { get => _rewardBlock; set => _rewardBlock = value; }
 
     private RectTransform? _bottomButtonsBlock;
 
@@ -123,7 +123,7 @@ public sealed class DebriefingPanelScript : Component
         _openCount++;
         _isOpen = true;
         _wasWin = wasWin;
-        Engine.Singletons.Find<Cells>()?.CellSZeroing();
+        Engine.Singletons.Find<Cells>()?.CellsZeroing();
         Engine.Singletons.Find<PlayerControllerScript>()?.UnitsZeroing();
         Engine.Singletons.Find<GameManager>()?.SetPause(false, false);
         Engine.Singletons.Find<GameplayInterfaceScript>()?.ClosePanel();
@@ -170,7 +170,7 @@ public sealed class DebriefingPanelScript : Component
 
         KillScale(_titleBlock);
         KillScale(_statsBlock);
-        KillScale(_revardBlock);
+        KillScale(_rewardBlock);
         KillScale(_bottomButtonsBlock);
         SetVisible(false);
     }
@@ -185,7 +185,7 @@ public sealed class DebriefingPanelScript : Component
 
         ResetScale(_titleBlock);
         ResetScale(_statsBlock);
-        ResetScale(_revardBlock);
+        ResetScale(_rewardBlock);
         ResetScale(_bottomButtonsBlock);
 
         _earnedCoinsByKills = earned;
@@ -294,7 +294,7 @@ public sealed class DebriefingPanelScript : Component
                 Grow(_statsBlock);
                 break;
             case 3:
-                Grow(_revardBlock);
+                Grow(_rewardBlock);
                 break;
             case 4:
                 Grow(_bottomButtonsBlock);

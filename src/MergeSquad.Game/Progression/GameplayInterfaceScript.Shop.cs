@@ -52,9 +52,9 @@ public sealed partial class GameplayInterfaceScript
     private string _activeBuy = "ui/button_buy";
 
     internal string ActiveBuy => _activeBuy;
-    private string _deactiveBuy = "ui/button_grey";
+    private string _inactiveBuy = "ui/button_grey";
 
-    internal string DeactiveBuy => _deactiveBuy;
+    internal string InactiveBuy => _inactiveBuy;
 
     private readonly List<Button> _buttonUps = [];
 
@@ -73,7 +73,7 @@ public sealed partial class GameplayInterfaceScript
     internal List<TextLabel> PriceUps => _priceUps;
 
     private string _activeFont = string.Empty;
-    private string _deactiveFont = string.Empty;
+    private string _inactiveFont = string.Empty;
     private GameObject? _lvlupButtons;
 
     internal GameObject? LvlupButtons { get => _lvlupButtons; set => _lvlupButtons = value; }
@@ -158,7 +158,7 @@ public sealed partial class GameplayInterfaceScript
         {
             var affordable = _expValue >= _upPrices[i];
             _priceUps[i].Color = affordable ? PriceAffordableColor : PriceTooDearColor;
-            _priceUps[i].Font = affordable ? _activeFont : _deactiveFont;
+            _priceUps[i].Font = affordable ? _activeFont : _inactiveFont;
         }
 
         if (_expValue >= _buyPrice)
@@ -176,7 +176,7 @@ public sealed partial class GameplayInterfaceScript
         else
         {
             StopBuyPulse();
-            _buttonBuy?.SpriteId = _deactiveBuy;
+            _buttonBuy?.SpriteId = _inactiveBuy;
         }
     }
 
@@ -195,7 +195,7 @@ public sealed partial class GameplayInterfaceScript
                 .SetTarget(button).SetUnscaled();
         }
 
-        if (Engine.Singletons.Find<Cells>()?.CheckingСells() != true)
+        if (Engine.Singletons.Find<Cells>()?.CheckingCells() != true)
         {
             ShowRefusal("No free slots", _buttonBuy?.RectTransform);
             UpdateBuyButton();

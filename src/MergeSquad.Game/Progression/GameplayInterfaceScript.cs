@@ -38,9 +38,9 @@ public sealed partial class GameplayInterfaceScript : Component
 
     internal string Active2x => _active2x;
 
-    private string _deactive2x = "ui/button_grey";
+    private string _inactive2x = "ui/button_grey";
 
-    internal string Deactive2x => _deactive2x;
+    internal string Inactive2x => _inactive2x;
 
     private int _killedZombiesValue;
     private CountPanel? _coinsPanel;
@@ -371,7 +371,7 @@ public sealed partial class GameplayInterfaceScript : Component
             _timeScale = timeScale;
             _boostActive = true;
             Engine.Time.TimeScale = timeScale;
-            Show2x(_deactive2x, "X1");
+            Show2x(_inactive2x, "X1");
             Engine.Singletons.Find<AnalyticsManager>()?.SendEventOnLevel("2x", "Active");
         }
 

@@ -73,8 +73,8 @@ public sealed class Cell : Component
         _newUnit = null;
     }
 
-    /// <summary>Toggles the highlight; <paramref name="deactive"/> forces it off. A resident left unheld slides back to the centre.</summary>
-    public void OutlineСhange(bool deactive)
+    /// <summary>Toggles the highlight; <paramref name="inactive"/> forces it off. A resident left unheld slides back to the centre.</summary>
+    public void OutlineChange(bool inactive)
     {
         if (_outline is null)
         {
@@ -82,7 +82,7 @@ public sealed class Cell : Component
         }
 
         _outline.Enabled = !_outline.Enabled;
-        if (deactive)
+        if (inactive)
         {
             _outline.Enabled = false;
         }

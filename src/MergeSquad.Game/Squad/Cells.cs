@@ -118,7 +118,7 @@ public sealed class Cells : Component
     }
 
     /// <summary>True when at least one cell has no soldier.</summary>
-    public bool CheckingСells()
+    public bool CheckingCells()
     {
         for (var i = 0; i < _cells.Length; i++)
         {
@@ -132,7 +132,7 @@ public sealed class Cells : Component
     }
 
     /// <summary>Empties the grid and clears every highlight.</summary>
-    public void CellSZeroing()
+    public void CellsZeroing()
     {
         for (var i = 0; i < _cells.Length; i++)
         {
@@ -142,7 +142,7 @@ public sealed class Cells : Component
                 cell.RemoveUnit();
             }
 
-            cell.OutlineСhange(true);
+            cell.OutlineChange(true);
         }
     }
 

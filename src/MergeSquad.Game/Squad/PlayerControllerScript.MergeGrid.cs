@@ -45,7 +45,7 @@ public sealed partial class PlayerControllerScript
         if (_selectedUnit is not null && _selectedUnit.WasKilled)
         {
             // A soldier killed while held is let go where it is; it never lands on a cell again.
-            _selectedCell?.OutlineСhange(true);
+            _selectedCell?.OutlineChange(true);
             _selectedUnit = null;
             _selectedCell = null;
             if (tutorial.Tutorial == 1)
@@ -74,7 +74,7 @@ public sealed partial class PlayerControllerScript
         {
             if (mergeStep)
             {
-                _selectedCell?.OutlineСhange(true);
+                _selectedCell?.OutlineChange(true);
                 _selectedCell = Engine.Singletons.Find<Cells>()?.GetCell(Cells.TutorialFirstCellIndex);
                 Drop(true);
                 Engine.Singletons.Find<TutorialPanel>()?.ClosePanel();
@@ -148,7 +148,7 @@ public sealed partial class PlayerControllerScript
         }
 
         _isTakenUnit = true;
-        cell.OutlineСhange(false);
+        cell.OutlineChange(false);
         _selectedUnit = unit;
         unit.OffEffects();
         if (!mergeStep)
@@ -157,7 +157,7 @@ public sealed partial class PlayerControllerScript
         }
     }
 
-    private void Drop(bool deactive)
+    private void Drop(bool inactive)
     {
         var cell = _selectedCell;
         var unit = _selectedUnit;
@@ -179,7 +179,7 @@ public sealed partial class PlayerControllerScript
 
         _selectedUnit = null;
         _isTakenUnit = true;
-        cell.OutlineСhange(deactive);
+        cell.OutlineChange(inactive);
         _selectedCell = null;
     }
 
@@ -205,17 +205,17 @@ public sealed partial class PlayerControllerScript
             target.X = Math.Clamp(target.X, GridAreaMinX, GridAreaMaxX);
             target.Z = Math.Clamp(target.Z, GridAreaMinZ, GridAreaMaxZ);
             unit.Transform.Position = target;
-            _selectedCell?.OutlineСhange(false);
+            _selectedCell?.OutlineChange(false);
             _selectedCell = Engine.Singletons.Find<Cells>()?.GetCell(target);
-            _selectedCell?.OutlineСhange(false);
+            _selectedCell?.OutlineChange(false);
         }
 
         var hitCell = CastPointerRay(pointer);
         if (hitCell is not null)
         {
-            _selectedCell?.OutlineСhange(false);
+            _selectedCell?.OutlineChange(false);
             _selectedCell = hitCell;
-            _selectedCell.OutlineСhange(false);
+            _selectedCell.OutlineChange(false);
         }
     }
 

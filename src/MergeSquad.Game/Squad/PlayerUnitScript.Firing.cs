@@ -352,7 +352,7 @@ public sealed partial class PlayerUnitScript
 
         _grenade.SetAdditionalParam_Stun(_grenade_StunDurationForNotEliteEnemies, _grenade_StunDurationForEliteEnemies,
             _unitAbility_Level_Grenade_StunUp > 0);
-        _grenade.ShotFromPlayer(_weaponObject?.Transform ?? Body, target.Position, _projectileSpeedValue, _grenadeinitialJumpPowerValue,
+        _grenade.ShotFromPlayer(_weaponObject?.Transform ?? Body, target.Position, _projectileSpeedValue, _grenadeInitialJumpPowerValue,
             _damageValue, _criticalHitProbability, _criticalHitMultiplier, _hitLayerMask);
         ShotsFired++;
         Engine.Services.Audio.Play(GameSound.GrenadeThrow);

@@ -93,7 +93,7 @@ public sealed partial class PlayerUnitScript
     private GrenadeType _grenadeType;
 
     internal GrenadeType GrenadeType => _grenadeType;
-    private float _grenadeinitialJumpPowerValue = 5.5f;
+    private float _grenadeInitialJumpPowerValue = 5.5f;
     private float _grenade_ShrapnelInitialDamageValue = 30f;
 
     internal float Grenade_ShrapnelInitialDamageValue => _grenade_ShrapnelInitialDamageValue;

@@ -85,9 +85,9 @@ public sealed partial class PlayerUnitScript : Component
     private float _criticalHitMultiplier;
 
     internal float CriticalHitMultiplier => _criticalHitMultiplier;
-    private float _initialHealhtvalue;
+    private float _initialHealthValue;
 
-    internal float InitialHealhtvalue => _initialHealhtvalue;
+    internal float InitialHealthValue => _initialHealthValue;
     private float _healthValue;
     private float _receivedDamageValue;
     private int _weaponMagazineSize;
@@ -230,7 +230,7 @@ public sealed partial class PlayerUnitScript : Component
         _isShooting = false;
         _wasKilled = false;
         _armorValue = 1f;
-        _initialHealhtvalue = GameConstValues._playerUnitBaseHealthValue;
+        _initialHealthValue = GameConstValues._playerUnitBaseHealthValue;
         _healthValue = GameConstValues._playerUnitBaseHealthValue;
         _receivedDamageValue = 0f;
         _speedValue = _initialSpeedValue;
@@ -293,7 +293,7 @@ public sealed partial class PlayerUnitScript : Component
                 break;
             case WeaponType.Grenade:
                 SetWeaponBasics(50f, 1000, _initialGrenadeSpeedValue);
-                _grenadeType = GrenadeType.Standart;
+                _grenadeType = GrenadeType.Standard;
                 _grenade_StunDurationForNotEliteEnemies = 0f;
                 _grenade_StunDurationForEliteEnemies = 0f;
                 break;
@@ -314,8 +314,8 @@ public sealed partial class PlayerUnitScript : Component
             _initialDamageValue = _damageValue;
         }
 
-        var ratio = _healthValue / _initialHealhtvalue;
-        _initialHealhtvalue = GameConstValues._playerUnitBaseHealthValue;
+        var ratio = _healthValue / _initialHealthValue;
+        _initialHealthValue = GameConstValues._playerUnitBaseHealthValue;
         _healthValue = ratio * GameConstValues._playerUnitBaseHealthValue;
     }
 
@@ -476,7 +476,7 @@ public sealed partial class PlayerUnitScript : Component
 
     public void IncreaseMaxHealth(float percentage)
     {
-        _healthValue = _initialHealhtvalue + Rnd(percentage / 100f * _initialHealhtvalue);
+        _healthValue = _initialHealthValue + Rnd(percentage / 100f * _initialHealthValue);
         _unitCanvas?.UpdateCanvas(_healthValue, _receivedDamageValue);
     }
 

@@ -98,6 +98,19 @@ public sealed class ArchitectureTests
         Assert.True(open.Count == 0, "Fields open to other classes:\n" + string.Join('\n', open));
     }
 
+    [Fact]
+    public void Names_of_game_types_and_their_members_are_ascii()
+    {
+        const BindingFlags declared = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        var foreign = GameTypes()
+            .SelectMany(t => t.GetMembers(declared).Select(m => m.Name).Prepend(t.Name))
+            .Where(n => n.Any(c => c > 127))
+            .Distinct()
+            .ToList();
+
+        Assert.True(foreign.Count == 0, "Names with letters outside ASCII: " + string.Join(", ", foreign));
+    }
+
     [Theory]
     [InlineData("MergeSquad.Game", "")]
     [InlineData("MergeSquad.Game.Foundation", "Foundation")]

@@ -276,7 +276,7 @@ public sealed class AutoplayBotTests
     /// <summary>Takes up to <paramref name="count"/> more cells with soldiers of a tier that no longer merges.</summary>
     private static void FillWithUnmergeable(HudBattle battle, int count)
     {
-        for (var i = 0; i < count && battle.Engine.Singletons.Find<Cells>()!.CheckingСells(); i++)
+        for (var i = 0; i < count && battle.Engine.Singletons.Find<Cells>()!.CheckingCells(); i++)
         {
             battle.Recruit(WeaponType.Rifle).Tier = MergePlanner.HighestMergingTier + 1;
         }

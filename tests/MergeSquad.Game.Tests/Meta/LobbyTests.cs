@@ -194,7 +194,7 @@ public sealed class LobbyTests : IDisposable
         Assert.Equal("100", Lobby.UpPrices[0].Text);
         Assert.Equal("70", Lobby.Coins.Text);
         Assert.Equal(LobbyScript.UnaffordableColor, Lobby.UpPrices[0].Color);
-        Assert.Equal(Lobby.DeactiveFont, Lobby.UpPrices[0].Font);
+        Assert.Equal(Lobby.InactiveFont, Lobby.UpPrices[0].Font);
         Assert.Equal(Color.White, Lobby.UpPrices[1].Color);
         Assert.Equal(Lobby.ActiveFont, Lobby.UpPrices[1].Font);
 

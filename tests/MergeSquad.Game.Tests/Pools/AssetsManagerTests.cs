@@ -21,7 +21,7 @@ public sealed class AssetsManagerTests : IDisposable
         // Small fixtures at the pooled paths, counting every copy made.
         Fixture<BulletScript>(PoolPaths.Bullet(WeaponType.Pistol)!);
         Fixture<BulletScript>(PoolPaths.Bullet(WeaponType.Rifle)!);
-        Fixture<GrenadeScript>(PoolPaths.Grenade(GrenadeType.Standart)!);
+        Fixture<GrenadeScript>(PoolPaths.Grenade(GrenadeType.Standard)!);
         Fixture<GrenadeScript>(PoolPaths.Grenade(GrenadeType.Shrapnel)!);
         Fixture<DroppedItemScript>(PoolPaths.DroppedItem(DroppedItemType.Skull, 2)!);
         Fixture<EnemyUnitScript>(PoolPaths.EnemyUnit(EnemyType.BaseZombie)!);
@@ -143,7 +143,7 @@ public sealed class AssetsManagerTests : IDisposable
         Assert.Equal(12, Pools.EffectPool(EffectType.ZombieHit)!.Count);
         Assert.Equal(5, Pools.UnitCanvasPool.Count);
         Assert.Equal(0, _built[PoolPaths.Bullet(WeaponType.Rifle)!]);
-        Assert.Equal(0, _built[PoolPaths.Grenade(GrenadeType.Standart)!]);
+        Assert.Equal(0, _built[PoolPaths.Grenade(GrenadeType.Standard)!]);
         Assert.Equal(0, _built[PoolPaths.DroppedItem(DroppedItemType.Skull, 2)!]);
         Assert.Equal(listed + 11, Pools.AllInstObjects.Count);
         Assert.Equal(5, Pools.AllInstCanvases.Count);
@@ -179,13 +179,13 @@ public sealed class AssetsManagerTests : IDisposable
     public void Each_grenade_kind_is_made_from_its_own_template()
     {
         var shrapnel = Pools.GetAvailableGrenadePrefab(GrenadeType.Shrapnel);
-        var plain = Pools.GetAvailableGrenadePrefab(GrenadeType.Standart);
+        var plain = Pools.GetAvailableGrenadePrefab(GrenadeType.Standard);
 
         Assert.NotSame(shrapnel, plain);
         Assert.Equal(1, _built[PoolPaths.Grenade(GrenadeType.Shrapnel)!]);
-        Assert.Equal(1, _built[PoolPaths.Grenade(GrenadeType.Standart)!]);
+        Assert.Equal(1, _built[PoolPaths.Grenade(GrenadeType.Standard)!]);
         Assert.Single(Pools.GrenadePool(GrenadeType.Shrapnel)!);
-        Assert.Single(Pools.GrenadePool(GrenadeType.Standart)!);
+        Assert.Single(Pools.GrenadePool(GrenadeType.Standard)!);
     }
 
     [Fact]

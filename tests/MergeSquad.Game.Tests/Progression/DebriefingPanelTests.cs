@@ -192,7 +192,7 @@ public sealed class DebriefingPanelTests
     {
         using var battle = EndMission(3, false, 100f, 25f, false);
         var panel = battle.Engine.Singletons.Find<DebriefingPanelScript>()!;
-        var blocks = new[] { panel.TitleBlock!, panel.StatsBlock!, panel.RevardBlock!, panel.BottomButtonsBlock! };
+        var blocks = new[] { panel.TitleBlock!, panel.StatsBlock!, panel.RewardBlock!, panel.BottomButtonsBlock! };
 
         Assert.True(panel.IsShown);
         Assert.All(blocks, b => Assert.Equal(Vector3.Zero, b.Transform.LocalScale));

@@ -27,7 +27,7 @@ public sealed class FullGridRecruitTests
         }
 
         Assert.Equal(grid.Count, battle.Controller.AmountUnits);
-        Assert.False(grid.CheckingСells());
+        Assert.False(grid.CheckingCells());
 
         switch (how)
         {

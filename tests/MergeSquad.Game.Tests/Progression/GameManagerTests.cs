@@ -134,7 +134,7 @@ public sealed class GameManagerTests
     {
         using var battle = new HudBattle();
         var soldier = battle.Recruit();
-        var baseHealth = soldier.InitialHealhtvalue;
+        var baseHealth = soldier.InitialHealthValue;
 
         battle.Manager.ActivateArmyAbility(ArmyAbilityType.IncreaseMaxHealth);
         Assert.Equal(baseHealth * 1.1f, soldier.HealthValue, 3);

@@ -172,7 +172,7 @@ public sealed class GameplayInterfaceDisplayTests
         Assert.True(hud.IsTimeBoostActive);
         Assert.Equal(2f, battle.Engine.Time.TimeScale);
         Assert.Equal("X1", hud.X2Text!.Text);
-        Assert.Equal(hud.Deactive2x, hud.X2Image!.SpriteId);
+        Assert.Equal(hud.Inactive2x, hud.X2Image!.SpriteId);
 
         soldier.GetDamage(1f, false);
 

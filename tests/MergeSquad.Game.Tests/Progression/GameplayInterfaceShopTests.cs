@@ -43,7 +43,7 @@ public sealed class GameplayInterfaceShopTests
         Assert.Equal(20f, hud.ExpValue);
         Assert.Equal(50f, hud.BuyPrice);
         Assert.False(hud.IsBuyButtonPulsing);
-        Assert.Equal(hud.DeactiveBuy, hud.ButtonBuy.SpriteId);
+        Assert.Equal(hud.InactiveBuy, hud.ButtonBuy.SpriteId);
         Assert.Equal(["Not enough experience"], battle.ShownRefusals());
     }
 

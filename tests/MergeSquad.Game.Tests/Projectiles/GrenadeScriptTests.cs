@@ -34,7 +34,7 @@ public sealed class GrenadeScriptTests
     public void A_grenade_explodes_after_its_flight_time_whatever_the_distance(float distance)
     {
         using var battle = new EnemyBattle();
-        var grenade = Throw(battle, GrenadeType.Standart, new Vector3(0f, 1f, 10f), new Vector3(0f, 0f, 10f + distance), flightTime: 0.8f);
+        var grenade = Throw(battle, GrenadeType.Standard, new Vector3(0f, 1f, 10f), new Vector3(0f, 0f, 10f + distance), flightTime: 0.8f);
 
         battle.GameSeconds(0.75f);
         Assert.Equal(0, grenade.Explosions);
@@ -56,7 +56,7 @@ public sealed class GrenadeScriptTests
         var zombie = battle.Spawn(EnemyType.BaseZombie, impact + new Vector3(distance, 0f, 0f));
         var full = zombie.EnemyCurrentHealthValue();
 
-        Throw(battle, GrenadeType.Standart, new Vector3(0f, 1f, 14f), impact);
+        Throw(battle, GrenadeType.Standard, new Vector3(0f, 1f, 14f), impact);
         battle.GameSeconds(1.05f);
 
         Assert.Equal(hit ? full - 50f : full, zombie.EnemyCurrentHealthValue());
@@ -76,7 +76,7 @@ public sealed class GrenadeScriptTests
         Assert.True(immune.CCImmune);
         var hand = battle.Engine.CreateObject("Hand");
         hand.Transform.Position = new Vector3(0f, 1f, 14f);
-        var grenade = battle.Engine.Singletons.Find<AssetsManager>()!.GetAvailableGrenadePrefab(GrenadeType.Standart)!;
+        var grenade = battle.Engine.Singletons.Find<AssetsManager>()!.GetAvailableGrenadePrefab(GrenadeType.Standard)!;
         grenade.SetAdditionalParam_Stun(1f, 3f, paralysis);
 
         grenade.ShotFromPlayer(hand.Transform, impact, 1f, 3f, 10f, 0f, 2f, EnemyMask);

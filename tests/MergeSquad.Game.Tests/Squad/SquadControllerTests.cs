@@ -103,14 +103,14 @@ public sealed class SquadControllerTests
         using var battle = new SquadBattle();
         var units = new[] { battle.RecruitOn(0, WeaponType.Pistol), battle.RecruitOn(1, WeaponType.Shotgun, 3) };
 
-        battle.Grid.CellSZeroing();
+        battle.Grid.CellsZeroing();
         battle.Controller.UnitsZeroing();
 
         Assert.Equal(0, battle.Controller.AmountUnits);
         Assert.All(units, u => Assert.False(u.GameObject.ActiveSelf));
         Assert.All(units, u => Assert.Equal(1, u.Tier));
         Assert.All(units, u => Assert.Same(u.Transform, u.UnitModel!.Parent));
-        Assert.True(battle.Grid.CheckingСells());
+        Assert.True(battle.Grid.CheckingCells());
     }
 
     [Fact]
@@ -242,7 +242,7 @@ public sealed class SquadControllerTests
             battle.Recruit(WeaponType.Pistol);
         }
 
-        Assert.False(battle.Grid.CheckingСells());
+        Assert.False(battle.Grid.CheckingCells());
         Assert.Equal(15, battle.Controller.AmountUnits);
         var cells = Enumerable.Range(0, battle.Grid.Count).Select(i => battle.Grid.GetCell(i).Unit).ToList();
         Assert.Equal(15, cells.Distinct().Count());
