@@ -130,6 +130,34 @@ public class DiskTroubleTests
         Assert.Contains("left untouched", File.ReadAllText(dir.File("mergesquad.log")), StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("mergesquad.log", "headless")]
+    [InlineData("analytics.jsonl", "headless")]
+    [InlineData("settings.json.tmp", "headless")]
+    [InlineData("window.json", "window")]
+    [InlineData("window.json.tmp", "window")]
+    public void A_pipe_in_place_of_any_of_the_programs_files_does_not_block_it(string name, string mode)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        if (mode == "window")
+        {
+            ProgramProcess.RequireDisplay();
+        }
+
+        using var dir = new TempFolder();
+        Assert.Equal(0, MakeFifo(dir.File(name), 0x1B6));
+
+        var r = ProgramProcess.Run([.. mode == "headless" ? new[] { "--headless" } : [], "--frames", "10", "--data-dir", dir.Path], timeoutSeconds: 60);
+
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        using var saved = JsonDocument.Parse(File.ReadAllBytes(dir.File("settings.json")));
+        Assert.Equal(1, saved.RootElement.GetProperty("Level").GetInt32());
+    }
+
     [Fact]
     public void A_progress_file_without_read_permission_is_never_saved_over()
     {

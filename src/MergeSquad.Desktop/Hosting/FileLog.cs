@@ -50,7 +50,7 @@ internal sealed class FileLog : ILog, IDisposable
 
         try
         {
-            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            _file = new StreamWriter(BoundedFile.OpenAppend(path)) { AutoFlush = true };
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using MergeSquad.Desktop.Hosting;
 using MergeSquad.Engine.Logging;
 using MergeSquad.Engine.Services;
 
@@ -23,7 +24,7 @@ internal sealed class JsonLinesAnalytics : IAnalyticsServiceA, IAnalyticsService
         _utcNow = utcNow ?? (() => DateTime.UtcNow);
         try
         {
-            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false)) { AutoFlush = true };
+            _file = new StreamWriter(BoundedFile.OpenAppend(path), new UTF8Encoding(false)) { AutoFlush = true };
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

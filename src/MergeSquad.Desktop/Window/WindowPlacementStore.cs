@@ -1,4 +1,5 @@
 using System.Text.Json;
+using MergeSquad.Desktop.Hosting;
 using MergeSquad.Desktop.Options;
 using MergeSquad.Engine.Logging;
 
@@ -16,7 +17,7 @@ internal sealed class WindowPlacementStore(string path, ILog log)
 
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            using var doc = JsonDocument.Parse(BoundedFile.ReadAllBytes(path));
             var root = doc.RootElement;
             var placement = new WindowPlacement(
                 root.GetProperty("x").GetInt32(),
@@ -32,7 +33,7 @@ internal sealed class WindowPlacementStore(string path, ILog log)
 
             return placement;
         }
-        catch (Exception ex) when (ex is JsonException or KeyNotFoundException or InvalidOperationException or FormatException or IOException)
+        catch (Exception ex) when (ex is JsonException or KeyNotFoundException or InvalidOperationException or FormatException or IOException or UnauthorizedAccessException)
         {
             log.Warning($"window state in {path} is unreadable, ignored: {ex.Message}");
             return null;
@@ -44,6 +45,9 @@ internal sealed class WindowPlacementStore(string path, ILog log)
         try
         {
             var temp = path + ".tmp";
+
+            // Whatever a crash (or anything else) left there: a pipe would block the write for ever.
+            File.Delete(temp);
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write))
             using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
             {

@@ -127,6 +127,8 @@ public sealed class JsonFileSettingsStore : ISettingsStore
                 Directory.CreateDirectory(directory);
             }
 
+            // Whatever a crash (or anything else) left there: a pipe would block the write for ever.
+            File.Delete(TempPath);
             using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 Write(stream);
