@@ -43,9 +43,11 @@ internal sealed class FrameRenderer : IDisposable
     {
         var camera = _engine.MainCamera;
         Raylib.ClearBackground(camera is null ? Background : camera.BackgroundColor.ToRaylib());
+        var shake = (_engine.Services.Haptics as Services.DesktopHaptics)?.Shake;
+        shake?.Advance(Raylib.GetFrameTime());
         if (camera is not null)
         {
-            World.Draw(_engine, camera);
+            World.Draw(_engine, camera, shake?.Offset() ?? System.Numerics.Vector2.Zero);
         }
 
         Ui.Draw(_engine);

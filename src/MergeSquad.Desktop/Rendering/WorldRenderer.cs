@@ -71,13 +71,24 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Instances drawn last frame, after leaving out those off screen (for the bench figures).</summary>
     public int InstancesDrawn { get; private set; }
 
-    public void Draw(GameEngine engine, EngineCamera camera)
+    /// <param name="shake">A small offset of the view along its right and up directions (the desktop's vibration).</param>
+    public void Draw(GameEngine engine, EngineCamera camera, Vector2 shake = default)
     {
         var presentation = engine.Presentation;
         _poses.Prepare(presentation);
         Gather(presentation.MeshRenderers, ViewFrustum.Of(camera));
 
         var rayCamera = LeftHanded.ToRaylib(camera);
+        if (shake != Vector2.Zero)
+        {
+            var forward = Vector3.Normalize(rayCamera.Target - rayCamera.Position);
+            var right = Vector3.Normalize(Vector3.Cross(forward, rayCamera.Up));
+            var up = Vector3.Cross(right, forward);
+            var offset = right * shake.X + up * shake.Y;
+            rayCamera.Position += offset;
+            rayCamera.Target += offset;
+        }
+
         Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
         Raylib.BeginMode3D(rayCamera);
 

@@ -18,6 +18,9 @@ internal sealed class UiRenderer(FrameRenderer frame, TextDrawer text)
     {
         var items = engine.UI.BuildDrawList();
         var screenHeight = engine.Screen.Height;
+        // Under the mouse (not while it is held down elsewhere) a button lights up a little.
+        var input = engine.Input;
+        var hovered = input.HasKeyboard && !input.PointerHeld ? engine.UI.FindButtonAt(input.PointerPosition) : null;
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
@@ -39,6 +42,10 @@ internal sealed class UiRenderer(FrameRenderer frame, TextDrawer text)
                         box = Shrink(box, 0.05f);
                         color = new Color((byte)(color.R * 0.88f), (byte)(color.G * 0.88f), (byte)(color.B * 0.88f), color.A);
                     }
+                    else if (hovered is not null && ReferenceEquals(item.Button, hovered))
+                    {
+                        color = Lighter(color);
+                    }
 
                     DrawImage(image, box, color);
                     break;
@@ -50,6 +57,9 @@ internal sealed class UiRenderer(FrameRenderer frame, TextDrawer text)
             }
         }
     }
+
+    private static Color Lighter(Color c) =>
+        new((byte)(c.R + (255 - c.R) * 0.2f), (byte)(c.G + (255 - c.G) * 0.2f), (byte)(c.B + (255 - c.B) * 0.2f), c.A);
 
     private static Rectangle Shrink(Rectangle r, float k) =>
         new(r.X + r.Width * k / 2f, r.Y + r.Height * k / 2f, r.Width * (1f - k), r.Height * (1f - k));

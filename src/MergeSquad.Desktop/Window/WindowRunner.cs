@@ -118,6 +118,7 @@ internal sealed class WindowRunner
             _observer.Start(session, frame);
         }
 
+        var cursor = new PointerCursor();
         var appliedFps = -2;
         var frames = 0;
         var limit = _options.Frames ?? int.MaxValue;
@@ -144,6 +145,7 @@ internal sealed class WindowRunner
             // The first frame reports the time spent opening the window: start the game from zero instead.
             var dt = frames == 0 ? 0f : _observer?.StepSeconds ?? MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
             engine.Step(dt);
+            cursor.Update(engine);
             _observer?.UpdateDone();
 
             Raylib.BeginDrawing();

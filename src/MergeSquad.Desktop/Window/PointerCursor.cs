@@ -1,0 +1,43 @@
+using MergeSquad.Engine;
+using MergeSquad.Game.Squad;
+using Raylib_cs;
+
+namespace MergeSquad.Desktop.Window;
+
+/// <summary>
+/// The mouse pointer's shape: a hand over whatever a click would press, the four-way arrows (the closest to a
+/// grab the platform's cursors have) while a soldier is held, the arrow otherwise. Set only when it changes.
+/// </summary>
+internal sealed class PointerCursor
+{
+    private MouseCursor _shown = MouseCursor.Default;
+    private PlayerControllerScript? _squad;
+
+    public MouseCursor Shown => _shown;
+
+    public void Update(GameEngine engine)
+    {
+        var wanted = Wanted(engine);
+        if (wanted != _shown)
+        {
+            Raylib.SetMouseCursor(wanted);
+            _shown = wanted;
+        }
+    }
+
+    private MouseCursor Wanted(GameEngine engine)
+    {
+        if (_squad is null or { IsDestroyed: true })
+        {
+            // The squad controller lives from start-up to the end; looked up again only if it went away.
+            _squad = engine.FindFirstObjectOfType<PlayerControllerScript>(includeInactive: true);
+        }
+
+        if (_squad?.SelectedUnit is not null)
+        {
+            return MouseCursor.ResizeAll;
+        }
+
+        return engine.UI.FindButtonAt(engine.Input.PointerPosition) is not null ? MouseCursor.PointingHand : MouseCursor.Default;
+    }
+}
