@@ -8,4 +8,7 @@ public sealed class GameLaunchOptions
 
     /// <summary>The Space, V and P debug shortcuts act only when this is on.</summary>
     public bool DebugKeys { get; init; }
+
+    /// <summary>Where the program keeps its files, for the support page; null when it keeps nothing on disk.</summary>
+    public string? DataFolder { get; init; }
 }

@@ -54,9 +54,12 @@ public class ReliabilityRunTests
             Assert.Equal(a.GetProperty(name).GetRawText(), b.GetProperty(name).GetRawText());
         }
 
-        // The settings panel's page buttons were tapped, and no browser was asked for.
-        Assert.True(a.GetProperty("webPagesOpened").GetInt32() > 0, a.ToString());
-        Assert.DoesNotContain("web page opened", File.ReadAllText(Path.Combine(first.Path, "mergesquad.log")), StringComparison.Ordinal);
+        // The settings panel's page buttons were tapped: with no address configured they show the game's own pages,
+        // and no browser was asked for.
+        var log = File.ReadAllText(Path.Combine(first.Path, "mergesquad.log"));
+        Assert.Contains("in-game page shown", log, StringComparison.Ordinal);
+        Assert.Equal(0, a.GetProperty("webPagesOpened").GetInt32());
+        Assert.DoesNotContain("web page opened", log, StringComparison.Ordinal);
     }
 
     [Theory]

@@ -150,7 +150,12 @@ internal sealed class GameSession : IDisposable
         }
         else
         {
-            GameContent.Install(Engine, new GameLaunchOptions { Mission = Options.Mission, DebugKeys = Options.DebugKeys });
+            GameContent.Install(Engine, new GameLaunchOptions
+            {
+                Mission = Options.Mission,
+                DebugKeys = Options.DebugKeys,
+                DataFolder = Folder.Path,
+            });
         }
 
         Engine.Scenes.LoadScene(GameContent.StartupSceneIndex);

@@ -11,7 +11,6 @@ namespace MergeSquad.Desktop.Window;
 internal sealed class PointerCursor
 {
     private MouseCursor _shown = MouseCursor.Default;
-    private PlayerControllerScript? _squad;
 
     public MouseCursor Shown => _shown;
 
@@ -27,13 +26,7 @@ internal sealed class PointerCursor
 
     private MouseCursor Wanted(GameEngine engine)
     {
-        if (_squad is null or { IsDestroyed: true })
-        {
-            // The squad controller lives from start-up to the end; looked up again only if it went away.
-            _squad = engine.FindFirstObjectOfType<PlayerControllerScript>(includeInactive: true);
-        }
-
-        if (_squad?.SelectedUnit is not null)
+        if (engine.Singletons.Find<PlayerControllerScript>()?.SelectedUnit is not null)
         {
             return MouseCursor.ResizeAll;
         }

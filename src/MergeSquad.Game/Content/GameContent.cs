@@ -13,6 +13,8 @@ public static class GameContent
     {
         ArgumentNullException.ThrowIfNull(engine);
         launch ??= new GameLaunchOptions();
+        // The settings panel's support page reads the data folder from here.
+        engine.Singletons.TryRegister(launch);
         PoolTemplates.Register(engine);
         EffectTemplates.Register(engine);
         EnemyTemplates.Register(engine);

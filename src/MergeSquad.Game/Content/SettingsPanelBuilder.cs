@@ -58,6 +58,7 @@ public static class SettingsPanelBuilder
             MetaUi.Label(engine, card, "VersionLabel", VersionText(engine.AppVersion), 40f, MetaUi.Centre, new Vector2(0f, -455f), new Vector2(700f, 60f), MetaUi.Ink);
         }
 
+        BuildPage(engine, card, panel);
         card.SetActive(false);
         return panel;
     }
@@ -72,5 +73,22 @@ public static class SettingsPanelBuilder
         var toggle = MetaUi.Button(engine, card, name + "Switch", "ui/button_round", MetaUi.Centre, new Vector2(250f, y), new Vector2(130f, 130f));
         toggle.OnTap.AddListener(onTap);
         return MetaUi.Image(engine, toggle.GameObject, "Icon", VibrationOnSprite, MetaUi.Centre, new Vector2(0f, 4f), new Vector2(80f, 80f), MetaUi.Ink);
+    }
+
+    /// <summary>The page shown in place of a web page while no address is configured: over the whole card, with its own close.</summary>
+    private static void BuildPage(GameEngine engine, GameObject card, SettingsPanel panel)
+    {
+        var page = MetaUi.Box(engine, card, "Page", MetaUi.Centre, Vector2.Zero, Vector2.Zero);
+        page.GetComponent<RectTransform>()!.Stretch();
+        page.AddComponent<Image>().SpriteId = "ui/panel";
+        var header = MetaUi.Image(engine, page, "Header", "ui/panel_blue", new Vector2(0.5f, 1f), new Vector2(0f, -115f), new Vector2(700f, 140f));
+        panel.PageTitle = MetaUi.Label(engine, header.GameObject, "Title", "", 80f, MetaUi.Centre, new Vector2(0f, 4f), new Vector2(560f, 130f), outlined: true);
+        panel.PageBody = MetaUi.Label(engine, page, "Body", "", 38f, MetaUi.Centre, new Vector2(0f, -110f), new Vector2(740f, 880f), MetaUi.Ink);
+        panel.PageBody.Alignment = TextAlignment.TopLeft;
+        var back = MetaUi.Button(engine, page, "PageCloseButton", "ui/button_red", new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(130f, 130f), icon: "icon/close");
+        back.OnTap.AddListener(panel.ClosePage);
+        UiKit.Shortcut(back, Key.Escape, "Esc", taps: false);
+        panel.Page = page;
+        page.SetActive(false);
     }
 }

@@ -49,6 +49,19 @@ public sealed class SettingsPanel : Component
 
     public Image? MusicIcon { get => _musicIcon; set => _musicIcon = value; }
 
+    private GameObject? _page;
+
+    /// <summary>The in-game page shown while no web address is configured (set by the builder).</summary>
+    public GameObject? Page { get => _page; set => _page = value; }
+
+    private TextLabel? _pageTitle;
+
+    public TextLabel? PageTitle { get => _pageTitle; set => _pageTitle = value; }
+
+    private TextLabel? _pageBody;
+
+    public TextLabel? PageBody { get => _pageBody; set => _pageBody = value; }
+
     /// <summary>Characters of a refused address the log gets.</summary>
     public const int RefusedAddressShown = 200;
 
@@ -60,6 +73,9 @@ public sealed class SettingsPanel : Component
     private PlayerControllerScript? _heldSquadInput;
 
     public bool IsOpen => _isOpen;
+
+    /// <summary>The in-game privacy or support page is up, over the panel's card.</summary>
+    public bool IsPageShown => _page is { ActiveSelf: true };
 
     protected override void Start()
     {
@@ -76,7 +92,11 @@ public sealed class SettingsPanel : Component
             return;
         }
 
-        if (_isOpen)
+        if (IsPageShown)
+        {
+            ClosePage();
+        }
+        else if (_isOpen)
         {
             CloseSettingsPanel();
         }
@@ -118,6 +138,7 @@ public sealed class SettingsPanel : Component
 
     public void CloseSettingsPanel()
     {
+        ClosePage();
         _isOpen = false;
         _isClosing = true;
         if (_blackoutPanel is not null)
@@ -136,9 +157,32 @@ public sealed class SettingsPanel : Component
         Engine.Tweens.ScaleTo(_settingsPanel, Vector3.Zero, AnimationSeconds).SetEase(Ease.Linear).SetUnscaled().OnComplete(FinishClosing);
     }
 
-    public void OpenPrivacyPolicy() => OpenPage(WebPageAddresses.PrivacyPolicy(Engine.Settings));
+    /// <summary>The configured privacy page in the browser, or, while none is configured, the game's own.</summary>
+    public void OpenPrivacyPolicy()
+    {
+        if (WebPageAddresses.PrivacyPolicy(Engine.Settings) is { } address)
+        {
+            OpenPage(address);
+        }
+        else
+        {
+            ShowPage(InGamePages.PrivacyTitle, InGamePages.PrivacyText);
+        }
+    }
 
-    public void OpenSupport() => OpenPage(WebPageAddresses.Support(Engine.Settings));
+    public void OpenSupport()
+    {
+        if (WebPageAddresses.Support(Engine.Settings) is { } address)
+        {
+            OpenPage(address);
+        }
+        else
+        {
+            ShowPage(InGamePages.SupportTitle, InGamePages.SupportText(Engine.AppVersion, Engine.Singletons.Find<GameLaunchOptions>()?.DataFolder));
+        }
+    }
+
+    public void ClosePage() => _page?.SetActive(false);
 
     public void SwitchVibration()
     {
@@ -169,6 +213,19 @@ public sealed class SettingsPanel : Component
         {
             _musicIcon.SpriteId = SoundSwitches.MusicOn(Engine.Settings) ? _vibrationOn : _vibrationOff;
         }
+    }
+
+    private void ShowPage(string title, string text)
+    {
+        if (_page is null)
+        {
+            return;
+        }
+
+        _pageTitle?.Text = title;
+        _pageBody?.Text = text;
+        _page.SetActive(true);
+        Engine.Log.Info($"in-game page shown: {title}");
     }
 
     private void FinishClosing()

@@ -34,7 +34,6 @@ public sealed class TutorialHintLayout : Component
 
     internal TutorialPanel? Panel { get => _panel; set => _panel = value; }
 
-    private GameplayInterfaceScript? _hud;
 
     /// <summary>Card 1 of the tier-up panel, at full size, from the canvas centre.</summary>
     private Rect _upUnitCard;
@@ -52,8 +51,6 @@ public sealed class TutorialHintLayout : Component
 
     internal RectTransform? FingerMergeTrack { get => _fingerMergeTrack; set => _fingerMergeTrack = value; }
 
-
-    private bool _searchedHud;
 
     /// <summary>The box of the hole cut in the darkening of each hint, as last laid out (for tests and the bot's eye).</summary>
     public Rect BuyHole { get; private set; }
@@ -86,14 +83,7 @@ public sealed class TutorialHintLayout : Component
         var field = size.Y / Reference.Y;
         Vector2 OnField(Vector2 reference) => centre + (reference - Reference * 0.5f) * field;
 
-        if (_hud is null && !_searchedHud)
-        {
-            // Built once at start-up, before this panel: one search is enough.
-            _searchedHud = true;
-            _hud = Engine.FindFirstObjectOfType<GameplayInterfaceScript>(includeInactive: true);
-        }
-
-        var hud = _hud is { IsDestroyed: false } ? _hud : null;
+        var hud = Engine.Singletons.Find<GameplayInterfaceScript>();
         BuyHole = Grow(Box(hud?.ButtonBuy?.RectTransform, centre), HoleMargin);
         ExpBarHole = Grow(Box(hud?.CountExp?.Transform.Parent?.GameObject.GetComponent<RectTransform>(), centre), 10f);
         X2Hole = Grow(Box(hud?.X2Image?.RectTransform, centre), 15f);

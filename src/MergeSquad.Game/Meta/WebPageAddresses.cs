@@ -3,21 +3,18 @@ using MergeSquad.Engine.Settings;
 namespace MergeSquad.Game.Meta;
 
 /// <summary>
-/// The two pages the settings panel opens. They are settings, not code: a maintainer puts the real addresses in
-/// the stored settings under these keys; until then the project's own placeholder pages are used.
+/// The two web pages the settings panel opens. They are settings, not code: a maintainer puts the real addresses
+/// in the stored settings under these keys; until then the panel shows its own pages in the game.
 /// </summary>
 public static class WebPageAddresses
 {
     public const string PrivacyPolicyKey = "PrivacyPolicyAddress";
     public const string SupportKey = "SupportAddress";
 
-    // Placeholders under a reserved name that belongs to no one, to be replaced by the project's pages.
-    public const string DefaultPrivacyPolicy = "https://mergesquad.example/privacy-policy";
-    public const string DefaultSupport = "https://mergesquad.example/support";
+    /// <summary>The configured address, or null while none is stored.</summary>
+    public static string? PrivacyPolicy(ISettingsStore settings) => Read(settings, PrivacyPolicyKey);
 
-    public static string PrivacyPolicy(ISettingsStore settings) => Read(settings, PrivacyPolicyKey, DefaultPrivacyPolicy);
-
-    public static string Support(ISettingsStore settings) => Read(settings, SupportKey, DefaultSupport);
+    public static string? Support(ISettingsStore settings) => Read(settings, SupportKey);
 
     /// <summary>Only absolute https addresses with a host are ever opened.</summary>
     public static bool IsSafe(string? address) =>
@@ -26,10 +23,10 @@ public static class WebPageAddresses
         && uri.Scheme == Uri.UriSchemeHttps
         && !string.IsNullOrEmpty(uri.Host);
 
-    private static string Read(ISettingsStore settings, string key, string fallback)
+    private static string? Read(ISettingsStore settings, string key)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        var value = settings.GetString(key, fallback);
-        return string.IsNullOrWhiteSpace(value) ? fallback : value.Trim();
+        var value = settings.GetString(key, "");
+        return string.IsNullOrWhiteSpace(value) ? null : value.Trim();
     }
 }

@@ -31,6 +31,9 @@ internal static class TestSceneCatalog
         new("boss", BossScene.Build),
         new("stress", StressScene.Build),
         new("variants", BossScene.BuildVariants),
+        new("settings", SettingsScene.BuildPanel),
+        new("privacy-page", SettingsScene.BuildPrivacyPage),
+        new("support-page", SettingsScene.BuildSupportPage),
     ];
 
     public static IEnumerable<string> Names => Scenes.Select(s => s.Name);

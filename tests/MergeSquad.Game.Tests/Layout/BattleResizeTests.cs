@@ -15,9 +15,9 @@ public class BattleResizeTests
         engine.Screen.Resize(540, 960);
         battle.Host.StepSeconds(20f);
         var hud = battle.Hud;
-        var squad = PlayerControllerScript.Instance!;
-        var buy = hud._buttonBuy!.RectTransform;
-        var upgrades = hud._lvlupButtons!.GetComponent<RectTransform>()!;
+        var squad = battle.Engine.Singletons.Find<PlayerControllerScript>()!;
+        var buy = hud.ButtonBuy!.RectTransform;
+        var upgrades = hud.LvlupButtons!.GetComponent<RectTransform>()!;
         var portraitBuy = buy.GetScreenRect();
         var portraitUpgrades = upgrades.GetScreenRect();
         var soldiers = squad.AmountUnits;
@@ -79,15 +79,15 @@ public class BattleResizeTests
         }
 
         battle.Host.StepSeconds(8f);
-        Assert.True(battle.Hud._killedZombiesValue > 0, "nothing happened in the battle");
+        Assert.True(battle.Hud.KilledZombiesValue > 0, "nothing happened in the battle");
         return Snapshot(battle);
     }
 
     private static string Snapshot(HudBattle battle)
     {
-        var squad = PlayerControllerScript.Instance!;
+        var squad = battle.Engine.Singletons.Find<PlayerControllerScript>()!;
         var hud = battle.Hud;
-        return $"soldiers {squad.AmountUnits} exp {hud.ExpValue} price {hud.BuyPrice} timer {hud.Timer} kills {hud._killedZombiesValue} enemies {battle.Engine.FindFirstObjectOfType<MergeSquad.Game.Enemies.EnemiesController>()!.ActiveEnemiesCount} frame {battle.Engine.Time.FrameCount}";
+        return $"soldiers {squad.AmountUnits} exp {hud.ExpValue} price {hud.BuyPrice} timer {hud.Timer} kills {hud.KilledZombiesValue} enemies {battle.Engine.FindFirstObjectOfType<MergeSquad.Game.Enemies.EnemiesController>()!.ActiveEnemiesCount} frame {battle.Engine.Time.FrameCount}";
     }
 
     private sealed class Vector2Comparer(float tolerance) : IEqualityComparer<System.Numerics.Vector2>

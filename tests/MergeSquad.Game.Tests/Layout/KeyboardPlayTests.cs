@@ -28,9 +28,9 @@ public class KeyboardPlayTests
         battle.Input.HasKeyboard = true;
         battle.Host.StepFrames(1);
         var hud = battle.Hud;
-        var squad = PlayerControllerScript.Instance!;
+        var squad = battle.Engine.Singletons.Find<PlayerControllerScript>()!;
         var settings = engine.FindFirstObjectOfType<SettingsPanel>()!;
-        Assert.True(hud._buttonBuy!.GetComponent<KeyShortcut>()!.Hint!.ActiveInHierarchy, "no key plate on BUY");
+        Assert.True(hud.ButtonBuy!.GetComponent<KeyShortcut>()!.Hint!.ActiveInHierarchy, "no key plate on BUY");
 
         void Press(Key key)
         {
@@ -110,7 +110,7 @@ public class KeyboardPlayTests
     {
         using var battle = new HudBattle();
         battle.Host.StepFrames(1);
-        var plate = battle.Hud._buttonBuy!.GetComponent<KeyShortcut>()!.Hint!;
+        var plate = battle.Hud.ButtonBuy!.GetComponent<KeyShortcut>()!.Hint!;
         Assert.False(plate.ActiveInHierarchy);
         battle.Input.HasKeyboard = true;
         battle.Host.StepFrames(1);

@@ -135,7 +135,7 @@ public class WindowShapeLayoutTests
                     battle.Host.StepFrames(2);
                     if (screen == "tierup")
                     {
-                        ChoosingPanelScript.Instance!.OpenPanel(2, WeaponType.Pistol);
+                        battle.Engine.Singletons.Find<ChoosingPanelScript>()!.OpenPanel(2, WeaponType.Pistol);
                     }
                     else if (screen == "settings")
                     {
@@ -143,7 +143,7 @@ public class WindowShapeLayoutTests
                     }
                     else if (screen == "debriefing")
                     {
-                        DebriefingPanelScript.Instance!.OpenPanel(true);
+                        battle.Engine.Singletons.Find<DebriefingPanelScript>()!.OpenPanel(true);
                     }
 
                     battle.Host.StepSeconds(screen == "debriefing" ? 6f : 1.5f);

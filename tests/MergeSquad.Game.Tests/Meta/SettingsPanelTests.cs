@@ -163,11 +163,8 @@ public sealed class SettingsPanelTests : IDisposable
     }
 
     [Theory]
-    [InlineData("PrivacyPolicyButton", null, WebPageAddresses.DefaultPrivacyPolicy)]
-    [InlineData("SupportButton", null, WebPageAddresses.DefaultSupport)]
     [InlineData("PrivacyPolicyButton", "https://pages.mergesquad.example/privacy", "https://pages.mergesquad.example/privacy")]
     [InlineData("SupportButton", "  https://help.mergesquad.example/  ", "https://help.mergesquad.example/")]
-    [InlineData("SupportButton", "", WebPageAddresses.DefaultSupport)]
     [InlineData("SupportButton", "http://help.mergesquad.example/", null)]
     [InlineData("PrivacyPolicyButton", "file:///etc/passwd", null)]
     [InlineData("PrivacyPolicyButton", "javascript:alert(1)", null)]
@@ -191,5 +188,83 @@ public sealed class SettingsPanelTests : IDisposable
         {
             Assert.Equal([opened], _host.WebPages.Opened);
         }
+
+        Assert.False(Panel.IsPageShown);
+    }
+
+    [Theory]
+    [InlineData("PrivacyPolicyButton", null)]
+    [InlineData("SupportButton", null)]
+    [InlineData("SupportButton", "   ")]
+    public void Until_an_address_is_configured_the_page_buttons_show_the_games_own_page_and_open_nothing(string button, string? configured)
+    {
+        if (configured is not null)
+        {
+            _host.Store.SetString(WebPageAddresses.SupportKey, configured);
+        }
+
+        OpenLobby();
+        Panel.OpenSettingsPanel();
+        _host.StepSeconds(0.6f);
+        PanelButton(button).Tap();
+
+        Assert.Empty(_host.WebPages.Opened);
+        Assert.True(Panel.IsPageShown);
+        var privacy = button == "PrivacyPolicyButton";
+        Assert.Equal(privacy ? InGamePages.PrivacyTitle : InGamePages.SupportTitle, Panel.PageTitle!.Text);
+        var body = Panel.PageBody!.Text;
+        if (privacy)
+        {
+            foreach (var word in new[] { "progress", "settings.json", "mergesquad.log", "analytics.jsonl", "Nothing leaves this computer" })
+            {
+                Assert.Contains(word, body, StringComparison.Ordinal);
+            }
+        }
+        else
+        {
+            // A test run keeps no files: the page says so under the version.
+            Assert.Contains("Version", body, StringComparison.Ordinal);
+            Assert.Contains("memory only", body, StringComparison.Ordinal);
+        }
+
+        // The page's own close, then the panel's; Esc does the same in that order.
+        PanelButton("PageCloseButton").Tap();
+        Assert.False(Panel.IsPageShown);
+        Assert.True(Panel.IsOpen);
+    }
+
+    [Fact]
+    public void Esc_closes_the_page_first_and_the_panel_next()
+    {
+        OpenLobby();
+        var input = new ScriptedInput();
+        _host.Engine.Input.Source = input;
+        Panel.OpenSettingsPanel();
+        _host.StepSeconds(0.6f);
+        Panel.OpenPrivacyPolicy();
+
+        input.PressKey(Key.Escape);
+        _host.StepFrames(1);
+        Assert.False(Panel.IsPageShown);
+        Assert.True(Panel.IsOpen);
+        input.PressKey(Key.Escape);
+        _host.StepFrames(1);
+        Assert.False(Panel.IsOpen);
+    }
+
+    [Fact]
+    public void The_support_page_names_the_version_and_the_data_folder_with_long_paths_broken_after_a_separator()
+    {
+        var folder = "/home/someone/.local/share/a-rather-long-folder-name/MergeSquad";
+        var text = InGamePages.SupportText("1.2.3", folder);
+
+        Assert.StartsWith("Version: 1.2.3\n", text, StringComparison.Ordinal);
+        Assert.Contains("mergesquad.log", text, StringComparison.Ordinal);
+        Assert.Contains("settings.json", text, StringComparison.Ordinal);
+        var lines = text.Split('\n');
+        Assert.All(lines.Where(l => l.Contains('/')), l => Assert.True(l.Length <= InGamePages.PathLineLength, l));
+        Assert.Equal(folder, string.Concat(lines.Where(l => l.StartsWith('/') || (l.Length > 0 && !l.Contains(' ')))));
+        Assert.Contains("memory only", InGamePages.SupportText("", null), StringComparison.Ordinal);
+        Assert.Contains("Version: unknown", InGamePages.SupportText(null, null), StringComparison.Ordinal);
     }
 }
