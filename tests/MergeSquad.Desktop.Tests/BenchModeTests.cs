@@ -29,6 +29,7 @@ public class BenchModeTests
         Assert.Equal("stress", json.GetProperty("bench").GetString());
         Assert.Equal(60, json.GetProperty("frames").GetInt32());
         Assert.Equal(2, json.GetProperty("rounds").GetInt32());
+        Assert.True(json.GetProperty("sound").GetBoolean()); // the game's sound is mixed every frame, as in play
 
         // Each crowd was counted twice, in turns, replaying the same battle; the figures are the faster count's
         // (the lower middle of two), and no round allocated more than the most reported.

@@ -26,7 +26,7 @@ public sealed class SoundMixer : IAudio
     public const int BudgetedBelowPriority = 3;
 
     /// <summary>Starts a second the budgeted battle sounds share, and how many may come at once after a lull.</summary>
-    public const float BudgetedStartsPerSecond = 36f;
+    public const float BudgetedStartsPerSecond = 28f;
 
     public const float BudgetedBurst = 8f;
 

@@ -46,8 +46,8 @@ internal sealed class StressBench : IHeadlessBench
         // The two crowds take turns, so a slow stretch of the machine falls on both alike.
         for (var r = 0; r < rounds; r++)
         {
-            var single = Measure(seed, crowd, frames, warmUp, stderr);
-            var twice = single is null ? null : Measure(seed, crowd * 2, frames, warmUp, stderr);
+            var single = Measure(seed, crowd, frames, warmUp, options.Game.Mute, stderr);
+            var twice = single is null ? null : Measure(seed, crowd * 2, frames, warmUp, options.Game.Mute, stderr);
             if (single is null || twice is null)
             {
                 return Desktop.Program.ExitFailure;
@@ -67,6 +67,7 @@ internal sealed class StressBench : IHeadlessBench
             json.WriteStartObject();
             json.WriteString("bench", Name);
             json.WriteNumber("seed", seed);
+            json.WriteBoolean("sound", !options.Game.Mute);
             json.WriteNumber("frames", frames);
             json.WriteNumber("rounds", rounds);
             json.WriteNumber("pinnedCore", pin.Core);
@@ -134,13 +135,13 @@ internal sealed class StressBench : IHeadlessBench
         json.WriteEndArray();
     }
 
-    private static StressRunFigures? Measure(int seed, int enemies, int frames, int warmUp, TextWriter stderr)
+    private static StressRunFigures? Measure(int seed, int enemies, int frames, int warmUp, bool muted, TextWriter stderr)
     {
-        var sound = new BenchSound();
+        var sound = new BenchSound(muted);
         var engine = new GameEngine(new EngineOptions
         {
             Seed = seed,
-            Services = new EngineServices { Audio = sound.Mixer },
+            Services = sound.Mixer is { } mixer ? new EngineServices { Audio = mixer } : new EngineServices(),
             Settings = new MemorySettingsStore(),
             Log = NullLog.Instance,
             LocalNow = () => new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local),

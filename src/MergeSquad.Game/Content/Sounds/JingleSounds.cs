@@ -20,7 +20,7 @@ internal static class JingleSounds
         return Sketch.Finish(sound, rate, 0.75f);
     }
 
-    /// <summary>A low brass call sliding A2 to E3 over three timpani hits: the boss is coming.</summary>
+    /// <summary>A low brass call in octaves, A2 then E3, over three timpani hits: the boss is coming.</summary>
     public static float[] BossWarning(int rate)
     {
         var song = new Sequencer(rate, 100f, 1, 4, 4);
