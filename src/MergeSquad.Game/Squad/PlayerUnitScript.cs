@@ -506,7 +506,9 @@ public sealed partial class PlayerUnitScript : Component
     internal void Count_RifleIncreasedDamage(float percentage) =>
         _damageValue = 2f * _damageValue + Rnd(percentage / 100f * _damageValue);
 
-    public void IncreaseArmor(float percentage) => _armorValue = 1f - percentage / 100f;
+    /// <summary>Armour of 100 % or more (lobby and battle upgrades together can pass it) blocks a hit whole: a hit
+    /// never lowers the damage received.</summary>
+    public void IncreaseArmor(float percentage) => _armorValue = MathF.Max(0f, 1f - percentage / 100f);
 
     public void IncreaseProjectileSpeed(float percentage)
     {

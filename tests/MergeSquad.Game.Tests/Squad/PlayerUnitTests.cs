@@ -45,6 +45,23 @@ public sealed class PlayerUnitTests
     }
 
     [Theory]
+    [InlineData(100f, 0f, 0f)]
+    [InlineData(135f, 0f, 0f)]
+    [InlineData(1e10f, 0f, 0f)]
+    [InlineData(-50f, 1.5f, 19f)]
+    public void Armour_of_a_hundred_percent_or_more_blocks_a_hit_and_never_heals(float percentage, float multiplier, float received)
+    {
+        using var battle = new SquadBattle();
+        var unit = battle.RecruitOn(2, WeaponType.Pistol);
+        unit.IncreaseArmor(percentage);
+
+        unit.GetDamage(12.7f, false);
+
+        Assert.Equal(multiplier, unit.ArmorValue, 5);
+        Assert.Equal(received, unit.ReceivedDamageValue);
+    }
+
+    [Theory]
     [InlineData(240f, 200f, 50f, 80f)]
     [InlineData(240f, 200f, 100f, 0f)]
     [InlineData(200f, 30f, 25f, 0f)]
