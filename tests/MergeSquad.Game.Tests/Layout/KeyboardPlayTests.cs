@@ -116,4 +116,28 @@ public class KeyboardPlayTests
         battle.Host.StepFrames(1);
         Assert.True(plate.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void The_battle_gear_opens_the_settings_and_pauses_as_Esc_does_and_closing_gives_the_battle_back()
+    {
+        using var battle = new HudBattle();
+        battle.Host.StepSeconds(1.5f);
+        var engine = battle.Engine;
+        var settings = engine.FindFirstObjectOfType<SettingsPanel>()!;
+        var buttons = new List<Button>();
+        battle.Hud.GameObject.GetComponentsInChildren(buttons);
+        var gear = buttons.Single(b => b.GameObject.Name == "SettingsButton");
+        var speed = engine.Time.TimeScale;
+        Assert.True(speed > 0f);
+
+        battle.Input.Tap(gear.RectTransform.GetScreenRect().Center);
+        battle.Host.StepSeconds(0.6f);
+        Assert.True(settings.IsOpen);
+        Assert.Equal(0f, engine.Time.TimeScale);
+
+        settings.CloseSettingsPanel();
+        battle.Host.StepSeconds(0.6f);
+        Assert.False(settings.IsOpen);
+        Assert.Equal(speed, engine.Time.TimeScale);
+    }
 }
