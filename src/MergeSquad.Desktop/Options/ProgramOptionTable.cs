@@ -11,7 +11,7 @@ internal static class ProgramOptionTable
 
     public static OptionTable<ProgramOptions> Create() =>
         new OptionTable<ProgramOptions>("mergesquad", "MergeSquad: a squad of soldiers on a merge grid against waves of zombies.", new ProgramOptions())
-            .Add(OptionKinds.Size("--window", "WxH", "window size in pixels (default 540x960, or the size of the last run)", MinWindowSide, MaxWindowSide), (o, v) => o with { Window = v })
+            .Add(OptionKinds.Size("--window", "WxH", "window size in pixels (default 540x960, or the size of the last run; at least 480x480)", MinWindowSide, MaxWindowSide), (o, v) => o with { Window = v })
             .Add(OptionKinds.WholeNumber("--fps", "N", "frame-rate cap (default: the game's own target, 60)", 1, 1000), (o, v) => o with { Fps = v })
             .Add(OptionKinds.Text("--data-dir", "DIR", "where progress, the log and analytics live"), (o, v) => o with { DataDir = v })
             .Add(OptionKinds.WholeNumber("--seed", "N", "seed of the game's random source (default: a fresh one, written to the log)", int.MinValue, int.MaxValue), (o, v) => o with { Seed = v!.Value, SeedGiven = true })

@@ -84,7 +84,8 @@ internal static class UiKit
         plate.CornerRadius = 0.3f;
         plate.Color = KeyHintPlate;
         plate.RaycastTarget = false;
-        var label = Label(hint, "Key", text, Vector2.Zero, size, 34f, Color.White);
+        // The arrow glyphs draw small beside letters at the same size.
+        var label = Label(hint, "Key", text, Vector2.Zero, size, text is "←" or "→" ? 46f : 34f, Color.White);
         label.OutlineColor = Color.Clear;
         label.RaycastTarget = false;
         hint.SetActive(obj.Engine.Input.HasKeyboard);
