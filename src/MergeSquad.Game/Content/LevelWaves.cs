@@ -27,6 +27,8 @@ public static class LevelWaves
             W(EnemyType.BaseZombie, start: 100, duration: 16, count: 5, rate: 5, "2,4,6,8", minLeft: 2, warning: true)),
         Pattern("Mission 2",
             W(EnemyType.SmallZombie, start: 2, duration: 70, count: 4, rate: 4, "1,2,3", minLeft: 2),
+            Courier(start: 40),
+            Courier(start: 110),
             W(EnemyType.BaseZombie, start: 30, duration: 90, count: 4, rate: 5, "1,3,4,6", minLeft: 3),
             W(EnemyType.Tank, start: 80, duration: 60, count: 1, rate: 8, "2,8", minLeft: 0, warning: true),
             W(EnemyType.SmallZombie, start: 120, duration: 70, count: 6, rate: 4, "4,5,6,7", minLeft: 3),
@@ -36,6 +38,7 @@ public static class LevelWaves
             W(EnemyType.BaseZombie, start: 211, duration: 26, count: 7, rate: 5, "4,6,8", minLeft: 3)),
         Pattern("Mission 3",
             W(EnemyType.SmallZombie, start: 2, duration: 90, count: 5, rate: 4, "1,2,3", minLeft: 2),
+            Courier(start: 40),
             W(EnemyType.BaseZombie, start: 40, duration: 150, count: 4, rate: 5, "1,3,4,6,8", minLeft: 3),
             W(EnemyType.Tank, start: 100, duration: 120, count: 2, rate: 9, "2,8", minLeft: 0, warning: true),
             W(EnemyType.FastZombie, start: 150, duration: 80, count: 2, rate: 6, "4,5,6,7", minLeft: 2),
@@ -71,6 +74,7 @@ public static class LevelWaves
         var waves = new List<Wave>
         {
             W(EnemyType.SmallZombie, start: 2, duration: 150, count: 5 + extra, rate: 4, "1,2,3", minLeft: 2),
+            Courier(start: 40),
             W(EnemyType.BaseZombie, start: 40, duration: 200, count: 4 + extra, rate: 5, "1,3,4,6,8", minLeft: 3),
             W(EnemyType.FastZombie, start: 70, duration: 150, count: pair + extra, rate: 6, "4,5,6,7", minLeft: 2),
             W(EnemyType.Tank, start: 110, duration: 180, count: pair, rate: 9, "2,8", minLeft: 0, warning: true),
@@ -109,6 +113,7 @@ public static class LevelWaves
     /// <summary>Mission 6: four minutes of sprinter packs and shooters from every side, closed by two elites.</summary>
     private static WavesData FourMinuteRush(string name) => Pattern(name,
         W(EnemyType.SmallZombie, start: 2, duration: 80, count: 5, rate: 4, "1,2,3", minLeft: 2),
+        Courier(start: 40),
         W(EnemyType.FastZombie, start: 15, duration: 70, count: 2, rate: 6, "4,5,6,7", minLeft: 1, warning: true),
         W(EnemyType.BaseZombie, start: 30, duration: 120, count: 5, rate: 5, "1,3,4,6,8", minLeft: 3),
         W(EnemyType.Shooter, start: 60, duration: 110, count: 1, rate: 8, "1,3", minLeft: 1, warning: true),
@@ -126,6 +131,7 @@ public static class LevelWaves
         var waves = new List<Wave>
         {
             W(EnemyType.SmallZombie, start: 2, duration: 100, count: 5, rate: 4, "1,2,3", minLeft: 2),
+            Courier(start: 40),
             W(EnemyType.BaseZombie, start: 35, duration: 160, count: 5, rate: 5, "1,3,4,6,8", minLeft: 3),
             W(EnemyType.FastZombie, start: 70, duration: 100, count: 2, rate: 6, "4,5,6,7", minLeft: 2),
             W(EnemyType.Tank, start: 100, duration: 130, count: 2, rate: 9, "2,8", minLeft: 0, warning: true),
@@ -178,6 +184,19 @@ public static class LevelWaves
         SpawnPositions = "8",
     };
 
+    /// <summary>
+    /// Experience in an elite's chest, spread over large skulls: about half a grid of soldiers, so the grid fills
+    /// within a mission and merging, which frees cells for more soldiers, is how a squad keeps growing.
+    /// </summary>
+    public const float EliteChest = 1200f;
+
+    /// <summary>
+    /// An early lone elite whose chest is the mission's first big pay-out: the squad grows fast enough to run out of
+    /// cells, and merges, well before the mission's end.
+    /// </summary>
+    private static Wave Courier(float start) =>
+        W(EnemyType.Strongman, start, duration: 1, count: 1, rate: 5, "8", minLeft: 0, warning: true);
+
     private static WavesData Pattern(string name, params Wave[] waves) => Pattern(name, waves, 1f);
 
     /// <summary>A pattern whose zombies all get <paramref name="health"/> as their health multiplier (later rounds
@@ -205,6 +224,6 @@ public static class LevelWaves
             SpawnPositions = positions,
             MinLeftEnemies = minLeft,
             HPMultiplier = 1f,
-            ExperienceChestValue = 30f,
+            ExperienceChestValue = EliteChest,
         };
 }
