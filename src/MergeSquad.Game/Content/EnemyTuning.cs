@@ -5,10 +5,23 @@ namespace MergeSquad.Game.Content;
 
 /// <summary>
 /// Health, speed and damage of every zombie kind, in one table. Health decides the skull a kill drops (up to 100
-/// small, up to 300 medium, above large), so the kinds are spread over all three sizes.
+/// small, up to 300 medium, above large), so the kinds are spread over all three sizes. The health of the kinds that
+/// follow a wave's multiplier is their health in the endless rounds (×1.1 in the second round, ×1.2 in the third…);
+/// the first round's patterns play them at <see cref="FirstRoundHealth"/> of it.
 /// </summary>
 public static class EnemyTuning
 {
+    /// <summary>
+    /// Share of the endless rounds' health that the first round's zombies get (see <see cref="LevelWaves"/>): a
+    /// squad that merges its way to mission 10 meets zombies about nine times as tough when the patterns come round
+    /// again, so the endless rounds ask for what the lobby's upgrades add.
+    /// </summary>
+    public const float FirstRoundHealth = 1f / RoundsHealthFactor;
+
+    /// <summary>How much tougher the endless rounds' zombies are than the first round's, before the round's own rise (a power of
+    /// two, so the first round's health comes out exact).</summary>
+    public const float RoundsHealthFactor = 8f;
+
     /// <summary>Numbers and look of one zombie kind.</summary>
     public sealed record Entry(
         EnemyType Type,
@@ -25,17 +38,17 @@ public static class EnemyTuning
         EnemyLook Look);
 
     public static readonly Entry SmallZombie = new(
-        EnemyType.SmallZombie, "EnemyUnitsPrefabs/02_SmallZombie", Health: 80f, Speed: 3.4f, Damage: 8f,
+        EnemyType.SmallZombie, "EnemyUnitsPrefabs/02_SmallZombie", Health: 80f * RoundsHealthFactor, Speed: 3.4f, Damage: 8f,
         WeaponType.Melee, IsElite: false, CCImmune: false, BodyRadius: 0.35f, BodyHeight: 1.3f, Scale: 0.75f,
         EnemyLook.SmallZombie);
 
     public static readonly Entry BaseZombie = new(
-        EnemyType.BaseZombie, "EnemyUnitsPrefabs/01_BaseZombie", Health: 180f, Speed: 2.6f, Damage: 12f,
+        EnemyType.BaseZombie, "EnemyUnitsPrefabs/01_BaseZombie", Health: 180f * RoundsHealthFactor, Speed: 2.6f, Damage: 12f,
         WeaponType.Melee, IsElite: false, CCImmune: false, BodyRadius: 0.45f, BodyHeight: 1.8f, Scale: 1f,
         EnemyLook.BaseZombie);
 
     public static readonly Entry Tank = new(
-        EnemyType.Tank, "EnemyUnitsPrefabs/03_Tank", Health: 650f, Speed: 1.7f, Damage: 30f,
+        EnemyType.Tank, "EnemyUnitsPrefabs/03_Tank", Health: 650f * RoundsHealthFactor, Speed: 1.7f, Damage: 30f,
         WeaponType.Melee, IsElite: false, CCImmune: false, BodyRadius: 0.7f, BodyHeight: 2.2f, Scale: 1.35f,
         EnemyLook.Tank);
 
@@ -45,7 +58,7 @@ public static class EnemyTuning
         EnemyLook.FastZombie);
 
     public static readonly Entry Strongman = new(
-        EnemyType.Strongman, "EnemyUnitsPrefabs/05_Strongman", Health: 2600f, Speed: 2.1f, Damage: 45f,
+        EnemyType.Strongman, "EnemyUnitsPrefabs/05_Strongman", Health: 2600f * RoundsHealthFactor, Speed: 2.1f, Damage: 45f,
         WeaponType.Melee, IsElite: true, CCImmune: true, BodyRadius: 0.8f, BodyHeight: 2.5f, Scale: 1.6f,
         EnemyLook.Strongman);
 

@@ -205,7 +205,7 @@ public static class LevelWaves
     {
         foreach (var wave in waves)
         {
-            wave.HPMultiplier = health;
+            wave.HPMultiplier = health * EnemyTuning.FirstRoundHealth;
         }
 
         return new WavesData { LevelName = name, Waves = waves };

@@ -138,7 +138,7 @@ internal sealed class StressStager : Component
                 t.SetParent(location.Transform, true);
             }
 
-            enemy.UnitSetup(1f, false, 0f);
+            enemy.UnitSetup(EnemyTuning.FirstRoundHealth, false, 0f);
             enemies.AddEnemyToArmyList(enemy);
             living++;
             Spawned++;

@@ -92,7 +92,7 @@ internal sealed class DevicesStager : Component
             }
 
             enemy.Transform.Position = center + new Vector3(MathF.Sin(angle) * distance, 0f, MathF.Cos(angle) * distance);
-            enemy.UnitSetup(3f, false, 0f);
+            enemy.UnitSetup(3f * EnemyTuning.FirstRoundHealth, false, 0f);
             enemies.AddEnemyToArmyList(enemy);
         }
     }

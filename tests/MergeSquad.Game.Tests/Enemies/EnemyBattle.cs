@@ -50,7 +50,7 @@ public sealed class EnemyBattle : IDisposable
     public PlayerUnitScript Soldier(int cell = 2, WeaponType type = WeaponType.Pistol) => Squad.RecruitOn(cell, type);
 
     /// <summary>A zombie from its pool at the position, set up and listed with the controller.</summary>
-    public EnemyUnitScript Spawn(EnemyType type, Vector3 position, float hpMultiplier = 1f, bool isLastEnemy = false, float chest = 0f)
+    public EnemyUnitScript Spawn(EnemyType type, Vector3 position, float hpMultiplier = EnemyTuning.FirstRoundHealth, bool isLastEnemy = false, float chest = 0f)
     {
         var enemy = Engine.Singletons.Find<AssetsManager>()!.GetAvailableEnemyUnitPrefab(type)!;
         enemy.Transform.Position = position;

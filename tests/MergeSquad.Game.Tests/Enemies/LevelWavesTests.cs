@@ -3,6 +3,7 @@ using MergeSquad.Game.Content;
 using MergeSquad.Game.Enemies;
 using MergeSquad.Game.Foundation;
 using MergeSquad.Game.Meta;
+using MergeSquad.Game.Progression;
 
 namespace MergeSquad.Game.Tests.Enemies;
 
@@ -50,7 +51,7 @@ public sealed class LevelWavesTests
     [InlineData(EnemyType.BaseZombie, 1)]
     [InlineData(EnemyType.Tank, 2)]
     [InlineData(EnemyType.FastZombie, 2)]
-    [InlineData(EnemyType.Strongman, 3)]
+    [InlineData(EnemyType.Strongman, 2)]
     [InlineData(EnemyType.Shooter, 3)]
     [InlineData(EnemyType.BulldemonBoss, 7)]
     public void Each_kind_arrives_in_its_own_mission_and_never_earlier(EnemyType type, int firstMission)
@@ -93,6 +94,26 @@ public sealed class LevelWavesTests
         var elites = Levels.SelectMany(l => l.Waves).Where(w => w.EnemyType == EnemyType.Strongman).ToList();
         Assert.NotEmpty(elites);
         Assert.All(elites, w => Assert.True(w.ShowWarning && w.ExperienceChestValue > 0f, w.WaveName));
+    }
+
+    [Theory]
+    [MemberData(nameof(FirstPlays))]
+    public void From_mission_two_an_elite_in_the_first_minute_brings_a_chest_worth_half_a_full_grid(int mission)
+    {
+        // Fifteen cells: the price of the soldiers that fill them all, each dearer by one step.
+        const int gridCells = 15;
+        var fullGrid = gridCells * GameplayInterfaceScript.FirstSoldierPrice
+            + GameplayInterfaceScript.SoldierPriceStep * gridCells * (gridCells - 1) / 2f;
+        var early = PatternOf(mission).Waves.Where(w => w.EnemyType == EnemyType.Strongman && w.TimeStart <= 60f).ToList();
+        if (mission == 1)
+        {
+            Assert.Empty(early);
+            return;
+        }
+
+        var courier = Assert.Single(early, w => w.TimeStart <= 45f);
+        Assert.True(courier.EnemiesCount == 1 && courier.ShowWarning, courier.WaveName);
+        Assert.True(courier.ExperienceChestValue >= fullGrid / 2f, $"mission {mission}: chest {courier.ExperienceChestValue} of {fullGrid}");
     }
 
     [Fact]

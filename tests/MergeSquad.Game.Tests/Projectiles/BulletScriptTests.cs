@@ -24,7 +24,7 @@ public sealed class BulletScriptTests
     private static EnemyUnitScript Zombie(EnemyBattle battle, Vector3 at, float healthLeft)
     {
         var zombie = battle.Spawn(EnemyType.BaseZombie, at);
-        zombie.ReceivedDamageValue = EnemyTuning.BaseZombie.Health - healthLeft;
+        zombie.ReceivedDamageValue = zombie.InitialHealthValue - healthLeft;
         return zombie;
     }
 

@@ -122,7 +122,7 @@ public sealed class CrowdFight : IDisposable
                 t.SetParent(_battle.Engine.Singletons.Find<Location>()!.Transform, true);
             }
 
-            enemy.UnitSetup(1f, false, 0f);
+            enemy.UnitSetup(EnemyTuning.FirstRoundHealth, false, 0f);
             controller.AddEnemyToArmyList(enemy);
             living++;
             Spawned++;
