@@ -116,6 +116,23 @@ public sealed class LevelWavesTests
         Assert.True(courier.ExperienceChestValue >= fullGrid / 2f, $"mission {mission}: chest {courier.ExperienceChestValue} of {fullGrid}");
     }
 
+    [Theory]
+    [InlineData(EnemyType.SmallZombie, 1)]
+    [InlineData(EnemyType.BaseZombie, 2)]
+    [InlineData(EnemyType.Tank, 3)]
+    [InlineData(EnemyType.Strongman, 3)]
+    public void The_first_round_plays_each_kind_at_its_share_of_the_endless_health_and_keeps_its_skull(EnemyType type, int skull)
+    {
+        var health = EnemyTuning.For(type)!.Health;
+        Assert.Equal(skull, EnemyUnitScript.SkullLevel(health * EnemyTuning.FirstRoundHealth));
+
+        // Every first-round wave stays well below what the endless rounds bring from mission 11 (1.1 and up).
+        var waves = Levels.SelectMany(l => l.Waves).Where(w => w.EnemyType == type).ToList();
+        Assert.NotEmpty(waves);
+        Assert.All(waves, w => Assert.InRange(w.HPMultiplier, 0.5f * EnemyTuning.FirstRoundHealth, 1.1f * EnemyTuning.FirstRoundHealth));
+        Assert.True(1.1f / waves.Max(w => w.HPMultiplier) >= EnemyTuning.RoundsHealthFactor);
+    }
+
     [Fact]
     public void Every_wave_spawns_at_real_points_and_alternates_between_different_ones()
     {
