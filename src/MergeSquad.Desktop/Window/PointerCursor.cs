@@ -16,7 +16,7 @@ internal sealed class PointerCursor
 
     public void Update(GameEngine engine)
     {
-        var wanted = Wanted(engine);
+        var wanted = For(engine);
         if (wanted != _shown)
         {
             Raylib.SetMouseCursor(wanted);
@@ -24,7 +24,8 @@ internal sealed class PointerCursor
         }
     }
 
-    private MouseCursor Wanted(GameEngine engine)
+    /// <summary>The shape the pointer should have now.</summary>
+    internal static MouseCursor For(GameEngine engine)
     {
         if (engine.Singletons.Find<PlayerControllerScript>()?.SelectedUnit is not null)
         {
