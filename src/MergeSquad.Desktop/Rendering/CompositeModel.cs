@@ -23,15 +23,17 @@ internal sealed class CompositeModel : IDisposable
 
     private readonly CompositeLayout _layout;
     private readonly Func<MeshShape, int, LowPolyMeshes.Builder> _shapes;
+    private readonly MeshScratch _scratch;
     private readonly CompositeVariant?[] _byStep = new CompositeVariant?[Steps];
     private readonly List<CompositeVariant> _variants = new(LowPolyMeshes.DetailLevels);
 
-    public CompositeModel(CompositeLayout layout, Func<MeshShape, int, LowPolyMeshes.Builder> shapes)
+    public CompositeModel(CompositeLayout layout, Func<MeshShape, int, LowPolyMeshes.Builder> shapes, MeshScratch scratch)
     {
         _layout = layout;
         _shapes = shapes;
+        _scratch = scratch;
         var full = Variant(new int[layout.Count]);
-        (Centre, Radius) = LowPolyMeshes.Bounds(full.Positions);
+        (Centre, Radius) = (full.Centre, full.Radius);
         // Every step's variant is made now, so an instance reaching a new distance later allocates nothing.
         for (var step = 0; step < Steps; step++)
         {
@@ -112,7 +114,7 @@ internal sealed class CompositeModel : IDisposable
             }
         }
 
-        var variant = new CompositeVariant(_layout, levels, _shapes);
+        var variant = new CompositeVariant(_layout, levels, _shapes, _scratch);
         _variants.Add(variant);
         return variant;
     }

@@ -25,6 +25,7 @@ internal sealed class CompositeModels : IDisposable
     private readonly Stack<PartGroup> _spareGroups = new(64);
     private readonly List<CompositeLayout> _unusedModels = new(MaxModels);
     private readonly CompositeLayout _scratch = new();
+    private readonly MeshScratch _meshScratch = new();
     private readonly Func<MeshShape, int, LowPolyMeshes.Builder> _shapes;
     private readonly LowPolyMeshes.Builder[,] _shapeBuilders;
     private int _frame;
@@ -261,7 +262,7 @@ internal sealed class CompositeModels : IDisposable
         }
 
         var key = _scratch.Copy();
-        model = new CompositeModel(key, _shapes);
+        model = new CompositeModel(key, _shapes, _meshScratch);
         _models[key] = model;
         group.Model = model;
     }

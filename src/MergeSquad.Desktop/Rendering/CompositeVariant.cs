@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace MergeSquad.Desktop.Rendering;
@@ -11,13 +12,14 @@ internal sealed class CompositeVariant : IDisposable
 {
     private readonly Raylib_cs.Mesh _mesh;
 
-    public CompositeVariant(CompositeLayout layout, int[] levels, Func<Engine.Rendering.MeshShape, int, LowPolyMeshes.Builder> shapes)
+    public CompositeVariant(CompositeLayout layout, int[] levels, Func<Engine.Rendering.MeshShape, int, LowPolyMeshes.Builder> shapes, MeshScratch scratch)
     {
         Levels = levels;
-        var positions = new List<Vector3>();
-        var normals = new List<Vector3>();
-        var slots = new List<byte>();
-        var indices = new List<ushort>();
+        scratch.Clear();
+        var positions = scratch.Positions;
+        var normals = scratch.Normals;
+        var slots = scratch.Slots;
+        var indices = scratch.Indices;
         for (var p = 0; p < layout.Count; p++)
         {
             var part = layout[p];
@@ -43,16 +45,19 @@ internal sealed class CompositeVariant : IDisposable
             }
         }
 
-        Positions = positions.ToArray();
+        var placed = CollectionsMarshal.AsSpan(positions);
+        (Centre, Radius) = LowPolyMeshes.Bounds(placed);
         TriangleCount = indices.Count / 3;
-        _mesh = GpuMesh.Upload(Positions, normals.ToArray(), slots.ToArray(), indices.ToArray());
+        _mesh = GpuMesh.Upload(placed, CollectionsMarshal.AsSpan(normals), CollectionsMarshal.AsSpan(slots), CollectionsMarshal.AsSpan(indices));
     }
 
     /// <summary>The level of detail of each part (0 is the full shape).</summary>
     public int[] Levels { get; }
 
-    /// <summary>The vertices in the object's own space.</summary>
-    public Vector3[] Positions { get; }
+    /// <summary>Bounding sphere of the vertices in the object's own space.</summary>
+    public Vector3 Centre { get; }
+
+    public float Radius { get; }
 
     public int TriangleCount { get; }
 

@@ -6,7 +6,7 @@ namespace MergeSquad.Desktop.Rendering;
 /// <summary>Packed instance transforms of one mesh gathered over a frame, drawn with one instanced call.</summary>
 internal sealed class InstanceBatch
 {
-    private Matrix4x4[] _items = new Matrix4x4[64];
+    private Matrix4x4[] _items = new Matrix4x4[16];
 
     public int Count { get; private set; }
 
