@@ -116,6 +116,28 @@ public sealed class TextBufferTests
         Assert.Equal("-3.4028235E+38", buffer.Span.ToString());
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("-12")]
+    [InlineData("ACTIVE ENEMIES: 1200")]
+    public void Room_reserved_ahead_keeps_the_text_and_the_first_write_after_it_allocates_nothing(string written)
+    {
+        var buffer = new TextBuffer();
+        buffer.Set(written);
+        buffer.Reserve(32);
+        Assert.Equal(written, buffer.Span.ToString());
+        Assert.Equal(written, buffer.Text);
+
+        var fresh = new TextBuffer();
+        fresh.Reserve(11);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        fresh.Set("-2147483648");
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0L, allocated);
+        Assert.Equal("-2147483648", fresh.Span.ToString());
+        Assert.Throws<ArgumentOutOfRangeException>(() => fresh.Reserve(-1));
+    }
+
     [Fact]
     public void The_string_of_written_characters_is_made_once_and_kept_until_they_change()
     {

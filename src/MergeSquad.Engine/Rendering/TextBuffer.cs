@@ -42,6 +42,25 @@ public sealed class TextBuffer
     /// <summary>The current characters, without making a string.</summary>
     public ReadOnlySpan<char> Span => _stringIsCurrent ? _string.AsSpan() : _chars.AsSpan(0, _length);
 
+    /// <summary>Makes room for texts of that many characters now, keeping the current text, so a label made ahead
+    /// of need (a spare damage number) builds nothing at its first write.</summary>
+    public void Reserve(int length)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(length);
+        if (length <= _chars.Length)
+        {
+            return;
+        }
+
+        var chars = new char[Math.Max(length, MinimumRoom)];
+        if (!_stringIsCurrent)
+        {
+            _chars.AsSpan(0, _length).CopyTo(chars);
+        }
+
+        _chars = chars;
+    }
+
     /// <summary>Copies the characters in; the same characters again change nothing (a string made stays).</summary>
     public void Set(ReadOnlySpan<char> text)
     {

@@ -20,6 +20,9 @@ public sealed class WorldText : RegisteredComponent
     /// <summary>Writes the characters into the text's own buffer: a changing number makes no string.</summary>
     public void SetText(ReadOnlySpan<char> text) => _text.Set(text);
 
+    /// <summary>Room for written texts of that many characters, made now rather than at the first write.</summary>
+    public void ReserveText(int length) => _text.Reserve(length);
+
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Height of a line in world units, before the object's scale.</summary>

@@ -43,6 +43,9 @@ public sealed class SplashTextScript : Component
 
     public SplashTextScript() => _hideSplashText = new HideSplashTextCoroutine(this);
 
+    // The characters' room is made with the text, so a spare from the pool shows its first number building nothing.
+    protected override void Awake() => _text?.ReserveText(NumberTexts.MaxLength);
+
     public void ShowSplashText(ReadOnlySpan<char> textValue, Transform target, string unitType, bool isCriticalHit)
     {
         ArgumentNullException.ThrowIfNull(target);

@@ -431,7 +431,30 @@ public sealed class AssetsManager : Component
             }
         }
 
+        ReserveRoomForRidingEffects();
         return made;
+    }
+
+    /// <summary>
+    /// Every zombie gets room under it for all the ice effects and its one stun effect. A finished ice stays under
+    /// the zombie it froze until a later freeze takes it, so with freezing shots landing thick around one zombie its
+    /// children reach a good part of the ice pool, past the room it was made with.
+    /// </summary>
+    private void ReserveRoomForRidingEffects()
+    {
+        var riding = EffectPoolCount(EffectType.IceStun) + 1;
+        for (var p = 0; p < _enemyUnitsPools.Length; p++)
+        {
+            var pool = _enemyUnitsPools[p];
+            for (var i = 0; pool is not null && i < pool.Count; i++)
+            {
+                if (pool[i].Alive())
+                {
+                    var t = pool[i].Transform;
+                    t.ReserveChildren(t.ChildCount + riding);
+                }
+            }
+        }
     }
 
     /// <summary>How many effects of the type the pool holds.</summary>
