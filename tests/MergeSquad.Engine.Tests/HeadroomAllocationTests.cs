@@ -67,6 +67,11 @@ public sealed class HeadroomAllocationTests
             zombie.ReserveChildren(3);
         }
 
+        // The process's first removal from a list of objects makes its comparer once: made here, whichever test runs first.
+        var warm = engine.CreateObject("warm-up").Transform;
+        warm.SetParent(engine.CreateObject("warm-up parent").Transform, true);
+        warm.SetParent(null, true);
+
         var before = GC.GetAllocatedBytesForCurrentThread();
         foreach (var effect in effects)
         {
@@ -78,6 +83,40 @@ public sealed class HeadroomAllocationTests
         Assert.Equal(3, zombie.ChildCount);
         Assert.Equal(reserve, allocated == 0);
         Assert.Throws<ArgumentOutOfRangeException>(() => zombie.ReserveChildren(-1));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Drawn_sets_take_more_damage_numbers_than_ever_shown_at_once_without_growing(bool reserve)
+    {
+        var engine = EngineFixture.Create();
+        var texts = new List<GameObject>();
+        for (var i = 0; i < 300; i++)
+        {
+            var text = engine.CreateObject($"damage {i}");
+            text.AddComponent<MergeSquad.Engine.Rendering.WorldText>();
+            text.SetActive(i < 200);
+            texts.Add(text);
+        }
+
+        engine.Frames(2);
+        if (reserve)
+        {
+            engine.Presentation.ReserveRoom(0.5f, 8);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var text in texts)
+        {
+            text.SetActive(true);
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(300, engine.Presentation.Texts.Count);
+        Assert.Equal(reserve, allocated == 0);
+        Assert.Throws<ArgumentOutOfRangeException>(() => engine.Presentation.ReserveRoom(-1f, 8));
     }
 
     [Theory]

@@ -14,6 +14,11 @@ public sealed class ComponentSet<T> : IReadOnlyList<T> where T : RegisteredCompo
 
     public T this[int index] => _items[index];
 
+    /// <summary>Room for a share more than the most it has held (at least <paramref name="atLeast"/>), so a later
+    /// peak of switched-on spares grows nothing.</summary>
+    internal void Reserve(float share, int atLeast) =>
+        _items.EnsureCapacity(Headroom.Grown(Math.Max(_items.Count, _items.Capacity), share, atLeast));
+
     internal void Add(T item)
     {
         if (item.RegistryIndex >= 0)

@@ -46,6 +46,21 @@ public sealed class PresentationRegistry
 
     public ComponentSet<Animator> Animators { get; } = new(256);
 
+    /// <summary>Spare room in every set for a peak above what the battle has reached so far: more damage numbers,
+    /// effects or bodies switched on at once than ever before.</summary>
+    public void ReserveRoom(float share, int atLeast)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(share);
+        ArgumentOutOfRangeException.ThrowIfNegative(atLeast);
+        MeshRenderers.Reserve(share, atLeast);
+        Sprites.Reserve(share, atLeast);
+        Texts.Reserve(share, atLeast);
+        Lines.Reserve(share, atLeast);
+        Trails.Reserve(share, atLeast);
+        ParticleEffects.Reserve(share, atLeast);
+        Animators.Reserve(share, atLeast);
+    }
+
     internal void AddCamera(Camera camera)
     {
         if (!_cameras.Contains(camera))

@@ -6,8 +6,8 @@ namespace MergeSquad.Game.Pools;
 
 /// <summary>
 /// Room for a battle to peak above what it has reached so far without building anything: spare pooled objects,
-/// spare tweens and routine runs, room in the per-frame hook lists, in each soldier's list of enemies around it and
-/// under the scenery that holds the crowd. A
+/// spare tweens and routine runs, room in the per-frame hook lists and the sets of what is drawn, in each soldier's
+/// list of enemies around it, under every zombie and under the scenery that holds the crowd. A
 /// long fight reaches this by itself over time; a measurement calls it once the fight has settled.
 /// </summary>
 public static class BattleHeadroom
@@ -23,6 +23,7 @@ public static class BattleHeadroom
         engine.Components.ReserveHookRoom(share, atLeast);
         engine.Physics.ReserveRoom(share, atLeast);
         engine.Navigation.ReserveRoom(share, atLeast);
+        engine.Presentation.ReserveRoom(share, atLeast);
         if (engine.Singletons.Find<PlayerControllerScript>() is { } squad)
         {
             var army = squad.PlayerArmy;
