@@ -75,23 +75,11 @@ internal sealed class StressStager : Component
         for (var cell = 0; cell < StressLineUp.Squad.Count && cell < grid.Count; cell++)
         {
             var (type, tier) = StressLineUp.Squad[cell];
-            var unit = pools.GetAvailablePlayerUnitPrefab(type);
-            if (unit is null)
-            {
-                continue;
-            }
-
-            controller.AddUnitToArmy(unit, null);
-            Engine.Tweens.Kill(unit.Transform, complete: true);
-            grid.GetCell(cell).SetUnit(unit, true);
-            for (var t = 2; t <= tier; t++)
-            {
-                unit.UpUnit(t);
-            }
+            SquadStaging.PlaceSoldier(Engine, controller, pools, grid, cell, type, tier);
         }
 
         // The level's own spawners stay silent; the crowd comes from TopUp.
-        enemies.WavesDatas = [Quiet(), Quiet()];
+        enemies.WavesDatas = [SquadStaging.QuietWaves("Stress"), SquadStaging.QuietWaves("Stress")];
         enemies.StartLevel();
     }
 
@@ -152,14 +140,4 @@ internal sealed class StressStager : Component
         var random = Engine.Random;
         return new Vector3(random.Range(-3f, 3f), 0f, random.Range(-3f, 3f));
     }
-
-    private static WavesData Quiet() => new()
-    {
-        LevelName = "Stress",
-        Waves =
-        [
-            new Wave { TimeStart = 1e6f, SpawnPositions = "1", EnemiesCount = 1, SpawnRate = 1f },
-            new Wave { TimeStart = 1e6f, SpawnPositions = "1", EnemiesCount = 1, SpawnRate = 1f },
-        ],
-    };
 }

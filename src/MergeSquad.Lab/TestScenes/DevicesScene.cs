@@ -60,22 +60,10 @@ internal sealed class DevicesStager : Component
         _staged = true;
         foreach (var (cell, type, tier) in Squad)
         {
-            var unit = pools.GetAvailablePlayerUnitPrefab(type);
-            if (unit is null)
-            {
-                continue;
-            }
-
-            controller.AddUnitToArmy(unit, null);
-            Engine.Tweens.Kill(unit.Transform, complete: true);
-            grid.GetCell(cell).SetUnit(unit, true);
-            for (var t = 2; t <= tier; t++)
-            {
-                unit.UpUnit(t);
-            }
+            SquadStaging.PlaceSoldier(Engine, controller, pools, grid, cell, type, tier);
         }
 
-        enemies.WavesDatas = [Quiet(), Quiet()];
+        enemies.WavesDatas = [SquadStaging.QuietWaves("Devices"), SquadStaging.QuietWaves("Devices")];
         enemies.StartLevel();
 
         // A loose crowd in front of the squad, some within the saws' reach, the rest for the grenades.
@@ -96,14 +84,4 @@ internal sealed class DevicesStager : Component
             enemies.AddEnemyToArmyList(enemy);
         }
     }
-
-    private static WavesData Quiet() => new()
-    {
-        LevelName = "Devices",
-        Waves =
-        [
-            new Wave { TimeStart = 1e6f, SpawnPositions = "1", EnemiesCount = 1, SpawnRate = 1f },
-            new Wave { TimeStart = 1e6f, SpawnPositions = "1", EnemiesCount = 1, SpawnRate = 1f },
-        ],
-    };
 }
