@@ -40,6 +40,9 @@ public class RenderBenchTests
         var parts = Summary(json, "updateMs").Mean + Summary(json, "drawMs").Mean + Summary(json, "presentMs").Mean;
         Assert.True(parts <= frame.Mean + 0.01 && parts > 0, json.ToString());
 
+        // The driver's flush was found, so the world's pixels are filled while the interface is drawn.
+        Assert.True(json.GetProperty("flushesInParts").GetBoolean(), json.ToString());
+
         // Frames were really drawn: the battle had soldiers or zombies on screen.
         Assert.True(json.GetProperty("meshRenderersMax").GetInt32() > 0, json.ToString());
     }

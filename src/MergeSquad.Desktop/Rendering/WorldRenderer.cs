@@ -23,6 +23,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly CustomMeshCache _custom = new();
     private readonly CompositeModels _models = new();
     private readonly PoseSolver _poses = new();
+    private readonly GraphicsFlush _flush = new();
     private readonly TextDrawer _text;
     private readonly SpriteAtlas _atlas;
     private readonly List<WorldText> _sortedTexts = new(128);
@@ -68,6 +69,9 @@ internal sealed class WorldRenderer : IDisposable
         return radius;
     }
 
+    /// <summary>Whether the world's drawing is handed to the driver in parts (the bench reports it).</summary>
+    public bool FlushesInParts => _flush.IsAvailable;
+
     /// <summary>Instances drawn last frame, after leaving out those off screen (for the bench figures).</summary>
     public int InstancesDrawn { get; private set; }
 
@@ -101,6 +105,8 @@ internal sealed class WorldRenderer : IDisposable
         }
 
         _models.Draw(_shader.Material);
+        // The crowd is most of the frame's pixels: let the driver fill them while the rest is being drawn.
+        _flush.Submit();
         Rlgl.EnableColorBlend();
         _custom.Draw(_shader.Material);
 
@@ -128,6 +134,7 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
+        _flush.Submit();
 
         DrawWorldTexts(presentation.Texts, camera, engine.Screen.Height);
     }

@@ -18,6 +18,7 @@ internal sealed class BenchObserver(IFrameBench bench, LabOptions options) : IFr
     private FrameTimes? _times;
     private long _allocatedAtFrameStart;
     private bool _counted;
+    private bool _flushesInParts;
 
     // Allocation is added up over the counted frames only: a frame that is not counted (the debriefing that
     // ends a whole-mission bench) must not wipe out what the counted ones made.
@@ -35,6 +36,7 @@ internal sealed class BenchObserver(IFrameBench bench, LabOptions options) : IFr
         bench.Configure(options);
         bench.Build(session.Engine);
         bench.Attach(frame);
+        _flushesInParts = frame.World.FlushesInParts;
         _times = new FrameTimes(Math.Min(bench.Frames, MaxReservedFrames));
     }
 
@@ -65,7 +67,7 @@ internal sealed class BenchObserver(IFrameBench bench, LabOptions options) : IFr
 
     public int Finish(TextWriter stdout, TextWriter stderr)
     {
-        bench.Report(stdout, new FrameFigures(Times.Count, Times.TotalSeconds, _allocatedCounted, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Times));
+        bench.Report(stdout, new FrameFigures(Times.Count, Times.TotalSeconds, _allocatedCounted, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Times, _flushesInParts));
         if (Times.Count == 0)
         {
             stderr.WriteLine($"mergesquad-lab: --bench {bench.Name} measured no frames (the scene it measures never came up)");

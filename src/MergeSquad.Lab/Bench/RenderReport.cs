@@ -32,6 +32,7 @@ internal static class RenderReport
             json.WriteNumber("allocatedBytesPerFrame", Math.Round(f.Frames > 0 ? f.AllocatedBytes / (double)f.Frames : 0, 1));
             json.WriteNumber("width", f.Width);
             json.WriteNumber("height", f.Height);
+            json.WriteBoolean("flushesInParts", f.FlushesInParts);
             json.WriteEndObject();
         }
 
