@@ -15,13 +15,15 @@ internal sealed class FrameRenderer : IDisposable
     private readonly GameEngine _engine;
     private readonly Font _font;
     private readonly bool _ownsFont;
+    private readonly OutlineGlyphSheet? _outlines;
 
     public FrameRenderer(GameEngine engine, ILog log)
     {
         _engine = engine;
         (_font, _ownsFont) = FontLoader.Load(log);
         Atlas = new SpriteAtlas(_font, log);
-        Text = new TextDrawer(_font);
+        _outlines = OutlineGlyphSheet.TryCreate(_font, log);
+        Text = new TextDrawer(_font, _outlines);
         World = new WorldRenderer(Atlas, Text);
         Ui = new UiRenderer(this, Text);
     }
@@ -58,6 +60,7 @@ internal sealed class FrameRenderer : IDisposable
     {
         World.Dispose();
         Atlas.Dispose();
+        _outlines?.Dispose();
         if (_ownsFont)
         {
             Raylib.UnloadFont(_font);

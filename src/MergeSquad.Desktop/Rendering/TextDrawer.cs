@@ -5,16 +5,27 @@ using Raylib_cs;
 
 namespace MergeSquad.Desktop.Rendering;
 
-/// <summary>Draws text in window pixels without allocating: each line is encoded into one reusable buffer.</summary>
+/// <summary>
+/// Draws text in window pixels without allocating: each line is encoded into one reusable buffer. An outline comes
+/// from the baked outline sheet in one draw where it can, else from eight offset copies.
+/// </summary>
 internal sealed class TextDrawer
 {
     private readonly Font _font;
+    private readonly OutlineGlyphSheet? _outlines;
     private readonly List<(int Start, int Length)> _lines = new(8);
     private byte[] _buffer = new byte[256];
 
-    public TextDrawer(Font font) => _font = font;
+    public TextDrawer(Font font, OutlineGlyphSheet? outlines = null)
+    {
+        _font = font;
+        _outlines = outlines;
+    }
 
     public Font Font => _font;
+
+    /// <summary>Whether outlines come from the baked sheet where it can draw them; off draws eight copies (kept to compare against).</summary>
+    internal bool UseBakedOutlines { get; set; } = true;
 
     /// <summary>
     /// Text inside a box (y down), aligned as asked, with an optional outline. Lines break at '\n' and, when a
@@ -123,9 +134,14 @@ internal sealed class TextDrawer
         Encode(line);
         fixed (byte* p = _buffer)
         {
-            if (outline.A > 0)
+            if (outline.A > 0 && UseBakedOutlines && _outlines is not null && size * OutlineGlyphSheet.OffsetShare >= 1f)
             {
-                var o = MathF.Max(1f, size * 0.07f);
+                Raylib.DrawTextEx(_outlines.Font, (sbyte*)p, at, size, spacing, outline);
+            }
+            else if (outline.A > 0)
+            {
+                // Under about 14 px the baked outline would be thinner than the one-pixel minimum of the copies.
+                var o = MathF.Max(1f, size * OutlineGlyphSheet.OffsetShare);
                 for (var i = 0; i < 8; i++)
                 {
                     var angle = i * MathF.PI / 4f;

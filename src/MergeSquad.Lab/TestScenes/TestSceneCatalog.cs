@@ -19,6 +19,7 @@ internal static class TestSceneCatalog
         new("fills", FillsScene.Build),
         new("mesh", MeshScene.Build),
         new("text", TextScene.Build),
+        new("outlines", _ => { }, OutlinesScene.Draw),
         new("squad", SquadScene.Build),
         new("fight", FightScene.Build),
         new("hud", HudScene.Build),
