@@ -142,29 +142,31 @@ internal static class UiPainter
         var outline = MathF.Max(1.5f, minSide * 0.05f);
         var edge = MathF.Min(style.EdgeDepth * r.Height, minSide * 0.25f);
         var roundness = style.Roundness;
-        const int segments = 10;
-
         if (style.Outline.A > 0)
         {
             var o = new Rectangle(r.X - outline, r.Y - outline, r.Width + outline * 2f, r.Height + outline * 2f);
-            Raylib.DrawRectangleRounded(o, Roundness(o, roundness, minSide), segments, Tint(style.Outline, tint));
+            Rounded(o, Roundness(o, roundness, minSide), Tint(style.Outline, tint));
         }
 
         var body = r;
         if (edge > 0.5f && style.Edge.A > 0)
         {
-            Raylib.DrawRectangleRounded(r, Roundness(r, roundness, minSide), segments, Tint(style.Edge, tint));
+            Rounded(r, Roundness(r, roundness, minSide), Tint(style.Edge, tint));
             body = new Rectangle(r.X, r.Y, r.Width, r.Height - edge);
         }
 
-        Raylib.DrawRectangleRounded(body, Roundness(body, roundness, minSide), segments, Tint(style.Body, tint));
+        Rounded(body, Roundness(body, roundness, minSide), Tint(style.Body, tint));
         if (style.Gloss && body.Height > 6f)
         {
             var inset = MathF.Max(2f, minSide * 0.08f);
             var gloss = new Rectangle(body.X + inset, body.Y + inset * 0.6f, body.Width - inset * 2f, body.Height * 0.38f);
-            Raylib.DrawRectangleRounded(gloss, Roundness(gloss, roundness, minSide), segments, Tint(new Color(255, 255, 255, 70), new Color((byte)255, (byte)255, (byte)255, tint.A)));
+            Rounded(gloss, Roundness(gloss, roundness, minSide), Tint(new Color(255, 255, 255, 70), new Color((byte)255, (byte)255, (byte)255, tint.A)));
         }
     }
+
+    /// <summary>A rounded rectangle with as many pieces per corner as its corner's size needs.</summary>
+    public static void Rounded(Rectangle r, float roundness, Color color) =>
+        Raylib.DrawRectangleRounded(r, roundness, CornerSegments.For(r.Width, r.Height, roundness), color);
 
     /// <summary>Keeps the corner radius the same in pixels whatever the rectangle (raylib's roundness is relative).</summary>
     private static float Roundness(Rectangle r, float roundness, float referenceSide)

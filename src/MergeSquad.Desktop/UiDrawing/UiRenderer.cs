@@ -76,7 +76,7 @@ internal sealed class UiRenderer(FrameRenderer frame, TextDrawer text)
         {
             // A sprite-less rounded panel.
             var roundness = Math.Clamp(image.CornerRadius * 2f, 0f, 1f);
-            Raylib.DrawRectangleRounded(box, roundness, 10, color);
+            UiPainter.Rounded(box, roundness, color);
             return;
         }
 
