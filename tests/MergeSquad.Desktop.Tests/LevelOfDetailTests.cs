@@ -10,7 +10,7 @@ public class LevelOfDetailTests
     [InlineData(MeshShape.Sphere)]
     [InlineData(MeshShape.Capsule)]
     [InlineData(MeshShape.Cylinder)]
-    public void Each_coarser_level_of_a_round_has_fewer_vertices_and_triangles_and_stays_inside_the_full_shape(MeshShape shape)
+    public void Each_coarser_level_of_a_round_has_no_more_vertices_and_triangles_and_stays_inside_the_full_shape(MeshShape shape)
     {
         var full = LowPolyMeshes.Shape(shape, 0);
         var (centre, radius) = LowPolyMeshes.Bounds(full.Positions.ToArray());
@@ -18,8 +18,8 @@ public class LevelOfDetailTests
         for (var level = 1; level < LowPolyMeshes.DetailLevels; level++)
         {
             var coarser = LowPolyMeshes.Shape(shape, level);
-            Assert.True(coarser.Positions.Count < previous.Positions.Count, $"{shape} level {level} vertices");
-            Assert.True(coarser.Indices.Count < previous.Indices.Count, $"{shape} level {level} triangles");
+            Assert.True(coarser.Positions.Count <= previous.Positions.Count, $"{shape} level {level} vertices");
+            Assert.True(coarser.Indices.Count <= previous.Indices.Count, $"{shape} level {level} triangles");
             foreach (var p in coarser.Positions)
             {
                 Assert.True(Vector3.Distance(p, centre) <= radius + 1e-4f, $"{shape} level {level}: {p} outside the full shape's bounds");
@@ -35,6 +35,26 @@ public class LevelOfDetailTests
 
             previous = coarser;
         }
+
+        Assert.True(previous.Indices.Count <= full.Indices.Count / 2, $"{shape}: the coarsest level keeps {previous.Indices.Count / 3} of {full.Indices.Count / 3} triangles");
+    }
+
+    [Fact]
+    public void Every_level_of_a_sphere_is_cheaper_than_the_one_before_it()
+    {
+        var counts = Enumerable.Range(0, LowPolyMeshes.DetailLevels).Select(level => LowPolyMeshes.Shape(MeshShape.Sphere, level).Indices.Count / 3).ToArray();
+        Assert.Equal(counts.OrderDescending().Distinct(), counts);
+    }
+
+    [Fact]
+    public void The_sphere_that_loses_its_finest_rings_keeps_its_eight_sided_outline_round_the_middle()
+    {
+        // Seen from the side or from above, what shows of a sphere is its equator: the same eight sides at both levels.
+        static float[] Equator(LowPolyMeshes.Builder b) =>
+            b.Positions.Where(p => MathF.Abs(p.Y) < 1e-5f).Select(p => MathF.Round(MathF.Atan2(p.Z, p.X), 4)).Distinct().Order().ToArray();
+
+        Assert.Equal(LowPolyMeshes.Sides, Equator(LowPolyMeshes.Shape(MeshShape.Sphere, 0)).Length);
+        Assert.Equal(Equator(LowPolyMeshes.Shape(MeshShape.Sphere, 0)), Equator(LowPolyMeshes.Shape(MeshShape.Sphere, 1)));
     }
 
     [Theory]
@@ -50,11 +70,13 @@ public class LevelOfDetailTests
 
     [Theory]
     [InlineData(40f, 0)]
-    [InlineData(16f, 0)]
-    [InlineData(15.9f, 1)]
-    [InlineData(8f, 1)]
-    [InlineData(7.9f, 2)]
-    [InlineData(1f, 2)]
+    [InlineData(32f, 0)]
+    [InlineData(31.9f, 1)]
+    [InlineData(16f, 1)]
+    [InlineData(15.9f, 2)]
+    [InlineData(8f, 2)]
+    [InlineData(7.9f, 3)]
+    [InlineData(1f, 3)]
     public void A_round_part_drops_a_level_as_it_narrows_on_screen(float widthPixels, int level) =>
         Assert.Equal(level, CompositeModel.LevelFor(widthPixels));
 
@@ -67,10 +89,11 @@ public class LevelOfDetailTests
         layout.Add(new CompositePart(MeshShape.Sphere, new Vector3(0.1f, 1.66f, 0.24f), new Vector3(0.09f), Quaternion.Identity, 1));
         layout.Add(new CompositePart(MeshShape.Box, new Vector3(0.4f, 1.2f, 0.3f), new Vector3(0.16f, 0.16f, 0.62f), Quaternion.Identity, 0));
 
-        Assert.Equal([0, 0, 0], CompositeModel.LevelsAt(layout, 200f));  // close up: the eye is 18 px wide
-        Assert.Equal([0, 2, 0], CompositeModel.LevelsAt(layout, 50f));   // the head 23 px, the eye 4.5 px
-        Assert.Equal([1, 2, 0], CompositeModel.LevelsAt(layout, 20f));   // the head 9 px
-        Assert.Equal([2, 2, 0], CompositeModel.LevelsAt(layout, 10f));
+        Assert.Equal([0, 0, 0], CompositeModel.LevelsAt(layout, 400f));  // close up: the eye is 36 px wide
+        Assert.Equal([0, 1, 0], CompositeModel.LevelsAt(layout, 200f));  // the head 92 px, the eye 18 px
+        Assert.Equal([1, 3, 0], CompositeModel.LevelsAt(layout, 50f));   // the head 23 px, the eye 4.5 px
+        Assert.Equal([2, 3, 0], CompositeModel.LevelsAt(layout, 20f));   // the head 9 px
+        Assert.Equal([3, 3, 0], CompositeModel.LevelsAt(layout, 10f));
     }
 
     [Fact]

@@ -13,8 +13,13 @@ internal sealed class CompositeModel : IDisposable
     /// <summary>Most vertices one mesh can index with 16-bit indices.</summary>
     public const int MaxVertices = ushort.MaxValue;
 
-    /// <summary>A round part narrower than this many pixels drops to the middle level (six sides), and below
-    /// <see cref="CoarseBelowPixels"/> to the coarsest (four): their outline then moves by about a pixel at most.</summary>
+    /// <summary>
+    /// A round part narrower than this many pixels loses its finest rings (the outline stays within the eight sides'
+    /// own error), narrower than <see cref="MiddleBelowPixels"/> drops to six sides and below
+    /// <see cref="CoarseBelowPixels"/> to four: at each step its outline moves by about a pixel at most.
+    /// </summary>
+    public const float FewerRingsBelowPixels = 32f;
+
     public const float MiddleBelowPixels = 16f;
 
     public const float CoarseBelowPixels = 8f;
@@ -85,7 +90,7 @@ internal sealed class CompositeModel : IDisposable
 
     /// <summary>The level of a round part this many pixels wide.</summary>
     public static int LevelFor(float widthPixels) =>
-        widthPixels >= MiddleBelowPixels ? 0 : widthPixels >= CoarseBelowPixels ? 1 : 2;
+        widthPixels >= FewerRingsBelowPixels ? 0 : widthPixels >= MiddleBelowPixels ? 1 : widthPixels >= CoarseBelowPixels ? 2 : 3;
 
     /// <summary>The level of each part for instances whose object's unit spans up to this many pixels.</summary>
     public static int[] LevelsAt(CompositeLayout layout, float pixelsPerUnit)

@@ -10,14 +10,17 @@ internal static class LowPolyMeshes
 {
     public const int Sides = 8;
 
-    /// <summary>Levels of detail of the rounds: 0 is the full shape, each level after it has fewer sides and rings.</summary>
-    public const int DetailLevels = 3;
+    /// <summary>
+    /// Levels of detail of the rounds: 0 is the full shape, each level after it has fewer rings or sides. Level 1
+    /// only takes the sphere's third ring per cap, which rounds it no more finely than its eight sides do.
+    /// </summary>
+    public const int DetailLevels = 4;
 
-    private static readonly int[] SidesAt = [Sides, 6, 4];
+    private static readonly int[] SidesAt = [Sides, Sides, 6, 4];
 
-    private static readonly int[] SphereRingsAt = [3, 2, 1];
+    private static readonly int[] SphereRingsAt = [3, 2, 2, 1];
 
-    private static readonly int[] CapsuleRingsAt = [2, 1, 1];
+    private static readonly int[] CapsuleRingsAt = [2, 2, 1, 1];
 
     public sealed class Builder
     {
