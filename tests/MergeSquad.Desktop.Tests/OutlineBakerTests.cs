@@ -2,35 +2,43 @@ using MergeSquad.Desktop.Rendering;
 
 namespace MergeSquad.Desktop.Tests;
 
-/// <summary>The outline sheet baked from small made-up glyphs, checked against the eight-copy union texel by texel.</summary>
+/// <summary>The outline sheet baked from small made-up glyphs, checked against the glyphs and their eight-copy union texel by texel.</summary>
 public class OutlineBakerTests
 {
-    private static readonly GlyphCoverage Dot = new(1, 1, [255]);
+    private static readonly GlyphCoverage Dot = new(1, 1, [255], AtlasX: 3, AtlasY: 5);
 
-    private static readonly GlyphCoverage Bar = new(6, 2, [40, 255, 255, 255, 255, 120, 40, 255, 255, 255, 255, 120]);
+    private static readonly GlyphCoverage Bar = new(6, 2, [40, 255, 255, 255, 255, 120, 40, 255, 255, 255, 255, 120], AtlasX: 12, AtlasY: 1);
 
     // Full along its left and top edges: the outline must still reach out past the rectangle on those sides.
-    private static readonly GlyphCoverage EdgeTouching = new(3, 3, [255, 255, 255, 255, 0, 0, 255, 0, 90]);
+    private static readonly GlyphCoverage EdgeTouching = new(3, 3, [255, 255, 255, 255, 0, 0, 255, 0, 90], AtlasX: 29, AtlasY: 14);
 
-    private static readonly GlyphCoverage Space = new(0, 0, []);
+    private static readonly GlyphCoverage Space = new(0, 0, [], AtlasX: 7, AtlasY: 7);
 
-    private static readonly GlyphCoverage[] Glyphs = [Dot, Bar, EdgeTouching, Space, Bar];
+    private static readonly GlyphCoverage[] Glyphs = [Dot, Bar, EdgeTouching, Space, Bar with { AtlasX = 40, AtlasY = 2 }];
 
     [Theory]
     [InlineData(4, 6.72f)] // the TrueType font: padding 4, 0.07 × 96
     [InlineData(0, 0.7f)]  // the built-in font: no padding, 0.07 × 10
     [InlineData(2, 2f)]
-    public void every_texel_of_the_sheet_is_the_union_of_the_eight_shifted_copies(int glyphPadding, float offset)
+    public void every_texel_of_the_sheet_is_a_glyph_or_the_union_of_its_eight_shifted_copies(int glyphPadding, float offset)
     {
         var bake = OutlineBaker.Bake(Glyphs, glyphPadding, offset);
-        var owner = Owners(bake);
+        var places = bake.Outlines.Concat(bake.Fills).ToArray();
+        var owner = Owners(places, bake);
         for (var y = 0; y < bake.Height; y++)
         {
             for (var x = 0; x < bake.Width; x++)
             {
-                var g = owner[(y * bake.Width) + x];
-                var expected = g < 0 ? 0 : Union(Glyphs[g], x - bake.Places[g].X, y - bake.Places[g].Y, offset);
-                Assert.True(Math.Abs(bake.At(x, y) - expected) <= 1, $"texel ({x}, {y}) of glyph {g}: {bake.At(x, y)}, expected {expected}");
+                var cell = owner[(y * bake.Width) + x];
+                var expected = 0;
+                if (cell >= 0)
+                {
+                    var glyph = Glyphs[cell % Glyphs.Length];
+                    var (gx, gy) = (x - places[cell].X, y - places[cell].Y);
+                    expected = cell < Glyphs.Length ? Union(glyph, gx, gy, offset) : glyph.At(gx, gy);
+                }
+
+                Assert.True(Math.Abs(bake.At(x, y) - expected) <= 1, $"texel ({x}, {y}) of cell {cell}: {bake.At(x, y)}, expected {expected}");
             }
         }
     }
@@ -44,10 +52,10 @@ public class OutlineBakerTests
         var bake = OutlineBaker.Bake(Glyphs, glyphPadding, offset);
         for (var g = 0; g < Glyphs.Length; g++)
         {
-            var p = bake.Places[g];
+            var p = bake.Outlines[g];
             // Ring by ring outside the glyph's rectangle: the outline reaches ceil(offset) at most, which leaves a
             // free texel for the filtering and then the font's own padding empty, as the fill's is.
-            for (var ring = 1; ring <= bake.Padding + 2; ring++)
+            for (var ring = 1; ring <= bake.OutlinePadding + 2; ring++)
             {
                 var peak = 0;
                 for (var y = -ring; y < p.Height + ring; y++)
@@ -78,28 +86,30 @@ public class OutlineBakerTests
     [InlineData(4, 6.72f, 12)]
     [InlineData(0, 0.7f, 2)]
     [InlineData(2, 2f, 5)]
-    public void glyphs_sit_apart_in_a_power_of_two_sheet_with_the_computed_padding(int glyphPadding, float offset, int padding)
+    public void glyphs_sit_apart_and_aligned_as_in_the_font_in_a_power_of_two_sheet_with_the_computed_padding(int glyphPadding, float offset, int padding)
     {
         var bake = OutlineBaker.Bake(Glyphs, glyphPadding, offset);
-        Assert.Equal(padding, bake.Padding);
+        Assert.Equal(padding, bake.OutlinePadding);
         Assert.Equal(padding, OutlineBaker.PaddingFor(glyphPadding, offset));
+        Assert.Equal(glyphPadding, bake.FillPadding);
         Assert.Equal(bake.Width * bake.Height, bake.Alpha.Length);
         Assert.True(IsPowerOfTwo(bake.Width) && IsPowerOfTwo(bake.Height), $"{bake.Width}x{bake.Height}");
-        for (var a = 0; a < Glyphs.Length; a++)
+        var places = bake.Outlines.Concat(bake.Fills).ToArray();
+        Assert.Equal(2 * Glyphs.Length, places.Length);
+        const int gap = OutlineBaker.Gap;
+        for (var a = 0; a < places.Length; a++)
         {
-            var pa = bake.Places[a];
-            Assert.Equal((Glyphs[a].Width, Glyphs[a].Height), (pa.Width, pa.Height));
-            Assert.True(pa.X - padding >= OutlineBaker.Gap && pa.Y - padding >= OutlineBaker.Gap, $"glyph {a} too near the top-left edge");
-            Assert.True(pa.X + pa.Width + padding + OutlineBaker.Gap <= bake.Width && pa.Y + pa.Height + padding + OutlineBaker.Gap <= bake.Height, $"glyph {a} too near the bottom-right edge");
-            for (var b = a + 1; b < Glyphs.Length; b++)
+            var glyph = Glyphs[a % Glyphs.Length];
+            Assert.Equal((glyph.Width, glyph.Height), (places[a].Width, places[a].Height));
+            Assert.Equal((glyph.AtlasX % OutlineBaker.Alignment, glyph.AtlasY % OutlineBaker.Alignment), (places[a].X % OutlineBaker.Alignment, places[a].Y % OutlineBaker.Alignment));
+            var pa = Padded(bake, places, a);
+            Assert.True(pa.X0 >= gap && pa.Y0 >= gap && pa.X1 + gap <= bake.Width && pa.Y1 + gap <= bake.Height, $"cell {a} too near the sheet's edge: {pa}");
+            for (var b = a + 1; b < places.Length; b++)
             {
-                var pb = bake.Places[b];
-                // Padded rectangles, each grown by the gap on one side, must not meet.
-                var apart = pa.X + pa.Width + padding + OutlineBaker.Gap <= pb.X - padding
-                    || pb.X + pb.Width + padding + OutlineBaker.Gap <= pa.X - padding
-                    || pa.Y + pa.Height + padding + OutlineBaker.Gap <= pb.Y - padding
-                    || pb.Y + pb.Height + padding + OutlineBaker.Gap <= pa.Y - padding;
-                Assert.True(apart, $"glyphs {a} and {b} overlap: {pa} and {pb}");
+                // Padded rectangles, each grown by the gap, must not meet.
+                var pb = Padded(bake, places, b);
+                var apart = pa.X1 + gap <= pb.X0 || pb.X1 + gap <= pa.X0 || pa.Y1 + gap <= pb.Y0 || pb.Y1 + gap <= pa.Y0;
+                Assert.True(apart, $"cells {a} and {b} overlap: {pa} and {pb}");
             }
         }
     }
@@ -108,7 +118,7 @@ public class OutlineBakerTests
     public void a_single_texel_outlines_into_a_ring_at_the_offset_and_leaves_its_own_spot_to_the_fill()
     {
         var bake = OutlineBaker.Bake([Dot], 0, 2f);
-        var p = bake.Places[0];
+        var p = bake.Outlines[0];
         Assert.Equal(0, bake.At(p.X, p.Y));
         Assert.Equal(255, bake.At(p.X + 2, p.Y));
         Assert.Equal(255, bake.At(p.X - 2, p.Y));
@@ -151,16 +161,16 @@ public class OutlineBakerTests
         return (int)Math.Round((1 - clear) * 255);
     }
 
-    /// <summary>For each texel, the glyph whose padded rectangle holds it, or -1.</summary>
-    private static int[] Owners(OutlineBake bake)
+    /// <summary>For each texel, the cell whose padded rectangle holds it, or -1.</summary>
+    private static int[] Owners(GlyphPlace[] places, OutlineBake bake)
     {
         var owner = Enumerable.Repeat(-1, bake.Width * bake.Height).ToArray();
-        for (var g = 0; g < bake.Places.Length; g++)
+        for (var g = 0; g < places.Length; g++)
         {
-            var p = bake.Places[g];
-            for (var y = p.Y - bake.Padding; y < p.Y + p.Height + bake.Padding; y++)
+            var p = Padded(bake, places, g);
+            for (var y = p.Y0; y < p.Y1; y++)
             {
-                for (var x = p.X - bake.Padding; x < p.X + p.Width + bake.Padding; x++)
+                for (var x = p.X0; x < p.X1; x++)
                 {
                     owner[(y * bake.Width) + x] = g;
                 }
@@ -168,6 +178,14 @@ public class OutlineBakerTests
         }
 
         return owner;
+    }
+
+    /// <summary>A cell's rectangle grown by its padding (outlines first, then fills), as [X0, X1) × [Y0, Y1).</summary>
+    private static (int X0, int Y0, int X1, int Y1) Padded(OutlineBake bake, GlyphPlace[] places, int cell)
+    {
+        var padding = cell < bake.Outlines.Length ? bake.OutlinePadding : bake.FillPadding;
+        var p = places[cell];
+        return (p.X - padding, p.Y - padding, p.X + p.Width + padding, p.Y + p.Height + padding);
     }
 
     private static bool IsPowerOfTwo(int n) => n > 0 && (n & (n - 1)) == 0;

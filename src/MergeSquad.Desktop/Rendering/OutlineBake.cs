@@ -1,10 +1,11 @@
 namespace MergeSquad.Desktop.Rendering;
 
 /// <summary>
-/// A glyph sheet of outlines: Width × Height alpha bytes, and for each glyph its rectangle in the sheet (the
-/// size of the glyph's own rectangle) with at least Padding free texels around it that belong to it alone.
+/// A glyph sheet: Width × Height alpha bytes holding every glyph once as it is (Fills) and once outlined
+/// (Outlines). Each place is the size of the glyph's own rectangle, with at least FillPadding or OutlinePadding
+/// texels around it that belong to it alone.
 /// </summary>
-internal sealed record OutlineBake(int Width, int Height, byte[] Alpha, GlyphPlace[] Places, int Padding)
+internal sealed record OutlineBake(int Width, int Height, byte[] Alpha, GlyphPlace[] Fills, int FillPadding, GlyphPlace[] Outlines, int OutlinePadding)
 {
     public byte At(int x, int y) => Alpha[y * Width + x];
 }

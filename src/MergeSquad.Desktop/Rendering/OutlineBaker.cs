@@ -4,11 +4,16 @@ namespace MergeSquad.Desktop.Rendering;
 /// Bakes an outline around every glyph of a font into one sheet, so an outlined line costs one extra draw.
 /// A texel's outline alpha is 1 − Π(1 − a) over eight copies of the glyph shifted by the offset at angles k·45°,
 /// each sampled bilinearly: the same coverage eight alpha-blended copies of an opaque colour give on screen.
+/// The glyphs themselves go in the same sheet, so a line's outline and fill (and the next line's) draw from one
+/// texture without breaking the draw batch.
 /// </summary>
 internal static class OutlineBaker
 {
     /// <summary>Free texels between neighbouring glyphs beyond their padding, so small mipmap levels do not mix them.</summary>
     public const int Gap = 16;
+
+    /// <summary>Glyphs keep their place in the font's own texture modulo this, so small mipmap levels filter them alike.</summary>
+    public const int Alignment = 8;
 
     private const int Directions = 8;
 
@@ -25,16 +30,26 @@ internal static class OutlineBaker
         }
 
         var padding = PaddingFor(glyphPadding, offset);
-        var (width, height, places) = Pack(glyphs, padding);
+        var n = glyphs.Count;
+        var cells = new GlyphCoverage[2 * n];
+        var paddings = new int[2 * n];
+        for (var i = 0; i < n; i++)
+        {
+            (cells[i], paddings[i]) = (glyphs[i], padding);
+            (cells[n + i], paddings[n + i]) = (glyphs[i], glyphPadding);
+        }
+
+        var (width, height, places) = Pack(cells, paddings);
         var alpha = new byte[width * height];
         var shifts = Shifts(offset);
         var reach = (int)MathF.Ceiling(offset);
-        for (var i = 0; i < glyphs.Count; i++)
+        for (var i = 0; i < n; i++)
         {
             Outline(glyphs[i], places[i], reach, shifts, alpha, width);
+            Copy(glyphs[i], places[n + i], alpha, width);
         }
 
-        return new OutlineBake(width, height, alpha, places, padding);
+        return new OutlineBake(width, height, alpha, places[n..], glyphPadding, places[..n], padding);
     }
 
     /// <summary>The eight shifts (offset at k·45°), with the axis-aligned parts exact so axis shifts stay on whole texels where the offset is whole.</summary>
@@ -109,26 +124,56 @@ internal static class OutlineBaker
         }
     }
 
-    /// <summary>Shelf packing, tallest first, into a sheet whose sides are powers of two.</summary>
-    private static (int Width, int Height, GlyphPlace[] Places) Pack(IReadOnlyList<GlyphCoverage> glyphs, int padding)
+    private static void Copy(GlyphCoverage glyph, GlyphPlace place, byte[] alpha, int sheetWidth)
     {
-        var order = new int[glyphs.Count];
+        for (var y = 0; y < glyph.Height; y++)
+        {
+            Array.Copy(glyph.Alpha, y * glyph.Width, alpha, ((place.Y + y) * sheetWidth) + place.X, glyph.Width);
+        }
+    }
+
+    /// <summary>Shelf packing, tallest first, into the smallest sheet whose sides are powers of two.</summary>
+    private static (int Width, int Height, GlyphPlace[] Places) Pack(GlyphCoverage[] glyphs, int[] paddings)
+    {
+        var order = new int[glyphs.Length];
         long area = 0;
         var widest = 0;
         for (var i = 0; i < order.Length; i++)
         {
             order[i] = i;
-            var (cw, ch) = Cell(glyphs[i], padding);
+            var (cw, ch) = Cell(glyphs[i], paddings[i]);
             area += (long)cw * ch;
             widest = Math.Max(widest, cw);
         }
 
-        Array.Sort(order, (a, b) => glyphs[b].Height != glyphs[a].Height ? glyphs[b].Height.CompareTo(glyphs[a].Height) : a.CompareTo(b));
-        var width = NextPowerOfTwo(Math.Max(widest + Gap, (int)Math.Ceiling(Math.Sqrt(area))));
-        var places = new GlyphPlace[glyphs.Count];
+        Array.Sort(order, (a, b) =>
+        {
+            var (ha, hb) = (Cell(glyphs[a], paddings[a]).Height, Cell(glyphs[b], paddings[b]).Height);
+            return ha != hb ? hb.CompareTo(ha) : a.CompareTo(b);
+        });
+        // No longer than twice its width, which keeps the sides within what graphics drivers take.
+        var square = NextPowerOfTwo((int)Math.Ceiling(Math.Sqrt(area)));
+        var width = Math.Max(NextPowerOfTwo(widest + Gap), square / 2);
+        var best = PackInto(glyphs, paddings, order, width);
+        for (width *= 2; width <= 2 * square || best.Height > 2 * best.Width; width *= 2)
+        {
+            var next = PackInto(glyphs, paddings, order, width);
+            if (best.Height > 2 * best.Width || (next.Height <= 2 * next.Width && (long)next.Width * next.Height < (long)best.Width * best.Height))
+            {
+                best = next;
+            }
+        }
+
+        return best;
+    }
+
+    private static (int Width, int Height, GlyphPlace[] Places) PackInto(GlyphCoverage[] glyphs, int[] paddings, int[] order, int width)
+    {
+        var places = new GlyphPlace[glyphs.Length];
         int x = Gap, y = Gap, shelf = 0;
         foreach (var i in order)
         {
+            var padding = paddings[i];
             var (cw, ch) = Cell(glyphs[i], padding);
             if (x + cw > width)
             {
@@ -137,7 +182,9 @@ internal static class OutlineBaker
                 shelf = 0;
             }
 
-            places[i] = new GlyphPlace(x + padding, y + padding, glyphs[i].Width, glyphs[i].Height);
+            var ax = Mod(glyphs[i].AtlasX - x - padding, Alignment);
+            var ay = Mod(glyphs[i].AtlasY - y - padding, Alignment);
+            places[i] = new GlyphPlace(x + padding + ax, y + padding + ay, glyphs[i].Width, glyphs[i].Height);
             x += cw;
             shelf = Math.Max(shelf, ch);
         }
@@ -145,9 +192,11 @@ internal static class OutlineBaker
         return (width, NextPowerOfTwo(y + shelf), places);
     }
 
-    /// <summary>A glyph's cell: its rectangle, its padding on each side, and the gap to the next cell.</summary>
+    /// <summary>A glyph's cell: its rectangle, its padding on each side, room to align it, and the gap to the next cell.</summary>
     private static (int Width, int Height) Cell(GlyphCoverage glyph, int padding) =>
-        (glyph.Width + (2 * padding) + Gap, glyph.Height + (2 * padding) + Gap);
+        (glyph.Width + (2 * padding) + Alignment - 1 + Gap, glyph.Height + (2 * padding) + Alignment - 1 + Gap);
+
+    private static int Mod(int a, int m) => ((a % m) + m) % m;
 
     private static int NextPowerOfTwo(int n)
     {

@@ -5,8 +5,8 @@ using Raylib_cs;
 namespace MergeSquad.Desktop.Rendering;
 
 /// <summary>
-/// The font's glyphs with their outline baked in, as a second font that shares the first one's glyph metrics:
-/// an outlined line is this font in the outline colour, then the fill. Never unload it as a font (the glyphs
+/// The font's glyphs with their outline baked in, as two fonts over one texture that share the original's glyph
+/// metrics: an outlined line is Outline in the outline colour, then Fill. Never unload them as fonts (the glyphs
 /// belong to the original); this class frees only its own texture and rectangles.
 /// </summary>
 internal sealed unsafe class OutlineGlyphSheet : IDisposable
@@ -14,12 +14,21 @@ internal sealed unsafe class OutlineGlyphSheet : IDisposable
     /// <summary>The outline's offset as a share of the text size, the same as the eight-copy outline's.</summary>
     public const float OffsetShare = 0.07f;
 
-    private Font _font;
+    private Font _outline;
+    private Font _fill;
     private bool _disposed;
 
-    private OutlineGlyphSheet(Font font) => _font = font;
+    private OutlineGlyphSheet(Font outline, Font fill)
+    {
+        _outline = outline;
+        _fill = fill;
+    }
 
-    public Font Font => _font;
+    /// <summary>Each glyph's outline (it covers the glyph too, but for thin strokes), drawn under the fill.</summary>
+    public Font Outline => _outline;
+
+    /// <summary>The glyphs as the original font draws them, from the same texture as the outlines.</summary>
+    public Font Fill => _fill;
 
     /// <summary>Bakes the sheet for a loaded font; null (with one log line saying why) when it cannot be made.</summary>
     public static OutlineGlyphSheet? TryCreate(Font font, ILog log)
@@ -46,24 +55,31 @@ internal sealed unsafe class OutlineGlyphSheet : IDisposable
             return null;
         }
 
+        var outline = Share(font, texture, bake.Outlines, bake.OutlinePadding);
+        var fill = Share(font, texture, bake.Fills, bake.FillPadding);
+        log.Info($"text outlines baked: {bake.Width}x{bake.Height} sheet, {font.GlyphCount} glyphs");
+        return new OutlineGlyphSheet(outline, fill);
+    }
+
+    /// <summary>A font over the sheet with the original's glyphs and its own rectangles.</summary>
+    private static Font Share(Font font, Texture2D texture, GlyphPlace[] places, int padding)
+    {
         var recs = (Rectangle*)NativeMemory.Alloc((nuint)font.GlyphCount, (nuint)sizeof(Rectangle));
         for (var i = 0; i < font.GlyphCount; i++)
         {
-            var p = bake.Places[i];
+            var p = places[i];
             recs[i] = new Rectangle(p.X, p.Y, p.Width, p.Height);
         }
 
-        var outline = new Font
+        return new Font
         {
             BaseSize = font.BaseSize,
             GlyphCount = font.GlyphCount,
-            GlyphPadding = bake.Padding,
+            GlyphPadding = padding,
             Texture = texture,
             Recs = recs,
             Glyphs = font.Glyphs,
         };
-        log.Info($"text outlines baked: {bake.Width}x{bake.Height} sheet, {font.GlyphCount} glyphs");
-        return new OutlineGlyphSheet(outline);
     }
 
     public void Dispose()
@@ -74,9 +90,11 @@ internal sealed unsafe class OutlineGlyphSheet : IDisposable
         }
 
         _disposed = true;
-        Raylib.UnloadTexture(_font.Texture);
-        NativeMemory.Free(_font.Recs);
-        _font.Recs = null;
+        Raylib.UnloadTexture(_outline.Texture);
+        NativeMemory.Free(_outline.Recs);
+        NativeMemory.Free(_fill.Recs);
+        _outline.Recs = null;
+        _fill.Recs = null;
     }
 
     /// <summary>Each glyph's alpha at base size, read from the images the font keeps of its glyphs.</summary>
@@ -97,7 +115,7 @@ internal sealed unsafe class OutlineGlyphSheet : IDisposable
             int w = (int)rec.Width, h = (int)rec.Height;
             if (w == 0 || h == 0)
             {
-                glyphs[i] = new GlyphCoverage(w, h, []);
+                glyphs[i] = new GlyphCoverage(w, h, [], (int)rec.X, (int)rec.Y);
                 continue;
             }
 
@@ -117,7 +135,7 @@ internal sealed unsafe class OutlineGlyphSheet : IDisposable
             }
 
             Raylib.UnloadImage(copy);
-            glyphs[i] = new GlyphCoverage(w, h, alpha);
+            glyphs[i] = new GlyphCoverage(w, h, alpha, (int)rec.X, (int)rec.Y);
         }
 
         return glyphs;

@@ -24,7 +24,7 @@ internal sealed class TextDrawer
 
     public Font Font => _font;
 
-    /// <summary>Whether outlines come from the baked sheet where it can draw them; off draws eight copies (kept to compare against).</summary>
+    /// <summary>Whether text comes from the baked sheet where it can; off draws the font itself with eight-copy outlines (kept to compare against).</summary>
     internal bool UseBakedOutlines { get; set; } = true;
 
     /// <summary>
@@ -132,11 +132,14 @@ internal sealed class TextDrawer
     private unsafe void DrawLine(ReadOnlySpan<char> line, Vector2 at, float size, float spacing, Raylib_cs.Color color, Raylib_cs.Color outline)
     {
         Encode(line);
+        // With the sheet, outlines and fills of every line come from one texture, so they stay in one draw batch.
+        var sheet = UseBakedOutlines ? _outlines : null;
+        var fill = sheet?.Fill ?? _font;
         fixed (byte* p = _buffer)
         {
-            if (outline.A > 0 && UseBakedOutlines && _outlines is not null && size * OutlineGlyphSheet.OffsetShare >= 1f)
+            if (outline.A > 0 && sheet is not null && size * OutlineGlyphSheet.OffsetShare >= 1f)
             {
-                Raylib.DrawTextEx(_outlines.Font, (sbyte*)p, at, size, spacing, outline);
+                Raylib.DrawTextEx(sheet.Outline, (sbyte*)p, at, size, spacing, outline);
             }
             else if (outline.A > 0)
             {
@@ -145,11 +148,11 @@ internal sealed class TextDrawer
                 for (var i = 0; i < 8; i++)
                 {
                     var angle = i * MathF.PI / 4f;
-                    Raylib.DrawTextEx(_font, (sbyte*)p, at + new Vector2(MathF.Cos(angle) * o, MathF.Sin(angle) * o), size, spacing, outline);
+                    Raylib.DrawTextEx(fill, (sbyte*)p, at + new Vector2(MathF.Cos(angle) * o, MathF.Sin(angle) * o), size, spacing, outline);
                 }
             }
 
-            Raylib.DrawTextEx(_font, (sbyte*)p, at, size, spacing, color);
+            Raylib.DrawTextEx(fill, (sbyte*)p, at, size, spacing, color);
         }
     }
 
