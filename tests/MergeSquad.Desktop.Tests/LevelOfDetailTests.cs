@@ -80,6 +80,19 @@ public class LevelOfDetailTests
     public void A_round_part_drops_a_level_as_it_narrows_on_screen(float widthPixels, int level) =>
         Assert.Equal(level, CompositeModel.LevelFor(widthPixels));
 
+    [Theory]
+    [InlineData(MeshShape.Sphere, 40f, 0)]
+    [InlineData(MeshShape.Sphere, 6f, 3)]
+    [InlineData(MeshShape.Capsule, 20f, 1)]
+    [InlineData(MeshShape.Cylinder, 10f, 2)]
+    [InlineData(MeshShape.Box, 2f, 0)]
+    [InlineData(MeshShape.Plane, 2f, 0)]
+    public void A_lone_shape_takes_the_level_of_a_round_one_unit_across_and_flat_shapes_keep_their_one(MeshShape shape, float pixelsPerUnit, int level)
+    {
+        Assert.Equal(level, CompositeModel.LevelOfUnitShape(shape, pixelsPerUnit));
+        Assert.Equal(shape is not (MeshShape.Box or MeshShape.Plane), CompositeModel.HasLevels(shape));
+    }
+
     [Fact]
     public void Small_parts_of_a_model_coarsen_before_big_ones_and_boxes_never_do()
     {

@@ -92,6 +92,12 @@ internal sealed class CompositeModel : IDisposable
     public static int LevelFor(float widthPixels) =>
         widthPixels >= FewerRingsBelowPixels ? 0 : widthPixels >= MiddleBelowPixels ? 1 : widthPixels >= CoarseBelowPixels ? 2 : 3;
 
+    /// <summary>Whether the shape comes in levels of detail (the rounds); boxes and planes have one.</summary>
+    public static bool HasLevels(MeshShape shape) => shape is MeshShape.Sphere or MeshShape.Capsule or MeshShape.Cylinder;
+
+    /// <summary>The level of a lone unit shape (a round one unit across) whose unit spans this many pixels.</summary>
+    public static int LevelOfUnitShape(MeshShape shape, float pixelsPerUnit) => HasLevels(shape) ? LevelFor(pixelsPerUnit) : 0;
+
     /// <summary>The level of each part for instances whose object's unit spans up to this many pixels.</summary>
     public static int[] LevelsAt(CompositeLayout layout, float pixelsPerUnit)
     {

@@ -16,6 +16,9 @@ namespace MergeSquad.Desktop.Rendering;
 internal sealed class WorldRenderer : IDisposable
 {
     private readonly InstancingShader _shader = new();
+    private const int ShapeCount = (int)MeshShape.Custom;
+    private const int Levels = LowPolyMeshes.DetailLevels;
+
     private readonly Raylib_cs.Mesh[] _shapes;
     private readonly float[] _shapeRadii;
     private readonly InstanceBatch[] _opaque;
@@ -33,18 +36,19 @@ internal sealed class WorldRenderer : IDisposable
     {
         _atlas = atlas;
         _text = text;
-        _shapes =
-        [
-            GpuMesh.Upload(LowPolyMeshes.Box()),
-            GpuMesh.Upload(LowPolyMeshes.Sphere()),
-            GpuMesh.Upload(LowPolyMeshes.Capsule()),
-            GpuMesh.Upload(LowPolyMeshes.Cylinder()),
-            GpuMesh.Upload(LowPolyMeshes.Plane()),
-        ];
-        _shapeRadii = new float[_shapes.Length];
-        for (var i = 0; i < _shapes.Length; i++)
+        // Each unit shape at each level of detail, shape by shape; shapes without levels repeat their one mesh.
+        _shapes = new Raylib_cs.Mesh[ShapeCount * Levels];
+        _shapeRadii = new float[ShapeCount];
+        for (var shape = 0; shape < ShapeCount; shape++)
         {
-            _shapeRadii[i] = ShapeRadius(_shapes[i]);
+            for (var level = 0; level < Levels; level++)
+            {
+                _shapes[shape * Levels + level] = level == 0 || CompositeModel.HasLevels((MeshShape)shape)
+                    ? GpuMesh.Upload(LowPolyMeshes.Shape((MeshShape)shape, level))
+                    : _shapes[shape * Levels];
+            }
+
+            _shapeRadii[shape] = ShapeRadius(_shapes[shape * Levels]);
         }
 
         _opaque = new InstanceBatch[_shapes.Length];
@@ -161,9 +165,12 @@ internal sealed class WorldRenderer : IDisposable
 
     public void Dispose()
     {
-        foreach (var mesh in _shapes)
+        for (var i = 0; i < _shapes.Length; i++)
         {
-            Raylib.UnloadMesh(mesh);
+            if (i % Levels == 0 || CompositeModel.HasLevels((MeshShape)(i / Levels)))
+            {
+                Raylib.UnloadMesh(_shapes[i]);
+            }
         }
 
         _custom.Dispose();
@@ -210,12 +217,12 @@ internal sealed class WorldRenderer : IDisposable
                 continue;
             }
 
-            var slot = (int)r.Shape;
-            if (!view.Intersects(world, Vector3.Zero, _shapeRadii[slot]))
+            if (!view.Sees(world, Vector3.Zero, _shapeRadii[(int)r.Shape], out var pixelsPerUnit))
             {
                 continue;
             }
 
+            var slot = (int)r.Shape * Levels + CompositeModel.LevelOfUnitShape(r.Shape, pixelsPerUnit);
             (color.A < 0.99f ? _transparent : _opaque)[slot].Add(InstancingShader.Pack(world, color, material.Unlit));
             count++;
         }
