@@ -108,8 +108,10 @@ internal sealed class WorldRenderer : IDisposable
             _opaque[i].Draw(_shapes[i], _shader.Material);
         }
 
+        // The ground and scenery, then the crowd, are most of the frame's pixels: let the driver fill each while the
+        // next is being drawn.
+        _flush.Submit();
         _models.Draw(_shader.Material);
-        // The crowd is most of the frame's pixels: let the driver fill them while the rest is being drawn.
         _flush.Submit();
         Rlgl.EnableColorBlend();
         _custom.Draw(_shader.Material);
