@@ -11,9 +11,7 @@ namespace MergeSquad.Game.Analytics;
 public sealed class AnalyticsManager : Component
 {
     /// <summary>When false no event is sent at all.</summary>
-    private bool _useCustomEvents;
-
-    public bool UseCustomEvents { get => _useCustomEvents; set => _useCustomEvents = value; }
+    public bool UseCustomEvents { get; set; }
 
 
     /// <summary>Local date and time of the first start of the game.</summary>
@@ -22,7 +20,7 @@ public sealed class AnalyticsManager : Component
     /// <summary>True when events are on and a service takes them: callers building a text for an event can skip it
     /// otherwise (an elite's death would build its texts for nobody in every big battle).</summary>
     public bool SendsEvents =>
-        _useCustomEvents && (Engine.Services.AnalyticsA.IsListening || Engine.Services.AnalyticsB.IsListening);
+        UseCustomEvents && (Engine.Services.AnalyticsA.IsListening || Engine.Services.AnalyticsB.IsListening);
 
     protected override void Awake()
     {

@@ -32,7 +32,7 @@ public sealed partial class BulldemonBoss
                 case Running:
                     return Run();
                 default:
-                    boss._currentState = BulldemonState.Walking;
+                    boss.CurrentState = BulldemonState.Walking;
                     return End;
             }
         }
@@ -55,7 +55,7 @@ public sealed partial class BulldemonBoss
         private object? StartCharge()
         {
             boss.UnitAnimator?.SetBool(GameConstValues._animatorParameter_Taunt, false);
-            boss._currentState = BulldemonState.SpecialAttackMove;
+            boss.CurrentState = BulldemonState.SpecialAttackMove;
             if (boss.CurrentTargetScript is null)
             {
                 return End;
@@ -82,7 +82,7 @@ public sealed partial class BulldemonBoss
         // One check of the charge per frame until the goal is reached, then the rest.
         private object? Run()
         {
-            if (boss._currentState == BulldemonState.SpecialAttackMove)
+            if (boss.CurrentState == BulldemonState.SpecialAttackMove)
             {
                 if (boss.WasKilled)
                 {
@@ -95,7 +95,7 @@ public sealed partial class BulldemonBoss
                     return null;
                 }
 
-                boss._currentState = BulldemonState.SpecialAttackFinish;
+                boss.CurrentState = BulldemonState.SpecialAttackFinish;
                 if (_agent is not null)
                 {
                     _agent.Speed = boss.SpeedValue;

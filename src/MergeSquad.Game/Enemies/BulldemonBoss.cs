@@ -16,21 +16,15 @@ namespace MergeSquad.Game.Enemies;
 public sealed partial class BulldemonBoss : EnemyUnitScript
 {
     // Set on the template.
-    private float _attacksDelayBase = 0.6f;
+    internal float AttacksDelayBase { get; set; } = 0.6f;
 
-    internal float AttacksDelayBase { get => _attacksDelayBase; set => _attacksDelayBase = value; }
-
-    private float _specialAttackDelay = 5f;
-
-    internal float SpecialAttackDelay { get => _specialAttackDelay; set => _specialAttackDelay = value; }
+    internal float SpecialAttackDelay { get; set; } = 5f;
     private float _currentSpecialAttackDelay;
 
     internal float CurrentSpecialAttackDelay => _currentSpecialAttackDelay;
 
     private float _runingAttackMaxDistance = 18f;
-    private BulldemonState _currentState;
-
-    public BulldemonState CurrentState { get => _currentState; set => _currentState = value; }
+    public BulldemonState CurrentState { get; set; }
     private WaitRealSeconds? _attacksDelayWaitForSeconds;
     private WaitRealSeconds? _delayBeforeAttack;
     private WaitRealSeconds? _delayBeforeSpecialAttack;
@@ -60,13 +54,13 @@ public sealed partial class BulldemonBoss : EnemyUnitScript
             SpeedValue = squad.InitialSpeedValue * 0.7f;
         }
 
-        _attacksDelayWaitForSeconds = new WaitRealSeconds(_attacksDelayBase);
+        _attacksDelayWaitForSeconds = new WaitRealSeconds(AttacksDelayBase);
         _delayBeforeAttack = new WaitRealSeconds(0.1f);
         _delayBeforeSpecialAttack = new WaitRealSeconds(2.4f);
         _delayAfterSpecialAttack = new WaitRealSeconds(2f);
         // A boss taken from the pool again starts its count afresh.
         _currentSpecialAttackDelay = 0f;
-        _currentState = BulldemonState.Walking;
+        CurrentState = BulldemonState.Walking;
     }
 
     public override void UnitUpdateVoid()
@@ -83,7 +77,7 @@ public sealed partial class BulldemonBoss : EnemyUnitScript
             IsShooting = false;
         }
 
-        switch (_currentState)
+        switch (CurrentState)
         {
             case BulldemonState.Walking:
                 base.UnitUpdateVoid();
@@ -92,10 +86,10 @@ public sealed partial class BulldemonBoss : EnemyUnitScript
                     return;
                 }
 
-                if (_currentSpecialAttackDelay >= _specialAttackDelay)
+                if (_currentSpecialAttackDelay >= SpecialAttackDelay)
                 {
                     _currentSpecialAttackDelay = 0f;
-                    _currentState = BulldemonState.SpecialAttackStart;
+                    CurrentState = BulldemonState.SpecialAttackStart;
                     SpecialAttack();
                 }
                 else

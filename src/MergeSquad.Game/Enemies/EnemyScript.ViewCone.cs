@@ -7,7 +7,7 @@ public sealed partial class EnemyScript
 {
     private void DrawFieldOfView()
     {
-        var stepCount = (int)MathF.Round(_viewAngle * _meshResolution);
+        var stepCount = (int)MathF.Round(ViewAngle * MeshResolution);
         _viewPoints.Clear();
         if (stepCount <= 0)
         {
@@ -15,16 +15,16 @@ public sealed partial class EnemyScript
             return;
         }
 
-        var stepAngleSize = _viewAngle / stepCount;
+        var stepAngleSize = ViewAngle / stepCount;
         var yaw = Transform.EulerAngles.Y;
         var oldViewCast = default(ViewCastInfo);
         for (var i = 0; i <= stepCount; i++)
         {
-            var angle = yaw - _viewAngle / 2f + stepAngleSize * i;
+            var angle = yaw - ViewAngle / 2f + stepAngleSize * i;
             var newViewCast = ViewCast(angle);
             if (i > 0)
             {
-                var thresholdExceeded = MathF.Abs(oldViewCast.dst - newViewCast.dst) > _edgeDstThreshold;
+                var thresholdExceeded = MathF.Abs(oldViewCast.dst - newViewCast.dst) > EdgeDstThreshold;
                 if (oldViewCast.hit != newViewCast.hit || (oldViewCast.hit && newViewCast.hit && thresholdExceeded))
                 {
                     var edge = FindEdge(oldViewCast, newViewCast);
@@ -58,11 +58,11 @@ public sealed partial class EnemyScript
         var maxAngle = maxViewCast.angle;
         var minPoint = Vector3.Zero;
         var maxPoint = Vector3.Zero;
-        for (var i = 0; i < _edgeResolveIterations; i++)
+        for (var i = 0; i < EdgeResolveIterations; i++)
         {
             var angle = (minAngle + maxAngle) / 2f;
             var newViewCast = ViewCast(angle);
-            var thresholdExceeded = MathF.Abs(minViewCast.dst - newViewCast.dst) > _edgeDstThreshold;
+            var thresholdExceeded = MathF.Abs(minViewCast.dst - newViewCast.dst) > EdgeDstThreshold;
             if (newViewCast.hit == minViewCast.hit && !thresholdExceeded)
             {
                 minAngle = angle;
@@ -82,16 +82,16 @@ public sealed partial class EnemyScript
     {
         var direction = DirFromAngle(globalAngle, true);
         var own = Transform.Position;
-        var far = own + direction * _viewRadius;
-        if (!Engine.Physics.Raycast(own + new Vector3(0f, RayHeight, 0f), direction, _viewRadius, _hitLayerMask, out var hit))
+        var far = own + direction * ViewRadius;
+        if (!Engine.Physics.Raycast(own + new Vector3(0f, RayHeight, 0f), direction, ViewRadius, _hitLayerMask, out var hit))
         {
-            return new ViewCastInfo(false, far, _viewRadius, globalAngle, false);
+            return new ViewCastInfo(false, far, ViewRadius, globalAngle, false);
         }
 
         // The cone sees past a soldier, and notes that it saw one.
         if (hit.GameObject.CompareTag("Player"))
         {
-            return new ViewCastInfo(false, far, _viewRadius, globalAngle, true);
+            return new ViewCastInfo(false, far, ViewRadius, globalAngle, true);
         }
 
         return new ViewCastInfo(true, hit.Point - new Vector3(0f, RayHeight, 0f), hit.Distance, globalAngle, false);

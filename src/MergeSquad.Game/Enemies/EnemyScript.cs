@@ -21,31 +21,17 @@ public sealed partial class EnemyScript : Component
     public const float RangeReach = 28f;
     public const string ViewMeshName = "View Mesh";
 
-    private EnemyType _typeOfMonster;
-
-    public EnemyType TypeOfMonster { get => _typeOfMonster; set => _typeOfMonster = value; }
+    public EnemyType TypeOfMonster { get; set; }
     private UnitsCanvasScript? _enemyCanvas;
 
     public UnitsCanvasScript? EnemyCanvas => _enemyCanvas;
-    private PlayerUnitScript? _playerObj;
-
-    public PlayerUnitScript? PlayerObj { get => _playerObj; set => _playerObj = value; }
-    private NavAgent? _enemyNavMeshAgent;
-
-    public NavAgent? EnemyNavMeshAgent { get => _enemyNavMeshAgent; set => _enemyNavMeshAgent = value; }
-    private Animator? _enemyAnimator;
-
-    public Animator? EnemyAnimator { get => _enemyAnimator; set => _enemyAnimator = value; }
+    public PlayerUnitScript? PlayerObj { get; set; }
+    public NavAgent? EnemyNavMeshAgent { get; set; }
+    public Animator? EnemyAnimator { get; set; }
     private Vector3 _startpos;
-    private float _speedValue;
-
-    public float SpeedValue { get => _speedValue; set => _speedValue = value; }
-    private float _damageValue;
-
-    public float DamageValue { get => _damageValue; set => _damageValue = value; }
-    private float _initialHealthValue;
-
-    public float InitialHealthValue { get => _initialHealthValue; set => _initialHealthValue = value; }
+    public float SpeedValue { get; set; }
+    public float DamageValue { get; set; }
+    public float InitialHealthValue { get; set; }
     private float _receivedDamageValue;
 
     public float ReceivedDamageValue => _receivedDamageValue;
@@ -53,51 +39,31 @@ public sealed partial class EnemyScript : Component
 
     public float RequiredDistanceToPlayer => _requiredDistanceToPlayer;
     private float _currentDistanceToPlayer;
-    private float _initialCooldownValue;
-
-    public float InitialCooldownValue { get => _initialCooldownValue; set => _initialCooldownValue = value; }
+    public float InitialCooldownValue { get; set; }
     private bool _wasTriggered;
 
     public bool WasTriggered => _wasTriggered;
     private bool _moveToPlayer;
 
     public bool MoveToPlayer => _moveToPlayer;
-    private bool _sawPlayer;
-
-    public bool SawPlayer { get => _sawPlayer; set => _sawPlayer = value; }
-    private bool _wasShotByPlayer;
-
-    public bool WasShotByPlayer { get => _wasShotByPlayer; set => _wasShotByPlayer = value; }
+    public bool SawPlayer { get; set; }
+    public bool WasShotByPlayer { get; set; }
     private bool _wasStartMovement;
     private bool _wasStartGiveDamage;
 
     public bool WasStartGiveDamage => _wasStartGiveDamage;
-    private bool _wasKilled;
-
-    public bool WasKilled { get => _wasKilled; set => _wasKilled = value; }
+    public bool WasKilled { get; set; }
     private bool _canHitPlayer;
 
     public bool CanHitPlayer => _canHitPlayer;
 
-    private float _viewRadius;
-
-    public float ViewRadius { get => _viewRadius; set => _viewRadius = value; }
-    private float _viewAngle;
-
-    public float ViewAngle { get => _viewAngle; set => _viewAngle = value; }
+    public float ViewRadius { get; set; }
+    public float ViewAngle { get; set; }
     private int _hitLayerMask = -1;
-    private float _meshResolution;
-
-    public float MeshResolution { get => _meshResolution; set => _meshResolution = value; }
-    private int _edgeResolveIterations;
-
-    public int EdgeResolveIterations { get => _edgeResolveIterations; set => _edgeResolveIterations = value; }
-    private float _edgeDstThreshold;
-
-    public float EdgeDstThreshold { get => _edgeDstThreshold; set => _edgeDstThreshold = value; }
-    private MeshRenderer? _viewMeshFilter;
-
-    public MeshRenderer? ViewMeshFilter { get => _viewMeshFilter; set => _viewMeshFilter = value; }
+    public float MeshResolution { get; set; }
+    public int EdgeResolveIterations { get; set; }
+    public float EdgeDstThreshold { get; set; }
+    public MeshRenderer? ViewMeshFilter { get; set; }
     private Mesh? _viewMesh;
 
     public Mesh? ViewMesh => _viewMesh;
@@ -113,7 +79,7 @@ public sealed partial class EnemyScript : Component
     /// <summary>The outline of the last view cone, in world space.</summary>
     public IReadOnlyList<Vector3> ViewPoints => _viewPoints;
 
-    public bool isAlive() => !_wasKilled;
+    public bool isAlive() => !WasKilled;
 
     /// <summary>The ground direction of an angle in degrees, turned by the guard's own yaw unless the angle is global.</summary>
     public Vector3 DirFromAngle(float angleInDegrees, bool angleIsGlobal)
@@ -130,15 +96,15 @@ public sealed partial class EnemyScript : Component
     protected override void Start()
     {
         _viewMesh = new Mesh(ViewMeshName);
-        if (_viewMeshFilter is not null)
+        if (ViewMeshFilter is not null)
         {
-            _viewMeshFilter.Shape = MeshShape.Custom;
-            _viewMeshFilter.Mesh = _viewMesh;
+            ViewMeshFilter.Shape = MeshShape.Custom;
+            ViewMeshFilter.Mesh = _viewMesh;
         }
 
         _startpos = Transform.Position;
-        _requiredDistanceToPlayer = _typeOfMonster == EnemyType.Melee ? MeleeReach : RangeReach;
-        _enemyAnimator?.Play(GameConstValues._animatorParameter_PistolIdle);
+        _requiredDistanceToPlayer = TypeOfMonster == EnemyType.Melee ? MeleeReach : RangeReach;
+        EnemyAnimator?.Play(GameConstValues._animatorParameter_PistolIdle);
     }
 
     protected override void Update()
@@ -151,9 +117,9 @@ public sealed partial class EnemyScript : Component
             canvas.Position = new Vector3(own.X, canvas.Position.Y, own.Z);
         }
 
-        if (_moveToPlayer && _playerObj is not null)
+        if (_moveToPlayer && PlayerObj is not null)
         {
-            ChasePlayer(_playerObj);
+            ChasePlayer(PlayerObj);
         }
         else if (_wasStartMovement)
         {
@@ -167,14 +133,14 @@ public sealed partial class EnemyScript : Component
         if (_enemyCanvas is null && pools is not null)
         {
             _enemyCanvas = pools.GetAvailableUnitCanvasPrefab();
-            _enemyCanvas?.SetCanvasAroundUnit(Transform, "Enemy", _initialHealthValue, 0);
+            _enemyCanvas?.SetCanvasAroundUnit(Transform, "Enemy", InitialHealthValue, 0);
         }
 
         // The number is taken but never shown: this guard has no floating damage.
         _ = pools?.GetAvailableSplashTextPrefab();
         _receivedDamageValue += damageValue;
-        _enemyCanvas?.GetDamage(_initialHealthValue, _receivedDamageValue);
-        if (_receivedDamageValue < _initialHealthValue && !_wasTriggered)
+        _enemyCanvas?.GetDamage(InitialHealthValue, _receivedDamageValue);
+        if (_receivedDamageValue < InitialHealthValue && !_wasTriggered)
         {
             Trigger();
         }
@@ -204,7 +170,7 @@ public sealed partial class EnemyScript : Component
                 StartMovement();
             }
 
-            _enemyNavMeshAgent?.SetDestination(target);
+            EnemyNavMeshAgent?.SetDestination(target);
             return;
         }
 
@@ -219,7 +185,7 @@ public sealed partial class EnemyScript : Component
         if (flat.LengthSquared() > 1e-8f)
         {
             var look = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(flat.X, flat.Z));
-            Transform.Rotation = Quaternion.Slerp(Transform.Rotation, look, Math.Clamp(_speedValue * Engine.Time.DeltaTime, 0f, 1f));
+            Transform.Rotation = Quaternion.Slerp(Transform.Rotation, look, Math.Clamp(SpeedValue * Engine.Time.DeltaTime, 0f, 1f));
         }
     }
 
@@ -228,7 +194,7 @@ public sealed partial class EnemyScript : Component
         _wasStartGiveDamage = true;
         if (_currentDistanceToPlayer <= _requiredDistanceToPlayer && !player.IsDeath && _canHitPlayer)
         {
-            Invoke(_typeOfMonster == EnemyType.Range ? Shooting : Punching, _initialCooldownValue);
+            Invoke(TypeOfMonster == EnemyType.Range ? Shooting : Punching, InitialCooldownValue);
         }
         else
         {
@@ -251,24 +217,24 @@ public sealed partial class EnemyScript : Component
     private void StartMovement()
     {
         _wasStartMovement = true;
-        if (_enemyNavMeshAgent is not null)
+        if (EnemyNavMeshAgent is not null)
         {
-            _enemyNavMeshAgent.IsStopped = false;
-            _enemyNavMeshAgent.Speed = _speedValue;
+            EnemyNavMeshAgent.IsStopped = false;
+            EnemyNavMeshAgent.Speed = SpeedValue;
         }
 
-        _enemyAnimator?.SetBool(GameConstValues._animatorParameter_RunBool, true);
+        EnemyAnimator?.SetBool(GameConstValues._animatorParameter_RunBool, true);
     }
 
     private void StopMovement()
     {
         _wasStartMovement = false;
-        if (_enemyNavMeshAgent is not null)
+        if (EnemyNavMeshAgent is not null)
         {
-            _enemyNavMeshAgent.IsStopped = true;
-            _enemyNavMeshAgent.Speed = 0f;
+            EnemyNavMeshAgent.IsStopped = true;
+            EnemyNavMeshAgent.Speed = 0f;
         }
 
-        _enemyAnimator?.SetBool(GameConstValues._animatorParameter_RunBool, false);
+        EnemyAnimator?.SetBool(GameConstValues._animatorParameter_RunBool, false);
     }
 }

@@ -23,9 +23,7 @@ public sealed class FastEnemy : EnemyUnitScript
     private Vector3 _movingDirection = Vector3.Zero;
 
     internal Vector3 MovingDirection => _movingDirection;
-    private float _despawnDistance;
-
-    internal float DespawnDistance { get => _despawnDistance; set => _despawnDistance = value; }
+    internal float DespawnDistance { get; set; }
     private float _currentDistanceFromScreenCenter;
 
     internal float CurrentDistanceFromScreenCenter => _currentDistanceFromScreenCenter;
@@ -53,7 +51,7 @@ public sealed class FastEnemy : EnemyUnitScript
         _centerScreenPosInWorld = _converterHelper.ScreenToWorldPoint(new Vector3(width * 0.5f, height * 0.5f, 0f));
         var top = _converterHelper.ScreenToWorldPoint(new Vector3(width * 0.5f, height, 0f));
         var bottom = _converterHelper.ScreenToWorldPoint(new Vector3(width * 0.5f, 0f, 0f));
-        _despawnDistance = Vector3.Distance(top, bottom);
+        DespawnDistance = Vector3.Distance(top, bottom);
 
         var toCentre = _centerScreenPosInWorld - Transform.Position;
         _movingDirection = toCentre.LengthSquared() > 0f ? Vector3.Normalize(toCentre) : Vector3.Zero;
@@ -166,7 +164,7 @@ public sealed class FastEnemy : EnemyUnitScript
         var height = Engine.Screen.Height;
         _centerScreenPosInWorld = _converterHelper.ScreenToWorldPoint(new Vector3(width * 0.5f, height * 0.5f, 0f));
         _currentDistanceFromScreenCenter = Vector3.Distance(_centerScreenPosInWorld, Transform.Position);
-        if (_currentDistanceFromScreenCenter >= _despawnDistance)
+        if (_currentDistanceFromScreenCenter >= DespawnDistance)
         {
             RemoveUnit();
         }

@@ -16,18 +16,10 @@ public sealed class ResourceSourceScript : Component
     public const float HideSeconds = 0.25f;
     public const float ShowSeconds = 0.5f;
 
-    private Transform? _fullResourceModel;
-
-    public Transform? FullResourceModel { get => _fullResourceModel; set => _fullResourceModel = value; }
-    private Transform? _receivedResourceModel;
-
-    public Transform? ReceivedResourceModel { get => _receivedResourceModel; set => _receivedResourceModel = value; }
-    private CapsuleCollider? _resourceCollider;
-
-    public CapsuleCollider? ResourceCollider { get => _resourceCollider; set => _resourceCollider = value; }
-    private float _healthValue;
-
-    public float HealthValue { get => _healthValue; set => _healthValue = value; }
+    public Transform? FullResourceModel { get; set; }
+    public Transform? ReceivedResourceModel { get; set; }
+    public CapsuleCollider? ResourceCollider { get; set; }
+    public float HealthValue { get; set; }
     private float _recoveryTime = 3f;
     private Tween? _shakeAnimationSequence;
     private Tween? _hideAnimationSequence;
@@ -36,20 +28,20 @@ public sealed class ResourceSourceScript : Component
     private Transform? _receivedHome;
     private bool _homesKnown;
 
-    public float GetHealthValue() => _healthValue;
+    public float GetHealthValue() => HealthValue;
 
     public void GetDamage(float damageValue)
     {
-        _healthValue -= damageValue;
-        if (_healthValue <= 0f)
+        HealthValue -= damageValue;
+        if (HealthValue <= 0f)
         {
-            if (_resourceCollider is not null)
+            if (ResourceCollider is not null)
             {
-                _resourceCollider.Enabled = false;
+                ResourceCollider.Enabled = false;
             }
 
-            HideModel(_fullResourceModel);
-            ShowModel(_receivedResourceModel);
+            HideModel(FullResourceModel);
+            ShowModel(ReceivedResourceModel);
             Invoke(ResourceRecovery, _recoveryTime);
             return;
         }
@@ -59,19 +51,19 @@ public sealed class ResourceSourceScript : Component
 
     private void ResourceRecovery()
     {
-        _healthValue = RecoveredHealth;
-        if (_resourceCollider is not null)
+        HealthValue = RecoveredHealth;
+        if (ResourceCollider is not null)
         {
-            _resourceCollider.Enabled = true;
+            ResourceCollider.Enabled = true;
         }
 
-        HideModel(_receivedResourceModel);
-        ShowModel(_fullResourceModel);
+        HideModel(ReceivedResourceModel);
+        ShowModel(FullResourceModel);
     }
 
     private void Shake()
     {
-        var model = _fullResourceModel;
+        var model = FullResourceModel;
         if (model is null)
         {
             return;
@@ -122,11 +114,11 @@ public sealed class ResourceSourceScript : Component
         if (!_homesKnown)
         {
             _homesKnown = true;
-            _fullHome = _fullResourceModel?.Parent;
-            _receivedHome = _receivedResourceModel?.Parent;
+            _fullHome = FullResourceModel?.Parent;
+            _receivedHome = ReceivedResourceModel?.Parent;
         }
 
-        var home = model == _fullResourceModel ? _fullHome : _receivedHome;
+        var home = model == FullResourceModel ? _fullHome : _receivedHome;
         model.SetParent(null, true);
         return home;
     }

@@ -43,10 +43,10 @@ public sealed partial class ShooterEnemy
         if (Bullet is not null)
         {
             var muzzle = WeaponMuzzle is not null ? WeaponMuzzle.Position : Transform.Position + OffsetForRayCast;
-            Bullet.ShotFromEnemy(muzzle, target.Transform.Position - Transform.Position, _projectileSpeedValue, DamageValue, target, HitLayerMask);
+            Bullet.ShotFromEnemy(muzzle, target.Transform.Position - Transform.Position, ProjectileSpeedValue, DamageValue, target, HitLayerMask);
         }
 
-        _shotEffect?.Play();
+        ShotEffect?.Play();
         Engine.Services.Audio.Play(GameSound.EnemyShot);
     }
 }

@@ -9,17 +9,11 @@ namespace MergeSquad.Game.Enemies;
 public sealed partial class ShooterEnemy : EnemyUnitScript
 {
     // Set on the template.
-    private float _shootingDistance;
+    internal float ShootingDistance { get; set; }
 
-    internal float ShootingDistance { get => _shootingDistance; set => _shootingDistance = value; }
+    internal float ProjectileSpeedValue { get; set; }
 
-    private float _projectileSpeedValue;
-
-    internal float ProjectileSpeedValue { get => _projectileSpeedValue; set => _projectileSpeedValue = value; }
-
-    private ParticleEffect? _shotEffect;
-
-    internal ParticleEffect? ShotEffect { get => _shotEffect; set => _shotEffect = value; }
+    internal ParticleEffect? ShotEffect { get; set; }
 
 
     /// <summary>Shoots with its own rhythm instead of the base unit's.</summary>
@@ -32,6 +26,6 @@ public sealed partial class ShooterEnemy : EnemyUnitScript
     public override void UnitSetup(float HPMultiplier, bool isLastEnemy, float experienceChestValue)
     {
         base.UnitSetup(1f, false, 0f);
-        RequiredDistanceToTarget = _shootingDistance;
+        RequiredDistanceToTarget = ShootingDistance;
     }
 }

@@ -10,9 +10,7 @@ public sealed class Location : Component
 {
     public const float ScrollSpeed = 4f;
 
-    private LocationGenerator? _generator;
-
-    public LocationGenerator? Generator { get => _generator; set => _generator = value; }
+    public LocationGenerator? Generator { get; set; }
 
     private Transform _transform = null!;
 
@@ -34,7 +32,7 @@ public sealed class Location : Component
 
     protected override void Update()
     {
-        _generator?.GameUpdate();
+        Generator?.GameUpdate();
         _transform.Position -= _transform.Right * (ScrollSpeed * Engine.Time.DeltaTime);
     }
 }

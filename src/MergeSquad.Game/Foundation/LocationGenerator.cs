@@ -17,25 +17,15 @@ public sealed class LocationGenerator : Component
     public const float FloorStep = 210.4f;
     public const float FloorResetX = -176.2f;
 
-    private Template[] _tileGreenPrefabs = [];
+    public Template[] TileGreenPrefabs { get; set; } = [];
 
-    public Template[] TileGreenPrefabs { get => _tileGreenPrefabs; set => _tileGreenPrefabs = value; }
+    public Template[] TileOrangePrefabs { get; set; } = [];
 
-    private Template[] _tileOrangePrefabs = [];
+    public Template[] TileBluePrefabs { get; set; } = [];
 
-    public Template[] TileOrangePrefabs { get => _tileOrangePrefabs; set => _tileOrangePrefabs = value; }
+    public Transform[] Riles { get; set; } = [];
 
-    private Template[] _tileBluePrefabs = [];
-
-    public Template[] TileBluePrefabs { get => _tileBluePrefabs; set => _tileBluePrefabs = value; }
-
-    private Transform[] _riles = [];
-
-    public Transform[] Riles { get => _riles; set => _riles = value; }
-
-    private Transform[] _floors = [];
-
-    public Transform[] Floors { get => _floors; set => _floors = value; }
+    public Transform[] Floors { get; set; } = [];
 
 
     private readonly List<GameObject> _tilesForest = new();
@@ -64,9 +54,9 @@ public sealed class LocationGenerator : Component
         _indexMaterial = Biomes.BiomeIndex(Engine.Settings.GetInt(StoredKeys.Biome, 0));
         _tileSet = _indexMaterial switch
         {
-            0 => _tileGreenPrefabs,
-            1 => _tileOrangePrefabs,
-            _ => _tileBluePrefabs,
+            0 => TileGreenPrefabs,
+            1 => TileOrangePrefabs,
+            _ => TileBluePrefabs,
         };
 
         foreach (var template in _tileSet)
@@ -103,8 +93,8 @@ public sealed class LocationGenerator : Component
             }
         }
 
-        _activeRilesIndex = Leapfrog(_riles, _activeRilesIndex, RailResetX, RailStep);
-        _activeFloorIndex = Leapfrog(_floors, _activeFloorIndex, FloorResetX, FloorStep);
+        _activeRilesIndex = Leapfrog(Riles, _activeRilesIndex, RailResetX, RailStep);
+        _activeFloorIndex = Leapfrog(Floors, _activeFloorIndex, FloorResetX, FloorStep);
     }
 
     /// <summary>The first free tile of the set, placed at the world origin; a fresh random copy when all are in use.</summary>

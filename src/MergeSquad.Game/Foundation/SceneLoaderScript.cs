@@ -18,25 +18,15 @@ public sealed class SceneLoaderScript : Component
     public const int LobbySceneIndex = 1;
     public const int GameplaySceneIndex = 2;
 
-    private Canvas? _canvasComponent;
+    public Canvas? CanvasComponent { get; set; }
 
-    public Canvas? CanvasComponent { get => _canvasComponent; set => _canvasComponent = value; }
+    public PointerReceiver? GraphicRaycasterComponent { get; set; }
 
-    private PointerReceiver? _graphicRaycasterComponent;
+    public CanvasGroup? CanvasGroupComponent { get; set; }
 
-    public PointerReceiver? GraphicRaycasterComponent { get => _graphicRaycasterComponent; set => _graphicRaycasterComponent = value; }
+    public Camera? Camera { get; set; }
 
-    private CanvasGroup? _canvasGroupComponent;
-
-    public CanvasGroup? CanvasGroupComponent { get => _canvasGroupComponent; set => _canvasGroupComponent = value; }
-
-    private Camera? _camera;
-
-    public Camera? Camera { get => _camera; set => _camera = value; }
-
-    private Image? _loadingBarFillAmount;
-
-    public Image? LoadingBarFillAmount { get => _loadingBarFillAmount; set => _loadingBarFillAmount = value; }
+    public Image? LoadingBarFillAmount { get; set; }
 
 
     private readonly WaitRealSeconds _waitTimeFor_PanelAnimationDelay = new(0.25f);
@@ -88,29 +78,29 @@ public sealed class SceneLoaderScript : Component
 
     private void ShowPanel()
     {
-        if (_canvasGroupComponent is not null)
+        if (CanvasGroupComponent is not null)
         {
-            Engine.Tweens.Kill(_canvasGroupComponent);
-            _canvasGroupComponent.Alpha = 1f;
+            Engine.Tweens.Kill(CanvasGroupComponent);
+            CanvasGroupComponent.Alpha = 1f;
         }
 
         SetPanelEnabled(true);
-        if (_camera is not null)
+        if (Camera is not null)
         {
-            _camera.Enabled = true;
+            Camera.Enabled = true;
         }
     }
 
     private void SetPanelEnabled(bool value)
     {
-        if (_canvasComponent is not null)
+        if (CanvasComponent is not null)
         {
-            _canvasComponent.Enabled = value;
+            CanvasComponent.Enabled = value;
         }
 
-        if (_graphicRaycasterComponent is not null)
+        if (GraphicRaycasterComponent is not null)
         {
-            _graphicRaycasterComponent.Enabled = value;
+            GraphicRaycasterComponent.Enabled = value;
         }
     }
 
@@ -120,9 +110,9 @@ public sealed class SceneLoaderScript : Component
         _asyncOperator.AllowSceneActivation = false;
         while (!_asyncOperator.IsDone)
         {
-            if (_loadingBarFillAmount is not null)
+            if (LoadingBarFillAmount is not null)
             {
-                _loadingBarFillAmount.FillAmount = Math.Clamp(_asyncOperator.Progress / 0.9f, 0f, 1f);
+                LoadingBarFillAmount.FillAmount = Math.Clamp(_asyncOperator.Progress / 0.9f, 0f, 1f);
             }
 
             // The engine holds a load at 0.9 until activation is allowed.
@@ -140,14 +130,14 @@ public sealed class SceneLoaderScript : Component
     private IEnumerator PanelAnimationCoroutine()
     {
         yield return _waitTimeFor_PanelAnimationDelay;
-        if (_camera is not null)
+        if (Camera is not null)
         {
-            _camera.Enabled = false;
+            Camera.Enabled = false;
         }
 
-        if (_canvasGroupComponent is not null)
+        if (CanvasGroupComponent is not null)
         {
-            Engine.Tweens.FadeTo(_canvasGroupComponent, 0f, 0.5f).SetEase(Ease.Linear).SetUnscaled();
+            Engine.Tweens.FadeTo(CanvasGroupComponent, 0f, 0.5f).SetEase(Ease.Linear).SetUnscaled();
         }
 
         yield return _waitTimeFor_PanelAnimationDelay;

@@ -7,9 +7,7 @@ namespace MergeSquad.Game.Meta;
 /// <summary>The text that rises and fades over a merge-grid cell when a merge is refused.</summary>
 public sealed class BlockText : Component
 {
-    private WorldText? _text;
-
-    public WorldText? Text { get => _text; set => _text = value; }
+    public WorldText? Text { get; set; }
 
 
     private Action? _despawn;
@@ -19,17 +17,17 @@ public sealed class BlockText : Component
     {
         // A text cut short by a scene change comes back opaque and still.
         Engine.Tweens.Kill(GameObject);
-        if (_text is not null)
+        if (Text is not null)
         {
-            _text.Color = _text.Color.WithAlpha(1f);
+            Text.Color = Text.Color.WithAlpha(1f);
         }
 
         GameObject.SetActive(true);
         _despawn ??= Despawn;
         Engine.Tweens.MoveYTo(Transform, Transform.Position.Y + 2f, 1.5f).SetEase(Ease.Linear).BindTo(GameObject).OnComplete(_despawn);
-        if (_text is not null)
+        if (Text is not null)
         {
-            var text = _text;
+            var text = Text;
             Engine.Tweens.To(() => text.Color.A, a => text.Color = text.Color.WithAlpha(a), 0f, 1.4f, text)
                 .SetEase(Ease.Linear).BindTo(GameObject);
         }
@@ -38,9 +36,9 @@ public sealed class BlockText : Component
     private void Despawn()
     {
         Engine.Tweens.Kill(GameObject);
-        if (_text is not null)
+        if (Text is not null)
         {
-            _text.Color = _text.Color.WithAlpha(1f);
+            Text.Color = Text.Color.WithAlpha(1f);
         }
 
         GameObject.SetActive(false);

@@ -7,19 +7,17 @@ namespace MergeSquad.Game.Meta;
 /// <summary>The debriefing's coin reward: "+" and the amount.</summary>
 public sealed class CoinsBonusBlockScript : Component
 {
-    private TextLabel? _coinstext;
-
-    internal TextLabel? Coinstext { get => _coinstext; set => _coinstext = value; }
+    internal TextLabel? Coinstext { get; set; }
 
 
-    public string CoinsText => _coinstext?.Text ?? string.Empty;
+    public string CoinsText => Coinstext?.Text ?? string.Empty;
 
     public void SetCoinsValue(float value)
     {
         GameObject.SetActive(true);
-        if (_coinstext is not null)
+        if (Coinstext is not null)
         {
-            _coinstext.Text = "+" + value.ToString(CultureInfo.InvariantCulture);
+            Coinstext.Text = "+" + value.ToString(CultureInfo.InvariantCulture);
         }
     }
 

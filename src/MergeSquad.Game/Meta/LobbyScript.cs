@@ -22,49 +22,27 @@ public sealed class LobbyScript : Component
     public const int FirstUpgradePrice = 50;
     public const int UpgradePriceStep = 50;
 
-    private TextLabel? _mission;
+    public TextLabel? Mission { get; set; }
 
-    public TextLabel? Mission { get => _mission; set => _mission = value; }
+    public TextLabel? Description { get; set; }
 
-    private TextLabel? _description;
+    public TextLabel? RewardName { get; set; }
 
-    public TextLabel? Description { get => _description; set => _description = value; }
+    public TextLabel? MissionStatus { get; set; }
 
-    private TextLabel? _rewardName;
+    public CountPanel? Coins { get; set; }
 
-    public TextLabel? RewardName { get => _rewardName; set => _rewardName = value; }
+    public Image? LvlIcon { get; set; }
 
-    private TextLabel? _missionStatus;
+    public Image? RewardIcon { get; set; }
 
-    public TextLabel? MissionStatus { get => _missionStatus; set => _missionStatus = value; }
+    public Image? Background { get; set; }
 
-    private CountPanel? _coins;
+    public Button? PlayButton { get; set; }
 
-    public CountPanel? Coins { get => _coins; set => _coins = value; }
+    public Button? RightArrowButton { get; set; }
 
-    private Image? _lvlIcon;
-
-    public Image? LvlIcon { get => _lvlIcon; set => _lvlIcon = value; }
-
-    private Image? _rewardIcon;
-
-    public Image? RewardIcon { get => _rewardIcon; set => _rewardIcon = value; }
-
-    private Image? _background;
-
-    public Image? Background { get => _background; set => _background = value; }
-
-    private Button? _playButton;
-
-    public Button? PlayButton { get => _playButton; set => _playButton = value; }
-
-    private Button? _rightArrowButton;
-
-    public Button? RightArrowButton { get => _rightArrowButton; set => _rightArrowButton = value; }
-
-    private Button? _leftArrowButton;
-
-    public Button? LeftArrowButton { get => _leftArrowButton; set => _leftArrowButton = value; }
+    public Button? LeftArrowButton { get; set; }
 
     private Color _completedColor = Color.FromBytes(120, 230, 110);
 
@@ -72,41 +50,23 @@ public sealed class LobbyScript : Component
     private Color _notCompletedColor = Color.FromBytes(255, 96, 80);
 
     public Color NotCompletedColor => _notCompletedColor;
-    private string[] _rewardSprites = [];
+    public string[] RewardSprites { get; set; } = [];
 
-    public string[] RewardSprites { get => _rewardSprites; set => _rewardSprites = value; }
+    public string[] LvlIconSprites { get; set; } = [];
 
-    private string[] _lvlIconSprites = [];
+    public string[] BackgroundSprites { get; set; } = [];
 
-    public string[] LvlIconSprites { get => _lvlIconSprites; set => _lvlIconSprites = value; }
+    public string ActiveFont { get; set; } = "";
 
-    private string[] _backgroundSprites = [];
+    public string InactiveFont { get; set; } = "";
 
-    public string[] BackgroundSprites { get => _backgroundSprites; set => _backgroundSprites = value; }
+    public GameObject? LvlUpButtons { get; set; }
 
-    private string _activeFont = "";
+    public Button[] ButtonUps { get; set; } = [];
 
-    public string ActiveFont { get => _activeFont; set => _activeFont = value; }
+    public TextLabel[] LvlUps { get; set; } = [];
 
-    private string _inactiveFont = "";
-
-    public string InactiveFont { get => _inactiveFont; set => _inactiveFont = value; }
-
-    private GameObject? _lvlUpButtons;
-
-    public GameObject? LvlUpButtons { get => _lvlUpButtons; set => _lvlUpButtons = value; }
-
-    private Button[] _buttonUps = [];
-
-    public Button[] ButtonUps { get => _buttonUps; set => _buttonUps = value; }
-
-    private TextLabel[] _lvlUps = [];
-
-    public TextLabel[] LvlUps { get => _lvlUps; set => _lvlUps = value; }
-
-    private TextLabel[] _upPrices = [];
-
-    public TextLabel[] UpPrices { get => _upPrices; set => _upPrices = value; }
+    public TextLabel[] UpPrices { get; set; } = [];
 
 
     /// <summary>Red of a price the coins do not cover.</summary>
@@ -180,7 +140,7 @@ public sealed class LobbyScript : Component
         var level = settings.GetInt(StoredKeys.Level, 0);
         settings.SetInt(StoredKeys.LevelForLobby, level);
         ChangeUI(level);
-        _coins?.UpdateValue(settings.GetInt(StoredKeys.Money, 0));
+        Coins?.UpdateValue(settings.GetInt(StoredKeys.Money, 0));
         if (TutorialProgress.Of(Engine).Tutorial == 0)
         {
             StartGame();
@@ -203,7 +163,7 @@ public sealed class LobbyScript : Component
             level--;
             if (level <= 0)
             {
-                level = _lvlIconSprites.Length;
+                level = LvlIconSprites.Length;
             }
         }
 
@@ -226,72 +186,72 @@ public sealed class LobbyScript : Component
             if (level == 1)
             {
                 ShowStatus(MissionCompletedText, _completedColor);
-                SetActive(_playButton, false);
+                SetActive(PlayButton, false);
             }
             else
             {
                 ShowStatus(null, _completedColor);
-                SetActive(_playButton, true);
+                SetActive(PlayButton, true);
             }
         }
         else if (level == 1 || settings.GetInt(StoredKeys.CompletedLevel(level - 1), 0) != 0)
         {
             ShowStatus(null, _completedColor);
-            SetActive(_playButton, true);
+            SetActive(PlayButton, true);
         }
         else
         {
             ShowStatus(CompletePreviousText, _notCompletedColor);
-            SetActive(_playButton, false);
+            SetActive(PlayButton, false);
         }
 
-        if (_description is not null)
+        if (Description is not null)
         {
             if (won)
             {
-                _description.Text = SurvivedText;
-                _description.Color = _completedColor;
+                Description.Text = SurvivedText;
+                Description.Color = _completedColor;
             }
             else
             {
                 var best = settings.GetString(StoredKeys.BestTimeForLevel(level), string.Empty);
-                _description.Text = string.IsNullOrEmpty(best) ? DurationText(level) : BestTimePrefix + best;
-                _description.Color = Color.White;
+                Description.Text = string.IsNullOrEmpty(best) ? DurationText(level) : BestTimePrefix + best;
+                Description.Color = Color.White;
             }
         }
 
-        SetActive(_leftArrowButton, level >= 2);
-        if (_mission is not null)
+        SetActive(LeftArrowButton, level >= 2);
+        if (Mission is not null)
         {
-            _mission.Text = MissionPrefix + level.ToString(CultureInfo.InvariantCulture);
+            Mission.Text = MissionPrefix + level.ToString(CultureInfo.InvariantCulture);
         }
 
-        if (_background is not null && _backgroundSprites.Length > 0)
+        if (Background is not null && BackgroundSprites.Length > 0)
         {
-            _background.SpriteId = _backgroundSprites[Modulo(level - 1, 3) % _backgroundSprites.Length];
+            Background.SpriteId = BackgroundSprites[Modulo(level - 1, 3) % BackgroundSprites.Length];
         }
 
-        if (_lvlIcon is not null && _lvlIconSprites.Length > 0)
+        if (LvlIcon is not null && LvlIconSprites.Length > 0)
         {
-            var icon = level <= 2 ? level - 1 : level % _lvlIconSprites.Length;
-            _lvlIcon.SpriteId = _lvlIconSprites[Math.Clamp(icon, 0, _lvlIconSprites.Length - 1)];
+            var icon = level <= 2 ? level - 1 : level % LvlIconSprites.Length;
+            LvlIcon.SpriteId = LvlIconSprites[Math.Clamp(icon, 0, LvlIconSprites.Length - 1)];
         }
 
-        if (_rewardIcon is not null && _rewardSprites.Length > 0)
+        if (RewardIcon is not null && RewardSprites.Length > 0)
         {
-            var last = _rewardSprites.Length - 1;
+            var last = RewardSprites.Length - 1;
             var sprite = level <= 2 ? Math.Clamp(level - 1, 0, last) : last;
             if (won && RewardCoins(level, won) > 0)
             {
                 sprite = last;
             }
 
-            _rewardIcon.SpriteId = _rewardSprites[sprite];
+            RewardIcon.SpriteId = RewardSprites[sprite];
         }
 
-        if (_rewardName is not null)
+        if (RewardName is not null)
         {
-            _rewardName.Text = RewardText(level, won);
+            RewardName.Text = RewardText(level, won);
         }
     }
 
@@ -300,27 +260,27 @@ public sealed class LobbyScript : Component
     {
         var settings = Engine.Settings;
         var unlocked = settings.GetInt(StoredKeys.CompletedLevel(1), 0) != 0 && settings.GetInt(StoredKeys.FirstStartLevel2, 0) != 0;
-        _lvlUpButtons?.SetActive(unlocked);
+        LvlUpButtons?.SetActive(unlocked);
         if (!unlocked)
         {
             return;
         }
 
         // Handlers made once, so building the buttons again never stacks a second handler on a button.
-        while (_upgradeHandlers.Count < _buttonUps.Length)
+        while (_upgradeHandlers.Count < ButtonUps.Length)
         {
             var index = _upgradeHandlers.Count;
             _upgradeHandlers.Add(() => UpAbility(index));
         }
 
-        for (var n = 0; n < _buttonUps.Length; n++)
+        for (var n = 0; n < ButtonUps.Length; n++)
         {
             if (settings.GetInt(StoredKeys.AbilityLevel(n), 0) == 0)
             {
                 settings.SetInt(StoredKeys.AbilityPrice(n), FirstUpgradePrice);
             }
 
-            var button = _buttonUps[n];
+            var button = ButtonUps[n];
             button.OnTap.RemoveListener(_upgradeHandlers[n]);
             button.OnTap.AddListener(_upgradeHandlers[n]);
 
@@ -345,7 +305,7 @@ public sealed class LobbyScript : Component
             var levelKey = StoredKeys.AbilityLevel(abilityIndex);
             settings.SetInt(levelKey, Saturate((long)settings.GetInt(levelKey, 0) + 1));
             ShowUpgrade(abilityIndex);
-            _coins?.UpdateValue(settings.GetInt(StoredKeys.Money, 0));
+            Coins?.UpdateValue(settings.GetInt(StoredKeys.Money, 0));
             Engine.Services.Audio.Play(GameSound.LobbyPurchase);
         }
         else
@@ -363,43 +323,43 @@ public sealed class LobbyScript : Component
     {
         var settings = Engine.Settings;
         var money = settings.GetInt(StoredKeys.Money, 0);
-        for (var n = 0; n < _upPrices.Length; n++)
+        for (var n = 0; n < UpPrices.Length; n++)
         {
-            var text = _upPrices[n];
+            var text = UpPrices[n];
             var affordable = money >= settings.GetInt(StoredKeys.AbilityPrice(n), 0);
             text.Color = affordable ? Color.White : UnaffordableColor;
-            text.Font = affordable ? _activeFont : _inactiveFont;
+            text.Font = affordable ? ActiveFont : InactiveFont;
         }
     }
 
     private void ShowUpgrade(int n)
     {
         var settings = Engine.Settings;
-        if (n < _lvlUps.Length)
+        if (n < LvlUps.Length)
         {
             // The bonus the card gives in battle: armour by 5 a level, the others by 10.
             var type = n < SquadUpgrades.Count ? SquadUpgrades.Types[n] : ArmyAbilityType.IncreaseMaxHealth;
-            _lvlUps[n].Text = SquadUpgrades.BonusText(SquadUpgrades.Bonus(type, 0, settings.GetInt(StoredKeys.AbilityLevel(n), 0)));
+            LvlUps[n].Text = SquadUpgrades.BonusText(SquadUpgrades.Bonus(type, 0, settings.GetInt(StoredKeys.AbilityLevel(n), 0)));
         }
 
-        if (n < _upPrices.Length)
+        if (n < UpPrices.Length)
         {
-            _upPrices[n].Text = settings.GetInt(StoredKeys.AbilityPrice(n), 0).ToString(CultureInfo.InvariantCulture);
+            UpPrices[n].Text = settings.GetInt(StoredKeys.AbilityPrice(n), 0).ToString(CultureInfo.InvariantCulture);
         }
     }
 
     private void ShowStatus(string? text, Color color)
     {
-        if (_missionStatus is null)
+        if (MissionStatus is null)
         {
             return;
         }
 
-        _missionStatus.GameObject.SetActive(text is not null);
+        MissionStatus.GameObject.SetActive(text is not null);
         if (text is not null)
         {
-            _missionStatus.Text = text;
-            _missionStatus.Color = color;
+            MissionStatus.Text = text;
+            MissionStatus.Color = color;
         }
     }
 

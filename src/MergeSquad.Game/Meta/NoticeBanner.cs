@@ -16,13 +16,9 @@ public sealed class NoticeBanner : Component
     /// <summary>Characters a line holds at the banner's text size.</summary>
     public const int LineLength = 44;
 
-    private Canvas? _canvas;
+    public Canvas? Canvas { get; set; }
 
-    public Canvas? Canvas { get => _canvas; set => _canvas = value; }
-
-    private TextLabel? _text;
-
-    public TextLabel? Text { get => _text; set => _text = value; }
+    public TextLabel? Text { get; set; }
 
     private float _hideAt = -1f;
 
@@ -43,9 +39,9 @@ public sealed class NoticeBanner : Component
         {
             Showing = message;
             _hideAt = now + ShowSeconds;
-            if (_text is not null)
+            if (Text is not null)
             {
-                _text.Text = Wrap(message, LineLength);
+                Text.Text = Wrap(message, LineLength);
             }
 
             SetShown(true);
@@ -94,9 +90,9 @@ public sealed class NoticeBanner : Component
 
     private void SetShown(bool shown)
     {
-        if (_canvas is not null)
+        if (Canvas is not null)
         {
-            _canvas.Enabled = shown;
+            Canvas.Enabled = shown;
         }
     }
 }

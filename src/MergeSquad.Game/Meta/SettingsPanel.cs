@@ -25,42 +25,26 @@ public sealed class SettingsPanel : Component
     /// <summary>The panel's card, which opens and closes (set by the builder).</summary>
     public void UsePanel(Transform panel) => _settingsPanel = panel;
 
-    private Image? _blackoutPanel;
+    public Image? BlackoutPanel { get; set; }
 
-    public Image? BlackoutPanel { get => _blackoutPanel; set => _blackoutPanel = value; }
+    public Image? VibrationIcon { get; set; }
 
-    private Image? _vibrationIcon;
+    public string VibrationOff { get; set; } = "";
 
-    public Image? VibrationIcon { get => _vibrationIcon; set => _vibrationIcon = value; }
+    public string VibrationOn { get; set; } = "";
 
-    private string _vibrationOff = "";
+    public Image? SoundIcon { get; set; }
 
-    public string VibrationOff { get => _vibrationOff; set => _vibrationOff = value; }
-
-    private string _vibrationOn = "";
-
-    public string VibrationOn { get => _vibrationOn; set => _vibrationOn = value; }
-
-    private Image? _soundIcon;
-
-    public Image? SoundIcon { get => _soundIcon; set => _soundIcon = value; }
-
-    private Image? _musicIcon;
-
-    public Image? MusicIcon { get => _musicIcon; set => _musicIcon = value; }
+    public Image? MusicIcon { get; set; }
 
     private GameObject? _page;
 
     /// <summary>The in-game page shown while no web address is configured (set by the builder).</summary>
     public GameObject? Page { get => _page; set => _page = value; }
 
-    private TextLabel? _pageTitle;
+    public TextLabel? PageTitle { get; set; }
 
-    public TextLabel? PageTitle { get => _pageTitle; set => _pageTitle = value; }
-
-    private TextLabel? _pageBody;
-
-    public TextLabel? PageBody { get => _pageBody; set => _pageBody = value; }
+    public TextLabel? PageBody { get; set; }
 
     /// <summary>Characters of a refused address the log gets.</summary>
     public const int RefusedAddressShown = 200;
@@ -128,11 +112,11 @@ public sealed class SettingsPanel : Component
             Engine.Tweens.ScaleTo(_settingsPanel, Vector3.One, AnimationSeconds).SetEase(Ease.Linear).SetUnscaled();
         }
 
-        if (_blackoutPanel is not null)
+        if (BlackoutPanel is not null)
         {
-            Engine.Tweens.Kill(_blackoutPanel);
-            _blackoutPanel.RaycastTarget = true;
-            Engine.Tweens.FadeTo(_blackoutPanel, BlackoutAlpha, AnimationSeconds).SetEase(Ease.Linear).SetUnscaled();
+            Engine.Tweens.Kill(BlackoutPanel);
+            BlackoutPanel.RaycastTarget = true;
+            Engine.Tweens.FadeTo(BlackoutPanel, BlackoutAlpha, AnimationSeconds).SetEase(Ease.Linear).SetUnscaled();
         }
     }
 
@@ -141,10 +125,10 @@ public sealed class SettingsPanel : Component
         ClosePage();
         _isOpen = false;
         _isClosing = true;
-        if (_blackoutPanel is not null)
+        if (BlackoutPanel is not null)
         {
-            Engine.Tweens.Kill(_blackoutPanel);
-            Engine.Tweens.FadeTo(_blackoutPanel, 0f, AnimationSeconds).SetEase(Ease.Linear).SetUnscaled();
+            Engine.Tweens.Kill(BlackoutPanel);
+            Engine.Tweens.FadeTo(BlackoutPanel, 0f, AnimationSeconds).SetEase(Ease.Linear).SetUnscaled();
         }
 
         if (_settingsPanel is null)
@@ -204,14 +188,14 @@ public sealed class SettingsPanel : Component
 
     private void UpdateSoundIcons()
     {
-        if (_soundIcon is not null)
+        if (SoundIcon is not null)
         {
-            _soundIcon.SpriteId = SoundSwitches.EffectsOn(Engine.Settings) ? _vibrationOn : _vibrationOff;
+            SoundIcon.SpriteId = SoundSwitches.EffectsOn(Engine.Settings) ? VibrationOn : VibrationOff;
         }
 
-        if (_musicIcon is not null)
+        if (MusicIcon is not null)
         {
-            _musicIcon.SpriteId = SoundSwitches.MusicOn(Engine.Settings) ? _vibrationOn : _vibrationOff;
+            MusicIcon.SpriteId = SoundSwitches.MusicOn(Engine.Settings) ? VibrationOn : VibrationOff;
         }
     }
 
@@ -222,8 +206,8 @@ public sealed class SettingsPanel : Component
             return;
         }
 
-        _pageTitle?.Text = title;
-        _pageBody?.Text = text;
+        PageTitle?.Text = title;
+        PageBody?.Text = text;
         _page.SetActive(true);
         Engine.Log.Info($"in-game page shown: {title}");
     }
@@ -236,9 +220,9 @@ public sealed class SettingsPanel : Component
             Engine.Singletons.Find<GameManager>()?.SetPause(false, false);
         }
 
-        if (_blackoutPanel is not null)
+        if (BlackoutPanel is not null)
         {
-            _blackoutPanel.RaycastTarget = false;
+            BlackoutPanel.RaycastTarget = false;
         }
 
         _settingsPanel?.GameObject.SetActive(false);
@@ -270,9 +254,9 @@ public sealed class SettingsPanel : Component
     private void UpdateVibrationIcon()
     {
         var useHaptic = Engine.Singletons.Find<VibrationHandler>()?.UseHaptic ?? false;
-        if (_vibrationIcon is not null)
+        if (VibrationIcon is not null)
         {
-            _vibrationIcon.SpriteId = useHaptic ? _vibrationOn : _vibrationOff;
+            VibrationIcon.SpriteId = useHaptic ? VibrationOn : VibrationOff;
         }
 
         if (!useHaptic)

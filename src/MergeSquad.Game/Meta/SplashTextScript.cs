@@ -18,21 +18,13 @@ public sealed class SplashTextScript : Component
     private static readonly Vector3 EndScale = new(0.4f, 0.4f, 0.4f);
     private static readonly Vector3 EndRotation = new(45f, 0f, 0f);
 
-    private WorldText? _text;
+    public WorldText? Text { get; set; }
 
-    public WorldText? Text { get => _text; set => _text = value; }
+    public Color PlayerTextColor { get; set; } = new(1f, 0.25f, 0.2f);
 
-    private Color _playerTextColor = new(1f, 0.25f, 0.2f);
+    public Color EnemyTextColor { get; set; } = Color.White;
 
-    public Color PlayerTextColor { get => _playerTextColor; set => _playerTextColor = value; }
-
-    private Color _enemyTextColor = Color.White;
-
-    public Color EnemyTextColor { get => _enemyTextColor; set => _enemyTextColor = value; }
-
-    private Color _criticalHitTextColor = new(1f, 0.8f, 0.1f);
-
-    public Color CriticalHitTextColor { get => _criticalHitTextColor; set => _criticalHitTextColor = value; }
+    public Color CriticalHitTextColor { get; set; } = new(1f, 0.8f, 0.1f);
 
     private Vector3 _hitTextScale = new(0.75f, 0.75f, 0.75f);
     private Vector3 _criticalHitTextScale = new(1.25f, 1.25f, 1.25f);
@@ -44,7 +36,7 @@ public sealed class SplashTextScript : Component
     public SplashTextScript() => _hideSplashText = new HideSplashTextCoroutine(this);
 
     // The characters' room is made with the text, so a spare from the pool shows its first number building nothing.
-    protected override void Awake() => _text?.ReserveText(NumberTexts.MaxLength);
+    protected override void Awake() => Text?.ReserveText(NumberTexts.MaxLength);
 
     public void ShowSplashText(ReadOnlySpan<char> textValue, Transform target, string unitType, bool isCriticalHit)
     {
@@ -55,19 +47,19 @@ public sealed class SplashTextScript : Component
         {
             _animationSpeed = 0.9f;
             startScale = _criticalHitTextScale;
-            color = _criticalHitTextColor;
+            color = CriticalHitTextColor;
         }
         else
         {
             _animationSpeed = 0.5f;
             startScale = _hitTextScale;
-            color = unitType == PlayerUnitType ? _playerTextColor : _enemyTextColor;
+            color = unitType == PlayerUnitType ? PlayerTextColor : EnemyTextColor;
         }
 
-        if (_text is not null)
+        if (Text is not null)
         {
-            _text.SetText(textValue);
-            _text.Color = color;
+            Text.SetText(textValue);
+            Text.Color = color;
         }
 
         var tilt = Engine.Random.Range(-15f, 15f);
@@ -87,9 +79,9 @@ public sealed class SplashTextScript : Component
     /// <summary>Drawing order among floating texts; newer texts draw over older ones.</summary>
     public void SetOrderInLayer(int order)
     {
-        if (_text is not null)
+        if (Text is not null)
         {
-            _text.SortOrder = order;
+            Text.SortOrder = order;
         }
     }
 

@@ -30,26 +30,18 @@ public sealed class TutorialHintLayout : Component
     private const float HoleMargin = 13f;
     private const float UpgradesMargin = 15f;
 
-    private TutorialPanel? _panel;
-
-    internal TutorialPanel? Panel { get => _panel; set => _panel = value; }
+    internal TutorialPanel? Panel { get; set; }
 
 
     /// <summary>Card 1 of the tier-up panel, at full size, from the canvas centre.</summary>
-    private Rect _upUnitCard;
-
-    internal Rect UpUnitCard { get => _upUnitCard; set => _upUnitCard = value; }
+    internal Rect UpUnitCard { get; set; }
 
 
     /// <summary>The three strips beside the upgrades that darken with the panel's one upgrade darkening.</summary>
-    private Image[] _onPanelFollowers = [];
-
-    internal Image[] OnPanelFollowers { get => _onPanelFollowers; set => _onPanelFollowers = value; }
+    internal Image[] OnPanelFollowers { get; set; } = [];
 
 
-    private RectTransform? _fingerMergeTrack;
-
-    internal RectTransform? FingerMergeTrack { get => _fingerMergeTrack; set => _fingerMergeTrack = value; }
+    internal RectTransform? FingerMergeTrack { get; set; }
 
 
     /// <summary>The box of the hole cut in the darkening of each hint, as last laid out (for tests and the bot's eye).</summary>
@@ -72,7 +64,7 @@ public sealed class TutorialHintLayout : Component
     /// <summary>Puts every piece in place for the present screen.</summary>
     public void LayOut()
     {
-        var panel = _panel;
+        var panel = Panel;
         if (panel is null)
         {
             return;
@@ -91,7 +83,7 @@ public sealed class TutorialHintLayout : Component
         var mergeMin = OnField(new Vector2(MergeHoleOnReference.X, MergeHoleOnReference.Y));
         var mergeMax = OnField(new Vector2(MergeHoleOnReference.XMax, MergeHoleOnReference.YMax));
         MergeHole = Rect.FromMinMax(mergeMin, mergeMax);
-        UpUnitHole = Grow(new Rect(centre.X + _upUnitCard.X, centre.Y + _upUnitCard.Y, _upUnitCard.Width, _upUnitCard.Height), 10f);
+        UpUnitHole = Grow(new Rect(centre.X + UpUnitCard.X, centre.Y + UpUnitCard.Y, UpUnitCard.Width, UpUnitCard.Height), 10f);
 
         BuyHole = Clip(BuyHole, size);
         ExpBarHole = Clip(ExpBarHole, size);
@@ -142,14 +134,14 @@ public sealed class TutorialHintLayout : Component
         // The panel fades one image; the other three sides copy it.
         var hole = UpgradesHole;
         SetArea(leader.RectTransform, new Rect(0f, hole.YMax, size.X, size.Y - hole.YMax));
-        if (_onPanelFollowers.Length == 3)
+        if (OnPanelFollowers.Length == 3)
         {
-            SetArea(_onPanelFollowers[0].RectTransform, new Rect(0f, 0f, size.X, hole.Y));
-            SetArea(_onPanelFollowers[1].RectTransform, new Rect(0f, hole.Y, hole.X, hole.Height));
-            SetArea(_onPanelFollowers[2].RectTransform, new Rect(hole.XMax, hole.Y, size.X - hole.XMax, hole.Height));
-            for (var i = 0; i < _onPanelFollowers.Length; i++)
+            SetArea(OnPanelFollowers[0].RectTransform, new Rect(0f, 0f, size.X, hole.Y));
+            SetArea(OnPanelFollowers[1].RectTransform, new Rect(0f, hole.Y, hole.X, hole.Height));
+            SetArea(OnPanelFollowers[2].RectTransform, new Rect(hole.XMax, hole.Y, size.X - hole.XMax, hole.Height));
+            for (var i = 0; i < OnPanelFollowers.Length; i++)
             {
-                _onPanelFollowers[i].Color = leader.Color;
+                OnPanelFollowers[i].Color = leader.Color;
             }
         }
     }
@@ -160,13 +152,13 @@ public sealed class TutorialHintLayout : Component
     /// </summary>
     private void PlaceMergeFinger(Image? finger, Vector2 cell2, Vector2 cell12)
     {
-        if (finger is null || _fingerMergeTrack is null)
+        if (finger is null || FingerMergeTrack is null)
         {
             return;
         }
 
         var origin = cell2 + FingerTipOffset - new Vector2(0f, TutorialPanel.FingerMergeEndY);
-        _fingerMergeTrack.AnchoredPosition = origin;
+        FingerMergeTrack.AnchoredPosition = origin;
         if (finger.Alpha <= 0f)
         {
             finger.RectTransform.AnchoredPosition = cell12 + FingerTipOffset - origin;

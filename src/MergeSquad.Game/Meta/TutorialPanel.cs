@@ -20,89 +20,47 @@ public sealed class TutorialPanel : Component
 
     private static readonly WaitRealSeconds WaitBeforeStep = new(1f);
 
-    private Image[] _blackoutForShooter = [];
+    internal Image[] BlackoutForShooter { get; set; } = [];
 
-    internal Image[] BlackoutForShooter { get => _blackoutForShooter; set => _blackoutForShooter = value; }
+    internal Image? FingerShooter { get; set; }
 
-    private Image? _fingerShooter;
+    internal TextLabel? TheSquad { get; set; }
 
-    internal Image? FingerShooter { get => _fingerShooter; set => _fingerShooter = value; }
+    internal TextLabel? TapToContinue { get; set; }
 
-    private TextLabel? _theSquad;
+    internal Image[] BlackoutsExpBar { get; set; } = [];
 
-    internal TextLabel? TheSquad { get => _theSquad; set => _theSquad = value; }
+    internal TextLabel? Merge { get; set; }
 
-    private TextLabel? _tapToContinue;
+    internal Image[] BlackoutsMerge { get; set; } = [];
 
-    internal TextLabel? TapToContinue { get => _tapToContinue; set => _tapToContinue = value; }
+    internal Image? Arrow { get; set; }
 
-    private Image[] _blackoutsExpBar = [];
+    internal Image? FingerMerge { get; set; }
 
-    internal Image[] BlackoutsExpBar { get => _blackoutsExpBar; set => _blackoutsExpBar = value; }
+    internal TextLabel? UpUnitText { get; set; }
 
-    private TextLabel? _merge;
+    internal Image[] BlackoutsUpUnit { get; set; } = [];
 
-    internal TextLabel? Merge { get => _merge; set => _merge = value; }
+    internal Image? FingerLvlUp { get; set; }
 
-    private Image[] _blackoutsMerge = [];
+    internal TextLabel? LvlUpText { get; set; }
 
-    internal Image[] BlackoutsMerge { get => _blackoutsMerge; set => _blackoutsMerge = value; }
+    internal TextLabel? OldTapToContinue { get; set; }
 
-    private Image? _arrow;
+    internal Image? BlackoutOnPanel { get; set; }
 
-    internal Image? Arrow { get => _arrow; set => _arrow = value; }
+    internal Image? FingerAbilityUp { get; set; }
 
-    private Image? _fingerMerge;
+    internal TextLabel? X2Text { get; set; }
 
-    internal Image? FingerMerge { get => _fingerMerge; set => _fingerMerge = value; }
+    internal Image[] Blackouts2X { get; set; } = [];
 
-    private TextLabel? _upUnitText;
+    internal Canvas? CanvasComponent { get; set; }
 
-    internal TextLabel? UpUnitText { get => _upUnitText; set => _upUnitText = value; }
+    internal CanvasGroup? CanvasGroupComponent { get; set; }
 
-    private Image[] _blackoutsUpUnit = [];
-
-    internal Image[] BlackoutsUpUnit { get => _blackoutsUpUnit; set => _blackoutsUpUnit = value; }
-
-    private Image? _fingerLvlUp;
-
-    internal Image? FingerLvlUp { get => _fingerLvlUp; set => _fingerLvlUp = value; }
-
-    private TextLabel? _lvlUpText;
-
-    internal TextLabel? LvlUpText { get => _lvlUpText; set => _lvlUpText = value; }
-
-    private TextLabel? _oldTapToContinue;
-
-    internal TextLabel? OldTapToContinue { get => _oldTapToContinue; set => _oldTapToContinue = value; }
-
-    private Image? _blackoutOnPanel;
-
-    internal Image? BlackoutOnPanel { get => _blackoutOnPanel; set => _blackoutOnPanel = value; }
-
-    private Image? _fingerAbilityUp;
-
-    internal Image? FingerAbilityUp { get => _fingerAbilityUp; set => _fingerAbilityUp = value; }
-
-    private TextLabel? _2XText;
-
-    internal TextLabel? X2Text { get => _2XText; set => _2XText = value; }
-
-    private Image[] _blackouts2X = [];
-
-    internal Image[] Blackouts2X { get => _blackouts2X; set => _blackouts2X = value; }
-
-    private Canvas? _canvasComponent;
-
-    internal Canvas? CanvasComponent { get => _canvasComponent; set => _canvasComponent = value; }
-
-    private CanvasGroup? _canvasGroupComponent;
-
-    internal CanvasGroup? CanvasGroupComponent { get => _canvasGroupComponent; set => _canvasGroupComponent = value; }
-
-    private TextLabel? _selectedUnit;
-
-    internal TextLabel? SelectedUnit { get => _selectedUnit; set => _selectedUnit = value; }
+    internal TextLabel? SelectedUnit { get; set; }
 
 
     private readonly WaitRealSeconds _waitTimeFor_PanelAnimationDelay;
@@ -120,7 +78,7 @@ public sealed class TutorialPanel : Component
     public bool IsOpen => _isOpen;
 
     /// <summary>Whether the canvas is drawn.</summary>
-    public bool IsShown => _canvasComponent?.Enabled == true;
+    public bool IsShown => CanvasComponent?.Enabled == true;
 
     protected override void Awake()
     {
@@ -131,9 +89,9 @@ public sealed class TutorialPanel : Component
         }
 
         Engine.KeepAcrossScenes(GameObject);
-        if (_fingerMerge is not null)
+        if (FingerMerge is not null)
         {
-            _fingerMergeStartY = _fingerMerge.RectTransform.AnchoredPosition.Y;
+            _fingerMergeStartY = FingerMerge.RectTransform.AnchoredPosition.Y;
         }
 
         ResetInterruptedProgress();
@@ -153,8 +111,8 @@ public sealed class TutorialPanel : Component
     public void OpenStep()
     {
         Open();
-        FadeIn(_blackoutForShooter);
-        FadeIn(_fingerShooter, 1f);
+        FadeIn(BlackoutForShooter);
+        FadeIn(FingerShooter, 1f);
     }
 
     /// <summary>The hint on the squad's experience, opened by loot picked up before that step is done.</summary>
@@ -162,9 +120,9 @@ public sealed class TutorialPanel : Component
     {
         Pause();
         Open();
-        FadeIn(_blackoutsExpBar);
-        FadeIn(_theSquad, 1f);
-        FadeIn(_tapToContinue, 1f);
+        FadeIn(BlackoutsExpBar);
+        FadeIn(TheSquad, 1f);
+        FadeIn(TapToContinue, 1f);
     }
 
     /// <summary>The guided merge: the hint opens a second later, and once the finger shows, the merge input is ready.</summary>
@@ -186,10 +144,10 @@ public sealed class TutorialPanel : Component
     {
         Pause();
         Open();
-        FadeIn(_blackoutOnPanel, BlackoutAlpha);
-        FadeIn(_lvlUpText, 1f);
-        FadeIn(_oldTapToContinue, 1f);
-        FadeIn(_fingerAbilityUp, 1f);
+        FadeIn(BlackoutOnPanel, BlackoutAlpha);
+        FadeIn(LvlUpText, 1f);
+        FadeIn(OldTapToContinue, 1f);
+        FadeIn(FingerAbilityUp, 1f);
     }
 
     /// <summary>The double-speed hint, unless the player already found the button.</summary>
@@ -202,8 +160,8 @@ public sealed class TutorialPanel : Component
 
         Pause();
         Open();
-        FadeIn(_blackouts2X);
-        FadeIn(_2XText, 1f);
+        FadeIn(Blackouts2X);
+        FadeIn(X2Text, 1f);
     }
 
     public void ClosePanel()
@@ -255,10 +213,10 @@ public sealed class TutorialPanel : Component
     {
         yield return WaitBeforeStep;
         Open();
-        FadeIn(_blackoutsMerge);
-        FadeIn(_merge, 1f);
-        FadeIn(_arrow, 1f);
-        var finger = FadeIn(_fingerMerge, 1f);
+        FadeIn(BlackoutsMerge);
+        FadeIn(Merge, 1f);
+        FadeIn(Arrow, 1f);
+        var finger = FadeIn(FingerMerge, 1f);
         if (finger is not null)
         {
             finger.OnComplete(StartFingerMergeLoop);
@@ -274,13 +232,13 @@ public sealed class TutorialPanel : Component
     private void StartFingerMergeLoop()
     {
         TutorialProgress.Of(Engine).TutorialMergeReady = 1;
-        if (_fingerMerge is null)
+        if (FingerMerge is null)
         {
             return;
         }
 
         StopFingerMergeLoop();
-        _fingerMergeLoop = Engine.Tweens.AnchorYTo(_fingerMerge.RectTransform, FingerMergeEndY, 1f)
+        _fingerMergeLoop = Engine.Tweens.AnchorYTo(FingerMerge.RectTransform, FingerMergeEndY, 1f)
             .SetEase(Ease.Linear)
             .SetLoops(-1, LoopType.Restart)
             .SetUnscaled();
@@ -290,9 +248,9 @@ public sealed class TutorialPanel : Component
     {
         _fingerMergeLoop?.Kill();
         _fingerMergeLoop = null;
-        if (_fingerMerge is not null)
+        if (FingerMerge is not null)
         {
-            var rect = _fingerMerge.RectTransform;
+            var rect = FingerMerge.RectTransform;
             rect.AnchoredPosition = rect.AnchoredPosition with { Y = _fingerMergeStartY };
         }
     }
@@ -301,9 +259,9 @@ public sealed class TutorialPanel : Component
     {
         yield return WaitBeforeStep;
         Open();
-        FadeIn(_blackoutsUpUnit);
-        FadeIn(_upUnitText, 1f);
-        FadeIn(_fingerLvlUp, 1f);
+        FadeIn(BlackoutsUpUnit);
+        FadeIn(UpUnitText, 1f);
+        FadeIn(FingerLvlUp, 1f);
         Pause();
     }
 
@@ -319,10 +277,10 @@ public sealed class TutorialPanel : Component
             Fade(_fading[i], 0f);
         }
 
-        if (_canvasGroupComponent is not null)
+        if (CanvasGroupComponent is not null)
         {
-            Engine.Tweens.Kill(_canvasGroupComponent);
-            Engine.Tweens.FadeTo(_canvasGroupComponent, 0f, FadeSeconds).SetUnscaled();
+            Engine.Tweens.Kill(CanvasGroupComponent);
+            Engine.Tweens.FadeTo(CanvasGroupComponent, 0f, FadeSeconds).SetUnscaled();
         }
 
         var tutorial = TutorialProgress.Of(Engine);
@@ -333,9 +291,9 @@ public sealed class TutorialPanel : Component
 
         yield return _waitTimeFor_PanelAnimationDelay;
         StopFingerMergeLoop();
-        if (_canvasComponent is not null)
+        if (CanvasComponent is not null)
         {
-            _canvasComponent.Enabled = false;
+            CanvasComponent.Enabled = false;
         }
 
         _isOpen = false;
@@ -348,15 +306,15 @@ public sealed class TutorialPanel : Component
         StopRoutine(_closeRoutine);
         _closeRoutine = null;
         _isOpen = true;
-        if (_canvasComponent is not null)
+        if (CanvasComponent is not null)
         {
-            _canvasComponent.Enabled = true;
+            CanvasComponent.Enabled = true;
         }
 
-        if (_canvasGroupComponent is not null)
+        if (CanvasGroupComponent is not null)
         {
-            Engine.Tweens.Kill(_canvasGroupComponent);
-            Engine.Tweens.FadeTo(_canvasGroupComponent, 1f, FadeSeconds).SetUnscaled();
+            Engine.Tweens.Kill(CanvasGroupComponent);
+            Engine.Tweens.FadeTo(CanvasGroupComponent, 1f, FadeSeconds).SetUnscaled();
         }
     }
 
@@ -382,25 +340,25 @@ public sealed class TutorialPanel : Component
     private void CollectGraphics()
     {
         _fading.Clear();
-        AddAll(_blackoutForShooter);
-        AddAll(_blackoutsExpBar);
-        AddAll(_blackoutsMerge);
-        AddAll(_blackoutsUpUnit);
-        AddAll(_blackouts2X);
-        Add(_fingerShooter);
-        Add(_theSquad);
-        Add(_tapToContinue);
-        Add(_merge);
-        Add(_arrow);
-        Add(_fingerMerge);
-        Add(_upUnitText);
-        Add(_fingerLvlUp);
-        Add(_lvlUpText);
-        Add(_oldTapToContinue);
-        Add(_blackoutOnPanel);
-        Add(_fingerAbilityUp);
-        Add(_2XText);
-        Add(_selectedUnit);
+        AddAll(BlackoutForShooter);
+        AddAll(BlackoutsExpBar);
+        AddAll(BlackoutsMerge);
+        AddAll(BlackoutsUpUnit);
+        AddAll(Blackouts2X);
+        Add(FingerShooter);
+        Add(TheSquad);
+        Add(TapToContinue);
+        Add(Merge);
+        Add(Arrow);
+        Add(FingerMerge);
+        Add(UpUnitText);
+        Add(FingerLvlUp);
+        Add(LvlUpText);
+        Add(OldTapToContinue);
+        Add(BlackoutOnPanel);
+        Add(FingerAbilityUp);
+        Add(X2Text);
+        Add(SelectedUnit);
     }
 
     private void AddAll(Image[] images)
@@ -427,14 +385,14 @@ public sealed class TutorialPanel : Component
             _fading[i].Alpha = 0f;
         }
 
-        if (_canvasGroupComponent is not null)
+        if (CanvasGroupComponent is not null)
         {
-            _canvasGroupComponent.Alpha = 0f;
+            CanvasGroupComponent.Alpha = 0f;
         }
 
-        if (_canvasComponent is not null)
+        if (CanvasComponent is not null)
         {
-            _canvasComponent.Enabled = false;
+            CanvasComponent.Enabled = false;
         }
     }
 }

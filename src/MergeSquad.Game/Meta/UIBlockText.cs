@@ -8,9 +8,7 @@ namespace MergeSquad.Game.Meta;
 /// <summary>The text that rises and fades in the battle interface when a purchase is refused.</summary>
 public sealed class UIBlockText : Component
 {
-    private TextLabel? _text;
-
-    public TextLabel? Text { get => _text; set => _text = value; }
+    public TextLabel? Text { get; set; }
 
 
     private Action? _despawn;
@@ -20,10 +18,10 @@ public sealed class UIBlockText : Component
     {
         ArgumentNullException.ThrowIfNull(parent);
         Engine.Tweens.Kill(GameObject);
-        if (_text is not null)
+        if (Text is not null)
         {
-            _text.Text = inscription;
-            _text.Alpha = 1f;
+            Text.Text = inscription;
+            Text.Alpha = 1f;
         }
 
         // It stays where the interface put it on the screen (above the refusing button).
@@ -34,9 +32,9 @@ public sealed class UIBlockText : Component
         var end = rect.AnchoredPosition + new Vector2(0f, 400f);
         Engine.Tweens.To(() => rect.AnchoredPosition, p => rect.AnchoredPosition = p, end, 2.2f, rect)
             .SetEase(Ease.Linear).BindTo(GameObject).OnComplete(_despawn);
-        if (_text is not null)
+        if (Text is not null)
         {
-            var text = _text;
+            var text = Text;
             Engine.Tweens.To(() => text.Alpha, a => text.Alpha = a, 0f, 2.1f, text).SetEase(Ease.Linear).BindTo(GameObject);
         }
     }
@@ -44,9 +42,9 @@ public sealed class UIBlockText : Component
     private void Despawn()
     {
         Engine.Tweens.Kill(GameObject);
-        if (_text is not null)
+        if (Text is not null)
         {
-            _text.Alpha = 1f;
+            Text.Alpha = 1f;
         }
 
         Transform.SetParent(null, false);

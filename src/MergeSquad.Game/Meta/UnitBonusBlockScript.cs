@@ -12,17 +12,11 @@ public sealed class UnitBonusBlockScript : Component
 {
     private const float AnimationSeconds = 1.75f;
 
-    private Image? _unitImage;
+    internal Image? UnitImage { get; set; }
 
-    internal Image? UnitImage { get => _unitImage; set => _unitImage = value; }
+    internal Image? UnitImageFillAmount { get; set; }
 
-    private Image? _unitImageFillAmount;
-
-    internal Image? UnitImageFillAmount { get => _unitImageFillAmount; set => _unitImageFillAmount = value; }
-
-    private TextLabel? _unlockPercentage;
-
-    internal TextLabel? UnlockPercentage { get => _unlockPercentage; set => _unlockPercentage = value; }
+    internal TextLabel? UnlockPercentage { get; set; }
 
     private string _unitsprite_Automat = "icon/automat";
     private string _unitsprite_Rifle = "icon/rifle";
@@ -33,11 +27,11 @@ public sealed class UnitBonusBlockScript : Component
 
     public int TargetPercentageValue => _targetPercentageValue;
 
-    public string UnlockPercentageText => _unlockPercentage?.Text ?? string.Empty;
+    public string UnlockPercentageText => UnlockPercentage?.Text ?? string.Empty;
 
-    public string UnitSprite => _unitImage?.SpriteId ?? string.Empty;
+    public string UnitSprite => UnitImage?.SpriteId ?? string.Empty;
 
-    public float CoverFillAmount => _unitImageFillAmount?.FillAmount ?? 0f;
+    public float CoverFillAmount => UnitImageFillAmount?.FillAmount ?? 0f;
 
     /// <summary>Sets the block up for the class that the next mission (2 or 3) brings.</summary>
     public void PrepareUnit(int level)
@@ -56,10 +50,10 @@ public sealed class UnitBonusBlockScript : Component
             Engine.Singletons.Find<GameplayInterfaceScript>()?.AddUnitType(WeaponType.Automat);
         }
 
-        if (_unitImageFillAmount is not null)
+        if (UnitImageFillAmount is not null)
         {
-            Engine.Tweens.Kill(_unitImageFillAmount);
-            _unitImageFillAmount.FillAmount = 1f;
+            Engine.Tweens.Kill(UnitImageFillAmount);
+            UnitImageFillAmount.FillAmount = 1f;
         }
 
         Engine.Tweens.Kill(this);
@@ -69,10 +63,10 @@ public sealed class UnitBonusBlockScript : Component
 
     public void PlayAnimation()
     {
-        if (_unitImageFillAmount is not null)
+        if (UnitImageFillAmount is not null)
         {
             var end = _targetPercentageValue < 100 ? 0.5f : 0f;
-            Engine.Tweens.FillTo(_unitImageFillAmount, end, AnimationSeconds).SetEase(Ease.Linear).SetUnscaled();
+            Engine.Tweens.FillTo(UnitImageFillAmount, end, AnimationSeconds).SetEase(Ease.Linear).SetUnscaled();
         }
 
         Engine.Tweens.To(() => _unlockPercentageValue, SetPercentage, _targetPercentageValue, AnimationSeconds, this)
@@ -90,22 +84,22 @@ public sealed class UnitBonusBlockScript : Component
 
     private void ShowPercentage()
     {
-        if (_unlockPercentage is not null)
+        if (UnlockPercentage is not null)
         {
-            _unlockPercentage.Text = _unlockPercentageValue.ToString(CultureInfo.InvariantCulture) + "%";
+            UnlockPercentage.Text = _unlockPercentageValue.ToString(CultureInfo.InvariantCulture) + "%";
         }
     }
 
     private void SetSprite(string sprite)
     {
-        if (_unitImage is not null)
+        if (UnitImage is not null)
         {
-            _unitImage.SpriteId = sprite;
+            UnitImage.SpriteId = sprite;
         }
 
-        if (_unitImageFillAmount is not null)
+        if (UnitImageFillAmount is not null)
         {
-            _unitImageFillAmount.SpriteId = sprite;
+            UnitImageFillAmount.SpriteId = sprite;
         }
     }
 }

@@ -8,20 +8,16 @@ namespace MergeSquad.Game.Progression;
 /// <summary>The boss's health bar in the battle interface, shown while a boss fight runs.</summary>
 public sealed class BossHealthBarUI : Component
 {
-    private RectTransform? _bar;
+    internal RectTransform? Bar { get; set; }
 
-    internal RectTransform? Bar { get => _bar; set => _bar = value; }
-
-    private CanvasGroup? _canvasGroup;
-
-    internal CanvasGroup? CanvasGroup { get => _canvasGroup; set => _canvasGroup = value; }
+    internal CanvasGroup? CanvasGroup { get; set; }
 
     private bool _visible;
 
     public bool Visible => _visible;
 
     /// <summary>Remaining share of the boss's health, 0 to 1, as the bar shows it.</summary>
-    public float Fill => _bar?.Scale.X ?? 0f;
+    public float Fill => Bar?.Scale.X ?? 0f;
 
     public void Show()
     {
@@ -31,16 +27,16 @@ public sealed class BossHealthBarUI : Component
         }
 
         _visible = true;
-        if (_canvasGroup is not null)
+        if (CanvasGroup is not null)
         {
-            Engine.Tweens.Kill(_canvasGroup);
-            _canvasGroup.Alpha = 0f;
+            Engine.Tweens.Kill(CanvasGroup);
+            CanvasGroup.Alpha = 0f;
         }
 
         GameObject.SetActive(true);
-        if (_canvasGroup is not null)
+        if (CanvasGroup is not null)
         {
-            Engine.Tweens.FadeTo(_canvasGroup, 1f, 0.3f).SetEase(Ease.Linear);
+            Engine.Tweens.FadeTo(CanvasGroup, 1f, 0.3f).SetEase(Ease.Linear);
         }
     }
 
@@ -58,6 +54,6 @@ public sealed class BossHealthBarUI : Component
     public void UpdateHealthBar(float currentHp, float maxHp)
     {
         var share = maxHp > 0f ? currentHp / maxHp : 0f;
-        _bar?.Scale = new Vector2(float.IsFinite(share) ? Math.Clamp(share, 0f, 1f) : 0f, 1f);
+        Bar?.Scale = new Vector2(float.IsFinite(share) ? Math.Clamp(share, 0f, 1f) : 0f, 1f);
     }
 }

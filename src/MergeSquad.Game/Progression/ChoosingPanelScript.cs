@@ -36,141 +36,73 @@ public sealed class ChoosingPanelScript : Component
     private static readonly Color PanelBackgroundColor = new(0f, 0f, 0f, 200f / 255f);
 
     // Set on the scene object.
-    private Canvas? _canvasComponent;
+    internal Canvas? CanvasComponent { get; set; }
 
-    internal Canvas? CanvasComponent { get => _canvasComponent; set => _canvasComponent = value; }
+    internal PointerReceiver? GraphicRaycasterComponent { get; set; }
 
-    private PointerReceiver? _graphicRaycasterComponent;
+    internal CanvasGroup? CanvasGroupComponent { get; set; }
 
-    internal PointerReceiver? GraphicRaycasterComponent { get => _graphicRaycasterComponent; set => _graphicRaycasterComponent = value; }
+    internal TextLabel? TitleText { get; set; }
 
-    private CanvasGroup? _canvasGroupComponent;
+    internal TextLabel? DescriptionText { get; set; }
 
-    internal CanvasGroup? CanvasGroupComponent { get => _canvasGroupComponent; set => _canvasGroupComponent = value; }
+    internal Image? PanelBackground { get; set; }
 
-    private TextLabel? _titleText;
+    internal RectTransform[] ChoiceButtons { get; set; } = [];
 
-    internal TextLabel? TitleText { get => _titleText; set => _titleText = value; }
+    internal StarsUI[] Stars { get; set; } = [];
 
-    private TextLabel? _descriptionText;
+    internal Image[] ChoiceButtonsImage { get; set; } = [];
 
-    internal TextLabel? DescriptionText { get => _descriptionText; set => _descriptionText = value; }
+    internal Image[] Icons { get; set; } = [];
 
-    private Image? _panelBackground;
+    internal TextLabel[] ChoiceButtonsTitles { get; set; } = [];
 
-    internal Image? PanelBackground { get => _panelBackground; set => _panelBackground = value; }
+    internal TextLabel[] ChoiceButtonsDescriptions { get; set; } = [];
 
-    private RectTransform[] _choiceButtons = [];
+    internal Button[] ChoiceButtonsComponent { get; set; } = [];
 
-    internal RectTransform[] ChoiceButtons { get => _choiceButtons; set => _choiceButtons = value; }
+    internal string[] SpritesButtons { get; set; } = [];
 
-    private StarsUI[] _stars = [];
+    internal string SpriteImpulse { get; set; } = "";
 
-    internal StarsUI[] Stars { get => _stars; set => _stars = value; }
+    internal string SpriteShotgunDamage { get; set; } = "";
 
-    private Image[] _choiceButtonsImage = [];
+    internal string SpriteMagazine { get; set; } = "";
 
-    internal Image[] ChoiceButtonsImage { get => _choiceButtonsImage; set => _choiceButtonsImage = value; }
+    internal string SpriteDoubleshot { get; set; } = "";
 
-    private Image[] _icons = [];
+    internal string SpriteDroneSaw { get; set; } = "";
 
-    internal Image[] Icons { get => _icons; set => _icons = value; }
+    internal string SpriteDroneShooter { get; set; } = "";
 
-    private TextLabel[] _choiceButtonsTitles = [];
+    internal string SpriteDroneSawUp { get; set; } = "";
 
-    internal TextLabel[] ChoiceButtonsTitles { get => _choiceButtonsTitles; set => _choiceButtonsTitles = value; }
+    internal string SpriteDroneShooterUp { get; set; } = "";
 
-    private TextLabel[] _choiceButtonsDescriptions = [];
+    internal string SpriteShrapnel { get; set; } = "";
 
-    internal TextLabel[] ChoiceButtonsDescriptions { get => _choiceButtonsDescriptions; set => _choiceButtonsDescriptions = value; }
+    internal string SpriteCluster { get; set; } = "";
 
-    private Button[] _choiceButtonsComponent = [];
+    internal string SpriteStun { get; set; } = "";
 
-    internal Button[] ChoiceButtonsComponent { get => _choiceButtonsComponent; set => _choiceButtonsComponent = value; }
+    internal string SpriteStunUp { get; set; } = "";
 
-    private string[] _spritesButtons = [];
+    internal string SpriteFreeze { get; set; } = "";
 
-    internal string[] SpritesButtons { get => _spritesButtons; set => _spritesButtons = value; }
+    internal string SpriteFreezeAoe { get; set; } = "";
 
-    private string _spriteImpulse = "";
+    internal string SpriteRicochet { get; set; } = "";
 
-    internal string SpriteImpulse { get => _spriteImpulse; set => _spriteImpulse = value; }
+    internal string SpriteMultiRicochet { get; set; } = "";
 
-    private string _spriteShotgunDamage = "";
+    internal string SpritePenetration { get; set; } = "";
 
-    internal string SpriteShotgunDamage { get => _spriteShotgunDamage; set => _spriteShotgunDamage = value; }
+    internal string SpritePenetrationUp { get; set; } = "";
 
-    private string _spriteMagazine = "";
+    internal string SpriteAimed { get; set; } = "";
 
-    internal string SpriteMagazine { get => _spriteMagazine; set => _spriteMagazine = value; }
-
-    private string _spriteDoubleshot = "";
-
-    internal string SpriteDoubleshot { get => _spriteDoubleshot; set => _spriteDoubleshot = value; }
-
-    private string _spriteDroneSaw = "";
-
-    internal string SpriteDroneSaw { get => _spriteDroneSaw; set => _spriteDroneSaw = value; }
-
-    private string _spriteDroneShooter = "";
-
-    internal string SpriteDroneShooter { get => _spriteDroneShooter; set => _spriteDroneShooter = value; }
-
-    private string _spriteDroneSawUp = "";
-
-    internal string SpriteDroneSawUp { get => _spriteDroneSawUp; set => _spriteDroneSawUp = value; }
-
-    private string _spriteDroneShooterUp = "";
-
-    internal string SpriteDroneShooterUp { get => _spriteDroneShooterUp; set => _spriteDroneShooterUp = value; }
-
-    private string _spriteShrapnel = "";
-
-    internal string SpriteShrapnel { get => _spriteShrapnel; set => _spriteShrapnel = value; }
-
-    private string _spriteCluster = "";
-
-    internal string SpriteCluster { get => _spriteCluster; set => _spriteCluster = value; }
-
-    private string _spriteStun = "";
-
-    internal string SpriteStun { get => _spriteStun; set => _spriteStun = value; }
-
-    private string _spriteStunUp = "";
-
-    internal string SpriteStunUp { get => _spriteStunUp; set => _spriteStunUp = value; }
-
-    private string _spriteFreeze = "";
-
-    internal string SpriteFreeze { get => _spriteFreeze; set => _spriteFreeze = value; }
-
-    private string _spriteFreezeAoe = "";
-
-    internal string SpriteFreezeAoe { get => _spriteFreezeAoe; set => _spriteFreezeAoe = value; }
-
-    private string _spriteRicochet = "";
-
-    internal string SpriteRicochet { get => _spriteRicochet; set => _spriteRicochet = value; }
-
-    private string _spriteMultiRicochet = "";
-
-    internal string SpriteMultiRicochet { get => _spriteMultiRicochet; set => _spriteMultiRicochet = value; }
-
-    private string _spritePenetration = "";
-
-    internal string SpritePenetration { get => _spritePenetration; set => _spritePenetration = value; }
-
-    private string _spritePenetrationUp = "";
-
-    internal string SpritePenetrationUp { get => _spritePenetrationUp; set => _spritePenetrationUp = value; }
-
-    private string _spriteAimed = "";
-
-    internal string SpriteAimed { get => _spriteAimed; set => _spriteAimed = value; }
-
-    private string _spriteAimedUp = "";
-
-    internal string SpriteAimedUp { get => _spriteAimedUp; set => _spriteAimedUp = value; }
+    internal string SpriteAimedUp { get; set; } = "";
 
 
     private readonly List<WeaponType> _allWeaponTypes = [WeaponType.Shotgun, WeaponType.Pistol, WeaponType.Grenade];
@@ -187,7 +119,7 @@ public sealed class ChoosingPanelScript : Component
     public ChoosingPanelScript() => _closePanelAction = ClosePanel;
 
     /// <summary>True while the panel's canvas is on; the merge grid ignores the pointer meanwhile.</summary>
-    public bool IsOpen => _canvasComponent is { Enabled: true };
+    public bool IsOpen => CanvasComponent is { Enabled: true };
 
     /// <summary>Tier and class of the soldier the panel was last opened for.</summary>
     public int OpenedTier => _openedTier;
@@ -205,7 +137,7 @@ public sealed class ChoosingPanelScript : Component
 
     /// <summary>The card the tier-up panel fills, or null on a panel without one.</summary>
     public Button? AbilityCardButton =>
-        _choiceButtonsComponent.Length > AbilityCardIndex ? _choiceButtonsComponent[AbilityCardIndex] : null;
+        ChoiceButtonsComponent.Length > AbilityCardIndex ? ChoiceButtonsComponent[AbilityCardIndex] : null;
 
     protected override void Awake()
     {
@@ -334,26 +266,26 @@ public sealed class ChoosingPanelScript : Component
     /// <summary>Icon sprite of an ability; empty for abilities without one.</summary>
     public string GetAbilitySprite(UnitAbilityType type) => type switch
     {
-        UnitAbilityType.Shotgun_IncreaseImpulse => _spriteImpulse,
-        UnitAbilityType.Shotgun_IncreaseDamage => _spriteShotgunDamage,
-        UnitAbilityType.Shotgun_IncreaseMagazine => _spriteMagazine,
-        UnitAbilityType.Shotgun_DoubleShot => _spriteDoubleshot,
-        UnitAbilityType.Automat_DroneSaw => _spriteDroneSaw,
-        UnitAbilityType.Automat_DroneShooter => _spriteDroneShooter,
-        UnitAbilityType.Automat_DroneSawUp => _spriteDroneSawUp,
-        UnitAbilityType.Automat_DroneShooterUp => _spriteDroneShooterUp,
-        UnitAbilityType.Grenade_Shrapnel => _spriteShrapnel,
-        UnitAbilityType.Grenade_Cluster => _spriteCluster,
-        UnitAbilityType.Grenade_Stun => _spriteStun,
-        UnitAbilityType.Grenade_StunUp => _spriteStunUp,
-        UnitAbilityType.Pistol_FreezeShot => _spriteFreeze,
-        UnitAbilityType.Pistol_AoeFreezeShot => _spriteFreezeAoe,
-        UnitAbilityType.Pistol_RicochetShot => _spriteRicochet,
-        UnitAbilityType.Pistol_MultiRicochetShot => _spriteMultiRicochet,
-        UnitAbilityType.Rifle_Penetration => _spritePenetration,
-        UnitAbilityType.Rifle_PenetrationUp => _spritePenetrationUp,
-        UnitAbilityType.Rifle_AimedShot => _spriteAimed,
-        UnitAbilityType.Rifle_AimedShotUp => _spriteAimedUp,
+        UnitAbilityType.Shotgun_IncreaseImpulse => SpriteImpulse,
+        UnitAbilityType.Shotgun_IncreaseDamage => SpriteShotgunDamage,
+        UnitAbilityType.Shotgun_IncreaseMagazine => SpriteMagazine,
+        UnitAbilityType.Shotgun_DoubleShot => SpriteDoubleshot,
+        UnitAbilityType.Automat_DroneSaw => SpriteDroneSaw,
+        UnitAbilityType.Automat_DroneShooter => SpriteDroneShooter,
+        UnitAbilityType.Automat_DroneSawUp => SpriteDroneSawUp,
+        UnitAbilityType.Automat_DroneShooterUp => SpriteDroneShooterUp,
+        UnitAbilityType.Grenade_Shrapnel => SpriteShrapnel,
+        UnitAbilityType.Grenade_Cluster => SpriteCluster,
+        UnitAbilityType.Grenade_Stun => SpriteStun,
+        UnitAbilityType.Grenade_StunUp => SpriteStunUp,
+        UnitAbilityType.Pistol_FreezeShot => SpriteFreeze,
+        UnitAbilityType.Pistol_AoeFreezeShot => SpriteFreezeAoe,
+        UnitAbilityType.Pistol_RicochetShot => SpriteRicochet,
+        UnitAbilityType.Pistol_MultiRicochetShot => SpriteMultiRicochet,
+        UnitAbilityType.Rifle_Penetration => SpritePenetration,
+        UnitAbilityType.Rifle_PenetrationUp => SpritePenetrationUp,
+        UnitAbilityType.Rifle_AimedShot => SpriteAimed,
+        UnitAbilityType.Rifle_AimedShotUp => SpriteAimedUp,
         _ => "",
     };
 
@@ -491,69 +423,69 @@ public sealed class ChoosingPanelScript : Component
     private void PreparePanel(int tier, WeaponType type)
     {
         var prefix = GetTitlePrefix(type);
-        if (prefix is not null && _titleText is not null)
+        if (prefix is not null && TitleText is not null)
         {
-            _titleText.Text = prefix + tier.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            TitleText.Text = prefix + tier.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
 
-        if (_descriptionText is not null)
+        if (DescriptionText is not null)
         {
-            _descriptionText.Text = SelectGainText;
+            DescriptionText.Text = SelectGainText;
         }
 
-        if (_panelBackground is not null)
+        if (PanelBackground is not null)
         {
-            _panelBackground.Color = PanelBackgroundColor;
+            PanelBackground.Color = PanelBackgroundColor;
         }
 
-        if (_canvasGroupComponent is not null)
+        if (CanvasGroupComponent is not null)
         {
-            Engine.Tweens.Kill(_canvasGroupComponent);
-            _canvasGroupComponent.Alpha = 0f;
+            Engine.Tweens.Kill(CanvasGroupComponent);
+            CanvasGroupComponent.Alpha = 0f;
         }
 
         _shownAbility = GetTierAbility(type, tier);
         FillCard(AbilityCardIndex, _shownAbility);
-        for (var i = 0; i < _choiceButtons.Length; i++)
+        for (var i = 0; i < ChoiceButtons.Length; i++)
         {
-            Engine.Tweens.Kill(_choiceButtons[i].Transform);
-            _choiceButtons[i].Transform.LocalScale = Vector3.Zero;
+            Engine.Tweens.Kill(ChoiceButtons[i].Transform);
+            ChoiceButtons[i].Transform.LocalScale = Vector3.Zero;
         }
     }
 
     private void FillCard(int index, UnitAbilityType ability)
     {
-        if (index < _icons.Length)
+        if (index < Icons.Length)
         {
-            _icons[index].SpriteId = GetAbilitySprite(ability);
+            Icons[index].SpriteId = GetAbilitySprite(ability);
         }
 
-        if (index < _stars.Length)
+        if (index < Stars.Length)
         {
-            _stars[index].SetActiveUnitStars(IsUpAbility(ability));
+            Stars[index].SetActiveUnitStars(IsUpAbility(ability));
         }
 
-        if (index < _choiceButtonsImage.Length && _spritesButtons.Length > 0)
+        if (index < ChoiceButtonsImage.Length && SpritesButtons.Length > 0)
         {
-            _choiceButtonsImage[index].SpriteId = _spritesButtons[0];
+            ChoiceButtonsImage[index].SpriteId = SpritesButtons[0];
         }
 
-        if (index < _choiceButtonsComponent.Length)
+        if (index < ChoiceButtonsComponent.Length)
         {
-            var tap = _choiceButtonsComponent[index].OnTap;
+            var tap = ChoiceButtonsComponent[index].OnTap;
             tap.RemoveAllListeners();
             tap.AddListener(_closePanelAction);
         }
 
         var manager = Engine.Singletons.Find<GameManager>();
-        if (index < _choiceButtonsTitles.Length)
+        if (index < ChoiceButtonsTitles.Length)
         {
-            _choiceButtonsTitles[index].Text = manager?.GetUnitAbilityTitle(ability) ?? string.Empty;
+            ChoiceButtonsTitles[index].Text = manager?.GetUnitAbilityTitle(ability) ?? string.Empty;
         }
 
-        if (index < _choiceButtonsDescriptions.Length)
+        if (index < ChoiceButtonsDescriptions.Length)
         {
-            _choiceButtonsDescriptions[index].Text = WrapText(manager?.GetUnitAbilityDescription(ability) ?? string.Empty, DescriptionLineLength);
+            ChoiceButtonsDescriptions[index].Text = WrapText(manager?.GetUnitAbilityDescription(ability) ?? string.Empty, DescriptionLineLength);
         }
     }
 
@@ -561,15 +493,15 @@ public sealed class ChoosingPanelScript : Component
     {
         var tweens = Engine.Tweens;
         SetCanvas(true);
-        if (_canvasGroupComponent is not null)
+        if (CanvasGroupComponent is not null)
         {
-            tweens.FadeTo(_canvasGroupComponent, 1f, 0.5f).SetUnscaled();
+            tweens.FadeTo(CanvasGroupComponent, 1f, 0.5f).SetUnscaled();
         }
 
         yield return _waitTimeFor_PanelAnimationDelay;
-        if (_choiceButtons.Length > AbilityCardIndex)
+        if (ChoiceButtons.Length > AbilityCardIndex)
         {
-            tweens.ScaleTo(_choiceButtons[AbilityCardIndex].Transform, Vector3.One, 0.5f).SetEase(Ease.OutBack).SetUnscaled();
+            tweens.ScaleTo(ChoiceButtons[AbilityCardIndex].Transform, Vector3.One, 0.5f).SetEase(Ease.OutBack).SetUnscaled();
         }
 
         yield return _waitTimeFor_PanelAnimationDelay;
@@ -579,10 +511,10 @@ public sealed class ChoosingPanelScript : Component
 
     private IEnumerator ClosePanelAnimationCoroutine()
     {
-        if (_canvasGroupComponent is not null)
+        if (CanvasGroupComponent is not null)
         {
-            Engine.Tweens.Kill(_canvasGroupComponent);
-            Engine.Tweens.FadeTo(_canvasGroupComponent, 0f, 0.5f).SetUnscaled();
+            Engine.Tweens.Kill(CanvasGroupComponent);
+            Engine.Tweens.FadeTo(CanvasGroupComponent, 0f, 0.5f).SetUnscaled();
         }
 
         yield return _waitTimeFor_PanelAnimationDelay;
@@ -601,17 +533,17 @@ public sealed class ChoosingPanelScript : Component
 
     private void SetCanvas(bool enabled)
     {
-        if (_canvasComponent is not null)
+        if (CanvasComponent is not null)
         {
-            _canvasComponent.Enabled = enabled;
+            CanvasComponent.Enabled = enabled;
         }
     }
 
     private void SetInput(bool enabled)
     {
-        if (_graphicRaycasterComponent is not null)
+        if (GraphicRaycasterComponent is not null)
         {
-            _graphicRaycasterComponent.Enabled = enabled;
+            GraphicRaycasterComponent.Enabled = enabled;
         }
     }
 

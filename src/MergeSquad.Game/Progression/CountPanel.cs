@@ -11,19 +11,17 @@ public sealed class CountPanel : Component
     // "10K" to "100K": a counter past 9,999 climbs through them on every pickup.
     private static readonly string[] ThousandsTexts = MakeThousandsTexts();
 
-    private TextLabel? _countText;
-
-    internal TextLabel? CountText { get => _countText; set => _countText = value; }
+    internal TextLabel? CountText { get; set; }
 
 
-    public string Text => _countText?.Text ?? string.Empty;
+    public string Text => CountText?.Text ?? string.Empty;
 
     public void UpdateValue(float value)
     {
-        if (_countText is not null)
+        if (CountText is not null)
         {
             Span<char> chars = stackalloc char[NumberTexts.MaxLength];
-            _countText.SetText(Format(chars, value));
+            CountText.SetText(Format(chars, value));
         }
     }
 

@@ -23,53 +23,31 @@ public sealed class DebriefingPanelScript : Component
     private const float WinTimeShare = 0.5f;
     private const float DefeatTimeShare = 0.33f;
 
-    private Canvas? _canvasComponent;
+    internal Canvas? CanvasComponent { get; set; }
 
-    internal Canvas? CanvasComponent { get => _canvasComponent; set => _canvasComponent = value; }
+    internal PointerReceiver? GraphicRaycasterComponent { get; set; }
 
-    private PointerReceiver? _graphicRaycasterComponent;
+    internal UnitBonusBlockScript? UnitBonusBlock { get; set; }
 
-    internal PointerReceiver? GraphicRaycasterComponent { get => _graphicRaycasterComponent; set => _graphicRaycasterComponent = value; }
+    internal CoinsBonusBlockScript? CoinsBonusBlock { get; set; }
 
-    private UnitBonusBlockScript? _unitBonusBlock;
+    internal RectTransform? TitleBlock { get; set; }
 
-    internal UnitBonusBlockScript? UnitBonusBlock { get => _unitBonusBlock; set => _unitBonusBlock = value; }
+    internal RectTransform? StatsBlock { get; set; }
 
-    private CoinsBonusBlockScript? _coinsBonusBlock;
+    internal RectTransform? RewardBlock { get; set; }
 
-    internal CoinsBonusBlockScript? CoinsBonusBlock { get => _coinsBonusBlock; set => _coinsBonusBlock = value; }
+    internal RectTransform? BottomButtonsBlock { get; set; }
 
-    private RectTransform? _titleBlock;
-
-    internal RectTransform? TitleBlock { get => _titleBlock; set => _titleBlock = value; }
-
-    private RectTransform? _statsBlock;
-
-    internal RectTransform? StatsBlock { get => _statsBlock; set => _statsBlock = value; }
-
-    private RectTransform? _rewardBlock;
-
-    internal RectTransform? RewardBlock { get => _rewardBlock; set => _rewardBlock = value; }
-
-    private RectTransform? _bottomButtonsBlock;
-
-    internal RectTransform? BottomButtonsBlock { get => _bottomButtonsBlock; set => _bottomButtonsBlock = value; }
-
-    private Image? _panelBackground;
-
-    internal Image? PanelBackground { get => _panelBackground; set => _panelBackground = value; }
+    internal Image? PanelBackground { get; set; }
 
     private Color _panelBackgroundColor = new(0.05f, 0.06f, 0.1f, 0.88f);
 
     internal Color PanelBackgroundColor => _panelBackgroundColor;
 
-    private TextLabel? _earnedCoinsText;
+    internal TextLabel? EarnedCoinsText { get; set; }
 
-    internal TextLabel? EarnedCoinsText { get => _earnedCoinsText; set => _earnedCoinsText = value; }
-
-    private TextLabel? _killedZombiesText;
-
-    internal TextLabel? KilledZombiesText { get => _killedZombiesText; set => _killedZombiesText = value; }
+    internal TextLabel? KilledZombiesText { get; set; }
 
     private float _earnedCoinsByKills;
     private float _earnedCoinsByPassedSeconds;
@@ -92,7 +70,7 @@ public sealed class DebriefingPanelScript : Component
 
 
     /// <summary>Whether the canvas is drawn (the entrance has begun and the lobby has not loaded yet).</summary>
-    public bool IsShown => _canvasComponent?.Enabled == true;
+    public bool IsShown => CanvasComponent?.Enabled == true;
 
     protected override void Awake()
     {
@@ -163,48 +141,48 @@ public sealed class DebriefingPanelScript : Component
         // A leave before the entrance ends must not let its pending stages show the panel over the lobby.
         _panelAnimation?.Kill();
         _panelAnimation = null;
-        if (_panelBackground is not null)
+        if (PanelBackground is not null)
         {
-            Engine.Tweens.Kill(_panelBackground);
+            Engine.Tweens.Kill(PanelBackground);
         }
 
-        KillScale(_titleBlock);
-        KillScale(_statsBlock);
-        KillScale(_rewardBlock);
-        KillScale(_bottomButtonsBlock);
+        KillScale(TitleBlock);
+        KillScale(StatsBlock);
+        KillScale(RewardBlock);
+        KillScale(BottomButtonsBlock);
         SetVisible(false);
     }
 
     private void PreparePanel(bool wasWin, float earned)
     {
-        if (_panelBackground is not null)
+        if (PanelBackground is not null)
         {
-            Engine.Tweens.Kill(_panelBackground);
-            _panelBackground.Color = _panelBackgroundColor.WithAlpha(0f);
+            Engine.Tweens.Kill(PanelBackground);
+            PanelBackground.Color = _panelBackgroundColor.WithAlpha(0f);
         }
 
-        ResetScale(_titleBlock);
-        ResetScale(_statsBlock);
-        ResetScale(_rewardBlock);
-        ResetScale(_bottomButtonsBlock);
+        ResetScale(TitleBlock);
+        ResetScale(StatsBlock);
+        ResetScale(RewardBlock);
+        ResetScale(BottomButtonsBlock);
 
         _earnedCoinsByKills = earned;
         _earnedCoinsByPassedSeconds = 0f;
-        if (_killedZombiesText is not null)
+        if (KilledZombiesText is not null)
         {
-            _killedZombiesText.Text = (Engine.Singletons.Find<GameplayInterfaceScript>()?.KilledZombiesValue ?? 0).ToString(CultureInfo.InvariantCulture);
+            KilledZombiesText.Text = (Engine.Singletons.Find<GameplayInterfaceScript>()?.KilledZombiesValue ?? 0).ToString(CultureInfo.InvariantCulture);
         }
 
-        if (_earnedCoinsText is not null)
+        if (EarnedCoinsText is not null)
         {
-            _earnedCoinsText.Text = earned.ToString(CultureInfo.InvariantCulture);
+            EarnedCoinsText.Text = earned.ToString(CultureInfo.InvariantCulture);
         }
 
         var settings = Engine.Settings;
         var levelTime = Engine.Singletons.Find<EnemiesController>()?.CurrentLevelTime ?? 0f;
         if (wasWin)
         {
-            ShowChild(_titleBlock, 0);
+            ShowChild(TitleBlock, 0);
             Engine.Singletons.Find<AnalyticsManager>()?.SendEventOnLevel(AnalyticsEvents.LevelCompleted);
             var level = settings.GetInt(StoredKeys.Level, 0);
             var completedKey = StoredKeys.CompletedLevel(level);
@@ -218,21 +196,21 @@ public sealed class DebriefingPanelScript : Component
                 settings.SetInt(completedKey, 1);
                 if (level <= 2)
                 {
-                    _unitBonusBlock?.PrepareUnit(level + 1);
-                    _coinsBonusBlock?.Hide();
+                    UnitBonusBlock?.PrepareUnit(level + 1);
+                    CoinsBonusBlock?.Hide();
                 }
 
                 // A first win moves the lobby on to the next mission, for every mission and round; the arrows lead back.
                 settings.SetInt(StoredKeys.Level, level + 1);
             }
 
-            ShowChild(_bottomButtonsBlock, 0);
+            ShowChild(BottomButtonsBlock, 0);
         }
         else
         {
-            ShowChild(_titleBlock, 1);
+            ShowChild(TitleBlock, 1);
             GrantReward(MathF.Round(levelTime * DefeatTimeShare) + earned);
-            ShowChild(_bottomButtonsBlock, 1);
+            ShowChild(BottomButtonsBlock, 1);
             Engine.Singletons.Find<AnalyticsManager>()?.SendEventOnLevel(AnalyticsEvents.LevelFailed, "Time " + (Engine.Singletons.Find<GameplayInterfaceScript>()?.Timer ?? string.Empty));
         }
     }
@@ -254,8 +232,8 @@ public sealed class DebriefingPanelScript : Component
     private void GrantReward(float reward)
     {
         _earnedCoinsByPassedSeconds = reward;
-        _coinsBonusBlock?.SetCoinsValue(reward);
-        _unitBonusBlock?.Hide();
+        CoinsBonusBlock?.SetCoinsValue(reward);
+        UnitBonusBlock?.Hide();
         var settings = Engine.Settings;
         settings.SetInt(StoredKeys.Money, AddCoins(settings.GetInt(StoredKeys.Money, 0), (int)reward));
     }
@@ -281,28 +259,28 @@ public sealed class DebriefingPanelScript : Component
         switch (stage)
         {
             case 0:
-                if (_panelBackground is not null)
+                if (PanelBackground is not null)
                 {
-                    Engine.Tweens.ColorTo(_panelBackground, _panelBackgroundColor, StageSeconds).SetUnscaled();
+                    Engine.Tweens.ColorTo(PanelBackground, _panelBackgroundColor, StageSeconds).SetUnscaled();
                 }
 
                 break;
             case 1:
-                Grow(_titleBlock);
+                Grow(TitleBlock);
                 break;
             case 2:
-                Grow(_statsBlock);
+                Grow(StatsBlock);
                 break;
             case 3:
-                Grow(_rewardBlock);
+                Grow(RewardBlock);
                 break;
             case 4:
-                Grow(_bottomButtonsBlock);
+                Grow(BottomButtonsBlock);
                 break;
             default:
-                if (_wasWin && _unitBonusBlock is not null && _unitBonusBlock.GameObject.ActiveSelf)
+                if (_wasWin && UnitBonusBlock is not null && UnitBonusBlock.GameObject.ActiveSelf)
                 {
-                    _unitBonusBlock.PlayAnimation();
+                    UnitBonusBlock.PlayAnimation();
                 }
 
                 break;
@@ -350,14 +328,14 @@ public sealed class DebriefingPanelScript : Component
 
     private void SetVisible(bool visible)
     {
-        if (_canvasComponent is not null)
+        if (CanvasComponent is not null)
         {
-            _canvasComponent.Enabled = visible;
+            CanvasComponent.Enabled = visible;
         }
 
-        if (_graphicRaycasterComponent is not null)
+        if (GraphicRaycasterComponent is not null)
         {
-            _graphicRaycasterComponent.Enabled = visible;
+            GraphicRaycasterComponent.Enabled = visible;
         }
     }
 }

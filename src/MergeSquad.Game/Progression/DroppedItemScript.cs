@@ -20,9 +20,7 @@ public class DroppedItemScript : Component
     // Set on the template.
     private DroppedItemType _itemType;
     private int _itemLevel = 1;
-    private ParticleEffect? _particle;
-
-    internal ParticleEffect? Particle { get => _particle; set => _particle = value; }
+    internal ParticleEffect? Particle { get; set; }
 
     private PlayerUnitScript? _targetPlayerUnit;
     private Transform _transform = null!;
@@ -40,9 +38,7 @@ public class DroppedItemScript : Component
     private float _healingValue;
 
     internal float HealingValue => _healingValue;
-    private float _coinValue;
-
-    internal float CoinValue { get => _coinValue; set => _coinValue = value; }
+    internal float CoinValue { get; set; }
 
     private bool _wasHit;
     private bool _wasCloseToTarget;
@@ -82,7 +78,7 @@ public class DroppedItemScript : Component
         }
 
         GameObject.SetActive(true);
-        _particle?.Play();
+        Particle?.Play();
         _jumpPower = Engine.Random.Range(2.5f, 3.5f);
         var tweens = Engine.Tweens;
         tweens.Kill(_transform);
@@ -92,7 +88,7 @@ public class DroppedItemScript : Component
 
     public void SetTarget(PlayerUnitScript? targetPlayerUnit) => _targetPlayerUnit = targetPlayerUnit;
 
-    public void SetCoinValue(float value) => _coinValue = value;
+    public void SetCoinValue(float value) => CoinValue = value;
 
     /// <summary>The per-frame step, driven by the loot controller.</summary>
     public void ItemUpdateVoid()
@@ -142,7 +138,7 @@ public class DroppedItemScript : Component
                 Engine.Singletons.Find<PlayerControllerScript>()?.HealingOfArmy(_healingValue);
                 break;
             case DroppedItemType.Coin:
-                Engine.Singletons.Find<PlayerControllerScript>()?.IncreaseCoinsAmount(_coinValue);
+                Engine.Singletons.Find<PlayerControllerScript>()?.IncreaseCoinsAmount(CoinValue);
                 break;
             case DroppedItemType.Skull when _itemLevel is >= 1 and <= 3:
                 Engine.Singletons.Find<GameplayInterfaceScript>()?.IncreaseExperienceAmount(_itemLevel);
@@ -162,7 +158,7 @@ public class DroppedItemScript : Component
 
     private void ReturnBackToPool()
     {
-        _particle?.Stop();
+        Particle?.Stop();
         GameObject.SetActive(false);
     }
 

@@ -20,9 +20,7 @@ public sealed partial class GameManager : Component
     private string _returnText = string.Empty;
 
     /// <summary>Space and V act only when the program was started with the debug shortcuts on.</summary>
-    private bool _debugKeys;
-
-    internal bool DebugKeys { get => _debugKeys; set => _debugKeys = value; }
+    internal bool DebugKeys { get; set; }
 
 
     private bool _subscribed;
@@ -62,7 +60,7 @@ public sealed partial class GameManager : Component
 
     protected override void Update()
     {
-        if (!_debugKeys)
+        if (!DebugKeys)
         {
             return;
         }

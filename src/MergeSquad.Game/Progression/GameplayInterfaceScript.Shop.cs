@@ -37,17 +37,11 @@ public sealed partial class GameplayInterfaceScript
     internal int MaxTier => _maxTier;
 
 
-    private TextLabel? _countExp;
+    internal TextLabel? CountExp { get; set; }
 
-    internal TextLabel? CountExp { get => _countExp; set => _countExp = value; }
+    internal TextLabel? CountPrice { get; set; }
 
-    private TextLabel? _countPrice;
-
-    internal TextLabel? CountPrice { get => _countPrice; set => _countPrice = value; }
-
-    private Image? _buttonBuy;
-
-    internal Image? ButtonBuy { get => _buttonBuy; set => _buttonBuy = value; }
+    internal Image? ButtonBuy { get; set; }
 
     private string _activeBuy = "ui/button_buy";
 
@@ -74,17 +68,11 @@ public sealed partial class GameplayInterfaceScript
 
     private string _activeFont = string.Empty;
     private string _inactiveFont = string.Empty;
-    private GameObject? _lvlupButtons;
+    internal GameObject? LvlupButtons { get; set; }
 
-    internal GameObject? LvlupButtons { get => _lvlupButtons; set => _lvlupButtons = value; }
+    internal TextLabel? ExperienceValueText { get; set; }
 
-    private TextLabel? _experienceValueText;
-
-    internal TextLabel? ExperienceValueText { get => _experienceValueText; set => _experienceValueText = value; }
-
-    private Image? _pauseIcon;
-
-    internal Image? PauseIcon { get => _pauseIcon; set => _pauseIcon = value; }
+    internal Image? PauseIcon { get; set; }
 
     private Sequence? _sequenceActiveBuyButton;
     private Vector3 _defaultScaleBuyButton = Vector3.One;
@@ -143,7 +131,7 @@ public sealed partial class GameplayInterfaceScript
             && tutorial.StartTutorialLvlUp == 0)
         {
             Engine.Singletons.Find<TutorialPanel>()?.OpenOnLvlUp();
-            _lvlupButtons?.SetActive(true);
+            LvlupButtons?.SetActive(true);
             tutorial.StartTutorialLvlUp = 1;
             Engine.Singletons.Find<AnalyticsManager>()?.SendEventOnLevel("TutorialLvlUp start");
         }
@@ -170,13 +158,13 @@ public sealed partial class GameplayInterfaceScript
 
             _sequenceActiveBuyButton?.Kill();
             _activeBuyButtonSequence = true;
-            _buttonBuy?.SpriteId = _activeBuy;
+            ButtonBuy?.SpriteId = _activeBuy;
             StartBuyPulse();
         }
         else
         {
             StopBuyPulse();
-            _buttonBuy?.SpriteId = _inactiveBuy;
+            ButtonBuy?.SpriteId = _inactiveBuy;
         }
     }
 
@@ -184,9 +172,9 @@ public sealed partial class GameplayInterfaceScript
     public void BuyNewUnit()
     {
         StopBuyPulse();
-        if (_buttonBuy is not null)
+        if (ButtonBuy is not null)
         {
-            var button = _buttonBuy.Transform;
+            var button = ButtonBuy.Transform;
             Engine.Tweens.Kill(button);
             button.LocalScale = _defaultScaleBuyButton;
             Engine.Tweens.Sequence()
@@ -197,14 +185,14 @@ public sealed partial class GameplayInterfaceScript
 
         if (Engine.Singletons.Find<Cells>()?.CheckingCells() != true)
         {
-            ShowRefusal("No free slots", _buttonBuy?.RectTransform);
+            ShowRefusal("No free slots", ButtonBuy?.RectTransform);
             UpdateBuyButton();
             return;
         }
 
         if (_expValue < _buyPrice)
         {
-            ShowRefusal("Not enough experience", _buttonBuy?.RectTransform);
+            ShowRefusal("Not enough experience", ButtonBuy?.RectTransform);
             return;
         }
 
@@ -288,18 +276,18 @@ public sealed partial class GameplayInterfaceScript
             SetPriceShown(i, true);
         }
 
-        _activeEnemiesValueText?.Text = string.Empty;
-        _experienceValueText?.Text = "0";
+        ActiveEnemiesValueText?.Text = string.Empty;
+        ExperienceValueText?.Text = "0";
 
         _timeScale = NormalTimeScale;
         _boostActive = false;
         _isPaused = false;
         Engine.Time.TimeScale = NormalTimeScale;
         Show2x(_active2x, "X2");
-        _pauseIcon?.SpriteId = "icon/pause";
+        PauseIcon?.SpriteId = "icon/pause";
         _killedZombiesValue = 0;
-        _coinsPanel?.UpdateValue(0f);
-        _killsPanel?.UpdateValue(0f);
+        CoinsPanel?.UpdateValue(0f);
+        KillsPanel?.UpdateValue(0f);
 
         _expValue = TutorialProgress.Of(Engine).Tutorial != 0 ? 60f : 35f;
 
@@ -316,8 +304,8 @@ public sealed partial class GameplayInterfaceScript
             }
         }
 
-        _lvlupButtons?.SetActive(showUpgrades);
-        _2x?.SetActive(showUpgrades);
+        LvlupButtons?.SetActive(showUpgrades);
+        X2?.SetActive(showUpgrades);
 
         _buyPrice = FirstSoldierPrice;
         ShowBuyPrice();
@@ -346,17 +334,17 @@ public sealed partial class GameplayInterfaceScript
         TutorialProgress.Of(Engine).StartTutorial2X = 1;
         Engine.Singletons.Find<TutorialPanel>()?.Open2XTutorial();
         Engine.Singletons.Find<AnalyticsManager>()?.SendEventOnLevel("Tutorial2X start");
-        _2x?.SetActive(true);
+        X2?.SetActive(true);
     }
 
     private void StartBuyPulse()
     {
-        if (_buttonBuy is null)
+        if (ButtonBuy is null)
         {
             return;
         }
 
-        var button = _buttonBuy.Transform;
+        var button = ButtonBuy.Transform;
         var scale = button.LocalScale;
         _sequenceActiveBuyButton = Engine.Tweens.Sequence()
             .AppendInterval(0.1f)
@@ -373,9 +361,9 @@ public sealed partial class GameplayInterfaceScript
     private void StopBuyPulse()
     {
         // Back to the rest size, or the next pulse would start from a half-grown button and creep larger.
-        if (_sequenceActiveBuyButton is not null && _buttonBuy is not null)
+        if (_sequenceActiveBuyButton is not null && ButtonBuy is not null)
         {
-            _buttonBuy.Transform.LocalScale = _defaultScaleBuyButton;
+            ButtonBuy.Transform.LocalScale = _defaultScaleBuyButton;
         }
 
         _sequenceActiveBuyButton?.Kill();
@@ -387,7 +375,7 @@ public sealed partial class GameplayInterfaceScript
     {
         Engine.Services.Audio.Play(GameSound.Refusal);
         var text = Engine.Singletons.Find<AssetsManager>()?.GetUIBlockText();
-        if (text is null || _canvasComponent is null)
+        if (text is null || CanvasComponent is null)
         {
             return;
         }
@@ -395,19 +383,19 @@ public sealed partial class GameplayInterfaceScript
         var rect = text.GameObject.GetComponent<RectTransform>() ?? text.GameObject.AddComponent<RectTransform>();
         var anchor = above is null ? Vector2.Zero : above.GetCanvasRect().Center;
         rect.AnchoredPosition = anchor + new Vector2(0f, 100f);
-        text.Initialize(inscription, _canvasComponent.Transform);
+        text.Initialize(inscription, CanvasComponent.Transform);
     }
 
     private void ShowExperience()
     {
         Span<char> chars = stackalloc char[NumberTexts.MaxLength];
-        _countExp?.SetText(NumberTexts.Write(chars, (int)_expValue));
+        CountExp?.SetText(NumberTexts.Write(chars, (int)_expValue));
     }
 
     private void ShowBuyPrice()
     {
         Span<char> chars = stackalloc char[NumberTexts.MaxLength];
-        _countPrice?.SetText(NumberTexts.Write(chars, (int)_buyPrice));
+        CountPrice?.SetText(NumberTexts.Write(chars, (int)_buyPrice));
     }
 
     private void ShowUpPrice(int index)

@@ -15,27 +15,13 @@ namespace MergeSquad.Game.Progression;
 /// </summary>
 public sealed partial class GameplayInterfaceScript
 {
-    private WeaponData[] _weapons = [];
-
-    public WeaponData[] Weapons { get => _weapons; set => _weapons = value; }
-    private WeaponReloadingBanner[] _reloadingBanners = [];
-
-    internal WeaponReloadingBanner[] ReloadingBanners { get => _reloadingBanners; set => _reloadingBanners = value; }
-    private RectTransform[] _weaponIcons = [];
-
-    internal RectTransform[] WeaponIcons { get => _weaponIcons; set => _weaponIcons = value; }
-    private Image[] _weaponIconImages = [];
-
-    internal Image[] WeaponIconImages { get => _weaponIconImages; set => _weaponIconImages = value; }
-    private Image[] _weaponMagazineFillAmountImages = [];
-
-    internal Image[] WeaponMagazineFillAmountImages { get => _weaponMagazineFillAmountImages; set => _weaponMagazineFillAmountImages = value; }
-    private TextLabel[] _weaponTitles = [];
-
-    internal TextLabel[] WeaponTitles { get => _weaponTitles; set => _weaponTitles = value; }
-    private TextLabel[] _weaponBulletsAmountText = [];
-
-    internal TextLabel[] WeaponBulletsAmountText { get => _weaponBulletsAmountText; set => _weaponBulletsAmountText = value; }
+    public WeaponData[] Weapons { get; set; } = [];
+    internal WeaponReloadingBanner[] ReloadingBanners { get; set; } = [];
+    internal RectTransform[] WeaponIcons { get; set; } = [];
+    internal Image[] WeaponIconImages { get; set; } = [];
+    internal Image[] WeaponMagazineFillAmountImages { get; set; } = [];
+    internal TextLabel[] WeaponTitles { get; set; } = [];
+    internal TextLabel[] WeaponBulletsAmountText { get; set; } = [];
     internal Color SelectedIconBackgroundColor = new(1f, 0.85f, 0.3f);
     internal Color UnselectedIconBackgroundColor = new(0.35f, 0.38f, 0.45f);
     internal Color SelectedMagazineColor = new(1f, 0.95f, 0.6f);
@@ -63,13 +49,13 @@ public sealed partial class GameplayInterfaceScript
     /// <summary>Fills every magazine and reload time from the weapon records and writes their titles.</summary>
     public void InitWeapons()
     {
-        for (var i = 0; i < _weapons.Length && i < _weaponCurrentBulletsAmount.Length; i++)
+        for (var i = 0; i < Weapons.Length && i < _weaponCurrentBulletsAmount.Length; i++)
         {
-            _weaponCurrentBulletsAmount[i] = _weapons[i].magazineSize;
-            _weaponReloadingTime[i] = _weapons[i].reloadingTime;
-            if (i < _weaponTitles.Length)
+            _weaponCurrentBulletsAmount[i] = Weapons[i].magazineSize;
+            _weaponReloadingTime[i] = Weapons[i].reloadingTime;
+            if (i < WeaponTitles.Length)
             {
-                _weaponTitles[i].Text = _weapons[i].title;
+                WeaponTitles[i].Text = Weapons[i].title;
             }
 
             ShowMagazine(i);
@@ -78,7 +64,7 @@ public sealed partial class GameplayInterfaceScript
 
     public void SetWeapon(int index)
     {
-        if (index < 0 || index >= _weaponIcons.Length)
+        if (index < 0 || index >= WeaponIcons.Length)
         {
             return;
         }
@@ -91,9 +77,9 @@ public sealed partial class GameplayInterfaceScript
         }
 
         _currentWeaponIndex = index;
-        _currentWeaponIcon = _weaponIcons[index];
-        _currentWeaponIconImage = index < _weaponIconImages.Length ? _weaponIconImages[index] : null;
-        _currentWeaponMagazineImage = index < _weaponMagazineFillAmountImages.Length ? _weaponMagazineFillAmountImages[index] : null;
+        _currentWeaponIcon = WeaponIcons[index];
+        _currentWeaponIconImage = index < WeaponIconImages.Length ? WeaponIconImages[index] : null;
+        _currentWeaponMagazineImage = index < WeaponMagazineFillAmountImages.Length ? WeaponMagazineFillAmountImages[index] : null;
         Engine.Tweens.AnchorYTo(_currentWeaponIcon, _weaponIcon_SelectedLocalYPosition, 0.25f);
         _currentWeaponIconImage?.Color = SelectedIconBackgroundColor;
         _currentWeaponMagazineImage?.Color = SelectedMagazineColor;
@@ -124,20 +110,20 @@ public sealed partial class GameplayInterfaceScript
     private IEnumerator ReloadCoroutine(int index)
     {
         var time = _weaponReloadingTime[index];
-        var banner = index < _reloadingBanners.Length ? _reloadingBanners[index] : null;
+        var banner = index < ReloadingBanners.Length ? ReloadingBanners[index] : null;
         banner?.StartReloading(time);
         yield return new WaitSeconds(time);
         banner?.HideBanner();
-        _weaponCurrentBulletsAmount[index] = index < _weapons.Length ? _weapons[index].magazineSize : 0;
+        _weaponCurrentBulletsAmount[index] = index < Weapons.Length ? Weapons[index].magazineSize : 0;
         if (_currentWeaponIndex == index)
         {
             _currentWeaponBulletsAmount = _weaponCurrentBulletsAmount[index];
         }
 
         ShowMagazine(index);
-        if (index < _weaponIcons.Length)
+        if (index < WeaponIcons.Length)
         {
-            var icon = _weaponIcons[index].Transform;
+            var icon = WeaponIcons[index].Transform;
             Engine.Tweens.Sequence()
                 .Append(Engine.Tweens.ScaleTo(icon, 1.15f, 0.3f).SetEase(Ease.Linear))
                 .AppendInterval(0.1f)
@@ -150,17 +136,17 @@ public sealed partial class GameplayInterfaceScript
 
     private void ShowMagazine(int index)
     {
-        var size = index < _weapons.Length ? _weapons[index].magazineSize : 0;
+        var size = index < Weapons.Length ? Weapons[index].magazineSize : 0;
         var left = _weaponCurrentBulletsAmount[index];
-        if (index < _weaponBulletsAmountText.Length)
+        if (index < WeaponBulletsAmountText.Length)
         {
             Span<char> chars = stackalloc char[NumberTexts.MaxLength];
-            _weaponBulletsAmountText[index].SetText(NumberTexts.Write(chars, left));
+            WeaponBulletsAmountText[index].SetText(NumberTexts.Write(chars, left));
         }
 
-        if (index < _weaponMagazineFillAmountImages.Length)
+        if (index < WeaponMagazineFillAmountImages.Length)
         {
-            _weaponMagazineFillAmountImages[index].FillAmount = size > 0 ? left / (float)size : 0f;
+            WeaponMagazineFillAmountImages[index].FillAmount = size > 0 ? left / (float)size : 0f;
         }
     }
 }

@@ -22,17 +22,11 @@ public sealed partial class GameplayInterfaceScript : Component
     private float _timeScale = NormalTimeScale;
     private bool _boostActive;
     private bool _isPaused;
-    private GameObject? _2x;
+    internal GameObject? X2 { get; set; }
 
-    internal GameObject? X2 { get => _2x; set => _2x = value; }
+    internal Image? X2Image { get; set; }
 
-    private Image? _2xImage;
-
-    internal Image? X2Image { get => _2xImage; set => _2xImage = value; }
-
-    private TextLabel? _2xText;
-
-    internal TextLabel? X2Text { get => _2xText; set => _2xText = value; }
+    internal TextLabel? X2Text { get; set; }
 
     private string _active2x = "ui/button_orange";
 
@@ -43,52 +37,32 @@ public sealed partial class GameplayInterfaceScript : Component
     internal string Inactive2x => _inactive2x;
 
     private int _killedZombiesValue;
-    private CountPanel? _coinsPanel;
+    internal CountPanel? CoinsPanel { get; set; }
 
-    internal CountPanel? CoinsPanel { get => _coinsPanel; set => _coinsPanel = value; }
+    internal CountPanel? KillsPanel { get; set; }
 
-    private CountPanel? _killsPanel;
-
-    internal CountPanel? KillsPanel { get => _killsPanel; set => _killsPanel = value; }
-
-    private TextLabel? _activeEnemiesValueText;
-
-    internal TextLabel? ActiveEnemiesValueText { get => _activeEnemiesValueText; set => _activeEnemiesValueText = value; }
+    internal TextLabel? ActiveEnemiesValueText { get; set; }
 
 
-    private TextLabel? _timerDisplay;
+    internal TextLabel? TimerDisplay { get; set; }
 
-    internal TextLabel? TimerDisplay { get => _timerDisplay; set => _timerDisplay = value; }
+    internal CanvasGroup? TimerCanvasGroup { get; set; }
 
-    private CanvasGroup? _timerCanvasGroup;
+    internal CanvasGroup? Warning { get; set; }
 
-    internal CanvasGroup? TimerCanvasGroup { get => _timerCanvasGroup; set => _timerCanvasGroup = value; }
-
-    private CanvasGroup? _warning;
-
-    internal CanvasGroup? Warning { get => _warning; set => _warning = value; }
-
-    private TextLabel? _warningText;
-
-    internal TextLabel? WarningText { get => _warningText; set => _warningText = value; }
+    internal TextLabel? WarningText { get; set; }
 
     private bool _warningElite;
     private BossHealthBarUI? _bossHealthBarUI;
 
-    private Canvas? _canvasComponent;
+    internal Canvas? CanvasComponent { get; set; }
 
-    internal Canvas? CanvasComponent { get => _canvasComponent; set => _canvasComponent = value; }
-
-    private PointerReceiver? _graphicRaycasterComponent;
-
-    internal PointerReceiver? GraphicRaycasterComponent { get => _graphicRaycasterComponent; set => _graphicRaycasterComponent = value; }
+    internal PointerReceiver? GraphicRaycasterComponent { get; set; }
 
     private bool _isClosed = true;
 
     /// <summary>Fades the whole interface in when a mission opens it.</summary>
-    private CanvasGroup? _panelCanvasGroup;
-
-    internal CanvasGroup? PanelCanvasGroup { get => _panelCanvasGroup; set => _panelCanvasGroup = value; }
+    internal CanvasGroup? PanelCanvasGroup { get; set; }
 
 
     private string _timerText = "00:00";
@@ -121,12 +95,12 @@ public sealed partial class GameplayInterfaceScript : Component
 
     public BossHealthBarUI? BossHealthBarUI { get => _bossHealthBarUI; internal set => _bossHealthBarUI = value; }
 
-    public bool TimerVisible => _timerDisplay?.GameObject.ActiveSelf ?? false;
+    public bool TimerVisible => TimerDisplay?.GameObject.ActiveSelf ?? false;
 
-    public bool WarningVisible => _warning?.GameObject.ActiveSelf ?? false;
+    public bool WarningVisible => Warning?.GameObject.ActiveSelf ?? false;
 
 
-    public string ActiveEnemiesText => _activeEnemiesValueText?.Text ?? string.Empty;
+    public string ActiveEnemiesText => ActiveEnemiesValueText?.Text ?? string.Empty;
 
     protected override void Awake()
     {
@@ -170,9 +144,9 @@ public sealed partial class GameplayInterfaceScript : Component
             AddUnitType(WeaponType.Rifle);
         }
 
-        if (_buttonBuy is not null)
+        if (ButtonBuy is not null)
         {
-            _defaultScaleBuyButton = _buttonBuy.Transform.LocalScale;
+            _defaultScaleBuyButton = ButtonBuy.Transform.LocalScale;
         }
     }
 
@@ -187,25 +161,25 @@ public sealed partial class GameplayInterfaceScript : Component
     /// <summary>Shows the interface (fading and growing in, in real time) and lets it take taps.</summary>
     public void OpenPanel()
     {
-        if (_canvasComponent is not null)
+        if (CanvasComponent is not null)
         {
-            _canvasComponent.Enabled = true;
+            CanvasComponent.Enabled = true;
         }
 
-        if (_panelCanvasGroup is not null)
+        if (PanelCanvasGroup is not null)
         {
-            Engine.Tweens.Kill(_panelCanvasGroup);
-            _panelCanvasGroup.Alpha = 0f;
-            Engine.Tweens.FadeTo(_panelCanvasGroup, 1f, 0.35f).SetUnscaled();
-            var panel = _panelCanvasGroup.Transform;
+            Engine.Tweens.Kill(PanelCanvasGroup);
+            PanelCanvasGroup.Alpha = 0f;
+            Engine.Tweens.FadeTo(PanelCanvasGroup, 1f, 0.35f).SetUnscaled();
+            var panel = PanelCanvasGroup.Transform;
             Engine.Tweens.Kill(panel);
             panel.LocalScale = new Vector3(0.92f, 0.92f, 1f);
             Engine.Tweens.ScaleTo(panel, Vector3.One, 0.35f).SetEase(Ease.OutBack).SetUnscaled();
         }
 
-        if (_graphicRaycasterComponent is not null)
+        if (GraphicRaycasterComponent is not null)
         {
-            _graphicRaycasterComponent.Enabled = true;
+            GraphicRaycasterComponent.Enabled = true;
         }
 
         _isClosed = false;
@@ -214,14 +188,14 @@ public sealed partial class GameplayInterfaceScript : Component
     /// <summary>Hides the interface (the debriefing opens, or the lobby loads).</summary>
     public void ClosePanel()
     {
-        if (_canvasComponent is not null)
+        if (CanvasComponent is not null)
         {
-            _canvasComponent.Enabled = false;
+            CanvasComponent.Enabled = false;
         }
 
-        if (_graphicRaycasterComponent is not null)
+        if (GraphicRaycasterComponent is not null)
         {
-            _graphicRaycasterComponent.Enabled = false;
+            GraphicRaycasterComponent.Enabled = false;
         }
 
         _isClosed = true;
@@ -239,21 +213,21 @@ public sealed partial class GameplayInterfaceScript : Component
         Engine.Singletons.Find<ChoosingPanelScript>()?.AddUnit(type);
     }
 
-    public void UpdateCoinsPanel(float coins) => _coinsPanel?.UpdateValue(coins);
+    public void UpdateCoinsPanel(float coins) => CoinsPanel?.UpdateValue(coins);
 
-    public void UpdateKillsPanel(int currentKillsAmount) => _killsPanel?.UpdateValue(currentKillsAmount);
+    public void UpdateKillsPanel(int currentKillsAmount) => KillsPanel?.UpdateValue(currentKillsAmount);
 
     public void UpdateActiveEnemiesValue(int value)
     {
         // Called on every target search: the text is rebuilt only when the count changes.
-        if (_activeEnemiesValueText is null || (value == _activeEnemiesShown && _activeEnemiesValueText.TextSpan.Length > 0))
+        if (ActiveEnemiesValueText is null || (value == _activeEnemiesShown && ActiveEnemiesValueText.TextSpan.Length > 0))
         {
             return;
         }
 
         _activeEnemiesShown = value;
         Span<char> chars = stackalloc char[ActiveEnemiesPrefix.Length + NumberTexts.MaxLength];
-        _activeEnemiesValueText.SetText(ActiveEnemiesTexts.Write(chars, value));
+        ActiveEnemiesValueText.SetText(ActiveEnemiesTexts.Write(chars, value));
     }
 
     /// <summary>Shows the mission time as "mm:ss" (hours dropped, fractions cut).</summary>
@@ -262,42 +236,42 @@ public sealed partial class GameplayInterfaceScript : Component
         // Called every frame: the text is rebuilt only when the whole second changes.
         var span = TimeSpan.FromSeconds(float.IsFinite(time) ? Math.Max(0f, time) : 0f);
         var seconds = (long)span.TotalSeconds;
-        if (seconds == _timerShownSeconds && _timerDisplay?.Text == _timerText)
+        if (seconds == _timerShownSeconds && TimerDisplay?.Text == _timerText)
         {
             return;
         }
 
         _timerShownSeconds = seconds;
         _timerText = ClockTexts.MinutesSeconds(seconds);
-        if (_timerDisplay is not null)
+        if (TimerDisplay is not null)
         {
-            _timerDisplay.Text = _timerText;
+            TimerDisplay.Text = _timerText;
         }
     }
 
     public void ShowTimer()
     {
-        if (_timerCanvasGroup is not null)
+        if (TimerCanvasGroup is not null)
         {
-            Engine.Tweens.Kill(_timerCanvasGroup);
-            _timerCanvasGroup.Alpha = 0f;
-            Engine.Tweens.FadeTo(_timerCanvasGroup, 1f, 0.3f);
+            Engine.Tweens.Kill(TimerCanvasGroup);
+            TimerCanvasGroup.Alpha = 0f;
+            Engine.Tweens.FadeTo(TimerCanvasGroup, 1f, 0.3f);
         }
 
-        _timerDisplay?.GameObject.SetActive(true);
+        TimerDisplay?.GameObject.SetActive(true);
     }
 
     public void HideTimer()
     {
-        if (_timerCanvasGroup is null)
+        if (TimerCanvasGroup is null)
         {
-            _timerDisplay?.GameObject.SetActive(false);
+            TimerDisplay?.GameObject.SetActive(false);
             return;
         }
 
-        Engine.Tweens.Kill(_timerCanvasGroup);
-        _hideTimerObject ??= () => _timerDisplay?.GameObject.SetActive(false);
-        Engine.Tweens.FadeTo(_timerCanvasGroup, 0f, 0.2f).OnComplete(_hideTimerObject);
+        Engine.Tweens.Kill(TimerCanvasGroup);
+        _hideTimerObject ??= () => TimerDisplay?.GameObject.SetActive(false);
+        Engine.Tweens.FadeTo(TimerCanvasGroup, 0f, 0.2f).OnComplete(_hideTimerObject);
     }
 
     /// <summary>
@@ -313,10 +287,10 @@ public sealed partial class GameplayInterfaceScript : Component
 
         if (!active)
         {
-            if (_warning is not null)
+            if (Warning is not null)
             {
-                Engine.Tweens.Kill(_warning);
-                _warning.GameObject.SetActive(false);
+                Engine.Tweens.Kill(Warning);
+                Warning.GameObject.SetActive(false);
             }
 
             _warningElite = false;
@@ -325,9 +299,9 @@ public sealed partial class GameplayInterfaceScript : Component
 
         _warningElite = isElite;
         Engine.Services.Audio.Play(GameSound.WaveWarning);
-        if (_warningText is not null)
+        if (WarningText is not null)
         {
-            _warningText.Text = text;
+            WarningText.Text = text;
         }
 
         FlashWarning(1f);
@@ -357,7 +331,7 @@ public sealed partial class GameplayInterfaceScript : Component
     /// <summary>The boost control: switches between normal speed and the given factor.</summary>
     /// <summary>Whether the pointer's press this frame went down on the double-speed control (its tap comes on release).</summary>
     public bool IsBoostControlPressed =>
-        _2x is not null && Engine.UI.PressedButton is { } pressed && pressed.GameObject == _2x;
+        X2 is not null && Engine.UI.PressedButton is { } pressed && pressed.GameObject == X2;
 
     public void SetTimeBoost(float timeScale)
     {
@@ -399,37 +373,37 @@ public sealed partial class GameplayInterfaceScript : Component
             Engine.Time.TimeScale = 0f;
         }
 
-        _pauseIcon?.SpriteId = _isPaused ? "icon/play" : "icon/pause";
+        PauseIcon?.SpriteId = _isPaused ? "icon/play" : "icon/pause";
     }
 
     private void FlashWarning(float fadeSeconds)
     {
-        if (_warning is null)
+        if (Warning is null)
         {
             return;
         }
 
-        Engine.Tweens.Kill(_warning);
-        _warning.Alpha = 0f;
-        _warning.GameObject.SetActive(true);
+        Engine.Tweens.Kill(Warning);
+        Warning.Alpha = 0f;
+        Warning.GameObject.SetActive(true);
         _hideWarning ??= HideWarning;
         Engine.Tweens.Sequence()
-            .Append(Engine.Tweens.FadeTo(_warning, 1f, fadeSeconds))
-            .Append(Engine.Tweens.FadeTo(_warning, 0f, fadeSeconds))
+            .Append(Engine.Tweens.FadeTo(Warning, 1f, fadeSeconds))
+            .Append(Engine.Tweens.FadeTo(Warning, 0f, fadeSeconds))
             .AppendCallback(_hideWarning)
-            .SetTarget(_warning);
+            .SetTarget(Warning);
     }
 
     private void HideWarning()
     {
-        _warning?.GameObject.SetActive(false);
+        Warning?.GameObject.SetActive(false);
         _warningElite = false;
     }
 
     private void Show2x(string sprite, string text)
     {
-        _2xImage?.SpriteId = sprite;
-        _2xText?.Text = text;
+        X2Image?.SpriteId = sprite;
+        X2Text?.Text = text;
     }
 
     private void Unsubscribe()

@@ -9,12 +9,8 @@ namespace MergeSquad.Game.Progression;
 /// <summary>A weapon's reload banner: a fill that runs up and a countdown with one decimal.</summary>
 public sealed class WeaponReloadingBanner : Component
 {
-    private Image? _weaponReloadingFillAmountImage;
-
-    public Image? WeaponReloadingFillAmountImage { get => _weaponReloadingFillAmountImage; set => _weaponReloadingFillAmountImage = value; }
-    private TextLabel? _timerText;
-
-    internal TextLabel? TimerText { get => _timerText; set => _timerText = value; }
+    public Image? WeaponReloadingFillAmountImage { get; set; }
+    internal TextLabel? TimerText { get; set; }
     private float _timerValue;
 
     public float TimerValue => _timerValue;
@@ -23,11 +19,11 @@ public sealed class WeaponReloadingBanner : Component
     {
         GameObject.SetActive(true);
         Engine.Tweens.Kill(this);
-        if (_weaponReloadingFillAmountImage is not null)
+        if (WeaponReloadingFillAmountImage is not null)
         {
-            Engine.Tweens.Kill(_weaponReloadingFillAmountImage);
-            _weaponReloadingFillAmountImage.FillAmount = 0f;
-            Engine.Tweens.FillTo(_weaponReloadingFillAmountImage, 1f, reloadingTime).SetEase(Ease.Linear);
+            Engine.Tweens.Kill(WeaponReloadingFillAmountImage);
+            WeaponReloadingFillAmountImage.FillAmount = 0f;
+            Engine.Tweens.FillTo(WeaponReloadingFillAmountImage, 1f, reloadingTime).SetEase(Ease.Linear);
         }
 
         _timerValue = reloadingTime;
@@ -44,7 +40,7 @@ public sealed class WeaponReloadingBanner : Component
     // Runs every frame of a reload: the countdown's characters go into the label, no string.
     private void ShowTimer()
     {
-        if (_timerText is null)
+        if (TimerText is null)
         {
             return;
         }
@@ -52,12 +48,12 @@ public sealed class WeaponReloadingBanner : Component
         Span<char> chars = stackalloc char[NumberTexts.MaxLength];
         if (_timerValue.TryFormat(chars, out var written, "F1", CultureInfo.InvariantCulture))
         {
-            _timerText.SetText(chars[..written]);
+            TimerText.SetText(chars[..written]);
         }
         else
         {
             // Only an absurd reload time is too long for the room.
-            _timerText.Text = _timerValue.ToString("F1", CultureInfo.InvariantCulture);
+            TimerText.Text = _timerValue.ToString("F1", CultureInfo.InvariantCulture);
         }
     }
 }

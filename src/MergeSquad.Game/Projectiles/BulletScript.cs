@@ -43,13 +43,9 @@ public sealed class BulletScript : Component
 
     internal Vector3 Direction => _direction;
     private Vector3 _hitPoint;
-    private Vector3 _bulletPosWithoutY;
-
-    internal Vector3 BulletPosWithoutY { get => _bulletPosWithoutY; set => _bulletPosWithoutY = value; }
+    internal Vector3 BulletPosWithoutY { get; set; }
     private Vector3 _offsetForRaycastFromUp = new(0f, 5f, 0f);
-    private ParticleEffect? _particleFX;
-
-    internal ParticleEffect? ParticleFX { get => _particleFX; set => _particleFX = value; }
+    internal ParticleEffect? ParticleFX { get; set; }
     private ParticleEffect? _effect_IceExplosion;
     private int _hitLayerMask;
     private RaycastHit _hit;
@@ -153,7 +149,7 @@ public sealed class BulletScript : Component
         }
 
         GameObject.SetActive(true);
-        _particleFX?.Play();
+        ParticleFX?.Play();
     }
 
     /// <summary>Fires an enemy bullet that will damage the given soldier.</summary>
@@ -461,7 +457,7 @@ public sealed class BulletScript : Component
                 return GameConstValues.WaitTimeFor_ReturnBulletBackToPool;
             }
 
-            bullet._particleFX?.Stop();
+            bullet.ParticleFX?.Stop();
             bullet.GameObject.SetActive(false);
             return End;
         }

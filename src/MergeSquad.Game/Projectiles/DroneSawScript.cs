@@ -12,25 +12,15 @@ namespace MergeSquad.Game.Projectiles;
 public class DroneSawScript : Component
 {
     // Set on the template.
-    private DroneSawTriggerScript? _triggerScript;
+    internal DroneSawTriggerScript? TriggerScript { get; set; }
 
-    internal DroneSawTriggerScript? TriggerScript { get => _triggerScript; set => _triggerScript = value; }
+    internal Transform? SawCenterOfRotation { get; set; }
 
-    private Transform? _sawCenterOfRotation;
+    internal MeshRenderer[] MeshesWithMaterials { get; set; } = [];
 
-    internal Transform? SawCenterOfRotation { get => _sawCenterOfRotation; set => _sawCenterOfRotation = value; }
+    internal Material? BaseDroneMaterial { get; set; }
 
-    private MeshRenderer[] _meshesWithMaterials = [];
-
-    internal MeshRenderer[] MeshesWithMaterials { get => _meshesWithMaterials; set => _meshesWithMaterials = value; }
-
-    private Material? _baseDroneMaterial;
-
-    internal Material? BaseDroneMaterial { get => _baseDroneMaterial; set => _baseDroneMaterial = value; }
-
-    private Material? _upgradedDroneMaterial;
-
-    internal Material? UpgradedDroneMaterial { get => _upgradedDroneMaterial; set => _upgradedDroneMaterial = value; }
+    internal Material? UpgradedDroneMaterial { get; set; }
 
 
     private Transform? _target;
@@ -73,12 +63,12 @@ public class DroneSawScript : Component
         var pivot = Pivot;
         pivot.EulerAngles = new Vector3(0f, YAngle, 0f);
 
-        var material = isUpgraded ? _upgradedDroneMaterial : _baseDroneMaterial;
+        var material = isUpgraded ? UpgradedDroneMaterial : BaseDroneMaterial;
         if (material is not null)
         {
-            for (var i = 0; i < _meshesWithMaterials.Length; i++)
+            for (var i = 0; i < MeshesWithMaterials.Length; i++)
             {
-                _meshesWithMaterials[i].Material = material;
+                MeshesWithMaterials[i].Material = material;
             }
         }
 
@@ -92,7 +82,7 @@ public class DroneSawScript : Component
         UpdateVoid(Vector3.Zero);
         _spinningAnimation = Engine.Tweens.RotateBy(pivot, new Vector3(0f, 360f, 0f), _rotationSpeed)
             .SetEase(Ease.Linear).SetLoops(-1).BindTo(GameObject);
-        _triggerScript?.SetSaw(increasedPercentageForRadius, increasedPercentageForDamage);
+        TriggerScript?.SetSaw(increasedPercentageForRadius, increasedPercentageForDamage);
     }
 
     /// <summary>Per-frame placement on the owner; the argument is not used, the place comes from the owner.</summary>
@@ -107,9 +97,9 @@ public class DroneSawScript : Component
     public void Hide()
     {
         _spinningAnimation?.Pause();
-        _triggerScript?.Hide();
+        TriggerScript?.Hide();
         GameObject.SetActive(false);
     }
 
-    private Transform Pivot => _sawCenterOfRotation ?? Transform;
+    private Transform Pivot => SawCenterOfRotation ?? Transform;
 }

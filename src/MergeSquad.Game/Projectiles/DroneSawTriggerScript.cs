@@ -15,17 +15,11 @@ namespace MergeSquad.Game.Projectiles;
 public class DroneSawTriggerScript : Component
 {
     // Set on the template.
-    private Transform? _sawTransform;
+    internal Transform? SawTransform { get; set; }
 
-    internal Transform? SawTransform { get => _sawTransform; set => _sawTransform = value; }
+    internal Transform? SawBodyTransform { get; set; }
 
-    private Transform? _sawBodyTransform;
-
-    internal Transform? SawBodyTransform { get => _sawBodyTransform; set => _sawBodyTransform = value; }
-
-    private ParticleEffect? _effect;
-
-    internal ParticleEffect? Effect { get => _effect; set => _effect = value; }
+    internal ParticleEffect? Effect { get; set; }
 
 
     private EnemyUnitScript? _enemy;
@@ -46,9 +40,9 @@ public class DroneSawTriggerScript : Component
         SetPosition(positionPercentage);
         SetDamageValue(damagePercentage);
         GameObject.SetActive(true);
-        _effect?.Play();
+        Effect?.Play();
         _spinningAnimation?.Kill();
-        var blade = _sawTransform ?? Transform;
+        var blade = SawTransform ?? Transform;
         _spinningAnimation = Engine.Tweens.RotateBy(blade, new Vector3(0f, -360f, 0f), _rotationSpeed)
             .SetEase(Ease.Linear).SetLoops(-1).BindTo(GameObject);
     }
@@ -58,14 +52,14 @@ public class DroneSawTriggerScript : Component
     {
         _radiusMultiplier = _initialRadiusMultiplier * (1f + percentage / 100f);
         var local = _initialRadius * _radiusMultiplier;
-        if (_sawTransform is not null)
+        if (SawTransform is not null)
         {
-            _sawTransform.LocalPosition = local;
+            SawTransform.LocalPosition = local;
         }
 
-        if (_sawBodyTransform is not null)
+        if (SawBodyTransform is not null)
         {
-            _sawBodyTransform.LocalPosition = local;
+            SawBodyTransform.LocalPosition = local;
         }
     }
 
@@ -76,7 +70,7 @@ public class DroneSawTriggerScript : Component
     public void Hide()
     {
         _spinningAnimation?.Pause();
-        _effect?.Stop();
+        Effect?.Stop();
         GameObject.SetActive(false);
     }
 

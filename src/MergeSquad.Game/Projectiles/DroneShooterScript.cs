@@ -20,45 +20,25 @@ public class DroneShooterScript : Component
     public const float ShootingDistanceValue = 25f;
 
     // Set on the template.
-    private Transform? _drone;
+    internal Transform? Drone { get; set; }
 
-    internal Transform? Drone { get => _drone; set => _drone = value; }
+    internal Transform? DroneWeapon { get; set; }
 
-    private Transform? _droneWeapon;
+    internal Transform? WeaponMuzzle { get; set; }
 
-    internal Transform? DroneWeapon { get => _droneWeapon; set => _droneWeapon = value; }
+    internal Transform? PropellerL { get; set; }
 
-    private Transform? _weaponMuzzle;
+    internal Transform? PropellerR { get; set; }
 
-    internal Transform? WeaponMuzzle { get => _weaponMuzzle; set => _weaponMuzzle = value; }
+    internal MeshRenderer[] MeshesWithMaterials { get; set; } = [];
 
-    private Transform? _propellerL;
+    internal ParticleEffect? Effect { get; set; }
 
-    internal Transform? PropellerL { get => _propellerL; set => _propellerL = value; }
+    internal int HitLayerMask { get; set; }
 
-    private Transform? _propellerR;
+    internal Material? BaseDroneMaterial { get; set; }
 
-    internal Transform? PropellerR { get => _propellerR; set => _propellerR = value; }
-
-    private MeshRenderer[] _meshesWithMaterials = [];
-
-    internal MeshRenderer[] MeshesWithMaterials { get => _meshesWithMaterials; set => _meshesWithMaterials = value; }
-
-    private ParticleEffect? _effect;
-
-    internal ParticleEffect? Effect { get => _effect; set => _effect = value; }
-
-    private int _hitLayerMask;
-
-    internal int HitLayerMask { get => _hitLayerMask; set => _hitLayerMask = value; }
-
-    private Material? _baseDroneMaterial;
-
-    internal Material? BaseDroneMaterial { get => _baseDroneMaterial; set => _baseDroneMaterial = value; }
-
-    private Material? _upgradedDroneMaterial;
-
-    internal Material? UpgradedDroneMaterial { get => _upgradedDroneMaterial; set => _upgradedDroneMaterial = value; }
+    internal Material? UpgradedDroneMaterial { get; set; }
 
 
     private WeaponType _bulletType = WeaponType.Automat;
@@ -86,9 +66,7 @@ public class DroneShooterScript : Component
     internal bool EndlessLifetime => _endlessLifetime;
     private bool _isUpgraded;
     private float _lifetimeValue;
-    private float _initialLifeTime;
-
-    internal float InitialLifeTime { get => _initialLifeTime; set => _initialLifeTime = value; }
+    internal float InitialLifeTime { get; set; }
 
     private Tween? _spinningAnimation;
     private Tween? _propellerSpinningAnimation_L;
@@ -139,22 +117,22 @@ public class DroneShooterScript : Component
         _lifetimeValue = lifetimeValue;
         _damagePercentage = increasedPercentageForDamage;
         var root = Transform;
-        if (_drone is not null)
+        if (Drone is not null)
         {
-            _drone.LocalScale = Vector3.One;
+            Drone.LocalScale = Vector3.One;
         }
 
         root.EulerAngles = new Vector3(0f, YAngle, 0f);
         _timeIsOver = false;
         _endlessLifetime = true;
-        if (_droneWeapon is not null)
+        if (DroneWeapon is not null)
         {
-            _droneWeapon.LocalEulerAngles = new Vector3(39f, 0f, 0f);
+            DroneWeapon.LocalEulerAngles = new Vector3(39f, 0f, 0f);
         }
 
         _isUpgraded = isUpgraded;
         _rotationSpeed = _initialRotationSpeed;
-        if (_drone is not null)
+        if (Drone is not null)
         {
             var local = _droneInitialPos;
             if (isUpgraded)
@@ -162,15 +140,15 @@ public class DroneShooterScript : Component
                 local.X *= 1.5f;
             }
 
-            _drone.LocalPosition = local;
+            Drone.LocalPosition = local;
         }
 
-        var material = isUpgraded ? _upgradedDroneMaterial : _baseDroneMaterial;
+        var material = isUpgraded ? UpgradedDroneMaterial : BaseDroneMaterial;
         if (material is not null)
         {
-            for (var i = 0; i < _meshesWithMaterials.Length; i++)
+            for (var i = 0; i < MeshesWithMaterials.Length; i++)
             {
-                _meshesWithMaterials[i].Material = material;
+                MeshesWithMaterials[i].Material = material;
             }
         }
 
@@ -178,9 +156,9 @@ public class DroneShooterScript : Component
 
         GameObject.SetActive(true);
         UpdateVoid(Vector3.Zero);
-        _effect?.Play();
-        _propellerSpinningAnimation_L = RestartSpin(_propellerSpinningAnimation_L, _propellerL, _propellerSpeedValue);
-        _propellerSpinningAnimation_R = RestartSpin(_propellerSpinningAnimation_R, _propellerR, _propellerSpeedValue);
+        Effect?.Play();
+        _propellerSpinningAnimation_L = RestartSpin(_propellerSpinningAnimation_L, PropellerL, _propellerSpeedValue);
+        _propellerSpinningAnimation_R = RestartSpin(_propellerSpinningAnimation_R, PropellerR, _propellerSpeedValue);
         _spinningAnimation = RestartSpin(null, root, _rotationSpeed);
         StopRoutine(_shootingCoroutine);
         _shootingCoroutine = StartRoutine(_shooting);
@@ -259,7 +237,7 @@ public class DroneShooterScript : Component
     private void Shoot()
     {
         _bullet = Engine.Singletons.Find<AssetsManager>()?.GetAvailableBulletPrefab(_bulletType);
-        var bodyPosition = (_drone ?? Transform).Position;
+        var bodyPosition = (Drone ?? Transform).Position;
         _targetEnemy = Engine.Singletons.Find<EnemiesController>()?.GetNearestEnemyWithMinHealth(bodyPosition, ShootingDistanceValue);
         if (_targetEnemy is null || _bullet is null)
         {
@@ -267,15 +245,15 @@ public class DroneShooterScript : Component
         }
 
         var aim = _targetEnemy.Position + new Vector3(0f, 0.35f, 0f);
-        if (_droneWeapon is not null)
+        if (DroneWeapon is not null)
         {
-            _droneWeapon.LookAt(_targetEnemy.Position);
-            var euler = _droneWeapon.LocalEulerAngles;
-            _droneWeapon.LocalEulerAngles = new Vector3(39f, euler.Y, 0f);
+            DroneWeapon.LookAt(_targetEnemy.Position);
+            var euler = DroneWeapon.LocalEulerAngles;
+            DroneWeapon.LocalEulerAngles = new Vector3(39f, euler.Y, 0f);
         }
 
-        var muzzle = (_weaponMuzzle ?? _drone ?? Transform).Position;
-        _bullet.ShotFromPlayer(muzzle, aim - muzzle, _projectileSpeedValue, _damageValue, 0f, 0f, _shootingType, _hitLayerMask);
+        var muzzle = (WeaponMuzzle ?? Drone ?? Transform).Position;
+        _bullet.ShotFromPlayer(muzzle, aim - muzzle, _projectileSpeedValue, _damageValue, 0f, 0f, _shootingType, HitLayerMask);
         Engine.Services.Audio.Play(GameSound.DroneShot);
     }
 
@@ -288,10 +266,10 @@ public class DroneShooterScript : Component
         {
             if (step == 0)
             {
-                if (drone._drone is not null)
+                if (drone.Drone is not null)
                 {
                     drone._closingScaleTween.Kill();
-                    drone._closingScaleTween = drone.Engine.Tweens.ScaleTo(drone._drone, Vector3.Zero, 0.25f).BindTo(drone.GameObject)
+                    drone._closingScaleTween = drone.Engine.Tweens.ScaleTo(drone.Drone, Vector3.Zero, 0.25f).BindTo(drone.GameObject)
                         .SetRecyclable().Handle();
                 }
 

@@ -20,17 +20,11 @@ public class GrenadeScript : Component
     public const float HitAreaRadius = 6.25f;
 
     private GrenadeType _grenadeType;
-    private Transform? _grenadeMesh;
+    internal Transform? GrenadeMesh { get; set; }
 
-    internal Transform? GrenadeMesh { get => _grenadeMesh; set => _grenadeMesh = value; }
+    internal Transform? GrenadeArea { get; set; }
 
-    private Transform? _grenadeArea;
-
-    internal Transform? GrenadeArea { get => _grenadeArea; set => _grenadeArea = value; }
-
-    private Trail? _trail;
-
-    internal Trail? Trail { get => _trail; set => _trail = value; }
+    internal Trail? Trail { get; set; }
 
     private GrenadeScript? _grenade;
     private BulletScript? _bullet;
@@ -40,9 +34,7 @@ public class GrenadeScript : Component
     private float _grenadeHitAreaRadius = HitAreaRadius;
     private float _grenadeJumpPowerValue;
     private float _baseDamageValue;
-    private float _finalDamageValue;
-
-    internal float FinalDamageValue { get => _finalDamageValue; set => _finalDamageValue = value; }
+    internal float FinalDamageValue { get; set; }
     private float _criticalHitProbability;
     private float _criticalHitMultiplier;
     private float _shrapnelBulletsAmount;
@@ -54,12 +46,8 @@ public class GrenadeScript : Component
     private bool _stunsImmuneEnemies;
     private float _projectileSpeedValue = 15f;
     private bool _isPlayerShot;
-    private bool _isCriticalHit;
-
-    internal bool IsCriticalHit { get => _isCriticalHit; set => _isCriticalHit = value; }
-    private ParticleEffect? _explosionEffect;
-
-    internal ParticleEffect? ExplosionEffect { get => _explosionEffect; set => _explosionEffect = value; }
+    internal bool IsCriticalHit { get; set; }
+    internal ParticleEffect? ExplosionEffect { get; set; }
 
     private readonly GrenadeDisablingCoroutine _grenadeDisablingSteps;
     private TweenHandle _jumpSequence;
@@ -96,13 +84,13 @@ public class GrenadeScript : Component
     {
         ArgumentNullException.ThrowIfNull(startPos);
         _isPlayerShot = true;
-        if (_grenadeArea is not null)
+        if (GrenadeArea is not null)
         {
-            _grenadeArea.LocalScale = Vector3.Zero;
-            _grenadeArea.GameObject.SetActive(true);
+            GrenadeArea.LocalScale = Vector3.Zero;
+            GrenadeArea.GameObject.SetActive(true);
         }
 
-        _grenadeMesh?.GameObject.SetActive(true);
+        GrenadeMesh?.GameObject.SetActive(true);
         Transform.SetPositionAndRotation(startPos.Position, startPos.Rotation);
         _landingPoint = new Vector3(targetPos.X, targetPos.Y + 0.05f, targetPos.Z);
         KeepRingOnLandingPoint();
@@ -112,9 +100,9 @@ public class GrenadeScript : Component
         _grenadeJumpPowerValue = grenadeJumpPowerValue;
         _baseDamageValue = damageValue;
         _grenadeFlightTimeValue = speedValue;
-        if (_trail is not null)
+        if (Trail is not null)
         {
-            _trail.Enabled = true;
+            Trail.Enabled = true;
         }
 
         GameObject.SetActive(true);
@@ -130,11 +118,11 @@ public class GrenadeScript : Component
             .BindTo(GameObject)
             .SetRecyclable()
             .Handle();
-        _rotateTween = tweens.RotateBy(_grenadeMesh ?? Transform, new Vector3(360f, -360f, 360f), 2f)
+        _rotateTween = tweens.RotateBy(GrenadeMesh ?? Transform, new Vector3(360f, -360f, 360f), 2f)
             .SetEase(Ease.Linear).SetLoops(-1).BindTo(GameObject).SetRecyclable().Handle();
-        if (_grenadeArea is not null)
+        if (GrenadeArea is not null)
         {
-            _scaleTween = tweens.ScaleTo(_grenadeArea, new Vector3(5f), _grenadeFlightTimeValue).SetEase(Ease.Linear).BindTo(GameObject)
+            _scaleTween = tweens.ScaleTo(GrenadeArea, new Vector3(5f), _grenadeFlightTimeValue).SetEase(Ease.Linear).BindTo(GameObject)
                 .SetRecyclable().Handle();
         }
     }
@@ -144,10 +132,10 @@ public class GrenadeScript : Component
     /// <summary>The ring marks the landing point on the ground while the grenade flies over it.</summary>
     private void KeepRingOnLandingPoint()
     {
-        if (_grenadeArea is not null && _grenadeArea.GameObject.ActiveSelf)
+        if (GrenadeArea is not null && GrenadeArea.GameObject.ActiveSelf)
         {
-            _grenadeArea.Position = _landingPoint;
-            _grenadeArea.Rotation = Quaternion.Identity;
+            GrenadeArea.Position = _landingPoint;
+            GrenadeArea.Rotation = Quaternion.Identity;
         }
     }
 
@@ -170,9 +158,9 @@ public class GrenadeScript : Component
         _scaleTween.Kill();
         _rotateTween.Kill();
         _jumpSequence.Kill();
-        _grenadeArea?.GameObject.SetActive(false);
-        _grenadeMesh?.GameObject.SetActive(false);
-        _explosionEffect?.Play();
+        GrenadeArea?.GameObject.SetActive(false);
+        GrenadeMesh?.GameObject.SetActive(false);
+        ExplosionEffect?.Play();
         Engine.Services.Audio.Play(GameSound.GrenadeBlast);
         switch (_grenadeType)
         {
@@ -239,9 +227,9 @@ public class GrenadeScript : Component
                 return GameConstValues.WaitTimeFor_GrenadeDisabling;
             }
 
-            if (grenade._trail is not null)
+            if (grenade.Trail is not null)
             {
-                grenade._trail.Enabled = false;
+                grenade.Trail.Enabled = false;
             }
 
             grenade.GameObject.SetActive(false);

@@ -16,29 +16,17 @@ namespace MergeSquad.Game.SceneFlow;
 public sealed class LevelManager : Component, IArenaGround
 {
     public GameObject[] ArenaWalls { get; set; } = [];
-    private LevelSampleScript? _level;
+    public LevelSampleScript? Level { get; set; }
 
-    public LevelSampleScript? Level { get => _level; set => _level = value; }
+    public NavSurface? NavMeshSurfacePlayerArena { get; set; }
 
-    private NavSurface? _navMeshSurfacePlayerArena;
+    public NavSurface? NavMeshSurfaceEnemiesArena { get; set; }
 
-    public NavSurface? NavMeshSurfacePlayerArena { get => _navMeshSurfacePlayerArena; set => _navMeshSurfacePlayerArena = value; }
+    public GameObject? NavMeshSurfacePlayer { get; set; }
 
-    private NavSurface? _navMeshSurfaceEnemiesArena;
+    public GameObject? NavMeshSurfaceEnemies { get; set; }
 
-    public NavSurface? NavMeshSurfaceEnemiesArena { get => _navMeshSurfaceEnemiesArena; set => _navMeshSurfaceEnemiesArena = value; }
-
-    private GameObject? _navMeshSurfacePlayer;
-
-    public GameObject? NavMeshSurfacePlayer { get => _navMeshSurfacePlayer; set => _navMeshSurfacePlayer = value; }
-
-    private GameObject? _navMeshSurfaceEnemies;
-
-    public GameObject? NavMeshSurfaceEnemies { get => _navMeshSurfaceEnemies; set => _navMeshSurfaceEnemies = value; }
-
-    private GameObject? _arenaSurface;
-
-    public GameObject? ArenaSurface { get => _arenaSurface; set => _arenaSurface = value; }
+    public GameObject? ArenaSurface { get; set; }
 
 
     protected override void Awake()
@@ -77,17 +65,17 @@ public sealed class LevelManager : Component, IArenaGround
             wall?.SetActive(true);
         }
 
-        if (_arenaSurface is not null)
+        if (ArenaSurface is not null)
         {
-            _arenaSurface.Transform.LocalScale = new Vector3(size, size, 1f);
-            _arenaSurface.Transform.Position = leftBottomPosition;
+            ArenaSurface.Transform.LocalScale = new Vector3(size, size, 1f);
+            ArenaSurface.Transform.Position = leftBottomPosition;
         }
 
-        _navMeshSurfacePlayer?.SetActive(false);
-        _navMeshSurfaceEnemies?.SetActive(false);
-        _arenaSurface?.SetActive(true);
-        _navMeshSurfacePlayerArena?.GameObject.SetActive(true);
-        _navMeshSurfaceEnemiesArena?.GameObject.SetActive(true);
+        NavMeshSurfacePlayer?.SetActive(false);
+        NavMeshSurfaceEnemies?.SetActive(false);
+        ArenaSurface?.SetActive(true);
+        NavMeshSurfacePlayerArena?.GameObject.SetActive(true);
+        NavMeshSurfaceEnemiesArena?.GameObject.SetActive(true);
         BakeNavMeshSurfaces();
     }
 
@@ -99,18 +87,18 @@ public sealed class LevelManager : Component, IArenaGround
             wall?.SetActive(false);
         }
 
-        _navMeshSurfacePlayer?.SetActive(true);
-        _navMeshSurfaceEnemies?.SetActive(true);
-        _arenaSurface?.SetActive(false);
-        _navMeshSurfacePlayerArena?.GameObject.SetActive(false);
-        _navMeshSurfaceEnemiesArena?.GameObject.SetActive(false);
+        NavMeshSurfacePlayer?.SetActive(true);
+        NavMeshSurfaceEnemies?.SetActive(true);
+        ArenaSurface?.SetActive(false);
+        NavMeshSurfacePlayerArena?.GameObject.SetActive(false);
+        NavMeshSurfaceEnemiesArena?.GameObject.SetActive(false);
     }
 
     /// <summary>Rebuilds the two arena surfaces from where the arena floor now lies.</summary>
     public void BakeNavMeshSurfaces()
     {
-        _navMeshSurfacePlayerArena?.Build();
-        _navMeshSurfaceEnemiesArena?.Build();
+        NavMeshSurfacePlayerArena?.Build();
+        NavMeshSurfaceEnemiesArena?.Build();
     }
 
     private IEnumerator StartEnemiesNextFrame()

@@ -11,51 +11,29 @@ namespace MergeSquad.Game.SceneFlow;
 /// </summary>
 public sealed class LevelSampleScript : Component
 {
-    private MeshRenderer[] _trainEarth = [];
+    public MeshRenderer[] TrainEarth { get; set; } = [];
 
-    public MeshRenderer[] TrainEarth { get => _trainEarth; set => _trainEarth = value; }
+    public MeshRenderer[] Earth { get; set; } = [];
 
-    private MeshRenderer[] _earth = [];
+    public MeshRenderer[] Trains { get; set; } = [];
 
-    public MeshRenderer[] Earth { get => _earth; set => _earth = value; }
+    public MeshRenderer[] PlaceType1 { get; set; } = [];
 
-    private MeshRenderer[] _trains = [];
-
-    public MeshRenderer[] Trains { get => _trains; set => _trains = value; }
-
-    private MeshRenderer[] _placeType1 = [];
-
-    public MeshRenderer[] PlaceType1 { get => _placeType1; set => _placeType1 = value; }
-
-    private MeshRenderer[] _placeType2 = [];
-
-    public MeshRenderer[] PlaceType2 { get => _placeType2; set => _placeType2 = value; }
+    public MeshRenderer[] PlaceType2 { get; set; } = [];
 
 
-    private Material[] _materialsForTrainEarth = [];
+    public Material[] MaterialsForTrainEarth { get; set; } = [];
 
-    public Material[] MaterialsForTrainEarth { get => _materialsForTrainEarth; set => _materialsForTrainEarth = value; }
+    public Material[] MaterialsForEarth { get; set; } = [];
 
-    private Material[] _materialsForEarth = [];
+    public Material[] MaterialsForTrains { get; set; } = [];
 
-    public Material[] MaterialsForEarth { get => _materialsForEarth; set => _materialsForEarth = value; }
+    public Material[] MaterialsForPlaceType1 { get; set; } = [];
 
-    private Material[] _materialsForTrains = [];
-
-    public Material[] MaterialsForTrains { get => _materialsForTrains; set => _materialsForTrains = value; }
-
-    private Material[] _materialsForPlaceType1 = [];
-
-    public Material[] MaterialsForPlaceType1 { get => _materialsForPlaceType1; set => _materialsForPlaceType1 = value; }
-
-    private Material[] _materialsForPlaceType2 = [];
-
-    public Material[] MaterialsForPlaceType2 { get => _materialsForPlaceType2; set => _materialsForPlaceType2 = value; }
+    public Material[] MaterialsForPlaceType2 { get; set; } = [];
 
 
-    private Cells[] _cells = [];
-
-    public Cells[] Cells { get => _cells; set => _cells = value; }
+    public Cells[] Cells { get; set; } = [];
 
 
     protected override void Awake()
@@ -66,17 +44,17 @@ public sealed class LevelSampleScript : Component
 
     protected override void Start()
     {
-        if (_cells.Length > 1 && _cells[1] is { } second)
+        if (Cells.Length > 1 && Cells[1] is { } second)
         {
             second.GameObject.SetActive(true);
         }
 
         var biome = Biomes.BiomeIndex(Engine.Settings.GetInt(StoredKeys.Biome, 0));
-        Paint(_trainEarth, _materialsForTrainEarth, biome);
-        Paint(_earth, _materialsForEarth, biome);
-        Paint(_trains, _materialsForTrains, biome);
-        Paint(_placeType1, _materialsForPlaceType1, biome);
-        Paint(_placeType2, _materialsForPlaceType2, biome);
+        Paint(TrainEarth, MaterialsForTrainEarth, biome);
+        Paint(Earth, MaterialsForEarth, biome);
+        Paint(Trains, MaterialsForTrains, biome);
+        Paint(PlaceType1, MaterialsForPlaceType1, biome);
+        Paint(PlaceType2, MaterialsForPlaceType2, biome);
     }
 
     private static void Paint(MeshRenderer[] renderers, Material[] materials, int biome)

@@ -13,15 +13,13 @@ public sealed class PreloadSceneManager : Component
     public const float NormalTimeScale = 1.3f;
 
     /// <summary>A mission given on the command line: its battle opens instead of the lobby.</summary>
-    private int? _mission;
-
-    internal int? Mission { get => _mission; set => _mission = value; }
+    internal int? Mission { get; set; }
 
 
     protected override void Start()
     {
         Engine.Time.TargetFrameRate = TargetFrameRate;
-        if (_mission is { } mission)
+        if (Mission is { } mission)
         {
             Engine.Settings.SetInt(StoredKeys.Level, mission);
             Engine.Singletons.Find<SceneLoaderScript>()?.LoadScene(SceneLoaderScript.GameplaySceneIndex);

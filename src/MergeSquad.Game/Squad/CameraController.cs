@@ -12,17 +12,11 @@ public sealed class CameraController : Component
 {
     public static readonly Vector3 DefaultOffset = new(0f, 25.5f, -20f);
 
-    private PlayerControllerScript? _player;
+    internal PlayerControllerScript? Player { get; set; }
 
-    internal PlayerControllerScript? Player { get => _player; set => _player = value; }
+    internal Camera? CameraComponent { get; set; }
 
-    private Camera? _cameraComponent;
-
-    internal Camera? CameraComponent { get => _cameraComponent; set => _cameraComponent = value; }
-
-    private float _cameraSpeedForFocusOnArmy;
-
-    internal float CameraSpeedForFocusOnArmy { get => _cameraSpeedForFocusOnArmy; set => _cameraSpeedForFocusOnArmy = value; }
+    internal float CameraSpeedForFocusOnArmy { get; set; }
 
 
     private Vector3 _startOffset = DefaultOffset;
@@ -41,13 +35,13 @@ public sealed class CameraController : Component
 
     protected override void LateUpdate()
     {
-        if (_player is null)
+        if (Player is null)
         {
             return;
         }
 
-        cameraTragetPos = _player.Transform.Position + _offset;
-        var t = Math.Clamp(_cameraSpeedForFocusOnArmy * Engine.Time.DeltaTime, 0f, 1f);
+        cameraTragetPos = Player.Transform.Position + _offset;
+        var t = Math.Clamp(CameraSpeedForFocusOnArmy * Engine.Time.DeltaTime, 0f, 1f);
         var position = Transform.Position;
         Transform.Position = position + (cameraTragetPos - position) * t;
     }
@@ -64,9 +58,9 @@ public sealed class CameraController : Component
 
         // Detached from the persistent squad controller, the rig is its own root and must be kept on its own.
         Engine.KeepAcrossScenes(GameObject);
-        if (_cameraComponent is not null)
+        if (CameraComponent is not null)
         {
-            _cameraComponent.Enabled = true;
+            CameraComponent.Enabled = true;
         }
 
         GameObject.SetActive(true);
@@ -79,9 +73,9 @@ public sealed class CameraController : Component
     {
         Transform.SetParent(player, false);
         Transform.LocalPosition = _offsetToMovingPlayer;
-        if (_cameraComponent is not null)
+        if (CameraComponent is not null)
         {
-            _cameraComponent.Enabled = false;
+            CameraComponent.Enabled = false;
         }
 
         GameObject.SetActive(false);

@@ -11,9 +11,7 @@ namespace MergeSquad.Game.Squad;
 public sealed class Cell : Component
 {
     /// <summary>Flat outline shown while the cell is highlighted.</summary>
-    private SpriteRenderer? _outline;
-
-    internal SpriteRenderer? Outline { get => _outline; set => _outline = value; }
+    internal SpriteRenderer? Outline { get; set; }
 
 
     private PlayerUnitScript? _unit;
@@ -27,7 +25,7 @@ public sealed class Cell : Component
     /// <summary>The soldier being dropped onto this occupied cell while the swap or merge resolves.</summary>
     internal PlayerUnitScript? NewUnit => _newUnit;
 
-    public bool IsOutlineShown => _outline is not null && _outline.Enabled;
+    public bool IsOutlineShown => Outline is not null && Outline.Enabled;
 
     public void SetUnit(PlayerUnitScript? unit, bool afterMerge)
     {
@@ -76,19 +74,19 @@ public sealed class Cell : Component
     /// <summary>Toggles the highlight; <paramref name="inactive"/> forces it off. A resident left unheld slides back to the centre.</summary>
     public void OutlineChange(bool inactive)
     {
-        if (_outline is null)
+        if (Outline is null)
         {
             return;
         }
 
-        _outline.Enabled = !_outline.Enabled;
+        Outline.Enabled = !Outline.Enabled;
         if (inactive)
         {
-            _outline.Enabled = false;
+            Outline.Enabled = false;
         }
 
         // A resident already on the centre needs no slide: hovering a cell toggles its outline every frame.
-        if (!_outline.Enabled && _unit is not null && _unit != Engine.Singletons.Find<PlayerControllerScript>()?.SelectedUnit
+        if (!Outline.Enabled && _unit is not null && _unit != Engine.Singletons.Find<PlayerControllerScript>()?.SelectedUnit
             && _unit.Transform.Position != Transform.Position)
         {
             Engine.Tweens.MoveTo(_unit.Transform, Transform.Position, 0.25f).SetEase(Ease.Linear).BindTo(GameObject);

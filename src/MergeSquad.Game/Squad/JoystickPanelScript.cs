@@ -7,19 +7,13 @@ namespace MergeSquad.Game.Squad;
 /// <summary>A persistent panel whose only part in a battle's life is to hide itself when the lobby loads.</summary>
 public sealed class JoystickPanelScript : Component
 {
-    private Canvas? _canvasComponent;
+    internal Canvas? CanvasComponent { get; set; }
 
-    internal Canvas? CanvasComponent { get => _canvasComponent; set => _canvasComponent = value; }
-
-    private PointerReceiver? _graphicRaycasterComponent;
-
-    internal PointerReceiver? GraphicRaycasterComponent { get => _graphicRaycasterComponent; set => _graphicRaycasterComponent = value; }
+    internal PointerReceiver? GraphicRaycasterComponent { get; set; }
 
 
     /// <summary>Part of the panel that no code reads.</summary>
-    private GameObject? _moveJoystick;
-
-    internal GameObject? MoveJoystick { get => _moveJoystick; set => _moveJoystick = value; }
+    internal GameObject? MoveJoystick { get; set; }
 
 
     protected override void Awake()
@@ -56,14 +50,14 @@ public sealed class JoystickPanelScript : Component
 
     private void SetReceiving(bool value)
     {
-        if (_canvasComponent is not null)
+        if (CanvasComponent is not null)
         {
-            _canvasComponent.Enabled = value;
+            CanvasComponent.Enabled = value;
         }
 
-        if (_graphicRaycasterComponent is not null)
+        if (GraphicRaycasterComponent is not null)
         {
-            _graphicRaycasterComponent.Enabled = value;
+            GraphicRaycasterComponent.Enabled = value;
         }
     }
 }

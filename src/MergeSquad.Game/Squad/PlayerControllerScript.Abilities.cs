@@ -20,7 +20,7 @@ public sealed partial class PlayerControllerScript
     public void AbilityButtonVoid_IncreaseMaxHeath(float abilityCurrentValue_IncreasedMaxHealth)
     {
         _armyAbilityCurrentValue_IncreasedMaxHealth = abilityCurrentValue_IncreasedMaxHealth;
-        for (var i = 0; i < _playerCrowdValue; i++)
+        for (var i = 0; i < PlayerCrowdValue; i++)
         {
             _playerArmy[i].IncreaseMaxHealth(abilityCurrentValue_IncreasedMaxHealth);
         }
@@ -29,7 +29,7 @@ public sealed partial class PlayerControllerScript
     public void AbilityButtonVoid_IncreaseDamage(float abilityCurrentValue_IncreasedDamage)
     {
         _armyAbilityCurrentValue_IncreasedDamage = abilityCurrentValue_IncreasedDamage;
-        for (var i = 0; i < _playerCrowdValue; i++)
+        for (var i = 0; i < PlayerCrowdValue; i++)
         {
             _playerArmy[i].IncreaseDamage(abilityCurrentValue_IncreasedDamage);
         }
@@ -38,7 +38,7 @@ public sealed partial class PlayerControllerScript
     public void AbilityButtonVoid_IncreaseArmor(float abilityCurrentValue_IncreasedArmor)
     {
         _armyAbilityCurrentValue_IncreasedArmor = abilityCurrentValue_IncreasedArmor;
-        for (var i = 0; i < _playerCrowdValue; i++)
+        for (var i = 0; i < PlayerCrowdValue; i++)
         {
             _playerArmy[i].IncreaseArmor(abilityCurrentValue_IncreasedArmor);
         }
@@ -47,7 +47,7 @@ public sealed partial class PlayerControllerScript
     public void AbilityButtonVoid_IncreaseProjectileSpeed(float abilityCurrentValue_IncreasedProjectileSpeed)
     {
         _armyAbilityCurrentValue_IncreasedProjectileSpeed = abilityCurrentValue_IncreasedProjectileSpeed;
-        for (var i = 0; i < _playerCrowdValue; i++)
+        for (var i = 0; i < PlayerCrowdValue; i++)
         {
             _playerArmy[i].IncreaseProjectileSpeed(abilityCurrentValue_IncreasedProjectileSpeed);
         }

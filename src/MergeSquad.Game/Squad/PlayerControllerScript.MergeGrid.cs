@@ -18,9 +18,7 @@ public sealed partial class PlayerControllerScript
     public const float GridAreaMaxZ = -0.2f;
     public const float PickRayLength = 100f;
 
-    private int _layerMask;
-
-    internal int LayerMask { get => _layerMask; set => _layerMask = value; }
+    internal int LayerMask { get; set; }
 
     private Camera? _cameraMain;
 
@@ -229,7 +227,7 @@ public sealed partial class PlayerControllerScript
         }
 
         var ray = camera.ScreenPointToRay(pointer);
-        if (!Engine.Physics.Raycast(ray.Origin, ray.Direction, PickRayLength, _layerMask, out _hit))
+        if (!Engine.Physics.Raycast(ray.Origin, ray.Direction, PickRayLength, LayerMask, out _hit))
         {
             return null;
         }

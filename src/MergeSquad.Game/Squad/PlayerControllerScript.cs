@@ -18,15 +18,11 @@ public sealed partial class PlayerControllerScript : Component
     private CameraController? _cameraController;
 
     private readonly List<PlayerUnitScript> _playerArmy = new(16);
-    private int _playerCrowdValue;
-
-    internal int PlayerCrowdValue { get => _playerCrowdValue; set => _playerCrowdValue = value; }
+    internal int PlayerCrowdValue { get; set; }
 
     private int _healingCounter;
     private float _initialSpeedValue = 6f;
-    private float _earnedCoinsAmount;
-
-    internal float EarnedCoinsAmount { get => _earnedCoinsAmount; set => _earnedCoinsAmount = value; }
+    internal float EarnedCoinsAmount { get; set; }
 
     private float _initialCoinsMultiplierValue = 1f;
     private float _coinsMultiplierValue = 1f;
@@ -109,8 +105,8 @@ public sealed partial class PlayerControllerScript : Component
     /// <summary>Entering a mission: fresh counters and bonuses, the camera set up, the squad shown.</summary>
     public void Prepare()
     {
-        _playerCrowdValue = 0;
-        _earnedCoinsAmount = 0f;
+        PlayerCrowdValue = 0;
+        EarnedCoinsAmount = 0f;
         _coinsMultiplierValue = _initialCoinsMultiplierValue;
         _cameraController?.Prepare();
 
@@ -152,7 +148,7 @@ public sealed partial class PlayerControllerScript : Component
         HandleMergeGridPointer();
 
         _isNeedHealing = false;
-        for (var i = 0; i < _playerCrowdValue; i++)
+        for (var i = 0; i < PlayerCrowdValue; i++)
         {
             var unit = _playerArmy[i];
             unit.UnitUpdateVoid();
@@ -223,7 +219,7 @@ public sealed partial class PlayerControllerScript : Component
         newUnit.IncreaseArmor(_armyAbilityCurrentValue_IncreasedArmor);
         newUnit.IncreaseProjectileSpeed(_armyAbilityCurrentValue_IncreasedProjectileSpeed);
         _playerArmy.Add(newUnit);
-        _playerCrowdValue++;
+        PlayerCrowdValue++;
     }
 
     /// <summary>Takes a soldier out of the army (death or merge); the last one gone is the defeat.</summary>
@@ -235,14 +231,14 @@ public sealed partial class PlayerControllerScript : Component
             return;
         }
 
-        _playerCrowdValue--;
+        PlayerCrowdValue--;
         killedUnit.Cell?.RemoveUnit();
         if (isDeath && _cameraController is not null && tier == _cameraController.ActiveTierOffset && !HasUnitOfTier(tier))
         {
             _cameraController.ChangeOffset(killedUnit.Tier - 1);
         }
 
-        if (_playerCrowdValue <= 0)
+        if (PlayerCrowdValue <= 0)
         {
             _checkFirstUnit = false;
             Engine.Singletons.Find<DebriefingPanelScript>()?.OpenPanel(false);
@@ -255,7 +251,7 @@ public sealed partial class PlayerControllerScript : Component
         while (_playerArmy.Count > 0)
         {
             var unit = _playerArmy[0];
-            _playerCrowdValue--;
+            PlayerCrowdValue--;
             unit.Cell?.RemoveUnit();
             unit.Zeroing();
             unit.GameObject.SetActive(false);
@@ -285,8 +281,8 @@ public sealed partial class PlayerControllerScript : Component
 
     public void IncreaseCoinsAmount(float increasingValue)
     {
-        _earnedCoinsAmount += MathF.Round(_coinsMultiplierValue * increasingValue, MidpointRounding.ToEven);
-        GameNotifications.Of(Engine).RaiseIncreasedCoinsAmount(_earnedCoinsAmount);
+        EarnedCoinsAmount += MathF.Round(_coinsMultiplierValue * increasingValue, MidpointRounding.ToEven);
+        GameNotifications.Of(Engine).RaiseIncreasedCoinsAmount(EarnedCoinsAmount);
     }
 
     /// <summary>Heals every soldier by a share of its maximum health; the first heal of the run is always 50 %.</summary>
@@ -295,7 +291,7 @@ public sealed partial class PlayerControllerScript : Component
         _isNeedHealing = false;
         var percentage = _healingCounter == 0 ? 50f : percentageOfMaxHealth;
         _healingCounter++;
-        for (var i = 0; i < _playerCrowdValue; i++)
+        for (var i = 0; i < PlayerCrowdValue; i++)
         {
             _playerArmy[i].RestoringHealth(percentage, false);
         }
@@ -325,13 +321,13 @@ public sealed partial class PlayerControllerScript : Component
 
     public void UpSquad()
     {
-        for (var i = 0; i < _playerCrowdValue; i++)
+        for (var i = 0; i < PlayerCrowdValue; i++)
         {
             _playerArmy[i].PlayUpEffect();
         }
     }
 
-    public float GetValueOfEarnedCoins() => _earnedCoinsAmount;
+    public float GetValueOfEarnedCoins() => EarnedCoinsAmount;
 
     private bool HasUnitOfTier(int tier)
     {

@@ -5,12 +5,10 @@ namespace MergeSquad.Game.Squad;
 /// <summary>Sits on a soldier's body collider so that whatever finds the collider can hurt its soldier.</summary>
 public sealed class PlayerUnitCollider : Component
 {
-    private PlayerUnitScript? _playerUnitScript;
-
-    internal PlayerUnitScript? PlayerUnitScript { get => _playerUnitScript; set => _playerUnitScript = value; }
+    internal PlayerUnitScript? PlayerUnitScript { get; set; }
 
 
-    public PlayerUnitScript? PlayerUnit => _playerUnitScript;
+    public PlayerUnitScript? PlayerUnit => PlayerUnitScript;
 
-    public void GetDamage(float damage) => _playerUnitScript?.GetDamage(damage, false);
+    public void GetDamage(float damage) => PlayerUnitScript?.GetDamage(damage, false);
 }

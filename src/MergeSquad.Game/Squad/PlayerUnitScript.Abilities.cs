@@ -40,16 +40,16 @@ public sealed partial class PlayerUnitScript
                 break;
             case UnitAbilityType.Shotgun_IncreaseMagazine:
                 _unitAbilityCurrentValue_Shotgun_IncreaseMagazine = v;
-                _shotgun_MagazineSize = _shorgun_InitialMagazineSize + (int)Rnd(v);
+                Shotgun_MagazineSize = _shorgun_InitialMagazineSize + (int)Rnd(v);
                 break;
             case UnitAbilityType.Shotgun_DoubleShot:
                 _unitAbilityCurrentValue_Shotgun_DoubleShot = v;
-                _shotgun_DoubleShotProbability = v / 100f;
+                Shotgun_DoubleShotProbability = v / 100f;
                 break;
             case UnitAbilityType.Automat_DroneSaw:
                 _unitAbilityCurrentValue_Automat_DroneSaw_Amount = 2f;
                 _unitAbilityLevel_Automat_DroneSaw = level;
-                AutomatAbility_DroneSaw(2f, _unitAbilityCurrentValue_Automat_DroneSaw_Radius, _unitAbilityCurrentValue_Automat_DroneSaw_Damage, _isAbilityActive_DronesUpgrade);
+                AutomatAbility_DroneSaw(2f, _unitAbilityCurrentValue_Automat_DroneSaw_Radius, _unitAbilityCurrentValue_Automat_DroneSaw_Damage, IsAbilityActive_DronesUpgrade);
                 break;
             case UnitAbilityType.Pistol_FreezeShot:
                 _pistol_FreezeShotProbability = v / 100f;
@@ -69,7 +69,7 @@ public sealed partial class PlayerUnitScript
             case UnitAbilityType.Rifle_PenetrationUp:
                 // -1: a rifle bullet goes through any number of enemies.
                 _rifle_MaxTargetsAmount = -1;
-                _rifle_IncreaseDamagePercentage = v;
+                Rifle_IncreaseDamagePercentage = v;
                 Count_RifleIncreasedDamage(v);
                 break;
             case UnitAbilityType.Rifle_AimedShot:
@@ -179,7 +179,7 @@ public sealed partial class PlayerUnitScript
 
     partial void DisableAbilityFromUnit()
     {
-        if (_currentWeaponType != WeaponType.Automat)
+        if (CurrentWeaponType != WeaponType.Automat)
         {
             return;
         }

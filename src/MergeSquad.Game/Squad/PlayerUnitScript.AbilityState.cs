@@ -58,9 +58,7 @@ public sealed partial class PlayerUnitScript
 
     private int _sawDronesAmount;
     private int _shooterDronesAmount;
-    private bool _isAbilityActive_DronesUpgrade;
-
-    internal bool IsAbilityActive_DronesUpgrade { get => _isAbilityActive_DronesUpgrade; set => _isAbilityActive_DronesUpgrade = value; }
+    internal bool IsAbilityActive_DronesUpgrade { get; set; }
 
     public int unitAbility_Level_Shotgun_IncreaseImpulse => _unitAbility_Level_Shotgun_IncreaseImpulse;
 

@@ -21,9 +21,7 @@ public sealed partial class PlayerUnitScript
 
     private static readonly WaitSeconds WaitAfterShot = GameConstValues.SmallDelayAfterAttack;
 
-    private RifleScript? _weaponScript;
-
-    internal RifleScript? WeaponScript { get => _weaponScript; set => _weaponScript = value; }
+    internal RifleScript? WeaponScript { get; set; }
 
     private Transform? _nearestTargetEnemy;
 
@@ -44,14 +42,14 @@ public sealed partial class PlayerUnitScript
     /// <summary>Shots fired since the soldier was set up; bullets, pellets and throws each count once.</summary>
     internal int ShotsFired { get; private set; }
 
-    private Transform Body => _unitModel ?? Transform;
+    private Transform Body => UnitModel ?? Transform;
 
-    private Vector3 MuzzlePosition => _weaponMuzzle?.Position ?? Body.Position + new Vector3(0f, 1f, 0f);
+    private Vector3 MuzzlePosition => WeaponMuzzle?.Position ?? Body.Position + new Vector3(0f, 1f, 0f);
 
     /// <summary>One target search over the enemies inside the search trigger.</summary>
     public void FindEnemies()
     {
-        if (_wasKilled || _isShooting)
+        if (_wasKilled || IsShooting)
         {
             return;
         }
@@ -96,7 +94,7 @@ public sealed partial class PlayerUnitScript
         _canHitEnemy = true;
         _currentTargetEnemy = _nearestTargetEnemy;
         _nearestTargetIndicatorStatus = true;
-        if (!_wasStartShooting && _currentWeaponBulletsAmount > 0)
+        if (!WasStartShooting && _currentWeaponBulletsAmount > 0)
         {
             StartShooting();
         }
@@ -104,7 +102,7 @@ public sealed partial class PlayerUnitScript
 
     public void StartShooting()
     {
-        if (_wasStartShooting)
+        if (WasStartShooting)
         {
             return;
         }
@@ -115,7 +113,7 @@ public sealed partial class PlayerUnitScript
             return;
         }
 
-        _wasStartShooting = true;
+        WasStartShooting = true;
         StopRoutine(_startShootingCoroutine);
         _startShootingCoroutine = StartRoutine(GameConstValues._startShootingCoroutineName, _startShooting);
     }
@@ -134,7 +132,7 @@ public sealed partial class PlayerUnitScript
 
     public void StopShooting()
     {
-        if (!_wasStartShooting)
+        if (!WasStartShooting)
         {
             return;
         }
@@ -146,11 +144,11 @@ public sealed partial class PlayerUnitScript
         DisableCurrentShootingAnimationByWeapon();
         DisableShootingPoseAnimationByWeapon();
         SetIdleAnimationByWeapon(false);
-        _wasStartShooting = false;
-        _isShooting = false;
-        if (_weaponScript is not null)
+        WasStartShooting = false;
+        IsShooting = false;
+        if (WeaponScript is not null)
         {
-            _weaponScript.HideLazer();
+            WeaponScript.HideLazer();
             _aimRifleToTarget = false;
         }
 
@@ -170,7 +168,7 @@ public sealed partial class PlayerUnitScript
     public void ShotgunShot()
     {
         var euler = Body.EulerAngles;
-        for (var i = 0; i < _shotgun_MagazineSize; i++)
+        for (var i = 0; i < Shotgun_MagazineSize; i++)
         {
             var angle = i < ShotgunPelletAngles.Length
                 ? euler.Y + ShotgunPelletAngles[i]
@@ -184,7 +182,7 @@ public sealed partial class PlayerUnitScript
 
             _bullet.SetAdditionalParam_Shotgun(_shotgun_IncreasedDamage, _shotgun_ImpulseValue);
             _bullet.ShotFromPlayer(MuzzlePosition, direction, _projectileSpeedValue, _damageValue, _criticalHitProbability,
-                _criticalHitMultiplier, WeaponType.Shotgun, _hitLayerMask);
+                _criticalHitMultiplier, WeaponType.Shotgun, HitLayerMask);
             ShotsFired++;
         }
 
@@ -207,19 +205,19 @@ public sealed partial class PlayerUnitScript
     {
         var position = Transform.Position;
         _directionToNearestEnemy = enemy.Position - position + _offsetForRayCast;
-        if (!Engine.Physics.Raycast(position + _offsetForRayCast, _directionToNearestEnemy, out _sightHit, _raycastMaxDistance, _hitLayerMask))
+        if (!Engine.Physics.Raycast(position + _offsetForRayCast, _directionToNearestEnemy, out _sightHit, _raycastMaxDistance, HitLayerMask))
         {
             return false;
         }
 
-        return _currentWeaponType is WeaponType.Rifle or WeaponType.Grenade || _sightHit.Transform == enemy;
+        return CurrentWeaponType is WeaponType.Rifle or WeaponType.Grenade || _sightHit.Transform == enemy;
     }
 
     /// <summary>A pistol shot at the target, if it still lives.</summary>
     private void FirePistol()
     {
         SetShootingAnimationByWeapon(false);
-        _isShooting = true;
+        IsShooting = true;
         Turn();
         if (!_currentTargetEnemy.Alive())
         {
@@ -242,7 +240,7 @@ public sealed partial class PlayerUnitScript
     private void FireAutomat()
     {
         SetShootingAnimationByWeapon(false);
-        _isShooting = true;
+        IsShooting = true;
         Turn();
         var spread = Engine.Random.Range(-1.5f, 1.5f);
         var angles = Body.EulerAngles;
@@ -262,14 +260,14 @@ public sealed partial class PlayerUnitScript
     {
         if (_currentTargetEnemy.Alive())
         {
-            _weaponScript?.SetLazer(_currentTargetEnemy);
+            WeaponScript?.SetLazer(_currentTargetEnemy);
             _aimRifleToTarget = true;
         }
     }
 
     private void FireRifle()
     {
-        _isShooting = true;
+        IsShooting = true;
         Turn();
         if (_currentTargetEnemy.Alive())
         {
@@ -279,15 +277,15 @@ public sealed partial class PlayerUnitScript
             _aimRifleToTarget = false;
         }
 
-        _weaponScript?.HideLazer();
+        WeaponScript?.HideLazer();
     }
 
     /// <summary>Turns to the target; true when the shotgun's double-shot roll fires a first blast now.</summary>
     private bool BeginShotgunShot()
     {
-        _isShooting = true;
+        IsShooting = true;
         Turn();
-        if (_shotgun_DoubleShotProbability > 0f && Helper.GetRandomProbability01(Engine.Random) <= _shotgun_DoubleShotProbability)
+        if (Shotgun_DoubleShotProbability > 0f && Helper.GetRandomProbability01(Engine.Random) <= Shotgun_DoubleShotProbability)
         {
             ShotgunShot();
             return true;
@@ -304,19 +302,19 @@ public sealed partial class PlayerUnitScript
 
     private void ThrowGrenadeAtTarget()
     {
-        _isShooting = true;
+        IsShooting = true;
         Turn();
         if (_currentTargetEnemy.Alive())
         {
             ThrowGrenade(_currentTargetEnemy);
-            _weaponObject?.SetActive(false);
+            WeaponObject?.SetActive(false);
         }
     }
 
     /// <summary>After a shot: search again, reload an empty magazine and go on to the next shot.</summary>
     private void EndShot()
     {
-        _isShooting = false;
+        IsShooting = false;
         FindEnemies();
         if (_currentWeaponBulletsAmount < 1)
         {
@@ -352,8 +350,8 @@ public sealed partial class PlayerUnitScript
 
         _grenade.SetAdditionalParam_Stun(_grenade_StunDurationForNotEliteEnemies, _grenade_StunDurationForEliteEnemies,
             _unitAbility_Level_Grenade_StunUp > 0);
-        _grenade.ShotFromPlayer(_weaponObject?.Transform ?? Body, target.Position, _projectileSpeedValue, _grenadeInitialJumpPowerValue,
-            _damageValue, _criticalHitProbability, _criticalHitMultiplier, _hitLayerMask);
+        _grenade.ShotFromPlayer(WeaponObject?.Transform ?? Body, target.Position, _projectileSpeedValue, _grenadeInitialJumpPowerValue,
+            _damageValue, _criticalHitProbability, _criticalHitMultiplier, HitLayerMask);
         ShotsFired++;
         Engine.Services.Audio.Play(GameSound.GrenadeThrow);
     }
@@ -361,14 +359,14 @@ public sealed partial class PlayerUnitScript
     private void Fire(BulletScript bullet, Vector3 direction)
     {
         bullet.ShotFromPlayer(MuzzlePosition, direction, _projectileSpeedValue, _damageValue, _criticalHitProbability,
-            _criticalHitMultiplier, _currentWeaponType, _hitLayerMask);
+            _criticalHitMultiplier, CurrentWeaponType, HitLayerMask);
         ShotsFired++;
     }
 
     private void PlayShotEffect()
     {
-        _shotEffect?.Play();
-        Engine.Services.Audio.Play(GameAudio.ShotOf(_currentWeaponType));
+        ShotEffect?.Play();
+        Engine.Services.Audio.Play(GameAudio.ShotOf(CurrentWeaponType));
     }
 
     /// <summary>One step of the body's turn toward the target about the vertical axis.</summary>
@@ -387,24 +385,24 @@ public sealed partial class PlayerUnitScript
 
     partial void SwitchWeapon(WeaponType type)
     {
-        _weaponObject?.SetActive(false);
+        WeaponObject?.SetActive(false);
         DisableCurrentShootingAnimationByWeapon();
         DisableShootingPoseAnimationByWeapon();
         DisableIdleAnimationByWeapon();
-        if (_wasStartShooting)
+        if (WasStartShooting)
         {
             StopRoutine(GameConstValues._startShootingCoroutineAfterSwitchWeaponName);
             StopRoutine(GameConstValues._shootingCoroutineName);
         }
 
-        _currentWeaponType = type;
-        if (_searchingCapsuleCollider is not null)
+        CurrentWeaponType = type;
+        if (SearchingCapsuleCollider is not null)
         {
-            _searchingCapsuleCollider.Radius = SearchRadius(type);
+            SearchingCapsuleCollider.Radius = SearchRadius(type);
         }
 
-        _weaponObject?.SetActive(true);
-        if (!_wasStartShooting)
+        WeaponObject?.SetActive(true);
+        if (!WasStartShooting)
         {
             SetIdleAnimationByWeapon(true);
             return;
@@ -446,7 +444,7 @@ public sealed partial class PlayerUnitScript
         _findEnemiesCoroutine = null;
     }
 
-    partial void UpdateRifleLaser() => _weaponScript?.UpdateVoid();
+    partial void UpdateRifleLaser() => WeaponScript?.UpdateVoid();
 
-    partial void HideRifleLaser() => _weaponScript?.HideLazer();
+    partial void HideRifleLaser() => WeaponScript?.HideLazer();
 }

@@ -77,11 +77,11 @@ public sealed partial class PlayerUnitScript
         {
             if (step == 0)
             {
-                return Helper.GetWeaponReloadingDelay(unit._currentWeaponType);
+                return Helper.GetWeaponReloadingDelay(unit.CurrentWeaponType);
             }
 
             unit._currentWeaponBulletsAmount = unit._weaponMagazineSize;
-            if (!unit._wasStartShooting)
+            if (!unit.WasStartShooting)
             {
                 unit.StartShooting();
             }
@@ -124,7 +124,7 @@ public sealed partial class PlayerUnitScript
                     GoTo(RifleShotEnds);
                     return GameConstValues.WaitTimeFor_RifleShot;
                 case RifleShotEnds:
-                    unit._isShooting = false;
+                    unit.IsShooting = false;
                     unit.DisableCurrentShootingAnimationByWeapon();
                     GoTo(RiflePauses);
                     return GameConstValues.WaitTimeFor_RifleShotAfter;
@@ -134,7 +134,7 @@ public sealed partial class PlayerUnitScript
                 case ShotgunMainBlast:
                     return ShotgunMain();
                 case ShotgunShotEnds:
-                    unit._isShooting = false;
+                    unit.IsShooting = false;
                     unit.DisableCurrentShootingAnimationByWeapon();
                     GoTo(ShotgunPauses);
                     return GameConstValues.WaitTimeFor_ShotgunShotAfter;
@@ -143,7 +143,7 @@ public sealed partial class PlayerUnitScript
                     GoTo(GrenadeShotEnds);
                     return GameConstValues.WaitTimeFor_GrenadeShotAfterThrow;
                 case GrenadeShotEnds:
-                    unit._weaponObject?.SetActive(true);
+                    unit.WeaponObject?.SetActive(true);
                     unit.DisableCurrentShootingAnimationByWeapon();
                     return PauseAfterShot();
                 default:
@@ -153,7 +153,7 @@ public sealed partial class PlayerUnitScript
 
         private object Begin()
         {
-            switch (unit._currentWeaponType)
+            switch (unit.CurrentWeaponType)
             {
                 case WeaponType.Pistol:
                     GoTo(PistolOrAutomatShotEnds);

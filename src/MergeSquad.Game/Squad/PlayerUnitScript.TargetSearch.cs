@@ -26,7 +26,7 @@ public sealed partial class PlayerUnitScript
             _searchOrder = new int[size];
         }
 
-        var rifle = _currentWeaponType == WeaponType.Rifle;
+        var rifle = CurrentWeaponType == WeaponType.Rifle;
         var position = Transform.Position;
         var count = 0;
         for (var i = 0; i < around.Count; i++)

@@ -12,21 +12,13 @@ namespace MergeSquad.Game.Squad;
 public sealed partial class PlayerUnitScript
 {
     // Parts of the template.
-    private GameObject? _weaponObject;
+    internal GameObject? WeaponObject { get; set; }
 
-    internal GameObject? WeaponObject { get => _weaponObject; set => _weaponObject = value; }
+    internal Transform? WeaponMuzzle { get; set; }
 
-    private Transform? _weaponMuzzle;
+    internal ParticleEffect? ShotEffect { get; set; }
 
-    internal Transform? WeaponMuzzle { get => _weaponMuzzle; set => _weaponMuzzle = value; }
-
-    private ParticleEffect? _shotEffect;
-
-    internal ParticleEffect? ShotEffect { get => _shotEffect; set => _shotEffect = value; }
-
-    private int _hitLayerMask;
-
-    internal int HitLayerMask { get => _hitLayerMask; set => _hitLayerMask = value; }
+    internal int HitLayerMask { get; set; }
 
 
     private float _raycastMaxDistance = 200f;
@@ -39,25 +31,15 @@ public sealed partial class PlayerUnitScript
 
     internal float NavMeshAgentsStoppingDistance => _navMeshAgentsStoppingDistance;
 
-    private bool _wasStartShooting;
-
-    internal bool WasStartShooting { get => _wasStartShooting; set => _wasStartShooting = value; }
-    private bool _isShooting;
-
-    internal bool IsShooting { get => _isShooting; set => _isShooting = value; }
+    internal bool WasStartShooting { get; set; }
+    internal bool IsShooting { get; set; }
     private bool _aimRifleToTarget;
     private Transform? _currentTargetEnemy;
 
-    private int _shotgun_MagazineSize;
+    internal int Shotgun_MagazineSize { get; set; }
+    internal float Shotgun_InitialDoubleShotProbability { get; set; }
 
-    internal int Shotgun_MagazineSize { get => _shotgun_MagazineSize; set => _shotgun_MagazineSize = value; }
-    private float _shotgun_InitialDoubleShotProbability;
-
-    internal float Shotgun_InitialDoubleShotProbability { get => _shotgun_InitialDoubleShotProbability; set => _shotgun_InitialDoubleShotProbability = value; }
-
-    private float _shotgun_DoubleShotProbability;
-
-    internal float Shotgun_DoubleShotProbability { get => _shotgun_DoubleShotProbability; set => _shotgun_DoubleShotProbability = value; }
+    internal float Shotgun_DoubleShotProbability { get; set; }
     private float _shotgun_IncreaseDamagePercentage;
     private float _shotgun_IncreasedDamage;
 
@@ -81,9 +63,7 @@ public sealed partial class PlayerUnitScript
     private int _rifle_MaxTargetsAmount;
 
     internal int Rifle_MaxTargetsAmount => _rifle_MaxTargetsAmount;
-    private float _rifle_IncreaseDamagePercentage;
-
-    internal float Rifle_IncreaseDamagePercentage { get => _rifle_IncreaseDamagePercentage; set => _rifle_IncreaseDamagePercentage = value; }
+    internal float Rifle_IncreaseDamagePercentage { get; set; }
     private float _rifle_IncreaseDamagePercentageForSpecialEnemies;
 
     internal float Rifle_IncreaseDamagePercentageForSpecialEnemies => _rifle_IncreaseDamagePercentageForSpecialEnemies;
@@ -130,46 +110,46 @@ public sealed partial class PlayerUnitScript
         _ => null,
     };
 
-    public void SetIdleAnimationByWeapon(bool isSwitch) => SetWeaponParameter(GetIdleParameter(_currentWeaponType), true, isSwitch);
+    public void SetIdleAnimationByWeapon(bool isSwitch) => SetWeaponParameter(GetIdleParameter(CurrentWeaponType), true, isSwitch);
 
-    public void DisableIdleAnimationByWeapon() => SetWeaponParameter(GetIdleParameter(_currentWeaponType), false, false);
+    public void DisableIdleAnimationByWeapon() => SetWeaponParameter(GetIdleParameter(CurrentWeaponType), false, false);
 
     public void SetShootingPoseAnimationByWeapon(bool isSwitch)
     {
-        if (GetIdleParameter(_currentWeaponType) is not null)
+        if (GetIdleParameter(CurrentWeaponType) is not null)
         {
-            _unitAnimator?.SetBool(GameConstValues._animatorParameter_ShootingBool, true);
+            UnitAnimator?.SetBool(GameConstValues._animatorParameter_ShootingBool, true);
         }
     }
 
     public void DisableShootingPoseAnimationByWeapon()
     {
-        if (GetIdleParameter(_currentWeaponType) is not null)
+        if (GetIdleParameter(CurrentWeaponType) is not null)
         {
-            _unitAnimator?.SetBool(GameConstValues._animatorParameter_ShootingBool, false);
+            UnitAnimator?.SetBool(GameConstValues._animatorParameter_ShootingBool, false);
         }
     }
 
-    public void SetShootingAnimationByWeapon(bool isSwitch) => SetWeaponParameter(GetShotParameter(_currentWeaponType), true, isSwitch);
+    public void SetShootingAnimationByWeapon(bool isSwitch) => SetWeaponParameter(GetShotParameter(CurrentWeaponType), true, isSwitch);
 
-    public void DisableCurrentShootingAnimationByWeapon() => SetWeaponParameter(GetShotParameter(_currentWeaponType), false, false);
+    public void DisableCurrentShootingAnimationByWeapon() => SetWeaponParameter(GetShotParameter(CurrentWeaponType), false, false);
 
     private void SetWeaponParameter(string? parameter, bool value, bool playNow)
     {
-        if (parameter is null || _unitAnimator is null)
+        if (parameter is null || UnitAnimator is null)
         {
             return;
         }
 
-        if (value && parameter == GetIdleParameter(_currentWeaponType))
+        if (value && parameter == GetIdleParameter(CurrentWeaponType))
         {
-            _unitAnimator.SetFloat(GameConstValues._animatorParameter_Vertical, 0f);
+            UnitAnimator.SetFloat(GameConstValues._animatorParameter_Vertical, 0f);
         }
 
-        _unitAnimator.SetBool(parameter, value);
+        UnitAnimator.SetBool(parameter, value);
         if (playNow)
         {
-            _unitAnimator.Play(parameter);
+            UnitAnimator.Play(parameter);
         }
     }
 

@@ -25,47 +25,29 @@ public sealed partial class PlayerUnitScript : Component
     public const string UnitTypePlayer = "Player";
     public const string EnemyTag = "Enemy";
 
-    private WeaponType _currentWeaponType;
-
-    internal WeaponType CurrentWeaponType { get => _currentWeaponType; set => _currentWeaponType = value; }
+    internal WeaponType CurrentWeaponType { get; set; }
 
     private int _tier = 1;
     private Cell? _cell;
     private PlayerControllerScript? _playerController;
 
     // Parts of the template.
-    private Transform? _unitModel;
+    internal Transform? UnitModel { get; set; }
 
-    internal Transform? UnitModel { get => _unitModel; set => _unitModel = value; }
+    internal CapsuleCollider? UnitCapsuleCollider { get; set; }
 
-    private CapsuleCollider? _unitCapsuleCollider;
+    internal CapsuleCollider? SearchingCapsuleCollider { get; set; }
 
-    internal CapsuleCollider? UnitCapsuleCollider { get => _unitCapsuleCollider; set => _unitCapsuleCollider = value; }
+    internal NavAgent? PlayerNavMeshAgent { get; set; }
+    internal Animator? UnitAnimator { get; set; }
 
-    private CapsuleCollider? _searchingCapsuleCollider;
+    internal ParticleEffect? MergeEffect { get; set; }
 
-    internal CapsuleCollider? SearchingCapsuleCollider { get => _searchingCapsuleCollider; set => _searchingCapsuleCollider = value; }
-
-    private NavAgent? _playerNavMeshAgent;
-
-    internal NavAgent? PlayerNavMeshAgent { get => _playerNavMeshAgent; set => _playerNavMeshAgent = value; }
-    private Animator? _unitAnimator;
-
-    internal Animator? UnitAnimator { get => _unitAnimator; set => _unitAnimator = value; }
-
-    private ParticleEffect? _mergeEffect;
-
-    internal ParticleEffect? MergeEffect { get => _mergeEffect; set => _mergeEffect = value; }
-
-    private ParticleEffect? _enabledEffect;
-
-    internal ParticleEffect? EnabledEffect { get => _enabledEffect; set => _enabledEffect = value; }
+    internal ParticleEffect? EnabledEffect { get; set; }
 
 
     /// <summary>The body collider's scale in the template; merges grow it, a fresh soldier starts from it again.</summary>
-    private Vector3 _unitBodyInitialScale;
-
-    internal Vector3 UnitBodyInitialScale { get => _unitBodyInitialScale; set => _unitBodyInitialScale = value; }
+    internal Vector3 UnitBodyInitialScale { get; set; }
 
 
     private ParticleEffect? _effect_Healing;
@@ -117,7 +99,7 @@ public sealed partial class PlayerUnitScript : Component
     private readonly List<EnemyUnitScript?> _enemyScriptsAroundPlayer = new(16);
     private RoutineHandle? _moveToUndergroundCoroutine;
 
-    public WeaponType Type => _currentWeaponType;
+    public WeaponType Type => CurrentWeaponType;
 
     public int Tier { get => _tier; internal set => _tier = value; }
 
@@ -176,7 +158,7 @@ public sealed partial class PlayerUnitScript : Component
         if (_tier == 1)
         {
             BasicUnitPreparation();
-            PlayEffect(_enabledEffect);
+            PlayEffect(EnabledEffect);
         }
 
         UpdateValues();
@@ -185,30 +167,30 @@ public sealed partial class PlayerUnitScript : Component
         _playerController = playerController;
 
         _unitCanvas = Engine.Singletons.Find<AssetsManager>()?.GetAvailableUnitCanvasPrefab();
-        _unitCanvas?.SetCanvasAroundUnit(_unitModel ?? Transform, _unitType, _healthValue, _tier);
+        _unitCanvas?.SetCanvasAroundUnit(UnitModel ?? Transform, _unitType, _healthValue, _tier);
 
         if (_cell is not null)
         {
             Transform.Position = _cell.Transform.Position;
         }
 
-        _unitModel?.SetParent(null, true);
+        UnitModel?.SetParent(null, true);
         GameObject.SetActive(true);
         if (_tier == 1)
         {
-            PlayEffect(_enabledEffect);
+            PlayEffect(EnabledEffect);
         }
 
-        SwitchWeapon(_currentWeaponType);
+        SwitchWeapon(CurrentWeaponType);
         SetIdleAnimationByWeapon(true);
         RestartFindEnemiesCoroutine();
 
         var tweens = Engine.Tweens;
         var bodyScale = 1f + 0.25f * (_tier - 1);
-        if (_unitModel is not null)
+        if (UnitModel is not null)
         {
-            _unitModel.LocalScale = Vector3.Zero;
-            tweens.ScaleTo(_unitModel, new Vector3(bodyScale), 0.25f).SetEase(Ease.Linear).BindTo(GameObject);
+            UnitModel.LocalScale = Vector3.Zero;
+            tweens.ScaleTo(UnitModel, new Vector3(bodyScale), 0.25f).SetEase(Ease.Linear).BindTo(GameObject);
         }
 
         if (_unitCanvas is not null)
@@ -217,17 +199,17 @@ public sealed partial class PlayerUnitScript : Component
             tweens.ScaleTo(_unitCanvas.Transform, new Vector3(UnitsCanvasScript.WorldScale), 0.25f).SetEase(Ease.Linear).BindTo(GameObject);
         }
 
-        if (_playerNavMeshAgent is not null)
+        if (PlayerNavMeshAgent is not null)
         {
-            _playerNavMeshAgent.Enabled = false;
+            PlayerNavMeshAgent.Enabled = false;
         }
     }
 
     /// <summary>Starting values of a fresh tier-1 soldier of its class.</summary>
     internal void BasicUnitPreparation()
     {
-        _wasStartShooting = false;
-        _isShooting = false;
+        WasStartShooting = false;
+        IsShooting = false;
         _wasKilled = false;
         _armorValue = 1f;
         _initialHealthValue = GameConstValues._playerUnitBaseHealthValue;
@@ -235,35 +217,35 @@ public sealed partial class PlayerUnitScript : Component
         _receivedDamageValue = 0f;
         _speedValue = _initialSpeedValue;
 
-        if (_playerNavMeshAgent is not null)
+        if (PlayerNavMeshAgent is not null)
         {
-            _playerNavMeshAgent.Enabled = false;
+            PlayerNavMeshAgent.Enabled = false;
         }
 
-        SetColliderEnabled(_unitCapsuleCollider, true);
-        SetColliderEnabled(_searchingCapsuleCollider, true);
-        if (_unitCapsuleCollider is not null && _unitBodyInitialScale != Vector3.Zero)
+        SetColliderEnabled(UnitCapsuleCollider, true);
+        SetColliderEnabled(SearchingCapsuleCollider, true);
+        if (UnitCapsuleCollider is not null && UnitBodyInitialScale != Vector3.Zero)
         {
             // Merges left the body larger; a soldier taken again from the pool starts at tier-1 size.
-            Engine.Tweens.Kill(_unitCapsuleCollider.Transform);
-            _unitCapsuleCollider.Transform.LocalScale = _unitBodyInitialScale;
+            Engine.Tweens.Kill(UnitCapsuleCollider.Transform);
+            UnitCapsuleCollider.Transform.LocalScale = UnitBodyInitialScale;
         }
 
-        if (_unitModel is not null)
+        if (UnitModel is not null)
         {
-            _unitModel.LocalPosition = Vector3.Zero;
-            _unitModel.LocalEulerAngles = Vector3.Zero;
+            UnitModel.LocalPosition = Vector3.Zero;
+            UnitModel.LocalEulerAngles = Vector3.Zero;
         }
 
-        _unitAnimator?.SetBool(GameConstValues._animatorParameter_Death, false);
+        UnitAnimator?.SetBool(GameConstValues._animatorParameter_Death, false);
         _enemiesAroundPlayer.Clear();
         _enemiesAroundPlayerSet.Clear();
         _enemyScriptsAroundPlayer.Clear();
-        _mergeEffect?.GameObject.SetActive(true);
+        MergeEffect?.GameObject.SetActive(true);
 
         _criticalHitProbability = 0.05f;
         _criticalHitMultiplier = 2f;
-        switch (_currentWeaponType)
+        switch (CurrentWeaponType)
         {
             case WeaponType.Pistol:
                 SetWeaponBasics(70f, 30, _initialBulletSpeedValue);
@@ -281,12 +263,12 @@ public sealed partial class PlayerUnitScript : Component
                 _rifle_MaxTargetsAmount = 1;
                 _rifle_IncreaseDamagePercentageForSpecialEnemies = 0f;
                 _rifle_IncreasedCriticalHitProbabilityForSpecialEnemies = 0f;
-                _rifle_IncreaseDamagePercentage = 0f;
+                Rifle_IncreaseDamagePercentage = 0f;
                 break;
             case WeaponType.Shotgun:
                 SetWeaponBasics(50f, 1000, _initialBulletSpeedValue);
-                _shotgun_MagazineSize = _shorgun_InitialMagazineSize;
-                _shotgun_DoubleShotProbability = _shotgun_InitialDoubleShotProbability;
+                Shotgun_MagazineSize = _shorgun_InitialMagazineSize;
+                Shotgun_DoubleShotProbability = Shotgun_InitialDoubleShotProbability;
                 _shotgun_IncreaseDamagePercentage = 0f;
                 _shotgun_IncreasedDamage = 0f;
                 _shotgun_ImpulseValue = 0f;
@@ -303,7 +285,7 @@ public sealed partial class PlayerUnitScript : Component
     /// <summary>Resets damage to the class base and health to base 200 keeping the current bonus factor.</summary>
     internal void UpdateValues()
     {
-        var baseDamage = GetBaseDamage(_currentWeaponType);
+        var baseDamage = GetBaseDamage(CurrentWeaponType);
         if (baseDamage is { } damage)
         {
             _initialDamageValue = damage;
@@ -329,21 +311,21 @@ public sealed partial class PlayerUnitScript : Component
 
         var position = Transform.Position;
         var dt = Engine.Time.DeltaTime;
-        if (_unitModel is not null)
+        if (UnitModel is not null)
         {
-            _unitModel.Position = position;
+            UnitModel.Position = position;
             var target = _currentTargetEnemy;
             if (target is not null && target.GameObject.IsAlive)
             {
-                var look = MathUtil.LookRotation(target.Position - _unitModel.Position, Vector3.UnitY);
+                var look = MathUtil.LookRotation(target.Position - UnitModel.Position, Vector3.UnitY);
                 look.X = 0f;
                 look.Z = 0f;
                 look = Quaternion.Normalize(look);
-                _unitModel.Rotation = Quaternion.Slerp(_unitModel.Rotation, look, Math.Clamp(_speedValue * 3f * dt, 0f, 1f));
+                UnitModel.Rotation = Quaternion.Slerp(UnitModel.Rotation, look, Math.Clamp(_speedValue * 3f * dt, 0f, 1f));
             }
             else
             {
-                _unitModel.Rotation = Quaternion.Slerp(_unitModel.Rotation, Transform.Rotation, Math.Clamp(_speedValue * 1.75f * dt, 0f, 1f));
+                UnitModel.Rotation = Quaternion.Slerp(UnitModel.Rotation, Transform.Rotation, Math.Clamp(_speedValue * 1.75f * dt, 0f, 1f));
             }
         }
 
@@ -354,7 +336,7 @@ public sealed partial class PlayerUnitScript : Component
 
         if (_unitCanvas is not null)
         {
-            var lift = (_unitCapsuleCollider?.Transform.LocalScale.Y ?? 0.75f) - 0.75f;
+            var lift = (UnitCapsuleCollider?.Transform.LocalScale.Y ?? 0.75f) - 0.75f;
             _unitCanvas.Transform.Position = position + _offsetForUnitCanvas + new Vector3(0f, lift, 0f);
         }
 
@@ -406,8 +388,8 @@ public sealed partial class PlayerUnitScript : Component
             Engine.Services.Audio.Play(GameSound.SoldierDeath);
             _playerController?.RemoveUnit(this, true, _tier);
             var timer = Engine.Singletons.Find<GameplayInterfaceScript>()?.Timer ?? string.Empty;
-            Engine.Singletons.Find<AnalyticsManager>()?.SendUnitTierInfo("Unit lost", timer, GetLostUnitClassName(_currentWeaponType), _tier);
-            _unitAnimator?.SetBool(GameConstValues._animatorParameter_Death, true);
+            Engine.Singletons.Find<AnalyticsManager>()?.SendUnitTierInfo("Unit lost", timer, GetLostUnitClassName(CurrentWeaponType), _tier);
+            UnitAnimator?.SetBool(GameConstValues._animatorParameter_Death, true);
             _effect_soul = Engine.Singletons.Find<AssetsManager>()?.GetAvailableEffectPrefab(EffectType.Soul)?.GetComponent<ParticleEffect>();
             if (_effect_soul is not null)
             {
@@ -428,13 +410,13 @@ public sealed partial class PlayerUnitScript : Component
         _tier = 1;
         DisableAbilityFromUnit();
         _wasKilled = true;
-        if (_playerNavMeshAgent is not null)
+        if (PlayerNavMeshAgent is not null)
         {
-            _playerNavMeshAgent.Enabled = false;
+            PlayerNavMeshAgent.Enabled = false;
         }
 
-        SetColliderEnabled(_unitCapsuleCollider, false);
-        SetColliderEnabled(_searchingCapsuleCollider, false);
+        SetColliderEnabled(UnitCapsuleCollider, false);
+        SetColliderEnabled(SearchingCapsuleCollider, false);
         _unitCanvas?.HideCanvas();
         _unitCanvas = null;
 
@@ -442,9 +424,9 @@ public sealed partial class PlayerUnitScript : Component
         // owned by nobody, until the lobby.
         _effect_Healing?.GameObject.SetActive(false);
         _effect_Healing = null;
-        if (_unitModel is not null && _unitModel.Parent != Transform)
+        if (UnitModel is not null && UnitModel.Parent != Transform)
         {
-            _unitModel.SetParent(Transform, true);
+            UnitModel.SetParent(Transform, true);
         }
 
         StopShootingRoutines();
@@ -483,16 +465,16 @@ public sealed partial class PlayerUnitScript : Component
     public void IncreaseDamage(float percentage)
     {
         _damageValue = _initialDamageValue + Rnd(percentage / 100f * _initialDamageValue);
-        if (_currentWeaponType == WeaponType.Rifle && _rifle_IncreaseDamagePercentage > 0f)
+        if (CurrentWeaponType == WeaponType.Rifle && Rifle_IncreaseDamagePercentage > 0f)
         {
             // Every merge from tier 4 on applied the armour-piercing step once more; the new base gets each of them,
             // so buying damage after the merges gives what buying it before them would have.
             for (var i = 0; i < Math.Max(1, _unitAbility_Level_Rifle_PenetrationUp); i++)
             {
-                Count_RifleIncreasedDamage(_rifle_IncreaseDamagePercentage);
+                Count_RifleIncreasedDamage(Rifle_IncreaseDamagePercentage);
             }
         }
-        else if (_currentWeaponType == WeaponType.Shotgun && _shotgun_IncreaseDamagePercentage > 0f)
+        else if (CurrentWeaponType == WeaponType.Shotgun && _shotgun_IncreaseDamagePercentage > 0f)
         {
             Count_ShotgunIncreasedDamage(_shotgun_IncreaseDamagePercentage);
         }
@@ -512,7 +494,7 @@ public sealed partial class PlayerUnitScript : Component
 
     public void IncreaseProjectileSpeed(float percentage)
     {
-        _projectileSpeedValue = _currentWeaponType == WeaponType.Grenade
+        _projectileSpeedValue = CurrentWeaponType == WeaponType.Grenade
             ? _initialProjectileSpeedValue / (1f + percentage / 100f)
             : _initialProjectileSpeedValue + Rnd(percentage / 100f * _initialProjectileSpeedValue);
     }
@@ -522,17 +504,17 @@ public sealed partial class PlayerUnitScript : Component
     {
         _receivedDamageValue = 0f;
         _tier = tier;
-        _unitCanvas?.SetCanvasAroundUnit(_unitModel ?? Transform, _unitType, _healthValue, _tier);
+        _unitCanvas?.SetCanvasAroundUnit(UnitModel ?? Transform, _unitType, _healthValue, _tier);
         var tweens = Engine.Tweens;
         if (_cell is not null)
         {
             tweens.MoveTo(Transform, _cell.Transform.Position, 0.1f).SetEase(Ease.Linear).BindTo(GameObject);
         }
 
-        PlayEffect(_mergeEffect);
-        if (_unitCapsuleCollider is not null)
+        PlayEffect(MergeEffect);
+        if (UnitCapsuleCollider is not null)
         {
-            var colliderTransform = _unitCapsuleCollider.Transform;
+            var colliderTransform = UnitCapsuleCollider.Transform;
             var start = colliderTransform.LocalScale;
             tweens.Sequence()
                 .Append(tweens.ScaleTo(colliderTransform, start + new Vector3(0.75f), 0.15f).SetEase(Ease.Linear))
@@ -553,7 +535,7 @@ public sealed partial class PlayerUnitScript : Component
 
     private void ApplyTierStep(int tier)
     {
-        switch (_currentWeaponType)
+        switch (CurrentWeaponType)
         {
             case WeaponType.Pistol:
                 ActivateUnitAbility(tier switch
@@ -704,24 +686,24 @@ public sealed partial class PlayerUnitScript : Component
     /// <summary>Leaves the fight for a merge: no agent, no body collider.</summary>
     public void OffCollider()
     {
-        if (_playerNavMeshAgent is not null)
+        if (PlayerNavMeshAgent is not null)
         {
-            _playerNavMeshAgent.Enabled = false;
+            PlayerNavMeshAgent.Enabled = false;
         }
 
-        SetColliderEnabled(_unitCapsuleCollider, false);
+        SetColliderEnabled(UnitCapsuleCollider, false);
     }
 
     /// <summary>Back in the fight after a merge that found no partner.</summary>
-    internal void OnCollider() => SetColliderEnabled(_unitCapsuleCollider, true);
+    internal void OnCollider() => SetColliderEnabled(UnitCapsuleCollider, true);
 
     public void OffEffects()
     {
-        _mergeEffect?.GameObject.SetActive(false);
-        _enabledEffect?.GameObject.SetActive(false);
+        MergeEffect?.GameObject.SetActive(false);
+        EnabledEffect?.GameObject.SetActive(false);
     }
 
-    public void PlayUpEffect() => PlayEffect(_mergeEffect);
+    public void PlayUpEffect() => PlayEffect(MergeEffect);
 
     /// <summary>Leaving for the lobby: the soldier switches itself off.</summary>
     public void DisableUnit()

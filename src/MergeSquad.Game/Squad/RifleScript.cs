@@ -11,24 +11,16 @@ namespace MergeSquad.Game.Squad;
 /// </summary>
 public sealed class RifleScript : Component
 {
-    private Transform? _muzzle;
-
-    internal Transform? Muzzle { get => _muzzle; set => _muzzle = value; }
+    internal Transform? Muzzle { get; set; }
 
     private Transform? _target;
-    private Line? _lineRenderer;
+    internal Line? LineRenderer { get; set; }
 
-    internal Line? LineRenderer { get => _lineRenderer; set => _lineRenderer = value; }
-
-    private int _hitLayerMask;
-
-    internal int HitLayerMask { get => _hitLayerMask; set => _hitLayerMask = value; }
+    internal int HitLayerMask { get; set; }
 
     private Color _yellowLine = new(1f, 0.86f, 0.1f, 0.9f);
     private Color _redLine = new(1f, 0.12f, 0.08f, 1f);
-    private float _aimTimer;
-
-    internal float AimTimer { get => _aimTimer; set => _aimTimer = value; }
+    internal float AimTimer { get; set; }
 
     private float _raycastMaxDistance = 200f;
     private bool _startAim;
@@ -42,24 +34,24 @@ public sealed class RifleScript : Component
     {
         _target = target;
         _startAim = true;
-        _aimTimer = 2f;
-        if (_lineRenderer is not null)
+        AimTimer = 2f;
+        if (LineRenderer is not null)
         {
-            _lineRenderer.Enabled = true;
+            LineRenderer.Enabled = true;
         }
     }
 
     public void HideLazer()
     {
         _startAim = false;
-        if (_lineRenderer is null)
+        if (LineRenderer is null)
         {
             return;
         }
 
         var muzzle = MuzzlePosition;
-        _lineRenderer.SetPositions(muzzle, muzzle);
-        _lineRenderer.Enabled = false;
+        LineRenderer.SetPositions(muzzle, muzzle);
+        LineRenderer.Enabled = false;
     }
 
     /// <summary>Once per frame while the soldier aims.</summary>
@@ -70,23 +62,23 @@ public sealed class RifleScript : Component
             return;
         }
 
-        _aimTimer -= Engine.Time.DeltaTime;
+        AimTimer -= Engine.Time.DeltaTime;
         var muzzle = MuzzlePosition;
-        var forward = _muzzle?.Forward ?? Transform.Forward;
-        if (_lineRenderer is null)
+        var forward = Muzzle?.Forward ?? Transform.Forward;
+        if (LineRenderer is null)
         {
             return;
         }
 
-        if (Engine.Physics.Raycast(muzzle, forward, out _hit, _raycastMaxDistance, _hitLayerMask))
+        if (Engine.Physics.Raycast(muzzle, forward, out _hit, _raycastMaxDistance, HitLayerMask))
         {
-            _lineRenderer.SetPositions(muzzle, _hit.Point);
+            LineRenderer.SetPositions(muzzle, _hit.Point);
         }
 
-        var color = _aimTimer <= 1f ? _redLine : _yellowLine;
-        _lineRenderer.StartColor = color;
-        _lineRenderer.EndColor = color;
+        var color = AimTimer <= 1f ? _redLine : _yellowLine;
+        LineRenderer.StartColor = color;
+        LineRenderer.EndColor = color;
     }
 
-    private Vector3 MuzzlePosition => _muzzle?.Position ?? Transform.Position;
+    private Vector3 MuzzlePosition => Muzzle?.Position ?? Transform.Position;
 }

@@ -17,30 +17,18 @@ public sealed class UnitsCanvasScript : Component
 
     public const float OverlayHeight = 2.5f;
 
-    private Canvas? _canvasComponent;
-
-    internal Canvas? CanvasComponent { get => _canvasComponent; set => _canvasComponent = value; }
+    internal Canvas? CanvasComponent { get; set; }
 
     private Camera? _mainCamera;
-    private Image? _healthBarInsideImage;
+    internal Image? HealthBarInsideImage { get; set; }
 
-    internal Image? HealthBarInsideImage { get => _healthBarInsideImage; set => _healthBarInsideImage = value; }
+    internal string[] HealthBarSprites { get; set; } = [];
 
-    private string[] _healthBarSprites = [];
+    internal TextLabel? HealthValueText { get; set; }
 
-    internal string[] HealthBarSprites { get => _healthBarSprites; set => _healthBarSprites = value; }
+    internal Color PlayerUnitFillAmountColor { get; set; } = Color.White;
 
-    private TextLabel? _healthValueText;
-
-    internal TextLabel? HealthValueText { get => _healthValueText; set => _healthValueText = value; }
-
-    private Color _playerUnitFillAmountColor = Color.White;
-
-    internal Color PlayerUnitFillAmountColor { get => _playerUnitFillAmountColor; set => _playerUnitFillAmountColor = value; }
-
-    private Color _enemyUnitFillAmountColor = Color.White;
-
-    internal Color EnemyUnitFillAmountColor { get => _enemyUnitFillAmountColor; set => _enemyUnitFillAmountColor = value; }
+    internal Color EnemyUnitFillAmountColor { get; set; } = Color.White;
 
     private bool _isHidden;
     private float _hiddenHealthValue;
@@ -48,18 +36,18 @@ public sealed class UnitsCanvasScript : Component
 
     public bool IsHidden => _isHidden;
 
-    public float FillAmount => _healthBarInsideImage?.FillAmount ?? 0f;
+    public float FillAmount => HealthBarInsideImage?.FillAmount ?? 0f;
 
     public string HealthText
     {
         get
         {
             FlushHiddenHealth();
-            return _healthValueText?.Text ?? string.Empty;
+            return HealthValueText?.Text ?? string.Empty;
         }
     }
 
-    public bool IsHealthTextShown => _healthValueText is not null && _healthValueText.Enabled;
+    public bool IsHealthTextShown => HealthValueText is not null && HealthValueText.Enabled;
 
     /// <summary>The shortest general decimal form: 200, 187.5.</summary>
     public static string FormatHealth(float value) => NumberTexts.Of(value);
@@ -68,37 +56,37 @@ public sealed class UnitsCanvasScript : Component
     {
         _isHidden = false;
         _mainCamera ??= Engine.MainCamera;
-        if (_canvasComponent is not null)
+        if (CanvasComponent is not null)
         {
-            _canvasComponent.WorldCamera = _mainCamera;
-            _canvasComponent.Enabled = true;
+            CanvasComponent.WorldCamera = _mainCamera;
+            CanvasComponent.Enabled = true;
         }
 
         if (unitType == "Player")
         {
-            SetFill(_playerUnitFillAmountColor, _tier);
-            if (_healthValueText is not null)
+            SetFill(PlayerUnitFillAmountColor, _tier);
+            if (HealthValueText is not null)
             {
-                _healthValueText.Enabled = true;
+                HealthValueText.Enabled = true;
                 _hiddenHealthPending = false;
                 WriteHealth(initialHealthValue);
             }
         }
         else if (unitType == "Enemy")
         {
-            SetFill(_enemyUnitFillAmountColor, 0);
+            SetFill(EnemyUnitFillAmountColor, 0);
             Transform.LocalScale = new Vector3(EnemyWorldScale);
-            if (_healthValueText is not null)
+            if (HealthValueText is not null)
             {
-                _healthValueText.Enabled = false;
+                HealthValueText.Enabled = false;
             }
         }
 
         var p = unit.Position;
         Transform.Position = new Vector3(p.X, OverlayHeight, p.Z);
-        if (_healthBarInsideImage is not null)
+        if (HealthBarInsideImage is not null)
         {
-            _healthBarInsideImage.FillAmount = 1f;
+            HealthBarInsideImage.FillAmount = 1f;
         }
 
         GameObject.SetActive(true);
@@ -106,9 +94,9 @@ public sealed class UnitsCanvasScript : Component
 
     public void HideCanvas()
     {
-        if (_canvasComponent is not null)
+        if (CanvasComponent is not null)
         {
-            _canvasComponent.Enabled = false;
+            CanvasComponent.Enabled = false;
         }
 
         _isHidden = true;
@@ -116,9 +104,9 @@ public sealed class UnitsCanvasScript : Component
 
     public void ShowCanvas()
     {
-        if (_canvasComponent is not null)
+        if (CanvasComponent is not null)
         {
-            _canvasComponent.Enabled = true;
+            CanvasComponent.Enabled = true;
         }
 
         _isHidden = false;
@@ -126,12 +114,12 @@ public sealed class UnitsCanvasScript : Component
 
     public void UpdateCanvas(float initialHealthValue, float receivedDamageValue)
     {
-        if (_healthBarInsideImage is not null)
+        if (HealthBarInsideImage is not null)
         {
-            _healthBarInsideImage.FillAmount = 1f - receivedDamageValue / initialHealthValue;
+            HealthBarInsideImage.FillAmount = 1f - receivedDamageValue / initialHealthValue;
         }
 
-        if (_healthValueText is not null && _healthValueText.Enabled)
+        if (HealthValueText is not null && HealthValueText.Enabled)
         {
             ShowHealth(initialHealthValue - receivedDamageValue);
         }
@@ -139,12 +127,12 @@ public sealed class UnitsCanvasScript : Component
 
     public void GetDamage(float initialHealthValue, float receivedDamageValue)
     {
-        if (_healthBarInsideImage is not null)
+        if (HealthBarInsideImage is not null)
         {
-            _healthBarInsideImage.FillAmount = 1f - receivedDamageValue / initialHealthValue;
+            HealthBarInsideImage.FillAmount = 1f - receivedDamageValue / initialHealthValue;
         }
 
-        if (_healthValueText is not null)
+        if (HealthValueText is not null)
         {
             ShowHealth(initialHealthValue - receivedDamageValue);
         }
@@ -152,7 +140,7 @@ public sealed class UnitsCanvasScript : Component
 
     private void ShowHealth(float value)
     {
-        if (!_healthValueText!.Enabled)
+        if (!HealthValueText!.Enabled)
         {
             // Nobody sees a hidden number (an enemy's): it is kept as a value and written when read or shown.
             _hiddenHealthValue = value;
@@ -166,7 +154,7 @@ public sealed class UnitsCanvasScript : Component
 
     private void FlushHiddenHealth()
     {
-        if (!_hiddenHealthPending || _healthValueText is null)
+        if (!_hiddenHealthPending || HealthValueText is null)
         {
             return;
         }
@@ -179,20 +167,20 @@ public sealed class UnitsCanvasScript : Component
     private void WriteHealth(float value)
     {
         Span<char> chars = stackalloc char[NumberTexts.MaxLength];
-        _healthValueText!.SetText(NumberTexts.Write(chars, value));
+        HealthValueText!.SetText(NumberTexts.Write(chars, value));
     }
 
     private void SetFill(Color color, int spriteIndex)
     {
-        if (_healthBarInsideImage is null)
+        if (HealthBarInsideImage is null)
         {
             return;
         }
 
-        _healthBarInsideImage.Color = color;
-        if (spriteIndex >= 0 && spriteIndex < _healthBarSprites.Length)
+        HealthBarInsideImage.Color = color;
+        if (spriteIndex >= 0 && spriteIndex < HealthBarSprites.Length)
         {
-            _healthBarInsideImage.SpriteId = _healthBarSprites[spriteIndex];
+            HealthBarInsideImage.SpriteId = HealthBarSprites[spriteIndex];
         }
     }
 }
