@@ -8,6 +8,7 @@ using MergeSquad.Game.Foundation;
 using MergeSquad.Game.Pools;
 using MergeSquad.Game.SceneFlow;
 using MergeSquad.Game.Squad;
+using MergeSquad.Lab.TestScenes;
 
 namespace MergeSquad.Lab.Bench;
 
@@ -43,8 +44,7 @@ internal sealed class StressStager : Component
 
     protected override void Start()
     {
-        Engine.Time.TimeScale = PreloadSceneManager.NormalTimeScale;
-        Engine.Singletons.Find<SceneLoaderScript>()?.LoadScene(SceneLoaderScript.GameplaySceneIndex);
+        SceneKit.LoadBattle(Engine);
     }
 
     protected override void Update()

@@ -44,10 +44,7 @@ internal static class BossScene
         var settings = engine.Settings;
         SceneKit.MarkTutorialDone(settings);
         settings.SetInt(StoredKeys.Level, 1);
-        StartupSceneBuilder.BuildManagers(engine);
-        var stager = engine.CreateObject(nameof(BossStager));
-        stager.AddComponent<BossStager>()._level = level;
-        engine.KeepAcrossScenes(stager);
+        SceneKit.BattleStager<BossStager>(engine).Level = level;
     }
 }
 
@@ -59,13 +56,12 @@ internal sealed class BossStager : Component
         (1, WeaponType.Pistol), (2, WeaponType.Shotgun), (3, WeaponType.Automat), (6, WeaponType.Rifle), (7, WeaponType.Grenade), (8, WeaponType.Pistol),
     ];
 
-    internal Func<WavesData>? _level;
+    internal Func<WavesData>? Level { get; set; }
     private bool _staged;
 
     protected override void Start()
     {
-        Engine.Time.TimeScale = PreloadSceneManager.NormalTimeScale;
-        Engine.Singletons.Find<SceneLoaderScript>()?.LoadScene(SceneLoaderScript.GameplaySceneIndex);
+        SceneKit.LoadBattle(Engine);
     }
 
     protected override void Update()
@@ -101,7 +97,7 @@ internal sealed class BossStager : Component
 
         enemies.WavesDatas =
         [
-            (_level ?? (() => new WavesData()))(),
+            (Level ?? (() => new WavesData()))(),
             new WavesData { Waves = [new Wave { SpawnPositions = "1" }, new Wave { SpawnPositions = "1" }] },
         ];
         enemies.StartLevel();

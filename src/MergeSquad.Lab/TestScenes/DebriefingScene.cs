@@ -27,7 +27,7 @@ internal static class DebriefingScene
         SceneKit.MarkTutorialDone(settings);
 
         var stager = engine.CreateObject(nameof(DebriefingStager));
-        stager.AddComponent<DebriefingStager>()._win = win;
+        stager.AddComponent<DebriefingStager>().Win = win;
         engine.KeepAcrossScenes(stager);
         StartupSceneBuilder.Build(engine, launch);
     }
@@ -36,7 +36,7 @@ internal static class DebriefingScene
 /// <summary>Ends the mission once the squad has stood for two seconds.</summary>
 internal sealed class DebriefingStager : Component
 {
-    internal bool _win;
+    internal bool Win { get; set; }
     private float _stoodFor;
     private bool _done;
 
@@ -62,6 +62,6 @@ internal sealed class DebriefingStager : Component
         }
 
         Engine.Singletons.Find<GameplayInterfaceScript>()?.UpdateTimer(200f);
-        Engine.Singletons.Find<DebriefingPanelScript>()?.OpenPanel(_win);
+        Engine.Singletons.Find<DebriefingPanelScript>()?.OpenPanel(Win);
     }
 }

@@ -23,10 +23,7 @@ internal static class DevicesScene
         SceneKit.MarkTutorialDone(settings);
 
         settings.SetInt(StoredKeys.Level, 1);
-        StartupSceneBuilder.BuildManagers(engine);
-        var stager = engine.CreateObject(nameof(DevicesStager));
-        stager.AddComponent<DevicesStager>();
-        engine.KeepAcrossScenes(stager);
+        SceneKit.BattleStager<DevicesStager>(engine);
     }
 }
 
@@ -42,8 +39,7 @@ internal sealed class DevicesStager : Component
 
     protected override void Start()
     {
-        Engine.Time.TimeScale = PreloadSceneManager.NormalTimeScale;
-        Engine.Singletons.Find<SceneLoaderScript>()?.LoadScene(SceneLoaderScript.GameplaySceneIndex);
+        SceneKit.LoadBattle(Engine);
     }
 
     protected override void Update()

@@ -20,10 +20,7 @@ internal static class FightScene
         var settings = engine.Settings;
         SceneKit.MarkTutorialDone(settings);
         settings.SetInt(StoredKeys.Level, 1);
-        StartupSceneBuilder.BuildManagers(engine);
-        var stager = engine.CreateObject(nameof(FightStager));
-        stager.AddComponent<FightStager>();
-        engine.KeepAcrossScenes(stager);
+        SceneKit.BattleStager<FightStager>(engine);
     }
 }
 
@@ -39,8 +36,7 @@ internal sealed class FightStager : Component
 
     protected override void Start()
     {
-        Engine.Time.TimeScale = PreloadSceneManager.NormalTimeScale;
-        Engine.Singletons.Find<SceneLoaderScript>()?.LoadScene(SceneLoaderScript.GameplaySceneIndex);
+        SceneKit.LoadBattle(Engine);
     }
 
     protected override void Update()

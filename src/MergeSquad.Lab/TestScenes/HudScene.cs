@@ -25,10 +25,7 @@ internal static class HudScene
             settings.SetInt(StoredKeys.AbilityLevel(upgrade), 1);
         }
 
-        StartupSceneBuilder.BuildManagers(engine);
-        var stager = engine.CreateObject(nameof(HudStager));
-        stager.AddComponent<HudStager>();
-        engine.KeepAcrossScenes(stager);
+        SceneKit.BattleStager<HudStager>(engine);
     }
 }
 
@@ -39,8 +36,7 @@ internal sealed class HudStager : Component
 
     protected override void Start()
     {
-        Engine.Time.TimeScale = GameplayInterfaceScript.NormalTimeScale;
-        Engine.Singletons.Find<SceneLoaderScript>()?.LoadScene(SceneLoaderScript.GameplaySceneIndex);
+        SceneKit.LoadBattle(Engine);
     }
 
     protected override void Update()

@@ -3,7 +3,9 @@ using MergeSquad.Engine;
 using MergeSquad.Engine.Rendering;
 using MergeSquad.Engine.Settings;
 using MergeSquad.Engine.UI;
+using MergeSquad.Game.Content;
 using MergeSquad.Game.Foundation;
+using MergeSquad.Game.SceneFlow;
 
 namespace MergeSquad.Lab.TestScenes;
 
@@ -18,6 +20,27 @@ internal static class SceneKit
         {
             settings.SetInt(flag, 1);
         }
+    }
+
+    /// <summary>
+    /// Builds the game's managers and a stager of the given kind that lives across scene loads (it loads the battle
+    /// and stages it); the stager is returned to be set up.
+    /// </summary>
+    public static T BattleStager<T>(GameEngine engine)
+        where T : Component, new()
+    {
+        StartupSceneBuilder.BuildManagers(engine);
+        var holder = engine.CreateObject(typeof(T).Name);
+        var stager = holder.AddComponent<T>();
+        engine.KeepAcrossScenes(holder);
+        return stager;
+    }
+
+    /// <summary>A stager's first step: the battle scene, at the battle's normal speed.</summary>
+    public static void LoadBattle(GameEngine engine)
+    {
+        engine.Time.TimeScale = PreloadSceneManager.NormalTimeScale;
+        engine.Singletons.Find<SceneLoaderScript>()?.LoadScene(SceneLoaderScript.GameplaySceneIndex);
     }
 
     public static Camera Camera(GameEngine engine, Vector3 position, Vector3 lookAt, Color background, float fov = 60f)

@@ -28,7 +28,7 @@ internal static class SettingsScene
         settings.SetInt(StoredKeys.CompletedLevel(2), 1);
         settings.SetInt(StoredKeys.FirstStartLevel2, 1);
         var stager = engine.CreateObject(nameof(SettingsStager));
-        stager.AddComponent<SettingsStager>()._page = page;
+        stager.AddComponent<SettingsStager>().Page = page;
         engine.KeepAcrossScenes(stager);
         StartupSceneBuilder.Build(engine, launch);
     }
@@ -37,7 +37,7 @@ internal static class SettingsScene
 /// <summary>Opens the battle's settings panel (and a page) once the battle has run a second.</summary>
 internal sealed class SettingsStager : Component
 {
-    internal string? _page;
+    internal string? Page { get; set; }
     private float _battleSeconds = -1f;
 
     protected override void Update()
@@ -54,11 +54,11 @@ internal sealed class SettingsStager : Component
         }
 
         panel.OpenSettingsPanel();
-        if (_page == InGamePages.PrivacyTitle)
+        if (Page == InGamePages.PrivacyTitle)
         {
             panel.OpenPrivacyPolicy();
         }
-        else if (_page == InGamePages.SupportTitle)
+        else if (Page == InGamePages.SupportTitle)
         {
             panel.OpenSupport();
         }

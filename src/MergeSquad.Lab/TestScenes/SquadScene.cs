@@ -26,10 +26,7 @@ internal static class SquadScene
             settings.SetInt(StoredKeys.AbilityLevel(upgrade), 1);
         }
 
-        StartupSceneBuilder.BuildManagers(engine);
-        var stager = engine.CreateObject(nameof(SquadStager));
-        stager.AddComponent<SquadStager>();
-        engine.KeepAcrossScenes(stager);
+        SceneKit.BattleStager<SquadStager>(engine);
     }
 }
 
@@ -50,8 +47,7 @@ internal sealed class SquadStager : Component
     protected override void Start()
     {
         Engine.Input.Source = _pointer;
-        Engine.Time.TimeScale = PreloadSceneManager.NormalTimeScale;
-        Engine.Singletons.Find<SceneLoaderScript>()?.LoadScene(SceneLoaderScript.GameplaySceneIndex);
+        SceneKit.LoadBattle(Engine);
     }
 
     protected override void Update()

@@ -20,9 +20,6 @@ internal static class StressScene
         SceneKit.MarkTutorialDone(settings);
 
         settings.SetInt(StoredKeys.Level, 1);
-        StartupSceneBuilder.BuildManagers(engine);
-        var stager = engine.CreateObject(nameof(StressStager));
-        stager.AddComponent<StressStager>().TargetEnemies = enemies;
-        engine.KeepAcrossScenes(stager);
+        SceneKit.BattleStager<StressStager>(engine).TargetEnemies = enemies;
     }
 }
